@@ -1,0 +1,248 @@
+using Tovenard.Engine.Hosting;
+using Tovenard.Engine.Storage;
+
+namespace Tovenard.Engine;
+
+/// <summary>
+/// One running game: its objects, scenes, clocks, routines, tasks and preferences, advanced one frame per
+/// <see cref="Step"/>. It runs on the thread that created it, which is the frame thread; code on that thread reaches it
+/// through <see cref="Current"/>.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private readonly FrameSynchronizationContext synchronization;
+    private readonly SynchronizationContext? previousContext;
+    private readonly Dictionary<FramePhase, List<(int Order, int Sequence, Action Step)>> systems =
+        Enum.GetValues<FramePhase>().ToDictionary(phase => phase, _ => new List<(int, int, Action)>());
+    private readonly StartupHooks startup;
+    private int systemSequence;
+    private double fixedAccumulator;
+    private bool firstSceneSeen;
+
+    public Runtime(IHost host, PreferenceStore preferences, StartupHooks? startupHooks = null)
+    {
+        if (current is not null)
+            throw new InvalidOperationException("A game is already running on this thread.");
+        Host = host;
+        Preferences = preferences;
+        startup = startupHooks ?? new StartupHooks();
+        Time = new TimeState(host.Clock);
+        Random = new Random(host.RandomSeed);
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler(Time);
+        Waits = new AsyncWaits(Time);
+        synchronization = new FrameSynchronizationContext(Environment.CurrentManagedThreadId);
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(synchronization);
+        current = this;
+        Scenes = new SceneLoader();
+        Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>The game running on this thread.</summary>
+    public static Runtime Current =>
+        current ?? throw new InvalidOperationException("No game is running on this thread.");
+
+    public static bool IsRunning => current is not null;
+
+    public IHost Host { get; }
+
+    public TimeState Time { get; }
+
+    public Random Random { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public Scene ActiveScene => Scenes.ActiveScene;
+
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>True while the window is minimised.</summary>
+    public bool IsPaused { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True once <see cref="Quit"/> has begun.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Raised when the game asks to close, for the host to end its loop.</summary>
+    public event Action? QuitRequested;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal AsyncWaits Waits { get; }
+
+    /// <summary>Runs the start-up hooks up to the first scene; the caller then loads that scene.</summary>
+    public void Start()
+    {
+        startup.Run(StartupPhase.StaticReset);
+        startup.Run(StartupPhase.Registration);
+        startup.Run(StartupPhase.BeforeFirstScene);
+    }
+
+    /// <summary>Adds an engine system's step to a phase of every frame; lower orders run first.</summary>
+    public IDisposable AddSystem(FramePhase phase, int order, Action step)
+    {
+        var list = systems[phase];
+        var entry = (order, ++systemSequence, step);
+        var index = list.FindIndex(e => e.Order > order);
+        list.Insert(index < 0 ? list.Count : index, entry);
+        return new SystemRemoval(list, entry);
+    }
+
+    /// <summary>
+    /// One frame: input, fixed steps, starts, updates, routines and tasks, scene activation, timelines and animation,
+    /// late updates, rendering, end-of-frame waits, and last the destructions asked for during the frame.
+    /// </summary>
+    public void Step()
+    {
+        EnsureFrameThread();
+        Time.BeginFrame();
+        synchronization.Pump();
+        RunSystems(FramePhase.Input);
+        RunFixedSteps();
+        Lifecycle.RunPendingStarts();
+        foreach (var update in Lifecycle.Updates.Snapshot())
+            Call(update, static u => u.Update());
+        Routines.Resume(ResumePoint.Update);
+        Waits.Complete(ResumePoint.Update);
+        synchronization.Pump();
+        Scenes.Step();
+        RunSystems(FramePhase.AfterUpdate);
+        RunSystems(FramePhase.Animation);
+        foreach (var late in Lifecycle.LateUpdates.Snapshot())
+            Call(late, static l => l.LateUpdate());
+        RunSystems(FramePhase.BeforeRender);
+        RunSystems(FramePhase.Render);
+        RunSystems(FramePhase.AfterRender);
+        Routines.Resume(ResumePoint.EndOfFrame);
+        Waits.Complete(ResumePoint.EndOfFrame);
+        synchronization.Pump();
+        Lifecycle.FlushDestroys();
+    }
+
+    /// <summary>The window was minimised (true) or restored (false). Preferences are flushed on the way down.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        foreach (var listener in Lifecycle.PauseListeners.Snapshot())
+            Call(listener, l => l.ApplicationPaused(paused));
+        if (paused)
+            Preferences.Flush();
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+            return;
+        HasFocus = focused;
+        foreach (var listener in Lifecycle.FocusListeners.Snapshot())
+            Call(listener, l => l.ApplicationFocused(focused));
+    }
+
+    /// <summary>Asks the host to close the game, as a quit button does.</summary>
+    public void RequestQuit() => QuitRequested?.Invoke();
+
+    /// <summary>Quits: the quit callbacks, then a flush, then every object is deactivated and destroyed.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+            return;
+        EnsureFrameThread();
+        IsQuitting = true;
+        foreach (var listener in Lifecycle.QuitListeners.Snapshot())
+            Call(listener, static l => l.ApplicationQuitting());
+        Preferences.Flush();
+        Scenes.UnloadAllForQuit();
+        Lifecycle.FlushDestroys();
+    }
+
+    public void Dispose()
+    {
+        if (current != this)
+            return;
+        Quit();
+        Preferences.Dispose();
+        current = null;
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadMode mode)
+    {
+        if (firstSceneSeen)
+            return;
+        firstSceneSeen = true;
+        startup.Run(StartupPhase.AfterFirstScene);
+    }
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Time.DeltaTime;
+        // At most a few steps a frame, so that a slow frame does not snowball into slower ones.
+        const int MaxStepsPerFrame = 5;
+        var steps = 0;
+        while (fixedAccumulator >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            if (steps++ >= MaxStepsPerFrame)
+            {
+                fixedAccumulator %= Time.FixedDeltaTime;
+                break;
+            }
+            Time.FixedTime += Time.FixedDeltaTime;
+            foreach (var fixedUpdate in Lifecycle.FixedUpdates.Snapshot())
+                Call(fixedUpdate, static f => f.FixedUpdate());
+            Routines.Resume(ResumePoint.FixedStep);
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = systems[phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var step = list[i].Step;
+            try
+            {
+                step();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"Frame phase {phase}");
+            }
+        }
+    }
+
+    private static void Call<T>(T target, Action<T> callback)
+        where T : class
+    {
+        if (target is Component { IsLive: false })
+            return;
+        try
+        {
+            callback(target);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, target.ToString());
+        }
+    }
+
+    private void EnsureFrameThread()
+    {
+        if (current != this)
+            throw new InvalidOperationException("The game runs only on the thread that created it.");
+    }
+
+    private sealed class SystemRemoval(List<(int, int, Action)> list, (int, int, Action) entry) : IDisposable
+    {
+        public void Dispose() => list.Remove(entry);
+    }
+}

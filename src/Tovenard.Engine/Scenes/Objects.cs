@@ -1,0 +1,128 @@
+namespace Tovenard.Engine.Scenes;
+
+/// <summary>Creating, copying, finding and destroying objects of the running game.</summary>
+public static class Objects
+{
+    private static Runtime Game => Runtime.Current;
+
+    /// <summary>
+    /// Copies <paramref name="original"/> and its children into the active scene, or under <paramref name="parent"/>.
+    /// References inside the copied hierarchy point at the copies, and the copy's name ends in "(Clone)".
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool keepWorld = false) =>
+        ObjectCopier.Copy(original, parent, keepWorld);
+
+    /// <summary>Copies the object that holds <paramref name="component"/> and answers the copy's matching component.</summary>
+    public static T Instantiate<T>(T component, Transform? parent = null)
+        where T : Component
+    {
+        var copy = ObjectCopier.Copy(component.SceneObject, parent, keepWorld: false);
+        var index = component.SceneObject.Components.ToList().IndexOf(component);
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>A deep copy of a data asset: its lists and records are new, the assets it refers to are shared.</summary>
+    public static T CopyAsset<T>(T asset)
+        where T : DataAsset => (T)ObjectCopier.CopyAsset(asset);
+
+    public static void Destroy(EngineObject? target)
+    {
+        if (target is not null && !target.IsDestroyed)
+            Game.Lifecycle.Destroy(target);
+    }
+
+    public static void DestroyImmediate(EngineObject? target)
+    {
+        if (target is not null && !target.IsDestroyed)
+            Game.Lifecycle.DestroyNow(target);
+    }
+
+    /// <summary>Keeps the object's whole root alive across single scene loads.</summary>
+    public static void KeepAcrossScenes(SceneObject sceneObject) => Game.Scenes.KeepAcrossLoads(sceneObject);
+
+    /// <summary>The roots of every loaded scene, the persistent one last.</summary>
+    public static IEnumerable<SceneObject> AllRoots()
+    {
+        foreach (var scene in Game.Scenes.Loaded.ToArray())
+        foreach (var root in scene.RootList.ToArray())
+            yield return root;
+        foreach (var root in Game.Scenes.Persistent.RootList.ToArray())
+            yield return root;
+    }
+
+    /// <summary>The first active object of that name, not marked for destruction, searching depth first.</summary>
+    public static SceneObject? FindByName(string name)
+    {
+        foreach (var root in AllRoots())
+            if (FindByName(root, name) is { } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>Finds by a path from a root, such as "Canvas/Panel/Button".</summary>
+    public static SceneObject? FindByPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in AllRoots())
+        {
+            if (root.Name != rootName || !root.ActiveInHierarchy)
+                continue;
+            if (slash < 0)
+                return root;
+            if (root.Transform.Find(path[(slash + 1)..]) is { } found)
+                return found.SceneObject;
+        }
+        return null;
+    }
+
+    public static SceneObject? FindByTag(string tag)
+    {
+        foreach (var root in AllRoots())
+            if (FindByTag(root, tag) is { } found)
+                return found;
+        return null;
+    }
+
+    public static T? FindFirst<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in AllRoots())
+            if (root.FindInChildren<T>(includeInactive) is { } found)
+                return found;
+        return null;
+    }
+
+    public static List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in AllRoots())
+            root.FindAllInChildren(list, includeInactive);
+        return list;
+    }
+
+    private static SceneObject? FindByName(SceneObject sceneObject, string name)
+    {
+        if (!sceneObject.ActiveInHierarchy || sceneObject.MarkedForDestruction)
+            return null;
+        if (sceneObject.Name == name)
+            return sceneObject;
+        foreach (var child in sceneObject.Transform.Children)
+            if (FindByName(child.SceneObject, name) is { } found)
+                return found;
+        return null;
+    }
+
+    private static SceneObject? FindByTag(SceneObject sceneObject, string tag)
+    {
+        if (!sceneObject.ActiveInHierarchy || sceneObject.MarkedForDestruction)
+            return null;
+        if (sceneObject.Tag == tag)
+            return sceneObject;
+        foreach (var child in sceneObject.Transform.Children)
+            if (FindByTag(child.SceneObject, tag) is { } found)
+                return found;
+        return null;
+    }
+}

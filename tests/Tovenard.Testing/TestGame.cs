@@ -1,0 +1,96 @@
+using Tovenard.Engine.Hosting;
+using Tovenard.Engine.Storage;
+
+namespace Tovenard.Testing;
+
+/// <summary>
+/// A headless game on the test's thread, with a private data folder, a hand-driven clock and captured log lines.
+/// Dispose it to quit the game and delete the folder.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly List<LogEntry> logged = [];
+    private readonly IDisposable logSink;
+
+    public TestGame(
+        IReadOnlyList<string>? commandLine = null,
+        StartupHooks? hooks = null,
+        PreferenceStore? preferences = null
+    )
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "tovenard-test-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(DataFolder, commandLine);
+        var thread = Environment.CurrentManagedThreadId;
+        logSink = Log.AddSink(entry =>
+        {
+            if (Environment.CurrentManagedThreadId != thread)
+                return;
+            lock (logged)
+                logged.Add(entry);
+        });
+        Runtime = new Runtime(Host, preferences ?? PreferenceStore.InMemory(), hooks);
+    }
+
+    public string DataFolder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime { get; }
+
+    public IReadOnlyList<LogEntry> Logged
+    {
+        get
+        {
+            lock (logged)
+                return [.. logged];
+        }
+    }
+
+    public IEnumerable<LogEntry> Problems => Logged.Where(e => e.Level is LogLevel.Error or LogLevel.Exception);
+
+    /// <summary>Advances the clock by one frame's time and runs the frame, <paramref name="frames"/> times.</summary>
+    public void Step(int frames = 1, double frameSeconds = FrameSeconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.ManualClock.Advance(frameSeconds);
+            Runtime.Step();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of clock time have passed.</summary>
+    public void Run(double seconds, double frameSeconds = FrameSeconds) =>
+        Step((int)Math.Ceiling(seconds / frameSeconds - 1e-9), frameSeconds);
+
+    /// <summary>Runs frames until the task ends, failing after <paramref name="maxFrames"/>.</summary>
+    public T Await<T>(Task<T> task, int maxFrames = 100_000)
+    {
+        Await((Task)task, maxFrames);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Await(Task task, int maxFrames = 100_000)
+    {
+        for (var i = 0; i < maxFrames && !task.IsCompleted; i++)
+            Step();
+        if (!task.IsCompleted)
+            throw new TimeoutException($"The task did not finish within {maxFrames} frames.");
+        task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        logSink.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by a failed test must not hide that test's own failure.
+        }
+    }
+}
