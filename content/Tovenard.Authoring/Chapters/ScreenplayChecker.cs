@@ -77,10 +77,12 @@ public static class ScreenplayChecker
                     {
                         Leads(option.PlaceOf("then"), option.Then);
                         CheckChanges(option.PlaceOf, option.Changes, play.Typed, Problem);
-                        if (option.Price is { Kind: PriceKind.Stat } && !play.Typed)
-                            Problem(
-                                option.PlaceOf("price"),
-                                "Only chapters from 4 on may price an option in trust, courage or bond."
+                        if (option.Price is { Kind: PriceKind.Stat, Stat: { } stat })
+                            CheckChanges(
+                                _ => option.PlaceOf("price"),
+                                new Dictionary<string, int> { [stat] = 1 },
+                                play.Typed,
+                                Problem
                             );
                     }
                     break;

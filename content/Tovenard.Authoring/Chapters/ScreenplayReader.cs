@@ -205,10 +205,10 @@ public static class ScreenplayReader
             return parts[1] switch
             {
                 "gem" or "gems" => new Price(PriceKind.Gems, amount),
-                "trust" or "courage" or "bond" => new Price(PriceKind.Stat, amount, parts[1]),
+                var stat when ChangeNames.Contains(stat) => new Price(PriceKind.Stat, amount, stat),
                 _ => throw Problem(
                     node,
-                    $"'{parts[1]}' is not something an option can cost; use gems, trust, courage or bond."
+                    $"'{parts[1]}' is not something an option can cost; use gems or a stat such as trust or reputation."
                 ),
             };
         }
