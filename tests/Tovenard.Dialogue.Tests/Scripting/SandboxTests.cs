@@ -1,0 +1,64 @@
+using Tovenard.Dialogue.Scripting;
+
+namespace Tovenard.Dialogue.Tests.Scripting;
+
+public sealed class SandboxTests
+{
+    [Theory]
+    [InlineData("endless loop", "while true do end")]
+    [InlineData("endless recursion", "local function f() return 1 + f() end f()")]
+    [InlineData("huge repeat", "local s = string.rep('x', 2^30)")]
+    [InlineData("huge method repeat", "local s = ('x'):rep(2^30)")]
+    [InlineData("doubling string", "local s = 'x' for i = 1, 40 do s = s .. s end")]
+    [InlineData("growing table", "local t = {} local i = 0 while true do i = i + 1 t[i] = i end")]
+    [InlineData("file access", "io.open('/etc/passwd')")]
+    [InlineData("process access", "os.execute('echo hi')")]
+    [InlineData("loading code", "load('return 1')()")]
+    [InlineData("loading a file", "dofile('x.lua')")]
+    [InlineData("modules", "require('socket')")]
+    [InlineData("catching the stop", "pcall(function() while true do end end)")]
+    [InlineData("swapping string functions", "getmetatable('').__index = {}")]
+    public void A_hostile_script_ends_in_a_logged_error_and_the_next_script_still_runs(string what, string script)
+    {
+        using var game = new TestGame();
+        var runner = new ScriptRunner();
+
+        Assert.False(runner.Run(script, what));
+
+        Assert.Contains(game.Problems, e => e.Message.Contains(what));
+        Assert.True(runner.Run("Variable['after'] = 1", "after"));
+        Assert.Equal(1.0, runner.GetVariable("after"));
+    }
+
+    [Fact]
+    public void Registered_functions_take_any_arguments_and_registering_again_replaces()
+    {
+        using var game = new TestGame();
+        var runner = new ScriptRunner();
+        var calls = new List<string>();
+        runner.RegisterFunction("Grant", (string what, int amount) => calls.Add($"old {what} {amount}"));
+        runner.RegisterFunction("Grant", (string what, int amount) => calls.Add($"{what} {amount}"));
+
+        Assert.True(runner.Run("Grant('gems', 2, 'extra') Grant() Grant(5, '3')", "grants"));
+
+        Assert.Equal(["gems 2", " 0", "5 3"], calls);
+        runner.RegisterFunction("Twice", (double x) => x * 2);
+        Assert.Equal(6.0, runner.Evaluate("Twice(3)", "twice"));
+        runner.UnregisterFunction("Twice");
+        Assert.False(runner.Run("Twice(3)", "gone"));
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("Variable['gems'] >= 2", true)]
+    [InlineData("Variable['gems'] > 9", false)]
+    [InlineData("Variable['missing'] > 1", false)]
+    public void Conditions_hold_when_empty_or_true_and_fail_closed(string condition, bool expected)
+    {
+        using var game = new TestGame();
+        var runner = new ScriptRunner();
+        runner.SetVariable("gems", 3);
+
+        Assert.Equal(expected, runner.IsTrue(condition, "condition"));
+    }
+}
