@@ -1,0 +1,83 @@
+using Tovenard.Engine.Web;
+
+namespace Tovenard.Engine.Tests.Web;
+
+public sealed class WebClientTests
+{
+    [Fact]
+    public void Get_and_head_over_loopback_report_status_headers_and_bytes()
+    {
+        using var game = new TestGame();
+        using var server = new LoopbackServer();
+        server.Serve("/hello.txt", "hello");
+        var progress = new TransferProgress();
+
+        var got = game.Await(WebClient.SendAsync(WebRequest.Get(server.Root + "/hello.txt"), progress));
+        var head = game.Await(WebClient.HeadAsync(server.Root + "/hello.txt"));
+        var missing = game.Await(WebClient.GetAsync(server.Root + "/missing"));
+
+        Assert.Equal((WebOutcome.Success, 200, "hello"), (got.Outcome, got.Status, got.Text));
+        Assert.Equal(5, progress.DoneBytes);
+        Assert.NotNull(head.Header("date"));
+        Assert.Equal((WebOutcome.HttpError, 404), (missing.Outcome, missing.Status));
+    }
+
+    [Fact]
+    public void Files_answer_like_a_server_and_a_missing_file_is_a_404()
+    {
+        using var game = new TestGame();
+        var path = Path.Combine(game.DataFolder, "manifest.json");
+        File.WriteAllText(path, "{}");
+
+        var got = game.Await(WebClient.GetAsync(new Uri(path).AbsoluteUri));
+        var head = game.Await(WebClient.HeadAsync(new Uri(path).AbsoluteUri));
+        var missing = game.Await(WebClient.GetAsync(new Uri(path + ".gone").AbsoluteUri));
+
+        Assert.Equal("{}", got.Text);
+        Assert.True(head.Succeeded);
+        Assert.NotNull(head.Header("Date"));
+        Assert.Equal(404, missing.Status);
+    }
+
+    [Theory]
+    [InlineData("http://example.com/x", WebOutcome.Refused)]
+    [InlineData("ftp://127.0.0.1/x", WebOutcome.Refused)]
+    [InlineData("http://127.0.0.1:1/x", WebOutcome.ConnectionError)]
+    public void Refused_and_unreachable_addresses_fail_without_an_http_status(string url, WebOutcome outcome)
+    {
+        using var game = new TestGame();
+
+        var response = game.Await(WebClient.GetAsync(url, timeoutSeconds: 5));
+
+        Assert.Equal((outcome, 0), (response.Outcome, response.Status));
+    }
+
+    [Fact]
+    public void Offline_every_request_is_a_connection_error()
+    {
+        using var game = new TestGame();
+        using var server = new LoopbackServer();
+        server.Serve("/x", "x");
+        game.Host.IsOffline = true;
+
+        var response = game.Await(WebClient.GetAsync(server.Root + "/x"));
+
+        Assert.Equal(WebOutcome.ConnectionError, response.Outcome);
+        Assert.Empty(server.Requests);
+    }
+
+    [Fact]
+    public void A_stalled_answer_times_out()
+    {
+        using var game = new TestGame();
+        using var server = new LoopbackServer();
+        server.Serve("/slow", new byte[1000], behaviour: LoopbackServer.Behaviour.Stall);
+
+        var response = game.Await(
+            WebClient.GetAsync(server.Root + "/slow", timeoutSeconds: 0.5),
+            maxFrames: int.MaxValue
+        );
+
+        Assert.Equal(WebOutcome.TimedOut, response.Outcome);
+    }
+}
