@@ -107,7 +107,7 @@ public sealed class ResponseMenu : Component, IConversationListener
             if (button.GetComponent<IResponseButton>() is { } view)
             {
                 view.Show(shown[i]);
-                view.Interactable = IsInteractable || !IsOpen;
+                view.Interactable = true;
                 view.Pressed += () => Select(index);
             }
             button.SetActive(true);
