@@ -13,6 +13,10 @@ public sealed class MasterDatabase(ScriptRunner scripts)
 
     public IReadOnlyList<DialogueDatabase> Databases => databases;
 
+    /// <summary>The declared story variables of every added database, in order; a name declared twice comes once.</summary>
+    public IEnumerable<DialogueVariable> Variables =>
+        databases.SelectMany(d => d.Variables).DistinctBy(v => v.Name, StringComparer.Ordinal);
+
     public void Add(DialogueDatabase database)
     {
         if (databases.Contains(database))

@@ -33,7 +33,8 @@ internal static class LuaValues
 
     /// <summary>
     /// A Lua argument as the parameter type asks. A missing or unfitting argument becomes the parameter's default,
-    /// so content may call a function with fewer, more or other arguments than it declares.
+    /// so content may call a function with fewer, more or other arguments than it declares. Numbers given to
+    /// whole-number parameters are truncated, as 3005.0 becomes 3005.
     /// </summary>
     public static object? ToParameter(LuaValue value, Type type, object? fallback)
     {
@@ -68,9 +69,9 @@ internal static class LuaValues
         if (type == typeof(float))
             return (float)n;
         if (type == typeof(int))
-            return (int)Math.Clamp(Math.Round(n), int.MinValue, int.MaxValue);
+            return (int)Math.Clamp(Math.Truncate(n), int.MinValue, int.MaxValue);
         if (type == typeof(long))
-            return (long)Math.Clamp(Math.Round(n), long.MinValue, long.MaxValue);
+            return (long)Math.Clamp(Math.Truncate(n), long.MinValue, long.MaxValue);
         return fallback;
     }
 }

@@ -41,12 +41,36 @@ public sealed class ScriptRunner
     public void RegisterFunction(string name, Delegate function) =>
         state.Environment[name] = new LuaFunction(name, (context, _) => new ValueTask<int>(Call(function, context)));
 
+    /// <summary>Registers the public method of that name on <paramref name="target"/>, as <see cref="RegisterFunction(string, Delegate)"/> does.</summary>
+    public void RegisterFunction(string name, object target, string methodName)
+    {
+        var method = target
+            .GetType()
+            .GetMethod(methodName, BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public)
+            ?? throw new ArgumentException(
+                $"'{target.GetType().Name}' has no public method '{methodName}'.",
+                nameof(methodName)
+            );
+        var parameterTypes = method.GetParameters().Select(p => p.ParameterType).Append(method.ReturnType).ToArray();
+        var delegateType = System.Linq.Expressions.Expression.GetDelegateType(parameterTypes);
+        RegisterFunction(
+            name,
+            method.IsStatic ? method.CreateDelegate(delegateType) : method.CreateDelegate(delegateType, target)
+        );
+    }
+
     public void UnregisterFunction(string name) => state.Environment[name] = LuaValue.Nil;
 
     public bool HasFunction(string name) => state.Environment[name].Type == LuaValueType.Function;
 
     /// <summary>A story variable as a double, string or bool; null when it is not defined.</summary>
     public object? GetVariable(string name) => LuaValues.ToPlain(variables[name]);
+
+    /// <summary>A story variable as a whole number, truncated; <paramref name="fallback"/> when it is not a number.</summary>
+    public int GetInt(string name, int fallback = 0) =>
+        variables[name].TryRead<double>(out var number)
+            ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue)
+            : fallback;
 
     public bool HasVariable(string name) => variables[name].Type != LuaValueType.Nil;
 

@@ -58,37 +58,49 @@ public static class WebClient
         if (!WebAddress.IsAllowed(request.Url, out var uri))
             return WebResponse.Failed(WebOutcome.Refused, $"the address '{request.Url}' may not be fetched");
         var now = Clock.UtcNow;
+        var host = game.Host;
         using var deadline = new CancellationTokenSource(
             TimeSpan.FromSeconds(request.TimeoutSeconds),
-            game.Host.NetworkTime
+            host.NetworkTime
         );
-        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancellation, deadline.Token);
+        using var offline = new CancellationTokenSource();
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellation, deadline.Token, offline.Token);
+        var transfer = Task.Run(
+            () => WebTransfer.RunAsync(request, uri, target, now, progress, stop.Token),
+            CancellationToken.None
+        );
+        // Going offline mid-transfer ends it as a lost connection would; the switch is read on the frame thread.
+        await Task.WhenAny(transfer, Wait.Until(() => host.IsOffline || transfer.IsCompleted));
+        if (!transfer.IsCompleted && host.IsOffline)
+            await offline.CancelAsync();
         try
         {
-            return await Task.Run(
-                () => WebTransfer.RunAsync(request, uri, target, now, progress, timer.Token),
-                CancellationToken.None
-            );
+            return await transfer;
         }
         catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
         {
-            if (target is not null)
-                TryDelete(target);
-            return WebResponse.Failed(WebOutcome.TimedOut, $"no answer within {request.TimeoutSeconds:0.##} s");
+            DeletePartial(target);
+            return offline.IsCancellationRequested
+                ? WebResponse.Failed(WebOutcome.ConnectionError, "went offline")
+                : WebResponse.Failed(WebOutcome.TimedOut, $"no answer within {request.TimeoutSeconds:0.##} s");
         }
         catch (Exception exception)
             when (exception is HttpRequestException or IOException or UnauthorizedAccessException)
         {
-            if (target is not null)
-                TryDelete(target);
+            DeletePartial(target);
             return WebResponse.Failed(WebOutcome.ConnectionError, exception.Message);
         }
         catch (OperationCanceledException)
         {
-            if (target is not null)
-                TryDelete(target);
+            DeletePartial(target);
             throw;
         }
+    }
+
+    private static void DeletePartial(string? target)
+    {
+        if (target is not null)
+            TryDelete(target);
     }
 
     private static void TryDelete(string path)

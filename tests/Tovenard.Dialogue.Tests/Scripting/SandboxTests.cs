@@ -61,4 +61,29 @@ public sealed class SandboxTests
 
         Assert.Equal(expected, runner.IsTrue(condition, "condition"));
     }
+
+    [Fact]
+    public void A_method_registered_by_name_gets_numbers_truncated()
+    {
+        using var game = new TestGame();
+        var runner = new ScriptRunner();
+        var outcomes = new Outcomes();
+        runner.RegisterFunction("VornOutcomeDone", outcomes, nameof(Outcomes.Done));
+
+        Assert.True(runner.Run("Variable['done'] = VornOutcomeDone(3005.0, 12.9)", "outcome"));
+
+        Assert.Equal((3005, 12), outcomes.Last);
+        Assert.Equal(true, runner.GetVariable("done"));
+    }
+
+    private sealed class Outcomes
+    {
+        public (int, int) Last { get; private set; }
+
+        public bool Done(int conversation, int entry)
+        {
+            Last = (conversation, entry);
+            return true;
+        }
+    }
 }

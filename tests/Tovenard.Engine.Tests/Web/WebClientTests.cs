@@ -80,4 +80,21 @@ public sealed class WebClientTests
 
         Assert.Equal(WebOutcome.TimedOut, response.Outcome);
     }
+
+    [Fact]
+    public void Going_offline_mid_transfer_ends_it_as_a_lost_connection()
+    {
+        using var game = new TestGame();
+        using var server = new LoopbackServer();
+        server.Serve("/slow", new byte[1000], behaviour: LoopbackServer.Behaviour.Stall);
+        var progress = new TransferProgress();
+        var request = WebClient.SendAsync(WebRequest.Get(server.Root + "/slow"), progress);
+        for (var i = 0; i < 10_000_000 && progress.DoneBytes == 0; i++)
+            game.Step();
+
+        game.Host.IsOffline = true;
+        var response = game.Await(request);
+
+        Assert.Equal((WebOutcome.ConnectionError, "went offline"), (response.Outcome, response.Error));
+    }
 }
