@@ -75,13 +75,13 @@ internal static class LuaSandbox
             var length = (text.Length + separator.Length) * count - separator.Length;
             if (length > maxLength)
                 throw new LuaRuntimeException(context.State, $"string.rep result of {length} characters is too long");
-            var builder = new System.Text.StringBuilder((int)length);
+            var repeated = new System.Text.StringBuilder((int)length);
             for (var i = 0; i < count; i++)
             {
                 if (i > 0)
-                    builder.Append(separator);
-                builder.Append(text);
+                    repeated.Append(separator);
+                repeated.Append(text);
             }
-            return new ValueTask<int>(context.Return(builder.ToString()));
+            return new ValueTask<int>(context.Return(repeated.ToString()));
         });
 }

@@ -18,6 +18,7 @@ public sealed class ScriptRunner
     private readonly LuaState state;
     private readonly ScriptBudget budget;
     private readonly LuaTable variables = new();
+    private readonly ProtectedGlobals protectedGlobals;
     private int depth;
 
     public ScriptRunner(ScriptLimits? limits = null)
@@ -26,6 +27,7 @@ public sealed class ScriptRunner
         state = LuaSandbox.Create(Limits);
         budget = new ScriptBudget(Limits);
         state.Environment[VariableTable] = variables;
+        protectedGlobals = new ProtectedGlobals(state.Environment);
     }
 
     /// <summary>The runner of the game on this thread, made on first use.</summary>
@@ -39,7 +41,7 @@ public sealed class ScriptRunner
     /// and extra ones are ignored.
     /// </summary>
     public void RegisterFunction(string name, Delegate function) =>
-        state.Environment[name] = new LuaFunction(name, (context, _) => new ValueTask<int>(Call(function, context)));
+        protectedGlobals.Set(name, new LuaFunction(name, (context, _) => new ValueTask<int>(Call(function, context))));
 
     /// <summary>Registers the public method of that name on <paramref name="target"/>, as <see cref="RegisterFunction(string, Delegate)"/> does.</summary>
     public void RegisterFunction(string name, object target, string methodName)
@@ -59,7 +61,7 @@ public sealed class ScriptRunner
         );
     }
 
-    public void UnregisterFunction(string name) => state.Environment[name] = LuaValue.Nil;
+    public void UnregisterFunction(string name) => protectedGlobals.Set(name, LuaValue.Nil);
 
     public bool HasFunction(string name) => state.Environment[name].Type == LuaValueType.Function;
 
@@ -139,7 +141,10 @@ public sealed class ScriptRunner
         {
             depth--;
             if (outermost)
+            {
                 state.SetHook(null!, "", 0);
+                protectedGlobals.Restore();
+            }
         }
     }
 

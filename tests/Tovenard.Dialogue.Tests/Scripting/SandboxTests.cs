@@ -30,6 +30,28 @@ public sealed class SandboxTests
         Assert.Equal(1.0, runner.GetVariable("after"));
     }
 
+    [Theory]
+    [InlineData("Variable = {}")]
+    [InlineData("string.format = nil")]
+    [InlineData("tostring = function() return 'x' end")]
+    [InlineData("Grant = nil")]
+    public void A_script_cannot_break_the_globals_later_scripts_rely_on(string vandal)
+    {
+        using var game = new TestGame();
+        var runner = new ScriptRunner();
+        runner.SetVariable("gems", 3);
+        var granted = 0;
+        runner.RegisterFunction("Grant", () => granted++);
+
+        Assert.True(runner.Run(vandal, "vandal"));
+
+        Assert.True(
+            runner.Run("Variable['text'] = string.format('%d', Variable['gems']) .. tostring(1) Grant()", "after")
+        );
+        Assert.Equal("31", runner.GetVariable("text"));
+        Assert.Equal(1, granted);
+    }
+
     [Fact]
     public void Registered_functions_take_any_arguments_and_registering_again_replaces()
     {
@@ -68,9 +90,9 @@ public sealed class SandboxTests
         using var game = new TestGame();
         var runner = new ScriptRunner();
         var outcomes = new Outcomes();
-        runner.RegisterFunction("VornOutcomeDone", outcomes, nameof(Outcomes.Done));
+        runner.RegisterFunction("OutcomeDone", outcomes, nameof(Outcomes.Done));
 
-        Assert.True(runner.Run("Variable['done'] = VornOutcomeDone(3005.0, 12.9)", "outcome"));
+        Assert.True(runner.Run("Variable['done'] = OutcomeDone(3005.0, 12.9)", "outcome"));
 
         Assert.Equal((3005, 12), outcomes.Last);
         Assert.Equal(true, runner.GetVariable("done"));

@@ -7,7 +7,7 @@ using Tovenard.Engine.Tests.Web;
 
 namespace Tovenard.Engine.Tests.Assets;
 
-/// <summary>A game, a loopback content server and a shipped folder, with helpers to make bundles and catalogs.</summary>
+/// <summary>A game, a loopback content server and a shipped folder, and the means to make bundles and catalogs.</summary>
 internal sealed class ContentStage : IDisposable
 {
     public const string Version = "1.7";
