@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Tovenard.Engine.Web;
-
 namespace Tovenard.Engine.Assets;
 
 /// <summary>
@@ -8,9 +5,13 @@ namespace Tovenard.Engine.Assets;
 /// downloaded into the cache through the same hash check. Use it from the frame thread; reading, hashing and
 /// decoding run on the thread pool and results come back on the frame thread.
 /// </summary>
-public sealed partial class ContentCatalog
+public sealed class ContentCatalog
 {
     private readonly ContentSettings settings;
+    private readonly BundlePlaces places;
+    private readonly BundleDownloader downloader;
+    private readonly RemoteCatalog remote;
+    private readonly AssetLoader loader;
     private CatalogIndex index = new();
 
     public ContentCatalog(ContentSettings settings, AssetDecoders? decoders = null)
@@ -18,6 +19,10 @@ public sealed partial class ContentCatalog
         this.settings = settings;
         Decoders = decoders ?? new AssetDecoders();
         Cache = new BundleCache(settings.CacheFolder);
+        places = new BundlePlaces(settings, Cache);
+        downloader = new BundleDownloader(settings, Cache, Decoders);
+        remote = new RemoteCatalog(settings, Cache);
+        loader = new AssetLoader(Decoders, settings.Limits, Find);
     }
 
     public AssetDecoders Decoders { get; }
@@ -32,19 +37,23 @@ public sealed partial class ContentCatalog
 
     public long FreeSpaceBytes => Cache.FreeSpaceBytes;
 
+    /// <summary>Assets loaded now, released or not; a sweep drops the released ones.</summary>
+    public int LoadedCount => loader.LoadedCount;
+
     /// <summary>Reads the shipped catalog, then the downloaded one over it when the cache holds one.</summary>
     public async Task<bool> InitializeAsync()
     {
-        var shipped = Path.Combine(settings.ShippedFolder, ContentSettings.ShippedCatalogName);
-        var cached = Path.Combine(Cache.Folder, ContentSettings.CachedCatalogName);
-        var (shippedCatalog, cachedCatalog) = await Task.Run(() => (ReadCatalog(shipped), ReadCatalog(cached)));
+        var shippedPath = Path.Combine(settings.ShippedFolder, ContentSettings.ShippedCatalogName);
+        var (shipped, cached) = await Task.Run(() =>
+            (RemoteCatalog.Read(shippedPath), RemoteCatalog.Read(remote.CachedPath))
+        );
         var fresh = new CatalogIndex();
-        if (shippedCatalog is not null)
-            fresh.Merge(shippedCatalog);
-        if (cachedCatalog is not null)
-            fresh.Merge(cachedCatalog);
+        if (shipped is not null)
+            fresh.Merge(shipped);
+        if (cached is not null)
+            fresh.Merge(cached);
         index = fresh;
-        return shippedCatalog is not null;
+        return shipped is not null;
     }
 
     /// <summary>Where the asset of that key is; empty when there is none, which is not an error.</summary>
@@ -56,26 +65,34 @@ public sealed partial class ContentCatalog
     /// <summary>Bytes still to download for these keys and labels: 0 when all are cached or shipped.</summary>
     public long DownloadSize(IEnumerable<string> keysOrLabels) => MissingBundles(keysOrLabels).Sum(b => b.Size);
 
-    /// <summary>True when the remote catalog's hash differs from that of the catalog in the cache.</summary>
-    public async Task<bool> CheckForCatalogUpdateAsync(CancellationToken cancellation = default)
+    /// <summary>
+    /// Downloads every bundle these keys and labels need that is neither shipped nor cached, one after another.
+    /// Never faults; the result tells how it ended, and a failure is logged with the bundle's name.
+    /// </summary>
+    public ContentDownload Download(IEnumerable<string> keysOrLabels, CancellationToken cancellation = default)
     {
-        if (settings.RemoteCatalogAddress is not { } address)
-            return false;
-        var response = await WebClient.SendAsync(
-            WebRequest.Get(Remote(HashAddress(address)), settings.CatalogTimeoutSeconds),
-            cancellation: cancellation
-        );
-        if (!response.Succeeded)
-        {
-            Log.Warning($"[Content] catalog check failed: {response.Error}");
-            return false;
-        }
-        var cachedHash = await Task.Run(
-            () => ReadTextOrNull(Path.Combine(Cache.Folder, ContentSettings.CachedHashName)),
-            CancellationToken.None
-        );
-        return !string.Equals(response.Text.Trim(), cachedHash?.Trim(), StringComparison.Ordinal);
+        var missing = MissingBundles(keysOrLabels);
+        var download = new ContentDownload(missing.Sum(b => b.Size));
+        RunDownload(download, missing, cancellation).Forget("Content download");
+        return download;
     }
+
+    /// <summary>The same as <see cref="Download"/>, awaited.</summary>
+    public async Task<ContentDownload> DownloadAsync(
+        IEnumerable<string> keysOrLabels,
+        CancellationToken cancellation = default
+    )
+    {
+        var download = Download(keysOrLabels, cancellation);
+        await Wait.Until(() => download.Status != OperationStatus.None, cancellation);
+        return download;
+    }
+
+    /// <summary>True when the remote catalog's hash differs from that of the catalog in the cache.</summary>
+    public Task<bool> CheckForCatalogUpdateAsync(CancellationToken cancellation = default) =>
+        settings.RemoteCatalogAddress is { } address
+            ? remote.HasUpdateAsync(address, Remote, cancellation)
+            : Task.FromResult(false);
 
     /// <summary>
     /// Downloads the remote catalog, keeps it in the cache and applies it over the shipped one. False, with the
@@ -83,25 +100,10 @@ public sealed partial class ContentCatalog
     /// </summary>
     public async Task<bool> UpdateCatalogAsync(CancellationToken cancellation = default)
     {
-        if (settings.RemoteCatalogAddress is not { } address)
-            return false;
-        var catalogResponse = await WebClient.SendAsync(
-            WebRequest.Get(Remote(address), settings.CatalogTimeoutSeconds),
-            cancellation: cancellation
-        );
-        if (!catalogResponse.Succeeded)
-        {
-            Log.Warning($"[Content] catalog update failed: {catalogResponse.Error}");
-            return false;
-        }
-        var hashResponse = await WebClient.SendAsync(
-            WebRequest.Get(Remote(HashAddress(address)), settings.CatalogTimeoutSeconds),
-            cancellation: cancellation
-        );
-        var body = catalogResponse.Body;
-        var hash = hashResponse.Succeeded ? hashResponse.Text.Trim() : catalogResponse.Sha256 ?? "";
-        var stored = await Task.Run(() => StoreCatalog(body, hash), CancellationToken.None);
-        if (stored is null)
+        if (
+            settings.RemoteCatalogAddress is not { } address
+            || !await remote.DownloadAsync(address, Remote, cancellation)
+        )
             return false;
         await InitializeAsync();
         return true;
@@ -111,64 +113,109 @@ public sealed partial class ContentCatalog
     public int ClearCache(string label)
     {
         var deleted = 0;
-        foreach (var name in index.Locate([label]).Select(l => l.Bundle).Distinct())
-            if (index.Bundle(name) is { } bundle && !IsShipped(bundle) && Cache.Delete(name))
+        foreach (var name in index.Locate([label]).Select(l => l.Bundle).Distinct(StringComparer.Ordinal))
+            if (index.Bundle(name) is { } bundle && !BundlePlaces.IsShipped(bundle) && Cache.Delete(name))
                 deleted++;
         return deleted;
     }
 
     /// <summary>Deletes cached bundles that no catalog in use names, and leftovers of broken downloads.</summary>
-    public int CleanCache()
+    public int CleanCache() =>
+        Cache.DeleteAllBut(
+            index.Bundles.Where(b => !BundlePlaces.IsShipped(b)).Select(b => b.Name).ToHashSet(StringComparer.Ordinal)
+        );
+
+    /// <summary>
+    /// Loads the asset of a key from its bundle, which must be shipped or cached. Each call takes one count on the
+    /// asset; the handle's release gives it back. A failure is logged and completes the handle with null.
+    /// </summary>
+    public AssetHandle<T> Load<T>(string key)
+        where T : class => loader.Load<T>(key);
+
+    /// <summary>
+    /// Places a copy of the scene object of a key under <paramref name="parent"/>. Destroy it with
+    /// <see cref="ReleaseInstance"/>, which also gives back its count on the asset.
+    /// </summary>
+    public Task<SceneObject?> InstantiateAsync(string key, Transform? parent = null) =>
+        loader.InstantiateAsync(key, parent);
+
+    /// <summary>Destroys an instance made by <see cref="InstantiateAsync"/>; false for any other object.</summary>
+    public bool ReleaseInstance(SceneObject instance) => loader.ReleaseInstance(instance);
+
+    /// <summary>Unloads every asset no handle holds and closes idle bundles; what is in use stays.</summary>
+    public int SweepUnused() => loader.SweepUnused();
+
+    /// <summary>
+    /// A resource that ships with the game, by its path under "Resources" and its type; null, with a logged error,
+    /// when it is missing or cannot be decoded.
+    /// </summary>
+    public async Task<T?> LoadBuiltInAsync<T>(string path, string type)
+        where T : class
     {
-        var keep = index.Bundles.Where(b => !IsShipped(b)).Select(b => b.Name).ToHashSet(StringComparer.Ordinal);
-        return Cache.DeleteAllBut(keep);
-    }
-
-    internal string Remote(string address) => AddressHook is { } hook ? hook(address) : address;
-
-    private static string HashAddress(string catalogAddress) =>
-        catalogAddress.EndsWith(".json", StringComparison.Ordinal)
-            ? catalogAddress[..^".json".Length] + ".hash"
-            : catalogAddress + ".hash";
-
-    private CatalogFile? StoreCatalog(byte[] body, string hash)
-    {
-        CatalogFile? catalog;
+        if (!SafeName.IsRelativePath(path))
+        {
+            Log.Error($"[Content] unsafe resource path '{path}'.");
+            return null;
+        }
+        var file = Path.Combine(settings.ShippedFolder, ContentSettings.ResourcesFolder, path);
+        var decoders = Decoders;
         try
         {
-            catalog = JsonSerializer.Deserialize<CatalogFile>(body);
+            var value = await Task.Run(() =>
+                File.Exists(file) ? decoders.Decode(type, File.ReadAllBytes(file), path) : null
+            );
+            if (value is null)
+                Log.Error($"[Content] no built-in resource '{path}'.");
+            return value as T;
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is IOException or InvalidDataException)
         {
-            Log.Error($"[Content] the downloaded catalog is unreadable: {exception.Message}");
+            Log.Error($"[Content] built-in resource '{path}' failed: {exception.Message}");
             return null;
         }
-        if (catalog is null)
-        {
-            Log.Error("[Content] the downloaded catalog is empty.");
-            return null;
-        }
-        var path = Cache.PathOf(ContentSettings.CachedCatalogName);
-        File.WriteAllBytes(path + BundleCache.PartSuffix, body);
-        File.Move(path + BundleCache.PartSuffix, path, overwrite: true);
-        File.WriteAllText(Cache.PathOf(ContentSettings.CachedHashName), hash);
-        return catalog;
     }
 
-    private static CatalogFile? ReadCatalog(string path)
+    private string Remote(string address) => AddressHook is { } hook ? hook(address) : address;
+
+    private async Task RunDownload(ContentDownload download, List<BundleRecord> missing, CancellationToken cancellation)
     {
-        if (!File.Exists(path))
-            return null;
         try
         {
-            return JsonSerializer.Deserialize<CatalogFile>(File.ReadAllBytes(path));
+            foreach (var bundle in missing)
+            {
+                if (
+                    await downloader.FetchAsync(bundle, Remote(bundle.Address), download.Progress, cancellation) is
+                    { } error
+                )
+                {
+                    download.Error = $"bundle '{bundle.Name}': {error}";
+                    download.Status = OperationStatus.Failed;
+                    Log.Error($"[Content] download failed: {download.Error}");
+                    return;
+                }
+            }
+            download.Status = OperationStatus.Succeeded;
         }
-        catch (JsonException exception)
+        catch (OperationCanceledException)
         {
-            Log.Error($"[Content] catalog '{Path.GetFileName(path)}' is unreadable: {exception.Message}");
-            return null;
+            download.Error = "cancelled";
+            download.Status = OperationStatus.Failed;
         }
     }
 
-    private static string? ReadTextOrNull(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+    private List<BundleRecord> MissingBundles(IEnumerable<string> keysOrLabels)
+    {
+        var missing = new List<BundleRecord>();
+        foreach (var name in index.Locate(keysOrLabels).Select(l => l.Bundle).Distinct(StringComparer.Ordinal))
+            if (index.Bundle(name) is { } bundle && !places.IsLocal(bundle))
+                missing.Add(bundle);
+        return missing;
+    }
+
+    private (AssetLocation, string)? Find(string key)
+    {
+        if (Locate(key).FirstOrDefault() is not { } location || index.Bundle(location.Bundle) is not { } bundle)
+            return null;
+        return (location, places.PathOf(bundle));
+    }
 }
