@@ -30,6 +30,7 @@ public sealed class BundleDownloadTests
     [Theory]
     [InlineData("cut short")]
     [InlineData("corrupt")]
+    [InlineData("swapped")]
     [InlineData("stall")]
     [InlineData("404")]
     [InlineData("500")]
@@ -43,7 +44,12 @@ public sealed class BundleDownloadTests
                 stage.Server.Serve(path, Chapter, behaviour: LoopbackServer.Behaviour.CutShort);
                 break;
             case "corrupt":
-                stage.Server.Serve(path, [.. Chapter[..^1], (byte)(Chapter[^1] ^ 0xFF)]);
+                var corrupt = Chapter.ToArray();
+                corrupt[corrupt.Length / 2] ^= 0xFF;
+                stage.Server.Serve(path, corrupt);
+                break;
+            case "swapped":
+                stage.Server.Serve(path, ContentStage.Bundle(("day.txt", AssetDecoders.Text, "Day ten")));
                 break;
             case "stall":
                 stage.Server.Serve(path, Chapter, behaviour: LoopbackServer.Behaviour.Stall);
