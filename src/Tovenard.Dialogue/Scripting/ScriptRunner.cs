@@ -19,6 +19,7 @@ public sealed class ScriptRunner
     private readonly ScriptBudget budget;
     private readonly LuaTable variables = new();
     private readonly ProtectedGlobals protectedGlobals;
+    private readonly CompiledChunks compiled;
     private int depth;
 
     public ScriptRunner(ScriptLimits? limits = null)
@@ -28,6 +29,7 @@ public sealed class ScriptRunner
         budget = new ScriptBudget(Limits);
         state.Environment[VariableTable] = variables;
         protectedGlobals = new ProtectedGlobals(state.Environment);
+        compiled = new CompiledChunks(state);
     }
 
     /// <summary>The runner of the game on this thread, made on first use.</summary>
@@ -119,7 +121,7 @@ public sealed class ScriptRunner
                 token = budget.Begin(cancellation);
                 state.SetHook(budget.Hook, "", ScriptBudget.InstructionsPerCheck);
             }
-            var run = state.DoStringAsync(code, where, token);
+            var run = state.ExecuteAsync(compiled.Get(code), token);
             if (!run.IsCompleted)
             {
                 Log.Error($"Lua in {where} waited on something; scripts must finish at once.");

@@ -33,6 +33,9 @@ internal sealed class LoopbackServer : IDisposable
 
     public List<string> Requests { get; } = [];
 
+    /// <summary>The header lines of every request, as sent.</summary>
+    public List<string> HeaderLines { get; } = [];
+
     public void Serve(string path, byte[] body, int status = 200, Behaviour behaviour = Behaviour.Serve)
     {
         lock (answers)
@@ -73,7 +76,10 @@ internal sealed class LoopbackServer : IDisposable
                 var stream = client.GetStream();
                 var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
                 var requestLine = await reader.ReadLineAsync(stop.Token) ?? "";
-                while (!string.IsNullOrEmpty(await reader.ReadLineAsync(stop.Token))) { }
+                string? headerLine;
+                while (!string.IsNullOrEmpty(headerLine = await reader.ReadLineAsync(stop.Token)))
+                    lock (HeaderLines)
+                        HeaderLines.Add(headerLine);
                 var parts = requestLine.Split(' ');
                 var method = parts[0];
                 var path = parts.Length > 1 ? parts[1].Split('?')[0] : "/";

@@ -12,12 +12,17 @@ public sealed class WebClientTests
         server.Serve("/hello.txt", "hello");
         var progress = new TransferProgress();
 
-        var got = game.Await(WebClient.SendAsync(WebRequest.Get(server.Root + "/hello.txt"), progress));
+        var request = WebRequest.Get(server.Root + "/hello.txt") with
+        {
+            Headers = new Dictionary<string, string> { ["Cache-Control"] = "no-cache" },
+        };
+        var got = game.Await(WebClient.SendAsync(request, progress));
         var head = game.Await(WebClient.HeadAsync(server.Root + "/hello.txt"));
         var missing = game.Await(WebClient.GetAsync(server.Root + "/missing"));
 
         Assert.Equal((WebOutcome.Success, 200, "hello"), (got.Outcome, got.Status, got.Text));
         Assert.Equal(5, progress.DoneBytes);
+        Assert.Contains("Cache-Control: no-cache", server.HeaderLines);
         Assert.NotNull(head.Header("date"));
         Assert.Equal((WebOutcome.HttpError, 404), (missing.Outcome, missing.Status));
     }
