@@ -65,7 +65,7 @@ public static class ConversationImporter
         return actor;
     }
 
-    private static void Rebuild(DialogueDatabase database, ExportedConversation exported)
+    internal static void Rebuild(DialogueDatabase database, ExportedConversation exported)
     {
         var conversation = database.GetConversation(exported.Id);
         if (conversation is null)
