@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Lua;
 
@@ -43,25 +42,11 @@ public sealed class ScriptRunner
     /// and extra ones are ignored.
     /// </summary>
     public void RegisterFunction(string name, Delegate function) =>
-        protectedGlobals.Set(name, new LuaFunction(name, (context, _) => new ValueTask<int>(Call(function, context))));
+        protectedGlobals.Set(name, RegisteredFunction.Wrap(name, function));
 
     /// <summary>Registers the public method of that name on <paramref name="target"/>, as <see cref="RegisterFunction(string, Delegate)"/> does.</summary>
-    public void RegisterFunction(string name, object target, string methodName)
-    {
-        var method = target
-            .GetType()
-            .GetMethod(methodName, BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public)
-            ?? throw new ArgumentException(
-                $"'{target.GetType().Name}' has no public method '{methodName}'.",
-                nameof(methodName)
-            );
-        var parameterTypes = method.GetParameters().Select(p => p.ParameterType).Append(method.ReturnType).ToArray();
-        var delegateType = System.Linq.Expressions.Expression.GetDelegateType(parameterTypes);
-        RegisterFunction(
-            name,
-            method.IsStatic ? method.CreateDelegate(delegateType) : method.CreateDelegate(delegateType, target)
-        );
-    }
+    public void RegisterFunction(string name, object target, string methodName) =>
+        RegisterFunction(name, RegisteredFunction.FromMethod(target, methodName));
 
     public void UnregisterFunction(string name) => protectedGlobals.Set(name, LuaValue.Nil);
 
@@ -149,37 +134,4 @@ public sealed class ScriptRunner
             }
         }
     }
-
-    private static int Call(Delegate function, LuaFunctionExecutionContext context)
-    {
-        var parameters = function.Method.GetParameters();
-        var arguments = new object?[parameters.Length];
-        for (var i = 0; i < parameters.Length; i++)
-        {
-            var parameter = parameters[i];
-            var fallback = parameter.HasDefaultValue ? parameter.DefaultValue : DefaultOf(parameter.ParameterType);
-            arguments[i] =
-                i < context.ArgumentCount
-                    ? LuaValues.ToParameter(context.GetArgument(i), parameter.ParameterType, fallback)
-                    : fallback;
-        }
-        object? answer;
-        try
-        {
-            answer = function.DynamicInvoke(arguments);
-        }
-        catch (TargetInvocationException wrapped) when (wrapped.InnerException is { } inner)
-        {
-            throw new LuaRuntimeException(
-                context.State,
-                $"{function.Method.Name}: {inner.GetType().Name}: {inner.Message}",
-                1
-            );
-        }
-        return function.Method.ReturnType == typeof(void)
-            ? context.Return()
-            : context.Return(LuaValues.FromPlain(answer));
-    }
-
-    private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 }
