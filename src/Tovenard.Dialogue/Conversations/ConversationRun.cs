@@ -18,6 +18,7 @@ public sealed class ConversationRun
     private readonly IConversationSink sink;
     private readonly Func<string> language;
     private readonly Func<string, SceneEvent?> sceneEvents;
+    private readonly LinkWalker links;
     private List<Response> responses = [];
     private bool entering;
     private int pendingContinues;
@@ -36,6 +37,7 @@ public sealed class ConversationRun
         this.sink = sink;
         this.language = language;
         this.sceneEvents = sceneEvents ?? (_ => null);
+        links = new LinkWalker(database, scripts, language);
         Conversation = conversation;
     }
 
@@ -185,46 +187,11 @@ public sealed class ConversationRun
         sink.Ended(this);
     }
 
-    /// <summary>The first linked entry that is not the player's and whose condition holds.</summary>
-    private (DialogueEntry, Conversation)? NextLine()
-    {
-        if (Entry is null)
-            return null;
-        foreach (var (entry, conversation) in Destinations(Entry, Conversation))
-            if (!IsPlayers(entry, conversation) && scripts.IsTrue(entry.Condition, Where(entry, conversation)))
-                return (entry, conversation);
-        return null;
-    }
+    private (DialogueEntry, Conversation)? NextLine() => Entry is null ? null : links.NextLine(Entry, Conversation);
 
-    private List<Response> FindResponses(DialogueEntry from, Conversation fromConversation)
-    {
-        var found = new List<Response>();
-        foreach (var (entry, conversation) in Destinations(from, fromConversation))
-            if (IsPlayers(entry, conversation) && scripts.IsTrue(entry.Condition, Where(entry, conversation)))
-                found.Add(new Response(entry, conversation, language));
-        return found;
-    }
+    private List<Response> FindResponses(DialogueEntry from, Conversation fromConversation) =>
+        links.Responses(from, fromConversation);
 
-    private IEnumerable<(DialogueEntry, Conversation)> Destinations(DialogueEntry from, Conversation fromConversation)
-    {
-        foreach (var link in from.Links)
-        {
-            var conversation =
-                link.DestinationConversationId == fromConversation.Id
-                    ? fromConversation
-                    : database.GetConversation(link.DestinationConversationId);
-            if (conversation?.GetEntry(link.DestinationEntryId) is { } entry)
-                yield return (entry, conversation);
-            else
-                Log.Warning(
-                    $"{from} links to a missing entry {link.DestinationConversationId}:{link.DestinationEntryId}."
-                );
-        }
-    }
-
-    private static bool IsPlayers(DialogueEntry entry, Conversation conversation) =>
-        !entry.IsRoot && !entry.IsGroup && entry.ActorId == conversation.ActorId;
-
-    private static string Where(DialogueEntry entry, Conversation conversation) =>
+    internal static string Where(DialogueEntry entry, Conversation conversation) =>
         string.Create(CultureInfo.InvariantCulture, $"conversation '{conversation.Title}' entry {entry.Id}");
 }

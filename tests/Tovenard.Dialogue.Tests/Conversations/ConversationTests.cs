@@ -139,6 +139,24 @@ public sealed class ConversationTests
         Assert.Equal(["script", "event", "line"], order);
     }
 
+    [Fact]
+    public void A_link_into_another_conversation_plays_on_there_and_a_dead_link_is_skipped_with_a_warning()
+    {
+        using var stage = new DialogueStage("cue.json", "ledger.json");
+        var last = stage.Database.GetConversation("Cue")!.GetEntry(3)!;
+        last.Links.Add(new Tovenard.Dialogue.Data.Link(7, 3, 7, 99));
+        last.Links.Add(new Tovenard.Dialogue.Data.Link(7, 3, 1, 1));
+        stage.Manager.Scripts.RegisterFunction("PlayClip", () => { });
+
+        stage.Manager.StartConversation("Cue", entryId: 1);
+        stage.Continue();
+        stage.Continue();
+
+        Assert.Equal("line:You came back.", stage.Seen.Events[^1]);
+        Assert.Equal("Day 1", stage.Manager.Run!.Conversation.Title);
+        Assert.Contains(stage.Game.Logged, e => e.Message.Contains("missing entry 7:99"));
+    }
+
     private sealed class OrderListener : Component, IConversationListener
     {
         public List<string> Order { get; set; } = [];
