@@ -88,7 +88,7 @@ public sealed class ContentCatalogTests
     }
 
     [Fact]
-    public void A_catalog_update_goes_through_the_address_hook_and_is_kept_in_the_cache()
+    public void A_catalog_update_and_its_bundles_go_through_the_address_hook_and_the_catalog_is_kept()
     {
         using var stage = new ContentStage();
         stage.Ship(Shipped(stage));
@@ -107,6 +107,9 @@ public sealed class ContentCatalogTests
         Assert.Single(catalog.Locate("chapter-03"));
         Assert.True(File.Exists(Path.Combine(catalog.Cache.Folder, "catalog_hm.json")));
         Assert.Single(stage.Catalog().Locate("chapter-03"));
+        stage.Server.Serve("/1.8/Android/chapter-02.bundle", Chapter);
+        var download = stage.Game.Await(catalog.DownloadAsync(["chapter-02"]), int.MaxValue);
+        Assert.Equal(OperationStatus.Succeeded, download.Status);
         Assert.DoesNotContain(stage.Server.Requests, r => r.StartsWith("/1.7/", StringComparison.Ordinal));
     }
 

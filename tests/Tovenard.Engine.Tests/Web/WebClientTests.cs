@@ -28,6 +28,25 @@ public sealed class WebClientTests
     }
 
     [Fact]
+    public void The_answer_resumes_on_the_frame_thread()
+    {
+        using var game = new TestGame();
+        using var server = new LoopbackServer();
+        server.Serve("/x", "x");
+        var frameThread = Environment.CurrentManagedThreadId;
+
+        var resumedOn = game.Await(ReadThenReportThread(server.Root + "/x"));
+
+        Assert.Equal(frameThread, resumedOn);
+    }
+
+    private static async Task<int> ReadThenReportThread(string url)
+    {
+        await WebClient.GetAsync(url);
+        return Environment.CurrentManagedThreadId;
+    }
+
+    [Fact]
     public void Files_answer_like_a_server_and_a_missing_file_is_a_404()
     {
         using var game = new TestGame();
