@@ -45,8 +45,8 @@ public static class ConversationImporter
             Log.Info($"Imported {rebuilt} conversations into {database.Name}.");
             return rebuilt;
         }
+        // The file comes from a download: whatever is wrong with it is logged, and the game plays on.
         catch (Exception exception)
-            when (exception is JsonException or FormatException or InvalidOperationException or NotSupportedException)
         {
             Log.Error($"Error importing dialogue database: {exception.Message}");
             return rebuilt;

@@ -95,6 +95,11 @@ public sealed class ScriptRunner
     private bool Execute(string code, string where, CancellationToken cancellation, out LuaValue result)
     {
         result = LuaValue.Nil;
+        if (code.Length > Limits.MaxScriptLength)
+        {
+            Log.Error($"Lua failed in {where}: the script is longer than {Limits.MaxScriptLength} characters");
+            return false;
+        }
         // A registered function may run more Lua; only the outermost run owns the budget and the hook.
         var outermost = depth == 0;
         depth++;

@@ -18,12 +18,17 @@ public sealed class SandboxTests
     [InlineData("modules", "require('socket')")]
     [InlineData("catching the stop", "pcall(function() while true do end end)")]
     [InlineData("swapping string functions", "getmetatable('').__index = {}")]
-    public void A_hostile_script_ends_in_a_logged_error_and_the_next_script_still_runs(string what, string script)
+    [InlineData(
+        "deep nesting",
+        "(((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((((1"
+    )]
+    [InlineData("huge script", null)]
+    public void A_hostile_script_ends_in_a_logged_error_and_the_next_script_still_runs(string what, string? script)
     {
         using var game = new TestGame();
         var runner = new ScriptRunner();
 
-        Assert.False(runner.Run(script, what));
+        Assert.False(runner.Run(script ?? "x = 1 " + new string(' ', runner.Limits.MaxScriptLength), what));
 
         Assert.Contains(game.Problems, e => e.Message.Contains(what));
         Assert.True(runner.Run("Variable['after'] = 1", "after"));
