@@ -11,9 +11,11 @@ namespace Tovenard.Engine.Web;
 internal static class WebTransfer
 {
     private const int BufferBytes = 81920;
+    private const int MaxRedirects = 5;
 
     private static readonly HttpClient Client = new(
-        new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All }
+        // Redirects are followed by hand, so that each hop passes the same address rules as the first.
+        new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, AllowAutoRedirect = false }
     )
     {
         Timeout = Timeout.InfiniteTimeSpan,
@@ -40,13 +42,16 @@ internal static class WebTransfer
         CancellationToken cancellation
     )
     {
-        using var message = new HttpRequestMessage(request.HeadOnly ? HttpMethod.Head : HttpMethod.Get, uri);
-        foreach (var (name, value) in request.Headers)
-            if (!message.Headers.TryAddWithoutValidation(name, value))
-                message.Content?.Headers.TryAddWithoutValidation(name, value);
-        using var answer = await Client
-            .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation)
-            .ConfigureAwait(false);
+        var answer = await SendAsync(request, uri, cancellation).ConfigureAwait(false);
+        for (var hop = 0; IsRedirect(answer) && answer.Headers.Location is { } location; hop++)
+        {
+            answer.Dispose();
+            var next = new Uri(uri, location);
+            if (hop >= MaxRedirects || next.IsFile || !WebAddress.IsAllowed(next.AbsoluteUri, out uri))
+                return WebResponse.Failed(WebOutcome.Refused, $"redirected to '{next}', which may not be fetched");
+            answer = await SendAsync(request, uri, cancellation).ConfigureAwait(false);
+        }
+        using var _ = answer;
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (name, values) in answer.Headers)
             headers[name] = string.Join(", ", values);
@@ -62,6 +67,16 @@ internal static class WebTransfer
         return await CopyAsync(request, source, length, status, headers, target, progress, cancellation)
             .ConfigureAwait(false);
     }
+
+    private static Task<HttpResponseMessage> SendAsync(WebRequest request, Uri uri, CancellationToken cancellation)
+    {
+        var message = new HttpRequestMessage(request.HeadOnly ? HttpMethod.Head : HttpMethod.Get, uri);
+        foreach (var (name, value) in request.Headers)
+            message.Headers.TryAddWithoutValidation(name, value);
+        return Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
+    }
+
+    private static bool IsRedirect(HttpResponseMessage answer) => (int)answer.StatusCode is >= 300 and < 400;
 
     private static async Task<WebResponse> FromFileAsync(
         WebRequest request,

@@ -44,6 +44,12 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Serve(string path, string body, int status = 200) => Serve(path, Encoding.UTF8.GetBytes(body), status);
 
+    public void Redirect(string path, string location)
+    {
+        lock (answers)
+            answers[path] = new Answer([], 302, Behaviour.Serve, location);
+    }
+
     public void Dispose()
     {
         stop.Cancel();
@@ -88,8 +94,10 @@ internal sealed class LoopbackServer : IDisposable
                 Answer answer;
                 lock (answers)
                     answer = answers.GetValueOrDefault(path) ?? new Answer([], 404, Behaviour.Serve);
+                var location = answer.Location is null ? "" : $"Location: {answer.Location}\r\n";
                 var header =
-                    $"HTTP/1.1 {answer.Status} X\r\nContent-Length: {answer.Body.Length}\r\nDate: {DateTime.UtcNow:R}\r\nConnection: close\r\n\r\n";
+                    $"HTTP/1.1 {answer.Status} X\r\nContent-Length: {answer.Body.Length}\r\n{location}"
+                    + $"Date: {DateTime.UtcNow:R}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(header), stop.Token);
                 if (method == "HEAD")
                     return;
@@ -114,5 +122,5 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    private sealed record Answer(byte[] Body, int Status, Behaviour Behaviour);
+    private sealed record Answer(byte[] Body, int Status, Behaviour Behaviour, string? Location = null);
 }

@@ -77,6 +77,21 @@ public sealed class WebClientTests
     }
 
     [Fact]
+    public void Redirects_are_followed_only_to_addresses_the_game_may_fetch()
+    {
+        using var game = new TestGame();
+        using var server = new LoopbackServer();
+        server.Serve("/hello.txt", "hello");
+        server.Redirect("/moved", "/hello.txt");
+        server.Redirect("/away", "http://example.com/hello.txt");
+        server.Redirect("/local", "file:///etc/hostname");
+
+        Assert.Equal("hello", game.Await(WebClient.GetAsync(server.Root + "/moved")).Text);
+        Assert.Equal(WebOutcome.Refused, game.Await(WebClient.GetAsync(server.Root + "/away")).Outcome);
+        Assert.Equal(WebOutcome.Refused, game.Await(WebClient.GetAsync(server.Root + "/local")).Outcome);
+    }
+
+    [Fact]
     public void Offline_every_request_is_a_connection_error()
     {
         using var game = new TestGame();
