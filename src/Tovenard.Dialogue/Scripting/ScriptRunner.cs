@@ -65,6 +65,19 @@ public sealed class ScriptRunner
 
     public void SetVariable(string name, object? value) => variables[name] = LuaValues.FromPlain(value);
 
+    /// <summary>Every story variable with a value now, for saving; numbers as doubles.</summary>
+    public IReadOnlyDictionary<string, object?> SnapshotVariables()
+    {
+        var snapshot = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in variables)
+            if (
+                key.TryRead<string>(out var name)
+                && value.Type is LuaValueType.Number or LuaValueType.String or LuaValueType.Boolean
+            )
+                snapshot[name] = LuaValues.ToPlain(value);
+        return snapshot;
+    }
+
     /// <summary>Gives each variable its initial value unless it already has one, so progress survives new chapters.</summary>
     public void DefineMissing(IEnumerable<Data.DialogueVariable> declared)
     {

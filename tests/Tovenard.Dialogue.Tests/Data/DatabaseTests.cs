@@ -37,6 +37,10 @@ public sealed class DatabaseTests
 
         Assert.Equal(4.0, scripts.GetVariable("gems"));
         Assert.Equal(false, scripts.GetVariable("met_luca"));
+        Assert.Equal(
+            new Dictionary<string, object?> { ["gems"] = 4.0, ["met_luca"] = false },
+            scripts.SnapshotVariables()
+        );
     }
 
     [Fact]
