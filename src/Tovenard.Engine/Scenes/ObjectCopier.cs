@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Tovenard.Engine.Scenes;
 
@@ -80,8 +81,18 @@ internal static class ObjectCopier
         {
             case null:
             case string:
-            case ValueType:
+            case Enum:
                 return value;
+            case ValueType
+                when SavedTypeRegistry.IsScalar(value.GetType()) || SavedFields.Of(value.GetType()).Count == 0:
+                return value;
+            case ValueType:
+            {
+                // A struct is copied by value, but the lists and records it holds must be copied too.
+                var copy = RuntimeHelpers.GetObjectValue(value)!;
+                CopyFields(value, copy, map);
+                return copy;
+            }
             case SceneObject or Component:
                 return map.TryGetValue((EngineObject)value, out var mapped) ? mapped : value;
             case EngineObject:
