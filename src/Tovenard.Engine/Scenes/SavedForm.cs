@@ -20,6 +20,18 @@ public sealed class SavedForm(SavedTypeRegistry types)
     public IReadOnlyList<SceneObject> ReadScene(ReadOnlyMemory<byte> json, IAssetResolver? assets = null) =>
         new SavedFormReader(Types, assets).ReadScene(json);
 
+    /// <summary>
+    /// A scene that the loader builds from saved bytes, read by <paramref name="readBytes"/> (off the frame thread, if
+    /// it likes); the objects are made on the frame thread and enter the scene on activation.
+    /// </summary>
+    public SceneEntry ToSceneEntry(
+        string name,
+        int buildIndex,
+        string? address,
+        Func<CancellationToken, Task<byte[]>> readBytes,
+        IAssetResolver? assets = null
+    ) => new(name, buildIndex, address, async cancellation => ReadScene(await readBytes(cancellation), assets));
+
     public byte[] WriteAsset(DataAsset asset, IAssetAddresses? assets = null) =>
         new SavedFormWriter(Types, assets).WriteAsset(asset);
 

@@ -327,11 +327,10 @@ internal sealed class SavedFormReader(SavedTypeRegistry types, IAssetResolver? a
                 $"The type '{SavedTypeRegistry.NameOf(declared)}' at {where} is not registered for saving."
             );
         var text = String(element, where);
-        // Names only: a number would let a file pick a value the game never defined.
+        // Defined names only: a number would let a file pick a value the game never defined.
+        var names = text.Split(',', StringSplitOptions.TrimEntries);
         if (
-            text.Length == 0
-            || char.IsDigit(text[0])
-            || text[0] == '-'
+            names.Any(name => name.Length == 0 || !Enum.IsDefined(declared, name))
             || !Enum.TryParse(declared, text, ignoreCase: false, out var value)
         )
             throw new SavedFormException($"{where} holds '{text}', which is not a '{declared.Name}'.");

@@ -21,6 +21,13 @@ public sealed class SampleNode
     public List<SampleNode> Next = [];
 }
 
+/// <summary>A transform with saved fields of its own, as layout rectangles have.</summary>
+public sealed class SampleRect : Transform
+{
+    public Vector2 Anchor;
+    public List<float> Margins = [];
+}
+
 public struct SampleRange
 {
     public float Min;

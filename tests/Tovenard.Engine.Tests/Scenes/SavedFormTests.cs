@@ -17,8 +17,10 @@ public sealed class SavedFormTests
         root.Transform.SetLocalPositionAndRotation(new Vector3(1, 2, 3), Rotations.Euler(10, 20, 30));
         root.Transform.LocalScale = new Vector3(2, 2, 2);
         var actor = root.AddComponent<SampleActor>();
-        var child = SceneObject.Template("Luca");
+        var child = SceneObject.Template("Luca", typeof(SampleRect));
         child.Transform.SetParent(root.Transform);
+        ((SampleRect)child.Transform).Anchor = new Vector2(0.5f, 1);
+        ((SampleRect)child.Transform).Margins = [8, 16];
         child.SetActive(false);
         child.HiddenInHierarchy = true;
         var partner = child.AddComponent<SampleActor>();
@@ -88,6 +90,9 @@ public sealed class SavedFormTests
         Assert.Equal(new Vector3(1, 2, 3), loaded.Transform.LocalPosition);
         Assert.Equal(root.Transform.LocalRotation, loaded.Transform.LocalRotation);
         Assert.Equal((false, true, false), (child.ActiveSelf, child.HiddenInHierarchy, partner.Enabled));
+        var rect = Assert.IsType<SampleRect>(child.Transform);
+        Assert.Equal(new Vector2(0.5f, 1), rect.Anchor);
+        Assert.Equal([8f, 16f], rect.Margins);
         Assert.Equal("Élodie \"quoted\"", actor.Title);
         Assert.Equal(0.1f, actor.Speed);
         Assert.Equal(float.MaxValue, actor.Offset.Z);
@@ -173,6 +178,8 @@ public sealed class SavedFormTests
             { Actor("""{ "Stats": { "$type": "System.Diagnostics.Process" } }"""), "System.Diagnostics.Process" },
             { Actor("""{ "Stats": { "Health": 1, "Extra": 2 } }"""), "'Extra'" },
             { Actor("""{ "Mood": "5" }"""), "Mood" },
+            { Actor("""{ "Mood": " 1" }"""), "Mood" },
+            { Actor("""{ "Mood": "Calm, 1" }"""), "Mood" },
             { Actor("""{ "Mood": "Furious" }"""), "Furious" },
             { Actor("""{ "Numbers": [1, 2.5] }"""), "Numbers[1]" },
             { Actor("""{ "Names": [[1, "a"], [1, "b"]] }"""), "twice" },

@@ -104,6 +104,34 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void A_saved_scene_loads_through_the_loader_and_its_hooks_run_only_when_it_enters()
+    {
+        using var game = new TestGame();
+        var form = new SavedForm(SavedTypeRegistry.WithEngine().AddAssembly(typeof(Journal).Assembly));
+        var template = SceneObject.Template("saved root");
+        template.AddComponent<Journal>().Label = "saved";
+        var bytes = form.WriteScene([template]);
+        var reads = 0;
+        var entry = form.ToSceneEntry("saved", -1, "scenes/saved", async _ =>
+        {
+            reads++;
+            await Task.Yield();
+            return bytes;
+        });
+
+        var load = game.Runtime.Scenes.Load(entry, allowActivation: false);
+        game.Step(3);
+        var journal = Objects.FindAll<Journal>(includeInactive: true);
+        Assert.Empty(journal);
+        load.AllowActivation = true;
+        var scene = game.Await(load.Completion);
+
+        var loaded = Assert.Single(Objects.FindAll<Journal>());
+        Assert.Equal(["saved.create", "saved.activate"], loaded.Lines);
+        Assert.Equal(("saved", "scenes/saved", 1), (scene.Name, scene.Address, reads));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_at_once_with_its_name()
     {
         using var game = GameWith("home");

@@ -1,8 +1,10 @@
 namespace Tovenard.Engine.Tests.Storage;
 
-/// <summary>A fresh folder for one test, deleted afterwards.</summary>
+/// <summary>A fresh, empty folder for one test, deleted afterwards.</summary>
 internal sealed class TempFolder : IDisposable
 {
+    public TempFolder() => Directory.CreateDirectory(Path);
+
     public string Path { get; } =
         System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tovenard-store-" + Guid.NewGuid().ToString("N"));
 
