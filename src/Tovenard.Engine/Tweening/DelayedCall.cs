@@ -6,9 +6,9 @@ public sealed class DelayedCall : Tween
     internal DelayedCall(float seconds, Action? call)
         : base(seconds)
     {
-        SetEase(Ease.Linear);
+        ChangeEase(Ease.Linear, Easing.DefaultOvershoot);
         if (call is not null)
-            OnComplete(call);
+            AddOnComplete(call);
     }
 
     protected override void Show(float easedProgress, bool enteredNewLoop) { }

@@ -12,7 +12,7 @@ public sealed class Sequence : Tween
     private float lastPosition;
 
     internal Sequence()
-        : base(0f) => SetEase(Ease.Linear);
+        : base(0f) => ChangeEase(Ease.Linear, Easing.DefaultOvershoot);
 
     public IReadOnlyList<Tween> Items => [.. items.Select(i => i.Tween)];
 

@@ -4,19 +4,17 @@ namespace Tovenard.Engine.Tweening;
 public static class TransformTweens
 {
     public static ValueTween<Vector3> MoveTo(this Transform transform, Vector3 localEnd, float seconds) =>
-        Target(
-            Tweens.To(() => transform.LocalPosition, v => transform.LocalPosition = v, localEnd, seconds),
-            transform
-        );
+        Tweens
+            .To(() => transform.LocalPosition, v => transform.LocalPosition = v, localEnd, seconds)
+            .SetTarget(transform);
 
     public static ValueTween<Vector3> ScaleTo(this Transform transform, Vector3 end, float seconds) =>
-        Target(Tweens.To(() => transform.LocalScale, v => transform.LocalScale = v, end, seconds), transform);
+        Tweens.To(() => transform.LocalScale, v => transform.LocalScale = v, end, seconds).SetTarget(transform);
 
     public static ValueTween<Quaternion> RotateTo(this Transform transform, Quaternion localEnd, float seconds) =>
-        Target(
-            Tweens.To(() => transform.LocalRotation, q => transform.LocalRotation = q, localEnd, seconds),
-            transform
-        );
+        Tweens
+            .To(() => transform.LocalRotation, q => transform.LocalRotation = q, localEnd, seconds)
+            .SetTarget(transform);
 
     public static WobbleTween PunchScale(
         this Transform transform,
@@ -25,17 +23,9 @@ public static class TransformTweens
         int vibrations = 10,
         float elasticity = 1f
     ) =>
-        Target(
-            Tweens.Punch(
-                () => transform.LocalScale,
-                v => transform.LocalScale = v,
-                punch,
-                seconds,
-                vibrations,
-                elasticity
-            ),
-            transform
-        );
+        Tweens
+            .Punch(() => transform.LocalScale, v => transform.LocalScale = v, punch, seconds, vibrations, elasticity)
+            .SetTarget(transform);
 
     public static WobbleTween ShakePosition(
         this Transform transform,
@@ -43,24 +33,10 @@ public static class TransformTweens
         float seconds,
         int vibrations = 10
     ) =>
-        Target(
-            Tweens.Shake(
-                () => transform.LocalPosition,
-                v => transform.LocalPosition = v,
-                strength,
-                seconds,
-                vibrations
-            ),
-            transform
-        );
+        Tweens
+            .Shake(() => transform.LocalPosition, v => transform.LocalPosition = v, strength, seconds, vibrations)
+            .SetTarget(transform);
 
-    /// <summary>Kills the tweens that target this transform; answers how many.</summary>
+    /// <summary>Kills the tweens that target this transform, sequences included; answers how many.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
-
-    private static T Target<T>(T tween, Transform transform)
-        where T : Tween
-    {
-        tween.SetTarget(transform);
-        return tween;
-    }
 }

@@ -28,7 +28,7 @@ public abstract class Tween
 
     public LoopKind LoopKind { get; private set; }
 
-    /// <summary>The curve of every tween is <see cref="Ease.OutQuad"/> unless set; sequences and calls run linearly.</summary>
+    /// <summary>The curve of every tween is <see cref="Ease.OutQuad"/> unless set; sequences, calls, punches and shakes run linearly.</summary>
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
     public float Overshoot { get; private set; } = Easing.DefaultOvershoot;
@@ -61,73 +61,36 @@ public abstract class Tween
     /// <summary>The whole run: delay and every loop; infinity for endless loops.</summary>
     public float TotalSeconds => Loops == Infinite ? float.PositiveInfinity : Delay + Duration * Loops;
 
-    public Tween SetDelay(float seconds)
-    {
-        Delay = MathF.Max(0f, seconds);
-        return this;
-    }
+    // The settings are set through TweenSettings, whose methods keep the tween's own type for chaining.
+    internal void ChangeDelay(float seconds) => Delay = MathF.Max(0f, seconds);
 
-    public Tween SetEase(Ease ease, float overshoot = Easing.DefaultOvershoot)
+    internal void ChangeEase(Ease ease, float overshoot)
     {
         Ease = ease;
         Overshoot = overshoot;
-        return this;
     }
 
-    /// <summary>Runs <paramref name="count"/> loops, or without end for <see cref="Infinite"/>.</summary>
-    public Tween SetLoops(int count, LoopKind kind = LoopKind.Restart)
+    internal void ChangeLoops(int count, LoopKind kind)
     {
         if (count == 0 || count < Infinite)
             throw new ArgumentOutOfRangeException(nameof(count), "Loops are a positive count or Infinite.");
         Loops = count;
         LoopKind = kind;
-        return this;
     }
 
-    /// <summary>True to run on unscaled time, which goes on at a time scale of 0.</summary>
-    public Tween SetUpdate(bool unscaled)
-    {
-        IsUnscaled = unscaled;
-        return this;
-    }
+    internal void ChangeUpdate(bool unscaled) => IsUnscaled = unscaled;
 
-    public Tween SetId(object? id)
-    {
-        Id = id;
-        return this;
-    }
+    internal void ChangeId(object? id) => Id = id;
 
-    public Tween SetTarget(object? target)
-    {
-        Target = target;
-        return this;
-    }
+    internal void ChangeTarget(object? target) => Target = target;
 
-    public Tween OnStart(Action callback)
-    {
-        onStart += callback;
-        return this;
-    }
+    internal void AddOnStart(Action callback) => onStart += callback;
 
-    /// <summary>Called after every change of the value, on every frame the tween runs.</summary>
-    public Tween OnUpdate(Action callback)
-    {
-        onUpdate += callback;
-        return this;
-    }
+    internal void AddOnUpdate(Action callback) => onUpdate += callback;
 
-    public Tween OnLoopComplete(Action callback)
-    {
-        onLoopComplete += callback;
-        return this;
-    }
+    internal void AddOnLoopComplete(Action callback) => onLoopComplete += callback;
 
-    /// <summary>Called once, when the last loop ends; never for a tween killed without completing.</summary>
-    public Tween OnComplete(Action callback)
-    {
-        onComplete += callback;
-        return this;
-    }
+    internal void AddOnComplete(Action callback) => onComplete += callback;
 
     public void Pause() => IsPaused = true;
 

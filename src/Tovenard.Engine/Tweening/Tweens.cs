@@ -72,7 +72,8 @@ public static class Tweens
 
     /// <summary>
     /// Kills every running tween whose id equals <paramref name="idOrTarget"/> or whose target is it; with
-    /// <paramref name="complete"/> they jump to their ends first. Answers how many were killed.
+    /// <paramref name="complete"/> they jump to their ends first. A tween inside a sequence goes with its sequence, so
+    /// only the sequence's own id and target count. Answers how many were killed.
     /// </summary>
     public static int Kill(object idOrTarget, bool complete = false)
     {

@@ -16,7 +16,7 @@ public sealed class WobbleTween : Tween
         this.getter = getter;
         this.setter = setter;
         this.offsetAt = offsetAt;
-        SetEase(Ease.Linear);
+        ChangeEase(Ease.Linear, Easing.DefaultOvershoot);
     }
 
     /// <summary>A swing towards <paramref name="punch"/> and back, fading to rest.</summary>

@@ -66,8 +66,7 @@ public sealed class SequenceTests
         var value = 0f;
         var completions = 0;
         var part = Tweens.To(() => value, v => value = v, 1f, 1f).OnComplete(() => completions++);
-        var sequence = Tweens.NewSequence().AppendInterval(0.5f).Append(part);
-        sequence.SetId("panel");
+        Tweens.NewSequence().SetId("panel").SetUpdate(unscaled: true).AppendInterval(0.5f).Append(part);
         game.Step(3, Tenth);
         Assert.Equal(0f, value);
 
