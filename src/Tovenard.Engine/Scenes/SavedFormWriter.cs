@@ -1,8 +1,4 @@
 using System.Buffers;
-using System.Collections;
-using System.Drawing;
-using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 
 namespace Tovenard.Engine.Scenes;
@@ -13,20 +9,18 @@ namespace Tovenard.Engine.Scenes;
 /// </summary>
 internal sealed class SavedFormWriter
 {
-    private readonly SavedTypeRegistry types;
-    private readonly IAssetAddresses? addresses;
     private readonly Dictionary<EngineObject, int> ids = new(ReferenceEqualityComparer.Instance);
     private readonly ArrayBufferWriter<byte> buffer = new();
     private readonly Utf8JsonWriter json;
+    private readonly SavedValueWriter values;
 
     public SavedFormWriter(SavedTypeRegistry types, IAssetAddresses? addresses)
     {
-        this.types = types;
-        this.addresses = addresses;
         json = new Utf8JsonWriter(
             buffer,
             new JsonWriterOptions { Indented = true, MaxDepth = SavedFormat.MaxJsonDepth }
         );
+        values = new SavedValueWriter(json, types, addresses, ids);
     }
 
     public byte[] WriteScene(IEnumerable<SceneObject> roots)
@@ -49,9 +43,9 @@ internal sealed class SavedFormWriter
         json.WriteStartObject();
         json.WriteNumber(SavedFormat.Format, SavedFormat.Version);
         json.WriteStartObject(SavedFormat.Asset);
-        json.WriteString(SavedFormat.Type, NameOfRegistered(asset.GetType(), "the asset"));
+        json.WriteString(SavedFormat.Type, values.NameOfRegistered(asset.GetType(), "the asset"));
         json.WriteString(SavedFormat.Name, asset.Name);
-        WriteFields(asset, "the asset", 0);
+        values.WriteFields(asset, "the asset", 0);
         json.WriteEndObject();
         json.WriteEndObject();
         return Finish();
@@ -89,15 +83,15 @@ internal sealed class SavedFormWriter
 
         var transform = sceneObject.Transform;
         json.WriteStartObject(SavedFormat.Transform);
-        json.WriteString(SavedFormat.Type, NameOfRegistered(transform.GetType(), where));
+        json.WriteString(SavedFormat.Type, values.NameOfRegistered(transform.GetType(), where));
         json.WriteNumber(SavedFormat.Id, ids[transform]);
         json.WritePropertyName(SavedFormat.Position);
-        WriteScalar(transform.LocalPosition);
+        values.WriteScalar(transform.LocalPosition);
         json.WritePropertyName(SavedFormat.Rotation);
-        WriteScalar(transform.LocalRotation);
+        values.WriteScalar(transform.LocalRotation);
         json.WritePropertyName(SavedFormat.Scale);
-        WriteScalar(transform.LocalScale);
-        WriteFields(transform, where, depth);
+        values.WriteScalar(transform.LocalScale);
+        values.WriteFields(transform, where, depth);
         json.WriteEndObject();
 
         json.WriteStartArray(SavedFormat.Components);
@@ -106,10 +100,10 @@ internal sealed class SavedFormWriter
             if (component is Transform || component.IsDestroyed)
                 continue;
             json.WriteStartObject();
-            json.WriteString(SavedFormat.Type, NameOfRegistered(component.GetType(), where));
+            json.WriteString(SavedFormat.Type, values.NameOfRegistered(component.GetType(), where));
             json.WriteNumber(SavedFormat.Id, ids[component]);
             json.WriteBoolean(SavedFormat.Enabled, component.Enabled);
-            WriteFields(component, $"{where} {component.GetType().Name}", depth);
+            values.WriteFields(component, $"{where} {component.GetType().Name}", depth);
             json.WriteEndObject();
         }
         json.WriteEndArray();
@@ -120,201 +114,5 @@ internal sealed class SavedFormWriter
                 WriteObject(child.SceneObject, depth + 1);
         json.WriteEndArray();
         json.WriteEndObject();
-    }
-
-    private void WriteFields(object target, string where, int depth)
-    {
-        json.WriteStartObject(SavedFormat.Fields);
-        foreach (var field in SavedFields.Of(target.GetType()))
-        {
-            json.WritePropertyName(field.Name);
-            WriteValue(field.GetValue(target), field.FieldType, $"{where}.{field.Name}", depth + 1);
-        }
-        json.WriteEndObject();
-    }
-
-    private void WriteValue(object? value, Type declared, string where, int depth)
-    {
-        if (depth > SavedFormat.MaxDepth)
-            throw new SavedFormException($"{where} is nested deeper than {SavedFormat.MaxDepth} levels.");
-        switch (value)
-        {
-            case null
-                when SavedTypeRegistry.CollectionArguments(declared) is [var nullKeyType, _]
-                    && nullKeyType == typeof(string):
-                json.WriteStartObject();
-                json.WriteEndObject();
-                return;
-            case null when SavedTypeRegistry.CollectionArguments(declared) is not null:
-                // A missing collection reads back empty, so it is written as one.
-                json.WriteStartArray();
-                json.WriteEndArray();
-                return;
-            case null:
-                json.WriteNullValue();
-                return;
-            case EngineObject engineObject:
-                WriteReference(engineObject, where);
-                return;
-            case Enum:
-                NameOfRegistered(value.GetType(), where);
-                json.WriteStringValue(value.ToString());
-                return;
-        }
-        var type = value.GetType();
-        if (SavedTypeRegistry.IsScalar(type))
-        {
-            WriteScalar(value);
-            return;
-        }
-        if (
-            value is IDictionary dictionary
-            && SavedTypeRegistry.CollectionArguments(type) is [var keyType, var valueType]
-        )
-        {
-            WriteDictionary(dictionary, keyType, valueType, where, depth);
-            return;
-        }
-        if (value is IList list && SavedTypeRegistry.CollectionArguments(type) is [var elementType])
-        {
-            json.WriteStartArray();
-            for (var i = 0; i < list.Count; i++)
-                WriteValue(list[i], elementType, $"{where}[{i}]", depth + 1);
-            json.WriteEndArray();
-            return;
-        }
-        var name = NameOfRegistered(type, where);
-        json.WriteStartObject();
-        if (type != Nullable.GetUnderlyingType(declared) && type != declared)
-            json.WriteString(SavedFormat.RecordType, name);
-        foreach (var field in SavedFields.Of(type))
-        {
-            json.WritePropertyName(field.Name);
-            WriteValue(field.GetValue(value), field.FieldType, $"{where}.{field.Name}", depth + 1);
-        }
-        json.WriteEndObject();
-    }
-
-    private void WriteDictionary(IDictionary dictionary, Type keyType, Type valueType, string where, int depth)
-    {
-        if (keyType == typeof(string))
-        {
-            json.WriteStartObject();
-            foreach (var key in dictionary.Keys.Cast<string>().Order(StringComparer.Ordinal))
-            {
-                json.WritePropertyName(key);
-                WriteValue(dictionary[key], valueType, $"{where}[{key}]", depth + 1);
-            }
-            json.WriteEndObject();
-            return;
-        }
-        // Other keys keep their insertion order, written as pairs.
-        json.WriteStartArray();
-        foreach (DictionaryEntry entry in dictionary)
-        {
-            json.WriteStartArray();
-            WriteValue(entry.Key, keyType, $"{where} key", depth + 1);
-            WriteValue(entry.Value, valueType, $"{where}[{entry.Key}]", depth + 1);
-            json.WriteEndArray();
-        }
-        json.WriteEndArray();
-    }
-
-    private void WriteReference(EngineObject target, string where)
-    {
-        if (target.IsDestroyed)
-        {
-            json.WriteNullValue();
-            return;
-        }
-        json.WriteStartObject();
-        if (target is SceneObject or Component)
-        {
-            if (!ids.TryGetValue(target, out var id))
-                throw new SavedFormException($"{where} refers to '{target}', which is not among the saved objects.");
-            json.WriteNumber(SavedFormat.Reference, id);
-        }
-        else
-        {
-            var address = addresses?.AddressOf(target)
-                ?? throw new SavedFormException(
-                    $"{where} refers to the asset '{target}', which has no content address."
-                );
-            json.WriteString(SavedFormat.Asset, address);
-        }
-        json.WriteEndObject();
-    }
-
-    private void WriteScalar(object value)
-    {
-        switch (value)
-        {
-            case string text:
-                json.WriteStringValue(text);
-                break;
-            case bool flag:
-                json.WriteBooleanValue(flag);
-                break;
-            case float number:
-                WriteFloat(number);
-                break;
-            case double number when double.IsFinite(number):
-                json.WriteNumberValue(number);
-                break;
-            case double number:
-                json.WriteStringValue(number.ToString(CultureInfo.InvariantCulture));
-                break;
-            case char character:
-                json.WriteStringValue(character.ToString());
-                break;
-            case long or int or short or sbyte or byte or ushort or uint:
-                json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
-                break;
-            case ulong number:
-                json.WriteNumberValue(number);
-                break;
-            case Vector2 v:
-                WriteFloats(v.X, v.Y);
-                break;
-            case Vector3 v:
-                WriteFloats(v.X, v.Y, v.Z);
-                break;
-            case Vector4 v:
-                WriteFloats(v.X, v.Y, v.Z, v.W);
-                break;
-            case Quaternion q:
-                WriteFloats(q.X, q.Y, q.Z, q.W);
-                break;
-            case Color colour:
-                json.WriteStringValue($"#{colour.A:X2}{colour.R:X2}{colour.G:X2}{colour.B:X2}");
-                break;
-            default:
-                throw new SavedFormException($"A value of type '{value.GetType().Name}' cannot be saved.");
-        }
-    }
-
-    private void WriteFloats(params ReadOnlySpan<float> values)
-    {
-        json.WriteStartArray();
-        foreach (var value in values)
-            WriteFloat(value);
-        json.WriteEndArray();
-    }
-
-    private void WriteFloat(float value)
-    {
-        if (float.IsFinite(value))
-            json.WriteNumberValue(value);
-        else
-            json.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private string NameOfRegistered(Type type, string where)
-    {
-        if (!types.Contains(type))
-            throw new SavedFormException(
-                $"The type '{SavedTypeRegistry.NameOf(type)}' at {where} is not registered for saving."
-            );
-        return SavedTypeRegistry.NameOf(type);
     }
 }
