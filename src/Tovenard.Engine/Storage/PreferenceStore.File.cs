@@ -30,6 +30,7 @@ public sealed partial class PreferenceStore
         {
             var store = new PreferenceStore { folder = fullFolder, folderLock = folderLock };
             store.Load();
+            store.ProbeWritable();
             return store;
         }
         catch
@@ -67,6 +68,21 @@ public sealed partial class PreferenceStore
     }
 
     private string PathOf(string name) => Path.Combine(folder!, name);
+
+    /// <summary>Fails now, with a plain message, rather than at the first flush of a game that has begun.</summary>
+    private void ProbeWritable()
+    {
+        var probe = PathOf(TemporaryFileName);
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The data folder {folder} cannot be written.", exception);
+        }
+    }
 
     private void Load()
     {

@@ -160,17 +160,30 @@ public sealed class PreferenceStoreFileTests
         PreferenceStore.Open(folder.Path).Dispose();
     }
 
-    [Fact]
-    public void A_folder_that_cannot_be_made_is_an_io_error_and_not_a_store_in_use()
+    [Theory]
+    [InlineData("a file stands where the folder should be")]
+    [InlineData("its files cannot be written")]
+    public void A_folder_that_cannot_be_written_is_a_plain_io_error_and_not_a_store_in_use(string problem)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder.Path);
         File.WriteAllText(folder.File("plain-file"), "");
+        var data = folder.Path;
+        if (problem.StartsWith("a file"))
+            data = folder.File("plain-file/data");
+        else
+            // A folder where the store writes its files fails even for a user who may write anywhere.
+            Directory.CreateDirectory(folder.File(TemporaryFileName));
 
-        var error = Assert.ThrowsAny<IOException>(() => PreferenceStore.Open(folder.File("plain-file/data")));
+        var error = Assert.ThrowsAny<IOException>(() => PreferenceStore.Open(data));
 
         Assert.IsNotType<StoreInUseException>(error);
         Assert.Contains("cannot be written", error.Message);
+        if (Directory.Exists(folder.File(TemporaryFileName)))
+        {
+            // The refused open let go of the folder, so once it is writable the game opens it.
+            Directory.Delete(folder.File(TemporaryFileName));
+            PreferenceStore.Open(data).Dispose();
+        }
     }
 
     private static byte[] Flip(byte[] bytes, int index)
