@@ -84,12 +84,14 @@ public sealed class ObjectLifeTests
 
         game.Dispose();
 
-        Assert.Equal(["a.quit", "b.quit"], lines.Take(2));
-        Assert.Equal(
-            ["a.deactivate", "a.destroy", "b.deactivate", "b.destroy"],
-            lines.Skip(2).OrderBy(l => l[0]).ThenBy(l => l.EndsWith("destroy"))
-        );
-        Assert.True(lines.IndexOf("a.deactivate") < lines.IndexOf("a.destroy"));
+        var firstTeardown = lines.FindIndex(l => l.EndsWith(".deactivate") || l.EndsWith(".destroy"));
+        Assert.Equal(["a.quit", "b.quit"], lines[..firstTeardown]);
+        foreach (var label in new[] { "a", "b" })
+        {
+            Assert.Contains($"{label}.deactivate", lines);
+            Assert.Contains($"{label}.destroy", lines);
+            Assert.True(lines.IndexOf($"{label}.deactivate") < lines.IndexOf($"{label}.destroy"));
+        }
     }
 
     [Fact]
@@ -115,7 +117,7 @@ public sealed class ObjectLifeTests
             ["root", "first", "deep", "second", "hidden"],
             root.FindAllInChildren<Journal>(includeInactive: true).Select(j => j.Label)
         );
-        Assert.Equal("first", deep.FindInParents<Journal>() is { } own && own.Label == "deep" ? "first" : "wrong");
+        Assert.Equal("deep", deep.FindInParents<Journal>()!.Label);
         Assert.Same(deep, Objects.FindByPath("root/first/deep"));
         // A path names its objects outright, so it finds an inactive child, as screens that show hidden parts need.
         Assert.Same(hidden, Objects.FindByPath("root/hidden"));
