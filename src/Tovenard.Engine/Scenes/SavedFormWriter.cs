@@ -18,7 +18,13 @@ internal sealed class SavedFormWriter
     {
         json = new Utf8JsonWriter(
             buffer,
-            new JsonWriterOptions { Indented = true, MaxDepth = SavedFormat.MaxJsonDepth }
+            // One line ending everywhere, so that every system writes the same bytes.
+            new JsonWriterOptions
+            {
+                Indented = true,
+                NewLine = "\n",
+                MaxDepth = SavedFormat.MaxJsonDepth,
+            }
         );
         values = new SavedValueWriter(json, types, addresses, ids);
     }
