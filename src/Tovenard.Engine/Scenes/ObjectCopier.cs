@@ -32,7 +32,7 @@ internal static class ObjectCopier
     public static DataAsset CopyAsset(DataAsset original)
     {
         var copy = (DataAsset)Activator.CreateInstance(original.GetType())!;
-        copy.Name = original.Name;
+        copy.Name = original.Name + "(Clone)";
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         CopyFields(original, copy, map);
         copy.OnLoaded();

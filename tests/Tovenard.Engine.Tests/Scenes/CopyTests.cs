@@ -67,6 +67,6 @@ public sealed class CopyTests
         Assert.Equal([1], original.Bundle.Values);
         Assert.Equal([1, 2], original.Table["a"]);
         Assert.Same(shared, copy.Shared);
-        Assert.Equal("settings", copy.Name);
+        Assert.Equal("settings(Clone)", copy.Name);
     }
 }
