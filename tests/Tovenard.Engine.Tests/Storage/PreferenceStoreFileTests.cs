@@ -108,6 +108,27 @@ public sealed class PreferenceStoreFileTests
     }
 
     [Fact]
+    public void When_both_copies_are_damaged_the_store_starts_empty_and_keeps_both_files_aside()
+    {
+        using var folder = new TempFolder();
+        WriteTwoFlushes(folder.Path);
+        File.WriteAllBytes(folder.File(PreferenceStore.FileName), [1]);
+        File.WriteAllBytes(folder.File(PreferenceStore.PreviousFileName), [2]);
+
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            Assert.Empty(store.Keys);
+            FlushStates.Apply(store, 3);
+            Assert.True(store.Flush());
+        }
+
+        Assert.Equal([1], File.ReadAllBytes(folder.File("prefs.damaged-1.bin")));
+        Assert.Equal([2], File.ReadAllBytes(folder.File("prefs.damaged-2.bin")));
+        using var reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal(FlushStates.Expected(3), FlushStates.Contents(reopened));
+    }
+
+    [Fact]
     public void A_second_damaged_file_does_not_overwrite_the_first_one_set_aside()
     {
         using var folder = new TempFolder();
