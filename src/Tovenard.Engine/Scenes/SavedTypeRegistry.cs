@@ -38,7 +38,13 @@ public sealed class SavedTypeRegistry
         if (!registered.Add(type))
             return this;
         byName[NameOf(type)] = type;
-        foreach (var field in SavedFields.Of(type))
+        var fields = SavedFields.Of(type);
+        if (fields.Count != SavedFields.ByName(type).Count)
+            throw new ArgumentException(
+                $"'{NameOf(type)}' has two saved fields of one name, which its saved form cannot tell apart.",
+                nameof(type)
+            );
+        foreach (var field in fields)
             AddHeld(field.FieldType);
         return this;
     }

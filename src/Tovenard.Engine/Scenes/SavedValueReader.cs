@@ -19,7 +19,7 @@ internal sealed class SavedValueReader(
     {
         Expect(fields, JsonValueKind.Object, $"{where}.fields");
         var type = target.GetType();
-        var byName = SavedFields.Of(type).ToDictionary(f => f.Name, StringComparer.Ordinal);
+        var byName = SavedFields.ByName(type);
         foreach (var property in fields.EnumerateObject())
         {
             if (!byName.TryGetValue(property.Name, out var field))
@@ -82,7 +82,7 @@ internal sealed class SavedValueReader(
                 $"The type '{SavedTypeRegistry.NameOf(type)}' at {where} is not registered for saving as a '{declared.Name}'."
             );
         var record = Create(type, where);
-        var byName = SavedFields.Of(type).ToDictionary(f => f.Name, StringComparer.Ordinal);
+        var byName = SavedFields.ByName(type);
         foreach (var property in element.EnumerateObject())
         {
             if (property.NameEquals(SavedFormat.RecordType))
