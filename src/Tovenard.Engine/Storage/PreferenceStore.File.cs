@@ -1,9 +1,9 @@
 namespace Tovenard.Engine.Storage;
 
 /// <summary>
-/// The store's file in a data folder. A flush writes a temporary file, syncs it to the disk and renames it into place,
-/// after the current file has become the previous copy; so at every instant one complete file of some flush is on the
-/// disk, and a process killed in the middle loses at most the flush it was doing.
+/// The store's file in a data folder. A flush writes a temporary file, syncs it to the disk and renames it over the
+/// current file, which stays behind as the previous copy; so at every instant the current file is a complete file of
+/// some flush, and a process killed in the middle loses at most the flush it was doing.
 /// </summary>
 public sealed partial class PreferenceStore
 {
@@ -128,9 +128,7 @@ public sealed partial class PreferenceStore
         if (folder is null)
             return true;
         var current = PathOf(FileName);
-        var previous = PathOf(PreviousFileName);
         var temporary = PathOf(TemporaryFileName);
-        var movedCurrent = false;
         try
         {
             var bytes = PreferenceFile.Encode(values);
@@ -139,19 +137,16 @@ public sealed partial class PreferenceStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            // One rename puts the new file in place; the replaced one stays as the previous copy.
             if (File.Exists(current))
-            {
-                File.Move(current, previous, overwrite: true);
-                movedCurrent = true;
-            }
-            File.Move(temporary, current);
+                File.Replace(temporary, current, PathOf(PreviousFileName), ignoreMetadataErrors: true);
+            else
+                File.Move(temporary, current);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The preferences could not be saved: {exception.Message}");
-            if (movedCurrent && !File.Exists(current))
-                TryMove(previous, current);
             TryDelete(temporary);
             return false;
         }
@@ -173,18 +168,6 @@ public sealed partial class PreferenceStore
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // Whatever stays behind is a temporary file, which the next open removes.
-        }
-    }
-
-    private static void TryMove(string from, string to)
-    {
-        try
-        {
-            File.Move(from, to);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The previous copy still holds the last good state and loads in its place.
         }
     }
 }

@@ -20,6 +20,8 @@ public sealed class PreferenceStoreCrashTests
         {
             var (ready, completed) = RunAndKill(folder.Path, moments.Next(LongestRunMilliseconds));
             Assert.Equal(lastCompleted, ready);
+            // The current file is replaced in one rename, so a kill never leaves the store without it.
+            Assert.True(completed == 0 || File.Exists(Path.Combine(folder.Path, PreferenceStore.FileName)));
 
             using var store = PreferenceStore.Open(folder.Path);
             var seen = store.GetInt(FlushStates.NumberKey);
