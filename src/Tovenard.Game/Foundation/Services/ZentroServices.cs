@@ -75,7 +75,7 @@ public static class ZentroServices
             return;
         state.Started = true;
         state.Forwarder?.Dispose();
-        state.Forwarder = Log.AddSink(ForwardExceptions);
+        state.Forwarder = Log.AddSink(entry => ForwardExceptions(entry, state));
         foreach (var service in All())
             SafeInitialize(service);
         Log.Info(
@@ -125,11 +125,10 @@ public static class ZentroServices
             SafeInitialize(service);
     }
 
-    private static void ForwardExceptions(LogEntry entry)
+    private static void ForwardExceptions(LogEntry entry, Slots state)
     {
-        // The sink hears every thread; only this thread's game has slots, and other threads read none.
-        var state = slots;
-        if (entry.Level != LogLevel.Exception || state is null || state.Forwarding)
+        // The sink hears every thread; it forwards only what is logged on the thread of its own game.
+        if (entry.Level != LogLevel.Exception || !ReferenceEquals(slots, state) || state.Forwarding)
             return;
         if (state.CrashReporting is not { } crash || IsDummy(crash))
             return;
