@@ -128,21 +128,27 @@ public sealed class ZentroBootstrap : Component
                     ZentroSDK.Register(new ZentroIapModule(new StoreProvider(services.Store)));
             });
             await ZentroSDK.InitializeAsync();
-            ZentroGame.Events.SessionStart();
+            // The start events and preloads reach outside services; one that fails must not keep the SDK unready.
+            Contain("game_start", ZentroGame.Events.SessionStart);
             if (SdkMilestones.TryMarkFirstOpen())
-                ZentroGame.Events.FirstOpen();
+                Contain("first_open", ZentroGame.Events.FirstOpen);
             if (ZentroSDK.Ads is { } ads)
             {
                 if (config.AutoLoadInterstitial)
-                    ads.LoadInterstitialAsync().Forget("[Zentro.Bootstrap] interstitial preload");
+                    Contain("interstitial preload", () =>
+                        ads.LoadInterstitialAsync().Forget("[Zentro.Bootstrap] interstitial preload")
+                    );
                 if (config.AutoLoadRewarded)
-                    ads.LoadRewardedAsync().Forget("[Zentro.Bootstrap] rewarded preload");
+                    Contain("rewarded preload", () =>
+                        ads.LoadRewardedAsync().Forget("[Zentro.Bootstrap] rewarded preload")
+                    );
             }
             if (ZentroSDK.Iap is { } iap && config.IapCatalog is { } catalog)
             {
                 try
                 {
-                    await iap.InitializeCatalogAsync(catalog.ToSdkCatalog());
+                    await iap.InitializeCatalogAsync(catalog.ToSdkCatalog())
+                        .WithTimeout(ZentroSDK.ModuleStartTimeoutSeconds);
                 }
                 catch (Exception exception)
                 {
@@ -197,6 +203,18 @@ public sealed class ZentroBootstrap : Component
         catch (Exception exception)
         {
             ZentroLog.Error(Tag, $"{module} module not built: {exception.Message}");
+        }
+    }
+
+    private static void Contain(string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception exception)
+        {
+            ZentroLog.Error(Tag, $"{step} failed: {exception.Message}");
         }
     }
 

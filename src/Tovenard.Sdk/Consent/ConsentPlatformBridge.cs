@@ -12,6 +12,12 @@ public sealed class ConsentPlatformBridge(IConsentPlatform? platform) : IConsent
 {
     private const string Tag = "Consent";
 
+    /// <summary>
+    /// How long the platform may take to start, in unscaled seconds. Its screens may stay open as long as the player
+    /// likes, but a platform that never starts must not leave the caller waiting.
+    /// </summary>
+    public const double PlatformStartTimeoutSeconds = 15;
+
     public async Task<GdprStatus> RequestAsync(
         string settingsId,
         Action<GdprStatus, IReadOnlyList<GdprServiceConsent>> onUpdate,
@@ -26,7 +32,7 @@ public sealed class ConsentPlatformBridge(IConsentPlatform? platform) : IConsent
         ApplySettingsId(settingsId, verbose);
         try
         {
-            var ready = await platform!.InitializeAsync();
+            var ready = await platform!.InitializeAsync().WithTimeout(PlatformStartTimeoutSeconds);
             if (!ready.ShouldCollectConsent)
             {
                 var stored = MapStored(ready.StoredConsents);
@@ -74,7 +80,7 @@ public sealed class ConsentPlatformBridge(IConsentPlatform? platform) : IConsent
         {
             IReadOnlyList<ServiceConsent> previous = [];
             if (!platform!.IsInitialized)
-                previous = (await platform.InitializeAsync()).StoredConsents;
+                previous = (await platform.InitializeAsync().WithTimeout(PlatformStartTimeoutSeconds)).StoredConsents;
             else if (platform is LocalConsentPlatform local)
                 previous = local.StoredDecision ?? [];
             var response = await platform.ShowSecondLayerAsync(MapLayout(layout));

@@ -11,6 +11,12 @@ public static class ZentroSDK
 {
     private const string Tag = "SDK";
 
+    /// <summary>
+    /// The longest one module may take to start, in unscaled seconds. A service that never answers must not keep the
+    /// SDK from becoming ready; the late module stays in its slot and may still finish.
+    /// </summary>
+    public const double ModuleStartTimeoutSeconds = 30;
+
     [ThreadStatic]
     private static Facade? state;
 
@@ -105,7 +111,7 @@ public static class ZentroSDK
             return;
         try
         {
-            await module.InitializeAsync();
+            await module.InitializeAsync().WithTimeout(ModuleStartTimeoutSeconds);
             ZentroLog.Info(Tag, "Module ready: " + module.ModuleName);
         }
         catch (Exception exception)
