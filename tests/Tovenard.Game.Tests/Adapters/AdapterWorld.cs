@@ -25,12 +25,16 @@ public sealed class AdapterWorld : IDisposable
         new("no_ads", "no_ads", ProductKind.NonConsumable, 3.29),
     ]);
 
-    public AdapterWorld(string? dataFolder = null, Func<ServiceEnvironment, OutsideServices>? pick = null)
+    public AdapterWorld(
+        string? dataFolder = null,
+        Func<ServiceEnvironment, OutsideServices>? pick = null,
+        Engine.Storage.PreferenceStore? preferences = null
+    )
     {
         ResetStatics();
         OutsideServices? picked = null;
         var hooks = ZentroAdapterRegistration.AddHooks(new StartupHooks(), () => picked!);
-        Game = new TestGame(hooks: hooks);
+        Game = new TestGame(hooks: hooks, preferences: preferences);
         DataFolder = dataFolder ?? Game.DataFolder;
         Environment = new ServiceEnvironment(
             DataFolder,
