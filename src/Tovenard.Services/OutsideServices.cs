@@ -44,13 +44,14 @@ public sealed record OutsideServices(
         IReadOnlyList<StoreProduct> shelf,
         IAdScreen? adScreen = null,
         IConsentScreen? consentScreen = null,
-        IPurchaseSheet? purchaseSheet = null
+        IPurchaseSheet? purchaseSheet = null,
+        IContentFetcher? fetcher = null
     ) =>
         new(
             new PlaceholderAdNetwork(adScreen),
             new LocalStore(environment.FileInData("orders.json"), shelf, purchaseSheet),
             new LocalConsentPlatform(environment.FileInData("consent.json"), ConsentServices, consentScreen),
-            new ContentRootRemoteConfig(environment.ContentRoot, new FileContentFetcher()),
+            new ContentRootRemoteConfig(environment.ContentRoot, fetcher ?? new FileContentFetcher()),
             new FileProductAnalytics(new JsonLinesFile(environment.FileInData("analytics.jsonl"))),
             new FileProgressAnalytics(new JsonLinesFile(environment.FileInData("progress.jsonl"))),
             new FileSocialEvents(new JsonLinesFile(environment.FileInData("app_events.jsonl"))),

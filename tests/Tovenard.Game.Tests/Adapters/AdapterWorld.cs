@@ -7,6 +7,7 @@ using Tovenard.Sdk.Purchases;
 using Tovenard.Services;
 using Tovenard.Services.Ads;
 using Tovenard.Services.Consent;
+using Tovenard.Services.RemoteConfig;
 using Tovenard.Services.Store;
 
 namespace Tovenard.Game.Tests.Adapters;
@@ -42,7 +43,7 @@ public sealed class AdapterWorld : IDisposable
             []
         );
         Services = picked = pick?.Invoke(Environment)
-            ?? OutsideServices.StandIns(Environment, Shelf, AdScreen, ConsentScreen, Sheet);
+            ?? OutsideServices.StandIns(Environment, Shelf, AdScreen, ConsentScreen, Sheet, new InlineFileFetcher());
         Game.Runtime.Start();
     }
 
@@ -70,6 +71,7 @@ public sealed class AdapterWorld : IDisposable
         bootstrap.Config = config ?? ZentroBootstrapConfig.Shipped(Catalog);
         bootstrap.Services = Services;
         bootstrap.ShippedFolder = DataFolder;
+        bootstrap.Fetcher = new InlineFileFetcher();
         return bootstrap;
     }
 
@@ -124,4 +126,23 @@ public sealed class ScriptedPurchaseSheet : IPurchaseSheet
     public Queue<bool> Answers { get; } = new();
 
     public Task<bool> AskAsync(StoreProduct product) => Task.FromResult(Answers.Count > 0 && Answers.Dequeue());
+}
+
+/// <summary>
+/// Reads file:// addresses on the calling thread. The game reads them off the frame thread; a hand-driven clock runs
+/// far ahead of such a read, so tests read inline to see the same order every run.
+/// </summary>
+public sealed class InlineFileFetcher : IContentFetcher
+{
+    public Task<(string? Text, string? Error)> GetTextAsync(string url)
+    {
+        try
+        {
+            return Task.FromResult<(string?, string?)>((File.ReadAllText(new Uri(url).LocalPath), null));
+        }
+        catch (IOException exception)
+        {
+            return Task.FromResult<(string?, string?)>((null, exception.Message));
+        }
+    }
 }

@@ -9,7 +9,14 @@ public sealed class NoFillTests
     public void An_ad_with_no_fill_answers_false_and_a_show_fails_with_one_result()
     {
         using var failing = new AdapterWorld(pick: environment =>
-            Services.OutsideServices.StandIns(environment, AdapterWorld.Shelf, null, null, null) with
+            Services.OutsideServices.StandIns(
+                environment,
+                AdapterWorld.Shelf,
+                null,
+                null,
+                null,
+                new InlineFileFetcher()
+            ) with
             {
                 Ads = new Services.Ads.PlaceholderAdNetwork(new ScriptedAdScreen(), fills: _ => false),
             }

@@ -110,7 +110,7 @@ public sealed class RemoteConfigTierTests : IDisposable
             new JsonFileRemoteConfigModule(
                 world.Game.DataFolder,
                 JsonFileRemoteConfigModule.ShippedFileName,
-                new FileContentFetcher()
+                new InlineFileFetcher()
             ),
         ]);
         ZentroGame.NotifyReady();

@@ -1,6 +1,5 @@
 using Tovenard.Sdk.Bootstrap;
 using Tovenard.Sdk.Core;
-using Tovenard.Sdk.Core.Events;
 using Tovenard.Sdk.Tests.Support;
 using Tovenard.Services.Consent;
 
@@ -64,7 +63,11 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void Without_any_screen_every_service_is_silent_and_the_sdk_still_becomes_ready()
     {
-        world.Services = Services.OutsideServices.StandIns(world.Environment, SdkWorld.Shelf);
+        world.Services = Tovenard.Services.OutsideServices.StandIns(
+            world.Environment,
+            SdkWorld.Shelf,
+            fetcher: new InlineFileFetcher()
+        );
         world.Boot();
         Assert.True(ZentroGame.IsReady);
         Assert.Equal(GdprStatus.NotRequired, ZentroSDK.Consent!.GdprStatus);
@@ -74,10 +77,8 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void First_open_is_sent_once_per_install_and_game_start_every_run()
     {
-        var starts = 0;
         world.Boot();
-        using var _ = ZentroSDK.EventBus.Subscribe<AdShownEvent>(_ => starts++);
-        var lines = world.Services.SocialEvents is Services.Analytics.FileSocialEvents social
+        var lines = world.Services.SocialEvents is Tovenard.Services.Analytics.FileSocialEvents social
             ? social
                 .File.ReadAll()
                 .Select(r =>

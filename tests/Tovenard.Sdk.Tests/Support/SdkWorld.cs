@@ -31,7 +31,14 @@ public sealed class SdkWorld : IDisposable
             new Uri(Path.Combine(DataFolder, "content")).AbsoluteUri + "/",
             []
         );
-        Services = OutsideServices.StandIns(Environment, Shelf, AdScreen, ConsentScreen, Sheet);
+        Services = OutsideServices.StandIns(
+            Environment,
+            Shelf,
+            AdScreen,
+            ConsentScreen,
+            Sheet,
+            new InlineFileFetcher()
+        );
     }
 
     public TestGame Game { get; }
@@ -48,7 +55,7 @@ public sealed class SdkWorld : IDisposable
         ZentroGame.ResetStatics();
         TransactionDedupe.ResetStatics();
         RevenueReportingGate.Enabled = RevenueTarget.All;
-        Core.Logging.ZentroLog.Configure(null);
+        Sdk.Core.Logging.ZentroLog.Configure(null);
     }
 
     /// <summary>Creates the bootstrap and runs frames until the SDK is ready, or fails.</summary>
@@ -59,6 +66,7 @@ public sealed class SdkWorld : IDisposable
         bootstrap.Config = config ?? ZentroBootstrapConfig.Shipped(Catalog);
         bootstrap.Services = Services;
         bootstrap.ShippedFolder = DataFolder;
+        bootstrap.Fetcher = new InlineFileFetcher();
         for (var frame = 0; frame < maxSeconds * 60 && !ZentroGame.IsReady; frame++)
             Game.Step();
         return bootstrap;
@@ -68,5 +76,24 @@ public sealed class SdkWorld : IDisposable
     {
         ResetStatics();
         Game.Dispose();
+    }
+}
+
+/// <summary>
+/// Reads file:// addresses on the calling thread. The game reads them off the frame thread; a hand-driven clock runs
+/// far ahead of such a read, so tests read inline to see the same order every run.
+/// </summary>
+public sealed class InlineFileFetcher : Tovenard.Services.RemoteConfig.IContentFetcher
+{
+    public Task<(string? Text, string? Error)> GetTextAsync(string url)
+    {
+        try
+        {
+            return Task.FromResult<(string?, string?)>((File.ReadAllText(new Uri(url).LocalPath), null));
+        }
+        catch (IOException exception)
+        {
+            return Task.FromResult<(string?, string?)>((null, exception.Message));
+        }
     }
 }
