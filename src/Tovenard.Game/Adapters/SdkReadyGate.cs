@@ -126,7 +126,7 @@ public static class SdkReadyGate
         ZentroSDK.Consent is not null
         && ZentroSDK.Ua is null
         && ZentroSDK.Analytics is null
-        && ZentroSDK.GameAnalytics is null
+        && ZentroSDK.DesignEvents is null
         && ZentroSDK.RemoteConfig is null
         && ZentroSDK.Ads is null
         && ZentroSDK.Iap is null;

@@ -24,7 +24,7 @@ public sealed class ZentroCrashReportingService : ICrashReportingService
             return;
         reported++;
         var text = Compose(message, stackTrace);
-        SdkReadyGate.Run(() => ZentroSDK.GameAnalytics?.ErrorEvent(ErrorSeverity.Error, text), "ErrorEvent");
+        SdkReadyGate.Run(() => ZentroSDK.DesignEvents?.ErrorEvent(ErrorSeverity.Error, text), "ErrorEvent");
     }
 
     internal static int Hash(string? message, string? stackTrace)

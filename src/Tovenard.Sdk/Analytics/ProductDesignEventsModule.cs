@@ -5,7 +5,7 @@ using Tovenard.Services.Analytics;
 namespace Tovenard.Sdk.Analytics;
 
 /// <summary>Design and error events written as product-analytics events.</summary>
-public sealed class ProductDesignEventsModule(IProductAnalytics service) : IGameAnalyticsModule
+public sealed class ProductDesignEventsModule(IProductAnalytics service) : IDesignEventsModule
 {
     public const string Name = "Product.Design";
 

@@ -4,7 +4,7 @@ using Tovenard.Services.Analytics;
 namespace Tovenard.Sdk.Analytics;
 
 /// <summary>Design and error events, the game's crash reports among them, sent to progress analytics as they are.</summary>
-public sealed class ProgressDesignEventsModule(IProgressAnalytics service) : IGameAnalyticsModule
+public sealed class ProgressDesignEventsModule(IProgressAnalytics service) : IDesignEventsModule
 {
     public const string Name = "Progress.Design";
 

@@ -91,7 +91,7 @@ public sealed class SocialAnalyticsModule(IConsentModule? consent, ISocialEvents
         {
             var enabled = ConsentFollower.Allows(gdpr);
             service.SetAutoLogAppEvents(enabled);
-            ZentroLog.Info(Name, $"ATT={tracking} Gdpr={gdpr} -> AutoLogAppEvents={enabled}");
+            ZentroLog.Info(Name, $"Tracking={tracking} Gdpr={gdpr} -> AutoLogAppEvents={enabled}");
         });
         follower.Subscribe();
     }

@@ -96,9 +96,9 @@ public sealed class ZentroBootstrap : Component
                     );
             });
             Build("Analytics", () => ZentroSDK.Register(BuildAnalytics(config, services)));
-            Build("GameAnalytics", () =>
+            Build("DesignEvents", () =>
             {
-                if (BuildGameAnalytics(config, services) is { } module)
+                if (BuildDesignEvents(config, services) is { } module)
                     ZentroSDK.Register(module);
             });
             Build("RemoteConfig", () =>
@@ -231,14 +231,14 @@ public sealed class ZentroBootstrap : Component
         return new CompositeAnalyticsModule(backends);
     }
 
-    private static IGameAnalyticsModule? BuildGameAnalytics(ZentroBootstrapConfig config, OutsideServices services)
+    private static IDesignEventsModule? BuildDesignEvents(ZentroBootstrapConfig config, OutsideServices services)
     {
-        var backends = new List<IGameAnalyticsModule>();
+        var backends = new List<IDesignEventsModule>();
         if (config.UseProductDesignEvents)
             backends.Add(new ProductDesignEventsModule(services.ProductAnalytics));
         if (config.UseProgressDesignEvents)
             backends.Add(new ProgressDesignEventsModule(services.ProgressAnalytics));
-        return backends.Count == 0 ? null : new CompositeGameAnalyticsModule(backends);
+        return backends.Count == 0 ? null : new CompositeDesignEventsModule(backends);
     }
 
     private IRemoteConfigModule? BuildRemoteConfig(ZentroBootstrapConfig config, OutsideServices services)

@@ -46,14 +46,14 @@ public static class ZentroGame
         public static void SessionStart()
         {
             ZentroSDK.Analytics?.LogEvent("game_start", null);
-            ZentroSDK.GameAnalytics?.DesignEvent("game_start", 0);
+            ZentroSDK.DesignEvents?.DesignEvent("game_start", 0);
         }
 
         public static void FirstOpen()
         {
             UA("first_open", null);
             ZentroSDK.Analytics?.LogEvent("first_open", null);
-            ZentroSDK.GameAnalytics?.DesignEvent("first_open", 0);
+            ZentroSDK.DesignEvents?.DesignEvent("first_open", 0);
         }
 
         public static void UA(string name, IReadOnlyDictionary<string, object?>? parameters) =>

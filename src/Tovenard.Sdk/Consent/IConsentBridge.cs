@@ -1,4 +1,5 @@
 using Tovenard.Sdk.Core;
+using Tovenard.Services.Consent;
 
 namespace Tovenard.Sdk.Consent;
 
@@ -12,13 +13,13 @@ public interface IConsentBridge
         string settingsId,
         Action<GdprStatus, IReadOnlyList<GdprServiceConsent>> onUpdate,
         bool verbose,
-        Services.Consent.ConsentLayout layout
+        ConsentLayout layout
     );
 
     Task<GdprStatus> ShowSettingsAsync(
         string settingsId,
         Action<GdprStatus, IReadOnlyList<GdprServiceConsent>> onUpdate,
         bool verbose,
-        Services.Consent.ConsentLayout layout
+        ConsentLayout layout
     );
 }

@@ -31,7 +31,7 @@ public sealed class ZentroConsentModule(ConsentFlowConfig? config, IConsentBridg
         // There is no cross-app tracking permission on a desktop.
         TrackingStatus = TrackingStatus.NotApplicable;
         IsReady = true;
-        ZentroLog.Info(Tag, $"Initialized. ATT={TrackingStatus}, GDPR={GdprStatus}");
+        ZentroLog.Info(Tag, $"Initialized. Tracking={TrackingStatus}, GDPR={GdprStatus}");
         return Task.CompletedTask;
     }
 
@@ -61,7 +61,7 @@ public sealed class ZentroConsentModule(ConsentFlowConfig? config, IConsentBridg
     public async Task<TrackingStatus> RequestTrackingAsync(int timeoutSeconds)
     {
         if (Verbose)
-            ZentroLog.Info(Tag, $"RequestAttAsync called (timeoutSeconds={timeoutSeconds}).");
+            ZentroLog.Info(Tag, $"RequestTrackingAsync called (timeoutSeconds={timeoutSeconds}).");
         await Wait.NextFrame();
         Set(TrackingStatus.NotApplicable, GdprStatus, null);
         return TrackingStatus.NotApplicable;
@@ -84,10 +84,10 @@ public sealed class ZentroConsentModule(ConsentFlowConfig? config, IConsentBridg
         if (Verbose)
             ZentroLog.Info(Tag, $"RunConsentFlowAsync: step 1/2 done — GdprStatus={GdprStatus}.");
         if (Verbose)
-            ZentroLog.Info(Tag, "RunConsentFlowAsync: step 2/2 — requesting ATT.");
+            ZentroLog.Info(Tag, "RunConsentFlowAsync: step 2/2 — requesting tracking permission.");
         await RequestTrackingAsync(config.TrackingTimeoutSeconds);
         if (Verbose)
-            ZentroLog.Info(Tag, $"RunConsentFlowAsync: complete. AttStatus={TrackingStatus}, GdprStatus={GdprStatus}.");
+            ZentroLog.Info(Tag, $"RunConsentFlowAsync: complete. Tracking={TrackingStatus}, GdprStatus={GdprStatus}.");
     }
 
     private async Task<GdprStatus> Ask(string operation, bool first)

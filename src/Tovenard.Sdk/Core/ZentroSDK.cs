@@ -40,10 +40,10 @@ public static class ZentroSDK
         get => State.Analytics;
         set => State.Analytics = value;
     }
-    public static IGameAnalyticsModule? GameAnalytics
+    public static IDesignEventsModule? DesignEvents
     {
-        get => State.GameAnalytics;
-        set => State.GameAnalytics = value;
+        get => State.DesignEvents;
+        set => State.DesignEvents = value;
     }
     public static IRemoteConfigModule? RemoteConfig
     {
@@ -70,7 +70,7 @@ public static class ZentroSDK
 
     public static void Register(IAnalyticsModule module) => Track(State.Analytics = module);
 
-    public static void Register(IGameAnalyticsModule module) => Track(State.GameAnalytics = module);
+    public static void Register(IDesignEventsModule module) => Track(State.DesignEvents = module);
 
     public static void Register(IRemoteConfigModule module) => Track(State.RemoteConfig = module);
 
@@ -92,12 +92,12 @@ public static class ZentroSDK
             ZentroLog.Warn(Tag, "ZentroSDK.InitializeAsync called more than once — ignoring.");
             return;
         }
-        ZentroLog.Info(Tag, "Initializing: Consent → UA → Analytics → GameAnalytics → RemoteConfig → Ads → IAP");
+        ZentroLog.Info(Tag, "Initializing: Consent → UA → Analytics → DesignEvents → RemoteConfig → Ads → IAP");
         // Each slot is read when its turn comes, so a module may still fill a later slot.
         await TryInit(State.Consent);
         await TryInit(State.Ua);
         await TryInit(State.Analytics);
-        await TryInit(State.GameAnalytics);
+        await TryInit(State.DesignEvents);
         await TryInit(State.RemoteConfig);
         await TryInit(State.Ads);
         await TryInit(State.Iap);
@@ -149,7 +149,7 @@ public static class ZentroSDK
         public IConsentModule? Consent;
         public IUaModule? Ua;
         public IAnalyticsModule? Analytics;
-        public IGameAnalyticsModule? GameAnalytics;
+        public IDesignEventsModule? DesignEvents;
         public IRemoteConfigModule? RemoteConfig;
         public IAdsModule? Ads;
         public IIapModule? Iap;

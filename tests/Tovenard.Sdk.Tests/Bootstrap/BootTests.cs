@@ -20,7 +20,7 @@ public sealed class BootTests : IDisposable
         Assert.True(ZentroGame.IsReady);
         Assert.NotNull(ZentroSDK.Ua);
         Assert.NotNull(ZentroSDK.Analytics);
-        Assert.NotNull(ZentroSDK.GameAnalytics);
+        Assert.NotNull(ZentroSDK.DesignEvents);
         Assert.NotNull(ZentroSDK.RemoteConfig);
         Assert.NotNull(ZentroSDK.Ads);
         Assert.NotNull(ZentroSDK.Iap);

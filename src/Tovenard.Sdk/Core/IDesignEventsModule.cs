@@ -1,7 +1,7 @@
 namespace Tovenard.Sdk.Core;
 
 /// <summary>Design and error events.</summary>
-public interface IGameAnalyticsModule : IZentroModule
+public interface IDesignEventsModule : IZentroModule
 {
     void DesignEvent(string? eventId, double value);
 

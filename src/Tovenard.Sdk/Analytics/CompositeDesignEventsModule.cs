@@ -4,13 +4,13 @@ using Tovenard.Sdk.Core.Logging;
 namespace Tovenard.Sdk.Analytics;
 
 /// <summary>Fans design and error events out to its backends, containing each one's failure.</summary>
-public sealed class CompositeGameAnalyticsModule(IEnumerable<IGameAnalyticsModule>? backends) : IGameAnalyticsModule
+public sealed class CompositeDesignEventsModule(IEnumerable<IDesignEventsModule>? backends) : IDesignEventsModule
 {
-    private const string Tag = "GameAnalytics";
+    private const string Tag = "DesignEvents";
 
-    private readonly List<IGameAnalyticsModule> backends = [.. backends ?? []];
+    private readonly List<IDesignEventsModule> backends = [.. backends ?? []];
 
-    public string ModuleName => "GameAnalytics";
+    public string ModuleName => "DesignEvents";
 
     public bool IsReady { get; private set; }
 
@@ -42,7 +42,7 @@ public sealed class CompositeGameAnalyticsModule(IEnumerable<IGameAnalyticsModul
     public void ErrorEvent(ErrorSeverity severity, string? message) =>
         Each(b => b.ErrorEvent(severity, message), "{0} threw: {1}");
 
-    private void Each(Action<IGameAnalyticsModule> call, string failure)
+    private void Each(Action<IDesignEventsModule> call, string failure)
     {
         foreach (var backend in backends)
         {
