@@ -6,5 +6,8 @@ namespace Tovenard.Services.Store;
 /// </summary>
 public interface IPurchaseSheet
 {
+    /// <summary>The sheet's own words on money, shown above the buy and cancel buttons.</summary>
+    const string NoChargeNotice = "This is a test store. No money is charged.";
+
     Task<bool> AskAsync(StoreProduct product);
 }

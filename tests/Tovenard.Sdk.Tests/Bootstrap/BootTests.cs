@@ -75,6 +75,20 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void A_second_bootstrap_destroys_itself_and_destroying_the_first_shuts_the_sdk_down()
+    {
+        var first = world.Boot();
+        var second = world.Boot();
+        world.Game.Step();
+        Assert.False(second.IsAlive());
+        Assert.Same(first, ZentroBootstrap.Instance);
+        first.SceneObject.Destroy();
+        world.Game.Step();
+        Assert.Null(ZentroSDK.Analytics);
+        Assert.True(ZentroGame.IsReady);
+    }
+
+    [Fact]
     public void First_open_is_sent_once_per_install_and_game_start_every_run()
     {
         world.Boot();
