@@ -143,11 +143,13 @@ public sealed class ZentroBootstrap : Component
                         ads.LoadRewardedAsync().Forget("[Zentro.Bootstrap] rewarded preload")
                     );
             }
-            if (ZentroSDK.Iap is { } iap && config.IapCatalog is { } catalog)
+            ZentroGame.Iap.Catalog = config.IapCatalog;
+            if (ZentroSDK.Iap is not null && config.IapCatalog is { } catalog)
             {
                 try
                 {
-                    await iap.InitializeCatalogAsync(catalog.ToSdkCatalog())
+                    await ZentroGame
+                        .Iap.InitializeCatalogAsync(catalog.ToSdkCatalog())
                         .WithTimeout(ZentroSDK.ModuleStartTimeoutSeconds);
                 }
                 catch (Exception exception)

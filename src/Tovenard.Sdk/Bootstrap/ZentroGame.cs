@@ -39,6 +39,23 @@ public static class ZentroGame
     {
         isReady = false;
         onReady = null;
+        Iap.Catalog = null;
+    }
+
+    /// <summary>The purchase catalogue as the boot handed it to the SDK.</summary>
+    public static class Iap
+    {
+        [ThreadStatic]
+        private static IapCatalog? catalog;
+
+        public static IapCatalog? Catalog
+        {
+            get => catalog;
+            set => catalog = value;
+        }
+
+        public static Task InitializeCatalogAsync(IReadOnlyList<ProductDefinition> products) =>
+            ZentroSDK.Iap?.InitializeCatalogAsync(products) ?? Task.CompletedTask;
     }
 
     public static class Events

@@ -6,9 +6,13 @@ namespace Tovenard.Services.Device;
 /// Opens http, https and mailto addresses with the desktop's opener, passing the address as one argument and never
 /// through a shell, so no address can become a command.
 /// </summary>
-public sealed class AddressOpener(string opener = AddressOpener.DefaultOpener) : IAddressOpener
+public sealed class AddressOpener(string? opener = null) : IAddressOpener
 {
-    public const string DefaultOpener = "xdg-open";
+    /// <summary>The desktop's own program for opening an address.</summary>
+    public static string DefaultOpener =>
+        OperatingSystem.IsWindows() ? "explorer.exe"
+        : OperatingSystem.IsMacOS() ? "open"
+        : "xdg-open";
 
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
@@ -24,7 +28,7 @@ public sealed class AddressOpener(string opener = AddressOpener.DefaultOpener) :
         }
         try
         {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            var start = new ProcessStartInfo(opener ?? DefaultOpener) { UseShellExecute = false };
             start.ArgumentList.Add(new Uri(address).AbsoluteUri);
             using var process = Process.Start(start);
             return process is not null;

@@ -72,6 +72,7 @@ public sealed class BootTests : IDisposable
         Assert.True(ZentroGame.IsReady);
         Assert.Equal(GdprStatus.NotRequired, ZentroSDK.Consent!.GdprStatus);
         Assert.False(ZentroSDK.Ads!.IsRewardedReady);
+        Assert.Empty(world.Game.Problems.Select(p => p.Message));
     }
 
     [Fact]
