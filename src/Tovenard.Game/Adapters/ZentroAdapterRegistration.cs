@@ -16,6 +16,7 @@ public static class ZentroAdapterRegistration
     public static void Register(OutsideServices services, string dataFolder)
     {
         SdkReadyGate.Start();
+        ProgressAnalyticsStarter.Backend = services.ProgressAnalytics;
         ZentroServices.Register(new ZentroAnalyticsService(services.ProductAnalytics));
         ZentroServices.Register(new ZentroAttributionService());
         ZentroServices.Register(new ZentroConsentService());
@@ -47,6 +48,7 @@ public static class ZentroAdapterRegistration
         ZentroServices.ResetStatics();
         AdapterHost.ResetStatics();
         SdkReadyGate.ResetStatics();
+        ProgressAnalyticsStarter.Backend = null;
     }
 
     private static string? ReadDefaults()

@@ -43,6 +43,49 @@ public sealed class FileProgressAnalytics(JsonLinesFile file) : ServiceLog(file)
             Write("design", ("id", eventId), ("value", value));
     }
 
+    public void DesignEvent(string eventId)
+    {
+        if (submission)
+            Write("design", ("id", eventId));
+    }
+
+    public void ProgressionEvent(ProgressionStatus status, string first, string second)
+    {
+        if (submission)
+            Write("progression", ("status", status.ToString()), ("first", first), ("second", second));
+    }
+
+    public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId)
+    {
+        if (submission)
+            Write(
+                "resource",
+                ("flow", flow.ToString()),
+                ("currency", currency),
+                ("amount", amount),
+                ("item_type", itemType),
+                ("item_id", itemId)
+            );
+    }
+
+    public void AdRewardEvent(string network, string placement)
+    {
+        if (submission)
+            Write(
+                "ad",
+                ("action", "reward_received"),
+                ("type", "rewarded_video"),
+                ("network", network),
+                ("placement", placement)
+            );
+    }
+
+    public void SetCustomDimension(int number, string value)
+    {
+        if (number is >= 1 and <= 3)
+            Write("dimension", ("number", number), ("value", value));
+    }
+
     public void ErrorEvent(string severity, string message)
     {
         if (submission)

@@ -61,6 +61,17 @@ public sealed class AdapterServiceTests : IDisposable
     }
 
     [Fact]
+    public void Progress_analytics_is_started_by_the_game_only_when_no_sdk_adapter_is_registered()
+    {
+        var backend = (Services.Analytics.FileProgressAnalytics)world.Services.ProgressAnalytics;
+        ProgressAnalyticsStarter.EnsureStarted();
+        Assert.False(backend.IsInitialized);
+        ZentroServices.ResetStatics();
+        ProgressAnalyticsStarter.EnsureStarted();
+        Assert.True(backend.IsInitialized);
+    }
+
+    [Fact]
     public void Consent_counts_as_asked_only_once_the_sdk_is_ready_and_the_player_answered()
     {
         Assert.False(ZentroServices.Consent.DidAskForConsent(ConsentType.All));

@@ -164,6 +164,17 @@ public static class FailingServices
         public void DesignEvent(string eventId, float value) => throw Broken();
 
         public void ErrorEvent(string severity, string message) => throw Broken();
+
+        public void DesignEvent(string eventId) => throw Broken();
+
+        public void ProgressionEvent(ProgressionStatus status, string first, string second) => throw Broken();
+
+        public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId) =>
+            throw Broken();
+
+        public void AdRewardEvent(string network, string placement) => throw Broken();
+
+        public void SetCustomDimension(int number, string value) => throw Broken();
     }
 
     private sealed class Social : ISocialEvents

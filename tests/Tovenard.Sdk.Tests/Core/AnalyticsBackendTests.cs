@@ -119,6 +119,16 @@ public sealed class AnalyticsBackendTests : IDisposable
         public void DesignEvent(string eventId, float value) { }
 
         public void ErrorEvent(string severity, string message) { }
+
+        public void DesignEvent(string eventId) { }
+
+        public void ProgressionEvent(ProgressionStatus status, string first, string second) { }
+
+        public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId) { }
+
+        public void AdRewardEvent(string network, string placement) { }
+
+        public void SetCustomDimension(int number, string value) { }
     }
 
     private sealed class RecordingSocial : ISocialEvents
