@@ -1,11 +1,9 @@
 using Tovenard.Sdk.Acquisition;
 using Tovenard.Sdk.Ads;
-using Tovenard.Sdk.Analytics;
 using Tovenard.Sdk.Consent;
 using Tovenard.Sdk.Core;
 using Tovenard.Sdk.Core.Logging;
 using Tovenard.Sdk.Purchases;
-using Tovenard.Sdk.RemoteConfig;
 using Tovenard.Services;
 using Tovenard.Services.RemoteConfig;
 
@@ -37,8 +35,6 @@ public sealed class ZentroBootstrap : Component
 
     /// <summary>The boot routine, once it has started.</summary>
     public Task? Boot { get; private set; }
-
-    private string MediationName => Services?.Ads.NetworkName ?? "none";
 
     protected override void OnCreate()
     {
@@ -92,18 +88,23 @@ public sealed class ZentroBootstrap : Component
                     );
                 else
                     ZentroSDK.Register(
-                        new AttributionUaModule(config.AttributionConfig, services.Attribution, MediationName)
+                        new AttributionUaModule(
+                            config.AttributionConfig,
+                            services.Attribution,
+                            services.Ads.NetworkName
+                        )
                     );
             });
-            Build("Analytics", () => ZentroSDK.Register(BuildAnalytics(config, services)));
+            var modules = new ModuleBuilder(config, services, ShippedFolder, Fetcher);
+            Build("Analytics", () => ZentroSDK.Register(modules.Analytics()));
             Build("DesignEvents", () =>
             {
-                if (BuildDesignEvents(config, services) is { } module)
+                if (modules.DesignEvents() is { } module)
                     ZentroSDK.Register(module);
             });
             Build("RemoteConfig", () =>
             {
-                if (BuildRemoteConfig(config, services) is { } module)
+                if (modules.RemoteConfig() is { } module)
                     ZentroSDK.Register(module);
             });
             Build("Ads", () =>
@@ -218,42 +219,5 @@ public sealed class ZentroBootstrap : Component
         {
             ZentroLog.Error(Tag, $"{step} failed: {exception.Message}");
         }
-    }
-
-    private IAnalyticsModule BuildAnalytics(ZentroBootstrapConfig config, OutsideServices services)
-    {
-        var backends = new List<IAnalyticsModule>
-        {
-            new SocialAnalyticsModule(ZentroSDK.Consent, services.SocialEvents),
-        };
-        if (config.UseProductAnalytics)
-            backends.Add(new ProductAnalyticsModule(ZentroSDK.Consent, services.ProductAnalytics, MediationName));
-        if (config.UseProgressAnalytics)
-            backends.Add(new ProgressAnalyticsModule(ZentroSDK.Consent, services.ProgressAnalytics));
-        return new CompositeAnalyticsModule(backends);
-    }
-
-    private static IDesignEventsModule? BuildDesignEvents(ZentroBootstrapConfig config, OutsideServices services)
-    {
-        var backends = new List<IDesignEventsModule>();
-        if (config.UseProductDesignEvents)
-            backends.Add(new ProductDesignEventsModule(services.ProductAnalytics));
-        if (config.UseProgressDesignEvents)
-            backends.Add(new ProgressDesignEventsModule(services.ProgressAnalytics));
-        return backends.Count == 0 ? null : new CompositeDesignEventsModule(backends);
-    }
-
-    private IRemoteConfigModule? BuildRemoteConfig(ZentroBootstrapConfig config, OutsideServices services)
-    {
-        var providers = new List<IRemoteConfigModule>();
-        if (config.UseServiceRemoteConfig)
-            providers.Add(new ServiceRemoteConfigModule(services.RemoteConfig));
-        if (config.UseProgressRemoteConfig)
-            providers.Add(new ProgressRemoteConfigsModule(services.ProgressAnalytics));
-        if (config.UseJsonFallback)
-            providers.Add(
-                new JsonFileRemoteConfigModule(ShippedFolder, JsonFileRemoteConfigModule.ShippedFileName, Fetcher)
-            );
-        return providers.Count == 0 ? null : new CompositeRemoteConfigModule(providers);
     }
 }

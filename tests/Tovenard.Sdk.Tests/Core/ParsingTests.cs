@@ -34,7 +34,7 @@ public sealed class ParsingTests
     [InlineData("a+b", "a+b")]
     [InlineData("caf%C3%A9", "café")]
     public void Link_values_are_decoded_at_most_twice_and_malformed_escapes_stay(string raw, string decoded) =>
-        Assert.Equal(decoded, AttributionUaModule.Decode(raw));
+        Assert.Equal(decoded, DeepLinkText.Decode(raw));
 
     [Theory]
     [InlineData("{\"promo\":\"spring\", \"level\": 3}", "promo=spring;level=3")]
@@ -44,7 +44,7 @@ public sealed class ParsingTests
     public void A_passthrough_adds_its_pairs(string passthrough, string expected)
     {
         var target = new Dictionary<string, object?>();
-        AttributionUaModule.MergePassthrough(passthrough, target);
+        DeepLinkText.MergePassthrough(passthrough, target);
         Assert.Equal(expected, string.Join(";", target.Select(p => p.Key + "=" + p.Value)));
     }
 }
