@@ -1,6 +1,7 @@
 using Tovenard.Engine.Hosting;
 using Tovenard.Game.Adapters.Ads;
 using Tovenard.Game.Foundation.Services;
+using Tovenard.Sdk.Bootstrap;
 using Tovenard.Sdk.Core;
 using Tovenard.Sdk.Purchases;
 using Tovenard.Services;
@@ -43,8 +44,13 @@ public static class ZentroAdapterRegistration
             )
             .Add(StartupPhase.BeforeFirstScene, ZentroServices.AutoInitialize, "ZentroServices.AutoInitialize");
 
+    /// <summary>Starts a game on this thread clean: locator, gate, host and the SDK's own state.</summary>
     public static void ResetStatics()
     {
+        ZentroSDK.ResetStatics();
+        ZentroGame.ResetStatics();
+        TransactionDedupe.ResetStatics();
+        RevenueReportingGate.Enabled = RevenueTarget.All;
         ZentroServices.ResetStatics();
         AdapterHost.ResetStatics();
         SdkReadyGate.ResetStatics();

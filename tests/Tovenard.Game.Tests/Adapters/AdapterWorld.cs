@@ -57,9 +57,6 @@ public sealed class AdapterWorld : IDisposable
 
     public static void ResetStatics()
     {
-        ZentroSDK.ResetStatics();
-        ZentroGame.ResetStatics();
-        TransactionDedupe.ResetStatics();
         ZentroAdapterRegistration.ResetStatics();
         NetworkState.Probe = null;
         Sdk.Core.Logging.ZentroLog.Configure(null);
