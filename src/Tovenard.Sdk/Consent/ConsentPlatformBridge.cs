@@ -26,7 +26,7 @@ public sealed class ConsentPlatformBridge(IConsentPlatform? platform) : IConsent
     )
     {
         if (verbose)
-            ZentroLog.Info(Tag, "Consent platform: RequestAsync called (settingsId param='" + settingsId + "').");
+            ZentroLog.Info(Tag, "Consent platform: RequestAsync called.");
         if (Unavailable(onUpdate) is { } absent)
             return absent;
         ApplySettingsId(settingsId, verbose);
@@ -69,10 +69,7 @@ public sealed class ConsentPlatformBridge(IConsentPlatform? platform) : IConsent
     )
     {
         if (verbose)
-            ZentroLog.Info(
-                Tag,
-                $"Consent platform: ShowSettingsAsync called (settingsId param='{settingsId}', layout={layout})."
-            );
+            ZentroLog.Info(Tag, $"Consent platform: ShowSettingsAsync called (layout={layout}).");
         if (Unavailable(onUpdate) is { } absent)
             return absent;
         ApplySettingsId(settingsId, verbose);
@@ -159,10 +156,7 @@ public sealed class ConsentPlatformBridge(IConsentPlatform? platform) : IConsent
             return;
         platform.SettingsId = settingsId;
         if (verbose)
-            ZentroLog.Info(
-                Tag,
-                "Consent platform: applied SettingsID override from ConsentFlowConfig: '" + settingsId + "'."
-            );
+            ZentroLog.Info(Tag, "Consent platform: applied the settings id of ConsentFlowConfig.");
     }
 
     private static GdprStatus Answer(

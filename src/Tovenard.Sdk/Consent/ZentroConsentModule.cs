@@ -103,7 +103,7 @@ public sealed class ZentroConsentModule(ConsentFlowConfig? config, IConsentBridg
             return GdprStatus.Unknown;
         }
         if (Verbose)
-            ZentroLog.Info(Tag, operation + ": delegating to bridge (settingsId='" + config.SettingsId + "').");
+            ZentroLog.Info(Tag, operation + ": delegating to bridge.");
         void OnUpdate(GdprStatus status, IReadOnlyList<GdprServiceConsent> services)
         {
             // Settings closed without an answer, or failing to open, never undo the decision already in force.

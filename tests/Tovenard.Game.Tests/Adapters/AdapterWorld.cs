@@ -3,7 +3,6 @@ using Tovenard.Game.Adapters;
 using Tovenard.Game.Foundation.Services;
 using Tovenard.Sdk.Bootstrap;
 using Tovenard.Sdk.Core;
-using Tovenard.Sdk.Purchases;
 using Tovenard.Services;
 using Tovenard.Services.Ads;
 using Tovenard.Services.Consent;

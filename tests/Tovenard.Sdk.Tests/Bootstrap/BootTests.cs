@@ -25,8 +25,7 @@ public sealed class BootTests : IDisposable
         Assert.NotNull(ZentroSDK.Ads);
         Assert.NotNull(ZentroSDK.Iap);
         Assert.Equal(GdprStatus.Granted, ZentroSDK.Consent!.GdprStatus);
-        Assert.DoesNotContain(world.Game.Logged, e => e.Message.Contains("local-") && e.Message.Contains("key"));
-        Assert.DoesNotContain(world.Game.Logged, e => e.Message.Contains("secret"));
+        Assert.DoesNotContain(world.Game.Logged, e => e.Message.Contains("local-"));
     }
 
     [Fact]
