@@ -130,7 +130,7 @@ public sealed class ZentroBootstrap : Component
             });
             await ZentroSDK.InitializeAsync();
             // The start events and preloads reach outside services; one that fails must not keep the SDK unready.
-            Contain("game_start", ZentroGame.Events.SessionStart);
+            Contain("game_start", ZentroGame.Events.GameStart);
             if (SdkMilestones.TryMarkFirstOpen())
                 Contain("first_open", ZentroGame.Events.FirstOpen);
             if (ZentroSDK.Ads is { } ads)

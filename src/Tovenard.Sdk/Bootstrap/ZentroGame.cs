@@ -60,7 +60,7 @@ public static class ZentroGame
 
     public static class Events
     {
-        public static void SessionStart()
+        public static void GameStart()
         {
             ZentroSDK.Analytics?.LogEvent("game_start", null);
             ZentroSDK.DesignEvents?.DesignEvent("game_start", 0);
