@@ -1,0 +1,27 @@
+using Tovenard.Game.Foundation.Services;
+using Tovenard.Services.Analytics;
+
+namespace Tovenard.Game.Adapters;
+
+/// <summary>
+/// Lets the game's own progress events start progress analytics when no SDK adapter does: with the adapters
+/// registered, the SDK starts it.
+/// </summary>
+public static class ProgressAnalyticsStarter
+{
+    [ThreadStatic]
+    private static IProgressAnalytics? backend;
+
+    /// <summary>The progress-analytics service the game's own events go to; none before registration.</summary>
+    public static IProgressAnalytics? Backend
+    {
+        get => backend;
+        internal set => backend = value;
+    }
+
+    public static void EnsureStarted()
+    {
+        if (backend is { IsInitialized: false } && ZentroServices.IsDummy(ZentroServices.Analytics))
+            backend.Initialize();
+    }
+}
