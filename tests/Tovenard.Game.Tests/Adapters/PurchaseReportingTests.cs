@@ -87,7 +87,7 @@ public sealed class PurchaseReportingTests : IDisposable
         File.WriteAllText(cache, RemoteConfigFile.Write([new(VornSdkEvents.RatesKey, table)]));
         var provider = new ZentroRemoteConfigProvider(cache, () => null);
         provider.Initialize();
-        Foundation.Services.ZentroServices.Register(provider);
+        Tovenard.Game.Foundation.Services.ZentroServices.Register(provider);
         Assert.Equal(dollars, VornSdkEvents.ToUsd(price, currency), 6);
     }
 
