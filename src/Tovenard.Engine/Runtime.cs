@@ -70,7 +70,18 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised when the game asks to close, for the host to end its loop.</summary>
     public event Action? QuitRequested;
 
+    private readonly Dictionary<object, object> perGameState = new(ReferenceEqualityComparer.Instance);
+
     internal Lifecycle Lifecycle { get; }
+
+    internal object StateFor(object key, Func<object> create)
+    {
+        if (!perGameState.TryGetValue(key, out var value))
+            perGameState[key] = value = create();
+        return value;
+    }
+
+    internal void ForgetState(object key) => perGameState.Remove(key);
 
     internal RoutineScheduler Routines { get; }
 

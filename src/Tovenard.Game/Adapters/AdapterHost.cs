@@ -8,8 +8,7 @@ public sealed class AdapterHost : Component, IUpdate
 {
     public const string ObjectName = "[VornZentroAdapters]";
 
-    [ThreadStatic]
-    private static AdapterHost? instance;
+    private static readonly PerGameValue<AdapterHost?> instanceSlot = new();
 
     private readonly List<(double Due, Action Action)> timers = [];
     private List<Action> posts = [];
@@ -18,14 +17,14 @@ public sealed class AdapterHost : Component, IUpdate
     /// <summary>The host, created when missing; none when no game runs.</summary>
     public static AdapterHost? Ensure()
     {
-        if (instance.IsAlive())
-            return instance;
+        if (instanceSlot.Value.IsAlive())
+            return instanceSlot.Value;
         if (!Runtime.IsRunning)
             return null;
         var holder = new SceneObject(ObjectName) { HiddenInHierarchy = true, NotSaved = true };
         Objects.KeepAcrossScenes(holder);
-        instance = holder.AddComponent<AdapterHost>();
-        return instance;
+        instanceSlot.Value = holder.AddComponent<AdapterHost>();
+        return instanceSlot.Value;
     }
 
     /// <summary>Runs <paramref name="action"/> in the next frame's step; dropped when no game runs.</summary>
@@ -42,7 +41,7 @@ public sealed class AdapterHost : Component, IUpdate
             host.timers.Add((Clock.UnscaledTime + Math.Max(seconds, 0), action));
     }
 
-    public static void ResetStatics() => instance = null;
+    public static void ResetStatics() => instanceSlot.Value = null;
 
     public void Update()
     {
@@ -69,8 +68,8 @@ public sealed class AdapterHost : Component, IUpdate
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (instanceSlot.Value == this)
+            instanceSlot.Value = null;
     }
 
     private static void Invoke(Action action)

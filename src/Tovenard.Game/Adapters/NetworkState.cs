@@ -6,15 +6,14 @@ namespace Tovenard.Game.Adapters;
 /// </summary>
 public static class NetworkState
 {
-    [ThreadStatic]
-    private static Func<bool>? probe;
+    private static readonly PerGameValue<Func<bool>?> probeSlot = new();
 
     /// <summary>Answers true when the content root does not answer; asked each time, never cached.</summary>
     public static Func<bool>? Probe
     {
-        get => probe;
-        set => probe = value;
+        get => probeSlot.Value;
+        set => probeSlot.Value = value;
     }
 
-    public static bool IsOffline => probe?.Invoke() ?? false;
+    public static bool IsOffline => probeSlot.Value?.Invoke() ?? false;
 }

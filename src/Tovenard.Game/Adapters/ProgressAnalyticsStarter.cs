@@ -9,19 +9,18 @@ namespace Tovenard.Game.Adapters;
 /// </summary>
 public static class ProgressAnalyticsStarter
 {
-    [ThreadStatic]
-    private static IProgressAnalytics? backend;
+    private static readonly PerGameValue<IProgressAnalytics?> backendSlot = new();
 
     /// <summary>The progress-analytics service the game's own events go to; none before registration.</summary>
     public static IProgressAnalytics? Backend
     {
-        get => backend;
-        internal set => backend = value;
+        get => backendSlot.Value;
+        internal set => backendSlot.Value = value;
     }
 
     public static void EnsureStarted()
     {
-        if (backend is { IsInitialized: false } && ZentroServices.IsDummy(ZentroServices.Analytics))
-            backend.Initialize();
+        if (backendSlot.Value is { IsInitialized: false } && ZentroServices.IsDummy(ZentroServices.Analytics))
+            backendSlot.Value.Initialize();
     }
 }

@@ -16,10 +16,9 @@ public static class SdkReadyGate
     public const float TimeoutSeconds = 25;
     public const float ConsentAllowanceSeconds = 130;
 
-    [ThreadStatic]
-    private static GateState? state;
+    private static readonly PerGameValue<GateState?> stateSlot = new();
 
-    private static GateState State => state ??= new GateState();
+    private static GateState State => stateSlot.Value ??= new GateState();
 
     public static bool IsReady => ZentroGame.IsReady;
 
@@ -146,9 +145,9 @@ public static class SdkReadyGate
 
     public static void ResetStatics()
     {
-        if (state is { Subscribed: true })
+        if (stateSlot.Value is { Subscribed: true })
             ZentroGame.OnReady -= Flush;
-        state = new GateState();
+        stateSlot.Value = new GateState();
     }
 
     private static void DropOldest(GateState gate)

@@ -14,8 +14,7 @@ public sealed class ZentroAnalyticsService(IProductAnalytics? productAnalytics) 
 {
     public const int MaxNameLength = 40;
 
-    [ThreadStatic]
-    private static HashSet<string>? warnedNames;
+    private static readonly PerGameValue<HashSet<string>?> warnedNamesSlot = new();
 
     public string ProviderName => "Zentro SDK (product analytics)";
 
@@ -72,7 +71,7 @@ public sealed class ZentroAnalyticsService(IProductAnalytics? productAnalytics) 
         if (mended.Length == 0 || !char.IsLetter(mended[0]))
             mended.Insert(0, "e_");
         var result = mended.Length > MaxNameLength ? mended.ToString(0, MaxNameLength) : mended.ToString();
-        if ((warnedNames ??= []).Add(raw))
+        if ((warnedNamesSlot.Value ??= []).Add(raw))
             Log.Warning(
                 "[VornAdapters] analytics name '" + raw + "' is not a valid analytics name, sending '" + result + "'."
             );

@@ -10,16 +10,15 @@ public static class PlayerStatsTracker
 {
     public const string Prefix = "zentro.sdk.stats.";
 
-    [ThreadStatic]
-    private static List<IDisposable>? subscriptions;
+    private static readonly PerGameValue<List<IDisposable>?> subscriptionsSlot = new();
 
     /// <summary>(Re)subscribes; a second call never doubles the counting.</summary>
     public static void Subscribe()
     {
-        foreach (var old in subscriptions ?? [])
+        foreach (var old in subscriptionsSlot.Value ?? [])
             old.Dispose();
         var bus = ZentroSDK.EventBus;
-        subscriptions =
+        subscriptionsSlot.Value =
         [
             bus.Subscribe<AdRewardedEvent>(_ => Count("rv_watched")),
             bus.Subscribe<AdClosedEvent>(e =>

@@ -18,8 +18,7 @@ public sealed class ZentroBootstrap : Component
 {
     private const string Tag = "Bootstrap";
 
-    [ThreadStatic]
-    private static ZentroBootstrap? instance;
+    private static readonly PerGameValue<ZentroBootstrap?> instanceSlot = new();
 
     /// <summary>Set before the first frame of the component.</summary>
     public ZentroBootstrapConfig? Config { get; set; }
@@ -31,34 +30,34 @@ public sealed class ZentroBootstrap : Component
 
     public IContentFetcher Fetcher { get; set; } = new FileContentFetcher();
 
-    public static ZentroBootstrap? Instance => instance.OrNone();
+    public static ZentroBootstrap? Instance => instanceSlot.Value.OrNone();
 
     /// <summary>The boot routine, once it has started.</summary>
     public Task? Boot { get; private set; }
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive())
+        if (instanceSlot.Value.IsAlive())
         {
             SceneObject.Destroy();
             return;
         }
-        instance = this;
+        instanceSlot.Value = this;
         Objects.KeepAcrossScenes(SceneObject);
     }
 
     protected override void OnStart()
     {
-        if (instance == this)
+        if (instanceSlot.Value == this)
             Boot ??= InitializeAsync();
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this)
+        if (instanceSlot.Value != this)
             return;
         ZentroSDK.Shutdown();
-        instance = null;
+        instanceSlot.Value = null;
     }
 
     public async Task InitializeAsync()

@@ -6,27 +6,25 @@ namespace Tovenard.Sdk.Bootstrap;
 /// <summary>The game-facing state of the SDK: whether it is ready, and the boot's own events.</summary>
 public static class ZentroGame
 {
-    [ThreadStatic]
-    private static bool isReady;
+    private static readonly PerGameValue<bool> isReadySlot = new();
 
-    [ThreadStatic]
-    private static Action? onReady;
+    private static readonly PerGameValue<Action?> onReadySlot = new();
 
     /// <summary>False until the boot has finished; never reset in a run.</summary>
-    public static bool IsReady => isReady;
+    public static bool IsReady => isReadySlot.Value;
 
     public static event Action? OnReady
     {
-        add => onReady += value;
-        remove => onReady -= value;
+        add => onReadySlot.Value += value;
+        remove => onReadySlot.Value -= value;
     }
 
     public static void NotifyReady()
     {
-        isReady = true;
+        isReadySlot.Value = true;
         try
         {
-            onReady?.Invoke();
+            onReadySlot.Value?.Invoke();
         }
         catch (Exception exception)
         {
@@ -37,21 +35,20 @@ public static class ZentroGame
     /// <summary>For a fresh game on this thread.</summary>
     public static void ResetStatics()
     {
-        isReady = false;
-        onReady = null;
+        isReadySlot.Value = false;
+        onReadySlot.Value = null;
         Iap.Catalog = null;
     }
 
     /// <summary>The purchase catalogue as the boot handed it to the SDK.</summary>
     public static class Iap
     {
-        [ThreadStatic]
-        private static IapCatalog? catalog;
+        private static readonly PerGameValue<IapCatalog?> catalogSlot = new();
 
         public static IapCatalog? Catalog
         {
-            get => catalog;
-            set => catalog = value;
+            get => catalogSlot.Value;
+            set => catalogSlot.Value = value;
         }
 
         public static Task InitializeCatalogAsync(IReadOnlyList<ProductDefinition> products) =>

@@ -17,10 +17,9 @@ public static class ZentroSDK
     /// </summary>
     public const double ModuleStartTimeoutSeconds = 30;
 
-    [ThreadStatic]
-    private static Facade? state;
+    private static readonly PerGameValue<Facade?> stateSlot = new();
 
-    private static Facade State => state ??= new Facade();
+    private static Facade State => stateSlot.Value ??= new Facade();
 
     /// <summary>The one bus; it survives <see cref="Shutdown"/>, emptied.</summary>
     public static IEventBus EventBus => State.Bus;
@@ -136,11 +135,11 @@ public static class ZentroSDK
         }
         facade.Bus.Clear();
         var bus = facade.Bus;
-        state = new Facade(bus);
+        stateSlot.Value = new Facade(bus);
     }
 
     /// <summary>Forgets everything, the bus included; for a fresh game on this thread.</summary>
-    public static void ResetStatics() => state = new Facade();
+    public static void ResetStatics() => stateSlot.Value = new Facade();
 
     private sealed class Facade(EventBus? bus = null)
     {

@@ -12,15 +12,14 @@ public static class TransactionDedupe
     public const string Key = "zentro.iap.tx.recent";
     public static readonly TimeSpan Window = TimeSpan.FromHours(24);
 
-    [ThreadStatic]
-    private static Dictionary<string, DateTime>? cache;
+    private static readonly PerGameValue<Dictionary<string, DateTime>?> cacheSlot = new();
 
     /// <summary>True for an id not seen in the window, which is then recorded; an empty id is always true.</summary>
     public static bool TryAccept(string? transactionId)
     {
         if (string.IsNullOrEmpty(transactionId))
             return true;
-        var seen = cache ??= Load();
+        var seen = cacheSlot.Value ??= Load();
         var now = Clock.UtcNow;
         var cutoff = now - Window;
         foreach (var stale in seen.Where(e => e.Value < cutoff).Select(e => e.Key).ToList())
@@ -36,7 +35,7 @@ public static class TransactionDedupe
     }
 
     /// <summary>For a fresh game on this thread: the next use reads the preferences again.</summary>
-    public static void ResetStatics() => cache = null;
+    public static void ResetStatics() => cacheSlot.Value = null;
 
     private static Dictionary<string, DateTime> Load()
     {

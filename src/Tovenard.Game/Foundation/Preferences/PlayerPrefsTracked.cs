@@ -11,22 +11,13 @@ public static class PlayerPrefsTracked
 {
     public const string TrackedKeysKey = "__TRACKED_KEYS__";
 
-    private static List<string>? keys;
-    private static PreferenceStore? keysLoadedFrom;
+    // Loaded from the store on first use in each game, as a relaunched app would.
+    private static readonly PerGame<List<string>> keys = new(ReadKeys);
 
     /// <summary>The tracked keys in the order they were first written.</summary>
     public static IReadOnlyList<string> Keys => LoadedKeys;
 
-    private static List<string> LoadedKeys
-    {
-        get
-        {
-            // A new game on this thread starts from its own store, as a relaunch does.
-            if (keys is null || keysLoadedFrom != Store)
-                LoadKeys();
-            return keys!;
-        }
-    }
+    private static List<string> LoadedKeys => keys.Value;
 
     private static PreferenceStore Store => Runtime.Current.Preferences;
 
@@ -80,22 +71,21 @@ public static class PlayerPrefsTracked
         store.Flush();
     }
 
-    internal static void LoadKeys()
+    private static List<string> ReadKeys()
     {
-        var store = Store;
-        keysLoadedFrom = store;
-        keys = [];
+        var read = new List<string>();
         try
         {
-            if (JsonSerializer.Deserialize<List<string>>(store.GetString(TrackedKeysKey, "[]")) is { } loaded)
+            if (JsonSerializer.Deserialize<List<string>>(Store.GetString(TrackedKeysKey, "[]")) is { } loaded)
                 foreach (var key in loaded)
-                    if (key is not null && !keys.Contains(key, StringComparer.Ordinal))
-                        keys.Add(key);
+                    if (key is not null && !read.Contains(key, StringComparer.Ordinal))
+                        read.Add(key);
         }
         catch (JsonException)
         {
             // A damaged list reads as empty; it is rebuilt from the keys written from now on.
         }
+        return read;
     }
 
     internal static void SaveKeys() => Store.SetString(TrackedKeysKey, JsonSerializer.Serialize(LoadedKeys));

@@ -5,8 +5,7 @@ public sealed class ServicesHost : Component, IUpdate
 {
     public const string ObjectName = "[ZentroServices]";
 
-    [ThreadStatic]
-    private static ServicesHost? instance;
+    private static readonly PerGameValue<ServicesHost?> instanceSlot = new();
 
     private readonly List<Timer> timers = [];
 
@@ -15,14 +14,14 @@ public sealed class ServicesHost : Component, IUpdate
     {
         get
         {
-            if (instance.IsAlive())
-                return instance;
+            if (instanceSlot.Value.IsAlive())
+                return instanceSlot.Value;
             if (!Runtime.IsRunning)
                 return null;
             var holder = new SceneObject(ObjectName) { HiddenInHierarchy = true, NotSaved = true };
             Objects.KeepAcrossScenes(holder);
-            instance = holder.AddComponent<ServicesHost>();
-            return instance;
+            instanceSlot.Value = holder.AddComponent<ServicesHost>();
+            return instanceSlot.Value;
         }
     }
 
@@ -68,8 +67,8 @@ public sealed class ServicesHost : Component, IUpdate
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (instanceSlot.Value == this)
+            instanceSlot.Value = null;
     }
 
     private sealed record Timer(double Due, int AddedFrame, Action Action);

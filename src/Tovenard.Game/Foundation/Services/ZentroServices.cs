@@ -8,8 +8,7 @@ public static class ZentroServices
 {
     private const string Tag = "[ZentroServices]";
 
-    [ThreadStatic]
-    private static Slots? slots;
+    private static readonly PerGameValue<Slots?> slotsSlot = new();
 
     /// <summary>When on, the dummies print every call they receive.</summary>
     public static bool LogDummyCalls
@@ -36,7 +35,7 @@ public static class ZentroServices
     /// <summary>False until <see cref="Initialize"/>; then whether every service says it is initialised.</summary>
     public static bool IsInitialized => State.Started && All().All(service => service.IsInitialized);
 
-    private static Slots State => slots ??= new Slots();
+    private static Slots State => slotsSlot.Value ??= new Slots();
 
     public static void Register(IAdsService service) => Set(ref State.Ads, service, nameof(IAdsService));
 
@@ -91,8 +90,8 @@ public static class ZentroServices
     /// <summary>The start-up hook of the earliest phase: every slot empty, not started.</summary>
     public static void ResetStatics()
     {
-        slots?.Forwarder?.Dispose();
-        slots = new Slots();
+        slotsSlot.Value?.Forwarder?.Dispose();
+        slotsSlot.Value = new Slots();
     }
 
     internal static void SafeInitialize(IGameService service)
@@ -128,7 +127,7 @@ public static class ZentroServices
     private static void ForwardExceptions(LogEntry entry, Slots state)
     {
         // The sink hears every thread; it forwards only what is logged on the thread of its own game.
-        if (entry.Level != LogLevel.Exception || !ReferenceEquals(slots, state) || state.Forwarding)
+        if (entry.Level != LogLevel.Exception || !ReferenceEquals(slotsSlot.Value, state) || state.Forwarding)
             return;
         if (state.CrashReporting is not { } crash || IsDummy(crash))
             return;

@@ -9,11 +9,9 @@ public static class ZentroLog
     private static readonly ZentroLogConfig Defaults = new();
 
     // Per game thread, like the rest of the SDK's state; another thread logs with the defaults.
-    [ThreadStatic]
-    private static ZentroLogConfig? configured;
+    private static readonly PerGameValue<ZentroLogConfig?> configuredSlot = new();
 
-    [ThreadStatic]
-    private static Dictionary<string, ModuleLogSettings>? overrides;
+    private static readonly PerGameValue<Dictionary<string, ModuleLogSettings>?> overridesSlot = new();
 
     public static void Info(string module, string? message) => Write(LogLevel.Info, module, message);
 
@@ -24,18 +22,18 @@ public static class ZentroLog
     /// <summary>Applies a configuration, or the defaults for null; an override with no module name is ignored.</summary>
     public static void Configure(ZentroLogConfig? newConfig)
     {
-        configured = newConfig;
-        overrides = [];
+        configuredSlot.Value = newConfig;
+        overridesSlot.Value = [];
         foreach (var entry in newConfig?.ModuleOverrides ?? [])
             if (!string.IsNullOrEmpty(entry.Module))
-                overrides[entry.Module] = entry;
+                overridesSlot.Value[entry.Module] = entry;
     }
 
     public static string MakeTag(string module) => "[Zentro." + module + "] ";
 
     internal static string Prefix(string tag)
     {
-        var current = configured ?? Defaults;
+        var current = configuredSlot.Value ?? Defaults;
         if (!Runtime.IsRunning || !(current.ShowTimestamp || current.ShowFrameCount))
             return tag;
         var time = current.ShowTimestamp ? $"[{Clock.LocalNow:HH:mm:ss.fff}]" : "";
@@ -45,7 +43,7 @@ public static class ZentroLog
 
     private static void Write(LogLevel level, string module, string? message)
     {
-        var current = configured ?? Defaults;
+        var current = configuredSlot.Value ?? Defaults;
         var globallyOn = level switch
         {
             LogLevel.Info => current.EnableInfo,
@@ -54,7 +52,7 @@ public static class ZentroLog
         };
         if (!globallyOn)
             return;
-        if (overrides is not null && overrides.TryGetValue(module, out var settings))
+        if (overridesSlot.Value is not null && overridesSlot.Value.TryGetValue(module, out var settings))
         {
             var levelOn = level switch
             {
