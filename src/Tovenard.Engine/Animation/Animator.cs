@@ -18,6 +18,15 @@ public sealed class Animator : Component
 
     public float Speed { get; set; } = 1;
 
+    /// <summary>The human bones of this figure's rig, when it is a human figure.</summary>
+    public HumanoidMap? Humanoid { get; set; }
+
+    public bool IsHuman => Humanoid is not null;
+
+    /// <summary>The transform that plays a human bone, or none when the rig has no map or no such bone.</summary>
+    public Transform? GetBone(HumanBone bone) =>
+        Humanoid?.NameOf(bone) is { } name ? HumanoidMap.FindDeep(Transform, name) : null;
+
     /// <summary>Raised when a playing state passes one of its clip's events.</summary>
     public event Action<Animator, AnimationEvent>? EventRaised;
 
