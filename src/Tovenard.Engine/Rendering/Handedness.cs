@@ -2,7 +2,9 @@ namespace Tovenard.Engine.Rendering;
 
 /// <summary>
 /// The one place where models made in a right-handed space (such as glTF's, z toward the viewer) become the
-/// engine's left-handed one (z forward): z is mirrored, and triangle order reversed so fronts stay fronts.
+/// engine's left-handed one (z forward): z is mirrored. Triangle order stays as it is: a camera looking down +z here
+/// sees the converted model exactly as a right-handed camera looking down -z saw the original, corners in the same
+/// turn on screen, so fronts stay fronts.
 /// </summary>
 public static class Handedness
 {
@@ -14,11 +16,4 @@ public static class Handedness
         new(-rightHanded.X, -rightHanded.Y, rightHanded.Z, rightHanded.W);
 
     public static Matrix4x4 Matrix(Matrix4x4 rightHanded) => Mirror * rightHanded * Mirror;
-
-    /// <summary>Reverses each triangle's winding in place.</summary>
-    public static void Triangles(Span<int> indices)
-    {
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-            (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
-    }
 }

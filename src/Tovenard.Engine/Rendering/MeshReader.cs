@@ -82,7 +82,6 @@ internal static class MeshReader
                 indices.Add(start + c);
             }
             var array = indices.ToArray();
-            Handedness.Triangles(array);
             mesh.SubMeshes.Add(new SubMesh(array));
             materials.Add(
                 primitive.Material is null ? DefaultMaterial(context) : MaterialReader.Read(primitive.Material, context)
