@@ -14,11 +14,14 @@ public sealed class Animator : Component
     private float fadeElapsed;
     private PoseMixer? mixer;
 
+    [field: Saved]
     public AnimatorController? Controller { get; set; }
 
+    [field: Saved]
     public float Speed { get; set; } = 1;
 
     /// <summary>The human bones of this figure's rig, when it is a human figure.</summary>
+    [field: Saved]
     public HumanoidMap? Humanoid { get; set; }
 
     public bool IsHuman => Humanoid is not null;

@@ -9,28 +9,38 @@ public sealed class Camera : Component
 {
     public const string MainTag = "MainCamera";
 
+    [field: Saved]
     public float Depth { get; set; }
 
+    [field: Saved]
     public int CullingMask { get; set; } = -1;
 
     /// <summary>The full vertical field of view, in degrees.</summary>
+    [field: Saved]
     public float FieldOfView { get; set; } = 40;
 
+    [field: Saved]
     public float NearClip { get; set; } = 0.1f;
 
+    [field: Saved]
     public float FarClip { get; set; } = 200;
 
+    [field: Saved]
     public ViewportRect Viewport { get; set; } = ViewportRect.Full;
 
+    [field: Saved]
     public CameraClear Clear { get; set; } = CameraClear.Color;
 
     /// <summary>Linear colour; an alpha of 0 leaves a target texture transparent where nothing is drawn.</summary>
+    [field: Saved]
     public Vector4 BackgroundColor { get; set; } = new(0.02f, 0.02f, 0.05f, 1);
 
     /// <summary>Draws into this texture instead of the screen, when set.</summary>
+    [field: Saved]
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Smoothed edges and depth of field apply to this camera; off for utility cameras.</summary>
+    [field: Saved]
     public bool PostProcessing { get; set; } = true;
 
     /// <summary>The first enabled camera tagged <see cref="MainTag"/>, or none.</summary>

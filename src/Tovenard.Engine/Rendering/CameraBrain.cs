@@ -13,6 +13,7 @@ public sealed class CameraBrain : Component
     private bool hasOverride;
 
     /// <summary>Seconds of a blend between shots that no timeline controls; 0 cuts.</summary>
+    [field: Saved]
     public float DefaultBlendSeconds { get; set; }
 
     /// <summary>The shot that owns the camera now, or none.</summary>

@@ -100,7 +100,12 @@ internal static class ClipReader
 
     private static void AddRotation(AnimationClip clip, CurveBinding binding, IAnimationSampler<Quaternion> sampler)
     {
-        var keys = sampler.GetLinearKeys().Select(k => (k.Key, Handedness.Rotation(k.Value))).ToList();
+        // Cubic rotations keep their key values; between keys they blend straight, which dense keys hide.
+        var source =
+            sampler.InterpolationMode == AnimationInterpolationMode.CUBICSPLINE
+                ? sampler.GetCubicKeys().Select(k => (k.Key, k.Value.Value))
+                : sampler.GetLinearKeys();
+        var keys = source.Select(k => (k.Key, Handedness.Rotation(Quaternion.Normalize(k.Item2)))).ToList();
         // Neighbouring keys on the same hemisphere, so blending the components takes the short way round.
         for (var i = 1; i < keys.Count; i++)
             if (Quaternion.Dot(keys[i - 1].Item2, keys[i].Item2) < 0)
@@ -133,26 +138,31 @@ internal static class ClipReader
         var mesh = target.GetComponent<SkinnedMeshRenderer>()?.SharedMesh;
         if (mesh is null)
             return;
-        var keys = sampler.GetLinearKeys().ToList();
-        var mode =
-            sampler.InterpolationMode == AnimationInterpolationMode.STEP
-                ? CurveInterpolation.Step
-                : CurveInterpolation.Linear;
+        var cubic = sampler.InterpolationMode == AnimationInterpolationMode.CUBICSPLINE;
+        var keys = cubic
+            ? sampler.GetCubicKeys().Select(k => (k.Key, k.Value.Value, k.Value.TangentIn, k.Value.TangentOut)).ToList()
+            : sampler.GetLinearKeys().Select(k => (k.Key, k.Value, k.Value, k.Value)).ToList();
+        var mode = ModeOf(sampler.InterpolationMode);
         for (var s = 0; s < mesh.BlendShapes.Count; s++)
         {
             var shape = s;
+            var curveKeys = keys.Select(k => new Keyframe(
+                    k.Key,
+                    At(k.Item2, shape),
+                    cubic ? At(k.Item3, shape) : 0,
+                    cubic ? At(k.Item4, shape) : 0
+                ))
+                .ToArray();
             clip.SetCurve(
                 new CurveBinding(path, AnimatedProperty.BlendShape, mesh.BlendShapes[s].Name),
                 0,
-                new AnimationCurve(
-                    keys.Select(k => new Keyframe(k.Key, shape < k.Value.Length ? k.Value[shape] * 100 : 0)).ToArray()
-                )
-                {
-                    Interpolation = mode,
-                }
+                new AnimationCurve(curveKeys) { Interpolation = mode }
             );
         }
     }
+
+    /// <summary>A weight on the 0 to 100 scale from glTF's 0 to 1.</summary>
+    private static float At(float[] weights, int shape) => shape < weights.Length ? weights[shape] * 100 : 0;
 
     private static float Pick(Vector3 value, int axis) =>
         axis switch

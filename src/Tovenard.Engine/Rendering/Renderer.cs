@@ -6,8 +6,13 @@ namespace Tovenard.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    [Saved]
     private Material?[] sharedMaterials = [];
+
+    [Saved]
     private PropertyBlock?[] blocks = [];
+
+    // Not saved: a copy shares the materials until it asks for its own.
     private bool ownsInstances;
 
     public Material?[] SharedMaterials
@@ -44,6 +49,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>Whether this renderer leaves a shadow on the floor under it.</summary>
+    [field: Saved]
     public bool CastsShadow { get; set; }
 
     /// <summary>The world box of what is drawn; used for culling and for the shadow's size.</summary>

@@ -7,7 +7,10 @@ namespace Tovenard.Engine.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    [Saved]
     private Mesh? sharedMesh;
+
+    [Saved]
     private float[] weights = [];
 
     public Mesh? SharedMesh
@@ -22,13 +25,17 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     /// <summary>One transform for each bind pose of the mesh; an empty slot follows this renderer's own transform.</summary>
+    [field: Saved]
     public Transform?[] Bones { get; set; } = [];
 
+    [field: Saved]
     public Transform? RootBone { get; set; }
 
     /// <summary>The box around the mesh in the root bone's space; taken from the mesh when left empty.</summary>
+    [field: Saved]
     public Bounds? LocalBounds { get; set; }
 
+    [field: Saved]
     public bool UpdateWhenOffscreen { get; set; }
 
     public override Mesh? DrawnMesh => sharedMesh.OrNone();
@@ -60,8 +67,14 @@ public sealed class SkinnedMeshRenderer : Renderer
         get
         {
             var anchor = RootBone.OrNone() ?? Transform;
-            var local = LocalBounds ?? sharedMesh.OrNone()?.Bounds ?? default;
-            return local.Transformed(anchor.LocalToWorld);
+            if (LocalBounds is { } local)
+                return local.Transformed(anchor.LocalToWorld);
+            if (sharedMesh.OrNone() is not { } mesh)
+                return default;
+            // The mesh's box is in its bind space: carry it as the root bone carries its vertices.
+            var index = Math.Max(0, Array.IndexOf(Bones, anchor));
+            var bind = index < mesh.BindPoses.Length ? mesh.BindPoses[index] : Matrix4x4.Identity;
+            return mesh.Bounds.Transformed(bind * anchor.LocalToWorld);
         }
     }
 

@@ -7,9 +7,11 @@ namespace Tovenard.Engine.Rendering;
 /// </summary>
 public sealed class VirtualCamera : Component
 {
+    [field: Saved]
     public int Priority { get; set; } = 10;
 
     /// <summary>The full vertical field of view, in degrees.</summary>
+    [field: Saved]
     public float FieldOfView { get; set; } = 40;
 
     internal int LiveSequence { get; private set; }

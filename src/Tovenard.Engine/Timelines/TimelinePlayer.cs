@@ -8,10 +8,17 @@ namespace Tovenard.Engine.Timelines;
 /// </summary>
 public sealed class TimelinePlayer : Component
 {
+    [Saved]
     private readonly Dictionary<TrackAsset, object?> bindings = [];
+
+    [Saved]
     private readonly Dictionary<string, EngineObject?> references = new(StringComparer.Ordinal);
+
+    [Saved]
     private TimelineAsset? asset;
     private TimelineGraph? graph;
+
+    [Saved]
     private double time;
     private int playFrame = -1;
 
@@ -37,12 +44,15 @@ public sealed class TimelinePlayer : Component
 
     public double Duration => asset.OrNone()?.Duration ?? 0;
 
+    [field: Saved]
     public WrapMode WrapMode { get; set; } = WrapMode.Hold;
 
     /// <summary>Starts playing when the object becomes active.</summary>
+    [field: Saved]
     public bool PlayOnActivate { get; set; }
 
     /// <summary>Time runs on the unscaled clock, through pauses of the game's time scale.</summary>
+    [field: Saved]
     public bool UseUnscaledTime { get; set; }
 
     public bool IsGraphValid => graph is { IsDestroyed: false };
@@ -50,9 +60,11 @@ public sealed class TimelinePlayer : Component
     public bool IsPlaying { get; private set; }
 
     /// <summary>Multiplies the passing of time; reset to 1 by every new graph.</summary>
+    [field: Saved]
     public double RootSpeed { get; set; } = 1;
 
     /// <summary>Stops time by itself, whatever <see cref="IsPlaying"/> and <see cref="RootSpeed"/> say.</summary>
+    [field: Saved]
     public bool RootPaused { get; set; }
 
     /// <summary>The signal outputs of the graph, one a signal track; empty while the graph is invalid.</summary>

@@ -83,4 +83,27 @@ public sealed class MeshTests
         Assert.Same(renderer.Material, renderer.Materials[0]);
         Assert.Equal(new Vector4(2.5f, -1, 0, 1), ((Texture)renderer.Material.GetTexture("mask")!).GetPixel(1, 0));
     }
+
+    [Fact]
+    public void A_copied_figure_wears_the_shared_mesh_on_its_own_bones_with_its_own_weights()
+    {
+        using var game = new TestGame();
+        var template = SceneObject.Template("figure");
+        var bone = SceneObject.Template("bone");
+        bone.Transform.SetParent(template.Transform);
+        var mesh = new Mesh { Vertices = [Vector3.Zero], BindPoses = [Matrix4x4.Identity] };
+        mesh.BlendShapes.Add(new BlendShape("Smile", [Vector3.UnitY]));
+        var renderer = template.AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.Bones = [bone.Transform];
+        renderer.SetBlendShapeWeight(0, 30);
+
+        var copy = Objects.Instantiate(template).GetComponent<SkinnedMeshRenderer>()!;
+        copy.SetBlendShapeWeight(0, 80);
+
+        Assert.Same(mesh, copy.SharedMesh);
+        Assert.Same(copy.Transform.GetChild(0), copy.Bones[0]);
+        Assert.Equal(30, renderer.GetBlendShapeWeight(0));
+        Assert.Equal(80, copy.GetBlendShapeWeight(0));
+    }
 }
