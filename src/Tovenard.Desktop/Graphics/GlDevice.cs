@@ -5,9 +5,9 @@ using Texture = Tovenard.Engine.Rendering.Texture;
 namespace Tovenard.Desktop.Graphics;
 
 /// <summary>
-/// The 3D picture on OpenGL 3.3 core. Each camera draws into an offscreen picture (multisampled for smooth edges),
-/// which is resolved and copied to the camera's place on the screen or its texture, blurred by depth when depth of
-/// field is on. Skinning runs in the vertex shader; blend shapes are applied on the CPU when a weight changes.
+/// The 3D picture on OpenGL 3.3 core. Each camera draws into an offscreen picture (multisampled when asked), which is
+/// copied to the camera's place on the screen or its texture with its edges smoothed and blurred by depth when depth
+/// of field is on. Skinning runs in the vertex shader; blend shapes are applied on the CPU when a weight changes.
 /// <para>
 /// State left behind by <see cref="EndFrame"/>, for whatever draws next on the same context: the default framebuffer
 /// bound for drawing and reading, the full screen as viewport, no program, vertex array, buffer or texture bound,
@@ -16,8 +16,11 @@ namespace Tovenard.Desktop.Graphics;
 /// </summary>
 public sealed partial class GlDevice : IGraphicsDevice, IDisposable
 {
-    /// <summary>Samples a pixel for smooth edges; 0 turns multisampling off.</summary>
-    public const int DefaultSamples = 4;
+    /// <summary>
+    /// Samples a pixel for smooth edges. 0, the default, smooths edges in the final copy instead, which costs a
+    /// fraction of multisampling in software rendering.
+    /// </summary>
+    public const int DefaultSamples = 0;
 
     private readonly GL gl;
     private readonly Func<(int Width, int Height)> screenSize;
@@ -218,6 +221,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
             : dof.Mode == DepthOfFieldMode.Gaussian ? 1
             : 2;
         gl.Uniform1(composite["uMode"], mode);
+        gl.Uniform1(composite["uSmoothEdges"], frame.Antialias && Samples == 0 ? 1 : 0);
         gl.Uniform2(composite["uTexel"], 1f / rect.Width, 1f / rect.Height);
         gl.Uniform2(composite["uClip"], frame.Near, frame.Far);
         // The Gaussian radius is given in hundredths of the picture's height.

@@ -186,7 +186,33 @@ internal static class ShaderSources
         uniform vec2 uClip;
         uniform vec4 uGaussian;
         uniform vec4 uLens;
+        uniform bool uSmoothEdges;
         out vec4 outColor;
+
+        float luma(vec4 color) { return dot(color.rgb, vec3(0.299, 0.587, 0.114)); }
+
+        // Smooths stair-stepped edges by blending along them, found from the luma of the four diagonal neighbours.
+        vec4 smoothEdges(vec2 uv) {
+            vec4 middle = texture(uColor, uv);
+            float northWest = luma(texture(uColor, uv + vec2(-1.0, 1.0) * uTexel));
+            float northEast = luma(texture(uColor, uv + vec2(1.0, 1.0) * uTexel));
+            float southWest = luma(texture(uColor, uv + vec2(-1.0, -1.0) * uTexel));
+            float southEast = luma(texture(uColor, uv + vec2(1.0, -1.0) * uTexel));
+            float here = luma(middle);
+            float lowest = min(here, min(min(northWest, northEast), min(southWest, southEast)));
+            float highest = max(here, max(max(northWest, northEast), max(southWest, southEast)));
+            if (highest - lowest < max(0.04, highest * 0.12)) return middle;
+            vec2 along = vec2(-((northWest + northEast) - (southWest + southEast)), (northWest + southWest) - (northEast + southEast));
+            float reduce = max((northWest + northEast + southWest + southEast) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
+            along = clamp(along * scale, vec2(-8.0), vec2(8.0)) * uTexel;
+            vec4 near = 0.5 * (texture(uColor, uv - along / 6.0) + texture(uColor, uv + along / 6.0));
+            vec4 far = near * 0.5 + 0.25 * (texture(uColor, uv - along * 0.5) + texture(uColor, uv + along * 0.5));
+            float farLuma = luma(far);
+            return farLuma < lowest || farLuma > highest ? near : far;
+        }
+
+        vec4 sharp(vec2 uv) { return uSmoothEdges ? smoothEdges(uv) : texture(uColor, uv); }
 
         float linearDepth(vec2 uv) {
             float ndc = texture(uDepth, uv).r * 2.0 - 1.0;
@@ -207,15 +233,15 @@ internal static class ShaderSources
         }
 
         void main() {
-            vec4 center = texture(uColor, vUv);
-            if (uMode == 0) { outColor = center; return; }
+            if (uMode == 0) { outColor = sharp(vUv); return; }
             float radius = blurOf(vUv);
-            if (radius < 0.5) { outColor = center; return; }
+            if (radius < 0.5) { outColor = sharp(vUv); return; }
+            vec4 center = texture(uColor, vUv);
             const float golden = 2.39996323;
             vec4 sum = center;
             float total = 1.0;
-            for (int i = 1; i < 24; i++) {
-                float along = sqrt(float(i) / 24.0);
+            for (int i = 1; i < 16; i++) {
+                float along = sqrt(float(i) / 16.0);
                 float angle = float(i) * golden;
                 vec2 offset = vec2(cos(angle), sin(angle)) * along * radius;
                 vec2 uv = vUv + offset * uTexel;

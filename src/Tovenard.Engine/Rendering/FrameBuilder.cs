@@ -72,7 +72,24 @@ internal sealed class FrameBuilder
             if (renderer.CastsShadow)
                 frame.Shadows.Add(ShadowUnder(bounds));
         }
-        frame.Items.Sort(order);
+        SortItems(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Items));
+    }
+
+    // Insertion sort: allocation free (a list's own sort makes a delegate per call), and a frame holds a few dozen
+    // items.
+    private void SortItems(Span<DrawItem> items)
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
 
     private static void PrepareSkin(SkinnedMeshRenderer skin, Mesh mesh)

@@ -5,8 +5,7 @@ internal static class VolumeBlender
 {
     public static DepthOfFieldState BlendDepthOfField(List<Volume> volumes)
     {
-        // Stable by priority, so equal priorities keep their order of activation.
-        volumes.Sort(static (a, b) => a.Priority.CompareTo(b.Priority));
+        SortByPriority(volumes);
         var state = new DepthOfFieldState
         {
             Mode = DepthOfFieldMode.Off,
@@ -39,6 +38,22 @@ internal static class VolumeBlender
                 state.HighQualitySampling = settings.HighQualitySampling.Value;
         }
         return state;
+    }
+
+    // Insertion sort: stable, so equal priorities keep their order of activation, and allocation free.
+    private static void SortByPriority(List<Volume> volumes)
+    {
+        for (var i = 1; i < volumes.Count; i++)
+        {
+            var volume = volumes[i];
+            var j = i - 1;
+            while (j >= 0 && volumes[j].Priority > volume.Priority)
+            {
+                volumes[j + 1] = volumes[j];
+                j--;
+            }
+            volumes[j + 1] = volume;
+        }
     }
 
     private static float Blend(float current, Overridable<float> value, float weight) =>

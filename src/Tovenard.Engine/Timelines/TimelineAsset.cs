@@ -42,11 +42,21 @@ public sealed class TimelineAsset : EngineObject
         return track;
     }
 
+    /// <summary>How many tracks there are, groups and their children included; counted without allocating.</summary>
     internal int TrackCount()
     {
         var count = 0;
-        foreach (var _ in AllTracks())
-            count++;
+        foreach (var track in Tracks)
+            count += CountWithChildren(track);
+        return count;
+    }
+
+    private static int CountWithChildren(TrackAsset track)
+    {
+        var count = 1;
+        var children = track.Children;
+        for (var i = 0; i < children.Count; i++)
+            count += CountWithChildren(children[i]);
         return count;
     }
 
