@@ -106,7 +106,9 @@ internal static class ShaderSources
                 color = base.rgb * ambient;
                 for (int i = 0; i < uLightCount; i++) color += lightFrom(i, normal, toEye, base.rgb);
                 float facing = 1.0 - max(dot(normal, toEye), 0.0);
-                color += uRimColor * uRim * pow(facing, 3.0) * (0.35 + 0.65 * max(normal.y + 0.5, 0.0));
+                // The rim lights silhouettes, not floors and table tops seen at a glancing angle.
+                float upright = 1.0 - abs(normal.y);
+                color += uRimColor * uRim * pow(facing, 3.0) * upright * upright;
             }
             color += uEmission;
             if (uFog) {

@@ -102,7 +102,7 @@ internal sealed class FrameBuilder
     private static ShadowBlob ShadowUnder(Bounds bounds)
     {
         // A standing figure's box is narrow; the shadow spreads a little wider than its footprint.
-        const float SpreadFactor = 1.15f;
+        const float SpreadFactor = 1.5f;
         var footprint = MathF.Max(bounds.Extents.X, bounds.Extents.Z);
         return new ShadowBlob(new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z), footprint * SpreadFactor);
     }

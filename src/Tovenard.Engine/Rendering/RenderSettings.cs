@@ -22,7 +22,7 @@ public sealed class RenderSettings
     public float FogEnd { get; set; } = 40;
 
     /// <summary>How dark the shadow under a figure is at its centre, 0 to 1.</summary>
-    public float ShadowStrength { get; set; } = 0.6f;
+    public float ShadowStrength { get; set; } = 0.75f;
 
     /// <summary>Values every material reads when neither it nor the renderer's block sets them.</summary>
     public PropertySet Globals { get; } = new();

@@ -66,7 +66,7 @@ public static class DemoFigure
         renderer.SharedMaterial = material;
         renderer.CastsShadow = true;
         // The root bone sits at the hips; the box reaches down to the feet and up over the head.
-        renderer.LocalBounds = new Bounds(new Vector3(0, -0.1f, 0), new Vector3(0.35f, 0.9f, 0.22f));
+        renderer.LocalBounds = new Bounds(new Vector3(0, -0.03f, 0), new Vector3(0.35f, 0.92f, 0.22f));
         var animator = root.AddComponent<Animator>();
         animator.Humanoid = Humanoid;
         return root;
@@ -138,8 +138,11 @@ public static class DemoFigure
 
         foreach (var (upper, fore, hand) in (ReadOnlySpan<(int, int, int)>)[(5, 6, 7), (8, 9, 10)])
         {
-            builder.Tube(At(upper), At(fore), 0.055f, 0.045f, coat, upper, fore);
-            builder.Tube(At(fore), At(hand), 0.045f, 0.038f, coat, fore, hand);
+            // The upper arm starts inside the shoulder and both tubes reach past the elbow, so no joint shows.
+            var inward = new Vector3(-MathF.Sign(At(upper).X) * 0.04f, -0.03f, 0);
+            var elbowReach = (At(fore) - At(upper)) * 0.12f;
+            builder.Tube(At(upper) + inward, At(fore) + elbowReach, 0.06f, 0.047f, coat, upper, fore);
+            builder.Tube(At(fore) - elbowReach, At(hand) + new Vector3(0, -0.02f, 0), 0.047f, 0.038f, coat, fore, hand);
             builder.Sphere(
                 At(hand) + new Vector3(0, -0.05f, 0),
                 new(0.035f, 0.06f, 0.03f),

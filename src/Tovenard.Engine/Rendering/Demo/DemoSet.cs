@@ -3,7 +3,7 @@ namespace Tovenard.Engine.Rendering.Demo;
 /// <summary>The demo's room: floor, walls, a window onto a lit skyline, a sofa, a low table and a lamp that glows.</summary>
 internal static class DemoSet
 {
-    private static readonly Vector4 Floor = new(0.2f, 0.12f, 0.16f, 1);
+    private static readonly Vector4 Floor = new(0.11f, 0.07f, 0.11f, 1);
     private static readonly Vector4 Wall = new(0.13f, 0.13f, 0.26f, 1);
     private static readonly Vector4 Trim = new(0.55f, 0.42f, 0.2f, 1);
     private static readonly Vector4 Sofa = new(0.22f, 0.3f, 0.45f, 1);
@@ -17,7 +17,11 @@ internal static class DemoSet
     {
         var room = new MeshBuilder();
         room.Box(new(0, -0.05f, 1), new(9, 0.1f, 8), Floor);
-        room.Box(new(0, 1.6f, 3.05f), new(9, 3.4f, 0.1f), Wall);
+        // The back wall, round the window's opening from x -0.1 to 2.5 and y 0.6 to 2.65.
+        room.Box(new(-2.3f, 1.6f, 3.05f), new(4.4f, 3.4f, 0.1f), Wall);
+        room.Box(new(3.5f, 1.6f, 3.05f), new(2f, 3.4f, 0.1f), Wall);
+        room.Box(new(1.2f, 0.3f, 3.05f), new(2.6f, 0.6f, 0.1f), Wall);
+        room.Box(new(1.2f, 3.0f, 3.05f), new(2.6f, 0.7f, 0.1f), Wall);
         room.Box(new(-3.6f, 1.6f, 1), new(0.1f, 3.4f, 8), Wall);
         room.Box(new(0, 0.06f, 2.98f), new(9, 0.12f, 0.05f), Trim);
         // Window frame.

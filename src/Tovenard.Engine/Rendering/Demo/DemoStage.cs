@@ -44,6 +44,7 @@ public sealed class DemoStage
         settings.RimColor = new Vector3(0.6f, 0.5f, 0.85f);
 
         var lit = new Material(Shading.Lit, "Lit");
+        lit.SetFloat(ShaderProperty.Rim, 0.3f);
         var glow = new Material(Shading.Unlit, "Glow");
         DemoSet.Build(root.Transform, lit, glow);
 
@@ -71,7 +72,7 @@ public sealed class DemoStage
         var brain = cameraObject.AddComponent<CameraBrain>();
 
         var wide = AddShot(root, "Wide", new Vector3(0.4f, 1.45f, -3.6f), new Vector3(0, 1.1f, 0.4f), 38);
-        var close = AddShot(root, "Close", new Vector3(0.25f, 1.66f, -0.75f), new Vector3(0, 1.62f, 0.4f), 30);
+        var close = AddShot(root, "Close", new Vector3(0.3f, 1.68f, -0.9f), new Vector3(0, 1.6f, 0.4f), 34);
 
         var volumeObject = new SceneObject("Focus");
         volumeObject.Transform.SetParent(root.Transform, keepWorld: false);

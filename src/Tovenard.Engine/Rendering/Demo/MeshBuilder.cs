@@ -103,7 +103,7 @@ internal sealed class MeshBuilder
         int boneTo
     )
     {
-        const int Rings = 10;
+        const int Rings = 16;
         const int Segments = 14;
         var axis = Vector3.Normalize(to - from);
         var side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));
@@ -112,9 +112,10 @@ internal sealed class MeshBuilder
         for (var ring = 0; ring <= Rings; ring++)
         {
             var t = ring / (float)Rings;
-            // Rounded ends: the radius closes toward each end along a quarter circle.
-            var end = MathF.Min(t, 1 - t) * 2;
-            var rounding = MathF.Sqrt(MathF.Min(1, end * 3f));
+            // Rounded ends: the radius closes toward each end along a quarter circle, as a capsule's caps do.
+            const float CapShare = 0.25f;
+            var fromEnd = MathF.Min(1, MathF.Min(t, 1 - t) / CapShare);
+            var rounding = MathF.Sqrt(1 - (1 - fromEnd) * (1 - fromEnd));
             var radius = (radiusFrom + (radiusTo - radiusFrom) * t) * rounding;
             var center = Vector3.Lerp(from, to, t);
             var weight = new BoneWeight(boneFrom, boneTo, 0, 0, new Vector4(1 - Smooth(t), Smooth(t), 0, 0));
