@@ -88,6 +88,7 @@ public sealed partial class GlDevice
         gl.Uniform4(surface["uColor"], MaterialValues.Vector(item, globals, ShaderProperty.Color, Vector4.One));
         var emission = MaterialValues.Vector(item, globals, ShaderProperty.Emission, Vector4.Zero);
         gl.Uniform3(surface["uEmission"], emission.X, emission.Y, emission.Z);
+        gl.Uniform1(surface["uCutoff"], MaterialValues.Float(item, globals, ShaderProperty.Cutoff, 0));
         gl.Uniform1(surface["uWrap"], MaterialValues.Float(item, globals, ShaderProperty.Wrap, 0.5f));
         gl.Uniform1(surface["uRim"], MaterialValues.Float(item, globals, ShaderProperty.Rim, 1));
         gl.Uniform1(surface["uGloss"], MaterialValues.Float(item, globals, ShaderProperty.Gloss, 0.2f));

@@ -52,6 +52,7 @@ internal static class ShaderSources
         uniform sampler2D uMainTexture;
         uniform bool uHasTexture;
         uniform vec3 uEmission;
+        uniform float uCutoff;
         uniform bool uLit;
         uniform float uWrap;
         uniform float uRim;
@@ -97,6 +98,7 @@ internal static class ShaderSources
         void main() {
             vec4 base = uColor * vColor;
             if (uHasTexture) base *= texture(uMainTexture, vUv);
+            if (base.a < uCutoff) discard;
             vec3 color = base.rgb;
             vec3 toEye = normalize(uCameraPosition - vWorld);
             if (uLit) {

@@ -6,6 +6,8 @@ namespace Tovenard.Engine.Rendering;
 /// </summary>
 public sealed class Material : EngineObject
 {
+    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
+
     public Material(Shading shading, string name = "Material")
         : base(name)
     {
@@ -21,6 +23,7 @@ public sealed class Material : EngineObject
         RenderQueue = source.RenderQueue;
         DoubleSided = source.DoubleSided;
         Properties.CopyFrom(source.Properties);
+        keywords.UnionWith(source.keywords);
     }
 
     public Shading Shading { get; set; }
@@ -32,6 +35,15 @@ public sealed class Material : EngineObject
     public bool DoubleSided { get; set; }
 
     public PropertySet Properties { get; } = new();
+
+    /// <summary>Switches that content sets by name, such as "_ALPHATEST_ON"; kept for whoever reads them.</summary>
+    public IReadOnlySet<string> Keywords => keywords;
+
+    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
     public Vector4 Color
     {

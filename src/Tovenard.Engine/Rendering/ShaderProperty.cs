@@ -4,7 +4,10 @@ namespace Tovenard.Engine.Rendering;
 public static class ShaderProperty
 {
     /// <summary>Surface colour (linear, alpha for transparency); the sky's zenith colour.</summary>
-    public const string Color = "color";
+    public const string Color = "_Color";
+
+    /// <summary>Pixels whose alpha falls below this are not drawn; 0 (the default) draws all.</summary>
+    public const string Cutoff = "_Cutoff";
 
     /// <summary>Multiplied into <see cref="Color"/>; white when none.</summary>
     public const string MainTexture = "mainTexture";
