@@ -19,7 +19,7 @@ public sealed class RenderPipeline
     private readonly List<Camera> sortedCameras = [];
     private readonly List<Volume> sortedVolumes = [];
     private readonly CameraFrame frame = new();
-    private readonly FrameBuilder builder = new();
+    private readonly FrameGatherer gatherer = new();
 
     private RenderPipeline(Runtime runtime)
     {
@@ -129,7 +129,7 @@ public sealed class RenderPipeline
         frame.DepthOfField = camera.PostProcessing ? VolumeBlender.BlendDepthOfField(sortedVolumes) : default;
         frame.Antialias = camera.PostProcessing;
         frame.Settings = Settings;
-        builder.Fill(frame, camera, camera.TargetTexture.OrNone(), width, height, rect, Renderers, Lights);
+        gatherer.Fill(frame, camera, camera.TargetTexture.OrNone(), width, height, rect, Renderers, Lights);
         device.DrawCamera(frame);
     }
 

@@ -80,7 +80,7 @@ public static class DemoFigure
         var white = new Vector4(0.97f, 0.96f, 0.94f, 1);
         var iris = new Vector4(0.25f, 0.15f, 0.1f, 1);
         var lips = new Vector4(0.55f, 0.2f, 0.25f, 1);
-        var builder = new MeshBuilder();
+        var shaper = new MeshShaper();
         Vector3 At(int bone) => bones[bone].Position;
 
         Span<Vector2> body =
@@ -99,15 +99,15 @@ public static class DemoFigure
             new(0.05f, 1.58f),
             new(0.001f, 1.6f),
         ];
-        builder.Lathe(Vector3.Zero, body, 28, 0.72f, coat, BodyWeight);
+        shaper.Lathe(Vector3.Zero, body, 28, 0.72f, coat, BodyWeight);
         // Shoes peek out under the coat.
-        builder.Sphere(new(-0.08f, 0.05f, -0.04f), new(0.06f, 0.045f, 0.1f), 8, 12, shoe, BoneWeight.Single(0));
-        builder.Sphere(new(0.08f, 0.05f, -0.04f), new(0.06f, 0.045f, 0.1f), 8, 12, shoe, BoneWeight.Single(0));
+        shaper.Sphere(new(-0.08f, 0.05f, -0.04f), new(0.06f, 0.045f, 0.1f), 8, 12, shoe, BoneWeight.Single(0));
+        shaper.Sphere(new(0.08f, 0.05f, -0.04f), new(0.06f, 0.045f, 0.1f), 8, 12, shoe, BoneWeight.Single(0));
 
         var head = At(4) + new Vector3(0, 0.1f, 0);
-        builder.Sphere(head, new(0.125f, 0.14f, 0.13f), 16, 24, skin, BoneWeight.Single(4));
+        shaper.Sphere(head, new(0.125f, 0.14f, 0.13f), 16, 24, skin, BoneWeight.Single(4));
         // Hair: a cap over the top and the back, open over the face.
-        builder.Sphere(
+        shaper.Sphere(
             head + new Vector3(0, 0.025f, 0.012f),
             new(0.137f, 0.15f, 0.14f),
             16,
@@ -116,12 +116,12 @@ public static class DemoFigure
             BoneWeight.Single(4),
             unit => unit.Y > 0.25f || unit.Z > 0.1f
         );
-        var eyeStart = builder.VertexCount;
+        var eyeStart = shaper.VertexCount;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var eye = head + new Vector3(side * 0.047f, 0.012f, -0.108f);
-            builder.Sphere(eye, new(0.028f, 0.032f, 0.016f), 8, 12, white, BoneWeight.Single(4));
-            builder.Sphere(
+            shaper.Sphere(eye, new(0.028f, 0.032f, 0.016f), 8, 12, white, BoneWeight.Single(4));
+            shaper.Sphere(
                 eye + new Vector3(0, -0.002f, -0.012f),
                 new(0.017f, 0.02f, 0.008f),
                 8,
@@ -130,20 +130,20 @@ public static class DemoFigure
                 BoneWeight.Single(4)
             );
         }
-        var eyeEnd = builder.VertexCount;
+        var eyeEnd = shaper.VertexCount;
         var mouthCenter = head + new Vector3(0, -0.062f, -0.113f);
-        var mouthStart = builder.VertexCount;
-        builder.Sphere(mouthCenter, new(0.028f, 0.008f, 0.01f), 6, 12, lips, BoneWeight.Single(4));
-        var mouthEnd = builder.VertexCount;
+        var mouthStart = shaper.VertexCount;
+        shaper.Sphere(mouthCenter, new(0.028f, 0.008f, 0.01f), 6, 12, lips, BoneWeight.Single(4));
+        var mouthEnd = shaper.VertexCount;
 
         foreach (var (upper, fore, hand) in (ReadOnlySpan<(int, int, int)>)[(5, 6, 7), (8, 9, 10)])
         {
             // The upper arm starts inside the shoulder and both tubes reach past the elbow, so no joint shows.
             var inward = new Vector3(-MathF.Sign(At(upper).X) * 0.04f, -0.03f, 0);
             var elbowReach = (At(fore) - At(upper)) * 0.12f;
-            builder.Tube(At(upper) + inward, At(fore) + elbowReach, 0.06f, 0.047f, coat, upper, fore);
-            builder.Tube(At(fore) - elbowReach, At(hand) + new Vector3(0, -0.02f, 0), 0.047f, 0.038f, coat, fore, hand);
-            builder.Sphere(
+            shaper.Tube(At(upper) + inward, At(fore) + elbowReach, 0.06f, 0.047f, coat, upper, fore);
+            shaper.Tube(At(fore) - elbowReach, At(hand) + new Vector3(0, -0.02f, 0), 0.047f, 0.038f, coat, fore, hand);
+            shaper.Sphere(
                 At(hand) + new Vector3(0, -0.05f, 0),
                 new(0.035f, 0.06f, 0.03f),
                 8,
@@ -153,7 +153,7 @@ public static class DemoFigure
             );
         }
 
-        var mesh = builder.Build("DemoFigure", bindPoses);
+        var mesh = shaper.Build("DemoFigure", bindPoses);
         var mouth = new Vector3[mesh.VertexCount];
         for (var v = mouthStart; v < mouthEnd; v++)
         {

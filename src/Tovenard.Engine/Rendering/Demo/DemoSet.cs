@@ -15,7 +15,7 @@ internal static class DemoSet
 
     public static void Build(Transform parent, Material lit, Material glow)
     {
-        var room = new MeshBuilder();
+        var room = new MeshShaper();
         room.Box(new(0, -0.05f, 1), new(9, 0.1f, 8), Floor);
         // The back wall, round the window's opening from x -0.1 to 2.5 and y 0.6 to 2.65.
         room.Box(new(-2.3f, 1.6f, 3.05f), new(4.4f, 3.4f, 0.1f), Wall);
@@ -42,7 +42,7 @@ internal static class DemoSet
         room.Box(new(-1.7f, 0.75f, 2.3f), new(0.04f, 1.5f, 0.04f), Trim);
         Add(parent, "Room", room, lit);
 
-        var outside = new MeshBuilder();
+        var outside = new MeshShaper();
         outside.Box(new(1.2f, 1.62f, 3.2f), new(2.5f, 2.0f, 0.05f), Night);
         var chance = new Random(7);
         for (var i = 0; i < 9; i++)
@@ -60,16 +60,16 @@ internal static class DemoSet
         }
         Add(parent, "Skyline", outside, glow);
 
-        var lamp = new MeshBuilder();
+        var lamp = new MeshShaper();
         lamp.Sphere(new(-1.7f, 1.55f, 2.3f), new(0.22f, 0.16f, 0.22f), 10, 16, LampGlow, BoneWeight.Single(0));
         Add(parent, "Lamp Shade", lamp, glow);
     }
 
-    private static void Add(Transform parent, string name, MeshBuilder builder, Material material)
+    private static void Add(Transform parent, string name, MeshShaper shaper, Material material)
     {
         var piece = new SceneObject(name);
         piece.Transform.SetParent(parent, keepWorld: false);
-        var mesh = builder.Build(name, []);
+        var mesh = shaper.Build(name, []);
         mesh.BoneWeights = [];
         var renderer = piece.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

@@ -1,7 +1,7 @@
 namespace Tovenard.Engine.Rendering;
 
 /// <summary>Fills a camera's frame: what it sees, sorted, with skin matrices read now, and the lights and shadows.</summary>
-internal sealed class FrameBuilder
+internal sealed class FrameGatherer
 {
     private readonly DrawOrder order = new();
 

@@ -1,7 +1,7 @@
 namespace Tovenard.Engine.Rendering.Demo;
 
 /// <summary>Builds smooth skinned meshes from revolved profiles, spheres and tubes, each vertex weighted to bones.</summary>
-internal sealed class MeshBuilder
+internal sealed class MeshShaper
 {
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
