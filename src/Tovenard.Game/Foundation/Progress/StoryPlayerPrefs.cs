@@ -1,4 +1,4 @@
-namespace Tovenard.Game.Foundation.Preferences;
+namespace Tovenard.Game.Foundation.Progress;
 
 /// <summary>
 /// Story progress: chapter, resume point, milestones. Shares its keys and its tracking with

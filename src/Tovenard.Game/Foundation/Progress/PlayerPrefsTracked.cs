@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tovenard.Engine.Storage;
 
-namespace Tovenard.Game.Foundation.Preferences;
+namespace Tovenard.Game.Foundation.Progress;
 
 /// <summary>
 /// The one way game progress reaches the preference store. Every key written here is remembered in
