@@ -1,0 +1,44 @@
+using SkiaSharp;
+
+namespace Tovenard.Engine.Text;
+
+/// <summary>
+/// A type family the interface uses, with its own fallbacks for scripts it lacks. A character none of them has is looked
+/// for in <see cref="GlobalFallbacks"/>, and only then among every font the system has, so that no box is ever drawn.
+/// </summary>
+public sealed class FontAsset(string family) : EngineObject(family)
+{
+    /// <summary>The weights of the interface's one type family.</summary>
+    public const int Regular = 400,
+        SemiBold = 600,
+        Bold = 700;
+
+    private static readonly SystemFontSource DefaultSource = new();
+    private static IFontSource source = DefaultSource;
+
+    public string Family { get; } = family;
+
+    public List<FontAsset> Fallbacks { get; } = [];
+
+    /// <summary>Tried after a font's own fallbacks, in order; the game fills it with one family per script.</summary>
+    public static List<FontAsset> GlobalFallbacks { get; } = [];
+
+    /// <summary>Where every font asset takes its faces from.</summary>
+    public static IFontSource Source
+    {
+        get => source;
+        set
+        {
+            source = value ?? DefaultSource;
+            FontMatching.Forget();
+        }
+    }
+
+    /// <summary>The interface's main family, with fallbacks for Arabic, Devanagari, Japanese and Cyrillic set.</summary>
+    public static FontAsset Default { get; set; } = new("Inter");
+
+    public SKTypeface? Face(int weight, bool italic = false) => Source.Find(Family, weight, italic);
+
+    /// <summary>True when the family's face has a glyph for the character.</summary>
+    public bool Covers(int codePoint, int weight) => Face(weight) is { } face && GlyphCoverage.Has(face, codePoint);
+}

@@ -1,0 +1,73 @@
+using SkiaSharp;
+using Topten.RichTextKit;
+
+namespace Tovenard.Engine.Text;
+
+/// <summary>
+/// Connects font assets to the shaper: a style's family name is resolved through its asset, and a character the face
+/// lacks goes to the asset's fallbacks, then the global ones, then the system's fonts.
+/// </summary>
+internal sealed class FontMatching : FontMapper, ICharacterMatcher
+{
+    public static readonly FontMatching Instance = new();
+    private static readonly Dictionary<string, FontAsset> AssetsByFamily = [];
+    private static readonly Lock Gate = new();
+
+    static FontMatching() => FontFallback.CharacterMatcher = Instance;
+
+    public static void Use(FontAsset asset)
+    {
+        lock (Gate)
+            AssetsByFamily.TryAdd(asset.Family, asset);
+    }
+
+    public static void Forget()
+    {
+        lock (Gate)
+            AssetsByFamily.Clear();
+    }
+
+    public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants)
+    {
+        var asset = Find(style.FontFamily);
+        return asset?.Face(style.FontWeight, style.FontItalic)
+            ?? SKFontManager.Default.MatchFamily(
+                style.FontFamily,
+                new SKFontStyle(style.FontWeight, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright)
+            )
+            ?? SKTypeface.Default;
+    }
+
+    public SKTypeface MatchCharacter(
+        string familyName,
+        int weight,
+        int width,
+        SKFontStyleSlant slant,
+        string[] bcp47,
+        int character
+    )
+    {
+        if (Find(familyName) is { } asset)
+        {
+            foreach (var fallback in asset.Fallbacks)
+                if (Covering(fallback, character, weight) is { } face)
+                    return face;
+        }
+        foreach (var fallback in FontAsset.GlobalFallbacks)
+            if (Covering(fallback, character, weight) is { } face)
+                return face;
+        // The last resort only: a system face is better than a box.
+        return SKFontManager.Default.MatchCharacter(familyName, weight, width, slant, bcp47, character)!;
+    }
+
+    private static SKTypeface? Covering(FontAsset asset, int character, int weight) =>
+        asset.Face(weight) is { } face && GlyphCoverage.Has(face, character) ? face : null;
+
+    private static FontAsset? Find(string? family)
+    {
+        if (family is null)
+            return null;
+        lock (Gate)
+            return AssetsByFamily.GetValueOrDefault(family);
+    }
+}

@@ -1,0 +1,203 @@
+using SkiaSharp;
+using Topten.RichTextKit;
+using Tovenard.Engine.Ui;
+
+namespace Tovenard.Engine.Text;
+
+/// <summary>
+/// A paragraph of shaped text in a rectangle. Its preferred size is known as soon as the text is set. It shapes again
+/// only after a change of text, style or width; <see cref="Changed"/> and <see cref="AnyChanged"/> follow every
+/// reshaping, so that a treatment (such as a right-to-left one) can react.
+/// </summary>
+public sealed class TextLabel : Graphic, ILayoutSource
+{
+    private static readonly TextPaintOptions PaintOptions = new()
+    {
+        Edging = SKFontEdging.Antialias,
+        SubpixelPositioning = true,
+        Hinting = SKFontHinting.Slight,
+    };
+
+    private readonly TextShape measured = new();
+    private readonly TextShape drawn = new();
+    private string text = "";
+    private float fittedSize;
+    private Vector2 fittedFor = new(-1);
+    private ShapeKey fittedKey;
+
+    public TextLabel() => Color = new SKColor(0xFF, 0xF5, 0xE0);
+
+    /// <summary>Raised after any label reshaped its text.</summary>
+    public static event Action<TextLabel>? AnyChanged;
+
+    /// <summary>Raised after this label reshaped its text.</summary>
+    public event Action<TextLabel>? Changed;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    public FontAsset Font { get; set; } = FontAsset.Default;
+
+    public int Weight { get; set; } = FontAsset.Regular;
+
+    /// <summary>Size in units; body text is at least 15 in a 540-unit-wide window.</summary>
+    public float FontSize { get; set; } = 17;
+
+    public TextAlign Align { get; set; }
+
+    public VerticalAlign VerticalAlign { get; set; }
+
+    /// <summary>Breaks lines at the rectangle's width; off, the text stays on one line.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Ends text that does not fit the rectangle with an ellipsis.</summary>
+    public bool Ellipsis { get; set; }
+
+    /// <summary>At most this many lines; 0 for any number.</summary>
+    public int MaxLines { get; set; }
+
+    /// <summary>Reads the colour, bold, strike and size tags; off, tags are plain text.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Lays the paragraph out right to left, whatever its first letters are.</summary>
+    public bool RightToLeft { get; set; }
+
+    /// <summary>Extra room between letters, in units.</summary>
+    public float CharacterSpacing { get; set; }
+
+    /// <summary>Line height as a multiple of the font's.</summary>
+    public float LineSpacing { get; set; } = 1;
+
+    /// <summary>Shrinks the font, not below <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
+    public bool AutoSize { get; set; }
+
+    public float MinFontSize { get; set; } = 10;
+
+    public ITextPreprocessor? Preprocessor { get; set; }
+
+    /// <summary>The text as shaped: after the preprocessor.</summary>
+    public string ShapedText => Preprocessor?.Process(text) ?? text;
+
+    /// <summary>The font size last drawn with, after auto-size.</summary>
+    public float DrawnFontSize => fittedSize > 0 ? fittedSize : FontSize;
+
+    /// <summary>The size the text would take at <paramref name="width"/> units wide, at its set font size.</summary>
+    public Vector2 PreferredSize(float width)
+    {
+        Reshape(measured, Key(FontSize, width, float.PositiveInfinity, ellipsis: false));
+        var block = measured.Block;
+        return new Vector2(MathF.Ceiling(block.MeasuredWidth), MathF.Ceiling(block.MeasuredHeight));
+    }
+
+    public Vector2 PreferredSize() => PreferredSize(float.PositiveInfinity);
+
+    /// <summary>True when the last drawing cut the text short.</summary>
+    public bool Truncated => drawn.Block.Truncated;
+
+    protected internal override void Draw(DrawContext context)
+    {
+        var block = Layout(context.Size);
+        var top = VerticalAlign switch
+        {
+            VerticalAlign.Middle => (context.Size.Y - block.MeasuredHeight) / 2,
+            VerticalAlign.Bottom => context.Size.Y - block.MeasuredHeight,
+            _ => 0,
+        };
+        if (GetComponent<Shadow>() is { Enabled: true } shadow)
+        {
+            context.Canvas.Save();
+            context.Canvas.Translate(shadow.Distance.X, -shadow.Distance.Y);
+            using var paint = new SKPaint { ColorFilter = ShadowTint(context.Fade(shadow.Color)) };
+            context.Canvas.SaveLayer(paint);
+            block.Paint(context.Canvas, new SKPoint(0, top), PaintOptions);
+            context.Canvas.Restore();
+            context.Canvas.Restore();
+        }
+        if (context.Alpha < 1)
+        {
+            context.Canvas.SaveLayer(context.Fill(SKColors.White));
+            block.Paint(context.Canvas, new SKPoint(0, top), PaintOptions);
+            context.Canvas.Restore();
+        }
+        else
+            block.Paint(context.Canvas, new SKPoint(0, top), PaintOptions);
+    }
+
+    /// <summary>Shapes the text for a rectangle of <paramref name="size"/>, shrinking it first when auto-sizing.</summary>
+    internal TextBlock Layout(Vector2 size)
+    {
+        var maxHeight = Ellipsis ? size.Y : float.PositiveInfinity;
+        var fontSize = AutoSize ? FitFontSize(size) : FontSize;
+        Reshape(drawn, Key(fontSize, size.X, maxHeight, Ellipsis));
+        return drawn.Block;
+    }
+
+    private float FitFontSize(Vector2 size)
+    {
+        var key = Key(FontSize, size.X, float.PositiveInfinity, ellipsis: false);
+        if (size == fittedFor && key == fittedKey)
+            return fittedSize;
+        fittedFor = size;
+        fittedKey = key;
+        // Halving the range each step finds the size within a tenth of a unit in a handful of shapings.
+        const float Precision = 0.1f;
+        float low = MathF.Min(MinFontSize, FontSize),
+            high = FontSize;
+        if (Fits(high, size))
+            return fittedSize = high;
+        while (high - low > Precision)
+        {
+            var middle = (low + high) / 2;
+            if (Fits(middle, size))
+                low = middle;
+            else
+                high = middle;
+        }
+        return fittedSize = low;
+    }
+
+    private bool Fits(float fontSize, Vector2 size)
+    {
+        measured.Ensure(Key(fontSize, size.X, float.PositiveInfinity, ellipsis: false));
+        var block = measured.Block;
+        return block.MeasuredHeight <= size.Y && (Wrap || block.MeasuredWidth <= size.X);
+    }
+
+    private void Reshape(TextShape shape, in ShapeKey key)
+    {
+        if (!shape.Ensure(key))
+            return;
+        Changed?.Invoke(this);
+        AnyChanged?.Invoke(this);
+    }
+
+    private ShapeKey Key(float fontSize, float width, float maxHeight, bool ellipsis)
+    {
+        FontMatching.Use(Font);
+        var outline = GetComponent<Outline>() is { Enabled: true } o ? o : null;
+        return new ShapeKey(
+            ShapedText,
+            RichText,
+            Font.Family,
+            Weight,
+            fontSize,
+            Color,
+            Wrap ? width : float.PositiveInfinity,
+            maxHeight,
+            MaxLines,
+            Wrap,
+            ellipsis,
+            RightToLeft,
+            Align,
+            CharacterSpacing,
+            LineSpacing,
+            outline?.Color ?? SKColors.Transparent,
+            outline?.Width ?? 0
+        );
+    }
+
+    private static SKColorFilter ShadowTint(SKColor color) => SKColorFilter.CreateBlendMode(color, SKBlendMode.SrcIn);
+}

@@ -1,0 +1,30 @@
+namespace Tovenard.Engine.Ui;
+
+/// <summary>Places its children; runs in the layout pass, before the children are placed themselves.</summary>
+public abstract class LayoutGroup : Component
+{
+    public Padding Padding { get; set; }
+
+    public float Spacing { get; set; }
+
+    public Alignment ChildAlignment { get; set; } = Alignment.TopLeft;
+
+    /// <summary>The group's own preferred size at <paramref name="width"/> units wide.</summary>
+    public abstract Vector2 PreferredSize(RectTransform rect, float width);
+
+    /// <summary>Sets every child's rectangle inside <paramref name="rect"/>.</summary>
+    internal abstract void Arrange(RectTransform rect);
+
+    /// <summary>Puts a child's top-left corner at (<paramref name="left"/>, <paramref name="fromTop"/>) with a size.</summary>
+    protected static void PlaceChild(RectTransform child, float left, float fromTop, Vector2 size)
+    {
+        var topLeft = new Vector2(0, 1);
+        if (child.AnchorMin != topLeft)
+            child.AnchorMin = topLeft;
+        if (child.AnchorMax != topLeft)
+            child.AnchorMax = topLeft;
+        child.SizeDelta = size;
+        var pivot = child.Pivot;
+        child.AnchoredPosition = new Vector2(left + pivot.X * size.X, -fromTop - (1 - pivot.Y) * size.Y);
+    }
+}
