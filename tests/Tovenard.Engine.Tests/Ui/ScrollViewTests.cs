@@ -1,0 +1,91 @@
+using Tovenard.Engine.Input;
+using Tovenard.Engine.Ui;
+using static Tovenard.Engine.Ui.SceneObjectFactory;
+
+namespace Tovenard.Engine.Tests.Ui;
+
+public sealed class ScrollViewTests
+{
+    private static ScrollView MakeList(int rows)
+    {
+        var canvas = Canvas.Create("Screen");
+        var viewRect = Rect("View", canvas.Rect).Stretch();
+        viewRect.SceneObject.AddComponent<ClipMask>();
+        viewRect.SceneObject.AddComponent<Image>();
+        var view = viewRect.SceneObject.AddComponent<ScrollView>();
+        var content = Rect("Content", viewRect);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.SceneObject.AddComponent<VerticalLayout>();
+        content.SceneObject.AddComponent<SizeFitter>();
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Rect($"Row {i}", content);
+            row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 100;
+            row.SceneObject.AddComponent<Image>();
+        }
+        view.Content = content;
+        return view;
+    }
+
+    [Fact]
+    public void The_list_starts_at_its_top_and_the_wheel_scrolls_down_to_zero_at_the_bottom()
+    {
+        using var game = new TestGame();
+        var view = MakeList(rows: 30);
+        game.Step();
+        Assert.Equal(1, view.VerticalPosition, 3);
+
+        for (var i = 0; i < 100; i++)
+            game.Host.Send(new InputEvent(InputKind.Wheel, new Vector2(270, 480), Scroll: -1));
+        game.Step();
+
+        Assert.Equal(0, view.VerticalPosition, 3);
+    }
+
+    [Fact]
+    public void A_flick_coasts_until_stopped_and_content_pulled_past_the_top_springs_back()
+    {
+        using var game = new TestGame();
+        var view = MakeList(rows: 30);
+        game.Step();
+
+        game.Host.Send(new InputEvent(InputKind.PointerDown, new Vector2(270, 300)));
+        for (var y = 320; y <= 600; y += 40)
+        {
+            game.Host.Send(new InputEvent(InputKind.PointerMove, new Vector2(270, y)));
+            game.Step();
+        }
+        game.Host.Send(new InputEvent(InputKind.PointerUp, new Vector2(270, 600)));
+        game.Step();
+        var afterRelease = view.VerticalPosition;
+        game.Step(5);
+        Assert.True(view.VerticalPosition < afterRelease, "the flick coasts on");
+
+        view.StopMovement();
+        var stopped = view.VerticalPosition;
+        game.Step(5);
+        Assert.Equal(stopped, view.VerticalPosition, 4);
+
+        view.VerticalPosition = 1;
+        game.Step();
+        view.Content!.AnchoredPosition -= new Vector2(0, 80);
+        game.Run(1);
+        Assert.Equal(1, view.VerticalPosition, 3);
+        Assert.Equal(0, view.Content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Rows_scrolled_out_of_view_are_not_drawn()
+    {
+        using var game = new TestGame();
+        MakeList(rows: 500);
+        game.Step();
+
+        var drawn = InterfaceSystem.Current.Items.Length;
+
+        Assert.InRange(drawn, 10, 20);
+    }
+}
