@@ -24,6 +24,12 @@ public sealed class TextLabel : Graphic, ILayoutSource
     private float fittedSize;
     private Vector2 fittedFor = new(-1);
     private ShapeKey fittedKey;
+    private readonly SKPaint shadowPaint = new();
+    private SKPicture? picture;
+    private int pictureVersion = -1;
+    private int drawnVersion;
+    private SKColorFilter? shadowFilter;
+    private SKColor shadowFilterColor;
 
     public TextLabel() => Color = new SKColor(0xFF, 0xF5, 0xE0);
 
@@ -36,47 +42,103 @@ public sealed class TextLabel : Graphic, ILayoutSource
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set => Change(ref text, value ?? "");
     }
 
-    public FontAsset Font { get; set; } = FontAsset.Default;
+    public FontAsset Font
+    {
+        get;
+        set => Change(ref field, value);
+    } = FontAsset.Default;
 
-    public int Weight { get; set; } = FontAsset.Regular;
+    public int Weight
+    {
+        get;
+        set => Change(ref field, value);
+    } = FontAsset.Regular;
 
     /// <summary>Size in units; body text is at least 15 in a 540-unit-wide window.</summary>
-    public float FontSize { get; set; } = 17;
+    public float FontSize
+    {
+        get;
+        set => Change(ref field, value);
+    } = 17;
 
-    public TextAlign Align { get; set; }
+    public TextAlign Align
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     public VerticalAlign VerticalAlign { get; set; }
 
     /// <summary>Breaks lines at the rectangle's width; off, the text stays on one line.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
     /// <summary>Ends text that does not fit the rectangle with an ellipsis.</summary>
-    public bool Ellipsis { get; set; }
+    public bool Ellipsis
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>At most this many lines; 0 for any number.</summary>
-    public int MaxLines { get; set; }
+    public int MaxLines
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Reads the colour, bold, strike and size tags; off, tags are plain text.</summary>
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
     /// <summary>Lays the paragraph out right to left, whatever its first letters are.</summary>
-    public bool RightToLeft { get; set; }
+    public bool RightToLeft
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Extra room between letters, in units.</summary>
-    public float CharacterSpacing { get; set; }
+    public float CharacterSpacing
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Line height as a multiple of the font's.</summary>
-    public float LineSpacing { get; set; } = 1;
+    public float LineSpacing
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
 
     /// <summary>Shrinks the font, not below <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
-    public bool AutoSize { get; set; }
+    public bool AutoSize
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public float MinFontSize { get; set; } = 10;
+    public float MinFontSize
+    {
+        get;
+        set => Change(ref field, value);
+    } = 10;
 
-    public ITextPreprocessor? Preprocessor { get; set; }
+    public ITextPreprocessor? Preprocessor
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>The text as shaped: after the preprocessor.</summary>
     public string ShapedText => Preprocessor?.Process(text) ?? text;
@@ -100,6 +162,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
     protected internal override void Draw(DrawContext context)
     {
         var block = Layout(context.Size);
+        var picture = Picture(block);
         var top = VerticalAlign switch
         {
             VerticalAlign.Middle => (context.Size.Y - block.MeasuredHeight) / 2,
@@ -108,22 +171,47 @@ public sealed class TextLabel : Graphic, ILayoutSource
         };
         if (GetComponent<Shadow>() is { Enabled: true } shadow)
         {
-            context.Canvas.Save();
-            context.Canvas.Translate(shadow.Distance.X, -shadow.Distance.Y);
-            using var paint = new SKPaint { ColorFilter = ShadowTint(context.Fade(shadow.Color)) };
-            context.Canvas.SaveLayer(paint);
-            block.Paint(context.Canvas, new SKPoint(0, top), PaintOptions);
-            context.Canvas.Restore();
-            context.Canvas.Restore();
+            shadowPaint.ColorFilter = ShadowTint(context.Fade(shadow.Color));
+            shadowPaint.ImageFilter = shadow.Blur > 0 ? shadow.TextBlur : null;
+            context.Canvas.DrawPicture(picture, shadow.Distance.X, top - shadow.Distance.Y, shadowPaint);
         }
-        if (context.Alpha < 1)
+        context.Canvas.DrawPicture(picture, 0, top, context.Alpha < 1 ? context.Fill(SKColors.White) : null);
+    }
+
+    // The shaped text is recorded once and replayed, since painting a paragraph anew allocates on every frame.
+    private SKPicture Picture(TextBlock block)
+    {
+        if (picture is not null && pictureVersion == drawnVersion)
+            return picture;
+        picture?.Dispose();
+        using var recorder = new SKPictureRecorder();
+        var overhang = FontSize * 2;
+        var cull = new SKRect(-overhang, -overhang, block.MeasuredWidth + overhang, block.MeasuredHeight + overhang);
+        var canvas = recorder.BeginRecording(
+            SKRect.Create(cull.Left, cull.Top, MathF.Max(cull.Width, 1), MathF.Max(cull.Height, 1))
+        );
+        block.Paint(canvas, SKPoint.Empty, PaintOptions);
+        picture = recorder.EndRecording();
+        pictureVersion = drawnVersion;
+        return picture;
+    }
+
+    private SKColorFilter ShadowTint(SKColor color)
+    {
+        if (shadowFilter is null || shadowFilterColor != color)
         {
-            context.Canvas.SaveLayer(context.Fill(SKColors.White));
-            block.Paint(context.Canvas, new SKPoint(0, top), PaintOptions);
-            context.Canvas.Restore();
+            shadowFilter?.Dispose();
+            shadowFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.SrcIn);
+            shadowFilterColor = color;
         }
-        else
-            block.Paint(context.Canvas, new SKPoint(0, top), PaintOptions);
+        return shadowFilter;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        picture?.Dispose();
+        shadowFilter?.Dispose();
+        shadowPaint.Dispose();
     }
 
     /// <summary>Shapes the text for a rectangle of <paramref name="size"/>, shrinking it first when auto-sizing.</summary>
@@ -170,6 +258,8 @@ public sealed class TextLabel : Graphic, ILayoutSource
     {
         if (!shape.Ensure(key))
             return;
+        if (shape == drawn)
+            drawnVersion++;
         Changed?.Invoke(this);
         AnyChanged?.Invoke(this);
     }
@@ -199,5 +289,11 @@ public sealed class TextLabel : Graphic, ILayoutSource
         );
     }
 
-    private static SKColorFilter ShadowTint(SKColor color) => SKColorFilter.CreateBlendMode(color, SKBlendMode.SrcIn);
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        InterfaceChanges.Bump();
+    }
 }

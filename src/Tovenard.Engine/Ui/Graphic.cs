@@ -16,6 +16,11 @@ public abstract class Graphic : Component
     public RectTransform Rect =>
         Transform as RectTransform ?? throw new InvalidOperationException($"'{Name}' needs a {nameof(RectTransform)}.");
 
+    // Appearing and disappearing can resize a layout around the graphic.
+    protected internal override void OnActivate() => InterfaceChanges.Bump();
+
+    protected internal override void OnDeactivate() => InterfaceChanges.Bump();
+
     /// <summary>Draws the graphic; the canvas is already in the rectangle's space and the alpha is the groups' product.</summary>
     protected internal abstract void Draw(DrawContext context);
 

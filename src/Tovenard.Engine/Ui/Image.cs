@@ -12,7 +12,11 @@ public sealed class Image : Graphic, ILayoutSource
     private (float, bool, SKRect) wedgeKey;
     private float fillAmount = 1;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     public ImageMode Mode { get; set; }
 
@@ -135,5 +139,13 @@ public sealed class Image : Graphic, ILayoutSource
         );
         builder.Close();
         return wedge = builder.Detach();
+    }
+
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        InterfaceChanges.Bump();
     }
 }

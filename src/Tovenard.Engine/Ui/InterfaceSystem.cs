@@ -22,6 +22,10 @@ public sealed class InterfaceSystem
     private readonly List<DrawItem> items = [];
     private readonly DrawContext context = new();
     private int layerSequence;
+    private int laidOutAt = -1;
+    private int laidOutLayers = -1;
+    private int structure;
+    private int collectedStructure;
 
     private InterfaceSystem(Runtime runtime)
     {
@@ -48,15 +52,48 @@ public sealed class InterfaceSystem
         var display = runtime.Host.Display;
         SortLayers();
         for (var i = 0; i < layers.Count; i++)
+            if (layers[i].IsRoot)
+            {
+                layers[i].FitToScreen(display);
+                FitSafeAreas(layers[i].Rect, display);
+            }
+        var laidOut = false;
+        if (InterfaceChanges.Count != laidOutAt || layers.Count != laidOutLayers)
         {
-            var canvas = layers[i];
-            if (!canvas.IsRoot)
-                continue;
-            canvas.FitToScreen(display);
-            FitSafeAreas(canvas.Rect, display);
-            LayoutPass.Arrange(canvas.Rect);
+            LayOut();
+            laidOut = true;
         }
+        Collect(display);
+        // A change of structure (a child added, moved or shown) counts no setter, so the picture's shape is compared.
+        if (structure != collectedStructure)
+        {
+            collectedStructure = structure;
+            if (!laidOut)
+            {
+                LayOut();
+                Collect(display);
+                collectedStructure = structure;
+            }
+        }
+    }
+
+    /// <summary>Runs the layout pass on every root canvas, now.</summary>
+    public void LayOut()
+    {
+        // A second pass lets sizes measured from a rectangle the first pass changed settle.
+        const int Passes = 2;
+        for (var pass = 0; pass < Passes; pass++)
+        for (var i = 0; i < layers.Count; i++)
+            if (layers[i].IsRoot)
+                InterfaceChanges.Quietly(LayoutPass.Arrange, layers[i].Rect);
+        laidOutAt = InterfaceChanges.Count;
+        laidOutLayers = layers.Count;
+    }
+
+    private void Collect(DisplayInfo display)
+    {
         items.Clear();
+        structure = 17;
         var screen = new InterfaceRect(0, 0, display.Width, display.Height);
         for (var i = 0; i < layers.Count; i++)
         {
@@ -134,20 +171,24 @@ public sealed class InterfaceSystem
     private void Collect(RectTransform rect, Canvas layer, WalkState state, float screenHeight)
     {
         var sceneObject = rect.SceneObject;
+        structure = HashCode.Combine(structure, sceneObject.InstanceId, sceneObject.ActiveSelf, rect.ChildCount);
         if (!sceneObject.ActiveInHierarchy)
             return;
         if (sceneObject.GetComponent<Canvas>() is { IsLayer: true } nested && nested != layer)
             return;
-        state = state.Enter(sceneObject);
-        var components = sceneObject.Components;
         var matrix = rect.LocalToWorld;
         var local = rect.Rect;
+        var bounds = Bounds(matrix, local);
+        // Inside a mask, what lies wholly outside it is skipped with its children: a scrolled-away row costs one test.
+        if (state.Masked && !bounds.Overlaps(state.Clip))
+            return;
+        state = state.Enter(sceneObject);
+        var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
                 continue;
-            var bounds = rect.WorldBounds;
-            if (!bounds.Overlaps(state.Clip) && !(bounds.Width == 0 && bounds.Height == 0))
+            if (!bounds.Overlaps(state.Clip))
                 continue;
             items.Add(
                 new DrawItem
@@ -165,7 +206,8 @@ public sealed class InterfaceSystem
         }
         if (sceneObject.GetComponent<ClipMask>() is { Enabled: true })
         {
-            state.Clip = state.Clip.Intersect(rect.WorldBounds);
+            state.Clip = state.Clip.Intersect(bounds);
+            state.Masked = true;
             // Nothing inside a mask that shows nothing can be seen or hit.
             if (state.Clip.Width <= 0 || state.Clip.Height <= 0)
                 return;
@@ -179,12 +221,15 @@ public sealed class InterfaceSystem
     /// <summary>The alpha, clip and blocking a layer inherits from the objects above it.</summary>
     private static WalkState InheritedState(Canvas layer, InterfaceRect screen)
     {
-        var state = new WalkState(1, screen, true);
+        var state = new WalkState(1, screen, true, false);
         for (var walk = layer.Transform.Parent; walk is not null; walk = walk.Parent)
         {
             state = state.Enter(walk.SceneObject);
             if (walk is RectTransform rect && walk.SceneObject.GetComponent<ClipMask>() is { Enabled: true })
+            {
                 state.Clip = state.Clip.Intersect(rect.WorldBounds);
+                state.Masked = true;
+            }
         }
         return state;
     }
@@ -233,7 +278,18 @@ public sealed class InterfaceSystem
     private static int Compare(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.LayerSequence.CompareTo(b.LayerSequence);
 
-    private record struct WalkState(float Alpha, InterfaceRect Clip, bool BlocksInput)
+    private static InterfaceRect Bounds(Matrix4x4 matrix, InterfaceRect local)
+    {
+        var a = Vector2.Transform(local.Min, matrix);
+        var b = Vector2.Transform(new Vector2(local.Min.X, local.Max.Y), matrix);
+        var c = Vector2.Transform(local.Max, matrix);
+        var d = Vector2.Transform(new Vector2(local.Max.X, local.Min.Y), matrix);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new InterfaceRect(min, max - min);
+    }
+
+    private record struct WalkState(float Alpha, InterfaceRect Clip, bool BlocksInput, bool Masked)
     {
         public readonly WalkState Enter(SceneObject sceneObject) =>
             sceneObject.GetComponent<Group>() is { Enabled: true } group

@@ -37,7 +37,14 @@ public sealed class RectTransform : Transform
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set => Set(ref anchoredPosition, value);
+        set
+        {
+            if (anchoredPosition == value)
+                return;
+            anchoredPosition = value;
+            // Only this object moves, so it is placed now instead of running the whole layout again.
+            ApplyPlacement();
+        }
     }
 
     /// <summary>Size beyond the span of the anchors; with both anchors at one point it is the size itself.</summary>
@@ -195,5 +202,6 @@ public sealed class RectTransform : Transform
         if (field == value)
             return;
         field = value;
+        InterfaceChanges.Bump();
     }
 }

@@ -7,6 +7,7 @@ public sealed class Shadow : Component
 {
     private float blur = 4;
     private SKMaskFilter? filter;
+    private SKImageFilter? textBlur;
 
     public SKColor Color { get; set; } = new(0, 0, 0, 128);
 
@@ -24,8 +25,12 @@ public sealed class Shadow : Component
             blur = value;
             filter?.Dispose();
             filter = null;
+            textBlur?.Dispose();
+            textBlur = null;
         }
     }
+
+    internal SKImageFilter TextBlur => textBlur ??= SKImageFilter.CreateBlur(blur / 2, blur / 2);
 
     internal SKMaskFilter? Filter => blur > 0 ? filter ??= SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur) : null;
 }

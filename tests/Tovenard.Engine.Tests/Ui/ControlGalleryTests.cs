@@ -38,6 +38,21 @@ public sealed class ControlGalleryTests
         Assert.Empty(game.Problems);
     }
 
+    [Fact]
+    public void A_still_screen_allocates_nothing_per_frame()
+    {
+        StandardFonts.Install();
+        using var game = new TestGame();
+        game.Host.UseRasterSurface(Palette.Background);
+        ControlGallery.Build();
+        game.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void Tap(TestGame game, Vector2 at)
     {
         game.Host.Send(new InputEvent(InputKind.PointerDown, at));

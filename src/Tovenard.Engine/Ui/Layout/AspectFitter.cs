@@ -18,10 +18,18 @@ public enum AspectFit
 /// <summary>Keeps its rectangle at one width-to-height ratio.</summary>
 public sealed class AspectFitter : Component
 {
-    public AspectFit Fit { get; set; }
+    public AspectFit Fit
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Width over height.</summary>
-    public float Ratio { get; set; } = 1;
+    public float Ratio
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
 
     internal void Apply(RectTransform rect)
     {
@@ -53,4 +61,16 @@ public sealed class AspectFitter : Component
         if (target != size)
             rect.SetSize(target);
     }
+
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        InterfaceChanges.Bump();
+    }
+
+    protected internal override void OnActivate() => InterfaceChanges.Bump();
+
+    protected internal override void OnDeactivate() => InterfaceChanges.Bump();
 }

@@ -3,13 +3,25 @@ namespace Tovenard.Engine.Ui;
 /// <summary>Places children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize
+    {
+        get;
+        set => Change(ref field, value);
+    } = new(100, 100);
 
     /// <summary>Gap between columns (x) and rows (y).</summary>
-    public Vector2 CellSpacing { get; set; }
+    public Vector2 CellSpacing
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
-    public int Columns { get; set; }
+    public int Columns
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     public override Vector2 PreferredSize(RectTransform rect, float width)
     {
@@ -67,5 +79,13 @@ public sealed class GridLayout : LayoutGroup
             if (Measure.TakesPart(children[i]))
                 count++;
         return count;
+    }
+
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        InterfaceChanges.Bump();
     }
 }

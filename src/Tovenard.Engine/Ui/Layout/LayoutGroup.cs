@@ -3,11 +3,23 @@ namespace Tovenard.Engine.Ui;
 /// <summary>Places its children; runs in the layout pass, before the children are placed themselves.</summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public Alignment ChildAlignment { get; set; } = Alignment.TopLeft;
+    public Alignment ChildAlignment
+    {
+        get;
+        set => Change(ref field, value);
+    } = Alignment.TopLeft;
 
     /// <summary>The group's own preferred size at <paramref name="width"/> units wide.</summary>
     public abstract Vector2 PreferredSize(RectTransform rect, float width);
@@ -27,4 +39,16 @@ public abstract class LayoutGroup : Component
         var pivot = child.Pivot;
         child.AnchoredPosition = new Vector2(left + pivot.X * size.X, -fromTop - (1 - pivot.Y) * size.Y);
     }
+
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        InterfaceChanges.Bump();
+    }
+
+    protected internal override void OnActivate() => InterfaceChanges.Bump();
+
+    protected internal override void OnDeactivate() => InterfaceChanges.Bump();
 }

@@ -11,16 +11,36 @@ public abstract class LinearLayout : LayoutGroup
 
     private protected LinearLayout(bool vertical) => this.vertical = vertical;
 
-    public bool ControlAlong { get; set; } = true;
+    public bool ControlAlong
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
-    public bool ControlAcross { get; set; } = true;
+    public bool ControlAcross
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
-    public bool ExpandAlong { get; set; }
+    public bool ExpandAlong
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public bool ExpandAcross { get; set; } = true;
+    public bool ExpandAcross
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
     /// <summary>Lays children out from the bottom (or right) up, as a chat that grows upward does.</summary>
-    public bool Reverse { get; set; }
+    public bool Reverse
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     public override Vector2 PreferredSize(RectTransform rect, float width)
     {
@@ -116,5 +136,13 @@ public abstract class LinearLayout : LayoutGroup
                 ControlAlong ? preferred.Y : current.Y
             )
             : new Vector2(ControlAlong ? preferred.X : current.X, ControlAcross ? preferred.Y : current.Y);
+    }
+
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        InterfaceChanges.Bump();
     }
 }

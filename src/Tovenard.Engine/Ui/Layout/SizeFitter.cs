@@ -3,9 +3,17 @@ namespace Tovenard.Engine.Ui;
 /// <summary>Sizes its own rectangle to its preferred size on the chosen axes, as a bubble fits its text.</summary>
 public sealed class SizeFitter : Component
 {
-    public bool FitWidth { get; set; }
+    public bool FitWidth
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public bool FitHeight { get; set; } = true;
+    public bool FitHeight
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
     internal void Apply(RectTransform rect)
     {
@@ -17,4 +25,16 @@ public sealed class SizeFitter : Component
         if (target != current)
             rect.SetSize(target);
     }
+
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        InterfaceChanges.Bump();
+    }
+
+    protected internal override void OnActivate() => InterfaceChanges.Bump();
+
+    protected internal override void OnDeactivate() => InterfaceChanges.Bump();
 }
