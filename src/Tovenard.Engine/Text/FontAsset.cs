@@ -20,8 +20,12 @@ public sealed class FontAsset(string family) : EngineObject(family)
 
     public List<FontAsset> Fallbacks { get; } = [];
 
-    /// <summary>Tried after a font's own fallbacks, in order; the game fills it with one family per script.</summary>
-    public static List<FontAsset> GlobalFallbacks { get; } = [];
+    /// <summary>
+    /// Tried after a font's own fallbacks, in order; the game sets one family per script. Replaced whole, never changed in
+    /// place, so that text shaped meanwhile sees either list.
+    /// </summary>
+    public static IReadOnlyList<FontAsset> GlobalFallbacks { get; set; } =
+    [.. StandardFonts.ScriptFamilies.Select(family => new FontAsset(family))];
 
     /// <summary>Where every font asset takes its faces from.</summary>
     public static IFontSource Source

@@ -17,9 +17,9 @@ public static class StandardFonts
     /// <summary>Makes <see cref="FontAsset.Default"/> the main family and lists the script families as global fallbacks.</summary>
     public static void Install()
     {
+        if (FontAsset.Default.Family == Main && FontAsset.GlobalFallbacks.Count == ScriptFamilies.Length)
+            return;
+        FontAsset.GlobalFallbacks = [.. ScriptFamilies.Select(family => new FontAsset(family))];
         FontAsset.Default = new FontAsset(Main);
-        FontAsset.GlobalFallbacks.Clear();
-        foreach (var family in ScriptFamilies)
-            FontAsset.GlobalFallbacks.Add(new FontAsset(family));
     }
 }

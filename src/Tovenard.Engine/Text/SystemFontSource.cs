@@ -6,8 +6,16 @@ namespace Tovenard.Engine.Text;
 public sealed class SystemFontSource : IFontSource
 {
     private readonly Dictionary<(string, int, bool), SKTypeface?> found = [];
+    private readonly Lock gate = new();
 
+    // Games on several threads (tests) share one source, so lookups take turns.
     public SKTypeface? Find(string family, int weight, bool italic)
+    {
+        lock (gate)
+            return FindLocked(family, weight, italic);
+    }
+
+    private SKTypeface? FindLocked(string family, int weight, bool italic)
     {
         var key = (family, weight, italic);
         if (found.TryGetValue(key, out var cached))

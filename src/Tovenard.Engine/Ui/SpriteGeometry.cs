@@ -30,35 +30,22 @@ internal static class SpriteGeometry
     public static void DrawSliced(SKCanvas canvas, Sprite sprite, SKRect bounds, float multiplier, SKPaint paint)
     {
         var source = SourceRect(sprite);
+        var pixels = SKRectI.Round(source);
+        var image = sprite.Texture.Region(pixels);
         var border = sprite.Border;
+        var center = SKRectI.Round(
+            new SKRect(border.Left, border.Top, pixels.Width - border.Right, pixels.Height - border.Bottom)
+        );
+        // The nine-patch keeps borders at one pixel per unit, so the canvas is scaled to make them the wanted size.
         var unitsPerPixel = multiplier / sprite.PixelsPerUnit;
-        // Borders shrink together when the rectangle is smaller than both of them.
-        var fitX = Fit(bounds.Width, (border.Left + border.Right) * unitsPerPixel);
-        var fitY = Fit(bounds.Height, (border.Top + border.Bottom) * unitsPerPixel);
-        Span<float> sourceX = [source.Left, source.Left + border.Left, source.Right - border.Right, source.Right];
-        Span<float> sourceY = [source.Top, source.Top + border.Top, source.Bottom - border.Bottom, source.Bottom];
-        Span<float> targetX =
-        [
-            bounds.Left,
-            bounds.Left + border.Left * unitsPerPixel * fitX,
-            bounds.Right - border.Right * unitsPerPixel * fitX,
-            bounds.Right,
-        ];
-        Span<float> targetY =
-        [
-            bounds.Top,
-            bounds.Top + border.Top * unitsPerPixel * fitY,
-            bounds.Bottom - border.Bottom * unitsPerPixel * fitY,
-            bounds.Bottom,
-        ];
-        for (var row = 0; row < 3; row++)
-        for (var column = 0; column < 3; column++)
-        {
-            var from = new SKRect(sourceX[column], sourceY[row], sourceX[column + 1], sourceY[row + 1]);
-            var to = new SKRect(targetX[column], targetY[row], targetX[column + 1], targetY[row + 1]);
-            if (from.Width > 0 && from.Height > 0 && to.Width > 0 && to.Height > 0)
-                canvas.DrawImage(sprite.Texture.Image, from, to, SpriteGeometry.Sampling, paint);
-        }
+        if (unitsPerPixel <= 0)
+            return;
+        canvas.Save();
+        canvas.Translate(bounds.Left, bounds.Top);
+        canvas.Scale(unitsPerPixel);
+        var target = new SKRect(0, 0, bounds.Width / unitsPerPixel, bounds.Height / unitsPerPixel);
+        canvas.DrawImageNinePatch(image, center, target, SKFilterMode.Linear, paint);
+        canvas.Restore();
     }
 
     public static void DrawTiled(SKCanvas canvas, Sprite sprite, SKRect bounds, SKPaint paint)
@@ -80,7 +67,4 @@ internal static class SpriteGeometry
             );
         canvas.Restore();
     }
-
-    private static float Fit(float available, float needed) =>
-        needed > available && needed > 0 ? available / needed : 1;
 }

@@ -10,6 +10,7 @@ public sealed class Texture : EngineObject
 {
     private readonly SKBitmap bitmap;
     private SKImage? image;
+    private readonly Dictionary<SKRectI, SKImage> regions = [];
 
     private Texture(string name, SKBitmap bitmap)
         : base(name) => this.bitmap = bitmap;
@@ -75,14 +76,29 @@ public sealed class Texture : EngineObject
 
     internal SKImage Image => image ??= SKImage.FromBitmap(bitmap);
 
+    /// <summary>A part of the picture as an image of its own, kept until the texture changes.</summary>
+    internal SKImage Region(SKRectI pixels)
+    {
+        if (pixels.Left <= 0 && pixels.Top <= 0 && pixels.Right >= Width && pixels.Bottom >= Height)
+            return Image;
+        if (!regions.TryGetValue(pixels, out var region))
+            regions[pixels] = region = Image.Subset(pixels) ?? Image;
+        return region;
+    }
+
     protected override void ReleaseResources()
     {
+        Touch();
         image?.Dispose();
         bitmap.Dispose();
     }
 
     private void Touch()
     {
+        foreach (var region in regions.Values)
+            if (region != image)
+                region.Dispose();
+        regions.Clear();
         image?.Dispose();
         image = null;
         Version++;
