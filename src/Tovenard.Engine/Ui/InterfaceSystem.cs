@@ -98,6 +98,9 @@ public sealed class InterfaceSystem
         for (var i = 0; i < layers.Count; i++)
         {
             var layer = layers[i];
+            // A nested canvas that does not sort itself is drawn in its parent's turn.
+            if (!layer.IsLayer)
+                continue;
             var state = InheritedState(layer, screen);
             Collect(layer.Rect, layer, state, display.Height);
         }

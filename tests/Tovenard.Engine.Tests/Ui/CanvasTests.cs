@@ -78,6 +78,7 @@ public sealed class CanvasTests
 
         game.Step();
         Assert.Equal(SKColors.Red, game.Host.PixelAt(5, 5));
+        Assert.Single(InterfaceSystem.Current.Items.ToArray(), item => item.Graphic.Color == SKColors.Lime);
 
         nested.OverrideSorting = true;
         nested.SortOrder = 20;

@@ -13,6 +13,7 @@ public sealed class ParticleBurst : Graphic, ILateUpdate
     private const float ScatterShare = 0.3f;
 
     private readonly List<Particle> particles = [];
+    private Vector2 origin;
 
     public ParticleBurst() => HitTarget = false;
 
@@ -38,9 +39,14 @@ public sealed class ParticleBurst : Graphic, ILateUpdate
 
     public int Alive => particles.Count;
 
-    /// <summary>Starts <paramref name="count"/> particles at once, spread over a sixth of the flight.</summary>
-    public void Play(int count = 8)
+    /// <summary>
+    /// Starts <paramref name="count"/> particles, spread over a sixth of the flight, from the middle of
+    /// <paramref name="from"/> or else of this rectangle. A burst that must leave a clipped list belongs on a canvas of
+    /// its own, above the list and the counter.
+    /// </summary>
+    public void Play(int count = 8, RectTransform? from = null)
     {
+        origin = from is null ? Rect.Rect.Center : LocalCenterOf(from);
         var stagger = FlightSeconds / 6;
         for (var i = 0; i < count; i++)
         {
@@ -81,8 +87,7 @@ public sealed class ParticleBurst : Graphic, ILateUpdate
         if (particles.Count == 0)
             return;
         var rect = Rect.Rect;
-        var origin = rect.Center;
-        var target = Attractor.IsAlive() ? TargetInLocal() : (Vector2?)null;
+        var target = Attractor.IsAlive() ? LocalCenterOf(Attractor) : (Vector2?)null;
         var half = ParticleSize / 2;
         foreach (var particle in particles)
         {
@@ -121,10 +126,10 @@ public sealed class ParticleBurst : Graphic, ILateUpdate
         return (Vector2.Lerp(scattered, goal, easedFlight), 1);
     }
 
-    private Vector2 TargetInLocal()
+    private Vector2 LocalCenterOf(RectTransform other)
     {
-        var attractor = Attractor!;
-        var world = attractor.TransformPoint(new Vector3(attractor.Rect.Center, 0));
+        other.ApplyUpward();
+        var world = other.TransformPoint(new Vector3(other.Rect.Center, 0));
         var local = Transform.InverseTransformPoint(world);
         return new Vector2(local.X, local.Y);
     }

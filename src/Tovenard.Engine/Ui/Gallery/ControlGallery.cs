@@ -27,7 +27,9 @@ public static class ControlGallery
         var background = SceneObjectFactory.Rect("Background", root).Stretch().SceneObject.AddComponent<Image>();
         background.Color = Palette.Background;
 
+        const float BarHeight = 64;
         var scroll = SceneObjectFactory.Rect("Scroll", root).Stretch();
+        scroll.OffsetMax = new Vector2(0, -BarHeight);
         scroll.SceneObject.AddComponent<ClipMask>();
         scroll.SceneObject.AddComponent<Image>().Color = SKColors.Transparent;
         var view = scroll.SceneObject.AddComponent<ScrollView>();
@@ -41,12 +43,20 @@ public static class ControlGallery
         column.Spacing = Palette.Grid * 2;
         content.SceneObject.AddComponent<SizeFitter>();
         view.Content = content;
+        view.BarHandle = MakeScrollBar(scroll);
+        var counter = MakeTopBar(root, BarHeight);
 
         Label(content, "Title", "Controls", 28, FontAsset.Bold);
         Label(content, "Subtitle", "Every piece of the interface on one screen.", 16, FontAsset.Regular, Palette.Quiet);
 
         var row = Row(content, "Buttons", 56);
-        MakeButton(row, "Play", Palette.Accent, Palette.Background);
+        var play = MakeButton(row, "Play", Palette.Accent, Palette.Background);
+        var burst = SceneObjectFactory.Rect("Gain", root).Stretch();
+        var particles = burst.SceneObject.AddComponent<ParticleBurst>();
+        particles.Sprite = Sprite.Of(GalleryArt.Gem(48));
+        particles.Attractor = (RectTransform)counter.Transform.Parent!;
+        particles.Arrived += () => counter.Text = (int.Parse(counter.Text) + 1).ToString();
+        play.Clicked += () => particles.Play(5, (RectTransform)play.Transform);
         MakeButton(row, "Shop", Palette.Raised, Palette.Text);
         var disabled = MakeButton(row, "Locked", Palette.Raised, Palette.Quiet);
         disabled.Interactable = false;
@@ -64,7 +74,53 @@ public static class ControlGallery
 
         foreach (var (language, line, rightToLeft) in Lines)
             MakeBubble(content, language, line, rightToLeft);
+        MakeGrid(content);
         return canvas;
+    }
+
+    /// <summary>A bar with the gallery's name and a gem counter; answers the counter's number label.</summary>
+    private static TextLabel MakeTopBar(RectTransform root, float height)
+    {
+        var bar = SceneObjectFactory.Rect("Top Bar", root);
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.SizeDelta = new Vector2(0, height);
+        bar.AnchoredPosition = Vector2.Zero;
+        bar.SceneObject.AddComponent<Image>().Color = Palette.Panel;
+        bar.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 120);
+        var title = Label(bar, "Screen Title", "Tovenard", 20, FontAsset.Bold, Palette.Accent);
+        title.Rect.Stretch(inset: Palette.Grid * 3);
+        title.VerticalAlign = VerticalAlign.Middle;
+        var pill = SceneObjectFactory
+            .Rect("Gems", bar)
+            .Place(new Vector2(1, 0.5f), new Vector2(104, 40), new Vector2(-16, 0));
+        Panel(pill, Palette.Raised).CornerRadius = 20;
+        var icon = SceneObjectFactory
+            .Rect("Gem Icon", pill)
+            .Place(new Vector2(0, 0.5f), new Vector2(32, 32), new Vector2(6, 0));
+        icon.SceneObject.AddComponent<Image>().Sprite = Sprite.Of(GalleryArt.Gem(64));
+        var count = Label(pill, "Gem Count", "120", 18, FontAsset.SemiBold, Palette.Gems);
+        count.Rect.Stretch();
+        count.Rect.OffsetMin = new Vector2(44, 0);
+        count.VerticalAlign = VerticalAlign.Middle;
+        return count;
+    }
+
+    private static RectTransform MakeScrollBar(RectTransform scroll)
+    {
+        var track = SceneObjectFactory.Rect("Scroll Bar", scroll);
+        track.AnchorMin = new Vector2(1, 0);
+        track.AnchorMax = Vector2.One;
+        track.Pivot = new Vector2(1, 0.5f);
+        track.SizeDelta = new Vector2(4, -Palette.Grid * 2);
+        track.AnchoredPosition = new Vector2(-4, 0);
+        var handle = SceneObjectFactory.Rect("Handle", track);
+        var image = handle.SceneObject.AddComponent<Image>();
+        image.Color = Palette.Quiet.WithAlpha(120);
+        image.CornerRadius = 2;
+        image.HitTarget = false;
+        return handle;
     }
 
     private static TextLabel Label(
@@ -191,8 +247,14 @@ public static class ControlGallery
     {
         var rect = SceneObjectFactory.Rect("Sweep", row);
         rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = Sprite.Of(Disc(64, Palette.Gems));
+        var disc = Sprite.Of(GalleryArt.Disc(64, Palette.Gems));
+        // A faint whole disc behind the sweep shows how much is left.
+        var track = rect.SceneObject.AddComponent<Image>();
+        track.Sprite = disc;
+        track.PreserveAspect = true;
+        track.Color = SKColors.White.WithAlpha(40);
+        var image = SceneObjectFactory.Rect("Fill", rect).Stretch().SceneObject.AddComponent<Image>();
+        image.Sprite = disc;
         image.PreserveAspect = true;
         image.Mode = ImageMode.Filled;
         image.FillMethod = FillMethod.Radial;
@@ -204,8 +266,38 @@ public static class ControlGallery
         var rect = SceneObjectFactory.Rect(mode.ToString(), row);
         rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
         var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = Sprite.Of(Frame(24), Borders.All(8), pixelsPerUnit: mode == ImageMode.Tiled ? 1.5f : 1);
+        image.Sprite = Sprite.Of(
+            GalleryArt.Frame(24),
+            Borders.All(8),
+            pixelsPerUnit: mode == ImageMode.Tiled ? 1.5f : 1
+        );
         image.Mode = mode;
+    }
+
+    private static void MakeGrid(RectTransform parent)
+    {
+        var grid = SceneObjectFactory.Rect("Wardrobe", parent);
+        var layout = grid.SceneObject.AddComponent<GridLayout>();
+        layout.CellSize = new Vector2(112, 112);
+        layout.CellSpacing = new Vector2(Palette.Grid * 2);
+        layout.ChildAlignment = Alignment.Top;
+        var gem = Sprite.Of(GalleryArt.Gem(96));
+        for (var i = 0; i < 8; i++)
+        {
+            var cell = SceneObjectFactory.Rect($"Outfit {i + 1}", grid);
+            Panel(cell, i == 0 ? Palette.Raised : Palette.Panel);
+            if (i == 0)
+                cell.SceneObject.AddComponent<Outline>().Color = Palette.Accent;
+            var icon = SceneObjectFactory.Rect("Icon", cell).Stretch(inset: 28);
+            icon.OffsetMax = new Vector2(-28, -20);
+            var image = icon.SceneObject.AddComponent<Image>();
+            image.Sprite = gem;
+            image.PreserveAspect = true;
+            var price = Label(cell, "Price", (i * 5 + 5).ToString(), 15, FontAsset.SemiBold, Palette.Gems);
+            price.Rect.Place(new Vector2(0.5f, 0), new Vector2(96, 24), new Vector2(0, 8));
+            price.Align = TextAlign.Center;
+            cell.SceneObject.AddComponent<Button>();
+        }
     }
 
     private static void MakeBubble(RectTransform parent, string language, string line, bool rightToLeft)
@@ -219,36 +311,5 @@ public static class ControlGallery
         name.Align = rightToLeft ? TextAlign.Right : TextAlign.Left;
         var text = Label(bubble, "Line", line, 17, FontAsset.Regular);
         text.RightToLeft = rightToLeft;
-    }
-
-    private static Texture Disc(int size, SKColor color)
-    {
-        var texture = Texture.Blank(size, size, "Disc");
-        texture.Render(canvas =>
-        {
-            using var paint = new SKPaint { IsAntialias = true };
-            paint.Shader = SKShader.CreateRadialGradient(
-                new SKPoint(size * 0.35f, size * 0.35f),
-                size * 0.7f,
-                [SKColors.White, color, color.WithAlpha(200)],
-                [0, 0.45f, 1],
-                SKShaderTileMode.Clamp
-            );
-            canvas.DrawCircle(size / 2f, size / 2f, size / 2f - 1, paint);
-        });
-        return texture;
-    }
-
-    private static Texture Frame(int size)
-    {
-        var texture = Texture.Blank(size, size, "Frame");
-        texture.Render(canvas =>
-        {
-            using var paint = new SKPaint { IsAntialias = true, Color = Palette.Accent };
-            canvas.DrawRoundRect(new SKRect(0, 0, size, size), 8, 8, paint);
-            paint.Color = Palette.Raised;
-            canvas.DrawRoundRect(new SKRect(3, 3, size - 3, size - 3), 6, 6, paint);
-        });
-        return texture;
     }
 }
