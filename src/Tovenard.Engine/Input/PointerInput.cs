@@ -30,6 +30,9 @@ public sealed class PointerInput
     /// <summary>Raised for a key that no focused control took, such as Escape for the back action.</summary>
     public event Action<Key>? UnhandledKey;
 
+    /// <summary>Raised for every event from the host before the interface handles it, for the few who need them raw.</summary>
+    public event Action<InputEvent>? EventReceived;
+
     public bool IsPressed => pressed;
 
     /// <summary>Gives the keyboard to a control (or to none), telling the one that loses it.</summary>
@@ -51,6 +54,7 @@ public sealed class PointerInput
         {
             try
             {
+                EventReceived?.Invoke(pending[i]);
                 Dispatch(pending[i]);
             }
             catch (Exception exception)

@@ -19,12 +19,20 @@ public sealed class Group : Component
 
     public bool BlocksInput { get; set; } = true;
 
+    /// <summary>Takes no alpha, interactability or blocking from the groups above, as a popup over a faded screen does.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
     /// <summary>False when this object or an ancestor carries an enabled group that is not interactable.</summary>
     public static bool AllowsInteraction(SceneObject sceneObject)
     {
         for (var walk = sceneObject.Transform; walk is not null; walk = walk.Parent)
-            if (walk.SceneObject.GetComponent<Group>() is { Enabled: true, Interactable: false })
-                return false;
+            if (walk.SceneObject.GetComponent<Group>() is { Enabled: true } group)
+            {
+                if (!group.Interactable)
+                    return false;
+                if (group.IgnoreParentGroups)
+                    return true;
+            }
         return true;
     }
 }

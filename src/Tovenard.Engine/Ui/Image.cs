@@ -43,7 +43,8 @@ public sealed class Image : Graphic, ILayoutSource
 
     public bool FillClockwise { get; set; } = true;
 
-    public Vector2 PreferredSize(float width) => Sprite?.Size ?? Vector2.Zero;
+    /// <summary>The sprite's own size; a sprite-less image keeps the size it has.</summary>
+    public Vector2 PreferredSize(float width) => Sprite?.Size ?? Rect.Size;
 
     protected internal override void Draw(DrawContext context)
     {

@@ -221,19 +221,15 @@ public sealed class InterfaceSystem
                 Collect(child, layer, state, screenHeight);
     }
 
-    /// <summary>The alpha, clip and blocking a layer inherits from the objects above it.</summary>
+    /// <summary>
+    /// The alpha and blocking a layer inherits from the objects above it. It escapes their masks, so that a list opened
+    /// from inside a scrolled view shows whole.
+    /// </summary>
     private static WalkState InheritedState(Canvas layer, InterfaceRect screen)
     {
         var state = new WalkState(1, screen, true, false);
         for (var walk = layer.Transform.Parent; walk is not null; walk = walk.Parent)
-        {
             state = state.Enter(walk.SceneObject);
-            if (walk is RectTransform rect && walk.SceneObject.GetComponent<ClipMask>() is { Enabled: true })
-            {
-                state.Clip = state.Clip.Intersect(rect.WorldBounds);
-                state.Masked = true;
-            }
-        }
         return state;
     }
 

@@ -25,7 +25,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void Position_follows_the_clock_without_a_device_and_a_pause_holds_it()
+    public void Position_follows_the_clock_without_a_device_and_a_pause_or_the_global_pause_holds_it()
     {
         using var game = new TestGame();
         var source = new SceneObject("Voice").AddComponent<SoundSource>();
@@ -40,6 +40,11 @@ public sealed class SoundTests
         Assert.Equal(0.5, source.Time, 2);
 
         source.Resume();
+        SoundSystem.Current.Paused = true;
+        game.Run(0.5);
+        Assert.Equal(0.5, source.Time, 2);
+
+        SoundSystem.Current.Paused = false;
         game.Run(2);
         Assert.False(source.IsPlaying);
     }

@@ -78,6 +78,25 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void Several_moves_in_one_frame_give_the_speed_of_the_frame_not_of_the_last_move()
+    {
+        using var game = new TestGame();
+        var view = MakeList(rows: 100);
+        game.Step();
+
+        game.Host.Send(new InputEvent(InputKind.PointerDown, new Vector2(270, 100)));
+        for (var frame = 0; frame < 4; frame++)
+        {
+            for (var move = 1; move <= 4; move++)
+                game.Host.Send(new InputEvent(InputKind.PointerMove, new Vector2(270, 100 + frame * 160 + move * 40)));
+            game.Step();
+        }
+
+        // 160 pixels a frame at 60 frames a second.
+        Assert.InRange(view.Velocity.Y, 4000, 10000);
+    }
+
+    [Fact]
     public void Rows_scrolled_out_of_view_are_not_drawn()
     {
         using var game = new TestGame();

@@ -10,6 +10,7 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
 {
     private const float PressedScale = 0.97f;
     private bool pressed;
+    private Vector3 scaleBeforePress = Vector3.One;
 
     public bool Interactable { get; set; } = true;
 
@@ -23,7 +24,8 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
         if (!IsInteractable)
             return;
         pressed = true;
-        Transform.LocalScale = new Vector3(PressedScale, PressedScale, 1);
+        scaleBeforePress = Transform.LocalScale;
+        Transform.LocalScale = scaleBeforePress * new Vector3(PressedScale, PressedScale, 1);
     }
 
     public void OnPointerUp(PointerEvent pointer)
@@ -31,13 +33,13 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
         if (!pressed)
             return;
         pressed = false;
-        Transform.LocalScale = Vector3.One;
+        Transform.LocalScale = scaleBeforePress;
     }
 
     protected internal override void OnDeactivate()
     {
         if (pressed)
-            Transform.LocalScale = Vector3.One;
+            Transform.LocalScale = scaleBeforePress;
         pressed = false;
     }
 }

@@ -20,6 +20,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
 
     private bool dragging;
     private float lastDragTime;
+    private Vector2 draggedThisFrame;
 
     public RectTransform? Content { get; set; }
 
@@ -74,6 +75,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
     public void OnDragStart(PointerEvent pointer)
     {
         dragging = true;
+        draggedThisFrame = Vector2.Zero;
         Velocity = Vector2.Zero;
         lastDragTime = (float)Clock.UnscaledTime;
     }
@@ -94,10 +96,9 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
         MoveContent(delta);
         if (Elasticity <= 0)
             MoveContent(-Overshoot());
-        var now = (float)Clock.UnscaledTime;
-        var elapsed = MathF.Max(now - lastDragTime, 1e-3f);
-        lastDragTime = now;
-        Velocity = Vector2.Lerp(Velocity, delta / elapsed, 0.5f);
+        // Several moves can arrive in one frame, so the speed is taken per frame, in the late update.
+        draggedThisFrame += delta;
+        lastDragTime = (float)Clock.UnscaledTime;
     }
 
     public void OnDragEnd(PointerEvent pointer)
@@ -123,6 +124,11 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
         if (Content is null)
             return;
         var seconds = Clock.UnscaledDeltaTime;
+        if (dragging && seconds > 0)
+        {
+            Velocity = Vector2.Lerp(Velocity, draggedThisFrame / seconds, 0.5f);
+            draggedThisFrame = Vector2.Zero;
+        }
         if (!dragging && seconds > 0)
         {
             var overshoot = Overshoot();

@@ -97,6 +97,9 @@ public sealed class TextInput : Control, IKeyboardHandler, ILateUpdate
             // What the player typed is shown as typed, tags included.
             Label.RichText = false;
             Label.Text = text;
+            // A text longer than the field shows its end, where the player is typing.
+            var overflows = Label.PreferredSize(float.PositiveInfinity).X > Label.Rect.Width;
+            Label.Align = overflows ? TextAlign.Right : TextAlign.Start;
         }
         Placeholder?.SceneObject.SetActive(text.Length == 0 && !IsFocused);
     }
