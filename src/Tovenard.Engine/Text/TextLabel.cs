@@ -27,7 +27,8 @@ public sealed class TextLabel : Graphic, ILayoutSource
     private readonly SKPaint shadowPaint = new();
     private SKPicture? picture;
     private int pictureVersion = -1;
-    private int drawnVersion;
+    private TextShape? pictureShape;
+    private TextShape? lastLaidOut;
     private SKColorFilter? shadowFilter;
     private SKColor shadowFilterColor;
 
@@ -157,12 +158,13 @@ public sealed class TextLabel : Graphic, ILayoutSource
     public Vector2 PreferredSize() => PreferredSize(float.PositiveInfinity);
 
     /// <summary>True when the last drawing cut the text short.</summary>
-    public bool Truncated => drawn.Block.Truncated;
+    public bool Truncated => lastLaidOut?.Block.Truncated ?? false;
 
     protected internal override void Draw(DrawContext context)
     {
-        var block = Layout(context.Size);
-        var picture = Picture(block);
+        var shape = Layout(context.Size);
+        var block = shape.Block;
+        var picture = Picture(shape);
         var top = VerticalAlign switch
         {
             VerticalAlign.Middle => (context.Size.Y - block.MeasuredHeight) / 2,
@@ -179,10 +181,11 @@ public sealed class TextLabel : Graphic, ILayoutSource
     }
 
     // The shaped text is recorded once and replayed, since painting a paragraph anew allocates on every frame.
-    private SKPicture Picture(TextBlock block)
+    private SKPicture Picture(TextShape shape)
     {
-        if (picture is not null && pictureVersion == drawnVersion)
+        if (picture is not null && pictureShape == shape && pictureVersion == shape.Version)
             return picture;
+        var block = shape.Block;
         picture?.Dispose();
         using var recorder = new SKPictureRecorder();
         var overhang = FontSize * 2;
@@ -192,7 +195,8 @@ public sealed class TextLabel : Graphic, ILayoutSource
         );
         block.Paint(canvas, SKPoint.Empty, PaintOptions);
         picture = recorder.EndRecording();
-        pictureVersion = drawnVersion;
+        pictureShape = shape;
+        pictureVersion = shape.Version;
         return picture;
     }
 
@@ -215,12 +219,16 @@ public sealed class TextLabel : Graphic, ILayoutSource
     }
 
     /// <summary>Shapes the text for a rectangle of <paramref name="size"/>, shrinking it first when auto-sizing.</summary>
-    internal TextBlock Layout(Vector2 size)
+    internal TextShape Layout(Vector2 size)
     {
         var maxHeight = Ellipsis ? size.Y : float.PositiveInfinity;
         var fontSize = AutoSize ? FitFontSize(size) : FontSize;
-        Reshape(drawn, Key(fontSize, size.X, maxHeight, Ellipsis));
-        return drawn.Block;
+        var key = Key(fontSize, size.X, maxHeight, Ellipsis);
+        // Most labels are drawn at the width they were measured at: that shaping serves both.
+        if (measured.Matches(key))
+            return lastLaidOut = measured;
+        Reshape(drawn, key);
+        return lastLaidOut = drawn;
     }
 
     private float FitFontSize(Vector2 size)
@@ -258,8 +266,6 @@ public sealed class TextLabel : Graphic, ILayoutSource
     {
         if (!shape.Ensure(key))
             return;
-        if (shape == drawn)
-            drawnVersion++;
         Changed?.Invoke(this);
         AnyChanged?.Invoke(this);
     }

@@ -16,6 +16,11 @@ internal sealed class TextShape
 
     public TextBlock Block => block;
 
+    /// <summary>Bumped at every shaping, so that what was drawn from the last one can tell it is stale.</summary>
+    public int Version { get; private set; }
+
+    public bool Matches(in ShapeKey wanted) => built && key == wanted;
+
     /// <summary>Shapes again if any input differs from the last call; true when it did.</summary>
     public bool Ensure(in ShapeKey wanted)
     {
@@ -24,6 +29,7 @@ internal sealed class TextShape
         key = wanted;
         built = true;
         Build();
+        Version++;
         return true;
     }
 

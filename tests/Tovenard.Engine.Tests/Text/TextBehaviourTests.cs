@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 
@@ -36,10 +37,35 @@ public sealed class TextBehaviourTests
         label.Text = string.Join(' ', Enumerable.Repeat("words", 60));
         label.Ellipsis = true;
 
-        var block = label.Layout(new Vector2(200, 40));
+        var block = label.Layout(new Vector2(200, 40)).Block;
 
         Assert.True(label.Truncated);
         Assert.True(block.MeasuredHeight <= 40);
+    }
+
+    [Fact]
+    public void An_outlined_label_draws_its_outline_colour_around_the_letters()
+    {
+        using var game = new TestGame();
+        game.Host.UseRasterSurface(SKColors.Black);
+        var canvas = Canvas.Create("Screen");
+        canvas.Scaler.Mode = ScaleMode.ConstantPixels;
+        var rect = SceneObjectFactory.Rect("Title", canvas.Rect).Place(Vector2.Zero, new Vector2(200, 60));
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.Text = "HHH";
+        label.FontSize = 40;
+        label.Color = SKColors.White;
+        rect.SceneObject.AddComponent<Outline>().Color = SKColors.Red;
+        rect.SceneObject.GetComponent<Outline>()!.Width = 3;
+
+        game.Step();
+
+        var red = 0;
+        for (var x = 0; x < 100; x++)
+        for (var y = 0; y < 60; y++)
+            if (game.Host.PixelAt(x, y) == SKColors.Red)
+                red++;
+        Assert.True(red > 50, $"only {red} outline pixels");
     }
 
     [Fact]
@@ -51,7 +77,7 @@ public sealed class TextBehaviourTests
         label.Text = "لقد عدت يا <color=#FFCC59>Luca</color>.";
         label.RightToLeft = true;
 
-        var block = label.Layout(new Vector2(400, 100));
+        var block = label.Layout(new Vector2(400, 100)).Block;
 
         Assert.Equal(1, block.LineCount);
         var runs = block.Lines[0].Runs;

@@ -51,6 +51,23 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void A_safe_area_keeps_its_rectangle_out_of_the_system_bars()
+    {
+        using var game = new TestGame();
+        game.Host.Display = new DisplayInfo(540, 960, 1, new System.Drawing.RectangleF(0, 40, 540, 880));
+        var canvas = Canvas.Create("Screen");
+        var safe = Child(canvas.Rect, "Safe");
+        safe.SceneObject.AddComponent<SafeArea>();
+
+        game.Step();
+
+        var bounds = safe.WorldBounds;
+        Assert.Equal(40, bounds.Y, 2);
+        Assert.Equal(880, bounds.Height, 2);
+        Assert.Equal(540, bounds.Width, 2);
+    }
+
+    [Fact]
     public void A_stretched_child_follows_its_parent_and_keeps_its_inset()
     {
         using var game = new TestGame();
