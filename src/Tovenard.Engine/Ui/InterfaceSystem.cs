@@ -24,8 +24,7 @@ public sealed class InterfaceSystem
     private int layerSequence;
     private int laidOutAt = -1;
     private int laidOutLayers = -1;
-    private int structure;
-    private int collectedStructure;
+    private readonly List<LayoutGroup> groups = [];
 
     private InterfaceSystem(Runtime runtime)
     {
@@ -57,24 +56,9 @@ public sealed class InterfaceSystem
                 layers[i].FitToScreen(display);
                 FitSafeAreas(layers[i].Rect, display);
             }
-        var laidOut = false;
-        if (InterfaceChanges.Count != laidOutAt || layers.Count != laidOutLayers)
-        {
+        if (InterfaceChanges.Count != laidOutAt || layers.Count != laidOutLayers || ChildrenMoved())
             LayOut();
-            laidOut = true;
-        }
         Collect(display);
-        // A change of structure (a child added, moved or shown) counts no setter, so the picture's shape is compared.
-        if (structure != collectedStructure)
-        {
-            collectedStructure = structure;
-            if (!laidOut)
-            {
-                LayOut();
-                Collect(display);
-                collectedStructure = structure;
-            }
-        }
     }
 
     /// <summary>Runs the layout pass on every root canvas, now.</summary>
@@ -88,12 +72,30 @@ public sealed class InterfaceSystem
                 InterfaceChanges.Quietly(LayoutPass.Arrange, layers[i].Rect);
         laidOutAt = InterfaceChanges.Count;
         laidOutLayers = layers.Count;
+        for (var i = 0; i < groups.Count; i++)
+            groups[i].RememberChildren();
+    }
+
+    internal void Track(LayoutGroup group)
+    {
+        if (!groups.Contains(group))
+            groups.Add(group);
+    }
+
+    internal void Untrack(LayoutGroup group) => groups.Remove(group);
+
+    // Moving a child between parents touches no setter of ours, so each layout group compares its children instead.
+    private bool ChildrenMoved()
+    {
+        for (var i = 0; i < groups.Count; i++)
+            if (groups[i].ChildrenChanged())
+                return true;
+        return false;
     }
 
     private void Collect(DisplayInfo display)
     {
         items.Clear();
-        structure = 17;
         var screen = new InterfaceRect(0, 0, display.Width, display.Height);
         for (var i = 0; i < layers.Count; i++)
         {
@@ -174,7 +176,6 @@ public sealed class InterfaceSystem
     private void Collect(RectTransform rect, Canvas layer, WalkState state, float screenHeight)
     {
         var sceneObject = rect.SceneObject;
-        structure = HashCode.Combine(structure, sceneObject.InstanceId, sceneObject.ActiveSelf, rect.ChildCount);
         if (!sceneObject.ActiveInHierarchy)
             return;
         if (sceneObject.GetComponent<Canvas>() is { IsLayer: true } nested && nested != layer)

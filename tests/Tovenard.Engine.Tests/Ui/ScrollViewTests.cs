@@ -97,6 +97,32 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void A_row_added_shown_or_moved_in_resizes_the_list_on_the_next_frame()
+    {
+        using var game = new TestGame();
+        var view = MakeList(rows: 3);
+        var content = view.Content!;
+        game.Step(2);
+        Assert.Equal(300, content.Height);
+
+        var added = Rect("Added", content);
+        added.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 100;
+        game.Step();
+        Assert.Equal(400, content.Height);
+
+        content.GetChild(0).SceneObject.SetActive(false);
+        game.Step();
+        Assert.Equal(300, content.Height);
+
+        var stray = Rect("Stray", (RectTransform)view.Transform);
+        stray.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 50;
+        game.Step();
+        stray.SetParent(content, keepWorld: false);
+        game.Step();
+        Assert.Equal(350, content.Height);
+    }
+
+    [Fact]
     public void Rows_scrolled_out_of_view_are_not_drawn()
     {
         using var game = new TestGame();

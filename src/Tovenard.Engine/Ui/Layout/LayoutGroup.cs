@@ -48,7 +48,30 @@ public abstract class LayoutGroup : Component
         InterfaceChanges.Bump();
     }
 
-    protected internal override void OnActivate() => InterfaceChanges.Bump();
+    protected internal override void OnActivate()
+    {
+        InterfaceChanges.Bump();
+        InterfaceSystem.For(Runtime.Current).Track(this);
+    }
 
-    protected internal override void OnDeactivate() => InterfaceChanges.Bump();
+    protected internal override void OnDeactivate()
+    {
+        InterfaceChanges.Bump();
+        InterfaceSystem.For(Runtime.Current).Untrack(this);
+    }
+
+    private int rememberedChildren = -1;
+
+    internal void RememberChildren() => rememberedChildren = ChildSignature();
+
+    internal bool ChildrenChanged() => ChildSignature() != rememberedChildren;
+
+    private int ChildSignature()
+    {
+        var signature = 17;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            signature = HashCode.Combine(signature, children[i].InstanceId, children[i].SceneObject.ActiveSelf);
+        return signature;
+    }
 }
