@@ -10,7 +10,18 @@ public sealed class SoundSource : Component
     private Voice? main;
     private float volume = 1;
 
-    public AudioClip? Clip { get; set; }
+    /// <summary>The clip <see cref="Play"/> plays; changing it stops the one playing.</summary>
+    public AudioClip? Clip
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Stop();
+        }
+    }
 
     public bool Loop
     {

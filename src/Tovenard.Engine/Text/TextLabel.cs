@@ -175,9 +175,24 @@ public sealed class TextLabel : Graphic, ILayoutSource
         {
             shadowPaint.ColorFilter = ShadowTint(context.Fade(shadow.Color));
             shadowPaint.ImageFilter = shadow.Blur > 0 ? shadow.TextBlur : null;
-            context.Canvas.DrawPicture(picture, shadow.Distance.X, top - shadow.Distance.Y, shadowPaint);
+            var shadowLeft = block.MaxWidth is null ? UnwrappedOffset(context.Size.X, block.MeasuredWidth) : 0;
+            context.Canvas.DrawPicture(picture, shadowLeft + shadow.Distance.X, top - shadow.Distance.Y, shadowPaint);
         }
-        context.Canvas.DrawPicture(picture, 0, top, context.Alpha < 1 ? context.Fill(SKColors.White) : null);
+        var left = block.MaxWidth is null ? UnwrappedOffset(context.Size.X, block.MeasuredWidth) : 0;
+        context.Canvas.DrawPicture(picture, left, top, context.Alpha < 1 ? context.Fill(SKColors.White) : null);
+    }
+
+    // A paragraph shaped without a width has no box to align in, so it is aligned in the rectangle here.
+    private float UnwrappedOffset(float width, float measuredWidth)
+    {
+        var spare = width - measuredWidth;
+        return Align switch
+        {
+            TextAlign.Center => spare / 2,
+            TextAlign.Right => spare,
+            TextAlign.Start when RightToLeft => spare,
+            _ => 0,
+        };
     }
 
     // The shaped text is recorded once and replayed, since painting a paragraph anew allocates on every frame.
@@ -281,9 +296,12 @@ public sealed class TextLabel : Graphic, ILayoutSource
             Weight,
             fontSize,
             Color,
-            Wrap ? width : float.PositiveInfinity,
+            // One line that does not wrap still needs the width to end in an ellipsis.
+            Wrap || ellipsis
+                ? width
+                : float.PositiveInfinity,
             maxHeight,
-            MaxLines,
+            !Wrap && ellipsis ? 1 : MaxLines,
             Wrap,
             ellipsis,
             RightToLeft,

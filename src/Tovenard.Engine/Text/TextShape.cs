@@ -46,7 +46,7 @@ internal sealed class TextShape
             if (plain.Length > 0)
                 runs.Add(new TextRun(0, plain.Length, null, false, false, 1));
         }
-        block.MaxWidth = float.IsFinite(key.MaxWidth) && key.Wrap ? MathF.Max(1, key.MaxWidth) : null;
+        block.MaxWidth = float.IsFinite(key.MaxWidth) ? MathF.Max(1, key.MaxWidth) : null;
         block.MaxHeight = float.IsFinite(key.MaxHeight) ? MathF.Max(1, key.MaxHeight) : null;
         block.MaxLines = key.MaxLines > 0 ? key.MaxLines : null;
         block.EllipsisEnabled = key.Ellipsis;

@@ -168,6 +168,14 @@ public sealed class RectTransform : Transform
         return Rect.Contains(new Vector2(local.X, local.Y));
     }
 
+    /// <summary>A world point (for an overlay canvas, a screen pixel) in this rectangle's local coordinates, y up.</summary>
+    public Vector2 WorldToLocalPoint(Vector2 worldPoint)
+    {
+        ApplyUpward();
+        var local = Vector3.Transform(new Vector3(worldPoint, 0), WorldToLocal);
+        return new Vector2(local.X, local.Y);
+    }
+
     /// <summary>Moves the local position to where the anchors put it; true when it moved.</summary>
     internal bool ApplyPlacement()
     {

@@ -29,18 +29,22 @@ public sealed class TextBehaviourTests
         Assert.Equal(1, changes);
     }
 
-    [Fact]
-    public void A_long_line_in_a_short_box_ends_in_an_ellipsis()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_long_text_in_a_short_box_ends_in_an_ellipsis(bool wrap)
     {
         using var game = new TestGame();
         var label = SceneObjectFactory.Rect("Line").SceneObject.AddComponent<TextLabel>();
         label.Text = string.Join(' ', Enumerable.Repeat("words", 60));
         label.Ellipsis = true;
+        label.Wrap = wrap;
 
         var block = label.Layout(new Vector2(200, 40)).Block;
 
         Assert.True(label.Truncated);
         Assert.True(block.MeasuredHeight <= 40);
+        Assert.True(block.MeasuredWidth <= 200);
     }
 
     [Fact]
