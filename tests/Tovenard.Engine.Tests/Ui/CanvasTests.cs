@@ -104,6 +104,25 @@ public sealed class CanvasTests
         Assert.Equal(SKColors.Red, game.Host.PixelAt(50, 50));
     }
 
+    [Fact]
+    public void Group_alphas_multiply_unless_a_group_ignores_its_parents()
+    {
+        using var game = new TestGame();
+        game.Host.UseRasterSurface(SKColors.Black);
+        var canvas = Canvas.Create("Screen");
+        var screen = Child(canvas.Rect, "Faded").Stretch();
+        screen.SceneObject.AddComponent<Group>().Alpha = 0.5f;
+        Fill(screen, SKColors.White).Rect.Place(Vector2.Zero, new Vector2(10, 10));
+        var popup = Child(screen, "Popup").Stretch();
+        popup.SceneObject.AddComponent<Group>().IgnoreParentGroups = true;
+        Fill(popup, SKColors.White).Rect.Place(Vector2.One, new Vector2(10, 10));
+
+        game.Step();
+
+        Assert.InRange(game.Host.PixelAt(5, 5).Red, 120, 135);
+        Assert.Equal(SKColors.White, game.Host.PixelAt(535, 955));
+    }
+
     internal static RectTransform Child(RectTransform parent, string name)
     {
         var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;

@@ -156,14 +156,15 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
     {
         if (BarHandle is null)
             return;
-        var (_, height, range) = VerticalExtent();
-        var shown = height <= 0 ? 1 : Math.Clamp(View.Height / height, 0.05f, 1);
+        var (_, height, _) = VerticalExtent();
+        // The handle never shrinks below a twentieth of the track, so it stays easy to see.
+        const float SmallestShownShare = 0.05f;
+        var shown = height <= 0 ? 1 : Math.Clamp(View.Height / height, SmallestShownShare, 1);
         var start = (1 - shown) * VerticalPosition;
         BarHandle.AnchorMin = new Vector2(0, start);
         BarHandle.AnchorMax = new Vector2(1, start + shown);
         BarHandle.SizeDelta = Vector2.Zero;
         BarHandle.AnchoredPosition = Vector2.Zero;
-        _ = range;
     }
 
     /// <summary>How far the content lies past where it may rest, in view units; zero when it rests.</summary>
