@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Topten.RichTextKit;
 using Tovenard.Engine.Ui;
 
 namespace Tovenard.Engine.Text;
@@ -11,26 +10,15 @@ namespace Tovenard.Engine.Text;
 /// </summary>
 public sealed class TextLabel : Graphic, ILayoutSource
 {
-    private static readonly TextPaintOptions PaintOptions = new()
-    {
-        Edging = SKFontEdging.Antialias,
-        SubpixelPositioning = true,
-        Hinting = SKFontHinting.Slight,
-    };
-
     private readonly TextShape measured = new();
     private readonly TextShape drawn = new();
     private string text = "";
     private float fittedSize;
     private Vector2 fittedFor = new(-1);
     private ShapeKey fittedKey;
-    private readonly SKPaint shadowPaint = new();
-    private SKPicture? picture;
-    private int pictureVersion = -1;
-    private TextShape? pictureShape;
+    private readonly TextRecording recording = new();
     private TextShape? lastLaidOut;
-    private SKColorFilter? shadowFilter;
-    private SKColor shadowFilterColor;
+    private (string Text, ITextPreprocessor Preprocessor, string Shaped) preprocessed;
 
     public TextLabel() => Color = new SKColor(0xFF, 0xF5, 0xE0);
 
@@ -142,7 +130,18 @@ public sealed class TextLabel : Graphic, ILayoutSource
     }
 
     /// <summary>The text as shaped: after the preprocessor.</summary>
-    public string ShapedText => Preprocessor?.Process(text) ?? text;
+    public string ShapedText
+    {
+        get
+        {
+            if (Preprocessor is not { } preprocessor)
+                return text;
+            // Kept, since a preprocessor builds a new string and a still label must not allocate every frame.
+            if (!ReferenceEquals(preprocessed.Text, text) || preprocessed.Preprocessor != preprocessor)
+                preprocessed = (text, preprocessor, preprocessor.Process(text));
+            return preprocessed.Shaped;
+        }
+    }
 
     /// <summary>The font size last drawn with, after auto-size.</summary>
     public float DrawnFontSize => fittedSize > 0 ? fittedSize : FontSize;
@@ -164,21 +163,19 @@ public sealed class TextLabel : Graphic, ILayoutSource
     {
         var shape = Layout(context.Size);
         var block = shape.Block;
-        var picture = Picture(shape);
+        var picture = recording.For(shape, FontSize);
         var top = VerticalAlign switch
         {
             VerticalAlign.Middle => (context.Size.Y - block.MeasuredHeight) / 2,
             VerticalAlign.Bottom => context.Size.Y - block.MeasuredHeight,
             _ => 0,
         };
+        var left = block.MaxWidth is null ? UnwrappedOffset(context.Size.X, block.MeasuredWidth) : 0;
         if (GetComponent<Shadow>() is { Enabled: true } shadow)
         {
-            shadowPaint.ColorFilter = ShadowTint(context.Fade(shadow.Color));
-            shadowPaint.ImageFilter = shadow.Blur > 0 ? shadow.TextBlur : null;
-            var shadowLeft = block.MaxWidth is null ? UnwrappedOffset(context.Size.X, block.MeasuredWidth) : 0;
-            context.Canvas.DrawPicture(picture, shadowLeft + shadow.Distance.X, top - shadow.Distance.Y, shadowPaint);
+            var offset = new SKPoint(left + shadow.Distance.X, top - shadow.Distance.Y);
+            context.Canvas.DrawPicture(picture, offset, recording.ShadowPaint(context.Fade(shadow.Color), shadow));
         }
-        var left = block.MaxWidth is null ? UnwrappedOffset(context.Size.X, block.MeasuredWidth) : 0;
         context.Canvas.DrawPicture(picture, left, top, context.Alpha < 1 ? context.Fill(SKColors.White) : null);
     }
 
@@ -195,43 +192,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
         };
     }
 
-    // The shaped text is recorded once and replayed, since painting a paragraph anew allocates on every frame.
-    private SKPicture Picture(TextShape shape)
-    {
-        if (picture is not null && pictureShape == shape && pictureVersion == shape.Version)
-            return picture;
-        var block = shape.Block;
-        picture?.Dispose();
-        using var recorder = new SKPictureRecorder();
-        var overhang = FontSize * 2;
-        var cull = new SKRect(-overhang, -overhang, block.MeasuredWidth + overhang, block.MeasuredHeight + overhang);
-        var canvas = recorder.BeginRecording(
-            SKRect.Create(cull.Left, cull.Top, MathF.Max(cull.Width, 1), MathF.Max(cull.Height, 1))
-        );
-        block.Paint(canvas, SKPoint.Empty, PaintOptions);
-        picture = recorder.EndRecording();
-        pictureShape = shape;
-        pictureVersion = shape.Version;
-        return picture;
-    }
-
-    private SKColorFilter ShadowTint(SKColor color)
-    {
-        if (shadowFilter is null || shadowFilterColor != color)
-        {
-            shadowFilter?.Dispose();
-            shadowFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.SrcIn);
-            shadowFilterColor = color;
-        }
-        return shadowFilter;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        picture?.Dispose();
-        shadowFilter?.Dispose();
-        shadowPaint.Dispose();
-    }
+    protected internal override void OnDestroy() => recording.Dispose();
 
     /// <summary>Shapes the text for a rectangle of <paramref name="size"/>, shrinking it first when auto-sizing.</summary>
     internal TextShape Layout(Vector2 size)

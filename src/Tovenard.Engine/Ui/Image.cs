@@ -43,8 +43,11 @@ public sealed class Image : Graphic, ILayoutSource
 
     public bool FillClockwise { get; set; } = true;
 
-    /// <summary>The sprite's own size; a sprite-less image keeps the size it has.</summary>
-    public Vector2 PreferredSize(float width) => Sprite?.Size ?? Rect.Size;
+    /// <summary>
+    /// The sprite's own size; nothing for a sprite-less image, whose size in a layout comes from a layout element. (Its
+    /// current size would feed back into layouts that stretch it.)
+    /// </summary>
+    public Vector2 PreferredSize(float width) => Sprite?.Size ?? Vector2.Zero;
 
     protected internal override void Draw(DrawContext context)
     {
