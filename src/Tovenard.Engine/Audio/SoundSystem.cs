@@ -29,7 +29,7 @@ public sealed class SoundSystem
 
     public Mixer Mixer { get; } = new();
 
-    /// <summary>Holds every source in place, as a pause menu does.</summary>
+    /// <summary>Holds every source in place, as a pause menu does; a minimised window holds them too.</summary>
     public bool Paused { get; set; }
 
     internal void Track(SoundSource source)
@@ -40,7 +40,7 @@ public sealed class SoundSystem
 
     private void Mix()
     {
-        if (Paused)
+        if (Paused || runtime.IsPaused)
             return;
         var output = runtime.Host.AudioOutput;
         var rate = output?.SampleRate ?? SilentRate;

@@ -50,6 +50,24 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void A_looping_source_wraps_round_and_a_seek_moves_it()
+    {
+        using var game = new TestGame();
+        var source = new SceneObject("Music").AddComponent<SoundSource>();
+        source.Clip = Tone(1);
+        source.Loop = true;
+        source.Play();
+
+        game.Run(1.25);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.25, source.Time, 2);
+
+        source.Time = 0.75;
+        game.Run(0.1);
+        Assert.Equal(0.85, source.Time, 2);
+    }
+
+    [Fact]
     public void The_recorded_mix_holds_what_played_and_not_what_was_muted_or_turned_down()
     {
         using var game = new TestGame();
