@@ -6,12 +6,12 @@ namespace Tovenard.Engine.Audio;
 /// </summary>
 public sealed class SoundSource : Component
 {
-    private readonly List<Voice> oneShots = [];
+    private readonly List<Voice> onceShots = [];
     private Voice? main;
     private float volume = 1;
 
     /// <summary>The clip <see cref="Play"/> plays; changing it stops the one playing.</summary>
-    public AudioClip? Clip
+    public SoundClip? Clip
     {
         get;
         set
@@ -88,9 +88,9 @@ public sealed class SoundSource : Component
     }
 
     /// <summary>Plays a clip once over whatever plays, at once; it cannot be stopped apart from the source.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1)
+    public void PlayOnce(SoundClip clip, float volumeScale = 1)
     {
-        oneShots.Add(new Voice(clip, Math.Clamp(volumeScale, 0, 1), false));
+        onceShots.Add(new Voice(clip, Math.Clamp(volumeScale, 0, 1), false));
         SoundSystem.Current.Track(this);
     }
 
@@ -103,7 +103,7 @@ public sealed class SoundSource : Component
     protected internal override void OnDeactivate()
     {
         Stop();
-        oneShots.Clear();
+        onceShots.Clear();
     }
 
     /// <summary>Mixes or skips this frame's share; false once nothing is left to play.</summary>
@@ -117,16 +117,16 @@ public sealed class SoundSource : Component
             else
                 main.Skip(frames, rate);
         }
-        for (var i = oneShots.Count - 1; i >= 0; i--)
+        for (var i = onceShots.Count - 1; i >= 0; i--)
         {
-            var shot = oneShots[i];
+            var shot = onceShots[i];
             if (audible && gain > 0)
                 shot.MixInto(mix, frames, rate, gain * shot.Volume);
             else
                 shot.Skip(frames, rate);
             if (shot.Finished)
-                oneShots.RemoveAt(i);
+                onceShots.RemoveAt(i);
         }
-        return main is { Finished: false } || oneShots.Count > 0;
+        return main is { Finished: false } || onceShots.Count > 0;
     }
 }

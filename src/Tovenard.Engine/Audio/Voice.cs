@@ -1,9 +1,9 @@
 namespace Tovenard.Engine.Audio;
 
 /// <summary>A clip being read: where, how loud, and whether it loops.</summary>
-internal sealed class Voice(AudioClip clip, float volume, bool loop)
+internal sealed class Voice(SoundClip clip, float volume, bool loop)
 {
-    public AudioClip Clip { get; } = clip;
+    public SoundClip Clip { get; } = clip;
 
     public float Volume { get; set; } = volume;
 

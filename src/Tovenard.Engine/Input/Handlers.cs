@@ -3,25 +3,25 @@ namespace Tovenard.Engine.Input;
 // Handlers are components. An event goes to the nearest active, enabled handler of its kind, starting at the object
 // that was hit and walking up through its parents.
 
-public interface IPointerDownHandler
+public interface IPressHandler
 {
-    void OnPointerDown(PointerEvent pointer);
+    void OnPress(PointerEvent pointer);
 }
 
 /// <summary>Told when the press it took ends, wherever the pointer is then.</summary>
-public interface IPointerUpHandler
+public interface IReleaseHandler
 {
-    void OnPointerUp(PointerEvent pointer);
+    void OnRelease(PointerEvent pointer);
 }
 
 /// <summary>Told when a press and its release both land on it without a drag between.</summary>
-public interface IClickHandler
+public interface ITapHandler
 {
-    void OnClick(PointerEvent pointer);
+    void OnTap(PointerEvent pointer);
 }
 
 /// <summary>Gets every move of a drag that began on it, and its end, even when the pointer has left it.</summary>
-public interface IDragHandler
+public interface IDraggable
 {
     void OnDragStart(PointerEvent pointer);
 
@@ -30,9 +30,9 @@ public interface IDragHandler
     void OnDragEnd(PointerEvent pointer);
 }
 
-public interface IScrollHandler
+public interface IWheelHandler
 {
-    void OnScroll(PointerEvent pointer);
+    void OnWheel(PointerEvent pointer);
 }
 
 /// <summary>A control that takes the keyboard once tapped, until something else is tapped.</summary>

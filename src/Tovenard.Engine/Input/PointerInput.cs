@@ -17,9 +17,9 @@ public sealed class PointerInput
     private readonly List<InputEvent> pending = [];
     private readonly PointerEvent pointer = new();
     private bool pressed;
-    private IPointerUpHandler? upTarget;
-    private IClickHandler? clickTarget;
-    private IDragHandler? dragTarget;
+    private IReleaseHandler? upTarget;
+    private ITapHandler? clickTarget;
+    private IDraggable? dragTarget;
     private Vector2 lastPosition;
 
     internal PointerInput(InterfaceSystem interfaceSystem) => this.interfaceSystem = interfaceSystem;
@@ -80,7 +80,7 @@ public sealed class PointerInput
             case InputKind.Wheel:
                 Prepare(input, interfaceSystem.HitAt(input.Position));
                 pointer.Scroll = input.Scroll;
-                FindHandler<IScrollHandler>(pointer.Over)?.OnScroll(pointer);
+                FindHandler<IWheelHandler>(pointer.Over)?.OnWheel(pointer);
                 break;
             case InputKind.Text when input.Text is { Length: > 0 } text && Live(Focused):
                 Focused!.OnText(text);
@@ -101,11 +101,11 @@ public sealed class PointerInput
         pressed = true;
         pointer.PressPosition = input.Position;
         pointer.IsDragging = false;
-        upTarget = FindHandler<IPointerUpHandler>(pointer.Over);
-        clickTarget = FindHandler<IClickHandler>(pointer.Over);
-        dragTarget = FindHandler<IDragHandler>(pointer.Over);
+        upTarget = FindHandler<IReleaseHandler>(pointer.Over);
+        clickTarget = FindHandler<ITapHandler>(pointer.Over);
+        dragTarget = FindHandler<IDraggable>(pointer.Over);
         Focus(FindHandler<IKeyboardHandler>(pointer.Over));
-        FindHandler<IPointerDownHandler>(pointer.Over)?.OnPointerDown(pointer);
+        FindHandler<IPressHandler>(pointer.Over)?.OnPress(pointer);
     }
 
     private void Move(InputEvent input)
@@ -136,13 +136,13 @@ public sealed class PointerInput
         Prepare(input, interfaceSystem.HitAt(input.Position));
         pressed = false;
         if (Live(upTarget))
-            upTarget!.OnPointerUp(pointer);
+            upTarget!.OnRelease(pointer);
         if (pointer.IsDragging && Live(dragTarget))
             dragTarget!.OnDragEnd(pointer);
         // A drag that some control handled is a scroll or a slide, not a tap.
         var dragged = pointer.IsDragging && dragTarget is not null;
-        if (!dragged && Live(clickTarget) && ReferenceEquals(FindHandler<IClickHandler>(pointer.Over), clickTarget))
-            clickTarget!.OnClick(pointer);
+        if (!dragged && Live(clickTarget) && ReferenceEquals(FindHandler<ITapHandler>(pointer.Over), clickTarget))
+            clickTarget!.OnTap(pointer);
         upTarget = null;
         clickTarget = null;
         dragTarget = null;

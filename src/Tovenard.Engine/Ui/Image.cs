@@ -10,7 +10,7 @@ public sealed class Image : Graphic, ILayoutSource
 {
     private SKPath? wedge;
     private (float, bool, SKRect) wedgeKey;
-    private float fillAmount = 1;
+    private float fillShare = 1;
 
     public Sprite? Sprite
     {
@@ -21,7 +21,7 @@ public sealed class Image : Graphic, ILayoutSource
     public ImageMode Mode { get; set; }
 
     /// <summary>For a simple image: fit the sprite inside the rectangle instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool KeepAspect { get; set; }
 
     /// <summary>Scales a sliced image's borders; 2 draws them twice as thick.</summary>
     public float BorderMultiplier { get; set; } = 1;
@@ -32,10 +32,10 @@ public sealed class Image : Graphic, ILayoutSource
     public FillMethod FillMethod { get; set; }
 
     /// <summary>How much a filled image shows, from 0 to 1.</summary>
-    public float FillAmount
+    public float FillShare
     {
-        get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0, 1);
+        get => fillShare;
+        set => fillShare = Math.Clamp(value, 0, 1);
     }
 
     /// <summary>A horizontal bar grows from the left (vertical: the bottom) unless this is set.</summary>
@@ -51,10 +51,10 @@ public sealed class Image : Graphic, ILayoutSource
 
     protected internal override void Draw(DrawContext context)
     {
-        if (Mode == ImageMode.Filled && fillAmount <= 0)
+        if (Mode == ImageMode.Filled && fillShare <= 0)
             return;
         var canvas = context.Canvas;
-        var clipped = Mode == ImageMode.Filled && fillAmount < 1;
+        var clipped = Mode == ImageMode.Filled && fillShare < 1;
         if (clipped)
         {
             canvas.Save();
@@ -87,7 +87,7 @@ public sealed class Image : Graphic, ILayoutSource
                 SpriteGeometry.DrawTiled(context.Canvas, sprite, bounds, paint);
                 break;
             default:
-                var target = PreserveAspect ? SpriteGeometry.FitInside(sprite.Size, bounds) : bounds;
+                var target = KeepAspect ? SpriteGeometry.FitInside(sprite.Size, bounds) : bounds;
                 context.Canvas.DrawImage(sprite.Texture.Image, source, target, SpriteGeometry.Sampling, paint);
                 break;
         }
@@ -98,7 +98,7 @@ public sealed class Image : Graphic, ILayoutSource
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-                var width = bounds.Width * fillAmount;
+                var width = bounds.Width * fillShare;
                 canvas.ClipRect(
                     FillFromEnd
                         ? new SKRect(bounds.Right - width, bounds.Top, bounds.Right, bounds.Bottom)
@@ -106,7 +106,7 @@ public sealed class Image : Graphic, ILayoutSource
                 );
                 break;
             case FillMethod.Vertical:
-                var height = bounds.Height * fillAmount;
+                var height = bounds.Height * fillShare;
                 canvas.ClipRect(
                     FillFromEnd
                         ? new SKRect(bounds.Left, bounds.Top, bounds.Right, bounds.Top + height)
@@ -122,7 +122,7 @@ public sealed class Image : Graphic, ILayoutSource
     // The wedge is kept while the fill and size stay, so a still sweep allocates nothing.
     private SKPath Wedge(SKRect bounds)
     {
-        var key = (fillAmount, FillClockwise, bounds);
+        var key = (fillShare, FillClockwise, bounds);
         if (wedge is not null && wedgeKey == key)
             return wedge;
         wedge?.Dispose();
@@ -132,7 +132,7 @@ public sealed class Image : Graphic, ILayoutSource
         const float FullTurnDegrees = 360;
         var radius = MathF.Sqrt(bounds.Width * bounds.Width + bounds.Height * bounds.Height);
         var centre = new SKPoint(bounds.MidX, bounds.MidY);
-        var sweep = FullTurnDegrees * fillAmount * (FillClockwise ? 1 : -1);
+        var sweep = FullTurnDegrees * fillShare * (FillClockwise ? 1 : -1);
         using var builder = new SKPathBuilder();
         builder.MoveTo(centre);
         builder.ArcTo(

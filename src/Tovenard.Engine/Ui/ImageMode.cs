@@ -11,7 +11,7 @@ public enum ImageMode
     /// <summary>The sprite repeated at its own size from the top left.</summary>
     Tiled,
 
-    /// <summary>Only a part shown, by <see cref="Image.FillAmount"/>: a bar or a sweep.</summary>
+    /// <summary>Only a part shown, by <see cref="Image.FillShare"/>: a bar or a sweep.</summary>
     Filled,
 }
 

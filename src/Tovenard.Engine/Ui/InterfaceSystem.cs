@@ -129,5 +129,5 @@ public sealed class InterfaceSystem
     }
 
     private static int Compare(Canvas a, Canvas b) =>
-        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.LayerSequence.CompareTo(b.LayerSequence);
+        a.DrawOrder != b.DrawOrder ? a.DrawOrder.CompareTo(b.DrawOrder) : a.LayerSequence.CompareTo(b.LayerSequence);
 }

@@ -7,23 +7,23 @@ namespace Tovenard.Engine.Ui;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    private Vector2 anchorMin = new(0.5f);
-    private Vector2 anchorMax = new(0.5f);
+    private Vector2 lowerLeftAnchor = new(0.5f);
+    private Vector2 upperRightAnchor = new(0.5f);
     private Vector2 pivot = new(0.5f);
-    private Vector2 anchoredPosition;
-    private Vector2 sizeDelta = new(100, 100);
+    private Vector2 offset;
+    private Vector2 extraSize = new(100, 100);
 
     /// <summary>The parent's corner this rectangle's lower-left corner follows, as a fraction of the parent.</summary>
-    public Vector2 AnchorMin
+    public Vector2 LowerLeftAnchor
     {
-        get => anchorMin;
-        set => Set(ref anchorMin, value);
+        get => lowerLeftAnchor;
+        set => Set(ref lowerLeftAnchor, value);
     }
 
-    public Vector2 AnchorMax
+    public Vector2 UpperRightAnchor
     {
-        get => anchorMax;
-        set => Set(ref anchorMax, value);
+        get => upperRightAnchor;
+        set => Set(ref upperRightAnchor, value);
     }
 
     /// <summary>The point the rectangle turns and scales about, as a fraction of its own size.</summary>
@@ -34,46 +34,46 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The pivot's distance from the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition
+    public Vector2 Offset
     {
-        get => anchoredPosition;
+        get => offset;
         set
         {
-            if (anchoredPosition == value)
+            if (offset == value)
                 return;
-            anchoredPosition = value;
+            offset = value;
             // Only this object moves, so it is placed now instead of running the whole layout again.
             ApplyPlacement();
         }
     }
 
     /// <summary>Size beyond the span of the anchors; with both anchors at one point it is the size itself.</summary>
-    public Vector2 SizeDelta
+    public Vector2 ExtraSize
     {
-        get => sizeDelta;
-        set => Set(ref sizeDelta, value);
+        get => extraSize;
+        set => Set(ref extraSize, value);
     }
 
     /// <summary>The lower-left corner's distance from the lower-left anchor.</summary>
-    public Vector2 OffsetMin
+    public Vector2 LowerLeftOffset
     {
-        get => anchoredPosition - sizeDelta * pivot;
+        get => offset - extraSize * pivot;
         set
         {
-            var offsetMax = OffsetMax;
-            SizeDelta = offsetMax - value;
-            AnchoredPosition = value + sizeDelta * pivot;
+            var offsetMax = UpperRightOffset;
+            ExtraSize = offsetMax - value;
+            Offset = value + extraSize * pivot;
         }
     }
 
-    public Vector2 OffsetMax
+    public Vector2 UpperRightOffset
     {
-        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        get => offset + extraSize * (Vector2.One - pivot);
         set
         {
-            var offsetMin = OffsetMin;
-            SizeDelta = value - offsetMin;
-            AnchoredPosition = offsetMin + sizeDelta * pivot;
+            var offsetMin = LowerLeftOffset;
+            ExtraSize = value - offsetMin;
+            Offset = offsetMin + extraSize * pivot;
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class RectTransform : Transform
         get
         {
             var parentSize = ParentRect?.Size ?? Vector2.Zero;
-            return Vector2.Max(Vector2.Zero, parentSize * (anchorMax - anchorMin) + sizeDelta);
+            return Vector2.Max(Vector2.Zero, parentSize * (upperRightAnchor - lowerLeftAnchor) + extraSize);
         }
     }
 
@@ -106,7 +106,7 @@ public sealed class RectTransform : Transform
     public void SetSize(Vector2 size)
     {
         var parentSize = ParentRect?.Size ?? Vector2.Zero;
-        SizeDelta = size - parentSize * (anchorMax - anchorMin);
+        ExtraSize = size - parentSize * (upperRightAnchor - lowerLeftAnchor);
     }
 
     public void SetWidth(float width) => SetSize(new Vector2(width, Size.Y));
@@ -116,22 +116,22 @@ public sealed class RectTransform : Transform
     /// <summary>Fills the parent, inset by <paramref name="inset"/> on every side.</summary>
     public RectTransform Stretch(float inset = 0)
     {
-        AnchorMin = Vector2.Zero;
-        AnchorMax = Vector2.One;
+        LowerLeftAnchor = Vector2.Zero;
+        UpperRightAnchor = Vector2.One;
         Pivot = new Vector2(0.5f);
-        SizeDelta = new Vector2(-2 * inset);
-        AnchoredPosition = Vector2.Zero;
+        ExtraSize = new Vector2(-2 * inset);
+        Offset = Vector2.Zero;
         return this;
     }
 
     /// <summary>Pins the rectangle to one point of the parent, with the pivot on that point.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 size, Vector2 position = default)
     {
-        AnchorMin = anchor;
-        AnchorMax = anchor;
+        LowerLeftAnchor = anchor;
+        UpperRightAnchor = anchor;
         Pivot = anchor;
-        SizeDelta = size;
-        AnchoredPosition = position;
+        ExtraSize = size;
+        Offset = position;
         return this;
     }
 
@@ -182,9 +182,9 @@ public sealed class RectTransform : Transform
         if (ParentRect is not { } parent)
             return false;
         var parentRect = parent.Rect;
-        var anchorPoint = Vector2.Lerp(anchorMin, anchorMax, pivot);
+        var anchorPoint = Vector2.Lerp(lowerLeftAnchor, upperRightAnchor, pivot);
         var reference = parentRect.Min + parentRect.Size * anchorPoint;
-        var target = reference + anchoredPosition;
+        var target = reference + offset;
         var current = LocalPosition;
         if (current.X == target.X && current.Y == target.Y)
             return false;

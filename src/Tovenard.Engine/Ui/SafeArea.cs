@@ -9,9 +9,9 @@ public sealed class SafeArea : Component
             return;
         var screen = new Vector2(display.Width, display.Height);
         var safe = display.SafeArea;
-        rect.AnchorMin = new Vector2(safe.Left, safe.Top) / screen;
-        rect.AnchorMax = new Vector2(safe.Right, safe.Bottom) / screen;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
+        rect.LowerLeftAnchor = new Vector2(safe.Left, safe.Top) / screen;
+        rect.UpperRightAnchor = new Vector2(safe.Right, safe.Bottom) / screen;
+        rect.ExtraSize = Vector2.Zero;
+        rect.Offset = Vector2.Zero;
     }
 }

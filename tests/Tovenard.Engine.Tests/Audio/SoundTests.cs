@@ -4,7 +4,7 @@ namespace Tovenard.Engine.Tests.Audio;
 
 public sealed class SoundTests
 {
-    private static AudioClip Tone(double seconds, int rate = 24000) =>
+    private static SoundClip Tone(double seconds, int rate = 24000) =>
         new(
             "Tone",
             Enumerable.Range(0, (int)(seconds * rate)).Select(i => 0.5f * MathF.Sin(i * 0.2f)).ToArray(),
@@ -17,11 +17,11 @@ public sealed class SoundTests
     {
         var clip = Tone(0.1);
 
-        var read = AudioClip.FromWav(clip.ToWav());
+        var read = SoundClip.FromWav(clip.ToWav());
 
         Assert.Equal(clip.Frames, read.Frames);
         Assert.Equal(clip.Samples[7], read.Samples[7], 3);
-        Assert.Throws<FormatException>(() => AudioClip.FromWav("RIFF0000WAVX"u8));
+        Assert.Throws<FormatException>(() => SoundClip.FromWav("RIFF0000WAVX"u8));
     }
 
     [Fact]
@@ -77,14 +77,14 @@ public sealed class SoundTests
         var source = new SceneObject("Effects").AddComponent<SoundSource>();
         source.Group = effects;
 
-        source.PlayOneShot(Tone(0.2));
+        source.PlayOnce(Tone(0.2));
         game.Run(0.3);
         source.Mute = true;
-        source.PlayOneShot(Tone(0.2));
+        source.PlayOnce(Tone(0.2));
         game.Run(0.3);
         source.Mute = false;
         sounds.Mixer.SetParameter("EffectsVolume", MixerGroup.SilentDb);
-        source.PlayOneShot(Tone(0.2));
+        source.PlayOnce(Tone(0.2));
         game.Run(0.3);
 
         var recording = game.Host.AudioRecording;

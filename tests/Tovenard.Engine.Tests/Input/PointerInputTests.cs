@@ -8,7 +8,7 @@ namespace Tovenard.Engine.Tests.Input;
 
 public sealed class PointerInputTests
 {
-    private sealed class DragRecorder : Component, IDragHandler
+    private sealed class DragRecorder : Component, IDraggable
     {
         public readonly List<string> Calls = [];
 

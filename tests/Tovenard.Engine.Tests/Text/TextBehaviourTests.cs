@@ -53,7 +53,7 @@ public sealed class TextBehaviourTests
         using var game = new TestGame();
         game.Host.UseRasterSurface(SKColors.Black);
         var canvas = Canvas.Create("Screen");
-        canvas.Scaler.Mode = ScaleMode.ConstantPixels;
+        canvas.Fit.Mode = FitMode.Pixels;
         var rect = SceneObjectFactory.Rect("Title", canvas.Rect).Place(Vector2.Zero, new Vector2(200, 60));
         var label = rect.SceneObject.AddComponent<TextLabel>();
         label.Text = "HHH";

@@ -13,7 +13,7 @@ public sealed class CanvasTests
     [InlineData(1080, 960, 0.5f, 1.41421f)]
     public void Scaler_matches_width_height_or_a_blend(int width, int height, float match, float expected)
     {
-        var scaler = new CanvasScaler { MatchWidthOrHeight = match };
+        var scaler = new ScreenFit { HeightWeight = match };
 
         Assert.Equal(expected, scaler.ScaleFor(new Vector2(width, height), 1), 3);
     }
@@ -86,9 +86,9 @@ public sealed class CanvasTests
     {
         using var game = new TestGame();
         game.Host.UseRasterSurface(SKColors.Black);
-        var front = Canvas.Create("Front", sortOrder: 10);
+        var front = Canvas.Create("Front", drawOrder: 10);
         Fill(front.Rect, SKColors.Red);
-        var back = Canvas.Create("Back", sortOrder: 0);
+        var back = Canvas.Create("Back", drawOrder: 0);
         Fill(back.Rect, SKColors.Blue);
         var nested = Child(back.Rect, "Popup").Stretch().SceneObject.AddComponent<Canvas>();
         Fill(nested.Rect, SKColors.Lime).Rect.Place(Vector2.Zero, new Vector2(10, 10));
@@ -97,8 +97,8 @@ public sealed class CanvasTests
         Assert.Equal(SKColors.Red, game.Host.PixelAt(5, 5));
         Assert.Single(InterfaceSystem.Current.Items.ToArray(), item => item.Graphic.Color == SKColors.Lime);
 
-        nested.OverrideSorting = true;
-        nested.SortOrder = 20;
+        nested.SortsItself = true;
+        nested.DrawOrder = 20;
         game.Step();
         Assert.Equal(SKColors.Lime, game.Host.PixelAt(5, 5));
         Assert.Equal(SKColors.Red, game.Host.PixelAt(50, 50));

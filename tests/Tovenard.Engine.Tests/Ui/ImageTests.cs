@@ -33,7 +33,7 @@ public sealed class ImageTests
         using var game = new TestGame();
         game.Host.UseRasterSurface(SKColors.Black);
         var canvas = Canvas.Create("Screen");
-        canvas.Scaler.Mode = ScaleMode.ConstantPixels;
+        canvas.Fit.Mode = FitMode.Pixels;
         var image = Rect("Bar", canvas.Rect)
             .Place(Vector2.Zero, new Vector2(100, 100))
             .SceneObject.AddComponent<Image>();
@@ -41,7 +41,7 @@ public sealed class ImageTests
         image.Mode = ImageMode.Filled;
         image.FillMethod = method;
         image.FillFromEnd = fromEnd;
-        image.FillAmount = 0.25f;
+        image.FillShare = 0.25f;
 
         game.Step();
 
@@ -61,7 +61,7 @@ public sealed class ImageTests
             c.DrawRect(new SKRect(3, 3, 6, 6), paint);
         });
         var canvas = Canvas.Create("Screen");
-        canvas.Scaler.Mode = ScaleMode.ConstantPixels;
+        canvas.Fit.Mode = FitMode.Pixels;
         var image = Rect("Panel", canvas.Rect)
             .Place(Vector2.Zero, new Vector2(90, 60))
             .SceneObject.AddComponent<Image>();

@@ -20,7 +20,7 @@ public sealed class LayoutTests
             {
                 var cell = Rect("Cell", row);
                 cell.SceneObject.AddComponent<Image>();
-                cell.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = weight;
+                cell.SceneObject.AddComponent<LayoutSize>().FlexibleWidth = weight;
                 return cell;
             })
             .ToArray();

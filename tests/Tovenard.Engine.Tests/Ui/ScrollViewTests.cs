@@ -14,16 +14,16 @@ public sealed class ScrollViewTests
         viewRect.SceneObject.AddComponent<Image>();
         var view = viewRect.SceneObject.AddComponent<ScrollView>();
         var content = Rect("Content", viewRect);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
+        content.LowerLeftAnchor = new Vector2(0, 1);
+        content.UpperRightAnchor = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        content.ExtraSize = Vector2.Zero;
         content.SceneObject.AddComponent<VerticalLayout>();
         content.SceneObject.AddComponent<SizeFitter>();
         for (var i = 0; i < rows; i++)
         {
             var row = Rect($"Row {i}", content);
-            row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 100;
+            row.SceneObject.AddComponent<LayoutSize>().PreferredHeight = 100;
             row.SceneObject.AddComponent<Image>();
         }
         view.Content = content;
@@ -64,17 +64,17 @@ public sealed class ScrollViewTests
         game.Step(5);
         Assert.True(view.VerticalPosition < afterRelease, "the flick coasts on");
 
-        view.StopMovement();
+        view.StopCoasting();
         var stopped = view.VerticalPosition;
         game.Step(5);
         Assert.Equal(stopped, view.VerticalPosition, 4);
 
         view.VerticalPosition = 1;
         game.Step();
-        view.Content!.AnchoredPosition -= new Vector2(0, 80);
+        view.Content!.Offset -= new Vector2(0, 80);
         game.Run(1);
         Assert.Equal(1, view.VerticalPosition, 3);
-        Assert.Equal(0, view.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(0, view.Content.Offset.Y, 1);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class ScrollViewTests
         Assert.Equal(300, content.Height);
 
         var added = Rect("Added", content);
-        added.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 100;
+        added.SceneObject.AddComponent<LayoutSize>().PreferredHeight = 100;
         game.Step();
         Assert.Equal(400, content.Height);
 
@@ -115,7 +115,7 @@ public sealed class ScrollViewTests
         Assert.Equal(300, content.Height);
 
         var stray = Rect("Stray", (RectTransform)view.Transform);
-        stray.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 50;
+        stray.SceneObject.AddComponent<LayoutSize>().PreferredHeight = 50;
         game.Step();
         stray.SetParent(content, keepWorld: false);
         game.Step();

@@ -3,7 +3,7 @@ using Tovenard.Engine.Input;
 namespace Tovenard.Engine.Ui;
 
 /// <summary>A tap target that raises <see cref="Clicked"/>.</summary>
-public sealed class Button : Control, IClickHandler
+public sealed class Button : Control, ITapHandler
 {
     public event Action? Clicked;
 
@@ -20,7 +20,7 @@ public sealed class Button : Control, IClickHandler
         }
     }
 
-    public void OnClick(PointerEvent pointer)
+    public void OnTap(PointerEvent pointer)
     {
         if (IsInteractable)
             Click();

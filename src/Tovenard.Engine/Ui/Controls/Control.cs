@@ -6,7 +6,7 @@ namespace Tovenard.Engine.Ui;
 /// A control the player can use. It reacts to the pointer only while <see cref="IsInteractable"/>, which asks its own
 /// flag and the groups above it, never a parent control: a button inside a disabled button still works.
 /// </summary>
-public abstract class Control : Component, IPointerDownHandler, IPointerUpHandler
+public abstract class Control : Component, IPressHandler, IReleaseHandler
 {
     private const float PressedScale = 0.97f;
     private bool pressed;
@@ -19,7 +19,7 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     /// <summary>The text a player reads on the control, for finding it on screen.</summary>
     public virtual string? Caption => SceneObject.FindInChildren<Text.TextLabel>()?.Text;
 
-    public void OnPointerDown(PointerEvent pointer)
+    public void OnPress(PointerEvent pointer)
     {
         if (!IsInteractable)
             return;
@@ -28,7 +28,7 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
         Transform.LocalScale = scaleBeforePress * new Vector3(PressedScale, PressedScale, 1);
     }
 
-    public void OnPointerUp(PointerEvent pointer)
+    public void OnRelease(PointerEvent pointer)
     {
         if (!pressed)
             return;

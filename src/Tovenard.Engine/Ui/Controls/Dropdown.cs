@@ -8,10 +8,10 @@ namespace Tovenard.Engine.Ui;
 /// A control that shows its chosen option and, when tapped, a list of all of them over everything else. Tapping an option
 /// chooses it; tapping beside the list closes it unchanged.
 /// </summary>
-public sealed class Dropdown : Control, IClickHandler
+public sealed class Dropdown : Control, ITapHandler
 {
     /// <summary>The list opens in front of every other canvas.</summary>
-    public const int ListSortOrder = Canvas.HighestOrder - 100;
+    public const int ListDrawOrder = Canvas.HighestOrder - 100;
 
     private const float OptionHeightUnits = 48;
     private int value;
@@ -52,7 +52,7 @@ public sealed class Dropdown : Control, IClickHandler
             Label.Text = Options[value];
     }
 
-    public void OnClick(PointerEvent pointer)
+    public void OnTap(PointerEvent pointer)
     {
         if (IsInteractable && !IsOpen)
             Open();
@@ -64,8 +64,8 @@ public sealed class Dropdown : Control, IClickHandler
         Close();
         var rect = (RectTransform)Transform;
         list = SceneObjectFactory.Rect("Dropdown List", rect).SceneObject.AddComponent<Canvas>();
-        list.OverrideSorting = true;
-        list.SortOrder = ListSortOrder;
+        list.SortsItself = true;
+        list.DrawOrder = ListDrawOrder;
         var root = list.Rect;
         root.Stretch();
 
@@ -79,11 +79,11 @@ public sealed class Dropdown : Control, IClickHandler
         var panel = SceneObjectFactory.Rect("Options", root);
         var height = OptionHeightUnits * Options.Count;
         var below = rect.WorldBounds.Min.Y / MathF.Max(1e-3f, rect.LossyScale.Y) >= height;
-        panel.AnchorMin = new Vector2(0, below ? 0 : 1);
-        panel.AnchorMax = new Vector2(1, below ? 0 : 1);
+        panel.LowerLeftAnchor = new Vector2(0, below ? 0 : 1);
+        panel.UpperRightAnchor = new Vector2(1, below ? 0 : 1);
         panel.Pivot = new Vector2(0.5f, below ? 1 : 0);
-        panel.SizeDelta = new Vector2(0, height);
-        panel.AnchoredPosition = new Vector2(0, below ? -4 : 4);
+        panel.ExtraSize = new Vector2(0, height);
+        panel.Offset = new Vector2(0, below ? -4 : 4);
         var background = panel.SceneObject.AddComponent<Image>();
         background.Color = ListColor;
         background.CornerRadius = CornerRadius;
@@ -95,7 +95,7 @@ public sealed class Dropdown : Control, IClickHandler
         {
             var index = i;
             var option = SceneObjectFactory.Rect(Options[i], panel);
-            option.SceneObject.AddComponent<LayoutElement>().PreferredHeight = OptionHeightUnits;
+            option.SceneObject.AddComponent<LayoutSize>().PreferredHeight = OptionHeightUnits;
             option.SceneObject.AddComponent<Image>().Color = SKColors.Transparent;
             option.SceneObject.AddComponent<Button>().Clicked += () => Choose(index);
             var label = SceneObjectFactory

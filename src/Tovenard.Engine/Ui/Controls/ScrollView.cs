@@ -4,10 +4,10 @@ namespace Tovenard.Engine.Ui;
 
 /// <summary>
 /// Shows a part of a larger <see cref="Content"/> through its own rectangle, which it clips. The player drags it or turns
-/// the wheel; a flick goes on with inertia until it slows or <see cref="StopMovement"/> is called, and content pulled past
+/// the wheel; a flick goes on with inertia until it slows or <see cref="StopCoasting"/> is called, and content pulled past
 /// an edge springs back. <see cref="VerticalPosition"/> is 0 at the bottom of the content and 1 at its top.
 /// </summary>
-public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateUpdate
+public sealed class ScrollView : Component, IDraggable, IWheelHandler, ILateUpdate
 {
     /// <summary>Units moved by one wheel step.</summary>
     public const float DefaultWheelStepUnits = 60;
@@ -28,13 +28,13 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
 
     public bool Horizontal { get; set; }
 
-    public bool Inertia { get; set; } = true;
+    public bool Coasts { get; set; } = true;
 
     /// <summary>The share of its speed a flick keeps after one second.</summary>
-    public float DecelerationRate { get; set; } = 0.135f;
+    public float SpeedKeptPerSecond { get; set; } = 0.135f;
 
     /// <summary>Seconds in which content pulled past an edge mostly springs back; 0 clamps at the edge.</summary>
-    public float Elasticity { get; set; } = 0.1f;
+    public float SpringSeconds { get; set; } = 0.1f;
 
     public float WheelStepUnits { get; set; } = DefaultWheelStepUnits;
 
@@ -70,7 +70,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
     }
 
     /// <summary>Stops a flick at once, leaving the content where it is.</summary>
-    public void StopMovement() => Velocity = Vector2.Zero;
+    public void StopCoasting() => Velocity = Vector2.Zero;
 
     public void OnDragStart(PointerEvent pointer)
     {
@@ -87,14 +87,14 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
         var delta = Mask(pointer.Delta / PixelsPerUnit());
         var overshoot = Overshoot();
         // Past an edge the content follows the finger less and less, so it feels held by a spring.
-        if (Elasticity > 0)
+        if (SpringSeconds > 0)
         {
             var viewHeight = MathF.Max(1, View.Height);
             if (overshoot.Y != 0 && MathF.Sign(delta.Y) != MathF.Sign(overshoot.Y))
                 delta.Y *= MathF.Max(0, 1 - MathF.Abs(overshoot.Y) / (viewHeight * StretchLimitShare));
         }
         MoveContent(delta);
-        if (Elasticity <= 0)
+        if (SpringSeconds <= 0)
             MoveContent(-Overshoot());
         // Several moves can arrive in one frame, so the speed is taken per frame, in the late update.
         draggedThisFrame += delta;
@@ -106,15 +106,15 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
         dragging = false;
         // A finger that stopped before lifting leaves no flick.
         const float StillSeconds = 0.1f;
-        if (!Inertia || (float)Clock.UnscaledTime - lastDragTime > StillSeconds)
+        if (!Coasts || (float)Clock.UnscaledTime - lastDragTime > StillSeconds)
             Velocity = Vector2.Zero;
     }
 
-    public void OnScroll(PointerEvent pointer)
+    public void OnWheel(PointerEvent pointer)
     {
         if (Content is null)
             return;
-        StopMovement();
+        StopCoasting();
         MoveContent(Mask(new Vector2(0, -pointer.Scroll * WheelStepUnits)));
         MoveContent(-Overshoot());
     }
@@ -135,7 +135,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
             if (overshoot != Vector2.Zero)
             {
                 Velocity = Vector2.Zero;
-                var kept = Elasticity > 0 ? MathF.Exp(-seconds / Elasticity * 3) : 0;
+                var kept = SpringSeconds > 0 ? MathF.Exp(-seconds / SpringSeconds * 3) : 0;
                 var back = overshoot * (1 - kept);
                 if (overshoot.Length() < 0.5f)
                     back = overshoot;
@@ -144,7 +144,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
             else if (Velocity != Vector2.Zero)
             {
                 MoveContent(Velocity * seconds);
-                Velocity *= MathF.Pow(DecelerationRate, seconds);
+                Velocity *= MathF.Pow(SpeedKeptPerSecond, seconds);
                 if (Velocity.Length() < RestingSpeed)
                     Velocity = Vector2.Zero;
             }
@@ -161,10 +161,10 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
         const float SmallestShownShare = 0.05f;
         var shown = height <= 0 ? 1 : Math.Clamp(View.Height / height, SmallestShownShare, 1);
         var start = (1 - shown) * VerticalPosition;
-        BarHandle.AnchorMin = new Vector2(0, start);
-        BarHandle.AnchorMax = new Vector2(1, start + shown);
-        BarHandle.SizeDelta = Vector2.Zero;
-        BarHandle.AnchoredPosition = Vector2.Zero;
+        BarHandle.LowerLeftAnchor = new Vector2(0, start);
+        BarHandle.UpperRightAnchor = new Vector2(1, start + shown);
+        BarHandle.ExtraSize = Vector2.Zero;
+        BarHandle.Offset = Vector2.Zero;
     }
 
     /// <summary>How far the content lies past where it may rest, in view units; zero when it rests.</summary>
@@ -198,7 +198,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, ILateU
     {
         if (Content is null || delta == Vector2.Zero)
             return;
-        Content.AnchoredPosition += delta;
+        Content.Offset += delta;
         Content.ApplyPlacement();
         Scrolled?.Invoke(VerticalPosition);
     }

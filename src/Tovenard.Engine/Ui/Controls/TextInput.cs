@@ -84,7 +84,7 @@ public sealed class TextInput : Control, IKeyboardHandler, ILateUpdate
         {
             // The caret is a child of the label, anchored at its left edge.
             var width = text.Length == 0 ? 0 : Label.PreferredSize(float.PositiveInfinity).X;
-            Caret.AnchoredPosition = new Vector2(MathF.Min(width, Label.Rect.Width) + 1, Caret.AnchoredPosition.Y);
+            Caret.Offset = new Vector2(MathF.Min(width, Label.Rect.Width) + 1, Caret.Offset.Y);
         }
     }
 

@@ -3,7 +3,7 @@ using Tovenard.Engine.Input;
 namespace Tovenard.Engine.Ui;
 
 /// <summary>A switch between on and off; in a <see cref="ToggleGroup"/> only one is on at a time.</summary>
-public sealed class Toggle : Control, IClickHandler
+public sealed class Toggle : Control, ITapHandler
 {
     private bool isOn;
     private ToggleGroup? group;
@@ -35,7 +35,7 @@ public sealed class Toggle : Control, IClickHandler
     /// <summary>Sets the state without raising <see cref="ValueChanged"/>, as restoring saved settings does.</summary>
     public void SetWithoutNotify(bool value) => Set(value, notify: false);
 
-    public void OnClick(PointerEvent pointer)
+    public void OnTap(PointerEvent pointer)
     {
         if (!IsInteractable)
             return;

@@ -29,15 +29,15 @@ public static class ControlGallery
 
         const float BarHeight = 64;
         var scroll = SceneObjectFactory.Rect("Scroll", root).Stretch();
-        scroll.OffsetMax = new Vector2(0, -BarHeight);
+        scroll.UpperRightOffset = new Vector2(0, -BarHeight);
         scroll.SceneObject.AddComponent<ClipMask>();
         scroll.SceneObject.AddComponent<Image>().Color = SKColors.Transparent;
         var view = scroll.SceneObject.AddComponent<ScrollView>();
         var content = SceneObjectFactory.Rect("Content", scroll);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
+        content.LowerLeftAnchor = new Vector2(0, 1);
+        content.UpperRightAnchor = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        content.ExtraSize = Vector2.Zero;
         var column = content.SceneObject.AddComponent<VerticalLayout>();
         column.Padding = Padding.All(Palette.Grid * 3);
         column.Spacing = Palette.Grid * 2;
@@ -82,11 +82,11 @@ public static class ControlGallery
     private static TextLabel MakeTopBar(RectTransform root, float height)
     {
         var bar = SceneObjectFactory.Rect("Top Bar", root);
-        bar.AnchorMin = new Vector2(0, 1);
-        bar.AnchorMax = Vector2.One;
+        bar.LowerLeftAnchor = new Vector2(0, 1);
+        bar.UpperRightAnchor = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1);
-        bar.SizeDelta = new Vector2(0, height);
-        bar.AnchoredPosition = Vector2.Zero;
+        bar.ExtraSize = new Vector2(0, height);
+        bar.Offset = Vector2.Zero;
         bar.SceneObject.AddComponent<Image>().Color = Palette.Panel;
         bar.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 120);
         var title = Label(bar, "Screen Title", "Tovenard", 20, FontAsset.Bold, Palette.Accent);
@@ -102,7 +102,7 @@ public static class ControlGallery
         icon.SceneObject.AddComponent<Image>().Sprite = Sprite.Of(GalleryArt.Gem(64));
         var count = Label(pill, "Gem Count", "120", 18, FontAsset.SemiBold, Palette.Gems);
         count.Rect.Stretch();
-        count.Rect.OffsetMin = new Vector2(44, 0);
+        count.Rect.LowerLeftOffset = new Vector2(44, 0);
         count.VerticalAlign = VerticalAlign.Middle;
         return count;
     }
@@ -110,11 +110,11 @@ public static class ControlGallery
     private static RectTransform MakeScrollBar(RectTransform scroll)
     {
         var track = SceneObjectFactory.Rect("Scroll Bar", scroll);
-        track.AnchorMin = new Vector2(1, 0);
-        track.AnchorMax = Vector2.One;
+        track.LowerLeftAnchor = new Vector2(1, 0);
+        track.UpperRightAnchor = Vector2.One;
         track.Pivot = new Vector2(1, 0.5f);
-        track.SizeDelta = new Vector2(4, -Palette.Grid * 2);
-        track.AnchoredPosition = new Vector2(-4, 0);
+        track.ExtraSize = new Vector2(4, -Palette.Grid * 2);
+        track.Offset = new Vector2(-4, 0);
         var handle = SceneObjectFactory.Rect("Handle", track);
         var image = handle.SceneObject.AddComponent<Image>();
         image.Color = Palette.Quiet.WithAlpha(120);
@@ -143,7 +143,7 @@ public static class ControlGallery
     private static RectTransform Row(RectTransform parent, string name, float height)
     {
         var row = SceneObjectFactory.Rect(name, parent);
-        row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = height;
+        row.SceneObject.AddComponent<LayoutSize>().PreferredHeight = height;
         var layout = row.SceneObject.AddComponent<HorizontalLayout>();
         layout.Spacing = Palette.Grid * 2;
         layout.ExpandAlong = true;
@@ -161,7 +161,7 @@ public static class ControlGallery
     private static Button MakeButton(RectTransform row, string caption, SKColor fill, SKColor ink)
     {
         var rect = SceneObjectFactory.Rect(caption, row);
-        rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        rect.SceneObject.AddComponent<LayoutSize>().FlexibleWidth = 1;
         Panel(rect, fill);
         rect.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 90);
         var label = Label(rect, "Label", caption, 18, FontAsset.SemiBold, ink);
@@ -174,7 +174,7 @@ public static class ControlGallery
     private static void MakeToggle(RectTransform row)
     {
         var rect = SceneObjectFactory.Rect("Music", row);
-        rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        rect.SceneObject.AddComponent<LayoutSize>().FlexibleWidth = 1;
         Panel(rect, Palette.Panel);
         var label = Label(rect, "Label", "Music", 17, FontAsset.Regular);
         label.Rect.Stretch(inset: Palette.Grid * 2);
@@ -193,7 +193,7 @@ public static class ControlGallery
     private static void MakeDropdown(RectTransform row)
     {
         var rect = SceneObjectFactory.Rect("Language", row);
-        rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        rect.SceneObject.AddComponent<LayoutSize>().FlexibleWidth = 1;
         Panel(rect, Palette.Panel);
         var label = Label(rect, "Label", "", 17, FontAsset.Regular);
         label.Rect.Stretch(inset: Palette.Grid * 2);
@@ -209,7 +209,7 @@ public static class ControlGallery
     private static void MakeInput(RectTransform parent)
     {
         var rect = SceneObjectFactory.Rect("Name", parent);
-        rect.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 52;
+        rect.SceneObject.AddComponent<LayoutSize>().PreferredHeight = 52;
         Panel(rect, Palette.Panel);
         rect.SceneObject.AddComponent<Outline>().Color = Palette.Raised;
         var text = Label(rect, "Text", "", 17, FontAsset.Regular);
@@ -220,9 +220,9 @@ public static class ControlGallery
         hint.Rect.Stretch(inset: Palette.Grid * 2);
         hint.VerticalAlign = VerticalAlign.Middle;
         var caret = SceneObjectFactory.Rect("Caret", text.Rect);
-        caret.AnchorMin = caret.AnchorMax = new Vector2(0, 0.5f);
+        caret.LowerLeftAnchor = caret.UpperRightAnchor = new Vector2(0, 0.5f);
         caret.Pivot = new Vector2(0, 0.5f);
-        caret.SizeDelta = new Vector2(2, 22);
+        caret.ExtraSize = new Vector2(2, 22);
         caret.SceneObject.AddComponent<Image>().Color = Palette.Accent;
         var input = rect.SceneObject.AddComponent<TextInput>();
         input.Label = text;
@@ -234,37 +234,37 @@ public static class ControlGallery
     private static void MakeBar(RectTransform row, float amount, SKColor color)
     {
         var rect = SceneObjectFactory.Rect("Bar", row);
-        rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 2;
+        rect.SceneObject.AddComponent<LayoutSize>().FlexibleWidth = 2;
         Panel(rect, Palette.Panel);
         var fill = SceneObjectFactory.Rect("Fill", rect).Stretch(inset: 6);
         var image = Panel(fill, color);
         image.CornerRadius = Palette.CornerRadius - 6;
         image.Mode = ImageMode.Filled;
-        image.FillAmount = amount;
+        image.FillShare = amount;
     }
 
     private static void MakeSweep(RectTransform row, float amount)
     {
         var rect = SceneObjectFactory.Rect("Sweep", row);
-        rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        rect.SceneObject.AddComponent<LayoutSize>().FlexibleWidth = 1;
         var disc = Sprite.Of(GalleryArt.Disc(64, Palette.Gems));
         // A faint whole disc behind the sweep shows how much is left.
         var track = rect.SceneObject.AddComponent<Image>();
         track.Sprite = disc;
-        track.PreserveAspect = true;
+        track.KeepAspect = true;
         track.Color = SKColors.White.WithAlpha(40);
         var image = SceneObjectFactory.Rect("Fill", rect).Stretch().SceneObject.AddComponent<Image>();
         image.Sprite = disc;
-        image.PreserveAspect = true;
+        image.KeepAspect = true;
         image.Mode = ImageMode.Filled;
         image.FillMethod = FillMethod.Radial;
-        image.FillAmount = amount;
+        image.FillShare = amount;
     }
 
     private static void MakePicture(RectTransform row, ImageMode mode)
     {
         var rect = SceneObjectFactory.Rect(mode.ToString(), row);
-        rect.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        rect.SceneObject.AddComponent<LayoutSize>().FlexibleWidth = 1;
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = Sprite.Of(
             GalleryArt.Frame(24),
@@ -289,10 +289,10 @@ public static class ControlGallery
             if (i == 0)
                 cell.SceneObject.AddComponent<Outline>().Color = Palette.Accent;
             var icon = SceneObjectFactory.Rect("Icon", cell).Stretch(inset: 28);
-            icon.OffsetMax = new Vector2(-28, -20);
+            icon.UpperRightOffset = new Vector2(-28, -20);
             var image = icon.SceneObject.AddComponent<Image>();
             image.Sprite = gem;
-            image.PreserveAspect = true;
+            image.KeepAspect = true;
             var price = Label(cell, "Price", (i * 5 + 5).ToString(), 15, FontAsset.SemiBold, Palette.Gems);
             price.Rect.Place(new Vector2(0.5f, 0), new Vector2(96, 24), new Vector2(0, 8));
             price.Align = TextAlign.Center;

@@ -51,10 +51,10 @@ public sealed class AspectFitter : Component
                 var byHeight = new Vector2(parent.Y * Ratio, parent.Y);
                 var widthFits = byWidth.Y <= parent.Y;
                 target = (Fit == AspectFit.FitInParent) == widthFits ? byWidth : byHeight;
-                if (rect.AnchorMin != rect.AnchorMax)
+                if (rect.LowerLeftAnchor != rect.UpperRightAnchor)
                 {
-                    rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
-                    rect.AnchoredPosition = Vector2.Zero;
+                    rect.LowerLeftAnchor = rect.UpperRightAnchor = new Vector2(0.5f);
+                    rect.Offset = Vector2.Zero;
                 }
                 break;
         }

@@ -31,13 +31,13 @@ public abstract class LayoutGroup : Component
     protected static void PlaceChild(RectTransform child, float left, float fromTop, Vector2 size)
     {
         var topLeft = new Vector2(0, 1);
-        if (child.AnchorMin != topLeft)
-            child.AnchorMin = topLeft;
-        if (child.AnchorMax != topLeft)
-            child.AnchorMax = topLeft;
-        child.SizeDelta = size;
+        if (child.LowerLeftAnchor != topLeft)
+            child.LowerLeftAnchor = topLeft;
+        if (child.UpperRightAnchor != topLeft)
+            child.UpperRightAnchor = topLeft;
+        child.ExtraSize = size;
         var pivot = child.Pivot;
-        child.AnchoredPosition = new Vector2(left + pivot.X * size.X, -fromTop - (1 - pivot.Y) * size.Y);
+        child.Offset = new Vector2(left + pivot.X * size.X, -fromTop - (1 - pivot.Y) * size.Y);
     }
 
     private static void Change<T>(ref T field, T value)

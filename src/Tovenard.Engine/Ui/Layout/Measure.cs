@@ -7,7 +7,7 @@ public static class Measure
     public static Vector2 Preferred(RectTransform rect, float width)
     {
         var sceneObject = rect.SceneObject;
-        var element = sceneObject.GetComponent<LayoutElement>();
+        var element = sceneObject.GetComponent<LayoutSize>();
         Vector2 measured;
         if (sceneObject.GetComponent<LayoutGroup>() is { Enabled: true } group)
             measured = group.PreferredSize(rect, width);
@@ -27,7 +27,7 @@ public static class Measure
     }
 
     public static float Flexible(RectTransform rect, bool vertical) =>
-        rect.SceneObject.GetComponent<LayoutElement>() is { Enabled: true } element
+        rect.SceneObject.GetComponent<LayoutSize>() is { Enabled: true } element
             ? (vertical ? element.FlexibleHeight : element.FlexibleWidth)
             : 0;
 
@@ -35,7 +35,7 @@ public static class Measure
     public static bool TakesPart(Transform child) =>
         child is RectTransform
         && child.SceneObject.ActiveSelf
-        && child.SceneObject.GetComponent<LayoutElement>() is not { Enabled: true, IgnoreLayout: true };
+        && child.SceneObject.GetComponent<LayoutSize>() is not { Enabled: true, IgnoreLayout: true };
 
     private static ILayoutSource? FindSource(SceneObject sceneObject)
     {

@@ -3,9 +3,9 @@ using System.Buffers.Binary;
 namespace Tovenard.Engine.Audio;
 
 /// <summary>Decoded sound: samples from -1 to 1, interleaved by channel.</summary>
-public sealed class AudioClip : EngineObject
+public sealed class SoundClip : EngineObject
 {
-    public AudioClip(string name, float[] samples, int channels, int sampleRate)
+    public SoundClip(string name, float[] samples, int channels, int sampleRate)
         : base(name)
     {
         if (channels is < 1 or > 2)
@@ -28,7 +28,7 @@ public sealed class AudioClip : EngineObject
     public double LengthSeconds => (double)Frames / SampleRate;
 
     /// <summary>Reads a WAV file of 8-, 16- or 24-bit integers or 32-bit floats; anything else is a <see cref="FormatException"/>.</summary>
-    public static AudioClip FromWav(ReadOnlySpan<byte> wav, string name = "Clip")
+    public static SoundClip FromWav(ReadOnlySpan<byte> wav, string name = "Clip")
     {
         if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav.Slice(8, 4).SequenceEqual("WAVE"u8))
             throw new FormatException($"'{name}' is not a WAV file.");
@@ -55,7 +55,7 @@ public sealed class AudioClip : EngineObject
             {
                 if (channels == 0)
                     throw new FormatException($"'{name}' has its sound before its format.");
-                return new AudioClip(name, Decode(wav.Slice(body, size), format, bits, name), channels, rate);
+                return new SoundClip(name, Decode(wav.Slice(body, size), format, bits, name), channels, rate);
             }
             offset = body + size + (size & 1);
         }

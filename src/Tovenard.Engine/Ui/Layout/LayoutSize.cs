@@ -1,7 +1,7 @@
 namespace Tovenard.Engine.Ui;
 
 /// <summary>Overrides what layouts learn of an object's size. Negative values leave the measured size alone.</summary>
-public sealed class LayoutElement : Component
+public sealed class LayoutSize : Component
 {
     public float PreferredWidth
     {
