@@ -1,7 +1,7 @@
 namespace Tovenard.Engine.Audio;
 
 /// <summary>
-/// Plays a clip, and any number of one-shots over it, through a mixer group. Muting silences it but keeps it moving, so
+/// Plays a clip, and any number of clips played once over it, through a mixer group. Muting silences it but keeps it moving, so
 /// unmuting resumes in step; pausing holds its place. <see cref="Time"/> moves with the engine's clock, device or not.
 /// </summary>
 public sealed class SoundSource : Component

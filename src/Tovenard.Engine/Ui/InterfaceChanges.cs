@@ -3,7 +3,7 @@ namespace Tovenard.Engine.Ui;
 /// <summary>
 /// Counts changes that can move or resize something in the interface of the game on this thread, so that the layout
 /// pass runs only after one. Every setter of a size, anchor, text or layout setting counts; moving an object by its
-/// anchored position does not, since that places it at once without touching anything else.
+/// offset does not, since that places it at once without touching anything else.
 /// </summary>
 internal static class InterfaceChanges
 {

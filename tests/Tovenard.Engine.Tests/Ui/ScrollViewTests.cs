@@ -78,6 +78,28 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void A_glide_reaches_the_bottom_in_its_time_and_a_drag_ends_it()
+    {
+        using var game = new TestGame();
+        var view = MakeList(rows: 30);
+        game.Step();
+
+        view.GlideTo(0, seconds: 0.5f);
+        game.Run(0.25);
+        Assert.InRange(view.VerticalPosition, 0.05f, 0.5f);
+        game.Run(0.3);
+        Assert.Equal(0, view.VerticalPosition, 3);
+        Assert.False(view.IsGliding);
+
+        view.GlideTo(1, seconds: 1);
+        game.Run(0.2);
+        game.Host.Send(new InputEvent(InputKind.PointerDown, new Vector2(270, 300)));
+        game.Host.Send(new InputEvent(InputKind.PointerMove, new Vector2(270, 320)));
+        game.Step();
+        Assert.False(view.IsGliding);
+    }
+
+    [Fact]
     public void Several_moves_in_one_frame_give_the_speed_of_the_frame_not_of_the_last_move()
     {
         using var game = new TestGame();

@@ -21,6 +21,7 @@ public sealed class ScrollView : Component, IDraggable, IWheelHandler, ILateUpda
     private bool dragging;
     private float lastDragTime;
     private Vector2 draggedThisFrame;
+    private (float From, float To, float Seconds, float Elapsed)? glide;
 
     public RectTransform? Content { get; set; }
 
@@ -69,12 +70,35 @@ public sealed class ScrollView : Component, IDraggable, IWheelHandler, ILateUpda
         }
     }
 
-    /// <summary>Stops a flick at once, leaving the content where it is.</summary>
-    public void StopCoasting() => Velocity = Vector2.Zero;
+    /// <summary>Stops a flick or a glide at once, leaving the content where it is.</summary>
+    public void StopCoasting()
+    {
+        Velocity = Vector2.Zero;
+        glide = null;
+    }
+
+    /// <summary>
+    /// Moves smoothly to a vertical position over <paramref name="seconds"/>, as a chat follows its newest line; a drag,
+    /// the wheel or <see cref="StopCoasting"/> ends the glide where it is.
+    /// </summary>
+    public void GlideTo(float verticalPosition, float seconds)
+    {
+        Velocity = Vector2.Zero;
+        if (seconds <= 0)
+        {
+            glide = null;
+            VerticalPosition = verticalPosition;
+            return;
+        }
+        glide = (VerticalPosition, Math.Clamp(verticalPosition, 0, 1), seconds, 0f);
+    }
+
+    public bool IsGliding => glide is not null;
 
     public void OnDragStart(PointerEvent pointer)
     {
         dragging = true;
+        glide = null;
         draggedThisFrame = Vector2.Zero;
         Velocity = Vector2.Zero;
         lastDragTime = (float)Clock.UnscaledTime;
@@ -129,7 +153,16 @@ public sealed class ScrollView : Component, IDraggable, IWheelHandler, ILateUpda
             Velocity = Vector2.Lerp(Velocity, draggedThisFrame / seconds, 0.5f);
             draggedThisFrame = Vector2.Zero;
         }
-        if (!dragging && seconds > 0)
+        if (glide is { } moving && seconds > 0)
+        {
+            var elapsed = moving.Elapsed + seconds;
+            var progress = Math.Clamp(elapsed / moving.Seconds, 0, 1);
+            // Eased out: quick to start, gentle to land.
+            var eased = 1 - (1 - progress) * (1 - progress);
+            VerticalPosition = moving.From + (moving.To - moving.From) * eased;
+            glide = progress >= 1 ? null : moving with { Elapsed = elapsed };
+        }
+        else if (!dragging && seconds > 0)
         {
             var overshoot = Overshoot();
             if (overshoot != Vector2.Zero)
