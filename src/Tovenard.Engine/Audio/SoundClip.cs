@@ -55,6 +55,10 @@ public sealed class SoundClip : EngineObject
             {
                 if (channels == 0)
                     throw new FormatException($"'{name}' has its sound before its format.");
+                if (channels > 2 || rate <= 0)
+                    throw new FormatException(
+                        $"'{name}' has {channels} channels at {rate} Hz; clips are mono or stereo."
+                    );
                 return new SoundClip(name, Decode(wav.Slice(body, size), format, bits, name), channels, rate);
             }
             offset = body + size + (size & 1);

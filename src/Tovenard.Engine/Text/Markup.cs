@@ -137,7 +137,17 @@ internal static class Markup
         return NamedColors.TryGetValue(value.ToString(), out var named) ? named : null;
     }
 
+    /// <summary>Size tags may scale a run between a tenth and ten times the label's size; others stay as text.</summary>
+    private const float SmallestScale = 0.1f,
+        LargestScale = 10;
+
     private static float? ParseSize(ReadOnlySpan<char> value, float baseSize)
+    {
+        var scale = ParseScale(value, baseSize);
+        return scale is >= SmallestScale and <= LargestScale ? scale : null;
+    }
+
+    private static float? ParseScale(ReadOnlySpan<char> value, float baseSize)
     {
         if (value.EndsWith("%"))
             return

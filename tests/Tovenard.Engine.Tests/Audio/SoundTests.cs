@@ -22,6 +22,9 @@ public sealed class SoundTests
         Assert.Equal(clip.Frames, read.Frames);
         Assert.Equal(clip.Samples[7], read.Samples[7], 3);
         Assert.Throws<FormatException>(() => SoundClip.FromWav("RIFF0000WAVX"u8));
+        var sixChannels = clip.ToWav();
+        sixChannels[22] = 6;
+        Assert.Throws<FormatException>(() => SoundClip.FromWav(sixChannels));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public sealed class TextLabelTests
     [InlineData("Hi <color=#FFCC59>Luca</color>!", "Hi Luca!", 3)]
     [InlineData("<b>Bold</b> and <s>gone</s>", "Bold and gone", 3)]
     [InlineData("Dear <PLAYER>, <size=30>big</size>", "Dear <PLAYER>, big", 2)]
+    [InlineData("<size=100000>huge</size>", "<size=100000>huge", 1)]
     [InlineData("<color=gold>warm</color> <color=nonsense>x</color>", "warm <color=nonsense>x", 2)]
     public void Known_tags_style_runs_and_unknown_tags_stay_as_text(string source, string plain, int runCount)
     {
