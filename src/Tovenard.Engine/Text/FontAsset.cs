@@ -41,6 +41,8 @@ public sealed class FontAsset(string family) : EngineObject(family)
     /// <summary>The interface's main family, with fallbacks for Arabic, Devanagari, Japanese and Cyrillic set.</summary>
     public static FontAsset Default { get; set; } = new("Inter");
 
+    internal volatile bool IsKnownToShaper;
+
     public SKTypeface? Face(int weight, bool italic = false) => Source.Find(Family, weight, italic);
 
     /// <summary>True when the family's face has a glyph for the character.</summary>

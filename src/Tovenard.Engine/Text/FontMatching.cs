@@ -17,14 +17,22 @@ internal sealed class FontMatching : FontMapper, ICharacterMatcher
 
     public static void Use(FontAsset asset)
     {
+        // Labels ask every frame; only the first asks under the lock, so a still screen never waits on another thread.
+        if (asset.IsKnownToShaper)
+            return;
         lock (Gate)
             AssetsByFamily.TryAdd(asset.Family, asset);
+        asset.IsKnownToShaper = true;
     }
 
     public static void Forget()
     {
         lock (Gate)
+        {
+            foreach (var asset in AssetsByFamily.Values)
+                asset.IsKnownToShaper = false;
             AssetsByFamily.Clear();
+        }
     }
 
     public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants)

@@ -156,6 +156,18 @@ public sealed class TextLabel : Graphic, ILayoutSource
 
     public Vector2 PreferredSize() => PreferredSize(float.PositiveInfinity);
 
+    /// <summary>The x of a caret before the character at <paramref name="index"/>, in the text laid out on one line.</summary>
+    internal float CaretX(int index)
+    {
+        PreferredSize(float.PositiveInfinity);
+        var shaped = ShapedText;
+        var codePoints = 0;
+        for (var i = 0; i < Math.Min(index, shaped.Length); i++)
+            if (!char.IsLowSurrogate(shaped[i]))
+                codePoints++;
+        return measured.Block.GetCaretInfo(new Topten.RichTextKit.CaretPosition(codePoints)).CaretXCoord;
+    }
+
     /// <summary>True when the last drawing cut the text short.</summary>
     public bool Truncated => lastLaidOut?.Block.Truncated ?? false;
 
