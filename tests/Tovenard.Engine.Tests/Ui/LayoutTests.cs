@@ -56,6 +56,41 @@ public sealed class LayoutTests
         Assert.Equal(180, line.Rect.Width, 2);
     }
 
+    [Theory]
+    [InlineData(AspectFit.WidthControlsHeight, 200, 100)]
+    [InlineData(AspectFit.HeightControlsWidth, 300, 150)]
+    [InlineData(AspectFit.FitInParent, 540, 270)]
+    [InlineData(AspectFit.CoverParent, 1920, 960)]
+    public void An_aspect_fitter_keeps_its_ratio(AspectFit fit, float width, float height)
+    {
+        using var game = new TestGame();
+        var canvas = Canvas.Create("Screen");
+        var picture = Rect("Picture", canvas.Rect).Place(new Vector2(0.5f), new Vector2(200, 150));
+        var fitter = picture.SceneObject.AddComponent<AspectFitter>();
+        fitter.Fit = fit;
+        fitter.Ratio = 2;
+
+        game.Step();
+
+        Assert.Equal(new Vector2(width, height), picture.Size);
+    }
+
+    [Fact]
+    public void A_forced_rebuild_gives_the_new_layout_within_the_same_frame()
+    {
+        using var game = new TestGame();
+        var canvas = Canvas.Create("Screen");
+        var column = Rect("Column", canvas.Rect).Place(new Vector2(0, 1), new Vector2(200, 0));
+        column.SceneObject.AddComponent<VerticalLayout>();
+        column.SceneObject.AddComponent<SizeFitter>();
+        game.Step();
+
+        Rect("Row", column).SceneObject.AddComponent<LayoutSize>().PreferredHeight = 40;
+        LayoutPass.ForceRebuild(column);
+
+        Assert.Equal(40, column.Height);
+    }
+
     [Fact]
     public void A_grid_fills_rows_of_as_many_cells_as_fit()
     {

@@ -307,7 +307,7 @@ public static class ControlGallery
         var layout = bubble.SceneObject.AddComponent<VerticalLayout>();
         layout.Padding = Padding.Symmetric(Palette.Grid * 2, Palette.Grid * 1.5f);
         layout.Spacing = Palette.Grid / 2;
-        var name = Label(bubble, "Speaker", language, 14, FontAsset.SemiBold, Palette.Accent);
+        var name = Label(bubble, "Speaker", language, 15, FontAsset.SemiBold, Palette.Accent);
         name.Align = rightToLeft ? TextAlign.Right : TextAlign.Left;
         var text = Label(bubble, "Line", line, 17, FontAsset.Regular);
         text.RightToLeft = rightToLeft;
