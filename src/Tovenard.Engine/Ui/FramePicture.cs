@@ -91,6 +91,10 @@ internal sealed class FramePicture
             return;
         if (sceneObject.GetComponent<Canvas>() is { IsLayer: true } nested && nested != layer)
             return;
+        // An object moved to a new parent touches no setter; placing it here puts it right, and asks for a layout in
+        // case its new place also changes sizes.
+        if (rect.ApplyPlacement())
+            InterfaceChanges.Bump();
         var matrix = rect.LocalToWorld;
         var local = rect.Rect;
         var bounds = Bounds(matrix, local);

@@ -68,6 +68,24 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void An_object_moved_to_another_parent_takes_its_place_there_on_the_next_frame()
+    {
+        using var game = new TestGame();
+        game.Host.UseRasterSurface(SKColors.Black);
+        var canvas = Canvas.Create("Screen");
+        var left = Child(canvas.Rect, "Left").Place(Vector2.Zero, new Vector2(100, 100));
+        var right = Child(canvas.Rect, "Right").Place(Vector2.One, new Vector2(100, 100));
+        var badge = Fill(left, SKColors.Red).Rect;
+        game.Step(2);
+
+        badge.SetParent(right, keepWorld: false);
+        game.Step();
+
+        Assert.Equal(SKColors.Red, game.Host.PixelAt(500, 900));
+        Assert.Equal(SKColors.Black, game.Host.PixelAt(50, 50));
+    }
+
+    [Fact]
     public void A_stretched_child_follows_its_parent_and_keeps_its_inset()
     {
         using var game = new TestGame();
