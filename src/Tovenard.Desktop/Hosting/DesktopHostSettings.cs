@@ -1,0 +1,23 @@
+using Tovenard.Desktop.Launch;
+
+namespace Tovenard.Desktop.Hosting;
+
+/// <summary>How to open a desktop host. The defaults are the player's: real time, a fresh seed, a fitted window.</summary>
+public sealed record DesktopHostSettings
+{
+    /// <summary>The data folder, already claimed by this game.</summary>
+    public required string DataFolder { get; init; }
+
+    public IReadOnlyList<string> CommandLine { get; init; } = [];
+
+    /// <summary>The first window size in points; null to fit the display.</summary>
+    public WindowSize? Size { get; init; }
+
+    /// <summary>The game's time; null for real time. A journey passes a clock it moves by hand.</summary>
+    public IHostClock? Clock { get; init; }
+
+    /// <summary>The seed of the game's randomness; null for a fresh one each launch.</summary>
+    public int? RandomSeed { get; init; }
+
+    public bool IsBatchMode { get; init; }
+}
