@@ -34,7 +34,7 @@ public sealed partial class DesktopHost : IHost, IDisposable
     /// <exception cref="Launch.LaunchFailure">There is no display, or no OpenGL 3.3.</exception>
     public static DesktopHost Open(DesktopHostSettings settings)
     {
-        var window = GameWindow.Open(settings.Size);
+        var window = GameWindow.Open(settings.Size, settings.VideoDriver);
         try
         {
             var host = new DesktopHost(settings, window);

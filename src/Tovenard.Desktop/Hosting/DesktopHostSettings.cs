@@ -20,4 +20,7 @@ public sealed record DesktopHostSettings
     public int? RandomSeed { get; init; }
 
     public bool IsBatchMode { get; init; }
+
+    /// <summary>The windowing system to use, such as "offscreen" for drawing with no display; null for the system's own.</summary>
+    public string? VideoDriver { get; init; }
 }

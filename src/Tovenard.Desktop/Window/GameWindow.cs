@@ -36,8 +36,10 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <summary>Opens a hidden window of the given size in points, or one fitted to the display.</summary>
     /// <exception cref="LaunchFailure">There is no display, or no OpenGL 3.3.</exception>
-    public static GameWindow Open(WindowSize? size)
+    public static GameWindow Open(WindowSize? size, string? videoDriver = null)
     {
+        if (videoDriver is not null)
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, videoDriver);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new LaunchFailure(
                 $"No display was found, so the game's window cannot open ({SDL_GetError()}); start Tovenard from a desktop session."

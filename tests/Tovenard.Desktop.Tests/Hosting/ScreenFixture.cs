@@ -1,0 +1,24 @@
+namespace Tovenard.Desktop.Tests.Hosting;
+
+/// <summary>
+/// A display for the tests that open windows, started once and shared. Those tests form one collection, so they take
+/// turns, as the one window a process may open requires.
+/// </summary>
+public sealed class ScreenFixture : IDisposable
+{
+    public ScreenFixture()
+    {
+        Screen = VirtualScreen.Open();
+        Screen.UseInThisProcess();
+    }
+
+    public VirtualScreen Screen { get; }
+
+    public void Dispose() => Screen.Dispose();
+}
+
+[CollectionDefinition(Name)]
+public sealed class ScreenCollection : ICollectionFixture<ScreenFixture>
+{
+    public const string Name = "Windows";
+}
