@@ -25,7 +25,8 @@ public sealed class DesktopProgramTests(ScreenFixture screen)
         Assert.Contains("The game has quit.", ReadShared(logPath));
     }
 
-    public static TheoryData<string> BadLaunches => ["wrong option", "unwritable folder", "second game", "no display"];
+    public static TheoryData<string> BadLaunches =>
+        ["wrong option", "unwritable folder", "second game", "no display", "no OpenGL 3.3"];
 
     [Theory]
     [MemberData(nameof(BadLaunches))]
@@ -35,6 +36,7 @@ public sealed class DesktopProgramTests(ScreenFixture screen)
         var arguments = new List<string> { "--data", folder.Path };
         var environment = Display();
         DataFolderClaim? held = null;
+        VirtualScreen? ownScreen = null;
         string expected;
         switch (badLaunch)
         {
@@ -52,6 +54,12 @@ public sealed class DesktopProgramTests(ScreenFixture screen)
                 held = DataFolderClaim.Take(folder.Path);
                 expected = "already running";
                 break;
+            case "no OpenGL 3.3":
+                // A virtual screen draws with Mesa, which can be told to offer less than the game needs.
+                ownScreen = VirtualScreen.StartOwn();
+                environment = new() { ["DISPLAY"] = ownScreen.Display, ["MESA_GL_VERSION_OVERRIDE"] = "3.0" };
+                expected = "OpenGL 3.3";
+                break;
             default:
                 environment = new Dictionary<string, string?>
                 {
@@ -63,6 +71,7 @@ public sealed class DesktopProgramTests(ScreenFixture screen)
                 break;
         }
 
+        using (ownScreen)
         using (held)
         {
             using var run = new ProgramRun(arguments, environment);

@@ -27,7 +27,11 @@ internal sealed class GameLaunch : IDisposable
         this.claim = claim;
         this.target = target;
         this.game = game;
+        game.Runtime.QuitRequested += () => QuitAsked = true;
     }
+
+    /// <summary>True once the game asked to close, as its quit button does; the program would end its frames here.</summary>
+    public bool QuitAsked { get; private set; }
 
     public Runtime Runtime => game.Runtime;
 

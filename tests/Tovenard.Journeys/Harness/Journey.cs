@@ -49,6 +49,9 @@ public sealed partial class Journey : IDisposable
 
     public Runtime Runtime => Current.Runtime;
 
+    /// <summary>False after a quit or a kill, until the next launch; the game may also quit by itself.</summary>
+    public bool IsRunning => launch is not null;
+
     public IHost Host => Current.Target.Host;
 
     private GameLaunch Current =>
@@ -84,6 +87,11 @@ public sealed partial class Journey : IDisposable
             current.Target.Clock.Advance(FrameSeconds);
             current.Target.Frame(current.Runtime);
             FailOnUnexpectedProblems();
+            if (current.QuitAsked)
+            {
+                Quit();
+                return;
+            }
         }
     }
 

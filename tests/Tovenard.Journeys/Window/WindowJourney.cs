@@ -67,6 +67,20 @@ public sealed class WindowJourney
     }
 
     [Fact]
+    public void A_game_that_asks_to_close_ends_as_the_program_would_end_it()
+    {
+        using var journey = Journey.Launch("closing", mode: JourneyMode.Headless);
+        journey.Step();
+
+        journey.Runtime.RequestQuit();
+        journey.Step();
+
+        Assert.False(journey.IsRunning);
+        journey.Relaunch();
+        Assert.True(journey.IsRunning);
+    }
+
+    [Fact]
     public void Offline_stays_set_across_a_relaunch_until_the_journey_goes_online()
     {
         using var journey = Journey.Launch("offline", mode: JourneyMode.Headless);

@@ -36,6 +36,9 @@ public sealed class VirtualScreen : IDisposable
         return Start();
     }
 
+    /// <summary>A new virtual screen even when the tests have a display, for a test that needs Mesa's OpenGL.</summary>
+    public static VirtualScreen StartOwn() => Start();
+
     /// <summary>
     /// Points this process's own windows at the display. The runtime's environment is its own copy, so the variable is
     /// set where the windowing library reads it, in the C library.
