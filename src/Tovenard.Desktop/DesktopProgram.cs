@@ -1,4 +1,3 @@
-using System.Collections;
 using Tovenard.Desktop.Composition;
 using Tovenard.Desktop.Hosting;
 using Tovenard.Desktop.Launch;
@@ -25,7 +24,7 @@ public static class DesktopProgram
         DataFolderClaim? claim = null;
         try
         {
-            var options = Launch.CommandLine.Read(arguments, ReadEnvironment(), output);
+            var options = Launch.CommandLine.Read(arguments, ProcessEnvironment.Read(), output);
             if (options is null)
                 return Success;
             claim = DataFolderClaim.Take(options.DataFolder);
@@ -73,13 +72,5 @@ public static class DesktopProgram
         loop.Run();
         game.Quit();
         Log.Info("The game has quit.");
-    }
-
-    private static Dictionary<string, string> ReadEnvironment()
-    {
-        var variables = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (DictionaryEntry entry in System.Environment.GetEnvironmentVariables())
-            variables[(string)entry.Key] = entry.Value as string ?? "";
-        return variables;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Silk.NET.OpenGL;
 using Tovenard.Desktop.Interface;
 using Tovenard.Desktop.Window;
@@ -24,7 +23,7 @@ public sealed partial class DesktopHost : IHost, IDisposable
         Clock = settings.Clock ?? new SystemClock();
         IsBatchMode = settings.IsBatchMode;
         RandomSeed = settings.RandomSeed ?? System.Random.Shared.Next();
-        Environment = ReadEnvironment();
+        Environment = Launch.ProcessEnvironment.Read();
         SystemMemoryMegabytes = SDL.SDL3.SDL_GetSystemRAM();
         Gl = GL.GetApi(GameWindow.GetProcAddress);
         interfaceSurface = new InterfaceSurface(GameWindow.GetProcAddress);
@@ -75,13 +74,5 @@ public sealed partial class DesktopHost : IHost, IDisposable
         interfaceSurface.Dispose();
         Gl.Dispose();
         window.Dispose();
-    }
-
-    private static Dictionary<string, string> ReadEnvironment()
-    {
-        var variables = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (DictionaryEntry entry in System.Environment.GetEnvironmentVariables())
-            variables[(string)entry.Key] = entry.Value as string ?? "";
-        return variables;
     }
 }

@@ -2,7 +2,9 @@ using SDL;
 using SkiaSharp;
 using Tovenard.Desktop.Hosting;
 using Tovenard.Desktop.Launch;
+using Tovenard.Desktop.Window;
 using Tovenard.Engine.Hosting;
+using Tovenard.Engine.Input;
 using Tovenard.Engine.Storage;
 
 namespace Tovenard.Desktop.Tests.Hosting;
@@ -15,13 +17,14 @@ public sealed class DesktopHostTests : IDisposable
     private const int MarkerSide = 40;
 
     private readonly TempFolder folder = new();
+    private readonly ScreenFixture screen;
     private readonly DesktopHost host;
     private readonly Runtime runtime;
     private SKBitmap? lastFrame;
 
     public DesktopHostTests(ScreenFixture screen)
     {
-        _ = screen;
+        this.screen = screen;
         host = DesktopHost.Open(
             new DesktopHostSettings
             {
@@ -80,6 +83,30 @@ public sealed class DesktopHostTests : IDisposable
         host.RunFrame(runtime);
 
         Assert.True(host.CloseRequested);
+    }
+
+    [Fact]
+    public void A_real_click_and_key_arrive_as_the_games_input_with_y_up()
+    {
+        var input = new RealInput(screen.Screen.Display);
+        var window = input.FindWindow(GameWindow.Title);
+        host.RunFrame(runtime);
+
+        input.Click(window, 50, 100);
+        input.Key("Escape");
+        var received = new List<InputEvent>();
+        for (var frame = 0; frame < 200 && !received.Exists(e => e.Kind == InputKind.KeyUp); frame++)
+        {
+            host.PumpEvents(runtime);
+            host.ReadInput(received);
+            Thread.Sleep(10);
+        }
+
+        var press = Assert.Single(received, e => e.Kind == InputKind.PointerDown);
+        Assert.Equal(new Vector2(50, 360 - 100), press.Position);
+        Assert.Equal(0, press.Button);
+        Assert.Contains(received, e => e.Kind == InputKind.PointerUp);
+        Assert.Contains(received, e => e.Kind == InputKind.KeyDown && e.Key == Key.Escape);
     }
 
     public void Dispose()

@@ -16,9 +16,3 @@ public sealed class ScreenFixture : IDisposable
 
     public void Dispose() => Screen.Dispose();
 }
-
-[CollectionDefinition(Name)]
-public sealed class ScreenCollection : ICollectionFixture<ScreenFixture>
-{
-    public const string Name = "Windows";
-}

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Tovenard.Testing;
 
@@ -94,12 +93,4 @@ public sealed class VirtualScreen : IDisposable
         }
         return new VirtualScreen(":" + number.Trim(), server);
     }
-}
-
-internal static class NativeEnvironment
-{
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-#pragma warning disable CA2101 // A display name is plain ASCII.
-    internal static extern int setenv(string name, string value, int overwrite);
-#pragma warning restore CA2101
 }
