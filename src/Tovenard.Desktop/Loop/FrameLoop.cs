@@ -19,20 +19,28 @@ public sealed class FrameLoop(DesktopHost host, Runtime runtime)
     public void Run()
     {
         var quitAsked = false;
-        runtime.QuitRequested += () => quitAsked = true;
-        var shownFirst = false;
-        while (!quitAsked && !host.CloseRequested)
+        void OnQuitRequested() => quitAsked = true;
+        runtime.QuitRequested += OnQuitRequested;
+        try
         {
-            host.RunFrame(runtime);
-            if (!shownFirst && !host.IsMinimised)
+            var shownFirst = false;
+            while (!quitAsked && !host.CloseRequested)
             {
-                shownFirst = true;
-                FirstFrameShown?.Invoke();
+                host.RunFrame(runtime);
+                if (!shownFirst && !host.IsMinimised)
+                {
+                    shownFirst = true;
+                    FirstFrameShown?.Invoke();
+                }
+                if (host.IsMinimised)
+                    host.WaitForEvents(MinimisedFrameGap);
+                else
+                    pacer.WaitForNextFrame();
             }
-            if (host.IsMinimised)
-                host.WaitForEvents(MinimisedFrameGap);
-            else
-                pacer.WaitForNextFrame();
+        }
+        finally
+        {
+            runtime.QuitRequested -= OnQuitRequested;
         }
     }
 }

@@ -2,6 +2,7 @@ using SDL;
 using SkiaSharp;
 using Tovenard.Desktop.Hosting;
 using Tovenard.Desktop.Launch;
+using Tovenard.Desktop.Loop;
 using Tovenard.Desktop.Window;
 using Tovenard.Engine.Hosting;
 using Tovenard.Engine.Input;
@@ -83,6 +84,26 @@ public sealed class DesktopHostTests : IDisposable
         host.RunFrame(runtime);
 
         Assert.True(host.CloseRequested);
+    }
+
+    [Fact]
+    public void The_frame_loop_shows_frames_until_the_game_asks_to_close()
+    {
+        const int FramesBeforeQuit = 3;
+        var frames = 0;
+        runtime.AddSystem(FramePhase.AfterUpdate, 0, () =>
+        {
+            if (++frames == FramesBeforeQuit)
+                runtime.RequestQuit();
+        });
+        var loop = new FrameLoop(host, runtime);
+        var shown = false;
+        loop.FirstFrameShown += () => shown = true;
+
+        loop.Run();
+
+        Assert.Equal(FramesBeforeQuit, frames);
+        Assert.True(shown);
     }
 
     [Fact]
