@@ -66,7 +66,7 @@ public sealed unsafe partial class DesktopHost
                 RefreshDisplay();
                 return;
         }
-        if (SystemInput.Translate(systemEvent, pointerMapping, lastPointer) is { } input)
+        if (takesSystemInput && SystemInput.Translate(systemEvent, pointerMapping, lastPointer) is { } input)
             Send(input);
     }
 }

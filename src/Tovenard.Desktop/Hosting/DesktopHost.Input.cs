@@ -5,6 +5,7 @@ namespace Tovenard.Desktop.Hosting;
 public sealed partial class DesktopHost
 {
     private readonly Queue<InputEvent> pendingInput = new();
+    private readonly bool takesSystemInput;
     private Vector2 lastPointer;
 
     public void ReadInput(List<InputEvent> into)

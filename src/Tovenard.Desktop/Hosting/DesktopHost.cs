@@ -22,6 +22,7 @@ public sealed partial class DesktopHost : IHost, IDisposable
         CommandLine = settings.CommandLine;
         Clock = settings.Clock ?? new SystemClock();
         IsBatchMode = settings.IsBatchMode;
+        takesSystemInput = settings.TakesSystemInput;
         RandomSeed = settings.RandomSeed ?? System.Random.Shared.Next();
         Environment = Launch.ProcessEnvironment.Read();
         SystemMemoryMegabytes = SDL.SDL3.SDL_GetSystemRAM();

@@ -21,6 +21,12 @@ public sealed record DesktopHostSettings
 
     public bool IsBatchMode { get; init; }
 
+    /// <summary>
+    /// False to drop the system's mouse and keyboard, so that only <see cref="DesktopHost.Send"/> gives input: a journey
+    /// is the only player, and a stray pointer on its screen must not tap.
+    /// </summary>
+    public bool TakesSystemInput { get; init; } = true;
+
     /// <summary>The windowing system to use, such as "offscreen" for drawing with no display; null for the system's own.</summary>
     public string? VideoDriver { get; init; }
 }

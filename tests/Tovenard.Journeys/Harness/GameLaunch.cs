@@ -97,6 +97,7 @@ internal sealed class GameLaunch : IDisposable
                 Size = new WindowSize(StartWidth, StartHeight),
                 Clock = clock,
                 RandomSeed = JourneySeed,
+                TakesSystemInput = false,
             }
         );
         return new WindowTarget(host, clock);
