@@ -3,8 +3,14 @@ namespace Tovenard.Engine.Hosting;
 public partial interface IHost
 {
     /// <summary>
-    /// True while the host keeps the game off the network, as a player in flight mode would be. The web layer reads it
-    /// before every request and treats the content root as unreachable while it holds.
+    /// True while the game must behave as if nothing answers: every web request, the content root's included, then
+    /// fails as a connection error. Journeys set it to play offline.
     /// </summary>
     bool IsOffline { get; }
+
+    /// <summary>
+    /// The time that web time-outs count in. Sockets run in real time even when the game's clock is driven by
+    /// hand, so a headless run that steps frames quickly must not time requests out early.
+    /// </summary>
+    TimeProvider NetworkTime { get; }
 }

@@ -1,0 +1,90 @@
+namespace Tovenard.Authoring.Chapters;
+
+/// <summary>
+/// One chapter as a writer wrote it: its set, cast and music, then the steps of the play in order. The chapter
+/// compiler turns it into the conversation, timelines and acting the game loads.
+/// </summary>
+public sealed record Screenplay(
+    SourcePlace Place,
+    int Chapter,
+    string Title,
+    string Hook,
+    string Music,
+    bool Typed,
+    IReadOnlyList<Step> Steps
+);
+
+/// <summary>A step of the play, with where it was written.</summary>
+public abstract record Step(SourcePlace Place);
+
+/// <summary>The scene moves to a set, with who stands at which mark.</summary>
+public sealed record SetStep(SourcePlace Place, string Set, IReadOnlyDictionary<string, string> Marks, string? Shot)
+    : Step(Place);
+
+/// <summary>A spoken line. <see cref="Speaker"/> is a cast name or <see cref="Screenplay"/>'s hero, "You".</summary>
+public sealed record LineStep(
+    SourcePlace Place,
+    string Speaker,
+    string Text,
+    LineDirections Directions,
+    IReadOnlyDictionary<string, int> Changes,
+    IReadOnlyDictionary<string, SourcePlace> KeyPlaces
+) : Step(Place)
+{
+    /// <summary>Where a key of this line was written, for messages about it.</summary>
+    public SourcePlace PlaceOf(string key) => KeyPlaces.GetValueOrDefault(key, Place);
+}
+
+/// <summary>How a line is played and shown; every member is optional.</summary>
+public sealed record LineDirections(
+    string? Mood = null,
+    string? Shot = null,
+    IReadOnlyList<string>? Actions = null,
+    string? To = null,
+    string? MaleText = null,
+    string? Image = null,
+    string? MessageFrom = null,
+    string? Game = null,
+    int Progress = 0
+)
+{
+    public static readonly LineDirections None = new();
+}
+
+/// <summary>A branch point: the options the player picks from.</summary>
+public sealed record ChoiceStep(SourcePlace Place, IReadOnlyList<ChoiceOption> Options) : Step(Place);
+
+/// <summary>
+/// One option: its text, its price (none for a free option), what it changes, and the label it leads to, or null to
+/// go on with the next step.
+/// </summary>
+public sealed record ChoiceOption(
+    SourcePlace Place,
+    string Say,
+    string? MaleSay,
+    Price? Price,
+    IReadOnlyDictionary<string, int> Changes,
+    string? Then,
+    IReadOnlyDictionary<string, SourcePlace> KeyPlaces
+)
+{
+    /// <summary>Where a key of this option was written, for messages about it.</summary>
+    public SourcePlace PlaceOf(string key) => KeyPlaces.GetValueOrDefault(key, Place);
+}
+
+/// <summary>What an option costs: gems, a stat, or watching an ad.</summary>
+public sealed record Price(PriceKind Kind, int Amount, string? Stat = null);
+
+public enum PriceKind
+{
+    Gems,
+    Stat,
+    Ad,
+}
+
+public sealed record LabelStep(SourcePlace Place, string Label) : Step(Place);
+
+public sealed record GoStep(SourcePlace Place, string Label) : Step(Place);
+
+/// <summary>The chapter ends here.</summary>
+public sealed record EndStep(SourcePlace Place) : Step(Place);

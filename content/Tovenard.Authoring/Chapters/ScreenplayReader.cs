@@ -1,0 +1,280 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Tovenard.Authoring.Chapters;
+
+/// <summary>
+/// Reads a chapter's YAML into a <see cref="Screenplay"/>. Every mistake of form stops the read with the file and
+/// line; what the words refer to (speakers, labels, sets) is checked afterwards by <see cref="ScreenplayChecker"/>.
+/// </summary>
+public static class ScreenplayReader
+{
+    /// <summary>The speaker name of the hero, whoever the player chose.</summary>
+    public const string Hero = "You";
+
+    /// <summary>The numbers a line or an option may change, by the name a writer uses.</summary>
+    public static readonly IReadOnlySet<string> ChangeNames = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "gems",
+        "trust",
+        "courage",
+        "bond",
+        "reputation",
+        "power",
+        "health",
+        "cash",
+    };
+
+    private static readonly HashSet<string> LineKeys = new(StringComparer.Ordinal)
+    {
+        "mood",
+        "shot",
+        "action",
+        "to",
+        "male",
+        "image",
+        "message",
+        "game",
+        "progress",
+    };
+
+    public static Screenplay Read(string path) => Read(path, File.ReadAllText(path));
+
+    public static Screenplay Read(string fileName, string yaml)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(yaml));
+        }
+        catch (YamlException exception)
+        {
+            throw new ScreenplayException(new(fileName, (int)exception.Start.Line), exception.Message);
+        }
+        catch (InvalidOperationException exception)
+        {
+            // The YAML library reports a few broken files this way, without a place.
+            throw new ScreenplayException(new(fileName, 1), "The file is not valid YAML: " + exception.Message);
+        }
+        if (stream.Documents.Count != 1 || stream.Documents[0].RootNode is not YamlMappingNode root)
+            throw new ScreenplayException(new(fileName, 1), "A chapter is one mapping with chapter, title and play.");
+        var reader = new Reader(fileName);
+        return reader.Chapter(root);
+    }
+
+    private sealed class Reader(string file)
+    {
+        public Screenplay Chapter(YamlMappingNode root)
+        {
+            var place = At(root);
+            KnownKeys(root, "chapter", "title", "hook", "music", "typed", "play");
+            var chapter = Int(Required(root, "chapter"));
+            if (chapter < 1)
+                throw Problem(Required(root, "chapter"), "The chapter number starts at 1.");
+            var typed = Optional(root, "typed") is { } typedNode ? Bool(typedNode) : chapter >= 4;
+            var play = Required(root, "play") as YamlSequenceNode ?? throw Problem(root, "'play' is a list of steps.");
+            return new Screenplay(
+                place,
+                chapter,
+                Text(Required(root, "title")),
+                Optional(root, "hook") is { } hook ? Text(hook) : "",
+                Optional(root, "music") is { } music ? Text(music) : "night",
+                typed,
+                [.. play.Children.Select(Step)]
+            );
+        }
+
+        private Step Step(YamlNode node)
+        {
+            if (node is YamlScalarNode { Value: "end" })
+                return new EndStep(At(node));
+            if (node is not YamlMappingNode map || map.Children.Count == 0)
+                throw Problem(node, "A step is a line such as 'Luca: Hello.', or one of set, choose, label, go, end.");
+            var (firstKey, firstValue) = map.Children.First();
+            var key = Text(firstKey);
+            switch (key)
+            {
+                case "set":
+                    KnownKeys(map, "set", "cast", "shot");
+                    return new SetStep(
+                        At(node),
+                        Text(firstValue),
+                        Optional(map, "cast") is YamlMappingNode cast ? Marks(cast) : new Dictionary<string, string>(),
+                        Optional(map, "shot") is { } shot ? Text(shot) : null
+                    );
+                case "choose":
+                    KnownKeys(map, "choose");
+                    if (firstValue is not YamlSequenceNode options || options.Children.Count < 2)
+                        throw Problem(node, "'choose' lists at least two options.");
+                    return new ChoiceStep(At(node), [.. options.Children.Select(Option)]);
+                case "label":
+                    KnownKeys(map, "label");
+                    return new LabelStep(At(node), Name(firstValue));
+                case "go":
+                    KnownKeys(map, "go");
+                    return new GoStep(At(node), Name(firstValue));
+                case "end":
+                    return new EndStep(At(node));
+                default:
+                    return Line(map, key, firstValue);
+            }
+        }
+
+        private LineStep Line(YamlMappingNode map, string speaker, YamlNode text)
+        {
+            if (speaker.Length == 0 || !char.IsUpper(speaker[0]))
+                throw Problem(
+                    map,
+                    $"'{speaker}' is not a step; a line starts with the speaker's name, such as 'Luca:'."
+                );
+            var changes = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var (keyNode, valueNode) in map.Children.Skip(1))
+            {
+                var key = Text(keyNode);
+                if (ChangeNames.Contains(key))
+                    changes[key] = Int(valueNode);
+                else if (!LineKeys.Contains(key))
+                    throw Problem(
+                        keyNode,
+                        $"A line has no '{key}'. It may have {string.Join(", ", LineKeys.Concat(ChangeNames))}."
+                    );
+            }
+            var directions = new LineDirections(
+                Mood: OptionalText(map, "mood"),
+                Shot: OptionalText(map, "shot"),
+                Actions: Optional(map, "action") is { } actions ? Texts(actions) : null,
+                To: OptionalText(map, "to"),
+                MaleText: OptionalText(map, "male"),
+                Image: OptionalText(map, "image"),
+                MessageFrom: OptionalText(map, "message"),
+                Game: OptionalText(map, "game"),
+                Progress: Optional(map, "progress") is { } progress ? Int(progress) : 0
+            );
+            return new LineStep(At(map), speaker, Text(text), directions, changes, KeyPlaces(map));
+        }
+
+        private ChoiceOption Option(YamlNode node)
+        {
+            if (node is not YamlMappingNode map)
+                throw Problem(node, "An option is a mapping with 'say' and, if it leads elsewhere, 'then'.");
+            Price? price = null;
+            var changes = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var (keyNode, valueNode) in map.Children)
+            {
+                var key = Text(keyNode);
+                switch (key)
+                {
+                    case "say" or "male" or "then":
+                        break;
+                    case "price":
+                        price = PriceOf(valueNode);
+                        break;
+                    case "ad":
+                        price = Bool(valueNode) ? new Price(PriceKind.Ad, 1) : null;
+                        break;
+                    default:
+                        if (!ChangeNames.Contains(key))
+                            throw Problem(
+                                keyNode,
+                                $"An option has no '{key}'. It may have say, male, price, ad, then and changes such as trust."
+                            );
+                        changes[key] = Int(valueNode);
+                        break;
+                }
+            }
+            return new ChoiceOption(
+                At(node),
+                Text(Required(map, "say")),
+                OptionalText(map, "male"),
+                price,
+                changes,
+                Optional(map, "then") is { } then ? Name(then) : null,
+                KeyPlaces(map)
+            );
+        }
+
+        /// <summary>A price is written "2 gems", "3 trust" or "ad".</summary>
+        private Price PriceOf(YamlNode node)
+        {
+            var text = Text(node).Trim();
+            if (text == "ad")
+                return new Price(PriceKind.Ad, 1);
+            var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 2 || !int.TryParse(parts[0], out var amount) || amount < 1)
+                throw Problem(node, $"A price is written like '2 gems', '3 trust' or 'ad', not '{text}'.");
+            return parts[1] switch
+            {
+                "gem" or "gems" => new Price(PriceKind.Gems, amount),
+                var stat when ChangeNames.Contains(stat) => new Price(PriceKind.Stat, amount, stat),
+                _ => throw Problem(
+                    node,
+                    $"'{parts[1]}' is not something an option can cost; use gems or a stat such as trust or reputation."
+                ),
+            };
+        }
+
+        private Dictionary<string, SourcePlace> KeyPlaces(YamlMappingNode map) =>
+            map.Children.ToDictionary(pair => Text(pair.Key), pair => At(pair.Key), StringComparer.Ordinal);
+
+        private Dictionary<string, string> Marks(YamlMappingNode cast)
+        {
+            var marks = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (name, mark) in cast.Children)
+                if (!marks.TryAdd(Text(name), Text(mark)))
+                    throw Problem(name, $"'{Text(name)}' stands at two marks.");
+            return marks;
+        }
+
+        private void KnownKeys(YamlMappingNode map, params string[] allowed)
+        {
+            foreach (var key in map.Children.Keys)
+                if (!allowed.Contains(Text(key)))
+                    throw Problem(key, $"'{Text(key)}' does not belong here; expected {string.Join(", ", allowed)}.");
+        }
+
+        private YamlNode Required(YamlMappingNode map, string key) =>
+            Optional(map, key) ?? throw Problem(map, $"'{key}' is missing.");
+
+        private static YamlNode? Optional(YamlMappingNode map, string key) =>
+            map.Children.TryGetValue(new YamlScalarNode(key), out var value) ? value : null;
+
+        private string? OptionalText(YamlMappingNode map, string key) =>
+            Optional(map, key) is { } node ? Text(node) : null;
+
+        private string Text(YamlNode node) =>
+            node is YamlScalarNode { Value: { } value } ? value : throw Problem(node, "A plain text is expected here.");
+
+        private IReadOnlyList<string> Texts(YamlNode node) =>
+            node is YamlSequenceNode list ? [.. list.Children.Select(Text)] : [Text(node)];
+
+        private string Name(YamlNode node)
+        {
+            var name = Text(node);
+            if (name.Length == 0 || !name.All(c => char.IsLetterOrDigit(c) || c is '_' or '-'))
+                throw Problem(node, $"'{name}' is not a label; use letters, digits, '_' and '-'.");
+            return name;
+        }
+
+        private int Int(YamlNode node) =>
+            int.TryParse(
+                Text(node),
+                System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var value
+            )
+                ? value
+                : throw Problem(node, $"'{Text(node)}' is not a whole number.");
+
+        private bool Bool(YamlNode node) =>
+            Text(node) switch
+            {
+                "true" or "yes" => true,
+                "false" or "no" => false,
+                var other => throw Problem(node, $"'{other}' is not yes or no."),
+            };
+
+        private SourcePlace At(YamlNode node) => new(file, (int)node.Start.Line);
+
+        private ScreenplayException Problem(YamlNode node, string message) => new(At(node), message);
+    }
+}

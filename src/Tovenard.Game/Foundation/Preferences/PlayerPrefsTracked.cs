@@ -1,0 +1,120 @@
+using System.Text.Json;
+using Tovenard.Engine.Storage;
+
+namespace Tovenard.Game.Foundation.Preferences;
+
+/// <summary>
+/// The one way game progress reaches the preference store. Every key written here is remembered in
+/// "__TRACKED_KEYS__", so that a progress reset deletes exactly the progress and nothing a player set elsewhere.
+/// </summary>
+public static class PlayerPrefsTracked
+{
+    public const string TrackedKeysKey = "__TRACKED_KEYS__";
+
+    private static List<string>? keys;
+    private static PreferenceStore? keysLoadedFrom;
+
+    /// <summary>The tracked keys in the order they were first written.</summary>
+    public static IReadOnlyList<string> Keys => LoadedKeys;
+
+    private static List<string> LoadedKeys
+    {
+        get
+        {
+            // A new game on this thread starts from its own store, as a relaunch does.
+            if (keys is null || keysLoadedFrom != Store)
+                LoadKeys();
+            return keys!;
+        }
+    }
+
+    private static PreferenceStore Store => Runtime.Current.Preferences;
+
+    public static void SetInt(string key, int value)
+    {
+        Track(key);
+        Store.SetInt(key, value);
+    }
+
+    public static void SetFloat(string key, float value)
+    {
+        Track(key);
+        Store.SetFloat(key, value);
+    }
+
+    public static void SetString(string key, string value)
+    {
+        Track(key);
+        Store.SetString(key, value);
+    }
+
+    public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
+
+    public static float GetFloat(string key, float fallback = 0f) => Store.GetFloat(key, fallback);
+
+    public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key)
+    {
+        Untrack(key);
+        Store.DeleteKey(key);
+    }
+
+    /// <summary>Writes the tracked-key list and flushes the store.</summary>
+    public static void Save()
+    {
+        SaveKeys();
+        Store.Flush();
+    }
+
+    /// <summary>The progress reset: deletes every tracked key, empties the list, and flushes.</summary>
+    public static void DeleteAll()
+    {
+        var store = Store;
+        foreach (var key in LoadedKeys)
+            store.DeleteKey(key);
+        LoadedKeys.Clear();
+        SaveKeys();
+        store.Flush();
+    }
+
+    internal static void LoadKeys()
+    {
+        var store = Store;
+        keysLoadedFrom = store;
+        keys = [];
+        try
+        {
+            if (JsonSerializer.Deserialize<List<string>>(store.GetString(TrackedKeysKey, "[]")) is { } loaded)
+                foreach (var key in loaded)
+                    if (key is not null && !keys.Contains(key, StringComparer.Ordinal))
+                        keys.Add(key);
+        }
+        catch (JsonException)
+        {
+            // A damaged list reads as empty; it is rebuilt from the keys written from now on.
+        }
+    }
+
+    internal static void SaveKeys() => Store.SetString(TrackedKeysKey, JsonSerializer.Serialize(LoadedKeys));
+
+    internal static void Track(string key)
+    {
+        foreach (var known in LoadedKeys)
+            if (string.Equals(known, key, StringComparison.Ordinal))
+                return;
+        LoadedKeys.Add(key);
+        SaveKeys();
+    }
+
+    internal static void Untrack(string key)
+    {
+        var index = LoadedKeys.FindIndex(k => string.Equals(k, key, StringComparison.Ordinal));
+        if (index < 0)
+            return;
+        LoadedKeys.RemoveAt(index);
+        SaveKeys();
+    }
+}

@@ -1,0 +1,197 @@
+using Tovenard.Engine.Assets;
+
+namespace Tovenard.Engine.Tests.Assets;
+
+public sealed class ContentCatalogTests
+{
+    private static readonly byte[] Base = ContentStage.Bundle(
+        ("title.txt", AssetDecoders.Text, "Tovenard"),
+        ("hero.txt", AssetDecoders.Text, "Hero")
+    );
+
+    private static readonly byte[] Chapter = ContentStage.Bundle(("day.txt", AssetDecoders.Text, "Day two"));
+
+    [Fact]
+    public void Keys_and_labels_locate_a_union_and_nothing_found_is_no_error()
+    {
+        using var stage = new ContentStage();
+        stage.Ship(Shipped(stage));
+        var catalog = stage.Catalog();
+
+        Assert.Equal(
+            ["base/title", "base/hero", "chapter-02/day"],
+            catalog.Locate(["base/title", "hero", "chapter-02"]).Select(l => l.Key)
+        );
+        Assert.Empty(catalog.Locate("nothing"));
+        Assert.Equal(0, catalog.DownloadSize(["base"]));
+        Assert.Empty(stage.Game.Problems);
+    }
+
+    [Fact]
+    public void Handles_count_and_a_sweep_spares_what_is_in_use()
+    {
+        using var stage = new ContentStage();
+        stage.Ship(Shipped(stage));
+        var catalog = stage.Catalog();
+
+        var first = catalog.Load<string>("base/title");
+        var second = catalog.Load<string>("base/title");
+        var hero = catalog.Load<string>("base/hero");
+        Assert.Equal("Tovenard", stage.Game.Await(first.Task));
+        stage.Game.Await(hero.Task);
+        first.Release();
+        first.Release();
+        hero.Release();
+
+        Assert.Equal(1, catalog.SweepUnused());
+        Assert.Equal(OperationStatus.Succeeded, second.Status);
+        Assert.Equal(1, catalog.LoadedCount);
+        second.Release();
+        Assert.Equal(1, catalog.SweepUnused());
+        var missing = catalog.Load<string>("missing");
+        stage.Game.Await(missing.Task);
+        Assert.Equal(OperationStatus.Failed, missing.Status);
+    }
+
+    [Fact]
+    public void An_instance_is_a_copy_whose_release_destroys_it()
+    {
+        using var stage = new ContentStage();
+        stage.Ship(Shipped(stage));
+        var catalog = stage.Catalog();
+        catalog.Decoders.Register("scene", (bytes, name) =>
+            SceneObject.Template(System.Text.Encoding.UTF8.GetString(bytes))
+        );
+        var scenes = ContentStage.Bundle(("day.scene", "scene", "Day"));
+        File.WriteAllBytes(Path.Combine(stage.ShippedFolder, "Android", "scenes.bundle"), scenes);
+        var shipped = Shipped(stage);
+        shipped.Bundles.Add(ContentStage.Record("scenes.bundle", "{Shipped}/Android/scenes.bundle", scenes));
+        shipped.Assets.Add(
+            new AssetRecord
+            {
+                Key = "day",
+                Type = "scene",
+                Bundle = "scenes.bundle",
+                Entry = "day.scene",
+            }
+        );
+        stage.Ship(shipped);
+        stage.Game.Await(catalog.InitializeAsync());
+
+        var instance = stage.Game.Await(catalog.InstantiateAsync("day"))!;
+        Assert.Equal("Day(Clone)", instance.Name);
+        Assert.True(catalog.ReleaseInstance(instance));
+        stage.Game.Step();
+
+        Assert.False(instance.IsAlive());
+        Assert.Equal(1, catalog.SweepUnused());
+    }
+
+    [Fact]
+    public void A_catalog_update_and_its_bundles_go_through_the_address_hook_and_the_catalog_is_kept()
+    {
+        using var stage = new ContentStage();
+        stage.Ship(Shipped(stage));
+        var published = Shipped(stage);
+        published.Version = "1.8";
+        published.Assets.Add(ContentStage.Asset("chapter-03/day", "chapter-02.bundle", "day.txt", "chapter-03"));
+        stage.Server.Serve("/1.8/Android/catalog_hm.json", System.Text.Json.JsonSerializer.Serialize(published));
+        stage.Server.Serve("/1.8/Android/catalog_hm.hash", "abc");
+        var catalog = stage.Catalog();
+        catalog.AddressHook = ContentAddresses.RedirectTo(stage.Server.Root, () => "1.8");
+
+        Assert.True(stage.Game.Await(catalog.CheckForCatalogUpdateAsync(), int.MaxValue));
+        Assert.True(stage.Game.Await(catalog.UpdateCatalogAsync(), int.MaxValue));
+
+        Assert.False(stage.Game.Await(catalog.CheckForCatalogUpdateAsync(), int.MaxValue));
+        Assert.Single(catalog.Locate("chapter-03"));
+        Assert.True(File.Exists(Path.Combine(catalog.Cache.Folder, "catalog_hm.json")));
+        Assert.Single(stage.Catalog().Locate("chapter-03"));
+        stage.Server.Serve("/1.8/Android/chapter-02.bundle", Chapter);
+        var download = stage.Game.Await(catalog.DownloadAsync(["chapter-02"]), int.MaxValue);
+        Assert.Equal(OperationStatus.Succeeded, download.Status);
+        Assert.DoesNotContain(stage.Server.Requests, r => r.StartsWith("/1.7/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Clearing_a_label_and_cleaning_up_remove_only_cached_bundles()
+    {
+        using var stage = new ContentStage();
+        stage.Server.Serve($"/{ContentStage.Version}/Android/chapter-02.bundle", Chapter);
+        stage.Ship(Shipped(stage));
+        var catalog = stage.Catalog();
+        stage.Game.Await(catalog.DownloadAsync(["chapter-02"]), int.MaxValue);
+        File.WriteAllText(Path.Combine(catalog.Cache.Folder, "old-chapter.bundle"), "stale");
+
+        Assert.Equal(1, catalog.CleanCache());
+        Assert.Equal(0, catalog.ClearCache("base"));
+        Assert.Equal(1, catalog.ClearCache("chapter-02"));
+
+        Assert.Equal(Chapter.Length, catalog.DownloadSize(["chapter-02"]));
+        Assert.True(catalog.FreeSpaceBytes > 0);
+    }
+
+    [Fact]
+    public void Built_in_resources_load_by_path_and_type()
+    {
+        using var stage = new ContentStage();
+        var folder = Path.Combine(stage.ShippedFolder, ContentSettings.ResourcesFolder, "patches");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "story.json"), "{}");
+        var catalog = stage.Catalog();
+
+        Assert.Equal(
+            "{}",
+            stage.Game.Await(catalog.LoadBuiltInAsync<string>("patches/story.json", AssetDecoders.Text))
+        );
+        Assert.Null(stage.Game.Await(catalog.LoadBuiltInAsync<string>("../catalog.json", AssetDecoders.Text)));
+        Assert.Null(stage.Game.Await(catalog.LoadBuiltInAsync<string>("patches/none.json", AssetDecoders.Text)));
+        Assert.Equal(2, stage.Game.Problems.Count());
+    }
+
+    [Fact]
+    public void The_address_hook_keeps_the_file_name_and_spares_other_addresses()
+    {
+        string? pinned = null;
+        var hook = ContentAddresses.RedirectTo("https://cdn.test/root", () => pinned);
+
+        Assert.Equal("https://cdn.test/root/1.6/Android/a.bundle", hook("https://cdn.test/root/1.6/Android/a.bundle"));
+        pinned = "1.7";
+        Assert.Equal(
+            "https://cdn.test/root/1.7/Android/a.bundle",
+            hook("https://cdn.test/root/1.5/Android/sub/a.bundle")
+        );
+        Assert.Equal("{Shipped}/Android/a.bundle", hook("{Shipped}/Android/a.bundle"));
+    }
+
+    [Fact]
+    public void The_shipped_bundle_fingerprint_ignores_order_repeats_and_remote_bundles()
+    {
+        var one =
+            """["{Shipped}/Android/b.bundle", "{Shipped}\\Android\\a.bundle", "https://x/1.7/Android/c.bundle"]""";
+        var two = """["{Other}//Android//a.bundle", "{Shipped}/Android/b.bundle", "{Shipped}/Android/b.bundle"]""";
+
+        Assert.Equal(ContentAddresses.ShippedBundlesHash(one), ContentAddresses.ShippedBundlesHash(two));
+        Assert.NotEqual(ContentAddresses.ShippedBundlesHash(one), ContentAddresses.ShippedBundlesHash("[]"));
+    }
+
+    private static CatalogFile Shipped(ContentStage stage)
+    {
+        File.WriteAllBytes(Path.Combine(stage.ShippedFolder, "Android", "base.bundle"), Base);
+        return new CatalogFile
+        {
+            Version = "shipped",
+            Bundles =
+            [
+                ContentStage.Record("base.bundle", "{Shipped}/Android/base.bundle", Base),
+                ContentStage.Record("chapter-02.bundle", stage.RemoteFolder + "/chapter-02.bundle", Chapter),
+            ],
+            Assets =
+            [
+                ContentStage.Asset("base/title", "base.bundle", "title.txt", "base"),
+                ContentStage.Asset("base/hero", "base.bundle", "hero.txt", "base", "hero"),
+                ContentStage.Asset("chapter-02/day", "chapter-02.bundle", "day.txt", "chapter-02"),
+            ],
+        };
+    }
+}
