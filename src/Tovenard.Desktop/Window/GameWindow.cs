@@ -16,6 +16,9 @@ public sealed unsafe class GameWindow : IDisposable
     private const int DepthBits = 24;
     private const int StencilBits = 8;
 
+    private static readonly Lock VideoLock = new();
+    private static bool videoStarted;
+
     private SDL_Window* window;
     private SDL_GLContextState* context;
 
@@ -34,25 +37,17 @@ public sealed unsafe class GameWindow : IDisposable
 
     internal SDL_Window* Handle => window;
 
-    /// <summary>Opens a hidden window of the given size in points, or one fitted to the display.</summary>
+    /// <summary>
+    /// Opens a hidden window of the given size in points, or one fitted to the display. The video driver is chosen
+    /// at the first opening in a process and holds for the rest of it.
+    /// </summary>
     /// <exception cref="LaunchFailure">There is no display, or no OpenGL 3.3.</exception>
     public static GameWindow Open(WindowSize? size, string? videoDriver = null)
     {
         if (videoDriver is not null)
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, videoDriver);
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
-            throw new LaunchFailure(
-                $"No display was found, so the game's window cannot open ({SDL_GetError()}); start Tovenard from a desktop session."
-            );
-        try
-        {
-            return Create(size);
-        }
-        catch
-        {
-            SDL_Quit();
-            throw;
-        }
+        StartVideo();
+        return Create(size);
     }
 
     public (int Width, int Height) PixelSize
@@ -108,7 +103,22 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_DestroyWindow(window);
         window = null;
         context = null;
-        SDL_Quit();
+    }
+
+    // The windowing system stays up once started, for the life of the process: shutting it down and starting it
+    // again, as a relaunch in a journey would, now and then fails to reach the display again.
+    private static void StartVideo()
+    {
+        lock (VideoLock)
+        {
+            if (videoStarted)
+                return;
+            if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+                throw new LaunchFailure(
+                    $"No display was found, so the game's window cannot open ({SDL_GetError()}); start Tovenard from a desktop session."
+                );
+            videoStarted = true;
+        }
     }
 
     private static GameWindow Create(WindowSize? size)

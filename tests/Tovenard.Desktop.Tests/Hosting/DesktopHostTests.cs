@@ -116,7 +116,8 @@ public sealed class DesktopHostTests : IDisposable
         input.Click(window, 50, 100);
         input.Key("Escape");
         var received = new List<InputEvent>();
-        for (var frame = 0; frame < 200 && !received.Exists(e => e.Kind == InputKind.KeyUp); frame++)
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < deadline && !received.Exists(e => e.Kind == InputKind.KeyUp))
         {
             host.PumpEvents(runtime);
             host.ReadInput(received);

@@ -8,7 +8,7 @@ public sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture()
     {
-        Screen = VirtualScreen.Open();
+        Screen = VirtualScreen.OpenPrivate();
         Screen.UseInThisProcess();
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace Tovenard.Testing;
 
@@ -12,6 +13,7 @@ public sealed class VirtualScreen : IDisposable
     public const string ScreenGeometry = "1440x1600x24";
 
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process? server;
 
@@ -39,6 +41,12 @@ public sealed class VirtualScreen : IDisposable
     public static VirtualScreen StartOwn() => Start();
 
     /// <summary>
+    /// A virtual screen of the tests' own where Xvfb is installed, so that their windows and clicks meet no other
+    /// window, the player's included; the tests' display where it is not.
+    /// </summary>
+    public static VirtualScreen OpenPrivate() => IsXvfbInstalled() ? Start() : Open();
+
+    /// <summary>
     /// Points this process's own windows at the display. The runtime's environment is its own copy, so the variable is
     /// set where the windowing library reads it, in the C library.
     /// </summary>
@@ -53,6 +61,9 @@ public sealed class VirtualScreen : IDisposable
     {
         if (server is null)
             return;
+        // Asked politely, the server removes its lock and socket, so a later screen may take the same number cleanly.
+        if (!server.HasExited && NativeEnvironment.kill(server.Id, NativeEnvironment.TerminateSignal) == 0)
+            server.WaitForExit(StopTimeout);
         if (!server.HasExited)
         {
             server.Kill();
@@ -60,6 +71,31 @@ public sealed class VirtualScreen : IDisposable
         }
         server.Dispose();
     }
+
+    private static bool AnswersConnections(string number)
+    {
+        var socketPath = $"/tmp/.X11-unix/X{number}";
+        var deadline = DateTime.UtcNow + StartTimeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            try
+            {
+                using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                socket.Connect(new UnixDomainSocketEndPoint(socketPath));
+                return true;
+            }
+            catch (SocketException)
+            {
+                Thread.Sleep(20);
+            }
+        }
+        return false;
+    }
+
+    private static bool IsXvfbInstalled() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, "Xvfb")));
 
     private static VirtualScreen Start()
     {
@@ -91,6 +127,12 @@ public sealed class VirtualScreen : IDisposable
             server.Kill();
             throw new InvalidOperationException("Xvfb started but gave no display number.");
         }
-        return new VirtualScreen(":" + number.Trim(), server);
+        var display = ":" + number.Trim();
+        if (!AnswersConnections(display.TrimStart(':')))
+        {
+            server.Kill();
+            throw new InvalidOperationException($"Xvfb gave the display {display} but does not answer on it.");
+        }
+        return new VirtualScreen(display, server);
     }
 }
