@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tovenard.Desktop.Hosting;
 
 /// <summary>
-/// Turns the system's requests to end the process (a terminal's Ctrl+C, a session's logout) into a close request, so
+/// Turns the system's requests to end the process (a terminal's Ctrl+C, the system shutting down) into a close request, so
 /// the game quits as from its window's close button, with its flush, instead of stopping mid-frame.
 /// </summary>
 public sealed class CloseSignals : IDisposable

@@ -115,7 +115,7 @@ public sealed unsafe class GameWindow : IDisposable
                 return;
             if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
                 throw new LaunchFailure(
-                    $"No display was found, so the game's window cannot open ({SDL_GetError()}); start Tovenard from a desktop session."
+                    $"No display was found, so the game's window cannot open ({SDL_GetError()}); start Tovenard on a desktop."
                 );
             videoStarted = true;
         }

@@ -50,7 +50,7 @@ public sealed class ProgramRun : IDisposable
         return (process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
     }
 
-    /// <summary>Asks the program to end, as a session logging out does.</summary>
+    /// <summary>Asks the program to end, as the system does when it shuts down.</summary>
     public void RequestClose()
     {
         if (kill(process.Id, TerminateSignal) != 0)
