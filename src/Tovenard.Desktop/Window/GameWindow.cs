@@ -35,6 +35,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public SDL_WindowID Id { get; }
 
+    /// <summary>The system's window, for the parts of the desktop program that talk to the windowing library.</summary>
     internal SDL_Window* Handle => window;
 
     /// <summary>
@@ -74,8 +75,6 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <summary>Physical pixels per point times the display's own scale, as the system settings set it.</summary>
     public float DisplayScale => SDL_GetWindowDisplayScale(window) is var scale and > 0 ? scale : 1f;
-
-    public bool IsMinimised => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 
     public void Show()
     {

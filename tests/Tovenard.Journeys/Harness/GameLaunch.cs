@@ -1,7 +1,6 @@
 using Tovenard.Desktop.Composition;
 using Tovenard.Desktop.Hosting;
 using Tovenard.Desktop.Launch;
-using Tovenard.Engine.Hosting;
 
 namespace Tovenard.Journeys.Harness;
 

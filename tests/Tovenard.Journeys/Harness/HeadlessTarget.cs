@@ -1,4 +1,3 @@
-using Tovenard.Engine.Hosting;
 using Tovenard.Engine.Input;
 
 namespace Tovenard.Journeys.Harness;

@@ -1,5 +1,4 @@
 using Tovenard.Desktop.Composition;
-using Tovenard.Engine.Input;
 
 namespace Tovenard.Journeys.Harness;
 

@@ -1,4 +1,3 @@
-using Tovenard.Engine.Hosting;
 using Tovenard.Engine.Input;
 using Tovenard.Journeys.Harness;
 
