@@ -26,14 +26,22 @@ public sealed class DesktopHostTests : IDisposable
     public DesktopHostTests(ScreenFixture screen)
     {
         this.screen = screen;
-        host = DesktopHost.Open(
-            new DesktopHostSettings
-            {
-                DataFolder = folder.Path,
-                Size = new WindowSize(200, 360),
-                Clock = new ManualClock(),
-            }
-        );
+        try
+        {
+            host = DesktopHost.Open(
+                new DesktopHostSettings
+                {
+                    DataFolder = folder.Path,
+                    Size = new WindowSize(200, 360),
+                    Clock = new ManualClock(),
+                }
+            );
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
         runtime = new Runtime(host, PreferenceStore.InMemory());
         runtime.AddSystem(FramePhase.Render, 0, DrawMarker);
         runtime.AddSystem(FramePhase.AfterRender, 0, ReadFrame);
