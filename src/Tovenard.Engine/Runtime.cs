@@ -167,6 +167,18 @@ public sealed class Runtime : IDisposable
         Lifecycle.FlushDestroys();
     }
 
+    /// <summary>
+    /// Lets go of the frame thread with no quit callbacks, no flush and no destruction, as a killed process would; what
+    /// reached the disk before stays, the rest is lost. For tests that relaunch after a crash.
+    /// </summary>
+    public void Abandon()
+    {
+        if (current != this)
+            return;
+        current = null;
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+    }
+
     public void Dispose()
     {
         if (current != this)

@@ -1,0 +1,25 @@
+using Tovenard.Engine.Hosting;
+
+namespace Tovenard.Desktop.Composition;
+
+/// <summary>Every start-up hook of the game, by phase, in the one place that lists them.</summary>
+public static class GameStartup
+{
+    public static StartupHooks Hooks(GameSettings settings) =>
+        new StartupHooks().Add(StartupPhase.BeforeFirstScene, () => DescribeLaunch(settings), "Launch description");
+
+    // The first lines of every log say what ran where, so that a log sent in by a player can be read on its own.
+    private static void DescribeLaunch(GameSettings settings)
+    {
+        var host = Runtime.Current.Host;
+        Log.Info(
+            $"Tovenard {typeof(GameStartup).Assembly.GetName().Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}"
+        );
+        Log.Info(
+            $"Display {host.Display.Width}x{host.Display.Height} at scale {host.Display.Scale:0.##}, memory {host.SystemMemoryMegabytes} MB, seed {host.RandomSeed}"
+        );
+        Log.Info(
+            $"Data folder {host.DataFolder}; content root {settings.ContentRoot?.ToString() ?? "shipped"}; testing {settings.Testing}"
+        );
+    }
+}

@@ -1,0 +1,69 @@
+namespace Tovenard.Journeys.Harness;
+
+public sealed partial class Journey
+{
+    public bool IsOffline { get; private set; }
+
+    /// <summary>Cuts the game off the network, as flight mode would; it stays off across relaunches until <see cref="GoOnline"/>.</summary>
+    public void GoOffline() => SetOffline(true);
+
+    public void GoOnline() => SetOffline(false);
+
+    /// <summary>Minimises the window, as the player sending the game to the background.</summary>
+    public void Minimise()
+    {
+        Current.Target.Minimise(Runtime);
+        WaitUntil(() => Runtime.IsPaused, "the game to pause on minimising", maxFrames: 10);
+    }
+
+    public void Restore()
+    {
+        Current.Target.Restore(Runtime);
+        WaitUntil(() => !Runtime.IsPaused, "the game to resume on restoring", maxFrames: 10);
+    }
+
+    /// <summary>Resizes the window to a drawable of this many pixels and waits until the game sees it.</summary>
+    public void Resize(int width, int height)
+    {
+        Current.Target.Resize(width, height);
+        WaitUntil(
+            () => Host.Display.Width == width && Host.Display.Height == height,
+            $"a window of {width}x{height} pixels"
+        );
+    }
+
+    /// <summary>Quits as the player closing the window: the quit callbacks and the flush run.</summary>
+    public void Quit()
+    {
+        var ending = Current;
+        wallClock = ending.Target.Clock.UtcNow;
+        launch = null;
+        ending.Quit();
+        FailOnUnexpectedProblems();
+    }
+
+    /// <summary>Ends the game as a killed process: no quit callbacks, no flush; only what reached the disk stays.</summary>
+    public void Kill()
+    {
+        var ending = Current;
+        wallClock = ending.Target.Clock.UtcNow;
+        launch = null;
+        ending.Kill();
+    }
+
+    /// <summary>Launches the game again on the same data folder, after a quit or a kill.</summary>
+    public void Relaunch()
+    {
+        if (launch is not null)
+            throw new InvalidOperationException($"The journey '{Name}' is still running; quit or kill it first.");
+        StartGame();
+        if (IsOffline)
+            Current.Target.SetOffline(true);
+    }
+
+    private void SetOffline(bool offline)
+    {
+        IsOffline = offline;
+        Current.Target.SetOffline(offline);
+    }
+}

@@ -1,0 +1,187 @@
+using Tovenard.Desktop.Composition;
+
+namespace Tovenard.Journeys.Harness;
+
+/// <summary>
+/// Plays the real game from launch on a fresh data folder, as a player would: frames on a clock it moves by hand,
+/// taps, drags, typing, Escape, going offline, minimising, resizing, quitting, being killed, and launching again on the
+/// same folder. Any error the game logs that the journey did not expect fails it, with what was on screen.
+/// </summary>
+public sealed partial class Journey : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Ten seconds of play: long enough for any screen to settle, short enough to fail fast.</summary>
+    public const int DefaultFrameLimit = 600;
+
+    private readonly JourneyMode mode;
+    private readonly string? shotsFolder;
+    private readonly LogCapture log = LogCapture.OfThisThread();
+    private readonly List<string> expectedProblems = [];
+    private GameLaunch? launch;
+    private DateTime wallClock = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
+
+    private Journey(string name, JourneyMode mode, string? shotsFolder, GameSettings settings)
+    {
+        Name = name;
+        this.mode = mode;
+        this.shotsFolder = shotsFolder;
+        Settings = settings;
+        DataFolder = Path.Combine(Path.GetTempPath(), $"tovenard-journey-{name}-{Guid.NewGuid():N}");
+    }
+
+    public string Name { get; }
+
+    public JourneyMode Mode => mode;
+
+    /// <summary>The game's data folder; it lives as long as the journey, across launches.</summary>
+    public string DataFolder { get; }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>How many times the game has been launched, the first launch included.</summary>
+    public int Launches { get; private set; }
+
+    /// <summary>How the journey reads the screen and finds what to tap.</summary>
+    // The interface's reader, which sees visible text and finds taps by hit-testing, takes over here once it exists.
+    public IScreenReader Screen { get; set; } = new SceneScreenReader();
+
+    public Runtime Runtime => Current.Runtime;
+
+    /// <summary>False after a quit or a kill, until the next launch; the game may also quit by itself.</summary>
+    public bool IsRunning => launch is not null;
+
+    public IHost Host => Current.Target.Host;
+
+    private GameLaunch Current =>
+        launch ?? throw new InvalidOperationException($"The journey '{Name}' has no running game; relaunch it first.");
+
+    /// <summary>Launches the game for a journey, in the mode scripts/journey asks for, or headless.</summary>
+    public static Journey Launch(string name, GameSettings? settings = null, JourneyMode? mode = null)
+    {
+        var journey = new Journey(
+            name,
+            mode ?? JourneyEnvironment.Mode,
+            JourneyEnvironment.ShotsFolder,
+            settings ?? new GameSettings { Testing = true }
+        );
+        try
+        {
+            journey.StartGame();
+            return journey;
+        }
+        catch
+        {
+            journey.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs frames, each one frame's time after the last.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var current = Current;
+            current.Target.Clock.Advance(FrameSeconds);
+            current.Target.Frame(current.Runtime);
+            FailOnUnexpectedProblems();
+            if (current.QuitAsked)
+            {
+                Quit();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails, saying what was on screen, if it never does.</summary>
+    public void WaitUntil(Func<bool> condition, string awaited, int maxFrames = DefaultFrameLimit)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition())
+                return;
+            Step();
+        }
+        if (!condition())
+            throw Failure($"waited {maxFrames} frames for {awaited}, in vain");
+    }
+
+    /// <summary>Lets one logged error or exception whose message contains <paramref name="fragment"/> pass.</summary>
+    public void ExpectProblem(string fragment) => expectedProblems.Add(fragment);
+
+    /// <summary>What is on screen now, as the journey's reader sees it.</summary>
+    public string DescribeScreen() => launch is null ? "The game is not running." : Screen.Describe(Runtime);
+
+    /// <summary>Saves the next frame as a PNG named after the journey and the moment, in a rendered run with a shots folder.</summary>
+    public void Shot(string moment)
+    {
+        if (shotsFolder is null || mode != JourneyMode.Rendered)
+            return;
+        var path = Path.Combine(shotsFolder, $"{Name}-{moment}.png");
+        if (!Current.Target.CaptureNextFrame(path))
+            return;
+        Step();
+        if (!File.Exists(path))
+            throw Failure($"the shot '{moment}' was not saved");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            launch?.Quit();
+        }
+        finally
+        {
+            launch = null;
+            log.Dispose();
+            DeleteDataFolder();
+        }
+    }
+
+    private void StartGame()
+    {
+        launch = GameLaunch.Start(DataFolder, mode, Settings, wallClock);
+        Launches++;
+    }
+
+    private void FailOnUnexpectedProblems()
+    {
+        foreach (var entry in log.TakeNew())
+        {
+            if (!LogCapture.IsProblem(entry))
+                continue;
+            var expected = expectedProblems.FindIndex(fragment =>
+                entry.Message.Contains(fragment, StringComparison.Ordinal)
+            );
+            if (expected >= 0)
+            {
+                expectedProblems.RemoveAt(expected);
+                continue;
+            }
+            throw Failure($"the game logged an unexpected {entry.Level}: {entry.Message}\n{entry.StackTrace}");
+        }
+    }
+
+    private JourneyFailure Failure(string what)
+    {
+        var logNote = launch is null ? "" : $"\nThe game's log: {launch.LogPath}";
+        return new JourneyFailure(
+            $"Journey '{Name}' ({mode}, launch {Launches}): {what}.\nOn screen:\n{DescribeScreen()}{logNote}"
+        );
+    }
+
+    private void DeleteDataFolder()
+    {
+        try
+        {
+            if (Directory.Exists(DataFolder))
+                Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a failed journey must not hide that journey's own failure.
+        }
+    }
+}
