@@ -91,16 +91,19 @@ internal sealed class FramePicture
             return;
         if (sceneObject.GetComponent<Canvas>() is { IsLayer: true } nested && nested != layer)
             return;
-        // An object moved to a new parent touches no setter; placing it here puts it right, and asks for a layout in
-        // case its new place also changes sizes.
-        if (rect.ApplyPlacement())
-            InterfaceChanges.Bump();
-        var matrix = rect.LocalToWorld;
         var local = rect.Rect;
-        var bounds = Bounds(matrix, local);
+        var bounds = Bounds(rect.LocalToWorld, local);
         // Inside a mask, what lies wholly outside it is skipped with its children: a scrolled-away row costs one test.
         if (state.Masked && !bounds.Overlaps(state.Clip))
             return;
+        // An object moved to a new parent touches no setter; placing it here puts it right, and asks for a layout in
+        // case its new place also changes sizes.
+        if (rect.ApplyPlacement())
+        {
+            InterfaceChanges.Bump();
+            bounds = Bounds(rect.LocalToWorld, local);
+        }
+        var matrix = rect.LocalToWorld;
         state = state.Enter(sceneObject);
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
