@@ -15,10 +15,9 @@ public sealed class Runtime : IDisposable
 
     private readonly FrameSynchronizationContext synchronization;
     private readonly SynchronizationContext? previousContext;
-    private readonly Dictionary<FramePhase, List<(int Order, int Sequence, Action Step)>> systems =
-        Enum.GetValues<FramePhase>().ToDictionary(phase => phase, _ => new List<(int, int, Action)>());
+    private readonly Dictionary<FramePhase, SystemList> systems = Enum.GetValues<FramePhase>()
+        .ToDictionary(phase => phase, _ => new SystemList());
     private readonly StartupHooks startup;
-    private int systemSequence;
     private double fixedAccumulator;
     private bool firstSceneSeen;
 
@@ -71,7 +70,18 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised when the game asks to close, for the host to end its loop.</summary>
     public event Action? QuitRequested;
 
+    private readonly Dictionary<object, object> perGameState = new(ReferenceEqualityComparer.Instance);
+
     internal Lifecycle Lifecycle { get; }
+
+    internal object StateFor(object key, Func<object> create)
+    {
+        if (!perGameState.TryGetValue(key, out var value))
+            perGameState[key] = value = create();
+        return value;
+    }
+
+    internal void ForgetState(object key) => perGameState.Remove(key);
 
     internal RoutineScheduler Routines { get; }
 
@@ -86,14 +96,7 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Adds an engine system's step to a phase of every frame; lower orders run first.</summary>
-    public IDisposable AddSystem(FramePhase phase, int order, Action step)
-    {
-        var list = systems[phase];
-        var entry = (order, ++systemSequence, step);
-        var index = list.FindIndex(e => e.Order > order);
-        list.Insert(index < 0 ? list.Count : index, entry);
-        return new SystemRemoval(list, entry);
-    }
+    public IDisposable AddSystem(FramePhase phase, int order, Action step) => systems[phase].Add(order, step);
 
     /// <summary>
     /// One frame: input, fixed steps, starts, updates, routines and tasks, scene activation, timelines and animation,
@@ -217,13 +220,15 @@ public sealed class Runtime : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        var list = systems[phase];
-        for (var i = 0; i < list.Count; i++)
+        // A snapshot, so that a step may add or remove systems: an added one first runs on the next frame, a removed
+        // one not again.
+        foreach (var entry in systems[phase].Snapshot())
         {
-            var step = list[i].Step;
+            if (entry.IsRemoved)
+                continue;
             try
             {
-                step();
+                entry.Step();
             }
             catch (Exception exception)
             {
@@ -253,8 +258,51 @@ public sealed class Runtime : IDisposable
             throw new InvalidOperationException("The game runs only on the thread that created it.");
     }
 
-    private sealed class SystemRemoval(List<(int, int, Action)> list, (int, int, Action) entry) : IDisposable
+    /// <summary>The systems of one phase by order, then by the order they were added.</summary>
+    private sealed class SystemList
     {
-        public void Dispose() => list.Remove(entry);
+        private readonly List<SystemEntry> entries = [];
+        private SystemEntry[] snapshot = [];
+        private bool changed;
+
+        public SystemEntry Add(int order, Action step)
+        {
+            var entry = new SystemEntry(this, order, step);
+            var index = entries.FindIndex(e => e.Order > order);
+            entries.Insert(index < 0 ? entries.Count : index, entry);
+            changed = true;
+            return entry;
+        }
+
+        public void Remove(SystemEntry entry)
+        {
+            if (entries.Remove(entry))
+                changed = true;
+        }
+
+        public SystemEntry[] Snapshot()
+        {
+            if (changed)
+            {
+                snapshot = [.. entries];
+                changed = false;
+            }
+            return snapshot;
+        }
+    }
+
+    private sealed class SystemEntry(SystemList list, int order, Action step) : IDisposable
+    {
+        public int Order { get; } = order;
+
+        public Action Step { get; } = step;
+
+        public bool IsRemoved { get; private set; }
+
+        public void Dispose()
+        {
+            IsRemoved = true;
+            list.Remove(this);
+        }
     }
 }

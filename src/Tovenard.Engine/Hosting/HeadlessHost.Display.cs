@@ -18,7 +18,7 @@ public sealed partial class HeadlessHost
             into.Add(pendingInput.Dequeue());
     }
 
-    public SKCanvas? BeginInterfaceDrawing() => null;
+    public SKCanvas? BeginInterfaceDrawing() => BeginRasterDrawing();
 
-    public void EndInterfaceDrawing() { }
+    public void EndInterfaceDrawing() => EndRasterDrawing();
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Tovenard.Engine.Scenes;
 
@@ -31,7 +32,7 @@ internal static class ObjectCopier
     public static DataAsset CopyAsset(DataAsset original)
     {
         var copy = (DataAsset)Activator.CreateInstance(original.GetType())!;
-        copy.Name = original.Name;
+        copy.Name = original.Name + "(Clone)";
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         CopyFields(original, copy, map);
         copy.OnLoaded();
@@ -80,8 +81,18 @@ internal static class ObjectCopier
         {
             case null:
             case string:
-            case ValueType:
+            case Enum:
                 return value;
+            case ValueType
+                when SavedTypeRegistry.IsScalar(value.GetType()) || SavedFields.Of(value.GetType()).Count == 0:
+                return value;
+            case ValueType:
+            {
+                // A struct is copied by value, but the lists and records it holds must be copied too.
+                var copy = RuntimeHelpers.GetObjectValue(value)!;
+                CopyFields(value, copy, map);
+                return copy;
+            }
             case SceneObject or Component:
                 return map.TryGetValue((EngineObject)value, out var mapped) ? mapped : value;
             case EngineObject:

@@ -21,7 +21,10 @@ public static class Objects
         return (T)copy.Components[index];
     }
 
-    /// <summary>A deep copy of a data asset: its lists and records are new, the assets it refers to are shared.</summary>
+    /// <summary>
+    /// A deep copy of a data asset: its lists and records are new, the assets it refers to are shared. The copy's name
+    /// ends in "(Clone)", which tells run-time copies from the shipped assets they came from.
+    /// </summary>
     public static T CopyAsset<T>(T asset)
         where T : DataAsset => (T)ObjectCopier.CopyAsset(asset);
 

@@ -10,8 +10,18 @@ namespace Tovenard.Engine.Scenes;
 public static class SavedFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, FieldInfo>> ByNameCache = new();
 
     public static IReadOnlyList<FieldInfo> Of(Type type) => Cache.GetOrAdd(type, Collect);
+
+    /// <summary>The same fields by name; where a derived type hides a base field, the derived one, and so fewer.</summary>
+    public static IReadOnlyDictionary<string, FieldInfo> ByName(Type type) => ByNameCache.GetOrAdd(type, static t =>
+        {
+            var byName = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+            foreach (var field in Of(t))
+                byName[field.Name] = field;
+            return byName;
+        });
 
     private static FieldInfo[] Collect(Type type)
     {

@@ -24,12 +24,17 @@ public class SceneEvent : ISceneEventCopy
     public void RemoveListener(Action listener) => code.Remove(listener);
 
     /// <summary>Removes the code listeners; authored ones stay.</summary>
-    public void RemoveAllListeners() => code.Clear();
+    public virtual void RemoveAllListeners() => code.Clear();
 
     public void Invoke()
     {
         foreach (var listener in listeners.ToArray())
             Guard(() => listener.Invoke(null, null), listener.MethodName);
+        InvokeCodeListeners();
+    }
+
+    private protected void InvokeCodeListeners()
+    {
         foreach (var listener in code.ToArray())
             Guard(listener, listener.Method.Name);
     }
@@ -68,20 +73,22 @@ public class SceneEvent<T> : SceneEvent
 
     public void RemoveListener(Action<T> listener) => typed.Remove(listener);
 
-    public new void RemoveAllListeners()
+    public override void RemoveAllListeners()
     {
         base.RemoveAllListeners();
         typed.Clear();
     }
 
+    /// <summary>Runs the authored listeners, then the code listeners that take the argument, then those that do not.</summary>
     public void Invoke(T argument)
     {
-        for (var i = 0; i < AuthoredCount; i++)
-        {
-            var listener = GetAuthored(i);
+        var authored = new AuthoredListener[AuthoredCount];
+        for (var i = 0; i < authored.Length; i++)
+            authored[i] = GetAuthored(i);
+        foreach (var listener in authored)
             Guard(() => listener.Invoke(argument, typeof(T)), listener.MethodName);
-        }
         foreach (var listener in typed.ToArray())
             Guard(() => listener(argument), listener.Method.Name);
+        InvokeCodeListeners();
     }
 }

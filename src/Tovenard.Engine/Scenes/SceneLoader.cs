@@ -109,20 +109,23 @@ public sealed class SceneLoader
         root.RefreshHierarchyState();
     }
 
-    /// <summary>Activates the loads whose objects are ready and allowed; run once a frame.</summary>
+    /// <summary>
+    /// Activates the loads whose objects are ready and allowed, in the order asked for; run once a frame. A held
+    /// preload does not block a single load asked for after it, since that load discards it.
+    /// </summary>
     internal void Step()
     {
         while (inFlight.Count > 0)
         {
+            inFlight.RemoveAll(static l => l.IsDone);
+            if (inFlight.Count == 0)
+                return;
             var next = inFlight[0];
-            if (next.IsDone)
-            {
-                inFlight.RemoveAt(0);
-                continue;
-            }
+            if (next.Roots is not null && !next.AllowActivation)
+                next = inFlight.Find(static l => l.Mode == LoadMode.Single && l.AllowActivation) ?? next;
             if (next.Roots is null || !next.AllowActivation)
                 return;
-            inFlight.RemoveAt(0);
+            inFlight.Remove(next);
             Activate(next);
         }
     }
@@ -166,6 +169,7 @@ public sealed class SceneLoader
 
     private void Activate(SceneLoad load)
     {
+        var scene = new Scene(load.Entry.Name, load.Entry.BuildIndex, load.Entry.Address) { IsLoaded = true };
         if (load.Mode == LoadMode.Single)
         {
             foreach (var held in inFlight.ToArray())
@@ -173,14 +177,23 @@ public sealed class SceneLoader
                 {
                     inFlight.Remove(held);
                     held.Discard();
+                    foreach (var root in held.Roots ?? [])
+                        root.DestroyImmediate();
                 }
-            foreach (var open in loaded.ToArray())
+            var replaced = loaded.ToArray();
+            // The new scene is active before the old ones close, so that nothing they create on the way out is left in
+            // a scene of their own.
+            loaded.Add(scene);
+            SetActiveScene(scene);
+            foreach (var open in replaced)
                 Unload(open);
         }
-        var scene = new Scene(load.Entry.Name, load.Entry.BuildIndex, load.Entry.Address) { IsLoaded = true };
-        loaded.Add(scene);
-        if (load.Mode == LoadMode.Single || ActiveScene is { IsLoaded: false })
-            SetActiveScene(scene);
+        else
+        {
+            loaded.Add(scene);
+            if (ActiveScene is { IsLoaded: false })
+                SetActiveScene(scene);
+        }
         foreach (var root in load.Roots!)
         {
             root.AttachAsRoot(scene);

@@ -20,6 +20,9 @@ public sealed partial class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The stored value with its type, for code that copies or compares whole stores.</summary>
+    public bool TryGetValue(string key, out PreferenceValue value) => values.TryGetValue(key, out value);
+
     public int GetInt(string key, int fallback = 0) =>
         values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Int ? value.Int : fallback;
 

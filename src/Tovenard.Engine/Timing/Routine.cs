@@ -25,6 +25,9 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>True when a step threw, here or in a routine this one waited for; such a routine never resumes.</summary>
+    public bool IsFaulted { get; private set; }
+
     internal ResumePoint Point => waiting?.Point ?? ResumePoint.Update;
 
     /// <summary>Ends the routine and every routine it is waiting for.</summary>
@@ -52,6 +55,12 @@ public sealed class Routine
     /// <summary>Runs steps until the routine waits or ends.</summary>
     internal void Advance(TimeState time)
     {
+        if (waitingFor is { IsFaulted: true })
+        {
+            IsFaulted = true;
+            Stop();
+            return;
+        }
         waiting = null;
         waitingFor = null;
         SteppedFrame = time.FrameCount;
@@ -66,6 +75,7 @@ public sealed class Routine
             catch (Exception exception)
             {
                 Log.Exception(exception, Owner is null ? "Routine" : $"Routine of {Owner}");
+                IsFaulted = true;
                 Stop();
                 return;
             }

@@ -1,5 +1,5 @@
 using Tovenard.Engine.Storage;
-using Tovenard.Game.Foundation.Preferences;
+using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Tests.Foundation;
 

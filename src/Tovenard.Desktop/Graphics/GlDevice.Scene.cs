@@ -1,0 +1,265 @@
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+using Tovenard.Engine.Rendering;
+using Texture = Tovenard.Engine.Rendering.Texture;
+
+namespace Tovenard.Desktop.Graphics;
+
+public sealed partial class GlDevice
+{
+    private int uploadedLightMask = -1;
+
+    private void DrawScene(CameraFrame frame)
+    {
+        var items = frame.Items;
+        var globals = frame.Settings.Globals;
+        uploadedLightMask = -1;
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.FrontFace(FrontFaceDirection.Ccw);
+        gl.CullFace(TriangleFace.Back);
+
+        var first = 0;
+        for (; first < items.Count && items[first].Material.Shading == Shading.Sky; first++)
+            DrawSky(frame, items[first], globals);
+
+        surface.Use();
+        SetFrameUniforms(frame);
+        var shadowsDrawn = false;
+        for (var i = first; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Material.Shading == Shading.Sky)
+                continue;
+            var transparent = RenderQueue.IsTransparent(item.Material.RenderQueue);
+            if (transparent && !shadowsDrawn)
+            {
+                DrawShadows(frame);
+                shadowsDrawn = true;
+                surface.Use();
+            }
+            DrawItem(frame, item, globals, transparent);
+        }
+        if (!shadowsDrawn)
+            DrawShadows(frame);
+        gl.DepthMask(true);
+        gl.Disable(EnableCap.Blend);
+    }
+
+    private unsafe void SetFrameUniforms(CameraFrame frame)
+    {
+        var view = frame.View;
+        var projection = frame.Projection;
+        gl.UniformMatrix4(surface["uView"], 1, false, (float*)&view);
+        gl.UniformMatrix4(surface["uProjection"], 1, false, (float*)&projection);
+        var settings = frame.Settings;
+        gl.Uniform3(surface["uAmbientSky"], settings.AmbientSky);
+        gl.Uniform3(surface["uAmbientGround"], settings.AmbientGround);
+        gl.Uniform3(surface["uRimColor"], settings.RimColor);
+        gl.Uniform3(surface["uCameraPosition"], frame.CameraPosition);
+        gl.Uniform1(surface["uFog"], settings.Fog ? 1 : 0);
+        gl.Uniform3(surface["uFogColor"], settings.FogColor);
+        gl.Uniform2(surface["uFogRange"], settings.FogStart, settings.FogEnd);
+        gl.Uniform1(surface["uMainTexture"], 0);
+    }
+
+    private unsafe void DrawItem(CameraFrame frame, in DrawItem item, PropertySet globals, bool transparent)
+    {
+        var mesh = MeshOf(item.Mesh);
+        var vao = mesh.Vao;
+        var model = item.World;
+        if (item.Skin is { } skin)
+        {
+            vao = MorphedVao(skin, item.Mesh, mesh);
+            var count = Math.Min(skin.SkinMatrices.Length, ShaderSources.MaxBones);
+            if (count < skin.SkinMatrices.Length && !warnedBones)
+            {
+                warnedBones = true;
+                Log.Warning($"'{skin.Name}' has more than {ShaderSources.MaxBones} bones; the rest do not move it.");
+            }
+            fixed (Matrix4x4* bones = skin.SkinMatrices)
+                gl.UniformMatrix4(surface["uBones"], (uint)count, false, (float*)bones);
+        }
+        gl.Uniform1(surface["uSkinned"], item.Skin is null ? 0 : 1);
+        gl.UniformMatrix4(surface["uModel"], 1, false, (float*)&model);
+
+        var material = item.Material;
+        gl.Uniform1(surface["uLit"], material.Shading == Shading.Lit ? 1 : 0);
+        gl.Uniform4(surface["uColor"], MaterialValues.Vector(item, globals, ShaderProperty.Color, Vector4.One));
+        var emission = MaterialValues.Vector(item, globals, ShaderProperty.Emission, Vector4.Zero);
+        gl.Uniform3(surface["uEmission"], emission.X, emission.Y, emission.Z);
+        gl.Uniform1(surface["uCutoff"], MaterialValues.Float(item, globals, ShaderProperty.Cutoff, 0));
+        gl.Uniform1(surface["uWrap"], MaterialValues.Float(item, globals, ShaderProperty.Wrap, 0.5f));
+        gl.Uniform1(surface["uRim"], MaterialValues.Float(item, globals, ShaderProperty.Rim, 1));
+        gl.Uniform1(surface["uGloss"], MaterialValues.Float(item, globals, ShaderProperty.Gloss, 0.2f));
+        var texture = MaterialValues.Texture(item, globals, ShaderProperty.MainTexture);
+        gl.Uniform1(surface["uHasTexture"], texture is null ? 0 : 1);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindTexture(TextureTarget.Texture2D, texture is null ? 0 : TextureOf(texture).Handle);
+        UploadLights(frame, item.Renderer.SceneObject.Layer);
+
+        if (material.DoubleSided)
+            gl.Disable(EnableCap.CullFace);
+        else
+            gl.Enable(EnableCap.CullFace);
+        if (transparent)
+        {
+            gl.Enable(EnableCap.Blend);
+            gl.BlendFuncSeparate(
+                BlendingFactor.SrcAlpha,
+                BlendingFactor.OneMinusSrcAlpha,
+                BlendingFactor.One,
+                BlendingFactor.OneMinusSrcAlpha
+            );
+            gl.DepthMask(false);
+        }
+        else
+        {
+            gl.Disable(EnableCap.Blend);
+            gl.DepthMask(true);
+        }
+        var (firstIndex, indexCount) = mesh.Ranges[item.SubMesh];
+        gl.BindVertexArray(vao);
+        gl.DrawElements(
+            PrimitiveType.Triangles,
+            (uint)indexCount,
+            DrawElementsType.UnsignedInt,
+            (void*)(firstIndex * sizeof(uint))
+        );
+    }
+
+    private void UploadLights(CameraFrame frame, int layer)
+    {
+        var mask = 0;
+        var lights = frame.Lights;
+        for (var i = 0; i < lights.Count && i < ShaderSources.MaxLights; i++)
+            if (lights[i].Lights(layer))
+                mask |= 1 << i;
+        if (mask == uploadedLightMask)
+            return;
+        uploadedLightMask = mask;
+        var count = 0;
+        for (var i = 0; i < lights.Count && i < ShaderSources.MaxLights; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+                continue;
+            var light = lights[i];
+            var at = count * 4;
+            var forward = light.Transform.Forward;
+            var place = light.Kind == LightKind.Directional ? forward : light.Transform.Position;
+            (lightPositions[at], lightPositions[at + 1], lightPositions[at + 2]) = (place.X, place.Y, place.Z);
+            lightPositions[at + 3] = (int)light.Kind;
+            var color = light.Color * light.Intensity;
+            (lightColors[at], lightColors[at + 1], lightColors[at + 2], lightColors[at + 3]) = (
+                color.X,
+                color.Y,
+                color.Z,
+                light.Range
+            );
+            const float RadiansPerDegree = MathF.PI / 180f;
+            (lightSpots[at], lightSpots[at + 1], lightSpots[at + 2]) = (forward.X, forward.Y, forward.Z);
+            lightSpots[at + 3] = MathF.Cos(light.SpotAngle * 0.5f * RadiansPerDegree);
+            count++;
+        }
+        gl.Uniform1(surface["uLightCount"], count);
+        if (count == 0)
+            return;
+        gl.Uniform4(surface["uLightPosition"], (uint)count, lightPositions.AsSpan(0, count * 4));
+        gl.Uniform4(surface["uLightColor"], (uint)count, lightColors.AsSpan(0, count * 4));
+        gl.Uniform4(surface["uLightSpot"], (uint)count, lightSpots.AsSpan(0, count * 4));
+    }
+
+    private unsafe void DrawSky(CameraFrame frame, in DrawItem item, PropertySet globals)
+    {
+        sky.Use();
+        var viewProjection = frame.View * frame.Projection;
+        Matrix4x4.Invert(viewProjection, out var inverse);
+        gl.UniformMatrix4(sky["uInverseViewProjection"], 1, false, (float*)&inverse);
+        gl.Uniform4(
+            sky["uZenith"],
+            MaterialValues.Vector(item, globals, ShaderProperty.Color, new Vector4(0.05f, 0.05f, 0.15f, 1))
+        );
+        gl.Uniform4(
+            sky["uHorizon"],
+            MaterialValues.Vector(item, globals, ShaderProperty.HorizonColor, new Vector4(0.2f, 0.1f, 0.25f, 1))
+        );
+        gl.Disable(EnableCap.DepthTest);
+        gl.DepthMask(false);
+        gl.Disable(EnableCap.Blend);
+        gl.Disable(EnableCap.CullFace);
+        gl.BindVertexArray(emptyVao);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthMask(true);
+    }
+
+    private unsafe void DrawShadows(CameraFrame frame)
+    {
+        if (frame.Shadows.Count == 0)
+            return;
+        shadow.Use();
+        var view = frame.View;
+        var projection = frame.Projection;
+        gl.UniformMatrix4(shadow["uView"], 1, false, (float*)&view);
+        gl.UniformMatrix4(shadow["uProjection"], 1, false, (float*)&projection);
+        gl.Uniform1(shadow["uStrength"], frame.Settings.ShadowStrength);
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.DepthMask(false);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.PolygonOffsetFill);
+        gl.PolygonOffset(-1, -1);
+        gl.BindVertexArray(blobVao);
+        foreach (var blob in frame.Shadows)
+        {
+            gl.Uniform4(shadow["uBlob"], blob.Center.X, blob.Center.Y, blob.Center.Z, blob.Radius);
+            gl.DrawArrays(PrimitiveType.Triangles, 0, 6);
+        }
+        gl.Disable(EnableCap.PolygonOffsetFill);
+        gl.Disable(EnableCap.Blend);
+        gl.DepthMask(true);
+    }
+
+    private GlMesh MeshOf(Mesh mesh)
+    {
+        if (mesh.DeviceResource is GlMesh known)
+        {
+            if (known.Version != mesh.Version)
+                known.Upload(mesh);
+            return known;
+        }
+        var made = new GlMesh(gl, mesh);
+        mesh.DeviceResource = made;
+        return made;
+    }
+
+    private GlTexture TextureOf(Texture texture)
+    {
+        if (texture.DeviceResource is GlTexture known)
+        {
+            if (known.Version != texture.Version)
+                known.Upload(texture);
+            return known;
+        }
+        var made = new GlTexture(gl, texture);
+        texture.DeviceResource = made;
+        return made;
+    }
+
+    private uint MorphedVao(SkinnedMeshRenderer skin, Mesh mesh, GlMesh uploaded)
+    {
+        var anyWeight = false;
+        foreach (var weight in skin.BlendShapeWeights)
+            anyWeight |= weight != 0;
+        if (!anyWeight || mesh.BlendShapes.Count == 0)
+            return uploaded.Vao;
+        if (!morphs.TryGetValue(skin, out var morph) || morph.Mesh != uploaded)
+        {
+            morph?.Dispose();
+            morphs[skin] = morph = new GlMorph(gl, uploaded);
+        }
+        if (morph.BlendVersion != skin.BlendVersion || morph.MeshVersion != mesh.Version)
+            morph.Update(skin, mesh);
+        return morph.Vao;
+    }
+}

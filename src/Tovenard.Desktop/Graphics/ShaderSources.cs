@@ -1,0 +1,261 @@
+namespace Tovenard.Desktop.Graphics;
+
+/// <summary>
+/// The device's shaders. Matrices arrive as the engine writes them (row vectors), which the shading language reads
+/// as their transposes, so products are written matrix times vector. Colours are linear; pictures are stored with
+/// premultiplied alpha so cameras can draw over each other and into transparent textures.
+/// </summary>
+internal static class ShaderSources
+{
+    public const int MaxBones = 128;
+    public const int MaxLights = 8;
+
+    public const string SurfaceVertex = """
+        #version 330 core
+        layout(location = 0) in vec3 aPosition;
+        layout(location = 1) in vec3 aNormal;
+        layout(location = 2) in vec2 aUv;
+        layout(location = 3) in vec4 aColor;
+        layout(location = 4) in vec4 aBones;
+        layout(location = 5) in vec4 aWeights;
+        uniform mat4 uModel;
+        uniform mat4 uView;
+        uniform mat4 uProjection;
+        uniform bool uSkinned;
+        uniform mat4 uBones[128];
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        void main() {
+            mat4 model = uModel;
+            if (uSkinned) {
+                model = uBones[int(aBones.x)] * aWeights.x + uBones[int(aBones.y)] * aWeights.y
+                      + uBones[int(aBones.z)] * aWeights.z + uBones[int(aBones.w)] * aWeights.w;
+            }
+            vec4 world = model * vec4(aPosition, 1.0);
+            vWorld = world.xyz;
+            vNormal = mat3(model) * aNormal;
+            vUv = aUv;
+            vColor = aColor;
+            gl_Position = uProjection * uView * world;
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330 core
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform vec4 uColor;
+        uniform sampler2D uMainTexture;
+        uniform bool uHasTexture;
+        uniform vec3 uEmission;
+        uniform float uCutoff;
+        uniform bool uLit;
+        uniform float uWrap;
+        uniform float uRim;
+        uniform float uGloss;
+        uniform int uLightCount;
+        uniform vec4 uLightPosition[8];
+        uniform vec4 uLightColor[8];
+        uniform vec4 uLightSpot[8];
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec3 uRimColor;
+        uniform vec3 uCameraPosition;
+        uniform bool uFog;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        out vec4 outColor;
+
+        vec3 lightFrom(int i, vec3 normal, vec3 toEye, vec3 albedo) {
+            vec4 place = uLightPosition[i];
+            vec3 toLight;
+            float falloff = 1.0;
+            if (place.w < 0.5) {
+                toLight = -place.xyz;
+            } else {
+                vec3 offset = place.xyz - vWorld;
+                float distance = length(offset);
+                toLight = offset / max(distance, 1e-4);
+                float reach = clamp(1.0 - distance / max(uLightColor[i].w, 1e-4), 0.0, 1.0);
+                falloff = reach * reach;
+                if (place.w > 1.5) {
+                    float along = dot(-toLight, uLightSpot[i].xyz);
+                    falloff *= smoothstep(uLightSpot[i].w, mix(uLightSpot[i].w, 1.0, 0.35), along);
+                }
+            }
+            // Wrapped diffuse: light reaches round the form, so faces never fall to a hard black terminator.
+            float wrapped = clamp((dot(normal, toLight) + uWrap) / (1.0 + uWrap), 0.0, 1.0);
+            float soft = wrapped * wrapped * (3.0 - 2.0 * wrapped);
+            vec3 halfway = normalize(toLight + toEye);
+            float shine = pow(max(dot(normal, halfway), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * 0.6;
+            return uLightColor[i].rgb * falloff * (albedo * soft + vec3(shine) * step(0.0, dot(normal, toLight)));
+        }
+
+        void main() {
+            vec4 base = uColor * vColor;
+            if (uHasTexture) base *= texture(uMainTexture, vUv);
+            if (base.a < uCutoff) discard;
+            vec3 color = base.rgb;
+            vec3 toEye = normalize(uCameraPosition - vWorld);
+            if (uLit) {
+                vec3 normal = normalize(vNormal);
+                if (!gl_FrontFacing) normal = -normal;
+                vec3 ambient = mix(uAmbientGround, uAmbientSky, normal.y * 0.5 + 0.5);
+                color = base.rgb * ambient;
+                for (int i = 0; i < uLightCount; i++) color += lightFrom(i, normal, toEye, base.rgb);
+                float facing = 1.0 - max(dot(normal, toEye), 0.0);
+                // The rim lights silhouettes, not floors and table tops seen at a glancing angle.
+                float upright = 1.0 - abs(normal.y);
+                color += uRimColor * uRim * pow(facing, 3.0) * upright * upright;
+            }
+            color += uEmission;
+            if (uFog) {
+                float distance = length(uCameraPosition - vWorld);
+                float amount = clamp((distance - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
+                color = mix(color, uFogColor, amount);
+            }
+            outColor = vec4(color * base.a, base.a);
+        }
+        """;
+
+    public const string FullScreenVertex = """
+        #version 330 core
+        out vec2 vUv;
+        void main() {
+            vec2 corner = vec2((gl_VertexID << 1) & 2, gl_VertexID & 2);
+            vUv = corner;
+            gl_Position = vec4(corner * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330 core
+        in vec2 vUv;
+        uniform mat4 uInverseViewProjection;
+        uniform vec4 uZenith;
+        uniform vec4 uHorizon;
+        out vec4 outColor;
+        void main() {
+            vec4 far = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, 1.0, 1.0);
+            vec4 near = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, -1.0, 1.0);
+            vec3 direction = normalize(far.xyz / far.w - near.xyz / near.w);
+            float height = clamp(direction.y, 0.0, 1.0);
+            vec3 color = mix(uHorizon.rgb, uZenith.rgb, pow(height, 0.6));
+            outColor = vec4(color, 1.0);
+        }
+        """;
+
+    public const string ShadowVertex = """
+        #version 330 core
+        layout(location = 0) in vec3 aPosition;
+        uniform mat4 uView;
+        uniform mat4 uProjection;
+        uniform vec4 uBlob;
+        out vec2 vLocal;
+        void main() {
+            vLocal = aPosition.xz;
+            vec3 world = vec3(uBlob.x + aPosition.x * uBlob.w, uBlob.y + 0.005, uBlob.z + aPosition.z * uBlob.w);
+            gl_Position = uProjection * uView * vec4(world, 1.0);
+        }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330 core
+        in vec2 vLocal;
+        uniform float uStrength;
+        out vec4 outColor;
+        void main() {
+            float distance = length(vLocal);
+            float shade = uStrength * pow(clamp(1.0 - distance, 0.0, 1.0), 1.6);
+            outColor = vec4(0.0, 0.0, 0.0, shade);
+        }
+        """;
+
+    /// <summary>
+    /// Copies a camera's picture to its place, blurred by depth when depth of field is on. The circle of confusion is
+    /// in pixels: the Gaussian mode ramps from start to end distance up to its radius; the bokeh mode follows a thin
+    /// lens on a 24 mm high sensor.
+    /// </summary>
+    public const string CompositeFragment = """
+        #version 330 core
+        in vec2 vUv;
+        uniform sampler2D uColor;
+        uniform sampler2D uDepth;
+        uniform int uMode;
+        uniform vec2 uTexel;
+        uniform vec2 uClip;
+        uniform vec4 uGaussian;
+        uniform vec4 uLens;
+        uniform bool uSmoothEdges;
+        out vec4 outColor;
+
+        float luma(vec4 color) { return dot(color.rgb, vec3(0.299, 0.587, 0.114)); }
+
+        // Smooths stair-stepped edges by blending along them, found from the luma of the four diagonal neighbours.
+        vec4 smoothEdges(vec2 uv) {
+            vec4 middle = texture(uColor, uv);
+            float northWest = luma(texture(uColor, uv + vec2(-1.0, 1.0) * uTexel));
+            float northEast = luma(texture(uColor, uv + vec2(1.0, 1.0) * uTexel));
+            float southWest = luma(texture(uColor, uv + vec2(-1.0, -1.0) * uTexel));
+            float southEast = luma(texture(uColor, uv + vec2(1.0, -1.0) * uTexel));
+            float here = luma(middle);
+            float lowest = min(here, min(min(northWest, northEast), min(southWest, southEast)));
+            float highest = max(here, max(max(northWest, northEast), max(southWest, southEast)));
+            if (highest - lowest < max(0.04, highest * 0.12)) return middle;
+            vec2 along = vec2(-((northWest + northEast) - (southWest + southEast)), (northWest + southWest) - (northEast + southEast));
+            float reduce = max((northWest + northEast + southWest + southEast) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
+            along = clamp(along * scale, vec2(-8.0), vec2(8.0)) * uTexel;
+            vec4 near = 0.5 * (texture(uColor, uv - along / 6.0) + texture(uColor, uv + along / 6.0));
+            vec4 far = near * 0.5 + 0.25 * (texture(uColor, uv - along * 0.5) + texture(uColor, uv + along * 0.5));
+            float farLuma = luma(far);
+            return farLuma < lowest || farLuma > highest ? near : far;
+        }
+
+        vec4 sharp(vec2 uv) { return uSmoothEdges ? smoothEdges(uv) : texture(uColor, uv); }
+
+        float linearDepth(vec2 uv) {
+            float ndc = texture(uDepth, uv).r * 2.0 - 1.0;
+            return 2.0 * uClip.x * uClip.y / (uClip.y + uClip.x - ndc * (uClip.y - uClip.x));
+        }
+
+        float blurOf(vec2 uv) {
+            float depth = linearDepth(uv);
+            if (uMode == 1) {
+                float ramp = clamp((depth - uGaussian.x) / max(uGaussian.y - uGaussian.x, 1e-3), 0.0, 1.0);
+                return ramp * uGaussian.z;
+            }
+            float focal = uLens.y;
+            float focus = max(uLens.x * 1000.0, focal + 1.0);
+            float distance = depth * 1000.0;
+            float circle = focal * focal / (uLens.z * (focus - focal)) * abs(distance - focus) / max(distance, 1.0);
+            return min(circle / 24.0 / uTexel.y, uLens.w);
+        }
+
+        void main() {
+            if (uMode == 0) { outColor = sharp(vUv); return; }
+            float radius = blurOf(vUv);
+            if (radius < 0.5) { outColor = sharp(vUv); return; }
+            vec4 center = texture(uColor, vUv);
+            const float golden = 2.39996323;
+            vec4 sum = center;
+            float total = 1.0;
+            for (int i = 1; i < 16; i++) {
+                float along = sqrt(float(i) / 16.0);
+                float angle = float(i) * golden;
+                vec2 offset = vec2(cos(angle), sin(angle)) * along * radius;
+                vec2 uv = vUv + offset * uTexel;
+                float theirs = blurOf(uv);
+                // A sharp sample in front does not bleed into the blur behind it.
+                float weight = clamp(theirs / max(along * radius, 1.0), 0.0, 1.0);
+                sum += texture(uColor, uv) * weight;
+                total += weight;
+            }
+            outColor = sum / total;
+        }
+        """;
+}

@@ -1,0 +1,72 @@
+using Tovenard.Engine.Text;
+
+namespace Tovenard.Engine.Localisation;
+
+/// <summary>
+/// Keeps a label in the selected locale: from a table entry, or from values set per locale on the object itself,
+/// including whether the label reads right to left.
+/// </summary>
+public sealed class Localiser : Component
+{
+    private Translations? localisation;
+
+    public Dictionary<string, string> ValuesByLocale { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public Dictionary<string, bool> RightToLeftByLocale { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public string? Table { get; set; }
+
+    public string? Key { get; set; }
+
+    public object?[] Arguments { get; set; } = [];
+
+    /// <summary>The localisation it follows; set before the object becomes active.</summary>
+    public Translations? Translations
+    {
+        get => localisation;
+        set
+        {
+            if (localisation is not null && IsActiveAndEnabled)
+                localisation.SelectedChanged -= OnSelected;
+            localisation = value;
+            if (localisation is not null && IsActiveAndEnabled)
+            {
+                localisation.SelectedChanged += OnSelected;
+                Apply();
+            }
+        }
+    }
+
+    /// <summary>Writes the selected locale's value into the label now.</summary>
+    public void Apply()
+    {
+        if (localisation?.Selected is not { } locale || GetComponent<TextLabel>() is not { } label)
+            return;
+        var value = ValuesByLocale.GetValueOrDefault(locale.Code)
+            ?? ValuesByLocale.GetValueOrDefault(locale.Language)
+            ?? (Table is not null && Key is not null ? localisation.Get(Table, Key, Arguments) : null);
+        if (value is not null)
+            label.Text = value;
+        if (
+            RightToLeftByLocale.TryGetValue(locale.Code, out var rtl)
+            || RightToLeftByLocale.TryGetValue(locale.Language, out rtl)
+        )
+            label.RightToLeft = rtl;
+    }
+
+    protected internal override void OnActivate()
+    {
+        if (localisation is null)
+            return;
+        localisation.SelectedChanged += OnSelected;
+        Apply();
+    }
+
+    protected internal override void OnDeactivate()
+    {
+        if (localisation is not null)
+            localisation.SelectedChanged -= OnSelected;
+    }
+
+    private void OnSelected(Locale locale) => Apply();
+}

@@ -1,0 +1,124 @@
+namespace Tovenard.Engine.Rendering;
+
+/// <summary>Fills a camera's frame: what it sees, sorted, with skin matrices read now, and the lights and shadows.</summary>
+internal sealed class FrameGatherer
+{
+    private readonly DrawOrder order = new();
+
+    public void Fill(
+        CameraFrame frame,
+        Camera camera,
+        RenderTexture? target,
+        int width,
+        int height,
+        PixelRect rect,
+        List<Renderer> renderers,
+        List<Light> lights
+    )
+    {
+        frame.Camera = camera;
+        frame.Target = target;
+        frame.TargetWidth = width;
+        frame.TargetHeight = height;
+        frame.Rect = rect;
+        frame.View = camera.ViewMatrix;
+        frame.Projection = camera.ProjectionFor(rect);
+        frame.CameraPosition = camera.Transform.Position;
+        frame.Near = camera.NearClip;
+        frame.Far = camera.FarClip;
+        frame.Clear = camera.Clear;
+        frame.Background = camera.BackgroundColor;
+        frame.Items.Clear();
+        frame.Shadows.Clear();
+        frame.Lights.Clear();
+        foreach (var light in lights)
+            if (light.IsActiveAndEnabled && light.Intensity > 0)
+                frame.Lights.Add(light);
+
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsActiveAndEnabled || !camera.Sees(renderer.SceneObject.Layer))
+                continue;
+            if (renderer.DrawnMesh is not { } mesh || mesh.SubMeshes.Count == 0)
+                continue;
+            var skin = renderer as SkinnedMeshRenderer;
+            if (skin is not null && mesh.IsSkinned)
+                PrepareSkin(skin, mesh);
+            else
+                skin = null;
+            var world = skin is null ? renderer.Transform.LocalToWorld : Matrix4x4.Identity;
+            var bounds = renderer.WorldBounds;
+            var distance = Vector3.Distance(bounds.Center, frame.CameraPosition);
+            var materials = renderer.SharedMaterials;
+            for (var s = 0; s < mesh.SubMeshes.Count; s++)
+            {
+                var material = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)].OrNone();
+                if (material is null)
+                    continue;
+                frame.Items.Add(
+                    new DrawItem
+                    {
+                        Renderer = renderer,
+                        Mesh = mesh,
+                        SubMesh = s,
+                        Material = material,
+                        Block = renderer.GetPropertyBlock(s),
+                        World = world,
+                        Skin = skin,
+                        ViewDistance = distance,
+                    }
+                );
+            }
+            if (renderer.CastsShadow)
+                frame.Shadows.Add(ShadowUnder(bounds));
+        }
+        SortItems(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Items));
+    }
+
+    // Insertion sort: allocation free (a list's own sort makes a delegate per call), and a frame holds a few dozen
+    // items.
+    private void SortItems(Span<DrawItem> items)
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private static void PrepareSkin(SkinnedMeshRenderer skin, Mesh mesh)
+    {
+        if (skin.SkinMatrices.Length != mesh.BindPoses.Length)
+            skin.SkinMatrices = new Matrix4x4[mesh.BindPoses.Length];
+        skin.ComputeSkinMatrices(skin.SkinMatrices);
+    }
+
+    private static ShadowBlob ShadowUnder(Bounds bounds)
+    {
+        // A standing figure's box is narrow; the shadow spreads a little wider than its footprint.
+        const float SpreadFactor = 1.5f;
+        var footprint = MathF.Max(bounds.Extents.X, bounds.Extents.Z);
+        return new ShadowBlob(new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z), footprint * SpreadFactor);
+    }
+
+    private sealed class DrawOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var queue = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            if (queue != 0)
+                return queue;
+            if (RenderQueue.IsTransparent(a.Material.RenderQueue))
+                return b.ViewDistance.CompareTo(a.ViewDistance);
+            // Opaque: near first, so hidden pixels fail the depth test early.
+            var byDistance = a.ViewDistance.CompareTo(b.ViewDistance);
+            return byDistance != 0 ? byDistance : a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using SkiaSharp;
+using Topten.RichTextKit;
+
+namespace Tovenard.Engine.Text;
+
+/// <summary>
+/// One shaped paragraph, rebuilt only when what it depends on changes. Shaping, bidirectional order and line breaking
+/// run over the whole paragraph at once, so a differently styled run inside a line keeps its place.
+/// </summary>
+internal sealed class TextShape
+{
+    private readonly TextBlock block = new() { FontMapper = FontMatching.Instance };
+    private readonly List<TextRun> runs = [];
+    private ShapeKey key;
+    private bool built;
+
+    public TextBlock Block => block;
+
+    /// <summary>Bumped at every shaping, so that what was drawn from the last one can tell it is stale.</summary>
+    public int Version { get; private set; }
+
+    public bool Matches(in ShapeKey wanted) => built && key == wanted;
+
+    /// <summary>Shapes again if any input differs from the last call; true when it did.</summary>
+    public bool Ensure(in ShapeKey wanted)
+    {
+        if (built && key == wanted)
+            return false;
+        key = wanted;
+        built = true;
+        Build();
+        Version++;
+        return true;
+    }
+
+    public void Invalidate() => built = false;
+
+    private void Build()
+    {
+        block.Clear();
+        var source = key.Text ?? "";
+        var plain = key.RichText ? Markup.Parse(source, key.FontSize, runs) : source;
+        if (!key.RichText)
+        {
+            runs.Clear();
+            if (plain.Length > 0)
+                runs.Add(new TextRun(0, plain.Length, null, false, false, 1));
+        }
+        block.MaxWidth = float.IsFinite(key.MaxWidth) ? MathF.Max(1, key.MaxWidth) : null;
+        block.MaxHeight = float.IsFinite(key.MaxHeight) ? MathF.Max(1, key.MaxHeight) : null;
+        block.MaxLines = key.MaxLines > 0 ? key.MaxLines : null;
+        block.EllipsisEnabled = key.Ellipsis;
+        block.BaseDirection = key.RightToLeft ? TextDirection.RTL : TextDirection.Auto;
+        block.Alignment = key.Align switch
+        {
+            TextAlign.Left => TextAlignment.Left,
+            TextAlign.Center => TextAlignment.Center,
+            TextAlign.Right => TextAlignment.Right,
+            _ => TextAlignment.Auto,
+        };
+        foreach (var run in runs)
+        {
+            var style = new Style
+            {
+                FontFamily = key.Family,
+                FontSize = key.FontSize * run.SizeScale,
+                FontWeight = run.Bold ? Math.Max(FontAsset.Bold, key.Weight) : key.Weight,
+                TextColor = run.Color ?? key.Color,
+                StrikeThrough = run.Strike ? StrikeThroughStyle.Solid : StrikeThroughStyle.None,
+                LetterSpacing = key.CharacterSpacing,
+                LineHeight = key.LineSpacing,
+                HaloColor = key.OutlineColor,
+                HaloWidth = key.OutlineWidth * 2,
+            };
+            block.AddText(plain.AsSpan(run.Start, run.Length), style);
+        }
+        if (runs.Count == 0)
+            block.AddText("", new Style { FontFamily = key.Family, FontSize = key.FontSize });
+        block.Layout();
+    }
+}
+
+/// <summary>Everything a shaped paragraph depends on.</summary>
+internal readonly record struct ShapeKey(
+    string? Text,
+    bool RichText,
+    string Family,
+    int Weight,
+    float FontSize,
+    SKColor Color,
+    float MaxWidth,
+    float MaxHeight,
+    int MaxLines,
+    bool Wrap,
+    bool Ellipsis,
+    bool RightToLeft,
+    TextAlign Align,
+    float CharacterSpacing,
+    float LineSpacing,
+    SKColor OutlineColor,
+    float OutlineWidth
+);

@@ -1,0 +1,19 @@
+namespace Tovenard.Engine.Timelines;
+
+/// <summary>
+/// Turns a track's clips into effects on its bound object. Called at every evaluation, also when no clip is under
+/// the playhead, so a mixer can put things back in the gaps.
+/// </summary>
+public abstract class TrackMixer
+{
+    public abstract void ProcessFrame(MixerFrame frame, object? binding);
+
+    /// <summary>The graph was made and is about to be first evaluated.</summary>
+    public virtual void OnGraphStart(TimelinePlayer player) { }
+
+    /// <summary>The player paused.</summary>
+    public virtual void OnPause(TimelinePlayer player) { }
+
+    /// <summary>The graph is being destroyed: stopped, replaced by another asset's, or its player destroyed.</summary>
+    public virtual void OnGraphStop(TimelinePlayer player, object? binding) { }
+}

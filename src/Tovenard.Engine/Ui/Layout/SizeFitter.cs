@@ -1,0 +1,40 @@
+namespace Tovenard.Engine.Ui;
+
+/// <summary>Sizes its own rectangle to its preferred size on the chosen axes, as a bubble fits its text.</summary>
+public sealed class SizeFitter : Component
+{
+    public bool FitWidth
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public bool FitHeight
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
+
+    internal void Apply(RectTransform rect)
+    {
+        if (!FitWidth && !FitHeight)
+            return;
+        var current = rect.Size;
+        var preferred = Measure.Preferred(rect, FitWidth ? float.PositiveInfinity : current.X);
+        var target = new Vector2(FitWidth ? preferred.X : current.X, FitHeight ? preferred.Y : current.Y);
+        if (target != current)
+            rect.SetSize(target);
+    }
+
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        InterfaceChanges.Bump();
+    }
+
+    protected internal override void OnActivate() => InterfaceChanges.Bump();
+
+    protected internal override void OnDeactivate() => InterfaceChanges.Bump();
+}

@@ -1,0 +1,58 @@
+using Tovenard.Game.Foundation.Data;
+
+namespace Tovenard.Game.Boot;
+
+/// <summary>
+/// The locator of the game's root data and long-lived controllers, created by the boot once the root data and all
+/// it references have loaded. Controllers are found by their exact type.
+/// </summary>
+public sealed class App(GameSO gameSO)
+{
+    private static readonly PerGameValue<App?> instance = new();
+    private readonly List<IAppController> appControllers = [];
+
+    /// <summary>Marks a controller that may be registered with the locator.</summary>
+    public interface IAppController;
+
+    /// <summary>A registered controller that also hears when the game is paused.</summary>
+    public interface IEnginePauseCallback
+    {
+        void OnApplicationPauseCallback(bool paused);
+    }
+
+    /// <summary>The locator of the running game; null until the boot has loaded the root data.</summary>
+    public static App? m_instance
+    {
+        get => instance.Value;
+        set => instance.Value = value;
+    }
+
+    public GameSO gameSO { get; set; } = gameSO;
+
+    public static void SetInstance(App app) => m_instance = app;
+
+    public static App? GetInstance() => m_instance;
+
+    public void AddController(IAppController controller) => appControllers.Add(controller);
+
+    /// <summary>The first controller whose run-time type is exactly <typeparamref name="T"/>; null, with a warning, when none is.</summary>
+    public T? GetController<T>()
+        where T : class, IAppController
+    {
+        foreach (var controller in appControllers)
+            if (controller.GetType() == typeof(T))
+                return (T)controller;
+        Log.Warning($"[App] No controller of type {typeof(T).Name} is registered.");
+        return null;
+    }
+
+    /// <summary>Passes a pause on to the controllers that listen; a resume is not passed on.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+            return;
+        foreach (var controller in appControllers)
+            if (controller is IEnginePauseCallback listener)
+                listener.OnApplicationPauseCallback(true);
+    }
+}

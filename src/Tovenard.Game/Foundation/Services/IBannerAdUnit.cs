@@ -1,0 +1,8 @@
+namespace Tovenard.Game.Foundation.Services;
+
+public interface IBannerAdUnit : IAdUnit
+{
+    void Hide();
+
+    void Destroy();
+}

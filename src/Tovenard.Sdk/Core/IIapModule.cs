@@ -1,0 +1,6 @@
+namespace Tovenard.Sdk.Core;
+
+public interface IIapModule : IZentroModule
+{
+    Task InitializeCatalogAsync(IReadOnlyList<ProductDefinition>? catalog);
+}

@@ -1,0 +1,8 @@
+namespace Tovenard.Sdk.Core;
+
+public enum ProductKind
+{
+    Consumable = 0,
+    NonConsumable = 1,
+    Subscription = 2,
+}

@@ -1,0 +1,13 @@
+namespace Tovenard.Services.Ads;
+
+public enum AdNetworkEventKind
+{
+    Loaded,
+    LoadFailed,
+    Displayed,
+    DisplayFailed,
+    Hidden,
+    Clicked,
+    RewardReceived,
+    RevenuePaid,
+}

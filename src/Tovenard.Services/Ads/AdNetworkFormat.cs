@@ -1,0 +1,8 @@
+namespace Tovenard.Services.Ads;
+
+public enum AdNetworkFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

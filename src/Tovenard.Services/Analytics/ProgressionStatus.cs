@@ -1,0 +1,8 @@
+namespace Tovenard.Services.Analytics;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

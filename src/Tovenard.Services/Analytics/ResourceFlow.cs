@@ -1,0 +1,7 @@
+namespace Tovenard.Services.Analytics;
+
+public enum ResourceFlow
+{
+    Source,
+    Sink,
+}

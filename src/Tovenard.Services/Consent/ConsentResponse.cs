@@ -1,0 +1,3 @@
+namespace Tovenard.Services.Consent;
+
+public sealed record ConsentResponse(ConsentInteraction Interaction, IReadOnlyList<ServiceConsent> Consents);

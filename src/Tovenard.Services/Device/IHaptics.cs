@@ -1,0 +1,6 @@
+namespace Tovenard.Services.Device;
+
+public interface IHaptics
+{
+    void Vibrate(string kind);
+}

@@ -1,0 +1,9 @@
+namespace Tovenard.Services.Store;
+
+public enum StoreFailureReason
+{
+    UserCancelled,
+    ProductUnavailable,
+    PurchasingUnavailable,
+    Unknown,
+}

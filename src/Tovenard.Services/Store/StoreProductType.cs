@@ -1,0 +1,8 @@
+namespace Tovenard.Services.Store;
+
+public enum StoreProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

@@ -1,0 +1,3 @@
+namespace Tovenard.Services.Store;
+
+public sealed record SubscriptionReport(DateTime ExpiryUtc, bool RenewsAutomatically, bool IsActive);

@@ -1,0 +1,90 @@
+using Silk.NET.OpenGL;
+using Tovenard.Desktop.Graphics;
+using Tovenard.Engine.Rendering;
+using Texture = Tovenard.Engine.Rendering.Texture;
+
+namespace Tovenard.Desktop.Tests.Graphics;
+
+[Collection(DrawingCollection.Name)]
+public sealed class RenderTextureTests(OffscreenGl context)
+{
+    [Fact]
+    public void A_camera_drawn_on_demand_into_a_texture_leaves_it_transparent_around_the_subject_and_the_state_clean()
+    {
+        context.MakeCurrent();
+        using var game = new TestGame();
+        using var device = new GlDevice(context.Gl, () => (540, 960));
+        game.Host.Graphics = device;
+        var target = new RenderTexture(128, 128);
+        var camera = new SceneObject("preview").AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.BackgroundColor = Vector4.Zero;
+        camera.Transform.Position = new Vector3(0, 0, -3);
+        camera.Enabled = false;
+        var mesh = Cube();
+        var box = new SceneObject("box").AddComponent<MeshRenderer>();
+        box.Mesh = mesh;
+        box.SharedMaterial = new Material(Shading.Unlit) { Color = new Vector4(1, 0.5f, 0, 1) };
+
+        RenderPipeline.Current.RenderNow(camera);
+        var picture = RenderPipeline.Current.ReadPixels(target);
+        Shots.Save(picture, "preview");
+
+        Assert.Equal(0, picture.GetPixel(2, 2).W);
+        var middle = picture.GetPixel(64, 64);
+        Assert.Equal(1, middle.W, 2);
+        Assert.Equal(1, middle.X, 1);
+        var gl = context.Gl;
+        Assert.False(gl.IsEnabled(EnableCap.DepthTest));
+        Assert.False(gl.IsEnabled(EnableCap.Blend));
+        Assert.False(gl.IsEnabled(EnableCap.CullFace));
+        gl.GetInteger(GetPName.CurrentProgram, out var program);
+        gl.GetInteger(GetPName.DrawFramebufferBinding, out var framebuffer);
+        Assert.Equal((0, 0), (program, framebuffer));
+
+        Objects.Destroy(target);
+        Assert.Null(target.DeviceResource);
+    }
+
+    private static Mesh Cube()
+    {
+        var mesh = new Mesh("cube");
+        var corners = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (
+            var normal in (Vector3[])
+                [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ]
+        )
+        {
+            var u = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(normal, u);
+            var start = corners.Count;
+            corners.AddRange([
+                normal * 0.5f - u * 0.5f - v * 0.5f,
+                normal * 0.5f + u * 0.5f - v * 0.5f,
+                normal * 0.5f + u * 0.5f + v * 0.5f,
+                normal * 0.5f - u * 0.5f + v * 0.5f,
+            ]);
+            // Both windings, so the test does not depend on which way the faces turn.
+            indices.AddRange([
+                start,
+                start + 1,
+                start + 2,
+                start,
+                start + 2,
+                start + 3,
+                start,
+                start + 2,
+                start + 1,
+                start,
+                start + 3,
+                start + 2,
+            ]);
+        }
+        mesh.Vertices = [.. corners];
+        mesh.SubMeshes.Add(new SubMesh([.. indices]));
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+}

@@ -1,0 +1,72 @@
+using Tovenard.Engine.Localisation;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
+
+namespace Tovenard.Engine.Tests.Localisation;
+
+public sealed class TranslationsTests
+{
+    private sealed class SlowSource : IStringTableSource
+    {
+        public readonly TaskCompletionSource Gate = new();
+
+        public async Task<StringTable?> LoadAsync(string tableName, string localeCode)
+        {
+            await Gate.Task;
+            return new StringTable(tableName, localeCode).Add(
+                "greet",
+                localeCode == "ar" ? "مرحبا {0}" : "Hello {0}",
+                7
+            );
+        }
+    }
+
+    [Fact]
+    public void Strings_come_by_key_or_id_with_arguments_after_an_awaited_start()
+    {
+        using var game = new TestGame();
+        var translations = new Translations();
+        translations.AddLocale(new Locale("en", "English"));
+        translations.AddLocale(new Locale("ar", "العربية"));
+        translations.Select("en");
+        var source = new SlowSource();
+        var start = translations.StartAsync(source, ["Ui"]);
+        var early = translations.GetAsync("Ui", "greet", "Mira");
+        Assert.False(early.IsCompleted);
+
+        source.Gate.SetResult();
+        game.Await(start);
+
+        Assert.Equal("Hello Mira", game.Await(early));
+        Assert.Equal("Hello Mira", translations.Get("Ui", 7, "Mira"));
+        Assert.Null(translations.Get("Ui", "missing"));
+    }
+
+    [Fact]
+    public void Selecting_the_selected_locale_again_raises_nothing_and_a_localiser_follows_a_change()
+    {
+        using var game = new TestGame();
+        var translations = new Translations();
+        translations.AddLocale(new Locale("en", "English"));
+        translations.AddLocale(new Locale("ar", "العربية"));
+        translations.Select("en");
+        var changes = 0;
+        translations.SelectedChanged += _ => changes++;
+        var label = new SceneObject("Title", typeof(RectTransform)).AddComponent<TextLabel>();
+        var localiser = label.SceneObject.AddComponent<Localiser>();
+        localiser.ValuesByLocale["en"] = "Settings";
+        localiser.ValuesByLocale["ar"] = "الإعدادات";
+        localiser.RightToLeftByLocale["ar"] = true;
+        localiser.RightToLeftByLocale["en"] = false;
+        localiser.Translations = translations;
+
+        translations.Select("en");
+        Assert.Equal(0, changes);
+        Assert.Equal("Settings", label.Text);
+
+        translations.Select("ar-SA");
+        Assert.Equal(1, changes);
+        Assert.Equal("الإعدادات", label.Text);
+        Assert.True(label.RightToLeft);
+    }
+}

@@ -1,0 +1,53 @@
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
+
+namespace Tovenard.Engine.Tests.Text;
+
+public sealed class TextLabelTests
+{
+    [Theory]
+    [InlineData("Hi <color=#FFCC59>Luca</color>!", "Hi Luca!", 3)]
+    [InlineData("<b>Bold</b> and <s>gone</s>", "Bold and gone", 3)]
+    [InlineData("Dear <PLAYER>, <size=30>big</size>", "Dear <PLAYER>, big", 2)]
+    [InlineData("<size=100000>huge</size>", "<size=100000>huge", 1)]
+    [InlineData("<color=gold>warm</color> <color=nonsense>x</color>", "warm <color=nonsense>x", 2)]
+    public void Known_tags_style_runs_and_unknown_tags_stay_as_text(string source, string plain, int runCount)
+    {
+        var runs = new List<TextRun>();
+
+        Assert.Equal(plain, Markup.Parse(source, 17, runs));
+        Assert.Equal(runCount, runs.Count);
+    }
+
+    [Fact]
+    public void Preferred_size_is_known_at_once_and_grows_in_lines_when_wrapped()
+    {
+        using var game = new TestGame();
+        var label = new SceneObject("Line", typeof(RectTransform)).AddComponent<TextLabel>();
+        label.Text = "The rain had not stopped since the night Luca came back to the city.";
+
+        var oneLine = label.PreferredSize();
+        var wrapped = label.PreferredSize(200);
+
+        Assert.True(oneLine.X > 200);
+        Assert.True(wrapped.X <= 200);
+        Assert.True(wrapped.Y >= oneLine.Y * 2.5f);
+    }
+
+    [Fact]
+    public void Auto_size_shrinks_the_font_until_the_text_fits()
+    {
+        using var game = new TestGame();
+        var rect = SceneObjectFactory.Rect("Title");
+        rect.SetSize(new Vector2(120, 30));
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.Text = "A much longer title";
+        label.Wrap = false;
+        label.AutoSize = true;
+        label.FontSize = 40;
+
+        label.Layout(rect.Size);
+
+        Assert.InRange(label.DrawnFontSize, label.MinFontSize, 39);
+    }
+}
