@@ -7,8 +7,6 @@ public sealed partial class DesktopHost
 {
     private GlDevice? graphics;
 
-    /// <summary>The 3D picture on the window's OpenGL context, at the drawable's size.</summary>
-    public IGraphicsDevice? Graphics => graphics;
-
-    private void OpenGraphics() => graphics = new GlDevice(Gl, () => (Display.Width, Display.Height));
+    /// <summary>The 3D renderer on the window's context, made on first use on the frame thread.</summary>
+    public IGraphicsDevice? Graphics => graphics ??= new GlDevice(Gl, () => window.PixelSize);
 }

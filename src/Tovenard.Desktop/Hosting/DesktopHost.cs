@@ -28,7 +28,6 @@ public sealed partial class DesktopHost : IHost, IDisposable
         SystemMemoryMegabytes = SDL.SDL3.SDL_GetSystemRAM();
         Gl = GL.GetApi(GameWindow.GetProcAddress);
         interfaceSurface = new InterfaceSurface(GameWindow.GetProcAddress);
-        OpenGraphics();
         OpenAudio(settings.Sound);
     }
 
