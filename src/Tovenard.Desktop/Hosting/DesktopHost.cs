@@ -28,6 +28,7 @@ public sealed partial class DesktopHost : IHost, IDisposable
         SystemMemoryMegabytes = SDL.SDL3.SDL_GetSystemRAM();
         Gl = GL.GetApi(GameWindow.GetProcAddress);
         interfaceSurface = new InterfaceSurface(GameWindow.GetProcAddress);
+        OpenAudio(settings.Sound);
     }
 
     /// <summary>Opens the window, shown and ready for the first frame.</summary>
@@ -72,6 +73,7 @@ public sealed partial class DesktopHost : IHost, IDisposable
     public void Dispose()
     {
         closeSignals.Dispose();
+        audio?.Dispose();
         graphics?.Dispose();
         interfaceSurface.Dispose();
         Gl.Dispose();

@@ -21,6 +21,9 @@ public sealed record DesktopHostSettings
 
     public bool IsBatchMode { get; init; }
 
+    /// <summary>False to play in silence without opening the sound device.</summary>
+    public bool Sound { get; init; } = true;
+
     /// <summary>
     /// False to drop the system's mouse and keyboard, so that only <see cref="DesktopHost.Send"/> gives input: a journey
     /// is the only player, and a stray pointer on its screen must not tap.

@@ -104,6 +104,21 @@ public sealed unsafe class GameWindow : IDisposable
         context = null;
     }
 
+    /// <summary>
+    /// Shuts the windowing system down with every window closed, before the display it uses goes away, as a test's
+    /// virtual screen does; the next window starts it again.
+    /// </summary>
+    public static void StopVideo()
+    {
+        lock (VideoLock)
+        {
+            if (!videoStarted)
+                return;
+            SDL_Quit();
+            videoStarted = false;
+        }
+    }
+
     // The windowing system stays up once started, for the life of the process: shutting it down and starting it
     // again, as a relaunch in a journey would, now and then fails to reach the display again.
     private static void StartVideo()

@@ -34,6 +34,7 @@ public sealed class DesktopHostTests : IDisposable
                     DataFolder = folder.Path,
                     Size = new WindowSize(200, 360),
                     Clock = new ManualClock(),
+                    Sound = false,
                 }
             );
         }

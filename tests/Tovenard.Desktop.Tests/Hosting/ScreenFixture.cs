@@ -1,3 +1,5 @@
+using Tovenard.Desktop.Window;
+
 namespace Tovenard.Desktop.Tests.Hosting;
 
 /// <summary>
@@ -14,5 +16,10 @@ public sealed class ScreenFixture : IDisposable
 
     public VirtualScreen Screen { get; }
 
-    public void Dispose() => Screen.Dispose();
+    public void Dispose()
+    {
+        // A windowing system still connected when its display goes away ends the whole process.
+        GameWindow.StopVideo();
+        Screen.Dispose();
+    }
 }

@@ -84,7 +84,10 @@ public sealed class DesktopProgramTests(ScreenFixture screen)
         }
     }
 
-    private Dictionary<string, string?> Display() => new() { ["DISPLAY"] = screen.Screen.Display };
+    // The sound library of a machine with no sound card complains on stderr; a device that plays nowhere keeps the
+    // program's own error stream to itself.
+    private Dictionary<string, string?> Display() =>
+        new() { ["DISPLAY"] = screen.Screen.Display, ["SDL_AUDIO_DRIVER"] = "dummy" };
 
     private static void WaitFor(Func<bool> condition, ProgramRun run)
     {

@@ -13,5 +13,8 @@ internal static class NativeEnvironment
     [DllImport("libc", CharSet = CharSet.Ansi)]
 #pragma warning disable CA2101 // A display name is plain ASCII.
     internal static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    internal static extern int unsetenv(string name);
 #pragma warning restore CA2101
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace Tovenard.Testing;
 
@@ -16,6 +17,7 @@ public sealed class VirtualScreen : IDisposable
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process? server;
+    private StrongBox<string?>? displayBefore;
 
     private VirtualScreen(string display, Process? server)
     {
@@ -52,13 +54,15 @@ public sealed class VirtualScreen : IDisposable
     /// </summary>
     public void UseInThisProcess()
     {
-        Environment.SetEnvironmentVariable("DISPLAY", Display);
-        if (OperatingSystem.IsLinux() && NativeEnvironment.setenv("DISPLAY", Display, 1) != 0)
-            throw new InvalidOperationException("DISPLAY could not be set for this process.");
+        displayBefore ??= new(Environment.GetEnvironmentVariable("DISPLAY"));
+        SetDisplay(Display);
     }
 
     public void Dispose()
     {
+        // Later tests in the process find the display they had before, not one that is gone.
+        if (displayBefore is { } before)
+            SetDisplay(before.Value);
         if (server is null)
             return;
         // Asked politely, the server removes its lock and socket, so a later screen may take the same number cleanly.
@@ -70,6 +74,18 @@ public sealed class VirtualScreen : IDisposable
             server.WaitForExit();
         }
         server.Dispose();
+    }
+
+    private static void SetDisplay(string? display)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        if (!OperatingSystem.IsLinux())
+            return;
+        var result = display is null
+            ? NativeEnvironment.unsetenv("DISPLAY")
+            : NativeEnvironment.setenv("DISPLAY", display, 1);
+        if (result != 0)
+            throw new InvalidOperationException("DISPLAY could not be set for this process.");
     }
 
     private static bool AnswersConnections(string number)
