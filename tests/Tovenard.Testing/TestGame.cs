@@ -11,6 +11,8 @@ public sealed class TestGame : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
+    private const int PacedAfterFrames = 600;
+
     private readonly List<LogEntry> logged = [];
     private readonly IDisposable logSink;
 
@@ -74,7 +76,13 @@ public sealed class TestGame : IDisposable
     public void Await(Task task, int maxFrames = 100_000)
     {
         for (var i = 0; i < maxFrames && !task.IsCompleted; i++)
+        {
             Step();
+            // Work off the frame thread (files, sockets) runs in real time: past the first ten seconds of clock,
+            // frames give it a moment each, or a loaded machine would run out of frames before the work is done.
+            if (i >= PacedAfterFrames)
+                Thread.Sleep(1);
+        }
         if (!task.IsCompleted)
             throw new TimeoutException($"The task did not finish within {maxFrames} frames.");
         task.GetAwaiter().GetResult();

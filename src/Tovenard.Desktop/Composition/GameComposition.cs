@@ -34,8 +34,7 @@ public static class GameComposition
     {
         try
         {
-            // Switch to PreferenceStore.Open(dataFolder) once the store on disk is in.
-            return PreferenceStore.InMemory();
+            return PreferenceStore.Open(dataFolder);
         }
         catch (IOException exception)
         {

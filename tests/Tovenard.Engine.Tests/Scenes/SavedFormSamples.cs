@@ -47,6 +47,8 @@ public sealed class SamplePalette : DataAsset
 /// <summary>A component with a field of every kind the saved form knows.</summary>
 public sealed class SampleActor : Component
 {
+    // Per thread, because tests of other classes create these objects at the same time.
+    [ThreadStatic]
     public static int CreatedCount;
 
     public string Title = "";
