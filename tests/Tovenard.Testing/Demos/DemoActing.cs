@@ -1,6 +1,7 @@
 using Tovenard.Engine.Animation;
+using Tovenard.Engine.Rendering;
 
-namespace Tovenard.Engine.Rendering.Demo;
+namespace Tovenard.Testing.Demos;
 
 /// <summary>The demo figure's clip: weight shifting, a gesturing arm, a nod, a blink and a talking mouth.</summary>
 public static class DemoActing

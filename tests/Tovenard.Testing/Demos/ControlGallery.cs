@@ -1,7 +1,8 @@
 using SkiaSharp;
 using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
 
-namespace Tovenard.Engine.Ui;
+namespace Tovenard.Testing.Demos;
 
 /// <summary>
 /// A screen with one of every control, built in code, for checking the interface by eye and by journey: buttons, a

@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Tovenard.Engine.Ui;
 
-namespace Tovenard.Engine.Ui;
+namespace Tovenard.Testing.Demos;
 
 /// <summary>The interface's colours.</summary>
 public static class Palette

@@ -1,6 +1,7 @@
 using SkiaSharp;
+using Tovenard.Engine.Ui;
 
-namespace Tovenard.Engine.Ui;
+namespace Tovenard.Testing.Demos;
 
 /// <summary>The gallery's pictures, drawn in code: a faceted gem, a glossy disc and a gold frame.</summary>
 internal static class GalleryArt

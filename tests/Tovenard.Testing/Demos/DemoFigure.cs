@@ -1,6 +1,7 @@
 using Tovenard.Engine.Animation;
+using Tovenard.Engine.Rendering;
 
-namespace Tovenard.Engine.Rendering.Demo;
+namespace Tovenard.Testing.Demos;
 
 /// <summary>
 /// A small stylised figure made in code: one smooth skinned body on a rig of eleven bones, with blend shapes

@@ -1,7 +1,8 @@
 using Tovenard.Engine.Animation;
+using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 
-namespace Tovenard.Engine.Rendering.Demo;
+namespace Tovenard.Testing.Demos;
 
 /// <summary>
 /// A small night-time set with one acting figure, built in code to show the stage at work: a timeline that animates

@@ -1,4 +1,6 @@
-namespace Tovenard.Engine.Rendering.Demo;
+using Tovenard.Engine.Rendering;
+
+namespace Tovenard.Testing.Demos;
 
 /// <summary>The demo's room: floor, walls, a window onto a lit skyline, a sofa, a low table and a lamp that glows.</summary>
 internal static class DemoSet

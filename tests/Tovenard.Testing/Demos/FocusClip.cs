@@ -1,6 +1,7 @@
+using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 
-namespace Tovenard.Engine.Rendering.Demo;
+namespace Tovenard.Testing.Demos;
 
 /// <summary>A focus track's clip: where the blur begins and ends behind the subject, and how strong it is.</summary>
 public sealed class FocusClip : ClipAsset

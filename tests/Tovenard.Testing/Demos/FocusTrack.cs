@@ -1,6 +1,7 @@
+using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 
-namespace Tovenard.Engine.Rendering.Demo;
+namespace Tovenard.Testing.Demos;
 
 /// <summary>
 /// A custom track bound to a <see cref="Volume"/>: its clips set the volume's Gaussian depth of field, blended by

@@ -1,4 +1,6 @@
-namespace Tovenard.Engine.Rendering.Demo;
+using Tovenard.Engine.Rendering;
+
+namespace Tovenard.Testing.Demos;
 
 /// <summary>Builds smooth skinned meshes from revolved profiles, spheres and tubes, each vertex weighted to bones.</summary>
 internal sealed class MeshShaper
