@@ -24,6 +24,8 @@ internal sealed class StoreSnapshot
         return snapshot;
     }
 
+    public int? Int(string key) => values.TryGetValue(key, out var value) && value is int number ? number : null;
+
     /// <summary>A new store holding exactly these values, as a relaunched game would read them.</summary>
     public PreferenceStore Reopen()
     {

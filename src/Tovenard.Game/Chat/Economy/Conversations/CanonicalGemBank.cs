@@ -17,11 +17,10 @@ public sealed class CanonicalGemBank(IVornCounterSource? counters = null) : IVor
     {
         var counter = (counters ?? VornEconomyRuntime.Neighbours.Counters)?.GetVariableUIElement(GemKeys.Variable)
             ?? throw new InvalidOperationException("Existing canonical DIAMOND UI/bank unavailable");
-        var target = Math.Max(0, Balance + delta);
-        // The counter saves the store as it changes; the loaded key must already hold the new balance by then, or a
-        // crash at that save leaves the two keys apart and a later load undoes (or repeats) this change.
-        PlayerPrefsTracked.SetInt(GemKeys.Saved, target);
         counter.UpdateUIElementDirect(Balance);
+        // The counter saves the store as it changes; the loaded key must already hold the new balance by then, or a
+        // crash at that save leaves the two saved balances apart.
+        PlayerPrefsTracked.SetInt(GemKeys.Saved, Math.Max(0, Balance + delta));
         counter.UpdateUIElement(delta);
         counter.SaveData();
         PlayerPrefsTracked.Save();
