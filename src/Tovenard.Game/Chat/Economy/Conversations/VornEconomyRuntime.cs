@@ -159,7 +159,7 @@ public static class VornEconomyRuntime
     public static int ApplyLineGems(DialogueEntry entry, int raw)
     {
         var delta = GemLineDelta(entry, raw);
-        if (delta == 0 || HandleGemLine(entry, delta) || !TakeLineEffect(entry))
+        if (delta == 0 || HandleGemLine(entry, delta) || !TakeLineEffect(entry, EntryFields.Gems))
             return delta;
         // The mark is written before the change and reaches the disk in the bank's own flush, with it.
         new CanonicalGemBank().Apply(delta);
@@ -167,12 +167,13 @@ public static class VornEconomyRuntime
     }
 
     /// <summary>
-    /// True the first time a line's own effects are due in this save, false ever after. The mark is written, not yet
-    /// flushed: the caller applies the effects at once, so the next save makes both durable together.
+    /// True the first time a line's change of <paramref name="field"/> (a stat or currency it names) is due in this
+    /// save, false ever after. The mark is written, not yet flushed: the caller applies the change at once, so the
+    /// next save makes both durable together.
     /// </summary>
-    public static bool TakeLineEffect(DialogueEntry entry)
+    public static bool TakeLineEffect(DialogueEntry entry, string field)
     {
-        var key = EconomyKeys.LineEffect(entry.ConversationId, entry.Id);
+        var key = EconomyKeys.LineEffect(entry.ConversationId, entry.Id, field);
         if (Store.HasMeta(key))
             return false;
         Store.WriteMeta(key, 1);

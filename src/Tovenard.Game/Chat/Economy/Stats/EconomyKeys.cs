@@ -43,7 +43,7 @@ public static class EconomyKeys
     public static string Effect(int conversation, int entry) =>
         string.Create(CultureInfo.InvariantCulture, $"effect/{conversation}/{entry}");
 
-    /// <summary>Set once a line's own gem change has been applied, so a resumed line gives nothing twice.</summary>
-    public static string LineEffect(int conversation, int entry) =>
-        string.Create(CultureInfo.InvariantCulture, $"line/{conversation}/{entry}");
+    /// <summary>Set once a line's change of one field has been applied, so a resumed line gives nothing twice.</summary>
+    public static string LineEffect(int conversation, int entry, string field) =>
+        string.Create(CultureInfo.InvariantCulture, $"line/{conversation}/{entry}/{field}");
 }
