@@ -205,6 +205,20 @@ public sealed class RuntimeTests
         Assert.Equal(20 + 2 * EconomyStage.ChapterBonus, stage.Lua("HUMANITY"));
     }
 
+    [Fact]
+    public void The_outcome_functions_exist_before_the_first_scene()
+    {
+        using var game = new TestGame(hooks: VornEconomyRuntime.AddTo(new Tovenard.Engine.Hosting.StartupHooks()));
+
+        game.Runtime.Start();
+
+        var lua = Tovenard.Dialogue.Scripting.ScriptRunner.ForCurrentGame;
+        Assert.True(lua.HasFunction("VornOutcomeDone") && lua.HasFunction("VornOutcomeCommit"));
+        // Asked by an untyped conversation, they refuse rather than answer.
+        Assert.False(lua.Run("VornOutcomeDone(1, 2)", "test"));
+        Assert.Contains(game.Problems, p => p.Message.Contains("Outcome receipt requested by untyped conversation"));
+    }
+
     private sealed class RecordingSaveManager : Tovenard.Game.Chat.Economy.Neighbours.IVornSaveManager
     {
         public int Saves { get; private set; }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Data;
 using Tovenard.Dialogue.Scripting;
+using Tovenard.Engine.Hosting;
 using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Chat.Economy.Payments;
 using Tovenard.Game.Chat.Economy.Stats;
@@ -50,6 +51,10 @@ public static class VornEconomyRuntime
         lua.RegisterFunction(OutcomeDoneFunction, (Func<double, double, bool>)LuaOutcomeDone);
         lua.RegisterFunction(OutcomeCommitFunction, (Action<double, double>)LuaOutcomeCommit);
     }
+
+    /// <summary>Registers the economy to start before the first scene loads.</summary>
+    public static StartupHooks AddTo(StartupHooks hooks) =>
+        hooks.Add(StartupPhase.BeforeFirstScene, Register, nameof(VornEconomyRuntime));
 
     public static bool IsTyped(int conversation) => TypedConversations.IsTyped(conversation);
 
