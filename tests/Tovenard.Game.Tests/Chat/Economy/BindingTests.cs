@@ -10,7 +10,7 @@ public sealed class BindingTests
 {
     /// <summary>Group 2 of chapter 3: gems (10), stat (11), ad (14) and free (15) options; 10 leads to outcome 12.</summary>
     private static void ChapterThree(DialogueDatabase database) =>
-        new StoryBuilder(database, 3005, "Chapter 3")
+        new ConversationScript(database, 3005, "Chapter 3")
             .Root(1)
             .Line(1, "Choose.", [10, 11, 14, 15])
             .Option(10, "Pay her.", [12], ("PayKind", "gems"), ("ChoiceGroup", 2))

@@ -7,7 +7,7 @@ namespace Tovenard.Game.Tests.Chat.Economy;
 public sealed class LineGemTests
 {
     private static void ChapterOne(DialogueDatabase database) =>
-        new StoryBuilder(database, 1, "Chapter 1")
+        new ConversationScript(database, 1, "Chapter 1")
             .Root(1)
             .Line(1, "A gift.", [2], "", ("DIAMOND", 5))
             .Line(2, "GEMS", [], "", ("DIAMOND", -4));

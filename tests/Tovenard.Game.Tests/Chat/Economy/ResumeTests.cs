@@ -10,7 +10,7 @@ public sealed class ResumeTests
     private const string Title = "Chapter 4";
 
     private static void ChapterFour(DialogueDatabase database) =>
-        new StoryBuilder(database, 4001, Title)
+        new ConversationScript(database, 4001, Title)
             .Root(1)
             .Line(1, "You came.", [2], "", ("DIAMOND", 5))
             .Line(2, "Choose.", [10, 11])

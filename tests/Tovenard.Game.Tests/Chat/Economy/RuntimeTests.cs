@@ -12,7 +12,7 @@ public sealed class RuntimeTests
 {
     /// <summary>Chapter 3: a gem option (10) and a stat option (11) in group 2; 10 leads through a gem line to 12.</summary>
     private static void ChapterThree(DialogueDatabase database) =>
-        new StoryBuilder(database, 3005, "Chapter 3")
+        new ConversationScript(database, 3005, "Chapter 3")
             .Root(1)
             .Line(1, "Choose.", [10, 11])
             .Option(10, "Pay her.", [20], ("PayKind", "gems"), ("ChoiceGroup", 2))
@@ -31,7 +31,7 @@ public sealed class RuntimeTests
             .Line(30, "Later.", []);
 
     private static void Untyped(DialogueDatabase database) =>
-        new StoryBuilder(database, 1, "Chapter 1").Root(1).Line(1, "GEMS", [], "", ("DIAMOND", -5));
+        new ConversationScript(database, 1, "Chapter 1").Root(1).Line(1, "GEMS", [], "", ("DIAMOND", -5));
 
     private static int Meta(string key) => Preferences.GetInt(EconomyKeys.Meta(key));
 
@@ -67,7 +67,7 @@ public sealed class RuntimeTests
     public void A_save_from_before_the_economy_keeps_its_stats_and_gets_this_chapters_stipend()
     {
         using var stage = new EconomyStage(db =>
-            new StoryBuilder(db, 5002, "Chapter 5").Root(1).Option(1, "Go", [], ("PayKind", "free"))
+            new ConversationScript(db, 5002, "Chapter 5").Root(1).Option(1, "Go", [], ("PayKind", "free"))
         );
         StoryPlayerPrefs.SetString("CurrentConversationID", "Chapter 4");
         stage.Manager.Scripts.SetVariable("HUMANITY", 7);
@@ -84,7 +84,7 @@ public sealed class RuntimeTests
     public void A_typed_conversation_outside_the_chapters_is_a_data_fault(int id)
     {
         using var stage = new EconomyStage(db =>
-            new StoryBuilder(db, id, "Odd").Root(1).Option(1, "Go", [], ("PayKind", "free"))
+            new ConversationScript(db, id, "Odd").Root(1).Option(1, "Go", [], ("PayKind", "free"))
         );
 
         var error = Assert.Throws<InvalidOperationException>(() => VornEconomyRuntime.Ensure(id));

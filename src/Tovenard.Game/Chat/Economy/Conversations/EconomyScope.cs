@@ -26,7 +26,7 @@ internal static class EconomyScope
         var scope = CurrentScope();
         if (
             conversation == State.ActiveConversation
-            && scope == State.SessionScope
+            && scope == State.ActiveScope
             && Store.HasMeta(EconomyKeys.Initialized)
         )
             return true;
@@ -35,7 +35,7 @@ internal static class EconomyScope
             throw new InvalidOperationException("Typed VORN conversation outside chapter range");
         VornEconomyRuntime.Wallet.EnterChapter(conversation / VornEconomyRuntime.ConversationsPerChapter);
         State.ActiveConversation = conversation;
-        State.SessionScope = scope;
+        State.ActiveScope = scope;
         return true;
     }
 

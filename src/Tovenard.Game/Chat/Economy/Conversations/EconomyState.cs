@@ -18,7 +18,7 @@ internal sealed class EconomyState
 
     public int ActiveConversation { get; set; } = NoConversation;
 
-    public string? SessionScope { get; set; }
+    public string? ActiveScope { get; set; }
 
     public VornLuaStatStore Store { get; } = new();
 
@@ -27,6 +27,6 @@ internal sealed class EconomyState
     public void ResetScope()
     {
         ActiveConversation = NoConversation;
-        SessionScope = null;
+        ActiveScope = null;
     }
 }

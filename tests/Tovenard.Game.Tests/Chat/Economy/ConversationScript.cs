@@ -4,7 +4,7 @@ using Tovenard.Dialogue.Data;
 namespace Tovenard.Game.Tests.Chat.Economy;
 
 /// <summary>Writes a conversation in a few lines: actor 1 speaks the responses, actor 2 the lines.</summary>
-internal sealed class StoryBuilder(DialogueDatabase database, int id, string title)
+internal sealed class ConversationScript(DialogueDatabase database, int id, string title)
 {
     public const int Player = 1;
     public const int Other = 2;
@@ -23,27 +23,33 @@ internal sealed class StoryBuilder(DialogueDatabase database, int id, string tit
         return conversation;
     }
 
-    public StoryBuilder Root(params int[] next)
+    public ConversationScript Root(params int[] next)
     {
         var entry = Entry(0, Other, "", next);
         entry.IsRoot = true;
         return this;
     }
 
-    public StoryBuilder Line(int entryId, string text, int[] next, string script = "", params (string, object)[] fields)
+    public ConversationScript Line(
+        int entryId,
+        string text,
+        int[] next,
+        string script = "",
+        params (string, object)[] fields
+    )
     {
         Entry(entryId, Other, text, next, script, fields);
         return this;
     }
 
-    public StoryBuilder Option(int entryId, string text, int[] next, params (string, object)[] fields)
+    public ConversationScript Option(int entryId, string text, int[] next, params (string, object)[] fields)
     {
         Entry(entryId, Player, text, next, "", fields);
         return this;
     }
 
     /// <summary>An outcome whose effect applies once, as the economy's contract with the scripts asks.</summary>
-    public StoryBuilder Outcome(int entryId, string text, string effect, params int[] next) =>
+    public ConversationScript Outcome(int entryId, string text, string effect, params int[] next) =>
         Line(
             entryId,
             text,
