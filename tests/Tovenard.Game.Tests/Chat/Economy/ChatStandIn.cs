@@ -2,7 +2,7 @@ using Tovenard.Dialogue.Conversations;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Chat.Economy.Payments;
-using Tovenard.Game.Foundation.Preferences;
+using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Tests.Chat.Economy;
 

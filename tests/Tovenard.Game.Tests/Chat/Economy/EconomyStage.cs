@@ -61,7 +61,7 @@ internal sealed class EconomyStage : IDisposable
         Gems.UpdateUIElementDirect(Lua("DIAMOND"));
         Gems.UpdateUIElement(gems);
         Gems.SaveData();
-        Tovenard.Game.Foundation.Preferences.PlayerPrefsTracked.Save();
+        Tovenard.Game.Foundation.Progress.PlayerPrefsTracked.Save();
     }
 
     public DialogueEntry Entry(int conversation, int entry) => Database.GetConversation(conversation)!.GetEntry(entry)!;

@@ -1,6 +1,6 @@
 using Tovenard.Dialogue.Scripting;
 using Tovenard.Game.Chat.Economy.Neighbours;
-using Tovenard.Game.Foundation.Preferences;
+using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Tests.Chat.Economy;
 

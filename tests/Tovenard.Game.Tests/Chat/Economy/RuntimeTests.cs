@@ -4,7 +4,7 @@ using Tovenard.Engine.Storage;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Chat.Economy.Payments;
 using Tovenard.Game.Chat.Economy.Stats;
-using Tovenard.Game.Foundation.Preferences;
+using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Tests.Chat.Economy;
 

@@ -1,7 +1,7 @@
 using Tovenard.Dialogue.Scripting;
 using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Chat.Economy.Payments;
-using Tovenard.Game.Foundation.Preferences;
+using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Chat.Economy.Conversations;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovenard.Game.Chat.Economy.Stats;
-using Tovenard.Game.Foundation.Preferences;
+using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Chat.Economy.Conversations;
 

@@ -6,7 +6,7 @@ namespace Tovenard.Game.Chat.Economy.Neighbours;
 /// </summary>
 public sealed class EconomyNeighbours
 {
-    public IVornEconomyConfig Config { get; set; } = new BuiltInEconomyConfig();
+    public IVornEconomyConfig Config { get; set; } = new CommonConfigEconomy();
 
     public IVornEconomyAnalytics Analytics { get; set; } = new SilentEconomyAnalytics();
 

@@ -1,5 +1,5 @@
 using Tovenard.Dialogue.Scripting;
-using Tovenard.Game.Foundation.Preferences;
+using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Chat.Economy.Stats;
 
