@@ -62,7 +62,8 @@ internal sealed class CueWriter
             voiceKey,
             directions?.Game,
             clock,
-            clock + seconds,
+            // Whole milliseconds, so that sums of reading times stay exact in the saved sheet.
+            Math.Round(clock + seconds, 3),
             EndsWithAdvance: kind != CueKind.End
         );
         clock = cue.End;
