@@ -69,6 +69,10 @@ public static class ChapterCompiler
             var sheet = new CueSheet(
                 play.Chapter,
                 title,
+                play.Title,
+                play.Hook,
+                play.Music,
+                play.Typed,
                 ChapterNames.OpeningClip(play.Chapter),
                 ChapterNames.HomeClip(play.Chapter),
                 cues.FirstSet ?? "",
@@ -138,6 +142,10 @@ public static class ChapterCompiler
             );
             if (speaker != actors.Hero)
                 lastOtherSpeaker = speaker;
+            // The timeline must not run on under a mini game: the clip ends with the line that starts one, and the
+            // line after the game plays on.
+            if (line.Directions.Game is not null)
+                StartClipAtNextEntry(ChapterNames.AfterGameClip(play.Chapter, entry.Id));
         }
 
         private void Choice(ChoiceStep choice)

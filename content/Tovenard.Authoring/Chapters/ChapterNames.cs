@@ -37,6 +37,9 @@ public static class ChapterNames
     public static string AfterChoiceClip(int chapter, int choice) =>
         string.Create(CultureInfo.InvariantCulture, $"ch{Chapter(chapter)}_after_choice{choice}");
 
+    public static string AfterGameClip(int chapter, int entryId) =>
+        string.Create(CultureInfo.InvariantCulture, $"ch{Chapter(chapter)}_after_game{entryId}");
+
     public static string VoiceKey(int chapter, int entryId) =>
         string.Create(CultureInfo.InvariantCulture, $"vo/ch{Chapter(chapter)}_{entryId:000}");
 }

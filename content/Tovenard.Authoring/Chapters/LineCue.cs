@@ -46,12 +46,17 @@ public sealed record LineCue(
 public sealed record ClipCues(string Id, IReadOnlyList<LineCue> Lines, double Duration);
 
 /// <summary>
-/// Everything the timeline step needs to stage a chapter: its clips in order of first use, the clip the day starts
-/// with and the one looped behind the home screen.
+/// Everything the day's steps need to stage a chapter: its clips in order of first use, the clip the day starts with
+/// and the one looped behind the home screen, the chapter's texts and music, and whether the chapter is typed (its
+/// day then carries the economy's stat plates).
 /// </summary>
 public sealed record CueSheet(
     int Chapter,
     string ConversationTitle,
+    string Title,
+    string Hook,
+    string Music,
+    bool Typed,
     string StartClip,
     string HomeClip,
     string HomeSet,

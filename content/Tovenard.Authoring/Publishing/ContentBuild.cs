@@ -2,8 +2,8 @@ namespace Tovenard.Authoring.Publishing;
 
 /// <summary>
 /// Runs the build's steps in order, skipping each step whose inputs and outputs are as it left them, and stamps
-/// what it built. A step that fails leaves no stamp, so the next build runs it again; files a step stopped writing
-/// are deleted.
+/// what it built. A step that fails keeps its last stamp, which no longer matches what it half wrote, so the next
+/// build runs it again; files a step stopped writing are deleted.
 /// </summary>
 public static class ContentBuild
 {
@@ -21,8 +21,6 @@ public static class ContentBuild
                 report.WriteLine($"{step.Name}: up to date");
                 continue;
             }
-            if (previous is not null)
-                File.Delete(stampPath);
             var written = step.Run(options);
             var outputs = new SortedDictionary<string, string>(StringComparer.Ordinal);
             foreach (var path in written)

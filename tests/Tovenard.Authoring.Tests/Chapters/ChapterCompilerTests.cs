@@ -14,6 +14,7 @@ public sealed class ChapterCompilerTests
     {
         var chapter = StoryFiles.Compile(fileName);
         var cueOf = chapter.Cues.Clips.SelectMany(c => c.Lines).ToDictionary(c => c.EntryId);
+        var clipOf = chapter.Cues.Clips.SelectMany(c => c.Lines.Select(l => (l.EntryId, c.Id))).ToDictionary();
         var ways = 0;
         var unexplored = new Stack<int[]>([
             [],
@@ -33,6 +34,14 @@ public sealed class ChapterCompilerTests
             var last = player.Entered[^1];
             Assert.Equal("", last.DialogueText);
             Assert.Equal(ChapterScripts.DayEnd, last.Script);
+            Assert.Equal(chapter.Cues.StartClip, clipOf[player.Entered[0].Id]);
+            for (var i = 1; i < player.Entered.Count; i++)
+            {
+                // After a clip ends the timeline waits: the next entry must play its own clip.
+                var clip = clipOf[player.Entered[i].Id];
+                if (clip != clipOf[player.Entered[i - 1].Id])
+                    Assert.StartsWith(ChapterScripts.PlayClip(clip), player.Entered[i].Script);
+            }
             foreach (var entry in player.Entered)
             {
                 // The timeline must end every entry the player reaches, or the story stops.
@@ -41,8 +50,6 @@ public sealed class ChapterCompilerTests
                 if (entry.ActorId == ChapterActors.PlayerId)
                     Assert.Equal("", entry.DialogueText);
             }
-            foreach (var clip in player.Played.Where(p => p.StartsWith("clip:", StringComparison.Ordinal)))
-                Assert.NotNull(chapter.Cues.Clip(clip["clip:".Length..]));
         }
         Assert.Equal(1 << chapter.Source.Steps.OfType<ChoiceStep>().Count(), ways);
     }

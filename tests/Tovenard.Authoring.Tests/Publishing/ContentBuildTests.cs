@@ -82,7 +82,9 @@ public sealed class ContentBuildTests : IDisposable
         );
 
         Assert.Equal(["chapters", "publish"], Build(options));
-        File.Delete(Path.Combine(Story, "chapter-02.yaml"));
+        File.WriteAllText(chapterTwo, "chapter: 2\n");
+        Assert.Throws<ChapterMistakes>(() => Build(options));
+        File.Delete(chapterTwo);
         Build(options);
 
         var version = options.VersionFolder(BuildOptions.DefaultVersion);
