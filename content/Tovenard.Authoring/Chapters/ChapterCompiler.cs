@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovenard.Dialogue.Data;
 
 namespace Tovenard.Authoring.Chapters;
@@ -13,8 +12,6 @@ public static class ChapterCompiler
     /// <summary>Throws <see cref="ChapterMistakes"/> listing every mistake found.</summary>
     public static CompiledChapter Compile(Screenplay play) => new ChapterBuild(play).Run();
 
-    private const int TitleLength = 40;
-
     private sealed class ChapterBuild
     {
         private readonly Screenplay play;
@@ -24,13 +21,13 @@ public static class ChapterCompiler
         private readonly ChapterActors actors;
         private readonly ConversationWriter writer;
         private readonly CueWriter cues = new();
+        private readonly EntryFieldWriter fields;
         private readonly List<HeroLine> heroLines = [];
         private readonly List<ScreenplayException> mistakes = [];
         private string? clipToStart;
         private bool entryPlaysClip;
         private bool reachable = true;
         private bool unreachableReported;
-        private bool chapterAnnounced;
         private int choices;
         private Actor? lastOtherSpeaker;
 
@@ -51,6 +48,7 @@ public static class ChapterCompiler
             var variables = play.Typed ? StatNames.TypedVariables : StatNames.OlderVariables;
             database.Variables.AddRange(variables.Select(name => DialogueVariable.Number(name, 0)));
             writer = new ConversationWriter(conversation);
+            fields = new EntryFieldWriter(play, conversation.Id, actors.Hero);
             // The day plays the opening clip itself when the player presses Start.
             clipToStart = ChapterNames.OpeningClip(play.Chapter);
         }
@@ -126,8 +124,9 @@ public static class ChapterCompiler
             var speaker = actors[line.Speaker];
             var listener = ListenerOf(line);
             var entry = writer.Next(speaker.Id, listener.Id);
-            var voice = Speak(entry, line.Text, line.Directions, speaker);
-            Change(entry, line.Changes, isOutcome: false);
+            Enter(entry);
+            var voice = fields.Line(entry, line.Text, line.Directions, speaker);
+            fields.Changes(entry, line.Changes, isOutcome: false);
             if (line.Directions.MaleText is { } male)
                 heroLines.Add(new HeroLine(title, entry.Id, male, ""));
             cues.Add(
@@ -162,7 +161,7 @@ public static class ChapterCompiler
                 Enter(response);
                 response.DialogueText = "";
                 response.Fields.Set(FieldNames.MenuText, option.Say, FieldType.Localization);
-                PriceFields(response, option.Price, choices);
+                fields.Price(response, option.Price, choices);
                 cues.Add(
                     response.Id,
                     CueKind.Response,
@@ -175,8 +174,9 @@ public static class ChapterCompiler
                 if (option.Price is { Kind: PriceKind.Gems } gems)
                     last = GemsNotice(last, gems.Amount, listener);
                 var said = writer.Branch(last, actors.Hero.Id, listener.Id);
-                var voice = Speak(said, option.Say, LineDirections.None, actors.Hero);
-                Change(said, option.Changes, isOutcome: play.Typed);
+                Enter(said);
+                var voice = fields.Line(said, option.Say, LineDirections.None, actors.Hero);
+                fields.Changes(said, option.Changes, isOutcome: play.Typed);
                 cues.Add(
                     said.Id,
                     CueKind.Line,
@@ -207,8 +207,7 @@ public static class ChapterCompiler
         {
             var notice = writer.Branch(after, actors.Hero.Id, listener.Id);
             Enter(notice);
-            SetText(notice, EntryFields.GemsText);
-            SetNumber(notice, StatNames.Gems, -amount);
+            fields.GemsNotice(notice, amount);
             cues.Add(
                 notice.Id,
                 CueKind.Gems,
@@ -230,92 +229,6 @@ public static class ChapterCompiler
             writer.Reopen([]);
             reachable = false;
         }
-
-        /// <summary>Writes what every shown line has; answers its voice key, if it has words to voice.</summary>
-        private string? Speak(DialogueEntry entry, string text, LineDirections directions, Actor speaker)
-        {
-            Enter(entry);
-            SetText(entry, text);
-            if (directions.Image is { } image)
-                entry.Fields.Set(EntryFields.Image, image);
-            else if (directions.MessageFrom is { } sender)
-                entry.Fields.Set(EntryFields.Message, sender);
-            else
-                entry.Fields.Set(EntryFields.Background, EntryFields.SpeakerBackground);
-            if (
-                speaker == actors.Hero
-                && (directions.Actions ?? []).Any(a => a.StartsWith("phone_", StringComparison.Ordinal))
-            )
-                entry.Fields.Set(EntryFields.Phone, "true", FieldType.Boolean);
-            SetNumber(entry, EntryFields.Progress, directions.Progress > 0 ? directions.Progress : 1);
-            if (!chapterAnnounced)
-                SetNumber(entry, EntryFields.ChapterNumber, play.Chapter);
-            chapterAnnounced = true;
-            if (directions.Game is { } game)
-                entry.Fields.Set(EntryFields.MiniGame, game);
-            if (!text.Any(char.IsLetterOrDigit))
-                return null;
-            var voice = ChapterNames.VoiceKey(play.Chapter, entry.Id);
-            entry.Fields.Set(EntryFields.VoiceKey, voice);
-            return voice;
-        }
-
-        /// <summary>
-        /// Chapters 1 to 3 change their counters through fields the bubble applies. Typed chapters change their stats
-        /// in a script that runs once per save; the outcome of an option always records itself, to claim its group.
-        /// </summary>
-        private void Change(DialogueEntry entry, IReadOnlyDictionary<string, int> changes, bool isOutcome)
-        {
-            var scripted = new List<(string, int)>();
-            foreach (var (name, change) in changes)
-            {
-                var stat = StatNames.Of(name);
-                if (play.Typed && stat != StatNames.Gems)
-                    scripted.Add((stat, change));
-                else
-                    SetNumber(entry, stat, change);
-            }
-            if (scripted.Count > 0 || isOutcome)
-                entry.Script = ChapterScripts.Then(
-                    entry.Script,
-                    ChapterScripts.OutcomeOnce(conversation.Id, entry.Id, scripted)
-                );
-        }
-
-        private void PriceFields(DialogueEntry response, Price? price, int group)
-        {
-            if (play.Typed)
-            {
-                response.Fields.Set(EntryFields.PayKind, TypedKind(price));
-                if (price is { Kind: PriceKind.Stat, Stat: { } stat })
-                {
-                    response.Fields.Set(EntryFields.PayStat, StatNames.Of(stat));
-                    SetNumber(response, EntryFields.PayAmount, price.Amount);
-                }
-                SetNumber(response, EntryFields.ChoiceGroup, group);
-                return;
-            }
-            switch (price)
-            {
-                case { Kind: PriceKind.Ad }:
-                    response.Fields.Set(EntryFields.PaidByAd, "true", FieldType.Boolean);
-                    break;
-                case { Kind: PriceKind.Gems or PriceKind.Stat }:
-                    var stat = price.Kind == PriceKind.Gems ? StatNames.Gems : StatNames.Of(price.Stat!);
-                    response.Fields.Set(EntryFields.PaidByPrefix + stat, "true", FieldType.Boolean);
-                    SetNumber(response, stat, -price.Amount);
-                    break;
-            }
-        }
-
-        private static string TypedKind(Price? price) =>
-            price?.Kind switch
-            {
-                null => "free",
-                PriceKind.Stat => "stat",
-                PriceKind.Gems => "gems",
-                _ => "rv",
-            };
 
         private void StartClipAtNextEntry(string clip)
         {
@@ -345,15 +258,5 @@ public static class ChapterCompiler
             play.Steps.OfType<LineStep>().FirstOrDefault(l => l.Speaker != ScreenplayReader.Hero) is { } first
                 ? actors[first.Speaker]
                 : actors.Hero;
-
-        // Titled as a downloaded entry would be, so that the published file reads back to the same fields.
-        private static void SetText(DialogueEntry entry, string text)
-        {
-            entry.DialogueText = text;
-            entry.Title = text.Length > TitleLength ? text[..TitleLength] : text;
-        }
-
-        private static void SetNumber(DialogueEntry entry, string field, int value) =>
-            entry.Fields.Set(field, value.ToString(CultureInfo.InvariantCulture), FieldType.Number);
     }
 }
