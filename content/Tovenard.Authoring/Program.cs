@@ -36,6 +36,16 @@ var build = new Command("build", "Builds all content, skipping what has not chan
 };
 build.SetAction(parsed =>
 {
+    IReadOnlyList<string> published;
+    try
+    {
+        published = ContentVersions.Parse(parsed.GetValue(versions)!);
+    }
+    catch (FormatException problem)
+    {
+        Console.Error.WriteLine(problem.Message);
+        return 2;
+    }
     var shipped = parsed.GetValue(output)!.FullName;
     var root = parsed.GetValue(contentRoot)?.FullName ?? Path.Combine(Path.GetDirectoryName(shipped)!, "content-root");
     var options = new BuildOptions(
@@ -43,12 +53,7 @@ build.SetAction(parsed =>
         ShippedFolder: shipped,
         ContentRoot: root,
         WorkFolder: Path.Combine(Path.GetDirectoryName(shipped)!, Path.GetFileName(shipped) + ".work"),
-        Versions:
-        [
-            .. parsed
-                .GetValue(versions)!
-                .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries),
-        ],
+        Versions: published,
         Address: parsed.GetValue(address) ?? new Uri(root).AbsoluteUri
     );
     try

@@ -24,7 +24,10 @@ public sealed class ChapterCompilerTests
             using var player = new ChapterPlayer(chapter);
             if (!player.Play(picks))
             {
-                Assert.NotEmpty(player.Menu);
+                Assert.True(
+                    player.AtMenu,
+                    $"The chapter stopped before its end after picks {string.Join(",", picks)}."
+                );
                 for (var i = 0; i < player.Menu.Count; i++)
                     unexplored.Push([.. picks, i]);
                 continue;

@@ -46,9 +46,13 @@ internal sealed class ChapterPlayer : IDisposable
 
     public IReadOnlyList<Response> Menu { get; private set; } = [];
 
+    /// <summary>True while a menu waits for a pick.</summary>
+    public bool AtMenu => manager.Run is { IsActive: true, IsMenuOpen: true };
+
     public ScriptsView Variables => new(manager);
 
-    public IEnumerable<LogEntry> Problems => game.Problems;
+    /// <summary>Warnings too: a link to a missing entry or a failing script is only a warning or an error in the log.</summary>
+    public IEnumerable<LogEntry> Problems => game.Logged.Where(e => e.Level != LogLevel.Info);
 
     /// <summary>
     /// Plays from the start, taking <paramref name="picks"/> in turn at each menu, until the chapter ends or a menu

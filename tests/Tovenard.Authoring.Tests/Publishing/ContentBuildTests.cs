@@ -139,4 +139,17 @@ public sealed class ContentBuildTests : IDisposable
             catalog.Bundles.Select(b => b.Address.Split("/Android")[0].Split("/1.6")[0])
         );
     }
+
+    [Theory]
+    [InlineData("1.6, 1.7,1.6", "1.6|1.7")]
+    [InlineData(" , ", null)]
+    [InlineData("1.6,../../home", null)]
+    [InlineData("..", null)]
+    public void Versions_are_plain_folder_names(string text, string? versions)
+    {
+        if (versions is null)
+            Assert.Throws<FormatException>(() => ContentVersions.Parse(text));
+        else
+            Assert.Equal(versions.Split('|'), ContentVersions.Parse(text));
+    }
 }
