@@ -24,6 +24,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
     public IReadOnlyList<string> Run(BuildOptions options)
     {
         var compiled = new List<CompiledChapter>();
+        var read = new List<Screenplay>();
         var mistakes = new List<ScreenplayException>();
         foreach (var path in ChapterFiles(options))
         {
@@ -31,6 +32,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
             try
             {
                 var play = ScreenplayReader.Read(name, File.ReadAllText(path));
+                read.Add(play);
                 var problems = ScreenplayChecker.Check(play, words);
                 if (problems.Count > 0)
                     mistakes.AddRange(problems);
@@ -46,13 +48,8 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
                 mistakes.AddRange(found.Mistakes);
             }
         }
-        foreach (var twice in compiled.GroupBy(c => c.Source.Chapter).Where(g => g.Count() > 1))
-            mistakes.Add(
-                new(
-                    twice.Last().Source.Place,
-                    $"Chapter {twice.Key} is also written in {twice.First().Source.Place.File}."
-                )
-            );
+        // Over every chapter that reads, so that a mistake inside one does not show as a gap in the numbering.
+        mistakes.AddRange(ChapterSequence.Check(read));
         if (mistakes.Count > 0)
             throw new ChapterMistakes(mistakes);
         return Write(options, [.. compiled.OrderBy(c => c.Source.Chapter)]);
