@@ -29,7 +29,8 @@ public static class ChapterNames
     /// <summary>The clip looped behind the home screen; the game finds it by the word "Homescreen".</summary>
     public static string HomeClip(int chapter) => $"ch{Chapter(chapter)}_Homescreen";
 
-    public static string LabelClip(int chapter, string label) => $"ch{Chapter(chapter)}_{label}";
+    /// <summary>The clip a label starts; "at_" keeps a writer's label from ever taking a generated clip's id.</summary>
+    public static string LabelClip(int chapter, string label) => $"ch{Chapter(chapter)}_at_{label}";
 
     public static string OptionClip(int chapter, int choice, int option) =>
         string.Create(CultureInfo.InvariantCulture, $"ch{Chapter(chapter)}_choice{choice}_option{option}");

@@ -14,6 +14,7 @@ public sealed class ChapterCompilerTests
     {
         var chapter = StoryFiles.Compile(fileName);
         var cueOf = chapter.Cues.Clips.SelectMany(c => c.Lines).ToDictionary(c => c.EntryId);
+        Assert.Equal(chapter.Cues.Clips.Count, chapter.Cues.Clips.DistinctBy(c => c.Id).Count());
         var clipOf = chapter.Cues.Clips.SelectMany(c => c.Lines.Select(l => (l.EntryId, c.Id))).ToDictionary();
         var ways = 0;
         var unexplored = new Stack<int[]>([
