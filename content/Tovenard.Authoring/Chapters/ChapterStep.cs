@@ -15,6 +15,12 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
     public const string CuesSuffix = ".cues.json";
     public const string HeroLinesName = "hero-lines.json";
 
+    /// <summary>Chapters up to this one ship with the game, so the story starts without a download.</summary>
+    public const int LastShippedChapter = 1;
+
+    /// <summary>The built-in resource the game reads the male hero's lines from.</summary>
+    public const string HeroLinesResource = "HMHero/jim_text.json";
+
     public string Name => "chapters";
 
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "chapters");
@@ -59,9 +65,25 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
     {
         var folder = Folder(options);
         var written = new List<string>();
+        var pack = new PackList();
         foreach (var chapter in chapters)
         {
             var title = chapter.Conversation.Title;
+            // From chapter 2 on, a chapter is downloaded by its label.
+            var bundle = "chapter-" + ChapterNames.Chapter(chapter.Source.Chapter);
+            pack.Assets.Add(
+                new PackedAsset(
+                    bundle + "/dialogue",
+                    DatabaseFile.AssetType,
+                    title + DatabaseSuffix,
+                    bundle,
+                    [bundle],
+                    Ships: chapter.Source.Chapter <= LastShippedChapter
+                )
+            );
+            pack.Published.Add(
+                new PlacedFile(title + ConversationSuffix, ChapterNames.ConversationFileName(chapter.Source.Chapter))
+            );
             written.Add(
                 OutputFile.Write(Path.Combine(folder, title + DatabaseSuffix), DatabaseFile.Write(chapter.Database))
             );
@@ -75,6 +97,8 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
         }
         var heroLines = HeroLineTable.Write(chapters.SelectMany(c => c.HeroLines));
         written.Add(OutputFile.Write(Path.Combine(folder, HeroLinesName), heroLines));
+        pack.Resources.Add(new PlacedFile(HeroLinesName, HeroLinesResource));
+        written.Add(pack.Write(folder));
         return written;
     }
 

@@ -1,126 +1,133 @@
-using System.Globalization;
 using System.Text.Json;
-using Tovenard.Authoring.Chapters;
-using Tovenard.Dialogue.Import;
 using Tovenard.Engine.Assets;
 
 namespace Tovenard.Authoring.Publishing;
 
 /// <summary>
-/// Packs what the steps before it made into bundles and publishes them: the first chapter ships with the game, later
-/// chapters are downloaded, each under its own label. Writes the shipped catalog, and for every version the folder
-/// "&lt;root&gt;/&lt;version&gt;/Android/" with its manifest, catalog, catalog hash, bundles and the downloadable
-/// conversation file of every chapter.
+/// Packs what the steps before it listed in their pack lists and publishes it: bundles that ship go to the shipped
+/// folder, the others to every version folder "&lt;root&gt;/&lt;version&gt;/Android/", each named after its content so
+/// a name never stands for two contents. Writes the shipped catalog and resources, and per version the manifest,
+/// the catalog, its hash and the published files.
 /// </summary>
 public sealed class PublishStep : IBuildStep
 {
-    /// <summary>Chapters up to this one ship with the game, so the story starts without a download.</summary>
-    public const int LastShippedChapter = 1;
-
     /// <summary>The folder variable of shipped bundle addresses.</summary>
     public const string ShippedVariable = "{Shipped}";
 
     public const string RemoteCatalogName = "catalog_hm.json";
     public const string RemoteHashName = "catalog_hm.hash";
 
-    /// <summary>The built-in resource the game reads the male hero's lines from.</summary>
-    public const string HeroLinesResource = "HMHero/jim_text.json";
+    private const int NameHashDigits = 12;
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     public string Name => "publish";
 
-    public IReadOnlyList<string> Inputs(BuildOptions options)
-    {
-        var folder = ChapterStep.Folder(options);
-        return Directory.Exists(folder) ? [.. Directory.GetFiles(folder).Order(StringComparer.Ordinal)] : [];
-    }
+    public IReadOnlyList<string> Inputs(BuildOptions options) =>
+        [.. PackLists(options).SelectMany(path => Listed(path, PackList.Read(path)).Append(path))];
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
         var written = new List<string>();
-        var shipped = new List<BundleRecord>();
-        var remote = new List<(string Name, byte[] Bytes)>();
-        var assets = new List<AssetRecord>();
-        var conversations = new List<string>();
-        var folder = ChapterStep.Folder(options);
-        foreach (var cuesPath in Directory.GetFiles(folder, "*" + ChapterStep.CuesSuffix).Order(StringComparer.Ordinal))
+        var packs = PackLists(options)
+            .Select(path => (Folder: Path.GetDirectoryName(path)!, List: PackList.Read(path)));
+        var assets = packs.SelectMany(p => p.List.Assets.Select(a => (p.Folder, Asset: a))).ToList();
+        var bundles = new List<(BundleRecord Record, byte[] Bytes, bool Ships)>();
+        var records = new List<AssetRecord>();
+        foreach (var group in assets.GroupBy(a => a.Asset.Bundle).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
-            var cues = CueSheetFile.Read(File.ReadAllText(cuesPath));
-            var database = File.ReadAllBytes(Path.Combine(folder, cues.ConversationTitle + ChapterStep.DatabaseSuffix));
-            var chapter = "chapter-" + ChapterNames.Chapter(cues.Chapter);
-            var bytes = BundleWriter.Write([new BundleAsset("dialogue.json", DatabaseFile.AssetType, database)]);
-            var name = $"{chapter}-{FileHash.Of(bytes)[..12]}.bundle";
-            assets.Add(
-                new AssetRecord
+            if (group.Select(a => a.Asset.Ships).Distinct().Count() > 1)
+                throw new InvalidDataException(
+                    $"The bundle '{group.Key}' has assets that ship and assets that do not."
+                );
+            var entries = group.Select(a => new BundleAsset(
+                EntryName(a.Asset),
+                a.Asset.Type,
+                File.ReadAllBytes(Path.Combine(a.Folder, a.Asset.File))
+            ));
+            var bytes = BundleWriter.Write([.. entries]);
+            var name = $"{group.Key}-{FileHash.Of(bytes)[..NameHashDigits]}.bundle";
+            var ships = group.First().Asset.Ships;
+            bundles.Add((Record(name, ShippedVariable + "/Android/" + name, bytes), bytes, ships));
+            records.AddRange(
+                group.Select(a => new AssetRecord
                 {
-                    Key = chapter + "/dialogue",
-                    Type = DatabaseFile.AssetType,
+                    Key = a.Asset.Key,
+                    Type = a.Asset.Type,
                     Bundle = name,
-                    Entry = "dialogue.json",
-                    Labels = [chapter],
-                }
+                    Entry = EntryName(a.Asset),
+                    Labels = [.. a.Asset.Labels],
+                })
             );
-            conversations.Add(Path.Combine(folder, cues.ConversationTitle + ChapterStep.ConversationSuffix));
-            if (cues.Chapter <= LastShippedChapter)
-            {
+            if (ships)
                 written.Add(OutputFile.Write(Path.Combine(options.ShippedFolder, "Android", name), bytes));
-                shipped.Add(Record(name, ShippedVariable + "/Android/" + name, bytes));
-            }
-            else
-                remote.Add((name, bytes));
         }
-
-        var shippedCatalog = Catalog(options.Versions[0], shipped, remote, assets, options);
-        var shippedText = JsonSerializer.Serialize(shippedCatalog, Indented);
+        var shippedText = JsonSerializer.Serialize(Catalog(options.Versions[0], bundles, records, options), Indented);
         written.Add(
             OutputFile.Write(Path.Combine(options.ShippedFolder, ContentSettings.ShippedCatalogName), shippedText)
         );
-        var heroLines = File.ReadAllText(Path.Combine(folder, ChapterStep.HeroLinesName));
-        written.Add(
-            OutputFile.Write(
-                Path.Combine(options.ShippedFolder, ContentSettings.ResourcesFolder, HeroLinesResource),
-                heroLines
-            )
-        );
+        foreach (var (folder, list) in packs)
+        foreach (var resource in list.Resources)
+            written.Add(
+                OutputFile.Write(
+                    Path.Combine(options.ShippedFolder, ContentSettings.ResourcesFolder, resource.Name),
+                    File.ReadAllBytes(Path.Combine(folder, resource.File))
+                )
+            );
         var fingerprint = ContentAddresses.ShippedBundlesHash(shippedText);
         foreach (var version in options.Versions)
-            written.AddRange(PublishVersion(options, version, shipped, remote, assets, conversations, fingerprint));
+        {
+            var versionFolder = options.VersionFolder(version);
+            foreach (var (record, bytes, _) in bundles.Where(b => !b.Ships))
+                written.Add(OutputFile.Write(Path.Combine(versionFolder, record.Name), bytes));
+            foreach (var (folder, list) in packs)
+            foreach (var file in list.Published)
+                written.Add(
+                    OutputFile.Write(
+                        Path.Combine(versionFolder, file.Name),
+                        File.ReadAllBytes(Path.Combine(folder, file.File))
+                    )
+                );
+            var catalog = JsonSerializer.SerializeToUtf8Bytes(Catalog(version, bundles, records, options), Indented);
+            written.Add(OutputFile.Write(Path.Combine(versionFolder, RemoteCatalogName), catalog));
+            written.Add(OutputFile.Write(Path.Combine(versionFolder, RemoteHashName), FileHash.Of(catalog)));
+            var manifest = new ContentManifest(version, MinAppVersionCode: 0, fingerprint);
+            written.Add(
+                OutputFile.Write(
+                    Path.Combine(versionFolder, ContentAddresses.ManifestName),
+                    JsonSerializer.Serialize(manifest, Indented)
+                )
+            );
+        }
         return written;
     }
 
-    private static IEnumerable<string> PublishVersion(
-        BuildOptions options,
-        string version,
-        List<BundleRecord> shipped,
-        List<(string Name, byte[] Bytes)> remote,
-        List<AssetRecord> assets,
-        List<string> conversations,
-        string fingerprint
-    )
+    /// <summary>Every step's pack list, in the order of the steps' folder names.</summary>
+    private static List<string> PackLists(BuildOptions options) =>
+        Directory.Exists(options.WorkFolder)
+            ?
+            [
+                .. Directory
+                    .GetFiles(options.WorkFolder, PackList.FileName, SearchOption.AllDirectories)
+                    .Order(StringComparer.Ordinal),
+            ]
+            : [];
+
+    private static IEnumerable<string> Listed(string path, PackList list)
     {
-        var folder = options.VersionFolder(version);
-        foreach (var (name, bytes) in remote)
-            yield return OutputFile.Write(Path.Combine(folder, name), bytes);
-        foreach (var conversation in conversations)
-        {
-            var title = Path.GetFileName(conversation)[..^ChapterStep.ConversationSuffix.Length];
-            yield return OutputFile.Write(Path.Combine(folder, title + ".json"), File.ReadAllBytes(conversation));
-        }
-        var catalog = JsonSerializer.SerializeToUtf8Bytes(Catalog(version, shipped, remote, assets, options), Indented);
-        yield return OutputFile.Write(Path.Combine(folder, RemoteCatalogName), catalog);
-        yield return OutputFile.Write(Path.Combine(folder, RemoteHashName), FileHash.Of(catalog));
-        var manifest = new ContentManifest(version, MinAppVersionCode: 0, fingerprint);
-        yield return OutputFile.Write(
-            Path.Combine(folder, ContentAddresses.ManifestName),
-            JsonSerializer.Serialize(manifest, Indented)
-        );
+        var folder = Path.GetDirectoryName(path)!;
+        return list
+            .Assets.Select(a => a.File)
+            .Concat(list.Resources.Select(r => r.File))
+            .Concat(list.Published.Select(p => p.File))
+            .Select(file => Path.Combine(folder, file));
     }
+
+    private static string EntryName(PackedAsset asset) => asset.Key.Replace('/', '_') + Path.GetExtension(asset.File);
 
     private static CatalogFile Catalog(
         string version,
-        List<BundleRecord> shipped,
-        List<(string Name, byte[] Bytes)> remote,
+        List<(BundleRecord Record, byte[] Bytes, bool Ships)> bundles,
         List<AssetRecord> assets,
         BuildOptions options
     ) =>
@@ -129,16 +136,14 @@ public sealed class PublishStep : IBuildStep
             Version = version,
             Bundles =
             [
-                .. shipped,
-                .. remote.Select(r =>
-                    Record(
-                        r.Name,
-                        string.Create(
-                            CultureInfo.InvariantCulture,
-                            $"{options.Address.TrimEnd('/')}/{version}/Android/{r.Name}"
-                        ),
-                        r.Bytes
-                    )
+                .. bundles.Select(b =>
+                    b.Ships
+                        ? b.Record
+                        : Record(
+                            b.Record.Name,
+                            $"{options.Address.TrimEnd('/')}/{version}/Android/{b.Record.Name}",
+                            b.Bytes
+                        )
                 ),
             ],
             Assets = assets,
