@@ -61,9 +61,9 @@ build.SetAction(parsed =>
         ContentBuild.Run(options, BuildSteps.All(), Console.Out);
         return 0;
     }
-    catch (ChapterMistakes mistakes)
+    catch (Exception mistake) when (mistake is ChapterMistakes or InvalidDataException)
     {
-        Console.Error.WriteLine(mistakes.Message);
+        Console.Error.WriteLine(mistake.Message);
         return 1;
     }
 });

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tovenard.Engine.Assets;
 
 namespace Tovenard.Authoring.Publishing;
 
@@ -29,9 +30,37 @@ public sealed class PackList
     public string Write(string folder) =>
         OutputFile.Write(Path.Combine(folder, FileName), JsonSerializer.Serialize(this, Options));
 
-    public static PackList Read(string path) =>
-        JsonSerializer.Deserialize<PackList>(File.ReadAllBytes(path), Options)
-        ?? throw new InvalidDataException($"The pack list '{path}' is empty.");
+    /// <summary>
+    /// Reads a pack list and checks its names as the game will: flat names for bundles and published files,
+    /// relative paths for the rest, so that nothing is written outside its folder or published to be refused.
+    /// </summary>
+    public static PackList Read(string path)
+    {
+        var list = JsonSerializer.Deserialize<PackList>(File.ReadAllBytes(path), Options)
+            ?? throw new InvalidDataException($"The pack list '{path}' is empty.");
+        void Check(bool safe, string name)
+        {
+            if (!safe)
+                throw new InvalidDataException($"The pack list '{path}' names '{name}', which is not a safe name.");
+        }
+        foreach (var asset in list.Assets)
+        {
+            Check(SafeName.IsFileName(asset.Bundle), asset.Bundle);
+            Check(SafeName.IsRelativePath(asset.File), asset.File);
+            Check(SafeName.IsRelativePath(asset.Key), asset.Key);
+        }
+        foreach (var resource in list.Resources)
+        {
+            Check(SafeName.IsRelativePath(resource.File), resource.File);
+            Check(SafeName.IsRelativePath(resource.Name), resource.Name);
+        }
+        foreach (var published in list.Published)
+        {
+            Check(SafeName.IsRelativePath(published.File), published.File);
+            Check(SafeName.IsFileName(published.Name), published.Name);
+        }
+        return list;
+    }
 }
 
 /// <summary>

@@ -152,4 +152,19 @@ public sealed class ContentBuildTests : IDisposable
         else
             Assert.Equal(versions.Split('|'), ContentVersions.Parse(text));
     }
+
+    [Theory]
+    [InlineData("\"Chapter_02.json\"", "\"../../outside.json\"")]
+    [InlineData("\"bundle\": \"chapter-01\"", "\"bundle\": \"../chapter-01\"")]
+    [InlineData("\"HMHero/jim_text.json\"", "\"/etc/jim_text.json\"")]
+    public void A_pack_list_naming_a_place_outside_its_folder_stops_the_publishing(string find, string replace)
+    {
+        var options = Options("build");
+        Build(options);
+        var packList = Path.Combine(ChapterStep.Folder(options), PackList.FileName);
+        File.WriteAllText(packList, File.ReadAllText(packList).Replace(find, replace));
+
+        Assert.Throws<InvalidDataException>(() => ContentBuild.Run(options, [new PublishStep()], TextWriter.Null));
+        Assert.False(File.Exists(Path.Combine(folder, "build", "outside.json")));
+    }
 }
