@@ -55,7 +55,8 @@ public sealed class ChapterCompilerTests
                     Assert.Equal("", entry.DialogueText);
             }
         }
-        Assert.Equal(1 << chapter.Source.Steps.OfType<ChoiceStep>().Count(), ways);
+        // Every choice of the story's chapters lies on every way through them.
+        Assert.Equal(chapter.Source.Steps.OfType<ChoiceStep>().Aggregate(1, (n, c) => n * c.Options.Count), ways);
     }
 
     [Fact]
