@@ -21,6 +21,12 @@ public static class ChapterNames
 
     public static int ConversationId(int chapter, bool typed) => typed ? chapter * TypedIdsPerChapter : chapter;
 
+    /// <summary>The chapter's bundle and the catalog label that downloads it, such as "chapter-02".</summary>
+    public static string ContentLabel(int chapter) => "chapter-" + Chapter(chapter);
+
+    /// <summary>The catalog key of the chapter's dialogue database, such as "chapter-02/dialogue".</summary>
+    public static string DatabaseKey(int chapter) => ContentLabel(chapter) + "/dialogue";
+
     /// <summary>The file under which a chapter's conversation is published for download.</summary>
     public static string ConversationFileName(int chapter) => ConversationTitle(chapter) + ".json";
 

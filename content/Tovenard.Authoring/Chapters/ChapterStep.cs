@@ -70,14 +70,14 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
         {
             var title = chapter.Conversation.Title;
             // From chapter 2 on, a chapter is downloaded by its label.
-            var bundle = "chapter-" + ChapterNames.Chapter(chapter.Source.Chapter);
+            var label = ChapterNames.ContentLabel(chapter.Source.Chapter);
             pack.Assets.Add(
                 new PackedAsset(
-                    bundle + "/dialogue",
+                    ChapterNames.DatabaseKey(chapter.Source.Chapter),
                     DatabaseFile.AssetType,
                     title + DatabaseSuffix,
-                    bundle,
-                    [bundle],
+                    label,
+                    [label],
                     Ships: chapter.Source.Chapter <= LastShippedChapter
                 )
             );
