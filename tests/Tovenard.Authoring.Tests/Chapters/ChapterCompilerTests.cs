@@ -128,6 +128,11 @@ public sealed class ChapterCompilerTests
         Assert.All(options, o => Assert.Equal("1", o.Fields.Get("ChoiceGroup")));
         Assert.Equal(("HUMANITY", "2"), (options[1].Fields.Get("PayStat"), options[1].Fields.Get("PayN")));
         Assert.Equal(StatNames.TypedVariables, chapter.Database.Variables.Select(v => v.Name));
+        // The economy finds the option a gem line charges for, and the outcome it leads to, by their links.
+        var gemsLine = Assert.Single(entries, e => e.DialogueText == "GEMS");
+        Assert.Equal(options[2], Assert.Single(entries, e => e.Links.Any(l => l.DestinationEntryId == gemsLine.Id)));
+        var outcome = chapter.Conversation.GetEntry(Assert.Single(gemsLine.Links).DestinationEntryId)!;
+        Assert.Contains($"VornOutcomeCommit({chapter.Conversation.Id}, {outcome.Id})", outcome.Script);
 
         using var player = new ChapterPlayer(chapter);
         Assert.True(player.Play([1]));
