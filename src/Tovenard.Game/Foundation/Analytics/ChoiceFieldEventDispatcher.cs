@@ -1,5 +1,8 @@
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Data;
+using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Chat.Economy.Payments;
+using Tovenard.Game.Chat.Economy.Plates;
 
 namespace Tovenard.Game.Foundation.Analytics;
 
@@ -47,8 +50,8 @@ public sealed class ChoiceFieldEventDispatcher : Component, IConversationListene
         lastFiredEntryID = entry.Id;
         var group = ParseOrZero(groupText);
         var option = ParseOrZero(optionText);
-        var (cost, costType) = Cost(entry, group, option);
-        VornAnalyticsEvents.ChoiceMade(group, option, costType, cost, "none");
+        var (cost, costType, stat) = Cost(entry, group, option);
+        VornAnalyticsEvents.ChoiceMade(group, option, costType, cost, stat);
     }
 
     /// <summary>The gems a menu text asks for after its last '|', such as "Show him the ledger|3".</summary>
@@ -62,19 +65,25 @@ public sealed class ChoiceFieldEventDispatcher : Component, IConversationListene
         return int.TryParse(price, out gems) && gems > 0;
     }
 
-    private static (int Cost, string Type) Cost(DialogueEntry entry, int group, int option)
+    private static (int Cost, string Type, string Stat) Cost(DialogueEntry entry, int group, int option)
     {
+        if (VornEconomyRuntime.Price(entry) is { } price)
+            return (
+                price.Amount,
+                price.Kind,
+                price.Kind == ChoiceKinds.Stat ? VornStatPlate.Label(price.Stat) : "none"
+            );
         if (TryMenuGemPrice(entry, out var menuGems))
-            return (menuGems, "gems");
+            return (menuGems, "gems", "none");
         var gemField = entry.Fields.GetInt("DIAMOND");
         if (gemField < 0)
         {
             var cost = -gemField;
             var itemId = $"{VornAnalyticsEvents.ChapterId(VornAnalyticsEvents.CurrentChapter())}_g{group}_o{option}";
             VornAnalyticsEvents.CurrencySpent("gems", cost, "choice", itemId);
-            return (cost, "gems");
+            return (cost, "gems", "none");
         }
-        return (0, "free");
+        return (0, "free", "none");
     }
 
     private static string CurrentConversationTitle() =>

@@ -1,3 +1,5 @@
+using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Foundation.Events;
@@ -7,27 +9,16 @@ public static class UserDataManager
 {
     public const string GemsId = "DIAMOND";
 
-    private static readonly PerGameValue<Func<string, ICounterElement?>?> counters = new();
-
-    /// <summary>
-    /// Finds a counter by id; the chat view sets it when it comes up. Until then no counter exists and every change is
-    /// refused.
-    /// </summary>
-    public static Func<string, ICounterElement?>? Counters
-    {
-        get => counters.Value;
-        set => counters.Value = value;
-    }
-
     public static int CurrentDay => StoryPlayerPrefs.GetInt("START_CONVERSATION_ID");
 
-    public static ICounterElement? Variable(string id) => counters.Value?.Invoke(id);
+    /// <summary>The chat view's counter of that id; null before the chat view has come up.</summary>
+    public static IVornCounter? Variable(string id) => VornEconomyRuntime.Neighbours.Counters?.GetVariableUIElement(id);
 
     /// <summary>The counter's value, or 0 when no counter has that id; answers whether it exists.</summary>
     public static bool TryGet(string id, out int value)
     {
         var element = Variable(id);
-        value = element?.Value ?? 0;
+        value = element?.CurrentValue ?? 0;
         return element is not null;
     }
 
@@ -44,10 +35,10 @@ public static class UserDataManager
             Log.Error($"[UserDataManager] gems change {delta} ({reason}) ignored: the gem balance is not loaded.");
             return false;
         }
-        var previous = gems.Value;
+        var previous = gems.CurrentValue;
         gems.UpdateUIElement(delta);
         gems.SaveData();
-        EventManager.Publish(new GemsChanged(previous, gems.Value, reason));
+        EventManager.Publish(new GemsChanged(previous, gems.CurrentValue, reason));
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Data;
+using Tovenard.Game.Chat.Economy.Conversations;
 
 namespace Tovenard.Game.Foundation.Save;
 
@@ -48,7 +49,8 @@ public sealed class DialogueHistoryEntry
             hp = fields.GetInt("HP"),
             power = fields.GetInt("POWER"),
             cash = fields.GetInt("CASH"),
-            diamond = fields.Has("DIAMOND") ? fields.GetInt("DIAMOND") : 0,
+            // The gem change the line really applies: a bought option's line shows its price, not the authored value.
+            diamond = fields.Has("DIAMOND") ? VornEconomyRuntime.GemLineDelta(line.Entry, fields.GetInt("DIAMOND")) : 0,
             reputation = fields.GetInt("REPUTATION"),
             isSpeechBubble = background == "actor",
             speakerInfo = line.Speaker,

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Tovenard.Dialogue.Conversations;
+using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Foundation.Save;
@@ -10,7 +12,7 @@ namespace Tovenard.Game.Foundation.Save;
 /// relaunch the chat is redrawn and the conversation resumes at the same entry. Every key is story progress, so a
 /// progress reset clears it.
 /// </summary>
-public sealed class SaveGameManager : Component
+public sealed class SaveGameManager : Component, IVornSaveManager
 {
     public const string CONVERSATION_ID_KEY = "CurrentConversationID";
     public const string DIALOGUE_ENTRY_KEY = "CurrentDialogueEntry";
@@ -55,10 +57,21 @@ public sealed class SaveGameManager : Component
         set => chatView.Value = value;
     }
 
+    string IVornSaveManager.CurrentConversationId => currentConversationID;
+
+    int IVornSaveManager.CurrentDialogueEntry => currentConversationDialogueEntry;
+
     protected override void OnCreate()
     {
         current.Value = this;
+        VornEconomyRuntime.Neighbours.SaveManager = this;
         LoadConversationData();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(VornEconomyRuntime.Neighbours.SaveManager, this))
+            VornEconomyRuntime.Neighbours.SaveManager = null;
     }
 
     /// <summary>Reads the saved state; a stored line that is not valid JSON ends the reading with an error.</summary>

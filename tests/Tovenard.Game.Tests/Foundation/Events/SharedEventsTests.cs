@@ -1,4 +1,6 @@
 using Tovenard.Engine.Storage;
+using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Progress;
 
@@ -63,7 +65,7 @@ public sealed class SharedEventsTests
         );
 
         var gems = new SavedCounter("DIAMOND", 10);
-        UserDataManager.Counters = id => id == gems.Id ? gems : null;
+        VornEconomyRuntime.Neighbours.Counters = new Counters(gems);
         var heard = new List<GemsChanged>();
         using var _ = EventManager.Subscribe<GemsChanged>(heard.Add);
 
@@ -92,11 +94,20 @@ public sealed class SharedEventsTests
     }
 
     /// <summary>A counter as the chat keeps one: the value, the saved balance and its own key.</summary>
-    private sealed class SavedCounter(string id, int start) : ICounterElement
+    private sealed class Counters(SavedCounter gems) : IVornCounterSource
+    {
+        public IVornCounter? GetVariableUIElement(string id) => id == gems.Id ? gems : null;
+    }
+
+    private sealed class SavedCounter(string id, int start) : IVornCounter
     {
         public string Id { get; } = id;
 
         public int Value { get; private set; } = start;
+
+        public int CurrentValue => Value;
+
+        public void UpdateUIElementDirect(int value) => Value = value;
 
         public void UpdateUIElement(int delta)
         {
