@@ -39,6 +39,10 @@ public static class ContentRootReachability
         current.Watch = Runtime.Current.AddSystem(FramePhase.AfterUpdate, 0, () => Step(current));
     }
 
+    /// <summary>Registers <see cref="Install"/> of <paramref name="contentRoot"/> to run before the first scene loads.</summary>
+    public static StartupHooks AddTo(StartupHooks hooks, string? contentRoot) =>
+        hooks.Add(StartupPhase.BeforeFirstScene, () => Install(contentRoot), nameof(ContentRootReachability));
+
     /// <summary>Offline when the host says so, or when the content root did not answer the last question.</summary>
     public static bool IsOffline() => Runtime.Current.Host.IsOffline || !state.Value.Answered;
 
@@ -73,9 +77,13 @@ public static class ContentRootReachability
 
     private static async Task AskAndKeep(State current)
     {
+        var asked = current.Root;
         try
         {
-            current.Answered = await AskAsync(AnswerTimeoutSeconds);
+            var answered = await AskAsync(AnswerTimeoutSeconds);
+            // An answer about a root that was replaced meanwhile says nothing about the new one.
+            if (ReferenceEquals(asked, current.Root))
+                current.Answered = answered;
         }
         finally
         {

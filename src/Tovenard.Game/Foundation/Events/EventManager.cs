@@ -1,3 +1,5 @@
+using Tovenard.Engine.Hosting;
+
 namespace Tovenard.Game.Foundation.Events;
 
 /// <summary>
@@ -38,6 +40,10 @@ public static class EventManager
             }
         }
     }
+
+    /// <summary>Registers the reset of the bus in the earliest start-up phase.</summary>
+    public static StartupHooks AddTo(StartupHooks hooks) =>
+        hooks.Add(StartupPhase.StaticReset, ResetForPlayMode, nameof(EventManager));
 
     /// <summary>The start-up hook of the earliest phase: no handlers.</summary>
     public static void ResetForPlayMode() => handlers.Reset();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tovenard.Engine.Hosting;
 
 namespace Tovenard.Game.Foundation.Memory;
 
@@ -29,6 +30,10 @@ public static class MemoryReport
         get => loadedObjects.Value;
         set => loadedObjects.Value = value;
     }
+
+    /// <summary>Registers <see cref="Hook"/> to run before the first scene loads.</summary>
+    public static StartupHooks AddTo(StartupHooks hooks) =>
+        hooks.Add(StartupPhase.BeforeFirstScene, Hook, nameof(MemoryReport));
 
     /// <summary>The start-up hook before the first scene: arms the low-memory report once per game.</summary>
     public static void Hook()
