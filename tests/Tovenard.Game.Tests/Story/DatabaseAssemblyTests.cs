@@ -1,0 +1,83 @@
+using Tovenard.Dialogue.Data;
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Story.Flow;
+
+namespace Tovenard.Game.Tests.Story;
+
+public sealed class DatabaseAssemblyTests
+{
+    [Fact]
+    public void Each_build_installs_a_fresh_copy_and_destroys_the_one_before_it()
+    {
+        using var stage = new StoryStage();
+        var source = stage.Levels.GetLevelDataByIndex(1).dialogueDatabase!;
+
+        stage.Build();
+        var first = stage.Manager.currentDatabase!;
+        stage.Build();
+        var second = stage.Manager.currentDatabase!;
+
+        Assert.NotSame(source, first);
+        Assert.NotSame(first, second);
+        Assert.EndsWith(DialogueDatabase.CopySuffix, second.Name, StringComparison.Ordinal);
+        Assert.True(first.IsDestroyed);
+        Assert.False(source.IsDestroyed);
+        Assert.Equal([second], stage.Dialogue.Database.Databases);
+    }
+
+    [Fact]
+    public void A_previous_database_that_is_no_copy_leaves_the_engine_but_is_not_destroyed()
+    {
+        using var stage = new StoryStage();
+        var asset = new DialogueDatabase("Built in");
+        stage.Manager.currentDatabase = asset;
+        stage.Dialogue.Database.Add(asset);
+
+        stage.Build();
+
+        Assert.False(asset.IsDestroyed);
+        Assert.DoesNotContain(asset, stage.Dialogue.Database.Databases);
+        Assert.Contains(stage.Game.Logged, e =>
+            e.Message.Contains("does not look like a runtime clone", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
+    public void The_remote_address_glues_the_title_to_the_path()
+    {
+        Assert.Equal(
+            "https://story.test/s1/Chapter_001.json",
+            LevelManager.RemoteConversationUrl("https://story.test/s1/", "Chapter_001")
+        );
+        Assert.Equal(
+            "https://story.test/s1Chapter_001.json",
+            LevelManager.RemoteConversationUrl("https://story.test/s1", "Chapter_001")
+        );
+    }
+
+    [Fact]
+    public void A_failed_day_creation_says_so_and_a_retry_rebuilds_the_same_chapter()
+    {
+        using var stage = new StoryStage();
+        StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, 2);
+        var level = stage.Levels.GetLevelDataByIndex(2);
+        var day = level.addressablePrefab;
+        level.addressablePrefab = null;
+        DayCreationFailed? told = null;
+        stage.Manager.DayCreationFailedEvent += failure => told = failure;
+
+        var building = stage.Manager.BuildDayUntilItStands();
+        stage.Game.Step(5);
+
+        Assert.False(building.IsCompleted);
+        Assert.Equal(2, told?.Chapter);
+        Assert.Null(stage.Manager.currentDay);
+        level.addressablePrefab = day;
+        stage.Manager.RetryCreateDay();
+        stage.Game.Await(building);
+
+        Assert.Null(stage.Manager.Failure);
+        Assert.Equal("Day2(Clone)", stage.Day.SceneObject.Name);
+        Assert.Equal(2, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
+    }
+}
