@@ -28,6 +28,7 @@ public sealed class ChapterEndTests
         Assert.Single(stage.Parent.Children, c => !c.SceneObject.MarkedForDestruction);
         Assert.False(stage.DayEnd.isShowDayCompleteUI);
         Assert.False(stage.EndPanel.ActiveSelf);
+        Assert.Empty(stage.Game.Problems);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Tovenard.Dialogue.Data;
+using Tovenard.Engine.Input;
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Story.Flow;
 
@@ -65,6 +67,7 @@ public sealed class DatabaseAssemblyTests
         level.addressablePrefab = null;
         DayCreationFailed? told = null;
         stage.Manager.DayCreationFailedEvent += failure => told = failure;
+        stage.Manager.SceneObject.AddComponent<DayFailureNotice>();
 
         var building = stage.Manager.BuildDayUntilItStands();
         stage.Game.Step(5);
@@ -72,9 +75,16 @@ public sealed class DatabaseAssemblyTests
         Assert.False(building.IsCompleted);
         Assert.Equal(2, told?.Chapter);
         Assert.Null(stage.Manager.currentDay);
+        Assert.Contains(InterfaceScreen.VisibleTexts(), t => t.Text == DayCreationFailed.Message);
         level.addressablePrefab = day;
-        stage.Manager.RetryCreateDay();
+        var retry = InterfaceScreen.FindControl(DayCreationFailed.RetryCaption);
+        Assert.NotNull(retry);
+        var point = InterfaceScreen.CenterOf(retry);
+        stage.Game.Host.Send(new InputEvent(InputKind.PointerDown, point));
+        stage.Game.Host.Send(new InputEvent(InputKind.PointerUp, point));
         stage.Game.Await(building);
+        stage.Game.Step();
+        Assert.DoesNotContain(InterfaceScreen.VisibleTexts(), t => t.Text == DayCreationFailed.Message);
 
         Assert.Null(stage.Manager.Failure);
         Assert.Equal("Day2(Clone)", stage.Day.SceneObject.Name);

@@ -152,3 +152,25 @@ public sealed class TimelineHoldTests
         Assert.False(stage.Day.isPaused);
     }
 }
+
+public sealed class SilentSeekTests
+{
+    [Fact]
+    public void A_silent_seek_spends_the_signals_before_the_time_and_keeps_those_after()
+    {
+        using var stage = new StoryStage(lines: _ => ["One.", "Two.", "Three."]);
+        stage.Build();
+        stage.Dialogue.StartConversation(StoryStage.Title(1));
+        var line = stage.LineOnScreen;
+
+        var time = stage.Day.PlayAndSeekSilently(StoryStage.StartClip, 2.5);
+        stage.Game.Step();
+
+        Assert.Equal(2.5, time, 3);
+        Assert.Equal(line, stage.LineOnScreen);
+        Assert.True(stage.Day.HasPlayableClip(StoryStage.StartClip));
+        Assert.False(stage.Day.HasPlayableClip("missing"));
+        stage.Game.Run(0.6);
+        Assert.Equal("Two.", stage.LineOnScreen);
+    }
+}

@@ -1,3 +1,5 @@
+using Tovenard.Game.Chat.Economy.Resume;
+
 namespace Tovenard.Game.Story.CutScenes;
 
 /// <summary>The controller of this story's day scenes: plays the opening clip and starts the chapter's conversation.</summary>
@@ -10,6 +12,11 @@ public class MerrowindStoryCommonCutSceneEventHandler : CutSceneEventHandler
     {
         base.StartDay();
         HideButtonElipsis();
+        if (VornEconomyResumeMap.TryResume(this))
+        {
+            ShowButtonElipsis();
+            return;
+        }
         PlayFromStart();
     }
 

@@ -60,6 +60,9 @@ public sealed partial class LevelManager
         }
     }
 
+    /// <summary>True while a failed day creation waits for the player's retry.</summary>
+    public bool IsWaitingForRetry => retryRequest is not null;
+
     /// <summary>The player's retry after a failed day creation; nothing while no creation waits for one.</summary>
     public void RetryCreateDay()
     {
