@@ -12,6 +12,7 @@ public sealed partial class LevelManager
     public const string DataUpdateKey = "data_update_key";
 
     private TaskCompletionSource? retryRequest;
+    private int builtChapter;
 
     /// <summary>Why the last day creation failed; null once a day stands.</summary>
     public DayCreationFailed? Failure { get; private set; }
@@ -30,10 +31,12 @@ public sealed partial class LevelManager
         try
         {
             DestroyLiveDay();
+            builtChapter = 0;
             await Wait.NextFrame();
             var (built, reference) = await CurrentLevelPattern();
             chapter = built;
             await CreateDayScene(reference);
+            builtChapter = built;
             AfterDayCreated();
             Failure = null;
             return true;
@@ -53,11 +56,31 @@ public sealed partial class LevelManager
     /// </summary>
     public async Task BuildDayUntilItStands()
     {
-        while (!await CreateDay())
+        while (!await DownloadAndCreateDay())
         {
             retryRequest = new TaskCompletionSource();
             await retryRequest.Task;
         }
+    }
+
+    private async Task<bool> DownloadAndCreateDay()
+    {
+        if (ChapterContent is { } content)
+            await content.EnsureDownloadedAsync(CurrentDay());
+        return await CreateDay();
+    }
+
+    /// <summary>
+    /// Whether the day standing is the one the saved chapter resolves to; false after the chapter moved on or a
+    /// failed build, so that Start rebuilds before it plays.
+    /// </summary>
+    public bool IsBuiltDayCurrent() => currentDay.IsAlive() && builtChapter == PlayableCurrentDay();
+
+    /// <summary>Rebuilds the saved chapter unless its day already stands.</summary>
+    public async Task EnsureCurrentDayBuilt()
+    {
+        if (!IsBuiltDayCurrent())
+            await BuildDayUntilItStands();
     }
 
     /// <summary>True while a failed day creation waits for the player's retry.</summary>
@@ -71,7 +94,7 @@ public sealed partial class LevelManager
         request?.TrySetResult();
     }
 
-    /// <summary>Builds the saved chapter; where a content download is due it belongs before this step.</summary>
+    /// <summary>Downloads what the saved chapter needs, then builds it, offering a retry until it stands.</summary>
     public async Task DownloadNextContentAndCreateDay()
     {
         await BuildDayUntilItStands();

@@ -62,6 +62,9 @@ public sealed partial class LevelManager : Component
 
     public IDaySceneSource DaySource { get; set; } = new DaySceneSource();
 
+    /// <summary>Downloads a chapter's content before it is built; none when every chapter ships with the game.</summary>
+    public IChapterContent? ChapterContent { get; set; }
+
     /// <summary>The string tables chapter texts are read from.</summary>
     public Translations? Translations { get; set; }
 
