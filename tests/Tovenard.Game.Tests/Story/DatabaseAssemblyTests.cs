@@ -91,3 +91,31 @@ public sealed class DatabaseAssemblyTests
         Assert.Equal(2, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
     }
 }
+
+public sealed class RemoteConversationTests
+{
+    [Theory]
+    [InlineData(null, "storyRCList is null")]
+    [InlineData("", "Story path data Rc is null or blank")]
+    [InlineData(
+        "https://conversations.invalid/story/",
+        "Database path :https://conversations.invalid/story/Chapter_001.json"
+    )]
+    public void Without_a_usable_remote_file_the_built_in_conversation_plays(string? path, string logged)
+    {
+        using var stage = new StoryStage();
+        if (path is not null)
+        {
+            var paths = new StoryRCList();
+            paths.sRcList!.Add(new StoryRC { story = 1, storyPath = path });
+            stage.Manager.storyRCListSO = paths;
+        }
+
+        stage.Build();
+
+        Assert.Contains(stage.Game.Logged, e => e.Message.StartsWith(logged, StringComparison.Ordinal));
+        Assert.Equal([stage.Manager.currentDatabase!], stage.Dialogue.Database.Databases);
+        Assert.True(stage.Dialogue.StartConversation(StoryStage.Title(1)));
+        Assert.Equal("Hello.", stage.LineOnScreen);
+    }
+}

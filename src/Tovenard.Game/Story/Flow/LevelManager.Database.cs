@@ -61,7 +61,7 @@ public sealed partial class LevelManager
 
     public async Task AssignDataFromServer(DialogueDatabase newDataBase, string conversationTitle)
     {
-        var list = storyRCListSO_Instance;
+        var list = RemotePaths;
         if (list is null)
         {
             Log.Warning("storyRCList is null");

@@ -36,6 +36,10 @@ public sealed partial class LevelManager : Component
     public StoryRCList? storyRCListSO;
     private StoryRCList? storyRCListSO_Instance;
 
+    /// <summary>The manager's own copy of the remote paths, made on first use; later edits of the asset do not reach it.</summary>
+    private StoryRCList? RemotePaths =>
+        storyRCListSO_Instance ??= storyRCListSO.IsAlive() ? Objects.CopyAsset(storyRCListSO) : null;
+
     private readonly List<Func<Task>> initializeList = [];
     private bool tasksStarted;
 
@@ -81,7 +85,6 @@ public sealed partial class LevelManager : Component
 
     protected override void OnStart()
     {
-        storyRCListSO_Instance = storyRCListSO.IsAlive() ? Objects.CopyAsset(storyRCListSO) : null;
         if (BootOnCreate)
             Initialize().Forget("[LevelManager] boot");
     }
