@@ -118,3 +118,31 @@ public sealed class ChapterEndTests
         Assert.All(LuaBindingsSingals.FunctionNames, name => Assert.False(scripts.HasFunction(name)));
     }
 }
+
+public sealed class TappedChapterTests
+{
+    [Fact]
+    public void With_auto_next_off_each_line_waits_for_a_tap_and_the_chapter_still_ends()
+    {
+        using var stage = new StoryStage(lines: _ => ["One.", "Two.", "Three."], autoNext: false);
+        stage.BuildAndStart();
+        var seen = new List<string> { stage.LineOnScreen };
+
+        for (var tap = 0; tap < 3 && !stage.DayEnd.isShowDayCompleteUI; tap++)
+        {
+            stage.Game.Run(StoryStage.AdvanceEverySeconds * 1.5);
+            Assert.True(stage.Day.IsHoldingForTap);
+            var held = stage.Director.Time;
+            stage.Game.Run(2);
+            Assert.Equal(held, stage.Director.Time);
+            stage.Dialogue.OnConversationContinue();
+            stage.Game.Step(3);
+            seen.Add(stage.LineOnScreen);
+        }
+
+        Assert.Equal(["One.", "Two.", "Three.", ""], seen);
+        stage.Game.Run(StoryStage.AdvanceEverySeconds * 2);
+        Assert.True(stage.DayEnd.isShowDayCompleteUI);
+        Assert.Empty(stage.Game.Problems);
+    }
+}
