@@ -67,7 +67,7 @@ public sealed class ChoiceFieldEventDispatcher : Component, IConversationListene
 
     private static (int Cost, string Type, string Stat) Cost(DialogueEntry entry, int group, int option)
     {
-        if (VornEconomyRuntime.Price(entry) is { } price)
+        if (EconomyPrice(entry) is { } price)
             return (
                 price.Amount,
                 price.Kind,
@@ -84,6 +84,20 @@ public sealed class ChoiceFieldEventDispatcher : Component, IConversationListene
             return (cost, "gems", "none");
         }
         return (0, "free", "none");
+    }
+
+    // A report must never stop the chat: a fault in the economy's data is logged and the line reported unpriced.
+    private static VornChoicePrice? EconomyPrice(DialogueEntry entry)
+    {
+        try
+        {
+            return VornEconomyRuntime.Price(entry);
+        }
+        catch (InvalidOperationException exception)
+        {
+            Log.Warning("[ChoiceFieldEventDispatcher] no economy price for " + entry + ": " + exception.Message);
+            return null;
+        }
     }
 
     private static string CurrentConversationTitle() =>
