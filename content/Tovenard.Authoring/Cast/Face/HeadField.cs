@@ -1,0 +1,58 @@
+using Tovenard.Authoring.Cast.Body;
+using Tovenard.Authoring.Cast.Rig;
+using Tovenard.Authoring.Cast.Shapes;
+
+namespace Tovenard.Authoring.Cast.Face;
+
+/// <summary>
+/// The head: a rounded skull over a softer lower face, cheeks, chin, a small nose and ears, with sockets for the
+/// eyes, and the neck shared with the body. <see cref="Jaw"/> widens the lower face for a squarer head.
+/// </summary>
+public sealed class HeadField(BodyField body, float jaw)
+{
+    private readonly Skeleton skeleton = body.Skeleton;
+
+    public Vector3 HeadBone => skeleton.At(BoneNames.Head);
+
+    public Vector3 EyeCentre(Side side) => skeleton.At(BoneNames.Eye(side));
+
+    public float Distance(Vector3 p) => Sdf.Blend(Skull(p), body.Neck(p) - HandField.Overlap, 0.03f);
+
+    /// <summary>The head without the neck, for finding points on the face.</summary>
+    public float Skull(Vector3 p)
+    {
+        var h = HeadBone;
+        var e = h + new Vector3(0, FigureBuild.EyesAboveHead, FigureBuild.EyesBeforeHead);
+        var cranium = Sdf.Ellipsoid(p, h + new Vector3(0, 0.1f, -0.002f), new Vector3(0.087f, 0.097f, 0.098f));
+        var face = Sdf.Ellipsoid(
+            p,
+            h + new Vector3(0, 0.045f, 0.016f),
+            new Vector3(0.064f + jaw * 0.008f, 0.075f, 0.077f)
+        );
+        var head = Sdf.Blend(cranium, face, 0.04f);
+        var chin = Sdf.Sphere(p, h + new Vector3(0, -0.002f, 0.062f), 0.02f + jaw * 0.004f);
+        head = Sdf.Blend(head, chin, 0.03f);
+        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            head = Sdf.Blend(head, Sdf.Sphere(p, h + new Vector3(s * 0.037f, 0.04f, 0.05f), 0.03f), 0.025f);
+            var ear = Sdf.Ellipsoid(
+                p,
+                h + new Vector3(s * 0.08f, 0.068f, -0.008f),
+                new Vector3(0.011f, 0.025f, 0.016f)
+            );
+            head = Sdf.Blend(head, ear, 0.008f);
+            head = Sdf.Blend(head, Sdf.Sphere(p, e + new Vector3(s * 0.0075f, -0.036f, 0.012f), 0.005f), 0.005f);
+        }
+        var nose = Sdf.RoundCone(
+            p,
+            e + new Vector3(0, -0.008f, 0.0f),
+            e + new Vector3(0, -0.034f, 0.019f),
+            0.005f,
+            0.0072f
+        );
+        head = Sdf.Blend(head, nose, 0.012f);
+        foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+            head = Sdf.Carve(head, Sdf.Sphere(p, EyeCentre(side), FigureBuild.EyeballRadius + 0.0028f), 0.004f);
+        return head;
+    }
+}
