@@ -18,6 +18,10 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private const float ShirtThickness = 0.0055f;
     private const float JacketThickness = 0.012f;
     private const float TrouserThickness = 0.0065f;
+    private const float OverWaistThickness = 0.014f;
+
+    /// <summary>How far bare skin reaches in under a hem, so that no gap opens at its edge.</summary>
+    private const float SkinTuck = 0.0012f;
 
     private readonly Skeleton skeleton = body.Skeleton;
     private readonly float neckY = body.Skeleton.At(BoneNames.Neck).Y;
@@ -25,7 +29,10 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     public Outfit Outfit => outfit;
 
-    private float TopHem => hipsY - 0.075f + outfit.Top.Length;
+    /// <summary>A top falls over trousers but tucks into a skirt, whose waistband then covers its hem.</summary>
+    private float TopHem => TucksIn ? WaistY - 0.012f : hipsY - 0.075f + outfit.Top.Length;
+
+    private bool TucksIn => outfit.Bottom.Kind == BottomKind.Skirt && outfit.Top.SkirtLength <= 0;
     private float WaistY => hipsY + 0.03f;
 
     private float BottomHem =>
@@ -42,10 +49,12 @@ public sealed class Garments(BodyField body, Outfit outfit)
     {
         var top = outfit.Top;
         var thickness = top.Jacket ? JacketThickness : ShirtThickness;
-        var upper = Sdf.Blend(body.Torso(p), body.Neck(p), 0.035f);
+        var upper = Sdf.Blend(Sdf.Blend(body.Torso(p), body.Neck(p), 0.035f), Hips(p), 0.02f);
         foreach (var side in Sides)
             upper = Sdf.Blend(upper, body.Arm(p, side), 0.04f);
-        var shell = upper - thickness;
+        // Over the waistband a top stands off further, so that it falls over the trousers and their belt.
+        var overWaist = TucksIn ? 0f : Math.Clamp((WaistY + 0.06f - p.Y) / 0.06f, 0f, 1f);
+        var shell = upper - (thickness + MathF.Max(0, OverWaistThickness - thickness) * overWaist);
         var hem = top.SkirtLength > 0 ? WaistY - 0.02f : TopHem;
         shell = Sdf.Common(shell, hem - p.Y, 0.003f);
         if (top.SkirtLength > 0)
@@ -64,8 +73,21 @@ public sealed class Garments(BodyField body, Outfit outfit)
             shell = Sdf.Carve(shell, BeyondSleeve(p, side), 0.004f);
         foreach (var trim in TopTrims(p))
             shell = Sdf.Blend(shell, trim, 0.003f);
-        return shell;
+        return top.Jacket ? MathF.Min(shell, Undershirt(p, upper)) : shell;
     }
+
+    /// <summary>The shirt under an open jacket, which shows in the jacket's V.</summary>
+    private float Undershirt(Vector3 p, float upper)
+    {
+        var shirt = Sdf.Common(upper - ShirtThickness, TopHem + 0.04f - p.Y, 0.003f);
+        shirt = Sdf.Carve(shirt, NeckHole(p), 0.006f);
+        foreach (var side in Sides)
+            shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), 0.004f);
+        return shirt;
+    }
+
+    private float Hips(Vector3 p) =>
+        Sdf.Blend(body.Torso(p), Sdf.Blend(body.Leg(p, Side.Left), body.Leg(p, Side.Right), 0.02f), 0.05f);
 
     public int TopPaint(Vector3 centre, Vector3 normal)
     {
@@ -142,17 +164,21 @@ public sealed class Garments(BodyField body, Outfit outfit)
         );
         var top = outfit.Shoes.Kind == ShoeKind.Boot ? ankle.Y + 0.17f : ankle.Y + 0.012f;
         if (outfit.Shoes.Kind == ShoeKind.Boot)
-            shoe = Sdf.Blend(shoe, Sdf.RoundCone(p, ankle, ankle + new Vector3(0, 0.2f, 0.01f), 0.045f, 0.05f), 0.02f);
+            shoe = Sdf.Blend(shoe, Sdf.RoundCone(p, ankle, ankle + new Vector3(0, 0.2f, 0.01f), 0.048f, 0.057f), 0.02f);
         shoe = Sdf.Common(shoe, p.Y - top, 0.004f);
-        return Sdf.Common(shoe, -p.Y, 0.002f);
+        var sole = Sdf.Common(shoe - 0.0025f, p.Y - SoleHeight, 0.002f);
+        return Sdf.Common(Sdf.Blend(shoe, sole, 0.002f), -p.Y, 0.002f);
     }
+
+    private const float SoleHeight = 0.016f;
 
     public float Shoes(Vector3 p) => MathF.Min(Shoe(p, Side.Left), Shoe(p, Side.Right));
 
-    public int ShoePaint(Vector3 centre, Vector3 normal) => centre.Y < 0.017f ? Trim : Main;
+    public int ShoePaint(Vector3 centre, Vector3 normal) =>
+        centre.Y < SoleHeight + 0.001f && normal.Y < 0.7f || centre.Y < 0.004f ? Trim : Main;
 
     /// <summary>Whether the bare body shows at a point of its skin.</summary>
-    public bool ShowsSkin(Vector3 p) => Top(p) > -0.004f && Bottom(p) > -0.004f && Shoes(p) > -0.004f;
+    public bool ShowsSkin(Vector3 p) => Top(p) > -SkinTuck && Bottom(p) > -SkinTuck && Shoes(p) > -SkinTuck;
 
     private float Skirt(Vector3 p, float hem, float waist)
     {
@@ -165,7 +191,8 @@ public sealed class Garments(BodyField body, Outfit outfit)
             build.HipHalfWidth * 0.95f,
             build.HipHalfWidth + outfit.Bottom.Flare + 0.02f
         );
-        var fitted = Sdf.Blend(cone * 0.8f, body.Torso(p) - TrouserThickness, 0.03f);
+        var hips = Sdf.Blend(body.Torso(p), Sdf.Blend(body.Leg(p, Side.Left), body.Leg(p, Side.Right), 0.02f), 0.05f);
+        var fitted = Sdf.Blend(cone * 0.8f, hips - TrouserThickness - 0.004f, 0.04f);
         return Sdf.Common(fitted, hem - p.Y, 0.003f);
     }
 

@@ -10,9 +10,9 @@ namespace Tovenard.Authoring.Cast.Face;
 public sealed class FaceFeatures(HeadField head, FaceLook look)
 {
     private const int LidColumns = 17;
-    private const float CornerAzimuth = 50f * MathF.PI / 180f;
-    private const float UpperArc = 31f;
-    private const float LowerArc = 17f;
+    private const float CornerAzimuth = 56f * MathF.PI / 180f;
+    private const float UpperArc = 40f;
+    private const float LowerArc = 25f;
     private const float LidGap = 0.0009f;
     private const float LashGap = 0.0016f;
 
@@ -103,7 +103,7 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
         pieces.Add(lowerLid);
 
         var lash = new FeaturePiece(FeatureRole.Lash);
-        var thickness = look.Lashes ? 6.5f : 3.2f;
+        var thickness = look.Lashes ? 9f : 5f;
         lash.AddGrid(2, LidColumns, (r, c) =>
         {
             var u = Math.Clamp(Across(c) * 0.86f, -1f, 1.2f);
@@ -130,7 +130,7 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
             var t = c / (float)(columns - 1);
             var x = s * (0.011f + 0.041f * t - down * 0.0025f * (1 - t));
             var arch = 0.0045f * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.25f));
-            var lift = inner * 0.0065f * (1 - t) + outer * 0.0065f * t - down * (0.0045f - 0.002f * t);
+            var lift = inner * 0.01f * (1 - t) + outer * 0.009f * t - down * (0.0065f - 0.003f * t);
             var y = eyeY + 0.026f + arch - 0.003f * t + lift;
             var half = look.BrowThickness * (0.0029f - 0.0017f * t) * (t < 0.08f ? 0.75f : 1f);
             var across = (r - 1) * half;

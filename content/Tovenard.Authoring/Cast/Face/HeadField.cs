@@ -12,6 +12,11 @@ public sealed class HeadField(BodyField body, float jaw)
 {
     private readonly Skeleton skeleton = body.Skeleton;
 
+    /// <summary>How far in front of the eyeball's centre the skin passes, which sets how much of the ball shows.</summary>
+    private const float EyeProtrusionDepth = 0.0082f;
+
+    private const float DishDepth = 0.02f;
+
     public Vector3 HeadBone => skeleton.At(BoneNames.Head);
 
     public Vector3 EyeCentre(Side side) => skeleton.At(BoneNames.Eye(side));
@@ -41,7 +46,7 @@ public sealed class HeadField(BodyField body, float jaw)
                 new Vector3(0.011f, 0.025f, 0.016f)
             );
             head = Sdf.Blend(head, ear, 0.008f);
-            head = Sdf.Blend(head, Sdf.Sphere(p, e + new Vector3(s * 0.0075f, -0.036f, 0.012f), 0.005f), 0.005f);
+            head = Sdf.Blend(head, Sdf.Sphere(p, e + new Vector3(s * 0.0068f, -0.036f, 0.01f), 0.0042f), 0.004f);
         }
         var nose = Sdf.RoundCone(
             p,
@@ -52,7 +57,16 @@ public sealed class HeadField(BodyField body, float jaw)
         );
         head = Sdf.Blend(head, nose, 0.012f);
         foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
-            head = Sdf.Carve(head, Sdf.Sphere(p, EyeCentre(side), FigureBuild.EyeballRadius + 0.0028f), 0.004f);
+        {
+            // A shallow dish in front of each eye, whose floor the eyeball breaks through: the eye shows as a large
+            // disc and no hollow socket shows around it.
+            var floor = EyeCentre(side) + new Vector3(0, 0, EyeProtrusionDepth);
+            head = Sdf.Carve(
+                head,
+                Sdf.Ellipsoid(p, floor + new Vector3(0, 0.002f, DishDepth), new Vector3(0.023f, 0.019f, DishDepth)),
+                0.007f
+            );
+        }
         return head;
     }
 }
