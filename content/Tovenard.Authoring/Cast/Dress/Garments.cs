@@ -19,6 +19,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private const float JacketThickness = 0.012f;
     private const float TrouserThickness = 0.0065f;
     private const float OverWaistThickness = 0.014f;
+    private const float JacketVeeDepth = 0.16f;
 
     /// <summary>How far bare skin reaches in under a hem, so that no gap opens at its edge.</summary>
     private const float SkinTuck = 0.0012f;
@@ -68,7 +69,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
                 ? Sdf.Common(shell, p.Y - (neckY + 0.05f), 0.004f)
                 : Sdf.Carve(shell, NeckHole(p), 0.006f);
         if (top.Neck == Neckline.Vee || top.Jacket)
-            shell = Sdf.Carve(shell, Vee(p, top.Jacket ? 0.16f : 0.1f), 0.004f);
+            shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), 0.004f);
         foreach (var side in Sides)
             shell = Sdf.Carve(shell, BeyondSleeve(p, side), 0.004f);
         foreach (var trim in TopTrims(p))
@@ -79,7 +80,8 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// <summary>The shirt under an open jacket, which shows in the jacket's V.</summary>
     private float Undershirt(Vector3 p, float upper)
     {
-        var shirt = Sdf.Common(upper - ShirtThickness, TopHem + 0.04f - p.Y, 0.003f);
+        // Only the part that the V uncovers, so that nothing of it can show through the closed jacket below.
+        var shirt = Sdf.Common(upper - ShirtThickness, neckY - JacketVeeDepth - 0.03f - p.Y, 0.003f);
         shirt = Sdf.Carve(shirt, NeckHole(p), 0.006f);
         foreach (var side in Sides)
             shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), 0.004f);
@@ -94,16 +96,22 @@ public sealed class Garments(BodyField body, Outfit outfit)
         foreach (var trim in TopTrims(centre))
             if (trim < 0.0015f)
                 return Trim;
-        var top = outfit.Top;
-        if (
-            top.Jacket
-            && centre.Z > 0
-            && Vee(centre, 0.16f) < 0.035f
-            && centre.Y < neckY - 0.02f
-            && Sdf.HalfSpace(centre, skeleton.At(BoneNames.Hips), -Vector3.UnitY) < 0.3f
-        )
+        if (!outfit.Top.Jacket)
+            return Main;
+        // The undershirt lies inside the jacket's shell, so only where the V cuts the jacket away is it the surface.
+        if (MathF.Abs(Undershirt(centre, UpperBody(centre))) < 0.0015f)
             return Inner;
-        return Main;
+        // Lapels: a band of the jacket along the edges of its V.
+        var fromEdge = Vee(centre, JacketVeeDepth);
+        return fromEdge < 0.028f && centre.Z > 0.03f && centre.Y > neckY - JacketVeeDepth - 0.01f ? Trim : Main;
+    }
+
+    private float UpperBody(Vector3 p)
+    {
+        var upper = Sdf.Blend(Sdf.Blend(body.Torso(p), body.Neck(p), 0.035f), Hips(p), 0.02f);
+        foreach (var side in Sides)
+            upper = Sdf.Blend(upper, body.Arm(p, side), 0.04f);
+        return upper;
     }
 
     public float Bottom(Vector3 p)
@@ -212,7 +220,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// <summary>The opening at the front, a V whose point sits <paramref name="depth"/> below the neck.</summary>
     private float Vee(Vector3 p, float depth)
     {
-        var widthPerDrop = outfit.Top.Jacket ? 0.45f : 0.55f;
+        var widthPerDrop = outfit.Top.Jacket ? 0.62f : 0.55f;
         var point = neckY - depth;
         var edge = MathF.Abs(p.X) - (p.Y - point) * widthPerDrop;
         return MathF.Max(edge, -(p.Z - 0.02f));
@@ -272,19 +280,6 @@ public sealed class Garments(BodyField body, Outfit outfit)
                 0.064f,
                 0.06f
             );
-        if (top.Jacket)
-            foreach (var s in SideSigns)
-            {
-                // A lapel lies along each edge of the V, widest at the chest.
-                var high = new Vector3(s * 0.06f, neck.Y - 0.02f, 0.06f);
-                var low = new Vector3(s * 0.012f, neck.Y - 0.17f, 0.115f * skeleton.Build.Girth);
-                var wide = new Vector3(s * 0.075f, neck.Y - 0.085f, 0.1f);
-                yield return Sdf.Blend(
-                    Sdf.RoundCone(p, high, wide, 0.01f, 0.013f),
-                    Sdf.RoundCone(p, wide, low, 0.013f, 0.007f),
-                    0.01f
-                );
-            }
         if (top.Hood)
             yield return Sdf.Ellipsoid(p, neck + new Vector3(0, 0.0f, -0.075f), new Vector3(0.1f, 0.05f, 0.045f));
     }

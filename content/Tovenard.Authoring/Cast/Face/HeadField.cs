@@ -21,7 +21,10 @@ public sealed class HeadField(BodyField body, float jaw)
 
     public Vector3 EyeCentre(Side side) => skeleton.At(BoneNames.Eye(side));
 
-    public float Distance(Vector3 p) => Sdf.Blend(Skull(p), body.Neck(p) - HandField.Overlap, 0.03f);
+    public float Distance(Vector3 p) => Sdf.Blend(Skull(p), body.Neck(p) - NeckOverlap, 0.03f);
+
+    /// <summary>How far the head's neck stands proud of the body's, where both meshes cover it.</summary>
+    private const float NeckOverlap = 0.0015f;
 
     /// <summary>The head without the neck, for finding points on the face.</summary>
     public float Skull(Vector3 p)
