@@ -21,6 +21,20 @@ public static class FigureBuilder
     private const float ShoeCell = 0.012f;
     private const float HairCell = 0.0135f;
     private const float TrinketCell = 0.0035f;
+    private const float JointReach = 0.08f;
+    private const float JointImportanceFactor = 400f;
+
+    private static readonly string[] BendingBones =
+    [
+        BoneNames.Forearm(Side.Left),
+        BoneNames.Forearm(Side.Right),
+        BoneNames.Shin(Side.Left),
+        BoneNames.Shin(Side.Right),
+        BoneNames.UpperArm(Side.Left),
+        BoneNames.UpperArm(Side.Right),
+        BoneNames.Thigh(Side.Left),
+        BoneNames.Thigh(Side.Right),
+    ];
     private const float WatchCell = 0.0055f;
 
     public static CharacterModel Build(CharacterDesign design)
@@ -61,11 +75,13 @@ public static class FigureBuilder
         private readonly SkinBinder binder;
         private readonly HeadField head;
         private readonly Dictionary<FeatureRole, ModelMaterial> features;
+        private readonly Vector3[] bendingJoints;
 
         public Figure(CharacterDesign design)
         {
             this.design = design;
             skeleton = SkeletonBuilder.Build(design.Build);
+            bendingJoints = BendingBones.Select(skeleton.At).ToArray();
             body = new BodyField(skeleton);
             binder = new SkinBinder(skeleton);
             head = new HeadField(body, design.Jaw);
@@ -140,7 +156,8 @@ public static class FigureBuilder
                     garments.ShowsSkin(p) && !PastWrist(p, HandField.BodyMeshEnd, beyond: true)
                 ),
                 body.Distance,
-                Budget.BareSkin
+                Budget.BareSkin,
+                JointImportance
             );
             skin.Parts.AddRange(PartMaker.Make(bare, binder, BodyRegion.Body, [SkinMaterial]));
             foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
@@ -159,7 +176,8 @@ public static class FigureBuilder
                             && PastWrist(p, HandField.HandMeshStart, beyond: true, only: currentSide)
                     ),
                     hand.Distance,
-                    Budget.Hand
+                    Budget.Hand,
+                    JointImportance
                 );
                 skin.Parts.AddRange(
                     PartMaker.Make(
@@ -182,7 +200,8 @@ public static class FigureBuilder
             var topSurface = Decimator.Reduce(
                 SurfaceNets.Build(garments.Top, low with { Y = 0.2f }, high, TopCell).Paint(garments.TopPaint),
                 garments.Top,
-                Budget.Top
+                Budget.Top,
+                JointImportance
             );
             var topMesh = new ModelMesh(prefix + "_Top", []);
             topMesh.Parts.AddRange(
@@ -207,7 +226,8 @@ public static class FigureBuilder
                     .Build(garments.Bottom, low, high with { Y = skeleton.At(BoneNames.Hips).Y + 0.12f }, BottomCell)
                     .Paint(garments.BottomPaint),
                 garments.Bottom,
-                Budget.Bottom
+                Budget.Bottom,
+                JointImportance
             );
             var bottomMesh = new ModelMesh(prefix + "_Bottom", []);
             bottomMesh.Parts.AddRange(
@@ -304,6 +324,19 @@ public static class FigureBuilder
                 )
             );
             return mesh;
+        }
+
+        /// <summary>
+        /// Keeps rings of vertices around the joints that bend most, so that a bent knee or elbow stays round instead of
+        /// kinking where thinning left one long triangle across it.
+        /// </summary>
+        private float JointImportance(Vector3 p)
+        {
+            var nearest = float.MaxValue;
+            foreach (var joint in bendingJoints)
+                nearest = MathF.Min(nearest, Vector3.Distance(p, joint));
+            var closeness = Math.Clamp(1f - nearest / JointReach, 0f, 1f);
+            return 1f + JointImportanceFactor * closeness * closeness;
         }
 
         /// <summary>Whether a point lies beyond a plane across the forearm, <paramref name="behind"/> metres before the wrist.</summary>

@@ -10,7 +10,7 @@ namespace Tovenard.Authoring.Cast.Rig;
 public sealed class SkinBinder(Skeleton skeleton)
 {
     /// <summary>The width of the shared band, as a share of the thinner limb's radius.</summary>
-    private const float BlendShare = 0.45f;
+    private const float BlendShare = 0.35f;
 
     private const float MinBlend = 0.0025f;
 

@@ -12,7 +12,14 @@ public static class Decimator
 
     private const double EvennessWeight = 1e-7;
 
-    public static SurfaceMesh Reduce(SurfaceMesh mesh, Field field, int targetTriangles)
+    /// <param name="importance">Scales the cost of a collapse at a point; large values keep the mesh dense there,
+    /// as bending joints need rings of vertices to bend smoothly.</param>
+    public static SurfaceMesh Reduce(
+        SurfaceMesh mesh,
+        Field field,
+        int targetTriangles,
+        Func<Vector3, float>? importance = null
+    )
     {
         var triangleCount = mesh.TriangleCount;
         if (triangleCount <= targetTriangles)
@@ -53,8 +60,10 @@ public static class Decimator
             var at = Surface(field, (positions[a] + positions[b]) * 0.5f);
             // Among equally flat choices the shortest edge goes first, which keeps the triangles even.
             var cost =
-                (quadrics[a] + quadrics[b]).Error(at)
-                + EvennessWeight * Vector3.DistanceSquared(positions[a], positions[b]);
+                (
+                    (quadrics[a] + quadrics[b]).Error(at)
+                    + EvennessWeight * Vector3.DistanceSquared(positions[a], positions[b])
+                ) * (importance?.Invoke(at) ?? 1f);
             queue.Enqueue((a, b, version[a], version[b], at), (float)cost);
         }
         for (var t = 0; t < triangleCount; t++)
