@@ -14,7 +14,7 @@ namespace Tovenard.Authoring.Cast;
 /// </summary>
 public static class FigureBuilder
 {
-    private const float SkinCell = 0.03f;
+    private const float SkinCell = 0.025f;
     private const float HandCell = 0.0075f;
     private const float TopCell = 0.015f;
     private const float BottomCell = 0.022f;

@@ -17,6 +17,9 @@ public sealed class BodyField(Skeleton skeleton)
 
     public Skeleton Skeleton => skeleton;
 
+    /// <summary>Men's necks are a little thicker, which reads at a glance in a close-up.</summary>
+    private float NeckGirth => build.IsFeminine ? 0.94f : 1.08f;
+
     public float Distance(Vector3 p)
     {
         var torso = Torso(p);
@@ -38,8 +41,8 @@ public sealed class BodyField(Skeleton skeleton)
             p,
             neck - new Vector3(0, 0.05f, 0.005f),
             head + new Vector3(0, 0.035f, -0.008f),
-            0.056f,
-            0.05f
+            0.056f * NeckGirth,
+            0.05f * NeckGirth
         );
     }
 

@@ -15,7 +15,7 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
     private const int SkinBudget = 1800;
 
     /// <summary>How far below the neck bone the head's mesh reaches, tucked inside the body's neck.</summary>
-    private const float NeckReach = 0.04f;
+    public const float NeckReach = 0.04f;
 
     private readonly FaceFeatures features = new(head, look);
 
