@@ -21,7 +21,7 @@ public static class FigureBuilder
     private const float ShoeCell = 0.012f;
     private const float HairCell = 0.0135f;
     private const float TrinketCell = 0.0035f;
-    private const float JointReach = 0.08f;
+    private const float JointReach = 0.1f;
     private const float JointImportanceFactor = 400f;
 
     private static readonly string[] BendingBones =

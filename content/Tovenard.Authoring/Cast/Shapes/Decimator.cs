@@ -57,7 +57,9 @@ public static class Decimator
         {
             if (border[a] || border[b])
                 return;
-            var at = Surface(field, (positions[a] + positions[b]) * 0.5f);
+            // The cost is judged at the midpoint; the merged vertex is put on the surface only when the collapse happens,
+            // because that costs several field samples and most offers never come due.
+            var at = (positions[a] + positions[b]) * 0.5f;
             // Among equally flat choices the shortest edge goes first, which keeps the triangles even.
             var cost =
                 (
@@ -81,6 +83,7 @@ public static class Decimator
             var (a, b, va, vb, at) = edge;
             if (removed[a] || removed[b] || version[a] != va || version[b] != vb)
                 continue;
+            at = Surface(field, at);
             if (
                 !LinkHolds(a, b, around, triangles, alive)
                 || Flips(a, b, at, around, triangles, alive, positions)
