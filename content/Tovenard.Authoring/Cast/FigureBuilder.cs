@@ -19,7 +19,7 @@ public static class FigureBuilder
     private const float TopCell = 0.015f;
     private const float BottomCell = 0.022f;
     private const float ShoeCell = 0.012f;
-    private const float HairCell = 0.0135f;
+    private const float HairCell = 0.011f;
     private const float TrinketCell = 0.0035f;
     private const float JointReach = 0.1f;
     private const float JointImportanceFactor = 400f;

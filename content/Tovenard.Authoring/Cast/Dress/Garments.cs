@@ -101,9 +101,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         // The undershirt lies inside the jacket's shell, so only where the V cuts the jacket away is it the surface.
         if (MathF.Abs(Undershirt(centre, UpperBody(centre))) < 0.0015f)
             return Inner;
-        // Lapels: a band of the jacket along the edges of its V.
-        var fromEdge = Vee(centre, JacketVeeDepth);
-        return fromEdge < 0.028f && centre.Z > 0.03f && centre.Y > neckY - JacketVeeDepth - 0.01f ? Trim : Main;
+        return Main;
     }
 
     private float UpperBody(Vector3 p)

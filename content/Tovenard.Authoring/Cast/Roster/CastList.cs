@@ -22,8 +22,8 @@ public static class CastList
     private static readonly FaceLook Masculine = new()
     {
         BrowThickness = 1.35f,
-        Lips = 0.85f,
-        MouthWidth = 1.05f,
+        Lips = 1.0f,
+        MouthWidth = 1.15f,
         EyeOpening = 0.9f,
         EyeTilt = 3f,
     };

@@ -14,7 +14,7 @@ public sealed record CharacterDesign(string Name, FigureBuild Build, Outfit Outf
     public Vector3 Skin { get; init; } = new(0.86f, 0.64f, 0.52f);
     public Vector3 Iris { get; init; } = new(0.36f, 0.24f, 0.14f);
     public Vector3 HairColour { get; init; } = new(0.2f, 0.12f, 0.08f);
-    public Vector3 Lips { get; init; } = new(0.74f, 0.4f, 0.4f);
+    public Vector3 Lips { get; init; } = new(0.78f, 0.36f, 0.38f);
     public HairStyle Hair { get; init; } = HairStyle.Short;
     public FaceLook Face { get; init; } = new();
 
