@@ -197,10 +197,11 @@ public static class FigureBuilder
                 new ModelMaterial(prefix + "_TopTrim", Colour(top.Trim), top.Roughness),
                 new ModelMaterial(prefix + "_TopInner", Colour(top.Inner), 0.8f),
             };
-            var topSurface = Decimator.Reduce(
-                SurfaceNets.Build(garments.Top, low with { Y = 0.2f }, high, TopCell).Paint(garments.TopPaint),
+            var topSurface = Painted(
+                SurfaceNets.Build(garments.Top, low with { Y = 0.2f }, high, TopCell),
                 garments.Top,
                 Budget.Top,
+                garments.TopPaint,
                 JointImportance
             );
             var topMesh = new ModelMesh(prefix + "_Top", []);
@@ -221,12 +222,19 @@ public static class FigureBuilder
                 new ModelMaterial(prefix + "_BottomCloth", Colour(bottom.Colour), bottom.Roughness),
                 new ModelMaterial(prefix + "_Belt", Colour(bottom.Belt), 0.5f),
             };
-            var bottomSurface = Decimator.Reduce(
-                SurfaceNets
-                    .Build(garments.Bottom, low, high with { Y = skeleton.At(BoneNames.Hips).Y + 0.12f }, BottomCell)
-                    .Paint(garments.BottomPaint),
+            var bottomSurface = Painted(
+                SurfaceNets.Build(
+                    garments.Bottom,
+                    low,
+                    high with
+                    {
+                        Y = skeleton.At(BoneNames.Hips).Y + 0.12f,
+                    },
+                    BottomCell
+                ),
                 garments.Bottom,
                 Budget.Bottom,
+                garments.BottomPaint,
                 JointImportance
             );
             var bottomMesh = new ModelMesh(prefix + "_Bottom", []);
@@ -248,12 +256,17 @@ public static class FigureBuilder
                 new ModelMaterial(prefix + "_ShoeSole", Colour(shoes.Sole), 0.7f),
             };
             var shoeMesh = new ModelMesh(prefix + "_Shoes", []);
-            var shoeSurface = Decimator.Reduce(
-                SurfaceNets
-                    .Build(garments.Shoes, new Vector3(-0.3f, -0.01f, -0.15f), new Vector3(0.3f, 0.3f, 0.25f), ShoeCell)
-                    .Paint(garments.ShoePaint),
+            var shoeSurface = Painted(
+                SurfaceNets.Build(
+                    garments.Shoes,
+                    new Vector3(-0.3f, -0.01f, -0.15f),
+                    new Vector3(0.3f, 0.3f, 0.25f),
+                    ShoeCell
+                ),
                 garments.Shoes,
-                Budget.Shoes
+                Budget.Shoes,
+                garments.ShoePaint,
+                _ => 1f
             );
             shoeMesh.Parts.AddRange(
                 PartMaker.Make(
@@ -325,6 +338,23 @@ public static class FigureBuilder
             );
             return mesh;
         }
+
+        /// <summary>
+        /// Thins a garment's mesh, keeping it dense where its materials meet, and then cuts it along those borders so
+        /// that each ends in a clean line.
+        /// </summary>
+        private static SurfaceMesh Painted(
+            SurfaceMesh raw,
+            Field field,
+            int budget,
+            Func<Vector3, Vector3, int> paint,
+            Func<Vector3, float> importance
+        ) =>
+            BorderPainter.Paint(
+                Decimator.Reduce(raw, field, budget, BorderPainter.FavourBorders(raw, paint, importance)),
+                field,
+                paint
+            );
 
         /// <summary>
         /// Keeps rings of vertices around the joints that bend most, so that a bent knee or elbow stays round instead of

@@ -62,23 +62,22 @@ public sealed class BodyField(Skeleton skeleton)
             spine + new Vector3(0, 0.03f, 0.002f),
             new Vector3(build.WaistHalfWidth, 0.12f, 0.082f * depth)
         );
-        var chestHalf = build.ShoulderHalfWidth * (build.IsFeminine ? 0.74f : 0.8f);
-        var chest = Sdf.Ellipsoid(
-            p,
-            upper + new Vector3(0, -0.035f, 0.002f),
-            new Vector3(chestHalf, 0.145f, 0.098f * depth)
-        );
-        var torso = Sdf.Blend(Sdf.Blend(pelvis, waist, TorsoBlend), chest, TorsoBlend);
+        var torso = build.IsFeminine
+            ? Sdf.Blend(Sdf.Blend(pelvis, waist, TorsoBlend), FeminineChest(p, upper, depth), TorsoBlend)
+            : Sdf.Blend(Sdf.Blend(pelvis, waist, TorsoBlend), MasculineChest(p, upper, depth), TorsoBlend);
         var left = skeleton.At(BoneNames.UpperArm(Side.Left));
         var right = skeleton.At(BoneNames.UpperArm(Side.Right));
+        var shoulderRadius = build.IsFeminine ? 0.05f : 0.06f;
         var shoulders = Sdf.RoundCone(
             p,
             left + new Vector3(0.01f, -0.005f, 0),
             right + new Vector3(-0.01f, -0.005f, 0),
-            0.05f,
-            0.05f
+            shoulderRadius,
+            shoulderRadius
         );
         torso = Sdf.Blend(torso, shoulders, 0.06f);
+        if (!build.IsFeminine)
+            torso = Sdf.Blend(torso, Trapezius(p), 0.05f);
         foreach (var side in Sides)
         {
             var s = side.Sign();
@@ -99,14 +98,50 @@ public sealed class BodyField(Skeleton skeleton)
         return torso;
     }
 
+    private float FeminineChest(Vector3 p, Vector3 upper, float depth) =>
+        Sdf.Ellipsoid(
+            p,
+            upper + new Vector3(0, -0.035f, 0.002f),
+            new Vector3(build.ShoulderHalfWidth * 0.74f, 0.145f, 0.098f * depth)
+        );
+
+    /// <summary>
+    /// A man's chest is broad and flat: a wide, shallow block that tapers to the waist, so the front reads as one
+    /// plane and the outline as a wedge from the shoulders down.
+    /// </summary>
+    private float MasculineChest(Vector3 p, Vector3 upper, float depth)
+    {
+        var rib = Sdf.Ellipsoid(
+            p,
+            upper + new Vector3(0, -0.05f, -0.004f),
+            new Vector3(build.ShoulderHalfWidth * 0.8f, 0.17f, 0.088f * depth)
+        );
+        var flatFront = Sdf.HalfSpace(p, upper + new Vector3(0, 0, 0.078f * depth), Vector3.UnitZ);
+        return Sdf.Common(rib, flatFront, 0.04f);
+    }
+
+    /// <summary>The slope of muscle from the neck out to each shoulder that gives a man's neck its thickness.</summary>
+    private float Trapezius(Vector3 p)
+    {
+        var neck = skeleton.At(BoneNames.Neck);
+        var left = skeleton.At(BoneNames.UpperArm(Side.Left));
+        var right = skeleton.At(BoneNames.UpperArm(Side.Right));
+        var top = neck + new Vector3(0, -0.01f, -0.015f);
+        return MathF.Min(
+            Sdf.RoundCone(p, top, left + new Vector3(0.03f, 0.01f, -0.01f), 0.045f, 0.04f),
+            Sdf.RoundCone(p, top, right + new Vector3(-0.03f, 0.01f, -0.01f), 0.045f, 0.04f)
+        );
+    }
+
     public float Arm(Vector3 p, Side side)
     {
         var shoulder = skeleton.At(BoneNames.UpperArm(side));
         var elbow = skeleton.At(BoneNames.Forearm(side));
         var wrist = skeleton.At(BoneNames.Hand(side));
         var g = build.Girth;
-        var upper = Sdf.RoundCone(p, shoulder, elbow, 0.047f * g, 0.036f * g);
-        var lower = Sdf.RoundCone(p, elbow, wrist, 0.035f * g, 0.025f);
+        var m = build.IsFeminine ? 1f : 1.12f;
+        var upper = Sdf.RoundCone(p, shoulder, elbow, 0.047f * g * m, 0.036f * g * m);
+        var lower = Sdf.RoundCone(p, elbow, wrist, 0.035f * g * m, 0.025f * (build.IsFeminine ? 1f : 1.1f));
         return Sdf.Blend(upper, lower, LimbBlend);
     }
 
@@ -123,7 +158,14 @@ public sealed class BodyField(Skeleton skeleton)
             Vector3.Lerp(knee, ankle, 0.3f) + new Vector3(0, 0, -0.015f),
             new Vector3(0.045f, 0.1f, 0.045f) * g
         );
-        var foot = Sdf.RoundCone(p, ankle, skeleton.ToeTips[side] + new Vector3(0, 0.01f, -0.02f), 0.032f, 0.026f);
+        var e = build.ExtremityScale;
+        var foot = Sdf.RoundCone(
+            p,
+            ankle,
+            skeleton.ToeTips[side] + new Vector3(0, 0.01f, -0.02f),
+            0.032f * e,
+            0.026f * e
+        );
         return Sdf.Blend(Sdf.Blend(Sdf.Blend(thigh, shin, LimbBlend), calf, 0.03f), foot, 0.025f);
     }
 

@@ -9,8 +9,8 @@ namespace Tovenard.Authoring.Cast.Body;
 /// </summary>
 public sealed class HandField(BodyField body, Side side)
 {
-    private const float FingerRadius = 0.0078f;
-    private const float ThumbRadius = 0.0098f;
+    private const float FingerRadius = 0.0068f;
+    private const float ThumbRadius = 0.0088f;
     private const float FingerToPalmBlend = 0.007f;
 
     private readonly Skeleton skeleton = body.Skeleton;
@@ -32,8 +32,10 @@ public sealed class HandField(BodyField body, Side side)
         var wrist = Wrist;
         var rotation = skeleton.Rotation(BoneNames.Hand(side));
         var along = Along;
-        var palmCentre = wrist + along * 0.047f;
-        var palm = Sdf.RoundBox(p, palmCentre, new Vector3(0.0125f, 0.043f, 0.037f), 0.0115f, rotation);
+        var e = skeleton.Build.ExtremityScale;
+        var palmCentre = wrist + along * 0.047f * e;
+        // A slim palm, narrower at the wrist than at the knuckles, so the hand does not read as a mitten.
+        var palm = Sdf.RoundBox(p, palmCentre, new Vector3(0.0105f, 0.041f, 0.034f) * e, 0.0095f * e, rotation);
         var forearm = body.Arm(p, side) - Overlap;
         var hand = Sdf.Blend(palm, forearm, 0.018f);
         for (var finger = 0; finger < BoneNames.Fingers.Count; finger++)
@@ -52,7 +54,7 @@ public sealed class HandField(BodyField body, Side side)
                 var start = joint == 1 && !thumb ? from - along * 0.012f : from;
                 digit = MathF.Min(
                     digit,
-                    Sdf.RoundCone(p, start, to, radius * (1.05f - 0.06f * joint), radius * (1f - 0.06f * joint))
+                    Sdf.RoundCone(p, start, to, radius * e * (1.05f - 0.07f * joint), radius * e * (1f - 0.08f * joint))
                 );
             }
             hand = Sdf.Blend(hand, digit, thumb ? 0.014f : FingerToPalmBlend);

@@ -72,6 +72,8 @@ public sealed class Garments(BodyField body, Outfit outfit)
             shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), 0.004f);
         foreach (var side in Sides)
             shell = Sdf.Carve(shell, BeyondSleeve(p, side), 0.004f);
+        if (top.Lapels || top.OpenFront)
+            shell -= LapelRaise * Ramp(-Lapel(p) / LapelRamp);
         foreach (var trim in TopTrims(p))
             shell = Sdf.Blend(shell, trim, 0.003f);
         return top.Jacket ? MathF.Min(shell, Undershirt(p, upper)) : shell;
@@ -81,7 +83,10 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private float Undershirt(Vector3 p, float upper)
     {
         // Only the part that the V uncovers, so that nothing of it can show through the closed jacket below.
-        var shirt = Sdf.Common(upper - ShirtThickness, neckY - JacketVeeDepth - 0.03f - p.Y, 0.003f);
+        var lowest = outfit.Top.OpenFront ? TopHem - 0.01f : neckY - JacketVeeDepth - 0.03f;
+        var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
+        // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
+        shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, -p.Z), 0.003f);
         shirt = Sdf.Carve(shirt, NeckHole(p), 0.006f);
         foreach (var side in Sides)
             shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), 0.004f);
@@ -96,6 +101,12 @@ public sealed class Garments(BodyField body, Outfit outfit)
         foreach (var trim in TopTrims(centre))
             if (trim < 0.0015f)
                 return Trim;
+        if (
+            (outfit.Top.Lapels || outfit.Top.OpenFront)
+            && Lapel(centre) < 0
+            && Undershirt(centre, UpperBody(centre)) > 0.0015f
+        )
+            return Trim;
         if (!outfit.Top.Jacket)
             return Main;
         // The undershirt lies inside the jacket's shell, so only where the V cuts the jacket away is it the surface.
@@ -154,9 +165,10 @@ public sealed class Garments(BodyField body, Outfit outfit)
     {
         var ankle = skeleton.At(BoneNames.Foot(side));
         var toe = skeleton.ToeTips[side];
-        var heel = new Vector3(ankle.X, 0.035f, ankle.Z - 0.045f);
+        var e = skeleton.Build.ExtremityScale;
+        var heel = new Vector3(ankle.X, 0.035f, ankle.Z - 0.045f * e);
         var front = new Vector3(toe.X, 0.03f, toe.Z - 0.01f);
-        var shoe = Sdf.RoundCone(p, heel, front, 0.042f, 0.034f);
+        var shoe = Sdf.RoundCone(p, heel, front, 0.042f * e, 0.034f * e);
         shoe = Sdf.Blend(
             shoe,
             Sdf.RoundCone(
@@ -216,13 +228,43 @@ public sealed class Garments(BodyField body, Outfit outfit)
     }
 
     /// <summary>The opening at the front, a V whose point sits <paramref name="depth"/> below the neck.</summary>
-    private float Vee(Vector3 p, float depth)
+    private float Vee(Vector3 p, float depth) => MathF.Max(VeeEdge(p, depth), -(p.Z - 0.02f));
+
+    /// <summary>
+    /// How far a point lies outside the front opening across the chest, negative inside it. An open jacket keeps a
+    /// gap of <see cref="OpenHalfGap"/> each side of the middle below the V's point.
+    /// </summary>
+    private float VeeEdge(Vector3 p, float depth)
     {
         var widthPerDrop = outfit.Top.Jacket ? 0.62f : 0.55f;
         var point = neckY - depth;
-        var edge = MathF.Abs(p.X) - (p.Y - point) * widthPerDrop;
-        return MathF.Max(edge, -(p.Z - 0.02f));
+        var open = (p.Y - point) * widthPerDrop;
+        if (outfit.Top.Jacket && outfit.Top.OpenFront)
+            open = MathF.Max(open, OpenHalfGap);
+        return MathF.Abs(p.X) - open;
     }
+
+    private const float OpenHalfGap = 0.028f;
+    private const float UndershirtMargin = 0.03f;
+    private const float LapelRaise = 0.0035f;
+    private const float LapelRamp = 0.003f;
+
+    /// <summary>
+    /// The band along the jacket's front edges that is a lapel above the V's point and a plain facing below it,
+    /// negative inside. Lapels widen towards the shoulders, which gives a tailored jacket its shape.
+    /// </summary>
+    private float Lapel(Vector3 p)
+    {
+        var point = neckY - JacketVeeDepth;
+        var rise = Math.Clamp((p.Y - point) / JacketVeeDepth, 0f, 1f);
+        var width = outfit.Top.Lapels ? 0.012f + 0.04f * rise : 0.014f;
+        var edge = VeeEdge(p, JacketVeeDepth);
+        var band = MathF.Max(-edge, edge - width);
+        band = MathF.Max(band, p.Y - (neckY - 0.005f));
+        return MathF.Max(band, 0.03f - p.Z);
+    }
+
+    private static float Ramp(float x) => Math.Clamp(x, 0f, 1f);
 
     private float BeyondSleeve(Vector3 p, Side side)
     {
@@ -278,8 +320,45 @@ public sealed class Garments(BodyField body, Outfit outfit)
                 0.064f,
                 0.06f
             );
+        if (top.Collar && top.Jacket)
+            yield return StandingCollar(p);
+        if (top.HemBand && !TucksIn)
+        {
+            var band = Sdf.Common(
+                Hips(p) - JacketThickness - 0.003f,
+                MathF.Abs(p.Y - (TopHem + 0.018f)) - 0.018f,
+                0.003f
+            );
+            yield return top.OpenFront ? Sdf.Carve(band, Vee(p, JacketVeeDepth), 0.003f) : band;
+        }
+        if (top.Pocket)
+        {
+            var upperChest = skeleton.At(BoneNames.UpperChest);
+            var outline = MathF.Max(MathF.Abs(p.X + 0.075f) - 0.035f, MathF.Abs(p.Y - (upperChest.Y - 0.07f)) - 0.035f);
+            yield return Sdf.Common(
+                Sdf.Common(UpperBody(p) - ShirtThickness - 0.003f, outline, 0.002f),
+                0.02f - p.Z,
+                0.002f
+            );
+        }
         if (top.Hood)
             yield return Sdf.Ellipsoid(p, neck + new Vector3(0, 0.0f, -0.075f), new Vector3(0.1f, 0.05f, 0.045f));
+    }
+
+    /// <summary>A collar that stands around the back and sides of the neck and opens at the front into the lapels.</summary>
+    private float StandingCollar(Vector3 p)
+    {
+        var neck = skeleton.At(BoneNames.Neck);
+        var ring = Sdf.RoundCone(
+            p,
+            neck + new Vector3(0, -0.02f, -0.006f),
+            neck + new Vector3(0, 0.03f, -0.012f),
+            0.078f,
+            0.07f
+        );
+        var collar = MathF.Abs(ring) - 0.004f;
+        collar = Sdf.Common(collar, p.Y - (neck.Y + 0.03f), 0.003f);
+        return Sdf.Common(collar, p.Z - 0.035f, 0.006f);
     }
 
     private static readonly Side[] Sides = [Side.Left, Side.Right];

@@ -26,4 +26,19 @@ public sealed record TopDesign(Vector3 Colour, Vector3 Trim)
 
     public float Roughness { get; init; } = 0.75f;
     public bool Hood { get; init; }
+
+    /// <summary>A jacket's front edges fold back into lapels in the trim colour, wide at the chest and narrow at the V.</summary>
+    public bool Lapels { get; init; }
+
+    /// <summary>A collar stands around the back of the neck.</summary>
+    public bool Collar { get; init; }
+
+    /// <summary>A jacket that hangs open from top to hem, showing <see cref="Inner"/> all the way down.</summary>
+    public bool OpenFront { get; init; }
+
+    /// <summary>A ribbed band in the trim colour closes the hem and cuffs, as on a bomber or a cardigan.</summary>
+    public bool HemBand { get; init; }
+
+    /// <summary>A patch pocket on the left of the chest, in the trim colour.</summary>
+    public bool Pocket { get; init; }
 }

@@ -11,7 +11,7 @@ public static class EyePainter
     public const int Size = 128;
 
     /// <summary>The iris radius as a share of the picture's half size; about a 38° cap of the ball.</summary>
-    public const float IrisShare = 0.6f;
+    public const float IrisShare = 0.7f;
 
     public static byte[] Paint(Vector3 irisColour)
     {

@@ -33,7 +33,10 @@ public sealed record FigureBuild(
         new(height, 0.165f, 0.165f, 0.118f, bust, girth);
 
     public static FigureBuild Man(float height, float girth = 1f, float belly = 0f) =>
-        new(height, 0.2f, 0.15f, 0.135f, 0f, girth, belly);
+        new(height, 0.228f, 0.152f, 0.148f, 0f, girth, belly);
 
     public bool IsFeminine => Bust > 0;
+
+    /// <summary>Men's hands and feet are drawn larger than women's, which reads even in a wide shot.</summary>
+    public float ExtremityScale => IsFeminine ? 1f : 1.12f;
 }

@@ -82,7 +82,8 @@ public static class SkeletonBuilder
         Place(skeleton, BoneNames.Shoulder(side), BoneNames.UpperChest, clavicle, shoulder, Vector3.UnitZ);
         Place(skeleton, BoneNames.UpperArm(side), BoneNames.Shoulder(side), shoulder, elbow, Vector3.UnitZ);
         Place(skeleton, BoneNames.Forearm(side), BoneNames.UpperArm(side), elbow, wrist, Vector3.UnitZ);
-        var knuckleCentre = wrist + forearmDirection * WristToKnuckles;
+        var e = build.ExtremityScale;
+        var knuckleCentre = wrist + forearmDirection * WristToKnuckles * e;
         Place(skeleton, BoneNames.Hand(side), BoneNames.Forearm(side), wrist, knuckleCentre, Vector3.UnitZ);
 
         // The palm faces the thigh and a little down; fingers fan out a few degrees from the middle one.
@@ -95,7 +96,7 @@ public static class SkeletonBuilder
         {
             var fan = (2 - finger) * 3.5f * MathF.PI / 180f;
             var direction = Vector3.Normalize(along * MathF.Cos(fan) + front * MathF.Sin(fan));
-            var knuckle = knuckleCentre + front * KnuckleOffsets[finger] - along * (finger == 4 ? 0.008f : 0f);
+            var knuckle = knuckleCentre + (front * KnuckleOffsets[finger] - along * (finger == 4 ? 0.008f : 0f)) * e;
             AddFinger(
                 skeleton,
                 side,
@@ -103,12 +104,12 @@ public static class SkeletonBuilder
                 BoneNames.Hand(side),
                 knuckle,
                 direction,
-                FingerLengths[finger] * 1.0f,
+                FingerLengths[finger] * e,
                 front
             );
         }
         // The thumb leaves the palm near the wrist, towards the front and the palm side.
-        var thumbBase = wrist + along * 0.03f + front * 0.02f + palmNormal * 0.009f;
+        var thumbBase = wrist + (along * 0.03f + front * 0.02f + palmNormal * 0.009f) * e;
         var thumbDirection = Vector3.Normalize(along * 0.75f + front * 0.6f + palmNormal * 0.28f);
         AddFinger(
             skeleton,
@@ -117,7 +118,7 @@ public static class SkeletonBuilder
             BoneNames.Hand(side),
             thumbBase,
             thumbDirection,
-            FingerLengths[0] * 1.25f,
+            FingerLengths[0] * 1.25f * e,
             palmNormal
         );
     }
@@ -156,11 +157,13 @@ public static class SkeletonBuilder
         var segment = (hip.Y - AnkleHeight) / -(thighDirection.Y + shinDirection.Y);
         var knee = hip + thighDirection * segment;
         var ankle = knee + shinDirection * segment;
-        var ball = new Vector3(ankle.X + s * 0.008f, 0.025f, ankle.Z + 0.125f);
+        var e = build.ExtremityScale;
+        // A longer foot keeps the same direction, so that the foot's rest turn is the same on every build.
+        var ball = ankle + new Vector3(s * 0.008f, 0.025f - AnkleHeight, 0.125f) * e;
         Place(skeleton, BoneNames.Thigh(side), BoneNames.Hips, hip, knee, Vector3.UnitZ);
         Place(skeleton, BoneNames.Shin(side), BoneNames.Thigh(side), knee, ankle, Vector3.UnitZ);
         Place(skeleton, BoneNames.Foot(side), BoneNames.Shin(side), ankle, ball, Vector3.UnitY);
-        var tip = ball + new Vector3(0, -0.005f, 0.06f);
+        var tip = ball + new Vector3(0, -0.005f, 0.06f * e);
         Place(skeleton, BoneNames.Toes(side), BoneNames.Foot(side), ball, tip, Vector3.UnitY);
         skeleton.ToeTips[side] = tip;
     }

@@ -30,7 +30,19 @@ public static class CastList
 
     public static IReadOnlyList<CharacterDesign> All { get; } =
     [
-        new("Ava", FigureBuild.Woman(1.68f), new Outfit("default", Vee(Plum, Gold), Trousers(Navy), Sneakers(White)))
+        new(
+            "Ava",
+            FigureBuild.Woman(1.68f),
+            new Outfit(
+                "default",
+                Overshirt(Plum, Plum * 0.7f, Cream) with
+                {
+                    Roughness = 0.6f,
+                },
+                Trousers(Navy),
+                Sneakers(White)
+            )
+        )
         {
             Skin = SkinLight,
             Iris = EyeGreen,
@@ -42,7 +54,7 @@ public static class CastList
         new(
             "AvaRich",
             FigureBuild.Woman(1.68f),
-            new Outfit("elite", Gown(Black, Gold, skirt: 0.02f), Skirt(Black), Boots(Black))
+            new Outfit("elite", Gown(Black, Gold, skirt: 0.4f), Skirt(Black), Shoes(Gold * 0.8f))
         )
         {
             Skin = SkinLight,
@@ -70,7 +82,7 @@ public static class CastList
         new(
             "Jake",
             FigureBuild.Man(1.78f, girth: 1.05f),
-            new Outfit("default", Hoodie(Forest), Trousers(Denim), Sneakers(Red))
+            new Outfit("default", Overshirt(Forest, Forest * 0.7f, White), Trousers(Denim), Boots(Camel))
         )
         {
             Skin = SkinFair,
@@ -83,7 +95,7 @@ public static class CastList
         new(
             "Chloe",
             FigureBuild.Woman(1.66f, girth: 0.95f),
-            new Outfit("default", Tee(Teal), Trousers(Teal * 0.9f), Sneakers(White))
+            new Outfit("default", Scrubs(Teal), Trousers(Teal * 0.9f), Sneakers(White))
         )
         {
             Skin = SkinFair,
@@ -96,7 +108,7 @@ public static class CastList
         new(
             "Sofia",
             FigureBuild.Woman(1.72f),
-            new Outfit("default", Jacket(Red, Black, Black, length: -0.01f), Skirt(Black, flare: 0.01f), Boots(Black))
+            new Outfit("default", Jacket(Red, Black, Black, length: -0.01f), Skirt(Black, flare: -0.015f), Boots(Black))
         )
         {
             Skin = SkinTan,
@@ -109,7 +121,7 @@ public static class CastList
         new(
             "Dad",
             FigureBuild.Man(1.76f, girth: 1.1f, belly: 0.75f),
-            new Outfit("default", Knit(Brown), Trousers(Beige), Shoes(Brown * 0.6f))
+            new Outfit("default", Cardigan(Brown, Brown * 0.75f, Sky), Trousers(Beige), Shoes(Brown * 0.6f))
         )
         {
             Skin = SkinLight,
@@ -123,7 +135,7 @@ public static class CastList
         new(
             "Marcus",
             FigureBuild.Man(1.82f, girth: 1.12f),
-            new Outfit("default", Jacket(Olive, Olive * 0.7f, Mustard, length: 0.05f), Trousers(Black), Boots(Brown))
+            new Outfit("default", Bomber(Olive, Black, Mustard), Trousers(Black), Boots(Brown))
         )
         {
             Skin = SkinDeep,

@@ -14,12 +14,63 @@ public static class Clothes
     public static TopDesign Knit(Vector3 colour) =>
         new(colour, colour * 0.85f) { Neck = Neckline.Turtle, Roughness = 0.9f };
 
+    /// <summary>A tailored jacket, closed below the V, with lapels and a collar.</summary>
     public static TopDesign Jacket(Vector3 colour, Vector3 lapel, Vector3 inner, float length = 0.02f) =>
         new(colour, lapel)
         {
             Jacket = true,
             Inner = inner,
             Length = length,
+            Lapels = true,
+            Collar = true,
+        };
+
+    /// <summary>A shirt worn open over a tee, with a collar and a placket down each front edge.</summary>
+    public static TopDesign Overshirt(Vector3 colour, Vector3 placket, Vector3 tee) =>
+        new(colour, placket)
+        {
+            Jacket = true,
+            OpenFront = true,
+            Collar = true,
+            Inner = tee,
+            Length = 0.03f,
+            Roughness = 0.85f,
+        };
+
+    /// <summary>A soft knitted jacket, open down the front, with ribbed hem and cuffs.</summary>
+    public static TopDesign Cardigan(Vector3 colour, Vector3 rib, Vector3 inner) =>
+        new(colour, rib)
+        {
+            Jacket = true,
+            OpenFront = true,
+            HemBand = true,
+            Inner = inner,
+            Length = 0.01f,
+            Roughness = 0.95f,
+        };
+
+    /// <summary>A short jacket gathered into a ribbed hem, with a ribbed collar, worn open.</summary>
+    public static TopDesign Bomber(Vector3 colour, Vector3 rib, Vector3 inner) =>
+        new(colour, rib)
+        {
+            Jacket = true,
+            OpenFront = true,
+            HemBand = true,
+            Collar = true,
+            Inner = inner,
+            Length = 0.025f,
+            Roughness = 0.45f,
+        };
+
+    /// <summary>A loose short-sleeved V-neck tunic with a chest pocket.</summary>
+    public static TopDesign Scrubs(Vector3 colour) =>
+        new(colour, colour * 0.78f)
+        {
+            Neck = Neckline.Vee,
+            Sleeve = 0.42f,
+            Pocket = true,
+            Length = 0.03f,
+            Roughness = 0.9f,
         };
 
     public static TopDesign Hoodie(Vector3 colour) => new(colour, colour * 0.8f) { Hood = true, Roughness = 0.9f };

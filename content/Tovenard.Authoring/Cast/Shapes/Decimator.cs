@@ -83,7 +83,7 @@ public static class Decimator
             var (a, b, va, vb, at) = edge;
             if (removed[a] || removed[b] || version[a] != va || version[b] != vb)
                 continue;
-            at = Surface(field, at);
+            at = Sdf.OntoSurface(field, at);
             if (
                 !LinkHolds(a, b, around, triangles, alive)
                 || Flips(a, b, at, around, triangles, alive, positions)
@@ -222,19 +222,6 @@ public static class Decimator
                 return true;
         }
         return false;
-    }
-
-    private static Vector3 Surface(Field field, Vector3 point)
-    {
-        for (var step = 0; step < 3; step++)
-        {
-            var gradient = Sdf.Gradient(field, point);
-            var lengthSquared = gradient.LengthSquared();
-            if (lengthSquared < 1e-8f)
-                break;
-            point -= gradient * (field(point) / lengthSquared);
-        }
-        return point;
     }
 
     /// <summary>The summed squared distance to a set of planes, as a symmetric 4 × 4 form.</summary>

@@ -74,4 +74,18 @@ public static class Sdf
         return new Vector3(field(p + dx) - field(p - dx), field(p + dy) - field(p - dy), field(p + dz) - field(p - dz))
             / (2 * step);
     }
+
+    /// <summary>Moves a point near a surface onto it, along the field's gradient.</summary>
+    public static Vector3 OntoSurface(Field field, Vector3 point)
+    {
+        for (var step = 0; step < 3; step++)
+        {
+            var gradient = Gradient(field, point);
+            var lengthSquared = gradient.LengthSquared();
+            if (lengthSquared < 1e-8f)
+                break;
+            point -= gradient * (field(point) / lengthSquared);
+        }
+        return point;
+    }
 }

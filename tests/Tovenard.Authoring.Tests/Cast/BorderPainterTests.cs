@@ -1,0 +1,78 @@
+using Tovenard.Authoring.Cast.Shapes;
+
+namespace Tovenard.Authoring.Tests.Cast;
+
+public sealed class BorderPainterTests
+{
+    private const float Radius = 0.1f;
+    private const float Cell = 0.02f;
+
+    private static float Ball(Vector3 p) => p.Length() - Radius;
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.031f)]
+    public void Two_materials_meet_on_the_painted_line(float border)
+    {
+        int Paint(Vector3 p, Vector3 normal) => p.X < border ? 0 : 1;
+        var raw = SurfaceNets.Build(Ball, new Vector3(-0.15f), new Vector3(0.15f), Cell);
+
+        var painted = BorderPainter.Paint(raw, Ball, Paint);
+
+        Assert.Equal(painted.TriangleCount, painted.Labels.Count);
+        Assert.Equal([0, 1], painted.Labels.Distinct().Order());
+        for (var t = 0; t < painted.TriangleCount; t++)
+            foreach (var corner in Corners(painted, t))
+            {
+                // Within the halving's precision, and never a cell's width astray as a painted triangle would be.
+                var beyond = painted.Labels[t] == 0 ? corner.X - border : border - corner.X;
+                Assert.True(beyond < 1e-3f, $"{corner} lies on the wrong side of the line");
+                Assert.InRange(corner.Length(), Radius - 2e-3f, Radius + 2e-3f);
+            }
+        AssertClosed(painted);
+    }
+
+    [Fact]
+    public void Where_three_materials_meet_the_surface_stays_closed()
+    {
+        static int Paint(Vector3 p, Vector3 normal) =>
+            p.X < 0 ? 0
+            : p.Y < 0 ? 1
+            : 2;
+        var painted = BorderPainter.Paint(
+            SurfaceNets.Build(Ball, new Vector3(-0.15f), new Vector3(0.15f), Cell),
+            Ball,
+            Paint
+        );
+
+        Assert.Equal([0, 1, 2], painted.Labels.Distinct().Order());
+        AssertClosed(painted);
+    }
+
+    private static IEnumerable<Vector3> Corners(SurfaceMesh mesh, int triangle) =>
+        mesh.Indices.Skip(triangle * 3).Take(3).Select(i => mesh.Positions[i]);
+
+    private static void AssertClosed(SurfaceMesh mesh)
+    {
+        var edgeUses = new Dictionary<(int, int), int>();
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        for (var k = 0; k < 3; k++)
+        {
+            var a = mesh.Indices[t * 3 + k];
+            var b = mesh.Indices[t * 3 + (k + 1) % 3];
+            var key = (Math.Min(a, b), Math.Max(a, b));
+            edgeUses[key] = edgeUses.GetValueOrDefault(key) + 1;
+        }
+        Assert.All(edgeUses.Values, uses => Assert.Equal(2, uses));
+    }
+
+    [Fact]
+    public void Thinning_keeps_the_mesh_denser_where_the_paint_changes()
+    {
+        static int Paint(Vector3 p, Vector3 normal) => p.X < 0 ? 0 : 1;
+        var raw = SurfaceNets.Build(Ball, new Vector3(-0.15f), new Vector3(0.15f), Cell / 2);
+        var favoured = BorderPainter.FavourBorders(raw, Paint, _ => 1f);
+
+        Assert.True(favoured(new Vector3(0, Radius, 0)) > favoured(new Vector3(Radius, 0, 0)));
+    }
+}
