@@ -19,7 +19,7 @@ public static class FigureBuilder
     private const float TopCell = 0.015f;
     private const float BottomCell = 0.022f;
     private const float ShoeCell = 0.012f;
-    private const float HairCell = 0.011f;
+    private const float HairCell = 0.008f;
     private const float TrinketCell = 0.0035f;
     private const float JointReach = 0.1f;
     private const float JointImportanceFactor = 400f;
@@ -101,7 +101,7 @@ public static class FigureBuilder
                 [FeatureRole.Lid] = SkinMaterial,
                 [FeatureRole.Lash] = new(name + "_Lash", Colour(new Vector3(0.07f, 0.045f, 0.045f)), 0.7f),
                 [FeatureRole.Brow] = new(name + "_Brow", Colour(brow), 0.85f),
-                [FeatureRole.Lips] = new(name + "_Lips", Colour(design.Lips), 0.45f),
+                [FeatureRole.Lips] = new(name + "_Lips", Colour(design.LipColour), 0.45f),
                 [FeatureRole.MouthInside] = new(name + "_Mouth", Colour(new Vector3(0.3f, 0.09f, 0.11f)), 0.8f),
                 [FeatureRole.Teeth] = new(name + "_Teeth", Colour(new Vector3(0.96f, 0.94f, 0.9f)), 0.35f),
             };

@@ -13,7 +13,9 @@ public sealed class HairField(HeadField head, HairStyle style)
     {
         var h = head.HeadBone;
         var thin = style == HairStyle.Buzz;
-        var capGrowth = thin ? 0.004f : 0.011f;
+        // The cap sits a little higher and further back than the skull, so even a buzz cut needs this much to cover
+        // the hairline without the skull showing through.
+        var capGrowth = thin ? 0.0075f : 0.011f;
         var cap = Sdf.Ellipsoid(
             p,
             h + new Vector3(0, 0.104f, -0.006f),

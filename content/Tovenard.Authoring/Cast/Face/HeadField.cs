@@ -6,7 +6,7 @@ namespace Tovenard.Authoring.Cast.Face;
 
 /// <summary>
 /// The head: a rounded skull over a softer lower face, cheeks, chin, a small nose and ears, with sockets for the
-/// eyes, and the neck shared with the body. <see cref="Jaw"/> widens the lower face for a squarer head.
+/// eyes, and the neck shared with the body. <c>jaw</c> widens the lower face for a squarer head.
 /// </summary>
 public sealed class HeadField(BodyField body, float jaw)
 {
@@ -58,6 +58,8 @@ public sealed class HeadField(BodyField body, float jaw)
             head = Sdf.Blend(head, ear, 0.008f);
             head = Sdf.Blend(head, Sdf.Sphere(p, e + new Vector3(s * 0.0068f, -0.036f, 0.01f), 0.0042f), 0.004f);
         }
+        if (!skeleton.Build.IsFeminine)
+            head = Masculine(p, head, h, e);
         var nose = Sdf.RoundCone(
             p,
             e + new Vector3(0, -0.008f, 0.0f),
@@ -79,4 +81,29 @@ public sealed class HeadField(BodyField body, float jaw)
         }
         return head;
     }
+
+    /// <summary>
+    /// A man's face: a ridge over the brows, a wider jaw with corners under the ears and a broader chin, more of each as
+    /// <c>jaw</c> rises. The eyes and mouth keep their places, so every face offset still holds.
+    /// </summary>
+    private float Masculine(Vector3 p, float head, Vector3 h, Vector3 e)
+    {
+        var brow = Sdf.RoundCone(
+            p,
+            e + new Vector3(-0.036f, 0.021f, -0.004f),
+            e + new Vector3(0.036f, 0.021f, -0.004f),
+            BrowRidgeRadius,
+            BrowRidgeRadius
+        );
+        head = Sdf.Blend(head, brow, 0.018f);
+        var corner = 0.02f + jaw * 0.006f;
+        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            head = Sdf.Blend(head, Sdf.Sphere(p, h + new Vector3(s * 0.05f, 0.006f, 0.004f), corner), 0.02f);
+            head = Sdf.Blend(head, Sdf.Sphere(p, h + new Vector3(s * 0.011f, -0.004f, 0.06f), 0.019f), 0.02f);
+        }
+        return head;
+    }
+
+    private const float BrowRidgeRadius = 0.0095f;
 }

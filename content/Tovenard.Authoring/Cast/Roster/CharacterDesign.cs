@@ -14,7 +14,10 @@ public sealed record CharacterDesign(string Name, FigureBuild Build, Outfit Outf
     public Vector3 Skin { get; init; } = new(0.86f, 0.64f, 0.52f);
     public Vector3 Iris { get; init; } = new(0.36f, 0.24f, 0.14f);
     public Vector3 HairColour { get; init; } = new(0.2f, 0.12f, 0.08f);
-    public Vector3 Lips { get; init; } = new(0.78f, 0.36f, 0.38f);
+    public Vector3 Lips { get; init; } = new(0.74f, 0.28f, 0.32f);
+
+    /// <summary>The lips as drawn: a man's stay close to his skin, a little darker and warmer.</summary>
+    public Vector3 LipColour => Build.IsFeminine ? Lips : Vector3.Lerp(Skin * 0.8f, Lips, 0.3f);
     public HairStyle Hair { get; init; } = HairStyle.Short;
     public FaceLook Face { get; init; } = new();
 
