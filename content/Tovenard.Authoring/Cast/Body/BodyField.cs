@@ -13,6 +13,9 @@ public sealed class BodyField(Skeleton skeleton)
     private const float LimbBlend = 0.03f;
     private const float TorsoBlend = 0.075f;
 
+    /// <summary>How widely the legs blend into the torso; trousers follow the same crease.</summary>
+    public const float LegBlend = 0.05f;
+
     private readonly FigureBuild build = skeleton.Build;
 
     public Skeleton Skeleton => skeleton;
@@ -27,7 +30,7 @@ public sealed class BodyField(Skeleton skeleton)
         foreach (var side in Sides)
         {
             body = Sdf.Blend(body, Arm(p, side), 0.04f);
-            body = Sdf.Blend(body, Leg(p, side), 0.05f);
+            body = Sdf.Blend(body, Leg(p, side), LegBlend);
         }
         return body;
     }

@@ -46,37 +46,51 @@ public sealed class Garments(BodyField body, Outfit outfit)
             _ => skeleton.At(BoneNames.Shin(Side.Left)).Y - 0.02f,
         };
 
+    private float DressHem => skeleton.At(BoneNames.Shin(Side.Left)).Y + 0.1f - outfit.Top.SkirtLength;
+
+    private const float LiningInset = 0.004f;
+
+    /// <summary>
+    /// How round the edges of necklines and openings are. Much sharper than the mesh's cells, an edge would show
+    /// the cells as teeth along it.
+    /// </summary>
+    private const float EdgeRounding = 0.01f;
+
+    private const float InnerFillet = 0.005f;
+
     public float Top(Vector3 p)
+    {
+        var upper = UpperBody(p);
+        var shell = Shell(p, upper);
+        // A small fillet where the shirt meets the jacket's edge, so that the line between them runs smooth.
+        return outfit.Top.Jacket ? Sdf.Blend(shell, Undershirt(p, upper), InnerFillet) : shell;
+    }
+
+    /// <summary>The top itself, without the shirt that shows inside a jacket.</summary>
+    private float Shell(Vector3 p, float upper)
     {
         var top = outfit.Top;
         var thickness = top.Jacket ? JacketThickness : ShirtThickness;
-        var upper = Sdf.Blend(Sdf.Blend(body.Torso(p), body.Neck(p), 0.035f), Hips(p), 0.02f);
-        foreach (var side in Sides)
-            upper = Sdf.Blend(upper, body.Arm(p, side), 0.04f);
         // Over the waistband a top stands off further, so that it falls over the trousers and their belt.
         var overWaist = TucksIn ? 0f : Math.Clamp((WaistY + 0.06f - p.Y) / 0.06f, 0f, 1f);
         var shell = upper - (thickness + MathF.Max(0, OverWaistThickness - thickness) * overWaist);
         var hem = top.SkirtLength > 0 ? WaistY - 0.02f : TopHem;
-        shell = Sdf.Common(shell, hem - p.Y, 0.003f);
+        shell = Sdf.Common(shell, hem - p.Y, EdgeRounding);
         if (top.SkirtLength > 0)
-            shell = Sdf.Blend(
-                shell,
-                Skirt(p, skeleton.At(BoneNames.Shin(Side.Left)).Y + 0.1f - top.SkirtLength, WaistY),
-                0.02f
-            );
+            shell = Sdf.Blend(shell, Skirt(p, DressHem, WaistY), 0.02f);
         shell =
             top.Neck == Neckline.Turtle
                 ? Sdf.Common(shell, p.Y - (neckY + 0.05f), 0.004f)
-                : Sdf.Carve(shell, NeckHole(p), 0.006f);
+                : Sdf.Carve(shell, NeckHole(p), EdgeRounding);
         if (top.Neck == Neckline.Vee || top.Jacket)
-            shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), 0.004f);
+            shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), EdgeRounding);
         foreach (var side in Sides)
             shell = Sdf.Carve(shell, BeyondSleeve(p, side), 0.004f);
         if (top.Lapels || top.OpenFront)
             shell -= LapelRaise * Ramp(-Lapel(p) / LapelRamp);
         foreach (var trim in TopTrims(p))
             shell = Sdf.Blend(shell, trim, 0.003f);
-        return top.Jacket ? MathF.Min(shell, Undershirt(p, upper)) : shell;
+        return shell;
     }
 
     /// <summary>The shirt under an open jacket, which shows in the jacket's V.</summary>
@@ -87,7 +101,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
         // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
         shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, -p.Z), 0.003f);
-        shirt = Sdf.Carve(shirt, NeckHole(p), 0.006f);
+        shirt = Sdf.Carve(shirt, NeckHole(p), EdgeRounding);
         foreach (var side in Sides)
             shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), 0.004f);
         return shirt;
@@ -98,20 +112,16 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     public int TopPaint(Vector3 centre, Vector3 normal)
     {
+        // A jacket's shirt shows where it comes nearer the surface than the jacket does, which is a smooth line
+        // along the jacket's edge and not a band whose width depends on the mesh.
+        var upper = UpperBody(centre);
+        if (outfit.Top.Jacket && Undershirt(centre, upper) < Shell(centre, upper))
+            return Inner;
         foreach (var trim in TopTrims(centre))
             if (trim < 0.0015f)
                 return Trim;
-        if (
-            (outfit.Top.Lapels || outfit.Top.OpenFront)
-            && Lapel(centre) < 0
-            && Undershirt(centre, UpperBody(centre)) > 0.0015f
-        )
+        if ((outfit.Top.Lapels || outfit.Top.OpenFront) && Lapel(centre) < 0)
             return Trim;
-        if (!outfit.Top.Jacket)
-            return Main;
-        // The undershirt lies inside the jacket's shell, so only where the V cuts the jacket away is it the surface.
-        if (MathF.Abs(Undershirt(centre, UpperBody(centre))) < 0.0015f)
-            return Inner;
         return Main;
     }
 
@@ -128,14 +138,19 @@ public sealed class Garments(BodyField body, Outfit outfit)
         var bottom = outfit.Bottom;
         var hem = BottomHem;
         float shell;
-        if (bottom.Kind == BottomKind.Skirt)
+        if (outfit.Top.SkirtLength > 0)
+            // Under a dress the skirt is a lining just inside the dress's own, so that nothing of it shows.
+            shell = Skirt(p, DressHem + LiningInset, WaistY) + LiningInset;
+        else if (bottom.Kind == BottomKind.Skirt)
             shell = Skirt(p, hem, WaistY);
         else
         {
+            // The legs join the torso as in the body itself, so that no crease of skin between the thighs is left
+            // outside the cloth.
             var lower = Sdf.Blend(
-                body.Torso(p),
-                Sdf.Blend(body.Leg(p, Side.Left), body.Leg(p, Side.Right), 0.02f),
-                0.05f
+                Sdf.Blend(body.Torso(p), body.Leg(p, Side.Left), BodyField.LegBlend),
+                body.Leg(p, Side.Right),
+                BodyField.LegBlend
             );
             foreach (var side in Sides)
             {
@@ -148,9 +163,14 @@ public sealed class Garments(BodyField body, Outfit outfit)
                     0.03f
                 );
             }
+            // A gusset closes the crotch, where the legs part too early for the cloth to bridge them.
+            var gusset = Sdf.Ellipsoid(p, new Vector3(0, hipsY - 0.085f, -0.005f), new Vector3(0.05f, 0.06f, 0.065f));
+            lower = Sdf.Blend(lower, gusset, 0.03f);
             shell = Sdf.Common(lower - TrouserThickness, hem - p.Y, 0.003f);
         }
         shell = Sdf.Common(shell, p.Y - WaistY, 0.003f);
+        if (outfit.Top.SkirtLength > 0)
+            return shell;
         return Sdf.Blend(
             shell,
             Sdf.Common(body.Torso(p) - TrouserThickness - 0.003f, MathF.Abs(p.Y - (WaistY - 0.018f)) - 0.016f, 0.002f),
@@ -159,7 +179,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     }
 
     public int BottomPaint(Vector3 centre, Vector3 normal) =>
-        MathF.Abs(centre.Y - (WaistY - 0.018f)) < 0.014f ? Trim : Main;
+        outfit.Top.SkirtLength <= 0 && MathF.Abs(centre.Y - (WaistY - 0.018f)) < 0.014f ? Trim : Main;
 
     public float Shoe(Vector3 p, Side side)
     {
