@@ -37,6 +37,9 @@ public static class FigureBuilder
     ];
     private const float WatchCell = 0.0055f;
 
+    private const int Shown = 0;
+    private const int Covered = 1;
+
     public static CharacterModel Build(CharacterDesign design)
     {
         var figure = new Figure(design);
@@ -165,20 +168,22 @@ public static class FigureBuilder
                 var hand = new HandField(body, side);
                 var centre = hand.Wrist + hand.Along * 0.05f;
                 var currentSide = side;
-                var surface = Decimator.Reduce(
-                    SurfaceNets.Build(
+                // The hand is cut where the sleeve starts to cover it along a clean line, so that no teeth of
+                // skin show beside the cuff.
+                var surface = Painted(
+                        SurfaceNets.Build(
+                            hand.Distance,
+                            centre - new Vector3(0.12f),
+                            centre + new Vector3(0.12f),
+                            HandCell,
+                            p => PastWrist(p, HandField.HandMeshStart, beyond: true, only: currentSide)
+                        ),
                         hand.Distance,
-                        centre - new Vector3(0.12f),
-                        centre + new Vector3(0.12f),
-                        HandCell,
-                        p =>
-                            garments.ShowsSkin(p)
-                            && PastWrist(p, HandField.HandMeshStart, beyond: true, only: currentSide)
-                    ),
-                    hand.Distance,
-                    Budget.Hand,
-                    JointImportance
-                );
+                        Budget.Hand,
+                        (p, _) => garments.ShowsSkin(p) ? Shown : Covered,
+                        JointImportance
+                    )
+                    .Only(Shown);
                 skin.Parts.AddRange(
                     PartMaker.Make(
                         surface,

@@ -22,7 +22,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private const float JacketVeeDepth = 0.16f;
 
     /// <summary>How far bare skin reaches in under a hem, so that no gap opens at its edge.</summary>
-    private const float SkinTuck = 0.0012f;
+    private const float SkinTuck = 0.003f;
 
     private readonly Skeleton skeleton = body.Skeleton;
     private readonly float neckY = body.Skeleton.At(BoneNames.Neck).Y;
@@ -39,7 +39,8 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private float BottomHem =>
         outfit.Bottom.Kind switch
         {
-            BottomKind.Trousers => skeleton.At(BoneNames.Foot(Side.Left)).Y + 0.03f,
+            // Long enough to fall over the top of a low shoe, so no ankle shows between them.
+            BottomKind.Trousers => skeleton.At(BoneNames.Foot(Side.Left)).Y + 0.004f,
             BottomKind.Shorts => Vector3
                 .Lerp(skeleton.At(BoneNames.Thigh(Side.Left)), skeleton.At(BoneNames.Shin(Side.Left)), 0.55f)
                 .Y,
@@ -85,7 +86,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         if (top.Neck == Neckline.Vee || top.Jacket)
             shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), EdgeRounding);
         foreach (var side in Sides)
-            shell = Sdf.Carve(shell, BeyondSleeve(p, side), 0.004f);
+            shell = Sdf.Carve(shell, BeyondSleeve(p, side), EdgeRounding);
         if (top.Lapels || top.OpenFront)
             shell -= LapelRaise * Ramp(-Lapel(p) / LapelRamp);
         foreach (var trim in TopTrims(p))
@@ -103,7 +104,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, -p.Z), 0.003f);
         shirt = Sdf.Carve(shirt, NeckHole(p), EdgeRounding);
         foreach (var side in Sides)
-            shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), 0.004f);
+            shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), EdgeRounding);
         return shirt;
     }
 

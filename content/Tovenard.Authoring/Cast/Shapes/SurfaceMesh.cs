@@ -30,4 +30,19 @@ public sealed class SurfaceMesh
     }
 
     public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>The triangles of one material, over the same vertices; those no triangle uses are dropped when skinned.</summary>
+    public SurfaceMesh Only(int label)
+    {
+        var kept = new SurfaceMesh();
+        kept.Positions.AddRange(Positions);
+        kept.Normals.AddRange(Normals);
+        for (var t = 0; t < Labels.Count; t++)
+            if (Labels[t] == label)
+            {
+                kept.Indices.AddRange([Indices[t * 3], Indices[t * 3 + 1], Indices[t * 3 + 2]]);
+                kept.Labels.Add(label);
+            }
+        return kept;
+    }
 }
