@@ -50,6 +50,28 @@ public sealed class ChatLineTests
     }
 
     [Fact]
+    public void A_line_shown_again_after_a_relaunch_shows_its_changes_and_takes_none_twice()
+    {
+        using var stage = new ChatStage();
+        var view = stage.Screen.View;
+        var gems = view.GetVariableUIElement(CounterIds.Diamond)!;
+        gems.UpdateUIElementDirect(10);
+        view.GetVariableUIElement(CounterIds.Hp)!.UpdateUIElementDirect(50);
+        var line = stage.LineOf(stage.Add(ChatStage.Luca, "A gift.", null, Actor, ("DIAMOND", "4"), ("HP", "-3")));
+
+        for (var shown = 0; shown < 2; shown++)
+        {
+            view.ResetDialogueTracking();
+            view.OnConversationLine(line);
+        }
+
+        Assert.Equal(14, gems.currentValue);
+        Assert.Equal(47, view.GetVariableUIElement(CounterIds.Hp)!.currentValue);
+        Assert.Equal(2, view.textDialogueUIElements.Count);
+        Assert.All(view.textDialogueUIElements, b => Assert.True(b.parametersContentHolder!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void A_stat_paid_at_the_choice_is_not_charged_again_by_its_line()
     {
         using var stage = new ChatStage();

@@ -26,7 +26,7 @@ internal sealed class ChatStage : IDisposable
         Game = new TestGame();
         Game.Host.Display = DisplayInfo.Of(540, 960);
         if (raster)
-            Game.Host.UseRasterSurface(Palette.Background);
+            Game.Host.UseRasterSurface(Tovenard.Game.Chat.Template.ChatPalette.Background);
         Database = new DialogueDatabase("Chat Test");
         Database.Actors.AddRange([
             new Actor(PlayerActor, "Player"),

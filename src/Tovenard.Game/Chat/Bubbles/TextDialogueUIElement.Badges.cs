@@ -1,5 +1,6 @@
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Chat.Economy.Conversations;
 
 namespace Tovenard.Game.Chat.Bubbles;
 
@@ -19,6 +20,7 @@ public sealed partial class TextDialogueUIElement
         if (id != CounterIds.Diamond && IsTrue(line, PaidByPrefix + id))
             return;
         var counter = counters(id);
+        var entry = line.Entry;
         foreach (var badge in parameterUIElements)
         {
             if (badge.id != id)
@@ -35,10 +37,18 @@ public sealed partial class TextDialogueUIElement
                 badge.UpdateElement(value);
                 if (counter is null)
                     continue;
-                counter.UpdateUIElement(value);
+                var paidByEconomy = id == CounterIds.Diamond && VornEconomyRuntime.HandleGemLine(entry, value);
+                // A line's change counts once per save, so a resumed or replayed line shows it and takes nothing.
+                if (!paidByEconomy && VornEconomyRuntime.TakeLineEffect(entry, id))
+                    counter.UpdateUIElement(value);
                 if (id == CounterIds.Diamond)
                     counter.SaveData();
                 counter.ShakeFx();
+                continue;
+            }
+            if (!VornEconomyRuntime.TakeLineEffect(entry, id))
+            {
+                badge.UpdateElement(value);
                 continue;
             }
             if (counter is not null)
@@ -84,6 +94,8 @@ public sealed partial class TextDialogueUIElement
             if (!fields.Has(id))
                 continue;
             var value = fields.GetInt(id);
+            if (id == CounterIds.Diamond)
+                value = VornEconomyRuntime.GemLineDelta(line.Entry, value);
             switch (id)
             {
                 case CounterIds.Hp:

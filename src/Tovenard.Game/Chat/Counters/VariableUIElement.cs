@@ -2,6 +2,7 @@ using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Tweening;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Progress;
 
@@ -13,7 +14,7 @@ namespace Tovenard.Game.Chat.Counters;
 /// amount, then <see cref="SaveData"/>. It never goes below 0 and never refuses; a caller that must not overspend
 /// checks <see cref="currentValue"/> first.
 /// </summary>
-public sealed class VariableUIElement : Component
+public sealed class VariableUIElement : Component, IVornCounter
 {
     private const float FadeSeconds = 0.5f;
     private const float PunchSeconds = 0.3f;
@@ -47,6 +48,8 @@ public sealed class VariableUIElement : Component
     public Image? icon { get; set; }
 
     public bool isVisible { get; private set; }
+
+    int IVornCounter.CurrentValue => currentValue;
 
     public bool IsVisible => canvasGroup is { } group && group.Alpha > 0;
 

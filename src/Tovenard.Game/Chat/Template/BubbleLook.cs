@@ -30,7 +30,7 @@ public static class BubbleLook
         ChatLook.Column(root, Padding.Symmetric(ChatLook.Grid * 2, ChatLook.Grid / 2), ChatLook.Grid / 2);
         var bubble = root.SceneObject.AddComponent<TextDialogueUIElement>();
 
-        var date = ChatLook.Label(root, "Day", "", ChatLook.SmallSize, FontAsset.SemiBold, Palette.Accent);
+        var date = ChatLook.Label(root, "Day", "", ChatLook.SmallSize, FontAsset.SemiBold, ChatPalette.Accent);
         date.Align = TextAlign.Center;
         date.CharacterSpacing = 2;
         bubble.dayText = date;
@@ -58,12 +58,12 @@ public static class BubbleLook
         {
             var background = ChatLook.Free(ChatLook.Rect(style, plain).Stretch());
             var colour =
-                style == TextDialogueUIElement.NormalStyle ? Palette.Panel.WithAlpha(200) : ChatLook.PlayerBubble;
+                style == TextDialogueUIElement.NormalStyle ? ChatPalette.Panel.WithAlpha(200) : ChatLook.PlayerBubble;
             ChatLook.Panel(background, colour).HitTarget = false;
             background.SceneObject.SetActive(style == TextDialogueUIElement.NormalStyle);
             bubble.backgrounds.Add(new TextDialogueBackground(style, background.SceneObject, null));
         }
-        var text = ChatLook.Label(plain, "Text", "", ChatLook.BodySize, FontAsset.Regular, Palette.Quiet);
+        var text = ChatLook.Label(plain, "Text", "", ChatLook.BodySize, FontAsset.Regular, ChatPalette.Quiet);
         text.Align = TextAlign.Center;
         bubble.dialogueText = text;
         bubble.defaultDialogue = plain.SceneObject;
@@ -80,7 +80,7 @@ public static class BubbleLook
         );
         var body = ChatLook.Rect("Body", layout);
         ChatLook.Column(body, Padding.Symmetric(ChatLook.Grid * 2, ChatLook.Grid * 1.25f), ChatLook.Grid / 4);
-        var fill = playerSide ? ChatLook.PlayerBubble : Palette.Raised;
+        var fill = playerSide ? ChatLook.PlayerBubble : ChatPalette.Raised;
         var background = ChatLook.Panel(body, fill);
         background.HitTarget = false;
         body.SceneObject.AddComponent<Shadow>().Color = ChatLook.Shade;
@@ -96,7 +96,7 @@ public static class BubbleLook
         var arrow = ChatLook.Panel(tail, fill, 2);
         arrow.HitTarget = false;
 
-        var inkName = playerSide ? new SKColor(0xA8, 0x5A, 0x12) : Palette.Accent;
+        var inkName = playerSide ? new SKColor(0xA8, 0x5A, 0x12) : ChatPalette.Accent;
         var speaker = ChatLook.Label(body, "Name", "", ChatLook.NameSize, FontAsset.SemiBold, inkName);
         var text = ChatLook.Label(
             body,
@@ -104,7 +104,7 @@ public static class BubbleLook
             "",
             ChatLook.BodySize,
             FontAsset.Regular,
-            playerSide ? ChatLook.PlayerInk : Palette.Text
+            playerSide ? ChatLook.PlayerInk : ChatPalette.Text
         );
         if (playerSide)
             speaker.Align = TextAlign.Right;
@@ -162,7 +162,7 @@ public static class BubbleLook
         var rect = ChatLook.Rect("Badge " + id, parent);
         rect.ExtraSize = new Vector2(BadgeWidth, BadgeHeight);
         ChatLook.Size(rect, BadgeWidth, BadgeHeight);
-        ChatLook.Panel(rect, Palette.Background.WithAlpha(220), BadgeHeight / 2).HitTarget = false;
+        ChatLook.Panel(rect, ChatPalette.Background.WithAlpha(220), BadgeHeight / 2).HitTarget = false;
         var badge = rect.SceneObject.AddComponent<TextDialogueParameterUIElement>();
         badge.id = id;
         var icon = ChatLook

@@ -7,8 +7,8 @@ namespace Tovenard.Game.Chat.Template;
 /// <summary>The pieces the chat is built of, in the game's palette, grid and one corner radius.</summary>
 public static class ChatLook
 {
-    public const float Grid = Palette.Grid;
-    public const float Radius = Palette.CornerRadius;
+    public const float Grid = ChatPalette.Grid;
+    public const float Radius = ChatPalette.CornerRadius;
     public const float BodySize = 16;
     public const float NameSize = 14;
     public const float SmallSize = 13;
@@ -40,7 +40,7 @@ public static class ChatLook
         label.Text = text;
         label.FontSize = size;
         label.Weight = weight;
-        label.Color = color ?? Palette.Text;
+        label.Color = color ?? ChatPalette.Text;
         label.HitTarget = false;
         return label;
     }

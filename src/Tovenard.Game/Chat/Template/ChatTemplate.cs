@@ -91,7 +91,7 @@ public static class ChatTemplate
 
         var backdrop = ChatLook.Rect("Backdrop", area).Stretch();
         backdrop.LowerLeftOffset = new Vector2(0, -ChatLook.Radius * 2);
-        ChatLook.Panel(backdrop, Palette.Background).HitTarget = false;
+        ChatLook.Panel(backdrop, ChatPalette.Background).HitTarget = false;
         backdrop.SceneObject.AddComponent<Shadow>().Color = ChatLook.Shade;
 
         var header = ChatLook.TopBand(ChatLook.Rect("Header", area), 4, ChatLook.Grid);
@@ -99,7 +99,7 @@ public static class ChatTemplate
         header.LowerLeftAnchor = new Vector2(0.5f, 1);
         header.UpperRightAnchor = new Vector2(0.5f, 1);
         header.ExtraSize = new Vector2(48, 4);
-        ChatLook.Panel(header, Palette.Quiet.WithAlpha(90), 2).HitTarget = false;
+        ChatLook.Panel(header, ChatPalette.Quiet.WithAlpha(90), 2).HitTarget = false;
         view.header = header.SceneObject;
 
         var scroll = ChatLook.Rect("Scroll", area).Stretch();
@@ -140,18 +140,32 @@ public static class ChatTemplate
         var bar = ChatLook.BottomBand(ChatLook.Rect("Next Bar", area), AdvanceBarHeight);
         var rect = ChatLook.Rect("Next", bar).Place(new Vector2(0.5f, 0.5f), new Vector2(AdvanceWidth, AdvanceHeight));
         var background = ChatLook.Rect("Background", rect).Stretch();
-        ChatLook.Panel(background, Palette.Accent, AdvanceHeight / 2);
+        ChatLook.Panel(background, ChatPalette.Accent, AdvanceHeight / 2);
         background.SceneObject.AddComponent<Shadow>().Color = ChatLook.Shade;
         var fillRect = ChatLook.Rect("Fill", rect).Stretch();
         var fill = ChatLook.Panel(fillRect, SkiaSharp.SKColors.White.WithAlpha(90), AdvanceHeight / 2);
         fill.Mode = ImageMode.Filled;
         fill.FillShare = 0;
         fill.HitTarget = false;
-        var label = ChatLook.Label(rect, "Label", "Next", ChatLook.BodySize + 1, FontAsset.Bold, Palette.Background);
+        var label = ChatLook.Label(
+            rect,
+            "Label",
+            "Next",
+            ChatLook.BodySize + 1,
+            FontAsset.Bold,
+            ChatPalette.Background
+        );
         label.Rect.Stretch();
         label.Align = TextAlign.Center;
         label.VerticalAlign = VerticalAlign.Middle;
-        var dots = ChatLook.Label(rect, "Ellipsis", "• • •", ChatLook.BodySize + 4, FontAsset.Bold, Palette.Background);
+        var dots = ChatLook.Label(
+            rect,
+            "Ellipsis",
+            "• • •",
+            ChatLook.BodySize + 4,
+            FontAsset.Bold,
+            ChatPalette.Background
+        );
         dots.Rect.Stretch();
         dots.Align = TextAlign.Center;
         dots.VerticalAlign = VerticalAlign.Middle;

@@ -1,6 +1,7 @@
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Bubbles;
+using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Chat.History;
 
 namespace Tovenard.Game.Chat.View;
@@ -23,6 +24,8 @@ public sealed partial class TextGameUIController
             return;
         }
         CreateTextDialogueElement(line);
+        // Stats, flags and the resume point are written together after each text line; never after an image line.
+        VornEconomyRuntime.AfterLine(line);
     }
 
     public TextDialogueUIElement? CreateTextDialogueElement(Line line)

@@ -5,6 +5,8 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Chat.Priced;
 
 namespace Tovenard.Game.Chat.View;
@@ -15,7 +17,7 @@ namespace Tovenard.Game.Chat.View;
 /// re-reads the bubbles after a language change. The lower part of the window is its text area; the story's camera
 /// draws above it.
 /// </summary>
-public sealed partial class TextGameUIController : Component
+public sealed partial class TextGameUIController : Component, IVornCounterSource
 {
     public const string MessageSfxId = "messageNotificationSfx";
     public const string PopupSfxId = "dialoguePopupSfx";
@@ -121,6 +123,8 @@ public sealed partial class TextGameUIController : Component
 
     protected override void OnStart()
     {
+        VornEconomyRuntime.Register();
+        VornEconomyRuntime.Neighbours.Counters = this;
         if (textAreaRect is not null)
             textAreaStartRectYPOS = textAreaRect.Offset.Y;
         if (hideHeaderOnStart)
@@ -147,6 +151,14 @@ public sealed partial class TextGameUIController : Component
             dialogueManager.LanguageChanged -= OnLanguageChanged;
         responseMenu?.Selected.RemoveListener(OnSelectResponse);
     }
+
+    protected override void OnDestroy()
+    {
+        if (VornEconomyRuntime.Neighbours.Counters == this)
+            VornEconomyRuntime.Neighbours.Counters = null;
+    }
+
+    IVornCounter? IVornCounterSource.GetVariableUIElement(string id) => GetVariableUIElement(id);
 
     public VariableUIElement? GetVariableUIElement(string id)
     {
