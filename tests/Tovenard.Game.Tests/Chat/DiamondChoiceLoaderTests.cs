@@ -26,10 +26,11 @@ public sealed class DiamondChoiceLoaderTests
         Assert.Equal(("true", "-5"), (first.Fields.Get("PAID_BY_DIAMOND"), first.Fields.Get("DIAMOND")));
         Assert.False(second.Fields.Has("PAID_BY_DIAMOND"));
         Assert.Equal("-8", other.GetEntry(4)!.Fields.Get("DIAMOND"));
-        Assert.Contains(stage.Game.Logged, e => e.Message == "[DiamondChoiceLoader] Entry id 77 not found in 'Chat Test'.");
-        Assert.Contains(
-            stage.Game.Logged,
-            e => e.Message == "[DiamondChoiceLoader] Patched 2/5 diamond entries across 2 conversations."
+        Assert.Contains(stage.Game.Logged, e =>
+            e.Message == "[DiamondChoiceLoader] Entry id 77 not found in 'Chat Test'."
+        );
+        Assert.Contains(stage.Game.Logged, e =>
+            e.Message == "[DiamondChoiceLoader] Patched 2/5 diamond entries across 2 conversations."
         );
     }
 
@@ -37,7 +38,14 @@ public sealed class DiamondChoiceLoaderTests
     {
         var conversation = new DiamondConversationSO { conversationTitle = title };
         foreach (var (id, gems, cost) in choices)
-            conversation.choices.Add(new DiamondChoiceEntry { entryId = id, isDiamondChoice = gems, diamondCost = cost });
+            conversation.choices.Add(
+                new DiamondChoiceEntry
+                {
+                    entryId = id,
+                    isDiamondChoice = gems,
+                    diamondCost = cost,
+                }
+            );
         return conversation;
     }
 }

@@ -74,12 +74,14 @@ public sealed partial class TextDialogueUIElement
         ShowPortrait(layout, actor);
     }
 
-    private static void ShowPortrait(ActorDialogueUIElement layout, Actor actor)
+    private void ShowPortrait(ActorDialogueUIElement layout, Actor actor)
     {
         if (layout.portraitImg is not { } portrait)
             return;
         if (actor.Portrait is Texture texture)
             portrait.Sprite = Sprite.Of(texture);
+        if (actor.Name == PlayerActorName && PlayerPortrait() is { } player)
+            portrait.Sprite = Sprite.Of(player);
         portrait.SceneObject.SetActive(portrait.Sprite is not null);
     }
 
@@ -91,6 +93,22 @@ public sealed partial class TextDialogueUIElement
         layout.gameObject?.SetActive(true);
         defaultDialogue?.SetActive(false);
         activeActorDialogue = layout;
+    }
+
+    /// <summary>The chosen look's portrait for this chapter, on the phone for a line marked "phone".</summary>
+    private Texture? PlayerPortrait()
+    {
+        if (playerActorImages_SO is not { } sets)
+            return null;
+        var level = Foundation.Progress.StoryPlayerPrefs.GetInt(Counters.ChapterNumber.Key, 0);
+        if (sets.GetActorImages(level) is not { } set)
+        {
+            Log.Warning($"Actor images found null for day {level} -- keeping the current portrait sprites.");
+            return null;
+        }
+        var look = Foundation.Progress.PlayerPrefsTracked.GetString(Data.PlayerActorImages_SO.SelectedCharacterKey);
+        var onPhone = subtitle?.Entry.Fields.Has(PhoneField) == true;
+        return Data.PlayerActorImages_SO.Pick(set, look, onPhone);
     }
 
     private string SpeakerName(Actor? actor)

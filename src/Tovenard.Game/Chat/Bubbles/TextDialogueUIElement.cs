@@ -20,6 +20,7 @@ public sealed partial class TextDialogueUIElement : Component
     public const string ActorStyle = "actor";
     public const string PlayerActorName = "You";
     public const string OtherPlayerName = "Player";
+    public const string PhoneField = "phone";
 
     private const float PopSeconds = 0.3f;
     private const float PopDelaySeconds = 0.15f;
@@ -48,6 +49,9 @@ public sealed partial class TextDialogueUIElement : Component
 
     /// <summary>The databases that name the speakers; set by the chat view on each bubble it makes.</summary>
     public MasterDatabase? database { get; set; }
+
+    /// <summary>The player's portraits by chapter; set by the chat view.</summary>
+    public Data.PlayerActorImages_SO? playerActorImages_SO { get; set; }
 
     /// <summary>The language texts are shown in; set by the chat view.</summary>
     public Func<string> language { get; set; } = static () => "";

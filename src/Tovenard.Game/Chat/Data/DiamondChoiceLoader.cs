@@ -62,11 +62,7 @@ public sealed class DiamondChoiceLoader : Component
             return false;
         }
         entry.Fields.Set("PAID_BY_DIAMOND", "true", FieldType.Boolean);
-        entry.Fields.Set(
-            "DIAMOND",
-            (-choice.diamondCost).ToString(CultureInfo.InvariantCulture),
-            FieldType.Number
-        );
+        entry.Fields.Set("DIAMOND", (-choice.diamondCost).ToString(CultureInfo.InvariantCulture), FieldType.Number);
         if (verboseLog)
             Log.Info($"[DiamondChoiceLoader] ✓ '{title}' entry {choice.entryId} — {choice.diamondCost} 💎");
         return true;

@@ -152,6 +152,7 @@ public sealed partial class TextGameUIController
         var manager = dialogueManager;
         bubble.language = () => manager?.Language ?? "";
         bubble.counters = GetVariableUIElement;
+        bubble.playerActorImages_SO = playerActorImages_SO;
         // The response menu stays below the newest bubble.
         responseDialogueRect?.SetAsLastSibling();
         return bubble;

@@ -66,6 +66,9 @@ public sealed partial class TextGameUIController : Component, IVornCounterSource
 
     public RewardedVideoPanel? rewardedVideoPanel { get; set; }
 
+    /// <summary>The player's portraits by chapter, as the story's initialisation holds them.</summary>
+    public Data.PlayerActorImages_SO? playerActorImages_SO { get; set; }
+
     /// <summary>Where the localised counter names come from; their English ids stand in without it.</summary>
     public Translations? translations { get; set; }
 
