@@ -95,6 +95,34 @@ public static class ChatArt
             canvas.DrawPath(smile, paint);
         });
 
+    /// <summary>A pointing hand with a soft glow, the hint to tap Next.</summary>
+    public static Sprite Hand() => Paint("Hand", IconPixels, (canvas, size) =>
+        {
+            var s = size;
+            using var paint = new SKPaint { IsAntialias = true };
+            paint.Shader = SKShader.CreateRadialGradient(
+                new SKPoint(s * 0.42f, s * 0.2f),
+                s * 0.22f,
+                [new SKColor(0xFF, 0xCC, 0x59, 150), new SKColor(0xFF, 0xCC, 0x59, 0)],
+                SKShaderTileMode.Clamp
+            );
+            canvas.DrawCircle(s * 0.42f, s * 0.2f, s * 0.22f, paint);
+            paint.Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, s * 0.2f),
+                new SKPoint(0, s),
+                [new SKColor(0xFF, 0xF5, 0xE0), new SKColor(0xE6, 0xC9, 0xA8)],
+                SKShaderTileMode.Clamp
+            );
+            canvas.DrawRoundRect(new SKRect(s * 0.34f, s * 0.16f, s * 0.5f, s * 0.62f), s * 0.08f, s * 0.08f, paint);
+            canvas.DrawRoundRect(new SKRect(s * 0.3f, s * 0.46f, s * 0.78f, s * 0.92f), s * 0.14f, s * 0.14f, paint);
+            paint.Shader = null;
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = s * 0.03f;
+            paint.Color = new SKColor(0x23, 0x1C, 0x33, 200);
+            canvas.DrawRoundRect(new SKRect(s * 0.34f, s * 0.16f, s * 0.5f, s * 0.62f), s * 0.08f, s * 0.08f, paint);
+            canvas.DrawRoundRect(new SKRect(s * 0.3f, s * 0.46f, s * 0.78f, s * 0.92f), s * 0.14f, s * 0.14f, paint);
+        });
+
     /// <summary>A small picture for an image line: a city skyline at night under a moon.</summary>
     public static Sprite Skyline(int width, int height) => Paint("Skyline", width, height, (canvas, w, h) =>
         {

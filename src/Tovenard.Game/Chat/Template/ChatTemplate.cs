@@ -22,6 +22,7 @@ public static class ChatTemplate
     private const float AdvanceBarHeight = 76;
     private const float AdvanceWidth = 200;
     private const float AdvanceHeight = 52;
+    private const float HandUnits = 44;
 
     /// <summary>The counters along the top, left to right; skip tokens sit under the gems.</summary>
     public static readonly (string Id, int Max)[] Counters =
@@ -181,6 +182,17 @@ public static class ChatTemplate
         advance.buttonText = label;
         button.Clicked += view.AdvanceConversation;
         view.advanceButton = advance;
+
+        var hand = ChatLook.Rect("Tap Hint", rect).Place(new Vector2(0.75f, 0), new Vector2(HandUnits, HandUnits));
+        var handImage = hand.SceneObject.AddComponent<Image>();
+        handImage.Sprite = Art.ChatArt.Hand();
+        handImage.HitTarget = false;
+        hand.SceneObject.AddComponent<HandPointerGraphic>();
+        hand.SceneObject.SetActive(false);
+        var hint = rect.SceneObject.AddComponent<TapPromptActivator>();
+        hint.tapPrompt = hand.SceneObject;
+        hint.advance = advance;
+        hint.controlObj = view.responseDialogueRect!.SceneObject;
         return advance;
     }
 }
