@@ -14,5 +14,6 @@ public sealed record ChatScreen(
     AdvanceButton Advance,
     RewardedVideoPanel Priced,
     NotEnoughStatPanel StatPanel,
-    NotEnoughGemsPanel GemsPanel
+    NotEnoughGemsPanel GemsPanel,
+    Small.DayScreenTransitions TitleCard
 );

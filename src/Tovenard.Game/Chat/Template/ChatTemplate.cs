@@ -23,6 +23,8 @@ public static class ChatTemplate
     private const float AdvanceWidth = 200;
     private const float AdvanceHeight = 52;
     private const float HandUnits = 44;
+    private const float TitleCardWidth = 360;
+    private const float TitleCardHeight = 132;
 
     /// <summary>The counters along the top, left to right; skip tokens sit under the gems.</summary>
     public static readonly (string Id, int Max)[] Counters =
@@ -47,6 +49,7 @@ public static class ChatTemplate
         var area = BuildTextArea(root, view);
         var menu = BuildResponses(manager, view);
         var advance = BuildAdvance(area, view);
+        var title = BuildTitleCard(root, manager);
         var (priced, stat, gems) = PricedLook.Build(root, view);
         view.rewardedVideoPanel = priced;
         priced.responseCanvasGroup = view.responseDialogueRect!.SceneObject.GetComponent<Group>();
@@ -57,7 +60,46 @@ public static class ChatTemplate
         // Listeners are read when the view activates, so it meets them once they are all set.
         viewObject.SceneObject.SetActive(false);
         viewObject.SceneObject.SetActive(true);
-        return new ChatScreen(canvas, view, menu, advance, priced, stat, gems);
+        return new ChatScreen(canvas, view, menu, advance, priced, stat, gems, title);
+    }
+
+    private static Small.DayScreenTransitions BuildTitleCard(RectTransform root, DialogueManager manager)
+    {
+        var holder = ChatLook.Rect("Chapter Title", root).Stretch();
+        var transitions = holder.SceneObject.AddComponent<Small.DayScreenTransitions>();
+        var card = ChatLook
+            .Rect("Card", holder)
+            .Place(new Vector2(0.5f, 0.72f), new Vector2(TitleCardWidth, TitleCardHeight));
+        ChatLook.Panel(card, ChatPalette.Panel.WithAlpha(235)).HitTarget = false;
+        card.SceneObject.AddComponent<Outline>().Color = ChatPalette.Accent.WithAlpha(140);
+        var day = ChatLook.Label(card, "Chapter", "", 28, FontAsset.Bold, ChatPalette.Accent);
+        ChatLook.TopBand(day.Rect, 40, ChatLook.Grid * 2);
+        day.Align = TextAlign.Center;
+        day.CharacterSpacing = 3;
+        var window = ChatLook.Rect("Description Window", card).Stretch();
+        window.UpperRightOffset = new Vector2(-ChatLook.Grid * 2, -ChatLook.Grid * 8);
+        window.LowerLeftOffset = new Vector2(ChatLook.Grid * 2, ChatLook.Grid);
+        window.SceneObject.AddComponent<ClipMask>();
+        var description = ChatLook.Label(
+            window,
+            "Description",
+            "",
+            ChatLook.BodySize,
+            FontAsset.Regular,
+            ChatPalette.Quiet
+        );
+        description.Rect.Place(
+            new Vector2(0.5f, 0.5f),
+            new Vector2(TitleCardWidth - ChatLook.Grid * 4, 48),
+            new Vector2(0, 66)
+        );
+        description.Align = TextAlign.Center;
+        transitions.DayText = day;
+        transitions.chapterDescriptionText = description;
+        transitions.dialogueManager = manager;
+        transitions.card = card.SceneObject;
+        card.SceneObject.SetActive(false);
+        return transitions;
     }
 
     private static void BuildCounters(RectTransform root, TextGameUIController view)

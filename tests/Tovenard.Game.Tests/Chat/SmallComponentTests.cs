@@ -1,0 +1,62 @@
+using Tovenard.Dialogue.Scripting;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Small;
+
+namespace Tovenard.Game.Tests.Chat;
+
+public sealed class SmallComponentTests
+{
+    [Fact]
+    public void Two_lines_announcing_the_same_chapter_show_the_title_card_once()
+    {
+        using var stage = new ChatStage();
+        var first = stage.Add(ChatStage.Narrator, "Night falls.", null, ("DAY", "2"));
+        stage.Add(ChatStage.Narrator, "Still night.", first, ("DAY", "2"));
+        var card = stage.Screen.TitleCard;
+
+        stage.Start();
+        Assert.True(card.card!.ActiveSelf);
+        Assert.Equal("CHAPTER 2", card.DayText!.Text);
+        stage.Game.Run(4.5);
+        Assert.False(card.card.ActiveSelf);
+
+        stage.Next();
+        stage.Game.Run(0.5);
+        Assert.False(card.card.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("", true, "Jimmy")]
+    [InlineData("Mi", false, null)]
+    [InlineData("Mia", true, "Mia")]
+    public void A_name_field_needs_enough_letters_and_an_empty_one_gives_the_default(
+        string typed,
+        bool enabled,
+        string? stored
+    )
+    {
+        using var stage = new ChatStage();
+        var field = SceneObjectFactory.Rect("Name", stage.Screen.Canvas.Rect);
+        var input = field.SceneObject.AddComponent<TextInput>();
+        input.Label = SceneObjectFactory.Rect("Text", field).SceneObject.AddComponent<TextLabel>();
+        input.Placeholder = SceneObjectFactory.Rect("Hint", field).SceneObject.AddComponent<TextLabel>();
+        var button = SceneObjectFactory.Rect("Done", field).SceneObject.AddComponent<Button>();
+        var name = field.SceneObject.AddComponent<InputFieldSetDialogueSystemVariable>();
+        name.variableName = "NAME_BABY";
+        name.requiredCharacterCount = 3;
+        name.inputField = input;
+        name.button = button;
+        stage.Game.Step();
+
+        input.Text = typed;
+        name.OnInputFieldValueChanged(typed);
+        if (button.Interactable)
+            button.Click();
+
+        Assert.Equal(enabled, button.Interactable);
+        Assert.Equal(stored, ScriptRunner.ForCurrentGame.GetVariable("NAME_BABY") as string);
+        if (typed.Length == 0)
+            Assert.Equal(InputFieldSetDialogueSystemVariable.EmptyPlaceholder, input.Placeholder.Text);
+    }
+}
