@@ -34,6 +34,16 @@ public sealed class BadgeAndTextTests
     public void A_sequence_names_the_voice_of_its_line(string sequence, string? key) =>
         Assert.Equal(key, BubbleText.VoiceOverKey(sequence) is { } found ? BubbleText.NormaliseVoiceKey(found) : null);
 
+    [Fact]
+    public void A_lines_own_voice_key_wins_over_its_sequence()
+    {
+        var entry = new Tovenard.Dialogue.Data.DialogueEntry(1, 1);
+        entry.Fields.Set("Sequence", "AudioWait(VO/ch1/a)");
+        Assert.Equal("vo/ch1/a", Tovenard.Game.Chat.View.TextGameUIController.VoiceKeyOf(entry));
+        entry.Fields.Set("VOKey", "VO/ch1/b");
+        Assert.Equal("vo/ch1/b", Tovenard.Game.Chat.View.TextGameUIController.VoiceKeyOf(entry));
+    }
+
     [Theory]
     [InlineData(" GEMS ", false, "Gems spent")]
     [InlineData("GEMS", true, "GEMS")]

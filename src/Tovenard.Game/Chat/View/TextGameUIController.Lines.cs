@@ -18,6 +18,7 @@ public sealed partial class TextGameUIController
         if (line.Entry.Id == lastProcessedEntryId)
             return;
         lastProcessedEntryId = line.Entry.Id;
+        PlayVoiceOverForLine(line);
         if (line.Entry.Fields.Get(ImageField) is { } image)
         {
             CreateImagetDialogueElement(line, image);

@@ -157,6 +157,7 @@ public sealed partial class TextGameUIController : Component, IVornCounterSource
 
     protected override void OnDestroy()
     {
+        voiceHandle?.Release();
         if (VornEconomyRuntime.Neighbours.Counters == this)
             VornEconomyRuntime.Neighbours.Counters = null;
     }
