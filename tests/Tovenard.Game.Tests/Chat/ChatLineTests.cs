@@ -187,6 +187,22 @@ public sealed class ChatLineTests
     }
 
     [Fact]
+    public void A_language_change_rereads_the_bubbles_on_screen()
+    {
+        using var stage = new ChatStage();
+        var entry = stage.Add(ChatStage.Luca, "You came back.", null, Actor);
+        entry.Fields.Set("fr", "Tu es revenu.");
+        stage.Screen.View.OnConversationLine(stage.LineOf(entry));
+
+        stage.Manager.SetLanguage("fr");
+
+        Assert.Equal("Tu es revenu.", stage.Screen.View.textDialogueUIElements[0].npcActorDialogue.text!.Text);
+        Assert.Contains(stage.Game.Logged, e =>
+            e.Message == "[Localization] Re-read 1 dialogue line(s) already on screen."
+        );
+    }
+
+    [Fact]
     public void The_players_own_responses_and_empty_lines_leave_no_bubble()
     {
         using var stage = new ChatStage();

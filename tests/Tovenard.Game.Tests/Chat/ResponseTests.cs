@@ -144,6 +144,20 @@ public sealed class ResponseTests
         Assert.False(button.parametersContentHolder.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_chat_hidden_and_shown_again_still_hears_which_response_was_chosen()
+    {
+        var (stage, _, _) = Menu("POWER", 5);
+        using var _ = stage;
+        stage.Screen.View.SceneObject.SetActive(false);
+        stage.Screen.View.SceneObject.SetActive(true);
+        stage.Game.Run(1);
+
+        Assert.True(stage.Tap(Free));
+
+        Assert.Equal("free", TextGameUIController.currencyName);
+    }
+
     private static List<ResponseButton> Buttons(ChatStage stage) =>
         [.. stage.Screen.Menu.Buttons.Select(b => b.GetComponent<ResponseButton>()!)];
 }

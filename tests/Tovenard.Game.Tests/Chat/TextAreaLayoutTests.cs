@@ -91,4 +91,19 @@ public sealed class TextAreaLayoutTests
         view.RestoreTextAreaIfMinimized();
         Assert.Equal(0, panel.Offset.Y);
     }
+
+    [Fact]
+    public void Hiding_the_text_area_twice_keeps_it_hidden()
+    {
+        using var stage = new ChatStage();
+        var view = stage.Screen.View;
+
+        view.HideTextArea();
+        stage.Game.Run(1);
+        view.HideTextArea();
+        stage.Game.Run(1);
+
+        Assert.True(view.textAreaRect!.Offset.Y <= -view.textAreaRect.Height);
+        Assert.False(view.header!.ActiveSelf);
+    }
 }

@@ -144,6 +144,9 @@ public sealed partial class TextGameUIController : Component, IVornCounterSource
         // Renewed on every activation, so a chat that was hidden and shown again still hears the choice.
         responseMenu?.Selected.RemoveListener(OnSelectResponse);
         responseMenu?.Selected.AddListener(OnSelectResponse);
+        // The routines that bind an open menu stopped with the view; bind what is still waiting.
+        if (responseMenu is { IsOpen: true })
+            ResponsesAfterLanguageChanged(offered);
     }
 
     protected override void OnDeactivate()
@@ -153,6 +156,8 @@ public sealed partial class TextGameUIController : Component, IVornCounterSource
         if (dialogueManager is not null)
             dialogueManager.LanguageChanged -= OnLanguageChanged;
         responseMenu?.Selected.RemoveListener(OnSelectResponse);
+        if (ResponseGroup() is { } group)
+            group.Interactable = true;
     }
 
     protected override void OnDestroy()
