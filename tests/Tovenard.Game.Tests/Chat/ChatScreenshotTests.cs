@@ -62,6 +62,10 @@ public sealed class ChatScreenshotTests
         stage.Next(3);
         stage.Game.Run(1);
         Save(stage, "chat-540x960-lines.png");
+        stage.Screen.View.scrollRect!.VerticalPosition = 1;
+        stage.Game.Step(2);
+        Assert.Contains("You", stage.Texts());
+        Save(stage, "chat-540x960-top.png");
         stage.Next(2);
         stage.Game.Run(2);
 
