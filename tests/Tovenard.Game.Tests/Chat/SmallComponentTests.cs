@@ -59,4 +59,27 @@ public sealed class SmallComponentTests
         if (typed.Length == 0)
             Assert.Equal(InputFieldSetDialogueSystemVariable.EmptyPlaceholder, input.Placeholder.Text);
     }
+
+    [Fact]
+    public void The_reel_stops_on_one_of_its_three_texts_and_says_which_as_it_stops()
+    {
+        using var stage = new ChatStage();
+        var reel = SceneObjectFactory.Rect("Reel", stage.Screen.Canvas.Rect);
+        var slot = reel.SceneObject.AddComponent<Tovenard.Game.Chat.Bubbles.SlotEffect>();
+        slot.content = SceneObjectFactory.Rect("Content", reel);
+        for (var i = 0; i < 3; i++)
+            slot.textEffects.Add(SceneObjectFactory.Rect("Text " + i, slot.content).SceneObject);
+        var stops = new List<(int Index, Vector3 Scale)>();
+        slot.onStopSpin += index => stops.Add((index, slot.textEffects[index].Transform.LocalScale));
+
+        slot.Spin();
+        stage.Game.Run(1.4);
+        Assert.Empty(stops);
+        stage.Game.Run(1.5);
+
+        var (chosen, scaleAtStop) = Assert.Single(stops);
+        Assert.Equal(Vector3.One, scaleAtStop);
+        Assert.Equal(Tovenard.Game.Chat.Bubbles.SlotEffect.StopHeights[chosen], slot.content.Offset.Y, 1);
+        Assert.Equal(Vector3.Zero, slot.textEffects[chosen].Transform.LocalScale);
+    }
 }
