@@ -82,4 +82,38 @@ public sealed class SmallComponentTests
         Assert.Equal(Tovenard.Game.Chat.Bubbles.SlotEffect.StopHeights[chosen], slot.content.Offset.Y, 1);
         Assert.Equal(Vector3.Zero, slot.textEffects[chosen].Transform.LocalScale);
     }
+
+    [Fact]
+    public void A_card_for_a_variant_without_a_picture_comes_without_an_icon()
+    {
+        using var stage = new ChatStage();
+        var parent = SceneObjectFactory.Rect("Cards", stage.Screen.Canvas.Rect);
+        var generator = parent.SceneObject.AddComponent<ConversationPrefabGenerator>();
+        ChatCard Card(RectTransform under)
+        {
+            var card = SceneObjectFactory.Rect("Card", under).SceneObject.AddComponent<ChatCard>();
+            card.personIcon = SceneObjectFactory
+                .Rect("Icon", (RectTransform)card.Transform)
+                .SceneObject.AddComponent<Image>();
+            card.personTitle = SceneObjectFactory
+                .Rect("Title", (RectTransform)card.Transform)
+                .SceneObject.AddComponent<TextLabel>();
+            card.dialogueText = SceneObjectFactory
+                .Rect("Text", (RectTransform)card.Transform)
+                .SceneObject.AddComponent<TextLabel>();
+            return card;
+        }
+        generator.iconLeftPanel = new ChatPanel(Card);
+        generator.iconRightPanel = new ChatPanel(Card);
+        generator.chatSpawnParent = parent;
+        var doctor = Sprite.Of(Texture.Blank(2, 2));
+        generator.allChatDefinitions.Add(new ChatDefinition(doctor, SpeakerVariant.Doctor_Call));
+
+        var called = generator.CreateChatPanel(SpeakerVariant.Doctor_Call, "Doctor", "Come in.", ChatSide.Left)!;
+        var unknown = generator.CreateChatPanel(SpeakerVariant.Leo_Call, "Leo", "Pick up.", ChatSide.Right)!;
+
+        Assert.Same(doctor, called.personIcon!.Sprite);
+        Assert.Equal("Pick up.", unknown.dialogueText!.Text);
+        Assert.False(unknown.personIcon!.SceneObject.ActiveSelf);
+    }
 }

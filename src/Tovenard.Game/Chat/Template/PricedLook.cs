@@ -42,7 +42,7 @@ public static class PricedLook
     }
 
     private static (RectTransform, T) Card<T>(RectTransform root, string name, string title)
-        where T : ChatPanel, new()
+        where T : CoverPanel, new()
     {
         var screen = ChatLook.Rect(name, root).Stretch();
         ChatLook.Panel(screen, new SKColor(0, 0, 0, 160), 0);

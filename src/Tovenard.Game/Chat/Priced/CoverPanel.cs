@@ -4,7 +4,7 @@ using Tovenard.Engine.Ui;
 namespace Tovenard.Game.Chat.Priced;
 
 /// <summary>A panel over the chat that is shown and hidden whole; its buttons are wired by who shows it.</summary>
-public abstract class ChatPanel : Component
+public abstract class CoverPanel : Component
 {
     public TextLabel? titleText { get; set; }
 
@@ -20,7 +20,7 @@ public abstract class ChatPanel : Component
 }
 
 /// <summary>Offers to cover a stat shortfall, for one gem or by watching an ad.</summary>
-public sealed class NotEnoughStatPanel : ChatPanel;
+public sealed class NotEnoughStatPanel : CoverPanel;
 
 /// <summary>Says the gems are short and leads to the gem shop.</summary>
-public sealed class NotEnoughGemsPanel : ChatPanel;
+public sealed class NotEnoughGemsPanel : CoverPanel;
