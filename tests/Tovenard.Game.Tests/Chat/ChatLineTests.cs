@@ -1,8 +1,8 @@
 using Tovenard.Game.Chat.Art;
 using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Counters;
-using Tovenard.Game.Chat.History;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Save;
 
 namespace Tovenard.Game.Tests.Chat;
 
@@ -69,6 +69,29 @@ public sealed class ChatLineTests
         Assert.Equal(47, view.GetVariableUIElement(CounterIds.Hp)!.currentValue);
         Assert.Equal(2, view.textDialogueUIElements.Count);
         Assert.All(view.textDialogueUIElements, b => Assert.True(b.parametersContentHolder!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_resumed_chapter_repaints_its_lines_and_counts_no_gain_twice()
+    {
+        using var stage = new ChatStage();
+        var save = new SceneObject("Save").AddComponent<SaveGameManager>();
+        var view = stage.Screen.View;
+        var gems = view.GetVariableUIElement(CounterIds.Diamond)!;
+        var first = stage.Add(ChatStage.Luca, "Take these.", null, Actor, ("DIAMOND", "5"));
+        stage.Add(ChatStage.Luca, "And this.", first, Actor, ("POWER", "2"));
+        stage.Start();
+        stage.Next();
+        Assert.Equal((5, 2), (gems.currentValue, view.GetVariableUIElement(CounterIds.Power)!.currentValue));
+
+        save.dialogueHistory.Clear();
+        save.LoadConversationData();
+        save.StartSavedDialogue();
+        stage.Game.Run(1);
+
+        Assert.Equal(2, view.textDialogueUIElements.Count);
+        Assert.True(view.textDialogueUIElements[0].historyDisplayOnly);
+        Assert.Equal((5, 2), (gems.currentValue, view.GetVariableUIElement(CounterIds.Power)!.currentValue));
     }
 
     [Fact]

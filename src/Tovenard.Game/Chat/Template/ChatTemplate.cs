@@ -54,6 +54,12 @@ public static class ChatTemplate
         view.rewardedVideoPanel = priced;
         priced.responseCanvasGroup = view.responseDialogueRect!.SceneObject.GetComponent<Group>();
 
+        if (Foundation.Registry.ScriptRegistry.Instance is { } registry)
+        {
+            registry.textGameController = view;
+            registry.rewardedVideoPanel = priced;
+            registry.cashDisplayer = view.GetVariableUIElement(CounterIds.Cash);
+        }
         var relay = manager.SceneObject.AddComponent<ChatConversationRelay>();
         relay.chat = view;
         view.responseMenu = menu;

@@ -2,7 +2,8 @@ using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Economy.Conversations;
-using Tovenard.Game.Chat.History;
+using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Save;
 
 namespace Tovenard.Game.Chat.View;
 
@@ -19,12 +20,15 @@ public sealed partial class TextGameUIController
             return;
         lastProcessedEntryId = line.Entry.Id;
         PlayVoiceOverForLine(line);
+        ChoiceFieldEventDispatcher.Instance?.OnConversationLine(line);
         if (line.Entry.Fields.Get(ImageField) is { } image)
         {
             CreateImagetDialogueElement(line, image);
+            SaveGameManager.instance?.OnConversationLinePlayed(line);
             return;
         }
         CreateTextDialogueElement(line);
+        SaveGameManager.instance?.OnConversationLinePlayed(line);
         // Stats, flags and the resume point are written together after each text line; never after an image line.
         VornEconomyRuntime.AfterLine(line);
     }
@@ -81,7 +85,7 @@ public sealed partial class TextGameUIController
             return;
         foreach (var saved in history)
         {
-            if (saved.dialogueText.Length == 0)
+            if (string.IsNullOrEmpty(saved.dialogueText))
                 continue;
             var conversation = manager.Database.GetConversation(saved.conversationId);
             if (conversation?.GetEntry(saved.entryId) is not { } entry)
@@ -107,16 +111,16 @@ public sealed partial class TextGameUIController
             foreach (var (id, value) in SavedStats(saved))
                 if (value != 0)
                     bubble.EnableParameterUIElement(id, value);
-            if (saved.backgroundType.Length > 0)
+            if (saved.backgroundType is { Length: > 0 } style)
             {
                 var actor =
-                    saved.backgroundType == TextDialogueUIElement.ActorStyle && saved.actorName.Length > 0
-                        ? FindActor(saved.actorName)
+                    style == TextDialogueUIElement.ActorStyle && saved.actorName is { Length: > 0 } name
+                        ? FindActor(name)
                         : null;
                 if (actor is not null)
                     bubble.SetupActor(actor);
-                else if (saved.backgroundType != TextDialogueUIElement.ActorStyle)
-                    bubble.SetBackground(saved.backgroundType);
+                else if (style != TextDialogueUIElement.ActorStyle)
+                    bubble.SetBackground(style);
             }
             textDialogueUIElements.Add(bubble);
         }

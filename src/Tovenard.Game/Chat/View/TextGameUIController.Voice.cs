@@ -90,5 +90,5 @@ public sealed partial class TextGameUIController : ILateUpdate
         }
     }
 
-    private static bool GameIsPaused => Clock.TimeScale == 0;
+    private static bool GameIsPaused => Foundation.Events.GameManager.IsPaused;
 }

@@ -8,6 +8,8 @@ using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Chat.Priced;
+using Tovenard.Game.Foundation.Save;
+using Tovenard.Game.Story.CutScenes;
 
 namespace Tovenard.Game.Chat.View;
 
@@ -17,7 +19,7 @@ namespace Tovenard.Game.Chat.View;
 /// re-reads the bubbles after a language change. The lower part of the window is its text area; the story's camera
 /// draws above it.
 /// </summary>
-public sealed partial class TextGameUIController : Component, IVornCounterSource
+public sealed partial class TextGameUIController : Component, IVornCounterSource, IChatHistoryView, IDayChatView
 {
     public const string MessageSfxId = "messageNotificationSfx";
     public const string PopupSfxId = "dialoguePopupSfx";
@@ -128,6 +130,7 @@ public sealed partial class TextGameUIController : Component, IVornCounterSource
     {
         VornEconomyRuntime.Register();
         VornEconomyRuntime.Neighbours.Counters = this;
+        SaveGameManager.ChatView = this;
         if (textAreaRect is not null)
             textAreaStartRectYPOS = textAreaRect.Offset.Y;
         if (hideHeaderOnStart)
@@ -165,6 +168,8 @@ public sealed partial class TextGameUIController : Component, IVornCounterSource
         voiceHandle?.Release();
         if (VornEconomyRuntime.Neighbours.Counters == this)
             VornEconomyRuntime.Neighbours.Counters = null;
+        if (SaveGameManager.ChatView == this)
+            SaveGameManager.ChatView = null;
     }
 
     IVornCounter? IVornCounterSource.GetVariableUIElement(string id) => GetVariableUIElement(id);
@@ -235,6 +240,12 @@ public sealed partial class TextGameUIController : Component, IVornCounterSource
                 bubble.SceneObject.DestroyImmediate();
         textDialogueUIElements.Clear();
     }
+
+    void IChatHistoryView.ClearBubbles() => ClearDialogueElements();
+
+    public void ToggleShowElipsis(bool show) => advanceButton?.ToggleShowElipsis(show);
+
+    public void EnableAdvanceButton(bool enabled) => advanceButton?.ToggleButton(enabled);
 
     public void ClearPrevousDayTextUIElements()
     {
