@@ -78,7 +78,9 @@ public sealed partial class TextDialogueUIElement
     {
         if (layout.portraitImg is not { } portrait)
             return;
-        if (actor.Portrait is Texture texture)
+        // This season's look of a character is the portrait its season field numbers.
+        var season = actor.Fields.GetInt(Story.Flow.LevelManager.seasonKey, 0);
+        if (actor.PortraitNumbered(season) is Texture texture)
             portrait.Sprite = Sprite.Of(texture);
         if (actor.Name == PlayerActorName && PlayerPortrait() is { } player)
             portrait.Sprite = Sprite.Of(player);
