@@ -145,7 +145,10 @@ public static partial class PanelTemplates
         var fieldImage = field.SceneObject.AddComponent<Image>();
         fieldImage.Color = Palette.Background;
         fieldImage.CornerRadius = 12;
-        var label = PanelKit.Node("Label", field).Stretch(12).SceneObject.AddComponent<TextLabel>();
+        var labelRect = PanelKit.Node("Label", field).Stretch();
+        labelRect.ExtraSize = new Vector2(-2 * 12 - 24, 0);
+        labelRect.Offset = new Vector2(-12, 0);
+        var label = labelRect.SceneObject.AddComponent<TextLabel>();
         label.Text = "English";
         label.VerticalAlign = VerticalAlign.Middle;
         label.Wrap = false;
