@@ -14,9 +14,10 @@ public static class QuitPrompt
         var canvas = Canvas.Create(nameof(BackButtonManager), DrawOrder);
         var manager = canvas.SceneObject.AddComponent<BackButtonManager>();
         var prompt = PanelKit.Dim("QuitGamePanel", canvas.Rect);
-        var card = PanelKit.Card(prompt, new Vector2(420, 300));
-        PanelKit.Title(card, "Leave Tovenard?", 40);
-        PanelKit.Body(card, "Your progress is saved. The city will wait for you.", 100, 80);
+        var card = PanelKit.Card(prompt, new Vector2(420, 336));
+        PanelKit.Icon(card, PanelArt.Moon(256), 32, 80);
+        PanelKit.Title(card, "Leave Tovenard?", 128);
+        PanelKit.Body(card, "Your progress is saved. The city will wait.", 176, 56);
         PanelKit.ButtonRow(card, ("Stay", false, manager.CloseQuitGame), ("Quit", true, manager.QuitGameNow));
         manager.QuitGamePanel = prompt.SceneObject;
         prompt.SceneObject.SetActive(false);

@@ -26,6 +26,8 @@ public sealed class NotEnoughGemsPanel : DialoguePanel
 
     protected override void OnShow()
     {
+        // Sizes are read from the layout, so it runs first: a panel created this frame has not been laid out yet.
+        InterfaceSystem.Current.Refresh();
         FitToScreen();
         base.OnShow();
     }

@@ -120,8 +120,21 @@ public static class PanelArt
                 corners[i] = new SKPoint(centre.X + radius * MathF.Cos(angle), centre.Y + radius * MathF.Sin(angle));
             }
             Shape(canvas, paint, corners);
-            if (lit)
-                Highlight(canvas, s, 0.42f, 0.36f, 0.05f);
+        });
+
+    public static Texture Moon(int size) => Draw(size, "Moon", (canvas, s) =>
+        {
+            using var glow = new SKPaint { IsAntialias = true, Color = Gold.WithAlpha(40) };
+            canvas.DrawCircle(s * 0.5f, s * 0.5f, s * 0.48f, glow);
+            using var moon = Gradient(s, new SKColor(0xFF, 0xE6, 0x9E), DeepGold);
+            using var builder = new SKPathBuilder();
+            builder.AddCircle(s * 0.5f, s * 0.5f, s * 0.36f);
+            using var disc = builder.Detach();
+            using var biteBuilder = new SKPathBuilder();
+            biteBuilder.AddCircle(s * 0.66f, s * 0.4f, s * 0.3f);
+            using var bite = biteBuilder.Detach();
+            using var crescent = disc.Op(bite, SKPathOp.Difference);
+            canvas.DrawPath(crescent, moon);
         });
 
     public static Texture Book(int size) => Draw(size, "Book", (canvas, s) =>

@@ -44,7 +44,8 @@ public static partial class PanelTemplates
     public static PanelTemplate NotEnoughGems() => PanelTemplate.Of<NotEnoughGemsPanel>("NotEnoughGemsPanel", parent =>
         {
             var (root, panel) = DialogueRoot<NotEnoughGemsPanel>("NotEnoughGemsPanel", parent);
-            PanelKit.Dim(NotEnoughGemsPanel.BackgroundPath, root);
+            PanelKit.Dim("Dim", root);
+            Glow(root, NotEnoughGemsPanel.BackgroundPath, new Vector2(456, 420));
             var card = PanelKit.Card(root, new Vector2(456, 420), NotEnoughGemsPanel.CardPath);
             PanelKit.CloseButton(card, panel.CloseUIPanel);
             PanelKit.Icon(card, PanelArt.Gem(256), 32, 112);
@@ -105,7 +106,7 @@ public static partial class PanelTemplates
             PanelKit.CloseButton(card, panel.CloseUIPanel);
             PanelKit.Icon(card, PanelArt.Hourglass(256), 32, 104);
             PanelKit.Title(card, "The next chapter is brewing", 152);
-            PanelKit.Body(card, "It unlocks when the timer runs out, or skip the wait now.", 200, 48);
+            PanelKit.Body(card, "It unlocks when the timer runs out, or you can skip the wait.", 200, 48);
             PanelKit.Text(card, "Timer", "00:45:00", 256, 48, 36, FontAsset.Bold, Palette.Accent);
             PanelKit.ButtonRow(card, ("Wait", false, panel.CloseUIPanel), ("Skip the wait", true, null));
             return root.SceneObject;
@@ -115,22 +116,33 @@ public static partial class PanelTemplates
         {
             var root = PanelRoot("RatePanel", parent);
             var panel = root.SceneObject.AddComponent<RatePanel>();
-            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(456, 360));
-            var stars = PanelKit
+            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(456, 336));
+            const int Stars = 5;
+            const float StarUnits = 48;
+            const float StarGapUnits = 8;
+            var row = PanelKit
                 .Node("Stars", card)
-                .Place(new Vector2(0.5f, 1), new Vector2(5 * 56, 56), new Vector2(0, -40));
-            var row = stars.SceneObject.AddComponent<HorizontalLayout>();
-            row.ExpandAlong = true;
+                .Place(
+                    new Vector2(0.5f, 1),
+                    new Vector2(Stars * (StarUnits + StarGapUnits), StarUnits),
+                    new Vector2(0, -40)
+                );
+            var layout = row.SceneObject.AddComponent<HorizontalLayout>();
+            layout.Spacing = StarGapUnits;
+            layout.ChildAlignment = Alignment.Center;
             var star = PanelArt.Star(128);
-            for (var i = 0; i < 5; i++)
+            for (var i = 0; i < Stars; i++)
             {
-                var image = PanelKit.Node("Star" + (i + 1), stars).SceneObject.AddComponent<Image>();
+                var place = PanelKit.Node("Star" + (i + 1), row);
+                var size = place.SceneObject.AddComponent<LayoutSize>();
+                size.PreferredWidth = StarUnits;
+                size.PreferredHeight = StarUnits;
+                var image = place.SceneObject.AddComponent<Image>();
                 image.Sprite = Sprite.Of(star);
                 image.KeepAspect = true;
-                image.SceneObject.AddComponent<LayoutSize>().FlexibleWidth = 1;
             }
             PanelKit.Title(card, "Enjoying Tovenard?", 120);
-            PanelKit.Body(card, "A rating helps the story find more night owls like you.", 168, 72);
+            PanelKit.Body(card, "A rating helps the story find more night owls.", 168, 72);
             PanelKit.ButtonRow(card, ("Later", false, panel.CloseUIPanel), ("Rate now", true, panel.CloseUIPanel));
             return root.SceneObject;
         });
@@ -139,7 +151,7 @@ public static partial class PanelTemplates
         {
             var root = PanelRoot("ShopPanel", parent);
             var panel = root.SceneObject.AddComponent<ShopPanel>();
-            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(476, 600));
+            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(476, 424));
             PanelKit.CloseButton(card, panel.CloseUIPanel);
             PanelKit.Title(card, "Shop", 24);
             PanelKit.Body(card, "Gems open premium choices and outfits.", 64, 32);
@@ -214,6 +226,21 @@ public static partial class PanelTemplates
         count.Color = Palette.Gems;
         count.Align = TextAlign.Right;
         count.VerticalAlign = VerticalAlign.Middle;
+    }
+
+    /// <summary>A soft gold halo behind a card, sized with it.</summary>
+    private static void Glow(RectTransform root, string name, Vector2 cardSize)
+    {
+        const float SpreadUnits = 24;
+        var glow = PanelKit.Node(name, root).Place(new Vector2(0.5f), cardSize + new Vector2(SpreadUnits));
+        var image = glow.SceneObject.AddComponent<Image>();
+        image.Color = Palette.Accent.WithAlpha(14);
+        image.CornerRadius = Palette.CornerRadius + SpreadUnits / 2;
+        image.HitTarget = false;
+        var blur = glow.SceneObject.AddComponent<Shadow>();
+        blur.Color = Palette.Accent.WithAlpha(64);
+        blur.Distance = Vector2.Zero;
+        blur.Blur = SpreadUnits;
     }
 
     private static RectTransform PanelRoot(string name, Transform parent) => PanelKit.Node(name, parent).Stretch();
