@@ -13,7 +13,7 @@ public static partial class PanelTemplates
     public static PanelTemplate Settings() => PanelTemplate.Of<SettingsPanel>("SettingsPanel", parent =>
         {
             var (root, panel) = DialogueRoot<SettingsPanel>("SettingsPanel", parent);
-            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(476, 648));
+            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(476, 592));
             PanelKit.Icon(card, PanelArt.Gear(128), 24, 48);
             PanelKit.Title(card, "Settings", 80);
             (string Caption, SoundType Type)[] switches =
@@ -30,7 +30,7 @@ public static partial class PanelTemplates
                 card,
                 "Version",
                 "v" + SoundManager.AppVersion,
-                480,
+                468,
                 24,
                 15,
                 FontAsset.Regular,
