@@ -74,6 +74,8 @@ public sealed partial class SoundManager
         if (translations is not { } localisation || languageSelectionDropDown is not { } dropdown)
             return;
         await localisation.Ready;
+        // A frame later the list has started and shown its own choice, so the caption written here stays.
+        await Wait.NextFrame();
         if (!dropdown.IsAlive())
             return;
         dropdown.Options.Clear();

@@ -87,3 +87,26 @@ public sealed class ElementTests
         Assert.False(generic.IsOpen);
     }
 }
+
+public sealed class PausedElementTests
+{
+    [Fact]
+    public void With_time_paused_an_element_fades_in_but_its_pop_in_waits()
+    {
+        using var game = new TestGame();
+        var element = new SceneObject("Card", typeof(RectTransform)).AddComponent<UIDialogueElement>();
+        element.animatePopUp = true;
+        game.Step();
+        Clock.TimeScale = 0;
+
+        element.Show();
+        game.Run(1);
+
+        Assert.True(element.isOpen);
+        Assert.Equal(1, element.CanvasGroup.Alpha);
+        Assert.Equal(Vector3.Zero, element.Transform.LocalScale);
+        Clock.TimeScale = 1;
+        game.Run(1);
+        Assert.Equal(Vector3.One, element.Transform.LocalScale);
+    }
+}

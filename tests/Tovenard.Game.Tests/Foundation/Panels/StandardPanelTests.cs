@@ -1,0 +1,98 @@
+using Tovenard.Engine.Localisation;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Panels;
+using Tovenard.Game.Foundation.Sound;
+
+namespace Tovenard.Game.Tests.Foundation.Panels;
+
+public sealed class StandardPanelTests
+{
+    [Fact]
+    public void The_coming_soon_panel_loads_its_template_once_and_draws_in_front()
+    {
+        using var game = new TestGame();
+        var manager = TestPanels.Manager();
+
+        ComingSoonPanel.Open();
+        manager.HidePanel<ComingSoonPanel>();
+        ComingSoonPanel.Open();
+
+        Assert.Single(manager.panelPrefabs);
+        Assert.Equal(2, game.Logged.Count(e => e.Message == "[ComingSoon] shown"));
+        var canvas = manager.GetPanel<ComingSoonPanel>()!.GetComponent<Canvas>()!;
+        Assert.Equal(ComingSoonPanel.SortOrder, canvas.DrawOrder);
+        Assert.True(canvas.SortsItself);
+    }
+
+    [Fact]
+    public void The_wait_gate_timer_draws_above_the_chat_only_while_it_shows()
+    {
+        using var game = new TestGame();
+        var manager = TestPanels.Manager(PanelTemplates.CooldownTimer());
+
+        var panel = manager.ShowPanel<CooldownTimerPanel>()!;
+        var canvas = panel.GetComponent<Canvas>()!;
+        Assert.Equal((CooldownTimerPanel.SortOrder, true), (canvas.DrawOrder, canvas.SortsItself));
+        manager.HidePanel<CooldownTimerPanel>();
+
+        Assert.Equal((0, false), (canvas.DrawOrder, canvas.SortsItself));
+    }
+
+    [Fact]
+    public void The_first_showing_of_the_settings_fills_the_language_list_once_without_hidden_ones()
+    {
+        using var game = new TestGame();
+        var translations = new Translations();
+        translations.AddLocale(new Locale("en", "English"));
+        translations.AddLocale(new Locale("ja", "日本語"));
+        translations.AddLocale(new Locale("ar", "العربية"));
+        translations.Select("ar");
+        translations.MarkReady();
+        var sound = new SceneObject("Sound").AddComponent<SoundManager>();
+        sound.translations = translations;
+        sound.hiddenLanguages = [new Locale("ar", "العربية")];
+        var manager = TestPanels.Manager(PanelTemplates.Settings());
+
+        manager.ShowPanel<SettingsPanel>();
+        game.Step(2);
+        manager.HidePanel<SettingsPanel>();
+        manager.ShowPanel<SettingsPanel>();
+        game.Step(2);
+
+        var list = sound.languageSelectionDropDown!;
+        Assert.Equal(["English", "日本語"], list.Options);
+        Assert.Equal("العربية", list.Label!.Text);
+        Assert.Single(game.Logged, e =>
+            e.Message.StartsWith("[Settings] Current language 'العربية' is not in the dropdown")
+        );
+        Assert.Equal("v" + SoundManager.AppVersion, sound.versionText!.Text);
+    }
+
+    [Fact]
+    public void Picking_a_language_names_its_locale_and_an_unknown_entry_is_ignored()
+    {
+        using var game = new TestGame();
+        var translations = new Translations();
+        translations.AddLocale(new Locale("en", "English"));
+        translations.AddLocale(new Locale("ja", "日本語"));
+        translations.Select("en");
+        translations.MarkReady();
+        var sound = new SceneObject("Sound").AddComponent<SoundManager>();
+        sound.translations = translations;
+        var picked = new List<string>();
+        sound.LanguagePicked += picked.Add;
+        var manager = TestPanels.Manager(PanelTemplates.Settings());
+        manager.ShowPanel<SettingsPanel>();
+        game.Step(2);
+        var list = sound.languageSelectionDropDown!;
+
+        list.Value = 1;
+        list.Options.Add("Klingon");
+        sound.OnDropdownChanged(2);
+
+        Assert.Equal(["ja"], picked);
+        Assert.Contains(game.Logged, e =>
+            e.Message == "[Settings] No available locale named 'Klingon' — ignoring the change."
+        );
+    }
+}
