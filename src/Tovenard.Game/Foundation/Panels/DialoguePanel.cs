@@ -27,6 +27,10 @@ public abstract class DialoguePanel : UIPanel
     {
         base.HideImmediate();
         SceneObject.SetActive(true);
-        Dialogue?.Hide();
+        if (Dialogue is not { } element)
+            return;
+        // Immediate means no fade: a panel made hidden must not flash up and fade out.
+        element.CanvasGroup.Alpha = 0;
+        element.Hide();
     }
 }

@@ -1,6 +1,7 @@
 using Tovenard.Engine.Audio;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Back;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.SceneLoading;
 using Tovenard.Game.Foundation.Sound;
@@ -41,6 +42,8 @@ public static class FoundationInterface
         elements.uIDialogues.Add(BuildGameOver(canvas.Rect));
         elements.uIDialogues.Add(BuildLoadingBar(canvas.Rect));
         elements.uIDialogues.Add(BuildScreenFade(canvas.Rect));
+        // Made now, so the back key works from the first frame.
+        _ = BackButtonManager.Instance;
         return new Built(panels, elements, manager, popup);
     }
 

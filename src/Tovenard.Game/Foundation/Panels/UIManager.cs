@@ -29,7 +29,10 @@ public sealed class UIManager : Component
                 return instance.Value!;
             if (Objects.FindFirst<UIManager>() is { } found && found.IsActiveAndEnabled)
                 return found;
-            return new SceneObject(nameof(UIManager)).AddComponent<UIManager>();
+            // A canvas of its own, so the panels it creates are drawn.
+            return Tovenard
+                .Engine.Ui.Canvas.Create(nameof(UIManager), FoundationInterface.PanelsDrawOrder)
+                .SceneObject.AddComponent<UIManager>();
         }
     }
 

@@ -116,11 +116,14 @@ public sealed class UIManagerTests
     public void Lookups_go_by_exact_class()
     {
         using var game = new TestGame();
-        var manager = TestPanels.Manager(PanelTemplates.Settings());
+        var manager = TestPanels.Manager(PanelTemplates.Settings(), PanelTemplates.ChapterEnd());
         manager.ShowPanel<SettingsPanel>();
+        var hidden = manager.EnsurePanel<ChapterEndPanel>()!;
+        Assert.Equal(0, hidden.Dialogue!.CanvasGroup.Alpha);
 
         Assert.True(manager.IsPanelActive<SettingsPanel>());
-        Assert.Single(manager.GetAllPanelsOfType<DialoguePanel>());
-        Assert.False(manager.CanShowPanel<ChapterEndPanel>());
+        Assert.Equal(2, manager.GetAllPanelsOfType<DialoguePanel>().Count);
+        Assert.Single(manager.GetAllActivePanels());
+        Assert.False(manager.CanShowPanel<RatePanel>());
     }
 }
