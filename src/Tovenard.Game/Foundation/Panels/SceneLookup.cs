@@ -63,8 +63,9 @@ public static class SceneLookup
         {
             return KnownTypes.Value.Find(name, "a panel binding");
         }
-        catch (SavedFormException)
+        catch (Exception exception) when (exception is SavedFormException or ArgumentException)
         {
+            // An unknown name, or a type list that could not be made: either way nothing is bound to it.
             return null;
         }
     }
