@@ -36,12 +36,11 @@ public static partial class PanelTemplates
                 FontAsset.Regular,
                 Palette.Quiet
             );
-            var buttons = PanelKit.ButtonRow(
+            PanelKit.ButtonRow(
                 card,
                 ("Support", false, () => SoundManager.Instance?.OnFeedbackButtonPressed()),
                 ("Done", true, () => CloseSettings(panel))
             );
-            _ = buttons;
             var binder = root.SceneObject.AddComponent<PanelBinder>();
             binder.inbound.Add(
                 new InboundBinding

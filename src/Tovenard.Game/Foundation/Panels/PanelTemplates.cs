@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Elements;
@@ -258,6 +257,4 @@ public static partial class PanelTemplates
 
     /// <summary>How long a dialogue panel takes to fade in or out.</summary>
     public const float DialogueFadeSeconds = 0.25f;
-
-    internal static readonly SKColor SwitchOff = Palette.Raised;
 }

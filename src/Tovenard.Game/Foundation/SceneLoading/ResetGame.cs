@@ -17,6 +17,11 @@ public sealed class ResetGame : Component
     /// <summary>The first gameplay scene in the game's scene list.</summary>
     public const int FirstGameplayScene = 1;
 
+    /// <summary>
+    /// The objects kept across scenes that belong to one run of the main scene. The panel manager, the sound manager
+    /// and the back manager are among them: kept, they would go on holding panels, sources and back actions of the
+    /// scene the reset closed, and the fresh main scene's own would stand aside for them.
+    /// </summary>
     public string[] objectNames =
     [
         "DIALOGUE_MANAGER",
@@ -25,6 +30,10 @@ public sealed class ResetGame : Component
         "Vibrations",
         "SCENEMANAGER",
         nameof(SimpleSceneManager),
+        "UIManager",
+        "SoundManager",
+        "BackButtonManager",
+        "UiClickFeedback",
         "AdsManager",
     ];
 

@@ -77,3 +77,43 @@ public sealed class ResetTests
         Assert.Empty(manager.LoadedScenes);
     }
 }
+
+public sealed class ResetManagersTests
+{
+    [Fact]
+    public void After_a_reset_no_panel_sound_or_back_manager_of_the_closed_scene_is_left()
+    {
+        using var game = new TestGame();
+        game.Runtime.Scenes.UseSource(new ResetTestsScenes());
+        var before = Tovenard.Game.Foundation.Panels.FoundationInterface.Build();
+        var back = Tovenard.Game.Foundation.Back.BackButtonManager.Instance!;
+        before.Sound.OnSettingsButtonPressed();
+
+        SimpleSceneManager.Instance.SwapScenes(ResetScene.Name, unloadCurrentScene: true);
+        game.Step(10);
+
+        Assert.False(before.Panels.IsAlive());
+        Assert.False(before.Sound.IsAlive());
+        Assert.False(back.IsAlive());
+        Assert.Null(Tovenard.Game.Foundation.Sound.SoundManager.Instance);
+        Assert.Equal(0, Tovenard.Game.Foundation.Back.BackButtonManager.Instance!.Count);
+        Assert.Empty(game.Problems);
+    }
+}
+
+internal sealed class ResetTestsScenes : ISceneSource
+{
+    private readonly SceneEntry[] entries =
+    [
+        new("boot", 0, null, Empty),
+        new("main", 1, null, Empty),
+        ResetScene.Entry(2),
+    ];
+
+    public SceneEntry? Find(string nameOrAddress) => Array.Find(entries, e => e.Name == nameOrAddress);
+
+    public SceneEntry? Find(int buildIndex) => Array.Find(entries, e => e.BuildIndex == buildIndex);
+
+    private static Task<IReadOnlyList<SceneObject>> Empty(CancellationToken cancellation) =>
+        Task.FromResult<IReadOnlyList<SceneObject>>([]);
+}
