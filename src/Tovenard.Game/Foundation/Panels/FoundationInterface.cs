@@ -102,7 +102,24 @@ public static class FoundationInterface
     private static UIDialogueElement BuildLoadingBar(RectTransform parent)
     {
         var element = Element(parent, ElementIds.LoadingBar, "LoadingBar");
-        element.SceneObject.AddComponent<Image>().Color = Palette.Background.WithAlpha(200);
+        element.SceneObject.AddComponent<Image>().Color = Palette.Background.WithAlpha(235);
+        var moon = PanelKit
+            .Node("Moon", element.Transform)
+            .Place(new Vector2(0.5f), new Vector2(120), new Vector2(0, 72))
+            .SceneObject.AddComponent<Image>();
+        moon.Sprite = Sprite.Of(PanelArt.Moon(256));
+        moon.KeepAspect = true;
+        moon.HitTarget = false;
+        var name = PanelKit
+            .Node("Name", element.Transform)
+            .Place(new Vector2(0.5f), new Vector2(360, 56), new Vector2(0, -24))
+            .SceneObject.AddComponent<TextLabel>();
+        name.Text = "Tovenard";
+        name.FontSize = 40;
+        name.Weight = FontAsset.Bold;
+        name.Color = Palette.Text;
+        name.Align = TextAlign.Center;
+        name.HitTarget = false;
         var track = PanelKit
             .Node("Track", element.Transform)
             .Place(new Vector2(0.5f, 0), new Vector2(360, 12), new Vector2(0, 96));

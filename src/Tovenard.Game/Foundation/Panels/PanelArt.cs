@@ -124,8 +124,17 @@ public static class PanelArt
 
     public static Texture Moon(int size) => Draw(size, "Moon", (canvas, s) =>
         {
-            using var glow = new SKPaint { IsAntialias = true, Color = Gold.WithAlpha(40) };
-            canvas.DrawCircle(s * 0.5f, s * 0.5f, s * 0.48f, glow);
+            using var glow = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(
+                    new SKPoint(s * 0.5f, s * 0.5f),
+                    s * 0.5f,
+                    [Gold.WithAlpha(90), Gold.WithAlpha(0)],
+                    SKShaderTileMode.Clamp
+                ),
+            };
+            canvas.DrawCircle(s * 0.5f, s * 0.5f, s * 0.5f, glow);
             using var moon = Gradient(s, new SKColor(0xFF, 0xE6, 0x9E), DeepGold);
             using var builder = new SKPathBuilder();
             builder.AddCircle(s * 0.5f, s * 0.5f, s * 0.36f);

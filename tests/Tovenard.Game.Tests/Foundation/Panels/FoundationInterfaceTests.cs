@@ -73,6 +73,13 @@ public sealed class FoundationInterfaceTests
         game.Run(0.5);
         Assert.Contains(InterfaceScreen.VisibleTexts(), t => t.Text.StartsWith("Mira walked away"));
         Shots.Save(game, "game-over.png");
+
+        Objects.FindFirst<GameOverScreen>()!.Hide();
+        built.Elements.GetUIDialogue(ElementIds.LoadingBar)!.Show();
+        Tovenard.Game.Foundation.SceneLoading.SimpleSceneManager.Instance.loadingProgress!.FillShare = 0.6f;
+        game.Run(0.5);
+        Assert.Contains(InterfaceScreen.VisibleTexts(), t => t.Text == "Loading…");
+        Shots.Save(game, "loading-bar.png");
     }
 
     private static TestGame Game()

@@ -126,4 +126,39 @@ public sealed class UIManagerTests
         Assert.Single(manager.GetAllActivePanels());
         Assert.False(manager.CanShowPanel<RatePanel>());
     }
+
+    [Fact]
+    public void The_top_panel_hides_alone_and_a_toggle_flips()
+    {
+        using var game = new TestGame();
+        var manager = TestPanels.Manager(TestPanels.Template<StillPanel>(), PanelTemplates.Rate());
+        var still = manager.ShowPanel<StillPanel>()!;
+        var rate = manager.ShowPanel<RatePanel>()!;
+
+        manager.HideTopPanel();
+        Assert.False(rate.IsVisible);
+        Assert.True(still.IsVisible);
+        Assert.Equal([still], manager.History);
+
+        manager.TogglePanel<StillPanel>();
+        Assert.False(still.IsVisible);
+        manager.TogglePanel<StillPanel>();
+        Assert.True(still.IsVisible);
+    }
+
+    [Fact]
+    public void A_delayed_show_waits_on_game_time()
+    {
+        using var game = new TestGame();
+        var manager = TestPanels.Manager(TestPanels.Template<StillPanel>());
+        Clock.TimeScale = 0;
+
+        manager.StartRoutine(manager.ShowPanelWithDelay<StillPanel>(0.5f));
+        game.Run(2);
+        Assert.False(manager.IsPanelActive<StillPanel>());
+        Clock.TimeScale = 1;
+        game.Run(0.6);
+
+        Assert.True(manager.IsPanelActive<StillPanel>());
+    }
 }
