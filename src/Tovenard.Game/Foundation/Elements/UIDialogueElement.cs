@@ -1,6 +1,7 @@
 using System.Collections;
 using Tovenard.Engine.Tweening;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Events;
 
 namespace Tovenard.Game.Foundation.Elements;
 
@@ -63,6 +64,8 @@ public sealed class UIDialogueElement : Component
         var group = OwnGroup();
         StartFade(group, 1, () =>
         {
+            // Showing any element ends a pause of game time, whoever paused it.
+            GameManager.SetTimePaused(false, nameof(UIDialogueElement));
             SetCanvasInteration(true);
             onShow.Invoke();
             OnShowDialogue?.Invoke();

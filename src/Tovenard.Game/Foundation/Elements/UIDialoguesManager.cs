@@ -1,3 +1,5 @@
+using Tovenard.Game.Foundation.Registry;
+
 namespace Tovenard.Game.Foundation.Elements;
 
 /// <summary>The scene's named interface elements, found by id.</summary>
@@ -5,8 +7,11 @@ public sealed class UIDialoguesManager : Component
 {
     public List<UIDialogueElement?> uIDialogues = [];
 
-    /// <summary>The first element manager of the loaded scenes, inactive ones included; null without one.</summary>
-    public static UIDialoguesManager? Current => Objects.FindFirst<UIDialoguesManager>(includeInactive: true);
+    /// <summary>The scene registry's element manager, else the first in the loaded scenes; null without one.</summary>
+    public static UIDialoguesManager? Current =>
+        ScriptRegistry.Instance?.uiDialoguesManager is { } listed && listed.IsAlive()
+            ? listed
+            : Objects.FindFirst<UIDialoguesManager>(includeInactive: true);
 
     /// <summary>The first listed element with that id; null when none has it.</summary>
     public UIDialogueElement? GetUIDialogue(string id)

@@ -2,7 +2,10 @@ using Tovenard.Engine.Audio;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Back;
+using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Elements;
+using Tovenard.Game.Foundation.Language;
+using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.SceneLoading;
 using Tovenard.Game.Foundation.Sound;
 
@@ -44,6 +47,7 @@ public static class FoundationInterface
         elements.uIDialogues.Add(BuildScreenFade(canvas.Rect));
         // Made now, so the back key works from the first frame.
         _ = BackButtonManager.Instance;
+        Connect(elements);
         return new Built(panels, elements, manager, popup);
     }
 
@@ -61,6 +65,29 @@ public static class FoundationInterface
         var button = rect.SceneObject.AddComponent<Button>();
         button.Clicked += () => SoundManager.Instance?.OnSettingsButtonPressed();
         return button;
+    }
+
+    /// <summary>Lets the registry, the offline watch and the language manager reach what was built.</summary>
+    private static void Connect(UIDialoguesManager elements)
+    {
+        if (ScriptRegistry.Instance is { } registry)
+        {
+            registry.uiDialoguesManager = elements;
+            registry.screenFade = elements.GetUIDialogue(ElementIds.ScreenFade)?.GetComponent<ScreenFade>();
+            registry.gameOverScreen = elements.GetUIDialogue(ElementIds.GameOver)?.GetComponent<GameOverScreen>();
+        }
+        NointernetConnection.NoticeView = ShowOfflineNotice;
+        LanguageManager.Message = (title, text) =>
+            GenericPopUp.Instance?.ShowPopUp(PopUpType.Alert, title + "\n" + text, "OK");
+    }
+
+    private static void ShowOfflineNotice(bool show)
+    {
+        var panels = UIManager.Instance;
+        if (show)
+            panels.ShowPanel<NoInternetPanel>();
+        else
+            panels.HidePanel<NoInternetPanel>();
     }
 
     private static UIManager BuildPanels()

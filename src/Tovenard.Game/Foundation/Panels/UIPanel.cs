@@ -1,3 +1,5 @@
+using Tovenard.Game.Foundation.Analytics;
+
 namespace Tovenard.Game.Foundation.Panels;
 
 /// <summary>
@@ -60,6 +62,7 @@ public abstract class UIPanel : Component
     {
         SceneObject.SetActive(true);
         IsVisible = true;
+        AnalyticsLocal.PanelOpen(GetType().Name, "");
         Motion?.ShowPanel();
         OnShow();
     }

@@ -1,3 +1,4 @@
+using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Progress;
 
@@ -62,6 +63,7 @@ public sealed class ResetGame : Component
         StoryPlayerPrefs.SetInt(CompletedKey, completed + 1);
         // The wipe and the counters reach the disk together, or a crash here would leave a first run with no count.
         StoryPlayerPrefs.Save();
+        VornAnalyticsEvents.ProgressWasReset();
         foreach (var name in objectNames)
             if (Objects.FindByName(name) is { } found)
                 found.Destroy();

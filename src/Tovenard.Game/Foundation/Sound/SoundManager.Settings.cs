@@ -1,4 +1,7 @@
 using Tovenard.Engine.Localisation;
+using Tovenard.Game.Boot;
+using Tovenard.Game.Foundation.Language;
+using Tovenard.Game.Foundation.Rtl;
 
 namespace Tovenard.Game.Foundation.Sound;
 
@@ -27,7 +30,7 @@ public sealed partial class SoundManager
 
     public void UpdateDropdownToCurrentLocale()
     {
-        if (translations?.Selected is not { } selected || languageSelectionDropDown is not { } dropdown)
+        if (Localisation.Selected is not { } selected || languageSelectionDropDown is not { } dropdown)
             return;
         if (dropdown.Options.Count == 0)
             return;
@@ -54,24 +57,25 @@ public sealed partial class SoundManager
         if (!listening || languageSelectionDropDown is not { } dropdown || index < 0 || index >= dropdown.Options.Count)
             return;
         var text = dropdown.Options[index];
-        var locale = translations?.Locales.FirstOrDefault(l => l.NativeName == text);
+        var locale = Localisation.Locales.FirstOrDefault(l => l.NativeName == text);
         if (locale is null)
         {
             Log.Warning("[Settings] No available locale named '" + text + "' — ignoring the change.");
             return;
         }
-        LanguagePicked?.Invoke(locale.Code);
+        App.GetInstance()?.GetController<LanguageManager>()?.SetLanguage(locale.Code).Forget("[Settings] language");
         PlaySFX("click");
     }
 
-    /// <summary>The locale code the player picked in the settings, for the language manager to switch to.</summary>
-    public event Action<string>? LanguagePicked;
-
     private bool listening = true;
+
+    /// <summary>The localisation whose locales the list offers: the one set, else the game's.</summary>
+    public Translations Localisation => translations ?? GameTranslations.Current;
 
     private async Task PrepareLanguageListAsync()
     {
-        if (translations is not { } localisation || languageSelectionDropDown is not { } dropdown)
+        var localisation = Localisation;
+        if (languageSelectionDropDown is not { } dropdown)
             return;
         await localisation.Ready;
         // A frame later the list has started and shown its own choice, so the caption written here stays.
@@ -84,6 +88,8 @@ public sealed partial class SoundManager
                 dropdown.Options.Add(locale.NativeName);
         if (dropdown.Options.Count == 0)
             Log.Warning("[Settings] Every available language is in hiddenLanguages — the dropdown is empty.");
+        // Each language is named in its own script, which the right-to-left treatment must leave alone.
+        RtlTextFixer.ExemptTree(dropdown.SceneObject);
         UpdateDropdownToCurrentLocale();
         dropdown.ValueChanged += OnDropdownChanged;
     }

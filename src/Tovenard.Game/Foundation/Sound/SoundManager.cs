@@ -39,7 +39,7 @@ public sealed partial class SoundManager : Component
     public SoundEffect[] soundEffects = [];
     public UIDialogueElement? settingsDialogue;
 
-    /// <summary>The localisation system whose locales the language list offers.</summary>
+    /// <summary>The localisation whose locales the language list offers; the game's own when unset.</summary>
     [NotSaved]
     public Translations? translations;
 
@@ -272,7 +272,7 @@ public sealed partial class SoundManager : Component
                 AppIdentifier,
                 StoryPlayerPrefs.GetInt(ChapterKey, 1),
                 System.Globalization.CultureInfo.CurrentUICulture.EnglishName,
-                translations?.Selected?.Code ?? "",
+                Localisation.Selected?.Code ?? "",
                 Environment.OSVersion.Platform.ToString(),
                 "Desktop " + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture,
                 System.Runtime.InteropServices.RuntimeInformation.OSDescription

@@ -91,22 +91,24 @@ public sealed class ElementTests
 public sealed class PausedElementTests
 {
     [Fact]
-    public void With_time_paused_an_element_fades_in_but_its_pop_in_waits()
+    public void A_paused_game_holds_the_pop_in_until_the_fade_in_ends_and_resumes_time()
     {
         using var game = new TestGame();
         var element = new SceneObject("Card", typeof(RectTransform)).AddComponent<UIDialogueElement>();
         element.animatePopUp = true;
         game.Step();
-        Clock.TimeScale = 0;
+        Tovenard.Game.Foundation.Events.GameManager.SetTimePaused(true, "test");
 
         element.Show();
-        game.Run(1);
-
+        game.Run(0.2);
+        Assert.Equal(Vector3.Zero, element.Transform.LocalScale);
+        game.Run(0.2);
         Assert.True(element.isOpen);
         Assert.Equal(1, element.CanvasGroup.Alpha);
-        Assert.Equal(Vector3.Zero, element.Transform.LocalScale);
-        Clock.TimeScale = 1;
+        Assert.Equal(1, Clock.TimeScale);
         game.Run(1);
+
         Assert.Equal(Vector3.One, element.Transform.LocalScale);
+        Assert.Single(game.Logged, e => e.Message.Contains("time resumed"));
     }
 }

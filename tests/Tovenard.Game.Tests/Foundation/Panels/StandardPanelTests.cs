@@ -1,5 +1,8 @@
 using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot;
+using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Sound;
 
@@ -69,28 +72,29 @@ public sealed class StandardPanelTests
     }
 
     [Fact]
-    public void Picking_a_language_names_its_locale_and_an_unknown_entry_is_ignored()
+    public void Picking_a_language_in_the_list_switches_the_game_to_it_and_an_unknown_entry_is_ignored()
     {
         using var game = new TestGame();
-        var translations = new Translations();
+        var translations = GameTranslations.Current;
         translations.AddLocale(new Locale("en", "English"));
         translations.AddLocale(new Locale("ja", "日本語"));
         translations.Select("en");
         translations.MarkReady();
+        App.SetInstance(new App(new GameSO()));
+        new SceneObject("Language").AddComponent<LanguageManager>();
         var sound = new SceneObject("Sound").AddComponent<SoundManager>();
-        sound.translations = translations;
-        var picked = new List<string>();
-        sound.LanguagePicked += picked.Add;
         var manager = TestPanels.Manager(PanelTemplates.Settings());
         manager.ShowPanel<SettingsPanel>();
         game.Step(2);
         var list = sound.languageSelectionDropDown!;
 
         list.Value = 1;
+        game.Step(2);
         list.Options.Add("Klingon");
         sound.OnDropdownChanged(2);
 
-        Assert.Equal(["ja"], picked);
+        Assert.Equal("ja", translations.Selected!.Code);
+        Assert.Equal("ja", game.Runtime.Preferences.GetString(LanguageManager.SavedLangKey, ""));
         Assert.Contains(game.Logged, e =>
             e.Message == "[Settings] No available locale named 'Klingon' — ignoring the change."
         );
