@@ -1,4 +1,5 @@
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Economy.Conversations;
 
 namespace Tovenard.Game.Foundation.Panels;
 
@@ -46,12 +47,33 @@ public sealed class CooldownTimerPanel : UIPanel
 
     public override bool UseTransitionMotion => false;
 
-    protected override void OnShow() => SetSorting(SceneObject, SortOrder, true);
+    /// <summary>The chat view's counters that stay in reach above the timer: gems, then skip tokens.</summary>
+    public static readonly string[] LiftedCounters = ["DIAMOND", "BINGE_PASS"];
 
-    protected override void OnHide() => SetSorting(SceneObject, 0, false);
+    protected override void OnShow()
+    {
+        SetSorting(SceneObject, SortOrder, true);
+        LiftCurrencies(true);
+    }
+
+    protected override void OnHide()
+    {
+        SetSorting(SceneObject, 0, false);
+        LiftCurrencies(false);
+    }
 
     public static void SetSorting(SceneObject sceneObject, int order, bool overrideSorting) =>
         PanelSorting.Set(sceneObject, order, overrideSorting);
+
+    /// <summary>Draws the gem and skip-token counters above the timer while it shows, and back in place after.</summary>
+    public static void LiftCurrencies(bool lift)
+    {
+        if (VornEconomyRuntime.Neighbours.Counters is not { } counters)
+            return;
+        foreach (var id in LiftedCounters)
+            if (counters.GetVariableUIElement(id) is Component counter && counter.IsAlive())
+                SetSorting(counter.SceneObject, lift ? LiftedCounterOrder : 0, lift);
+    }
 }
 
 /// <summary>Gives a panel its own place in the drawing order, in front of or behind the other canvases.</summary>

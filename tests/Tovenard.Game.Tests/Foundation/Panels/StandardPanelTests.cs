@@ -1,6 +1,8 @@
 using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Boot;
+using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Chat.Economy.Neighbours;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
@@ -27,19 +29,44 @@ public sealed class StandardPanelTests
         Assert.True(canvas.SortsItself);
     }
 
+    private sealed class Counter : Component, IVornCounter
+    {
+        public int CurrentValue => 0;
+
+        public void UpdateUIElementDirect(int value) { }
+
+        public void UpdateUIElement(int delta) { }
+
+        public void SaveData() { }
+    }
+
+    private sealed class Counters(Dictionary<string, IVornCounter> byId) : IVornCounterSource
+    {
+        public IVornCounter? GetVariableUIElement(string id) => byId.GetValueOrDefault(id);
+    }
+
     [Fact]
-    public void The_wait_gate_timer_draws_above_the_chat_only_while_it_shows()
+    public void The_wait_gate_timer_lifts_the_gem_and_skip_counters_above_itself_while_it_shows()
     {
         using var game = new TestGame();
+        var gems = new SceneObject("Gems", typeof(RectTransform)).AddComponent<Counter>();
+        var skips = new SceneObject("Skips", typeof(RectTransform)).AddComponent<Counter>();
+        VornEconomyRuntime.Neighbours.Counters = new Counters(new() { ["DIAMOND"] = gems, ["BINGE_PASS"] = skips });
         var manager = TestPanels.Manager(PanelTemplates.CooldownTimer());
 
         var panel = manager.ShowPanel<CooldownTimerPanel>()!;
         var canvas = panel.GetComponent<Canvas>()!;
         Assert.Equal((CooldownTimerPanel.SortOrder, true), (canvas.DrawOrder, canvas.SortsItself));
+        foreach (var counter in new[] { gems, skips })
+            Assert.Equal((CooldownTimerPanel.LiftedCounterOrder, true), Sorting(counter));
         manager.HidePanel<CooldownTimerPanel>();
 
         Assert.Equal((0, false), (canvas.DrawOrder, canvas.SortsItself));
+        Assert.Equal((0, false), Sorting(gems));
     }
+
+    private static (int, bool) Sorting(Component counter) =>
+        counter.GetComponent<Canvas>() is { } canvas ? (canvas.DrawOrder, canvas.SortsItself) : (-1, false);
 
     [Fact]
     public void The_first_showing_of_the_settings_fills_the_language_list_once_without_hidden_ones()
