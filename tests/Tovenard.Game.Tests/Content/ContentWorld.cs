@@ -1,0 +1,198 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Tovenard.Engine.Assets;
+using Tovenard.Engine.Storage;
+using Tovenard.Game.Content;
+using Tovenard.Game.Content.Versions;
+
+namespace Tovenard.Game.Tests.Content;
+
+/// <summary>
+/// A content store on the loopback server with version folders, a shipped folder, and launches of the game that
+/// share one preference store and one bundle cache, as runs of one installed game do.
+/// </summary>
+internal sealed class ContentWorld : IDisposable
+{
+    public const string ValidationKey = "root/game";
+    public const string ChapterLabel = "chapter-02";
+    public const string ChapterKey = "chapter-02/day";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tovenard-content-" + Path.GetRandomFileName());
+    private readonly PreferenceStore preferences = PreferenceStore.InMemory();
+
+    public ContentWorld()
+    {
+        Directory.CreateDirectory(Path.Combine(ShippedFolder, "Android"));
+        Ship();
+    }
+
+    public ContentServer Server { get; } = new();
+
+    public TestGame Game { get; private set; } = null!;
+
+    public ContentCatalog Catalog { get; private set; } = null!;
+
+    public string ShippedFolder => Path.Combine(folder, "shipped");
+
+    public string CacheFolder => Path.Combine(folder, "cache");
+
+    /// <summary>Starts a new run of the game on the same data, pinning early as the engine does.</summary>
+    public TestGame Launch(params string[] commandLine)
+    {
+        Game?.Dispose();
+        Game = new TestGame(commandLine, preferences: preferences);
+        var settings = new ContentSettings(CacheFolder, ShippedFolder)
+        {
+            Variables = new Dictionary<string, string> { ["Shipped"] = ShippedFolder },
+            RemoteCatalogAddress = $"{Server.Root}/{ContentVersions.FloorVersion}/Android/catalog_hm.json",
+            BundleTimeoutSeconds = 5,
+            CatalogTimeoutSeconds = 5,
+        };
+        Catalog = new ContentCatalog(settings);
+        GameContent.Catalog = Catalog;
+        GameContent.ContentRoot = Server.Root;
+        RemoteContentUpdater.PinEarly();
+        Game.Await(Catalog.InitializeAsync());
+        return Game;
+    }
+
+    /// <summary>
+    /// Runs frames until the task ends, each frame giving the loopback server a moment of real time, so the game's
+    /// time-outs measure the server and not how fast frames can be stepped.
+    /// </summary>
+    public T Await<T>(Task<T> task)
+    {
+        Await((Task)task);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Await(Task task)
+    {
+        const int MaxFrames = 20_000;
+        for (var i = 0; i < MaxFrames && !task.IsCompleted; i++)
+        {
+            Game.Step();
+            Thread.Sleep(1);
+        }
+        if (!task.IsCompleted)
+            throw new TimeoutException("The task did not finish.");
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Runs the boot's content steps: the request, the manifest, the catalog with validation, the probe.</summary>
+    public string? Boot(string? requested)
+    {
+        RemoteContentUpdater.SetRequested(requested);
+        Await(RemoteContentUpdater.PrepareAsync());
+        Await(
+            RemoteContentUpdater.RefreshAsync(validate: () => Task.FromResult(Catalog.Locate(ValidationKey).Count > 0))
+        );
+        return Await(RemoteContentUpdater.ProbeAsync());
+    }
+
+    /// <summary>Publishes a version folder: manifest, catalog with its hash, the probe and one chapter bundle.</summary>
+    public void Publish(string version, ContentManifest? manifest = null, int chapterBytes = 0)
+    {
+        var path = $"/{version}/Android";
+        var address = $"{Server.Root}/{version}/Android";
+        var probe = Bundle(("probe.txt", version));
+        var chapter = Bundle(("day.txt", $"Day two of {version}"), ("padding.txt", new string('x', chapterBytes)));
+        var catalog = new CatalogFile
+        {
+            Version = version,
+            Bundles =
+            [
+                Record($"probe_{version}.bundle", $"{address}/probe_{version}.bundle", probe),
+                Record($"chapter2_{version}.bundle", $"{address}/chapter2_{version}.bundle", chapter),
+            ],
+            Assets =
+            [
+                Asset(RemoteContentUpdater.ProbeAddress, $"probe_{version}.bundle", "probe.txt"),
+                Asset(ChapterKey, $"chapter2_{version}.bundle", "day.txt", ChapterLabel),
+            ],
+        };
+        var catalogText = JsonSerializer.Serialize(catalog);
+        Server.Serve($"{path}/probe_{version}.bundle", probe);
+        Server.Serve($"{path}/chapter2_{version}.bundle", chapter);
+        Server.Serve($"{path}/catalog_hm.json", catalogText);
+        Server.Serve($"{path}/catalog_hm.hash", Sha(Encoding.UTF8.GetBytes(catalogText)));
+        Server.Serve(
+            $"{path}/manifest.json",
+            JsonSerializer.Serialize(manifest ?? new ContentManifest { Version = version })
+        );
+    }
+
+    public static byte[] Bundle(params (string Entry, string Text)[] entries)
+    {
+        using var memory = new MemoryStream();
+        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            Write(
+                zip,
+                BundleArchive.ManifestName,
+                JsonSerializer.Serialize(entries.ToDictionary(e => e.Entry, _ => AssetDecoders.Text))
+            );
+            foreach (var (entry, text) in entries)
+                Write(zip, entry, text);
+        }
+        return memory.ToArray();
+    }
+
+    public void Dispose()
+    {
+        Game?.Dispose();
+        Server.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by a failed test must not hide that test's own failure.
+        }
+    }
+
+    private void Ship()
+    {
+        var shipped = Bundle(("game.txt", "root"));
+        File.WriteAllBytes(Path.Combine(ShippedFolder, "Android", "base.bundle"), shipped);
+        var catalog = new CatalogFile
+        {
+            Version = "shipped",
+            Bundles = [Record("base.bundle", "{Shipped}/Android/base.bundle", shipped)],
+            Assets = [Asset(ValidationKey, "base.bundle", "game.txt")],
+        };
+        File.WriteAllText(
+            Path.Combine(ShippedFolder, ContentSettings.ShippedCatalogName),
+            JsonSerializer.Serialize(catalog)
+        );
+    }
+
+    private static void Write(ZipArchive zip, string name, string text)
+    {
+        using var stream = zip.CreateEntry(name).Open();
+        stream.Write(Encoding.UTF8.GetBytes(text));
+    }
+
+    private static string Sha(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    private static BundleRecord Record(string name, string address, byte[] bytes) =>
+        new()
+        {
+            Name = name,
+            Address = address,
+            Size = bytes.Length,
+            Sha256 = Sha(bytes),
+        };
+
+    private static AssetRecord Asset(string key, string bundle, string entry, params string[] labels) =>
+        new()
+        {
+            Key = key,
+            Type = AssetDecoders.Text,
+            Bundle = bundle,
+            Entry = entry,
+            Labels = [.. labels],
+        };
+}
