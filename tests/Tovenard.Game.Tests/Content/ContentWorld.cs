@@ -33,6 +33,9 @@ internal sealed class ContentWorld : IDisposable
 
     public ContentCatalog Catalog { get; private set; } = null!;
 
+    /// <summary>The chapter bundle of the version published last, to serve it again in other ways.</summary>
+    public byte[] PublishedChapter { get; private set; } = [];
+
     public string ShippedFolder => Path.Combine(folder, "shipped");
 
     public string CacheFolder => Path.Combine(folder, "cache");
@@ -97,7 +100,8 @@ internal sealed class ContentWorld : IDisposable
         var path = $"/{version}/Android";
         var address = $"{Server.Root}/{version}/Android";
         var probe = Bundle(("probe.txt", version));
-        var chapter = Bundle(("day.txt", $"Day two of {version}"), ("padding.txt", new string('x', chapterBytes)));
+        var chapter = Bundle(("day.txt", $"Day two of {version}"), ("padding.txt", Noise(chapterBytes)));
+        PublishedChapter = chapter;
         var catalog = new CatalogFile
         {
             Version = version,
@@ -167,6 +171,14 @@ internal sealed class ContentWorld : IDisposable
             Path.Combine(ShippedFolder, ContentSettings.ShippedCatalogName),
             JsonSerializer.Serialize(catalog)
         );
+    }
+
+    // Text that does not compress, so a bundle is about as large as asked.
+    private static string Noise(int length)
+    {
+        var bytes = new byte[length];
+        new Random(length).NextBytes(bytes);
+        return Convert.ToBase64String(bytes)[..length];
     }
 
     private static void Write(ZipArchive zip, string name, string text)
