@@ -23,6 +23,11 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default playback device, or logs why not and answers null.</summary>
     public static SdlAudioOutput? TryOpen()
     {
+        if (!HasSoundHardware())
+        {
+            Log.Info("No sound device; playing in silence.");
+            return null;
+        }
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Log.Warning($"No sound: {SDL3.SDL_GetError()}");
@@ -43,6 +48,13 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
         SDL3.SDL_ResumeAudioStreamDevice(opened);
         return new SdlAudioOutput(opened);
     }
+
+    // Probing a machine without sound cards makes the system's sound library print errors of its own, so on Linux a
+    // machine with no sound devices and no chosen driver is taken at its word.
+    private static bool HasSoundHardware() =>
+        !OperatingSystem.IsLinux()
+        || Directory.Exists("/dev/snd")
+        || !string.IsNullOrEmpty(SDL3.SDL_GetHint(SDL3.SDL_HINT_AUDIO_DRIVER));
 
     public void Write(ReadOnlySpan<float> stereo)
     {

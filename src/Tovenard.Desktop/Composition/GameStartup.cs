@@ -1,12 +1,21 @@
 using Tovenard.Engine.Hosting;
+using Tovenard.Game.Chat.Economy.Conversations;
 
 namespace Tovenard.Desktop.Composition;
 
 /// <summary>Every start-up hook of the game, by phase, in the one place that lists them.</summary>
 public static class GameStartup
 {
-    public static StartupHooks Hooks(GameSettings settings) =>
-        new StartupHooks().Add(StartupPhase.BeforeFirstScene, () => DescribeLaunch(settings), "Launch description");
+    public static StartupHooks Hooks(GameSettings settings)
+    {
+        var hooks = new StartupHooks().Add(
+            StartupPhase.BeforeFirstScene,
+            () => DescribeLaunch(settings),
+            "Launch description"
+        );
+        VornEconomyRuntime.AddTo(hooks);
+        return hooks;
+    }
 
     // The first lines of every log say what ran where, so that a log sent in by a player can be read on its own.
     private static void DescribeLaunch(GameSettings settings)

@@ -4,8 +4,13 @@ namespace Tovenard.Engine.Hosting;
 
 public sealed partial class HeadlessHost
 {
-    /// <summary>Set to record the mix in memory; left null, the game plays in silence.</summary>
-    public AudioRecording? AudioRecording { get; set; }
+    /// <summary>Where the mix goes; left null, the game plays in silence.</summary>
+    public IAudioOutput? AudioOutput { get; set; }
 
-    public IAudioOutput? AudioOutput => AudioRecording;
+    /// <summary>Records the mix in memory, for tests that listen to what was played.</summary>
+    public AudioRecording? AudioRecording
+    {
+        get => AudioOutput as AudioRecording;
+        set => AudioOutput = value;
+    }
 }

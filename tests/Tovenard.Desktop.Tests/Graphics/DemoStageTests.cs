@@ -1,7 +1,7 @@
 using Silk.NET.OpenGL;
 using Tovenard.Desktop.Graphics;
 using Tovenard.Engine.Rendering;
-using Tovenard.Engine.Rendering.Demo;
+using Tovenard.Testing.Demos;
 using Texture = Tovenard.Engine.Rendering.Texture;
 
 namespace Tovenard.Desktop.Tests.Graphics;

@@ -2,6 +2,7 @@ using Tovenard.Engine.Hosting;
 using Tovenard.Engine.Input;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Testing.Demos;
 
 namespace Tovenard.Engine.Tests.Ui;
 

@@ -44,7 +44,7 @@ public sealed partial class Journey : IDisposable
 
     /// <summary>How the journey reads the screen and finds what to tap.</summary>
     // The interface's reader, which sees visible text and finds taps by hit-testing, takes over here once it exists.
-    public IScreenReader Screen { get; set; } = new SceneScreenReader();
+    public IScreenReader Screen { get; set; } = new InterfaceScreenReader();
 
     public Runtime Runtime => Current.Runtime;
 

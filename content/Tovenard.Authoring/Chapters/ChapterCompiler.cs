@@ -1,0 +1,262 @@
+using Tovenard.Dialogue.Data;
+
+namespace Tovenard.Authoring.Chapters;
+
+/// <summary>
+/// Turns a checked screenplay into the chapter's dialogue database and the cues of its timeline. One conversation per
+/// chapter: its lines in play order, each choice a menu of the player's responses, labels and jumps resolved to links,
+/// and a last, empty entry that ends the day. Mistakes only compiling can find stop it with file and line.
+/// </summary>
+public static class ChapterCompiler
+{
+    /// <summary>Throws <see cref="ChapterMistakes"/> listing every mistake found.</summary>
+    public static CompiledChapter Compile(Screenplay play) => new ChapterBuild(play).Run();
+
+    private sealed class ChapterBuild
+    {
+        private readonly Screenplay play;
+        private readonly string title;
+        private readonly DialogueDatabase database;
+        private readonly Conversation conversation;
+        private readonly ChapterActors actors;
+        private readonly ConversationWriter writer;
+        private readonly CueWriter cues = new();
+        private readonly EntryFieldWriter fields;
+        private readonly List<HeroLine> heroLines = [];
+        private readonly List<ScreenplayException> mistakes = [];
+        private string? clipToStart;
+        private bool entryPlaysClip;
+        private bool reachable = true;
+        private bool unreachableReported;
+        private int choices;
+        private Actor? lastOtherSpeaker;
+
+        public ChapterBuild(Screenplay play)
+        {
+            this.play = play;
+            title = ChapterNames.ConversationTitle(play.Chapter);
+            database = new DialogueDatabase(title);
+            actors = new ChapterActors(database, play);
+            conversation = new Conversation(ChapterNames.ConversationId(play.Chapter, play.Typed))
+            {
+                Title = title,
+                Description = play.Title,
+                ActorId = ChapterActors.PlayerId,
+                ConversantId = MainCharacter().Id,
+            };
+            database.Conversations.Add(conversation);
+            var variables = play.Typed ? StatNames.TypedVariables : StatNames.OlderVariables;
+            database.Variables.AddRange(variables.Select(name => DialogueVariable.Number(name, 0)));
+            writer = new ConversationWriter(conversation);
+            fields = new EntryFieldWriter(play, conversation.Id, actors.Hero);
+            // The day plays the opening clip itself when the player presses Start.
+            clipToStart = ChapterNames.OpeningClip(play.Chapter);
+        }
+
+        public CompiledChapter Run()
+        {
+            if (play.Typed && play.Chapter > ChapterNames.LastTypedChapter)
+                mistakes.Add(
+                    new(play.Place, $"Chapters with the typed economy end at {ChapterNames.LastTypedChapter}.")
+                );
+            foreach (var step in play.Steps)
+                Visit(step);
+            mistakes.AddRange(writer.Finish());
+            if (mistakes.Count > 0)
+                throw new ChapterMistakes([.. mistakes.OrderBy(m => m.Place.Line)]);
+            var sheet = new CueSheet(
+                play.Chapter,
+                title,
+                play.Title,
+                play.Hook,
+                play.Music,
+                play.Typed,
+                ChapterNames.OpeningClip(play.Chapter),
+                ChapterNames.HomeClip(play.Chapter),
+                cues.FirstSet ?? "",
+                cues.Finish()
+            );
+            return new CompiledChapter(play, database, conversation, sheet, heroLines);
+        }
+
+        private void Visit(Step step)
+        {
+            if (step is LabelStep label)
+            {
+                writer.Label(label.Label, label.Place);
+                StartClipAtNextEntry(ChapterNames.LabelClip(play.Chapter, label.Label));
+                reachable = true;
+                unreachableReported = false;
+                return;
+            }
+            if (!reachable)
+            {
+                if (!unreachableReported)
+                    mistakes.Add(new(step.Place, "Nothing leads to this step: put a label before it, or remove it."));
+                unreachableReported = true;
+                return;
+            }
+            switch (step)
+            {
+                case SetStep set:
+                    cues.Stage(set);
+                    break;
+                case LineStep line:
+                    Line(line);
+                    break;
+                case ChoiceStep choice:
+                    Choice(choice);
+                    break;
+                case GoStep go:
+                    if (writer.HasWaitingLabels)
+                        writer.Pass(go.Place);
+                    writer.Jump(go.Label, go.Place);
+                    reachable = false;
+                    break;
+                case EndStep:
+                    End();
+                    break;
+            }
+        }
+
+        private void Line(LineStep line)
+        {
+            var speaker = actors[line.Speaker];
+            var listener = ListenerOf(line);
+            var entry = writer.Next(speaker.Id, listener.Id);
+            Enter(entry);
+            var voice = fields.Line(entry, line.Text, line.Directions, speaker);
+            fields.Changes(entry, line.Changes, isOutcome: false);
+            if (line.Directions.MaleText is { } male)
+                heroLines.Add(new HeroLine(title, entry.Id, male, ""));
+            cues.Add(
+                entry.Id,
+                CueKind.Line,
+                speaker.Name,
+                listener.Name,
+                line.Text,
+                ReadingPace.LineSeconds(line.Text),
+                line.Directions,
+                voice
+            );
+            if (speaker != actors.Hero)
+                lastOtherSpeaker = speaker;
+            // The timeline must not run on under a mini game: the clip ends with the line that starts one, and the
+            // line after the game plays on.
+            if (line.Directions.Game is not null)
+                StartClipAtNextEntry(ChapterNames.AfterGameClip(play.Chapter, entry.Id));
+        }
+
+        private void Choice(ChoiceStep choice)
+        {
+            choices++;
+            var prompt = writer.HasWaitingLabels || writer.Open.Count != 1 ? writer.Pass(choice.Place) : writer.Open[0];
+            var listener = lastOtherSpeaker ?? MainCharacter();
+            var goOn = new List<DialogueEntry>();
+            for (var i = 0; i < choice.Options.Count; i++)
+            {
+                var option = choice.Options[i];
+                StartClipAtNextEntry(ChapterNames.OptionClip(play.Chapter, choices, i + 1));
+                var response = writer.Branch(prompt, ChapterActors.PlayerId, listener.Id);
+                Enter(response);
+                response.DialogueText = "";
+                response.Fields.Set(FieldNames.MenuText, option.Say, FieldType.Localization);
+                fields.Price(response, option.Price, choices);
+                cues.Add(
+                    response.Id,
+                    CueKind.Response,
+                    ChapterActors.PlayerName,
+                    listener.Name,
+                    option.Say,
+                    ReadingPace.ChosenResponseSeconds
+                );
+                var last = response;
+                if (option.Price is { Kind: PriceKind.Gems } gems)
+                    last = GemsNotice(last, gems.Amount, listener);
+                var said = writer.Branch(last, actors.Hero.Id, listener.Id);
+                Enter(said);
+                var voice = fields.Line(said, option.Say, LineDirections.None, actors.Hero);
+                fields.Changes(said, option.Changes, isOutcome: play.Typed);
+                cues.Add(
+                    said.Id,
+                    CueKind.Line,
+                    actors.Hero.Name,
+                    listener.Name,
+                    option.Say,
+                    ReadingPace.LineSeconds(option.Say),
+                    voiceKey: voice
+                );
+                if (option.MaleSay is { } male)
+                {
+                    heroLines.Add(new HeroLine(title, response.Id, "", male));
+                    heroLines.Add(new HeroLine(title, said.Id, male, ""));
+                }
+                if (option.Then is { } then)
+                    writer.JumpFrom(said, then, option.PlaceOf("then"));
+                else
+                    goOn.Add(said);
+            }
+            writer.Reopen(goOn);
+            reachable = goOn.Count > 0;
+            if (reachable)
+                StartClipAtNextEntry(ChapterNames.AfterChoiceClip(play.Chapter, choices));
+        }
+
+        // A gem option is charged by a bubble, and actor 1 gets none: a line of the hero charges it.
+        private DialogueEntry GemsNotice(DialogueEntry after, int amount, Actor listener)
+        {
+            var notice = writer.Branch(after, actors.Hero.Id, listener.Id);
+            Enter(notice);
+            fields.GemsNotice(notice, amount);
+            cues.Add(
+                notice.Id,
+                CueKind.Gems,
+                actors.Hero.Name,
+                listener.Name,
+                EntryFields.GemsText,
+                ReadingPace.GemsNoticeSeconds
+            );
+            return notice;
+        }
+
+        private void End()
+        {
+            var end = writer.Next(actors.Hero.Id, MainCharacter().Id);
+            Enter(end);
+            end.DialogueText = "";
+            end.Script = ChapterScripts.Then(end.Script, ChapterScripts.DayEnd);
+            cues.Add(end.Id, CueKind.End, actors.Hero.Name, null, "", 0);
+            writer.Reopen([]);
+            reachable = false;
+        }
+
+        private void StartClipAtNextEntry(string clip)
+        {
+            clipToStart = clip;
+            entryPlaysClip = true;
+        }
+
+        // The first entry of a clip starts it: after a choice, a jump or a clip's end the timeline waits for that.
+        private void Enter(DialogueEntry entry)
+        {
+            if (clipToStart is not { } clip)
+                return;
+            cues.StartClip(clip);
+            if (entryPlaysClip)
+                entry.Script = ChapterScripts.Then(ChapterScripts.PlayClip(clip), entry.Script);
+            clipToStart = null;
+        }
+
+        private Actor ListenerOf(LineStep line)
+        {
+            if (line.Directions.To is { } to)
+                return actors[to];
+            return line.Speaker == ScreenplayReader.Hero ? lastOtherSpeaker ?? MainCharacter() : actors.Hero;
+        }
+
+        private Actor MainCharacter() =>
+            play.Steps.OfType<LineStep>().FirstOrDefault(l => l.Speaker != ScreenplayReader.Hero) is { } first
+                ? actors[first.Speaker]
+                : actors.Hero;
+    }
+}

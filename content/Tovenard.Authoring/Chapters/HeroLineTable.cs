@@ -1,0 +1,32 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tovenard.Authoring.Chapters;
+
+/// <summary>
+/// The male hero's lines in the form the game swaps them in from: "lines" of conversation "c", entry "i", text "t"
+/// and menu text "m", and "actors" for display-name overrides, of which chapters have none.
+/// </summary>
+public static class HeroLineTable
+{
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    public static string Write(IEnumerable<HeroLine> lines) =>
+        JsonSerializer.Serialize(
+            new Table([], [.. lines.Select(l => new Row(l.Conversation, l.EntryId, l.Text, l.MenuText, []))]),
+            Indented
+        );
+
+    private sealed record Table(
+        [property: JsonPropertyName("actors")] IReadOnlyList<object> Actors,
+        [property: JsonPropertyName("lines")] IReadOnlyList<Row> Lines
+    );
+
+    private sealed record Row(
+        [property: JsonPropertyName("c")] string Conversation,
+        [property: JsonPropertyName("i")] int Entry,
+        [property: JsonPropertyName("t")] string Text,
+        [property: JsonPropertyName("m")] string MenuText,
+        [property: JsonPropertyName("loc")] IReadOnlyList<object> Translations
+    );
+}

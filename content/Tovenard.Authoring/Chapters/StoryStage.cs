@@ -1,0 +1,53 @@
+namespace Tovenard.Authoring.Chapters;
+
+/// <summary>
+/// The words the story's chapters may use until the cast, set and motion steps publish their own: each of those
+/// steps will answer its part of this vocabulary from what it can really make.
+/// </summary>
+public static class StoryStage
+{
+    public static StageVocabulary Words { get; } =
+        new(
+            Characters: Set("Chloe", "Dad", "Sofia", "Luca", "Jake", "Marcus"),
+            SetMarks: new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal)
+            {
+                ["apartment"] = Set("sofa", "kitchen", "door"),
+                ["hospital"] = Set("chair", "bed", "door"),
+                ["garage"] = Set("door", "bench"),
+                ["docks"] = Set("gate", "crates", "container"),
+            },
+            Moods: Set(
+                "neutral",
+                "happy",
+                "warm",
+                "smug",
+                "flirty",
+                "thinking",
+                "tired",
+                "worried",
+                "sad",
+                "scared",
+                "angry",
+                "surprised"
+            ),
+            Shots: Set("wide", "two", "close", "over"),
+            Actions: Set(
+                "lean",
+                "gesture",
+                "cross_arms",
+                "walk",
+                "sit",
+                "stand",
+                "lie",
+                "hand_over",
+                "phone_pick",
+                "phone_ear",
+                "phone_put",
+                "phone_read"
+            ),
+            Games: Set("holdhand", "walk", "garage", "barrier", "knock"),
+            Music: Set("night", "tense")
+        );
+
+    private static HashSet<string> Set(params string[] words) => new(words, StringComparer.Ordinal);
+}

@@ -1,0 +1,22 @@
+using Tovenard.Authoring.Chapters;
+
+namespace Tovenard.Authoring.Publishing;
+
+/// <summary>
+/// The steps of the content build, in the order they run. Each step writes its products into its own work folder,
+/// with a <see cref="PackList"/> naming what of them to publish; the publishing step packs and publishes them last.
+/// </summary>
+public static class BuildSteps
+{
+    public static IReadOnlyList<IBuildStep> All() =>
+        [
+            // Inputs: content/story/chapter-*.yaml. Outputs, in work/chapters: per chapter its database, downloadable
+            // conversation file and cue sheet; the male hero's lines; the pack list.
+            new ChapterStep(StoryStage.Words),
+            // The cast, sets, motion and sound steps go here. Each reads its sources and, for what a chapter needs,
+            // the cue sheets in work/chapters; writes its assets and a pack list into its own work folder.
+            // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and
+            // the version folders of the content root.
+            new PublishStep(),
+        ];
+}

@@ -1,0 +1,188 @@
+using Tovenard.Authoring.Chapters;
+using Tovenard.Dialogue.Data;
+using Tovenard.Dialogue.Import;
+
+namespace Tovenard.Authoring.Tests.Chapters;
+
+public sealed class ChapterCompilerTests
+{
+    public static TheoryData<string> StoryChapters() => ["chapter-01.yaml", "chapter-02.yaml"];
+
+    [Theory]
+    [MemberData(nameof(StoryChapters))]
+    public void Every_way_through_a_chapter_plays_to_the_day_end(string fileName)
+    {
+        var chapter = StoryFiles.Compile(fileName);
+        var cueOf = chapter.Cues.Clips.SelectMany(c => c.Lines).ToDictionary(c => c.EntryId);
+        Assert.Equal(chapter.Cues.Clips.Count, chapter.Cues.Clips.DistinctBy(c => c.Id).Count());
+        var clipOf = chapter.Cues.Clips.SelectMany(c => c.Lines.Select(l => (l.EntryId, c.Id))).ToDictionary();
+        var ways = 0;
+        var unexplored = new Stack<int[]>([
+            [],
+        ]);
+        while (unexplored.TryPop(out var picks))
+        {
+            using var player = new ChapterPlayer(chapter);
+            if (!player.Play(picks))
+            {
+                Assert.True(
+                    player.AtMenu,
+                    $"The chapter stopped before its end after picks {string.Join(",", picks)}."
+                );
+                for (var i = 0; i < player.Menu.Count; i++)
+                    unexplored.Push([.. picks, i]);
+                continue;
+            }
+            ways++;
+            Assert.Empty(player.Problems);
+            var last = player.Entered[^1];
+            Assert.Equal("", last.DialogueText);
+            Assert.Equal(ChapterScripts.DayEnd, last.Script);
+            Assert.Equal(chapter.Cues.StartClip, clipOf[player.Entered[0].Id]);
+            for (var i = 1; i < player.Entered.Count; i++)
+            {
+                // After a clip ends the timeline waits: the next entry must play its own clip.
+                var clip = clipOf[player.Entered[i].Id];
+                if (clip != clipOf[player.Entered[i - 1].Id])
+                    Assert.StartsWith(ChapterScripts.PlayClip(clip), player.Entered[i].Script);
+            }
+            foreach (var entry in player.Entered)
+            {
+                // The timeline must end every entry the player reaches, or the story stops.
+                var cue = Assert.Contains(entry.Id, cueOf);
+                Assert.Equal(cue.Kind != CueKind.End, cue.EndsWithAdvance);
+                if (entry.ActorId == ChapterActors.PlayerId)
+                    Assert.Equal("", entry.DialogueText);
+            }
+        }
+        // Every choice of the story's chapters lies on every way through them.
+        Assert.Equal(chapter.Source.Steps.OfType<ChoiceStep>().Aggregate(1, (n, c) => n * c.Options.Count), ways);
+    }
+
+    [Fact]
+    public void A_choice_shows_as_the_hero_s_line_and_an_older_gem_option_is_charged_by_a_gems_line()
+    {
+        var chapter = StoryFiles.Compile("chapter-01.yaml");
+        using var player = new ChapterPlayer(chapter);
+
+        player.Play([1, 0, 1]);
+
+        Assert.Equal("Chapter_01", chapter.Conversation.Title);
+        Assert.Equal(1, chapter.Conversation.Id);
+        Assert.Equal(["Player", "You", "Chloe", "Dad", "Sofia", "Luca"], player.Database.Actors.Select(a => a.Name));
+        Assert.Equal("portraits/chloe", player.Database.GetActor("Chloe")!.Fields.Get(ChapterActors.PortraitField));
+        var shown = player.Played.Where(p => !p.StartsWith("clip:", StringComparison.Ordinal)).ToList();
+        var file = shown.IndexOf("menu: Beg for more time. | Read the file over her shoulder.");
+        Assert.Equal(["Player: ", "You: GEMS", "You: Read the file over her shoulder."], shown[(file + 1)..(file + 4)]);
+        var option = player.Entered.First(e => e.Fields.Get(FieldNames.MenuText) == "Read the file over her shoulder.");
+        Assert.Equal("true", option.Fields.Get("PAID_BY_DIAMOND"));
+        Assert.Equal("-20", option.Fields.Get("DIAMOND"));
+        var gems = player.Entered.First(e => e.DialogueText == "GEMS");
+        Assert.Equal("-20", gems.Fields.Get("DIAMOND"));
+        Assert.NotEqual(ChapterActors.PlayerId, gems.ActorId);
+        var chloeAnswers = player.Entered.First(e => e.DialogueText == "Let Chloe answer it.");
+        Assert.Equal("-1", chloeAnswers.Fields.Get("REPUTATION"));
+        Assert.Equal("1", player.Entered[0].Fields.Get("DAY"));
+        Assert.Equal("actor", player.Entered[0].Fields.Get("ENTRY-BG"));
+        var sums = player.Entered.First(e => e.DialogueText == "It's not sums. It's a budget.");
+        Assert.Contains(
+            new HeroLine("Chapter_01", sums.Id, "It's not sums. It's a budget. A serious one.", ""),
+            chapter.HeroLines
+        );
+    }
+
+    private const string TypedChapter = """
+        chapter: 4
+        title: The Ledger
+        play:
+          - set: docks
+            cast: { You: gate, Luca: crates }
+          - Luca: You kept the folder.
+            trust: 1
+          - choose:
+              - say: Give it back.
+                courage: -1
+              - say: Make him pay for it.
+                price: 2 trust
+                bond: 2
+              - say: Burn it in front of him.
+                price: 20 gems
+                then: burn
+          - Luca: Smart.
+          - go: out
+          - label: burn
+          - Luca: That was my only copy.
+          - label: out
+          - end
+        """;
+
+    [Fact]
+    public void A_typed_chapter_prices_its_options_for_the_economy_and_changes_stats_once()
+    {
+        var chapter = StoryFiles.Compile("ch4.yaml", TypedChapter);
+        var entries = chapter.Conversation.Entries;
+        var options = entries.Where(e => e.Fields.Has("PayKind")).ToList();
+
+        Assert.Equal(4000, chapter.Conversation.Id);
+        Assert.Equal(["free", "stat", "gems"], options.Select(o => o.Fields.Get("PayKind")));
+        Assert.All(options, o => Assert.Equal("1", o.Fields.Get("ChoiceGroup")));
+        Assert.Equal(("HUMANITY", "2"), (options[1].Fields.Get("PayStat"), options[1].Fields.Get("PayN")));
+        Assert.Equal(StatNames.TypedVariables, chapter.Database.Variables.Select(v => v.Name));
+        // The economy finds the option a gem line charges for, and the outcome it leads to, by their links.
+        var gemsLine = Assert.Single(entries, e => e.DialogueText == "GEMS");
+        Assert.Equal(options[2], Assert.Single(entries, e => e.Links.Any(l => l.DestinationEntryId == gemsLine.Id)));
+        var outcome = chapter.Conversation.GetEntry(Assert.Single(gemsLine.Links).DestinationEntryId)!;
+        Assert.Contains($"VornOutcomeCommit({chapter.Conversation.Id}, {outcome.Id})", outcome.Script);
+
+        using var player = new ChapterPlayer(chapter);
+        Assert.True(player.Play([1]));
+        Assert.True(player.Play([1]));
+        Assert.Equal((1, 2), (player.Variables["HUMANITY"], player.Variables["BOND_VORN"]));
+        Assert.Empty(player.Problems);
+    }
+
+    [Theory]
+    [InlineData("  - go: out\n", "  - go: out\n  - Luca: Lost words.\n", 19, "Nothing leads to this step")]
+    [InlineData("  - label: out\n", "  - label: out\n  - go: out\n  - label: after\n", 22, "comes back here")]
+    [InlineData("chapter: 4", "chapter: 26", 1, "typed economy end at 25")]
+    public void A_mistake_only_compiling_finds_stops_it_at_its_line(
+        string find,
+        string replace,
+        int line,
+        string message
+    )
+    {
+        var play = ScreenplayReader.Read("ch4.yaml", TypedChapter.Replace(find, replace));
+
+        var mistakes = Assert.Throws<ChapterMistakes>(() => ChapterCompiler.Compile(play)).Mistakes;
+
+        var mistake = Assert.Single(mistakes);
+        Assert.Equal(new SourcePlace("ch4.yaml", line), mistake.Place);
+        Assert.Contains(message, mistake.Problem);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoryChapters))]
+    public void The_published_conversation_file_rebuilds_the_chapter_s_conversation(string fileName)
+    {
+        var chapter = StoryFiles.Compile(fileName);
+        var published = ConversationFile.Write(chapter.Database, [chapter.Conversation]);
+        var downloaded = chapter.Database.Copy();
+        downloaded.Conversations[0].Entries.Clear();
+
+        Assert.Equal(1, ConversationImporter.Import(downloaded, published));
+
+        Assert.Equal(published, ConversationFile.Write(downloaded, downloaded.Conversations));
+        Assert.Equal(chapter.Database.Actors.Count, downloaded.Actors.Count);
+    }
+
+    [Fact]
+    public void The_same_screenplay_compiles_to_the_same_bytes()
+    {
+        var first = StoryFiles.Compile("chapter-02.yaml");
+        var second = StoryFiles.Compile("chapter-02.yaml");
+
+        Assert.Equal(DatabaseFile.Write(first.Database), DatabaseFile.Write(second.Database));
+        Assert.Equal(CueSheetFile.Write(first.Cues), CueSheetFile.Write(second.Cues));
+    }
+}

@@ -1,0 +1,27 @@
+using Tovenard.Authoring.Chapters;
+
+namespace Tovenard.Authoring.Tests.Chapters;
+
+/// <summary>The story's own chapter files, read, checked and compiled as the content build does.</summary>
+internal static class StoryFiles
+{
+    public static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Tovenard.slnx")))
+                return folder.FullName;
+        throw new DirectoryNotFoundException("The repository root was not found above the test's folder.");
+    }
+
+    public static string StoryFolder => Path.Combine(RepositoryRoot(), "content", "story");
+
+    public static CompiledChapter Compile(string fileName) =>
+        Compile(fileName, File.ReadAllText(Path.Combine(StoryFolder, fileName)));
+
+    public static CompiledChapter Compile(string fileName, string yaml)
+    {
+        var play = ScreenplayReader.Read(fileName, yaml);
+        Assert.Empty(ScreenplayChecker.Check(play, StoryStage.Words));
+        return ChapterCompiler.Compile(play);
+    }
+}
