@@ -5,6 +5,7 @@ using System.Text.Json;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Storage;
 using Tovenard.Game.Content;
+using Tovenard.Game.Content.Fonts;
 using Tovenard.Game.Content.Versions;
 
 namespace Tovenard.Game.Tests.Content;
@@ -53,6 +54,7 @@ internal sealed class ContentWorld : IDisposable
             CatalogTimeoutSeconds = 5,
         };
         Catalog = new ContentCatalog(settings);
+        FontPackFormat.Register(Catalog.Decoders);
         GameContent.Catalog = Catalog;
         GameContent.ContentRoot = Server.Root;
         RemoteContentUpdater.PinEarly();
@@ -95,7 +97,12 @@ internal sealed class ContentWorld : IDisposable
     }
 
     /// <summary>Publishes a version folder: manifest, catalog with its hash, the probe and one chapter bundle.</summary>
-    public void Publish(string version, ContentManifest? manifest = null, int chapterBytes = 0)
+    public void Publish(
+        string version,
+        ContentManifest? manifest = null,
+        int chapterBytes = 0,
+        params ExtraBundle[] extras
+    )
     {
         var path = $"/{version}/Android";
         var address = $"{Server.Root}/{version}/Android";
@@ -116,6 +123,12 @@ internal sealed class ContentWorld : IDisposable
                 Asset(ChapterKey, $"chapter2_{version}.bundle", "day.txt", ChapterLabel),
             ],
         };
+        foreach (var extra in extras)
+        {
+            catalog.Bundles.Add(Record(extra.Name, $"{address}/{extra.Name}", extra.Bytes));
+            catalog.Assets.AddRange(extra.Assets);
+            Server.Serve($"{path}/{extra.Name}", extra.Bytes, behaviour: extra.Behaviour);
+        }
         var catalogText = JsonSerializer.Serialize(catalog);
         Server.Serve($"{path}/probe_{version}.bundle", probe);
         Server.Serve($"{path}/chapter2_{version}.bundle", chapter);
@@ -125,6 +138,26 @@ internal sealed class ContentWorld : IDisposable
             $"{path}/manifest.json",
             JsonSerializer.Serialize(manifest ?? new ContentManifest { Version = version })
         );
+    }
+
+    /// <summary>A bundle of typed entries, each given as bytes.</summary>
+    public static byte[] TypedBundle(params (string Entry, string Type, byte[] Bytes)[] entries)
+    {
+        using var memory = new MemoryStream();
+        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            Write(
+                zip,
+                BundleArchive.ManifestName,
+                JsonSerializer.Serialize(entries.ToDictionary(e => e.Entry, e => e.Type))
+            );
+            foreach (var (entry, _, bytes) in entries)
+            {
+                using var stream = zip.CreateEntry(entry).Open();
+                stream.Write(bytes);
+            }
+        }
+        return memory.ToArray();
     }
 
     public static byte[] Bundle(params (string Entry, string Text)[] entries)
@@ -198,13 +231,30 @@ internal sealed class ContentWorld : IDisposable
             Sha256 = Sha(bytes),
         };
 
-    private static AssetRecord Asset(string key, string bundle, string entry, params string[] labels) =>
+    public static AssetRecord Asset(string key, string bundle, string entry, params string[] labels) =>
+        TypedAsset(key, AssetDecoders.Text, bundle, entry, labels);
+
+    public static AssetRecord TypedAsset(
+        string key,
+        string type,
+        string bundle,
+        string entry,
+        params string[] labels
+    ) =>
         new()
         {
             Key = key,
-            Type = AssetDecoders.Text,
+            Type = type,
             Bundle = bundle,
             Entry = entry,
             Labels = [.. labels],
         };
 }
+
+/// <summary>A bundle published beside a version's own, with the assets it holds.</summary>
+internal sealed record ExtraBundle(
+    string Name,
+    byte[] Bytes,
+    AssetRecord[] Assets,
+    ContentServer.Behaviour Behaviour = ContentServer.Behaviour.Serve
+);
