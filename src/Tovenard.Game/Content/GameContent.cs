@@ -1,5 +1,7 @@
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Localisation;
+using Tovenard.Game.Content.Fonts;
+using Tovenard.Game.Content.Packs;
 
 namespace Tovenard.Game.Content;
 
@@ -11,11 +13,18 @@ public static class GameContent
 {
     private static readonly PerGame<Slots> slots = new(() => new());
 
-    /// <summary>The asset catalog the game reads; null before the boot made it.</summary>
+    /// <summary>The asset catalog the game reads; null before the boot made it. It learns to read font and chapter packs.</summary>
     public static ContentCatalog? Catalog
     {
         get => slots.Value.Catalog;
-        set => slots.Value.Catalog = value;
+        set
+        {
+            slots.Value.Catalog = value;
+            if (value is null)
+                return;
+            FontPackFormat.Register(value.Decoders);
+            HMChapterPacks.Register(value.Decoders);
+        }
     }
 
     /// <summary>

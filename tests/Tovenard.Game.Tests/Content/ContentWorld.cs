@@ -5,7 +5,6 @@ using System.Text.Json;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Storage;
 using Tovenard.Game.Content;
-using Tovenard.Game.Content.Fonts;
 using Tovenard.Game.Content.Versions;
 
 namespace Tovenard.Game.Tests.Content;
@@ -54,7 +53,6 @@ internal sealed class ContentWorld : IDisposable
             CatalogTimeoutSeconds = 5,
         };
         Catalog = new ContentCatalog(settings);
-        FontPackFormat.Register(Catalog.Decoders);
         GameContent.Catalog = Catalog;
         GameContent.ContentRoot = Server.Root;
         RemoteContentUpdater.PinEarly();

@@ -38,13 +38,6 @@ public sealed class FontDownloader
     private readonly HashSet<string> completedLabels = new(StringComparer.Ordinal);
     private readonly HashSet<string> retrying = new(StringComparer.Ordinal);
 
-    /// <summary>A downloader for the running game; the catalog learns to read font packs.</summary>
-    public FontDownloader()
-    {
-        if (GameContent.Catalog is { } catalog)
-            FontPackFormat.Register(catalog.Decoders);
-    }
-
     public enum DownloadOutcome
     {
         Succeeded = 0,

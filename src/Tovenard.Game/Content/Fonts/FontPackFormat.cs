@@ -26,8 +26,17 @@ public static class FontPackFormat
 
     public static FontAssetsHolder ReadHolder(byte[] bytes, string name)
     {
-        var data = JsonSerializer.Deserialize<HolderData>(bytes)
-            ?? throw new InvalidDataException($"'{name}' holds no font set");
+        HolderData data;
+        try
+        {
+            data = JsonSerializer.Deserialize<HolderData>(bytes)
+                ?? throw new InvalidDataException($"'{name}' holds no font set");
+        }
+        catch (JsonException exception)
+        {
+            // The catalog reports unreadable data as such and answers null; any other error would escape.
+            throw new InvalidDataException($"'{name}' is not a font set: {exception.Message}", exception);
+        }
         var holder = new FontAssetsHolder
         {
             Name = name,
