@@ -37,6 +37,26 @@ public sealed class ChapterPackTests
     }
 
     [Fact]
+    public void A_load_that_runs_out_of_time_keeps_the_packs_it_had_and_tries_again_next_boot()
+    {
+        using var world = Booted(("p102", Pack(102, "Ch102")));
+        world.Server.Serve("/1.6/Android/packs.bundle", [1, 2, 3], behaviour: ContentServer.Behaviour.Stall);
+        HMChapterPacks.Set([Asset(101, "Ch101", "{}")]);
+
+        var loading = HMChapterPacks.LoadAsync();
+        world.Game.Run(HMChapterPacks.LoadBudgetSeconds - 0.5);
+        Assert.False(loading.IsCompleted);
+        world.Game.Run(1);
+        world.Await(loading);
+
+        Assert.Equal([101], HMChapterPacks.Chapters);
+        Assert.False(HMChapterPacks.LoadedOk);
+        Assert.Contains(world.Game.Logged, e =>
+            e.Message == "[Content] chapter packs: timed out after 10 s (0 loaded)"
+        );
+    }
+
+    [Fact]
     public void Without_packs_the_registry_is_empty_and_loaded()
     {
         using var world = Booted();
