@@ -38,24 +38,14 @@ internal sealed class ContentWorld : IDisposable
 
     public string ShippedFolder => Path.Combine(folder, "shipped");
 
-    public string CacheFolder => Path.Combine(folder, "cache");
+    public string CacheFolder => Path.Combine(folder, ContentSetup.CacheFolderName);
 
     /// <summary>Starts a new run of the game on the same data, pinning early as the engine does.</summary>
     public TestGame Launch(params string[] commandLine)
     {
         Game?.Dispose();
         Game = new TestGame(commandLine, preferences: preferences);
-        var settings = new ContentSettings(CacheFolder, ShippedFolder)
-        {
-            Variables = new Dictionary<string, string> { ["Shipped"] = ShippedFolder },
-            RemoteCatalogAddress = $"{Server.Root}/{ContentVersions.FloorVersion}/Android/catalog_hm.json",
-            BundleTimeoutSeconds = 5,
-            CatalogTimeoutSeconds = 5,
-        };
-        Catalog = new ContentCatalog(settings);
-        GameContent.Catalog = Catalog;
-        GameContent.ContentRoot = Server.Root;
-        RemoteContentUpdater.PinEarly();
+        Catalog = ContentSetup.Start(folder, ShippedFolder, Server.Root);
         Game.Await(Catalog.InitializeAsync());
         return Game;
     }
