@@ -27,7 +27,7 @@ public sealed class DownloadScreenTests
         );
         App.SetInstance(new App(new GameSO { AddressableConfigSO = Config() }));
         world.Game.Host.UseRasterSurface(SKColors.Black);
-        var layer = DownloadScreenBuilder.CreateLayer();
+        var layer = DownloadScreenLayout.CreateLayer();
         var helper = new AddressableHelper();
         var whole = world.Catalog.DownloadSize([ContentWorld.ChapterLabel]) / 1048576;
         Assert.True(whole >= 2);
@@ -74,7 +74,7 @@ public sealed class DownloadScreenTests
     public void Content_already_recorded_needs_no_screen_change_and_no_range_needs_nothing()
     {
         using var game = new TestGame();
-        var layer = DownloadScreenBuilder.CreateLayer();
+        var layer = DownloadScreenLayout.CreateLayer();
         var helper = new AddressableHelper();
         helper.AddDownloadedKey([ContentWorld.ChapterLabel]);
         layer.SpawnDownloadScreen(helper);
@@ -95,7 +95,7 @@ public sealed class DownloadScreenTests
     public void The_layer_reuses_its_screen_until_hidden_and_a_hide_without_a_screen_is_harmless()
     {
         using var game = new TestGame();
-        var layer = DownloadScreenBuilder.CreateLayer();
+        var layer = DownloadScreenLayout.CreateLayer();
         layer.Hide();
         Assert.False(GeneralDownloadingProgressView.IsBlockingScreenVisible);
         Assert.False(layer.SceneObject.ActiveSelf);
@@ -121,7 +121,7 @@ public sealed class DownloadScreenTests
     public void The_status_bar_fills_slowly_completes_on_cancel_and_quotes_rotate_in_real_time()
     {
         using var game = new TestGame();
-        var layer = DownloadScreenBuilder.CreateLayer();
+        var layer = DownloadScreenLayout.CreateLayer();
         layer.SpawnDownloadScreen(new AddressableHelper());
         var screen = layer.dayDownloadProgressView!;
         var status = screen.statusScreen;

@@ -27,12 +27,12 @@ public sealed class FontPackTests
 
         var applying = downloader.DownloadAndApplyFont(Hindi, baseHolder, showProgressUI: true, 0);
         world.Game.Step();
-        Assert.Contains(DownloadPopupBuilder.Text, InterfaceScreen.VisibleTexts().Select(t => t.Text));
+        Assert.Contains(DownloadPopupLayout.Text, InterfaceScreen.VisibleTexts().Select(t => t.Text));
         Assert.True(world.Await(applying));
         world.Game.Step();
 
         Assert.True(downloader.IsApplied(Hindi));
-        Assert.DoesNotContain(DownloadPopupBuilder.Text, InterfaceScreen.VisibleTexts().Select(t => t.Text));
+        Assert.DoesNotContain(DownloadPopupLayout.Text, InterfaceScreen.VisibleTexts().Select(t => t.Text));
         Assert.Equal(["Noto Sans Devanagari"], baseFont.Fallbacks.Select(f => f.Family));
         Assert.Contains(FontAsset.GlobalFallbacks, f => f.Family == "Noto Sans Devanagari");
         Assert.Contains(Hindi, PendingDownloads.Tracked);

@@ -77,7 +77,7 @@ public sealed class FontDownloader
             EnsureAppliedInBackground(label);
             return false;
         }
-        var popup = showProgressUI ? DownloadPopupBuilder.Create() : null;
+        var popup = showProgressUI ? DownloadPopupLayout.Create() : null;
         try
         {
             if (size > 0)

@@ -19,7 +19,7 @@ public sealed class GeneralDownloadingProgressView : Component
     /// </summary>
     [NotSaved]
     public Func<RectTransform, DayDownloadProgressView> dayDownloadProgressView_Prefab =
-        DownloadScreenBuilder.BuildScreen;
+        DownloadScreenLayout.BuildScreen;
 
     [NotSaved]
     public DayDownloadProgressView? dayDownloadProgressView;

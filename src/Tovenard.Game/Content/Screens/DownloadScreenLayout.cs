@@ -9,7 +9,7 @@ namespace Tovenard.Game.Content.Screens;
 /// screen with one card that shows the status, the download or the error view. Sizes are in units of the 540 × 960
 /// design, on the 8-unit grid.
 /// </summary>
-public static class DownloadScreenBuilder
+public static class DownloadScreenLayout
 {
     /// <summary>Above every panel of the game, below the system's own popups.</summary>
     public const int LayerDrawOrder = 900;

@@ -6,7 +6,7 @@ using Tovenard.Game.Content.Screens;
 namespace Tovenard.Game.Content.Fonts;
 
 /// <summary>Builds the font download popup in code: a card low on the screen with one line and a bar.</summary>
-public static class DownloadPopupBuilder
+public static class DownloadPopupLayout
 {
     public const int DrawOrder = 950;
     public const string Text = "Getting the letters for your language…";
