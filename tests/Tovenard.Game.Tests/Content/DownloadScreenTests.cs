@@ -59,6 +59,13 @@ public sealed class DownloadScreenTests
         Assert.True(helper.CheckIsDownloaded([ContentWorld.ChapterLabel]));
         world.Game.Step();
         Assert.Contains(DownloadTexts.AssetLoading.Fallback, Shown());
+        // A new helper finds the chapter in the cache: no download view, the labels recorded.
+        var fresh = new AddressableHelper();
+        screen.addressableHelper = fresh;
+        Assert.True(world.Await(screen.StartDownaload(2)));
+        Assert.True(fresh.CheckIsDownloaded([ContentWorld.ChapterLabel]));
+        Assert.False(screen.downloadingProgress.progress_GameObject!.ActiveSelf);
+
         screen.CancelProgress();
         world.Game.Run(1);
         world.Game.Run(screen.statusScreen.cancelFillSpeed + 0.1);
@@ -140,6 +147,31 @@ public sealed class DownloadScreenTests
         screen.CancelProgress();
         Assert.True(status.isProgressComplete);
         Assert.Equal("100%", status.progressText!.Text);
+    }
+
+    [Theory]
+    [InlineData(250_504_806L, 10_485_760L, "238.0 MB", "10.0/238.0 MB", 0.0419)]
+    [InlineData(0L, 4096L, "0.0 MB", "0.0/0.0 MB", 0.0)]
+    public void Sizes_show_in_whole_mebibytes_and_an_unknown_total_shows_an_empty_bar(
+        long total,
+        long done,
+        string sizeLine,
+        string progressLine,
+        double fill
+    )
+    {
+        using var game = new TestGame();
+        var layer = DownloadScreenLayout.CreateLayer();
+        layer.SpawnDownloadScreen(new AddressableHelper());
+        var screen = layer.dayDownloadProgressView!;
+
+        screen.BeginProgress(total);
+        screen.SetPosterDetials(null, "Chapter 3", "", total / 1048576);
+        screen.OnProgress(new DownloadStatus(total, done, 0, false));
+
+        Assert.Equal(sizeLine, screen.downloadingProgress.totalDownloadSizeText_TMP!.Text);
+        Assert.Equal(progressLine, screen.downloadingProgress.progressText_TMP!.Text);
+        Assert.Equal(fill, screen.downloadingProgress.progress_Image!.FillShare, 3);
     }
 
     private static AddressableConfigSO Config()

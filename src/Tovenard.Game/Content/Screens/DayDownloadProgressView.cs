@@ -124,8 +124,7 @@ public sealed partial class DayDownloadProgressView : Component
             var size = await helper.IsDownloaded(list);
             if (!size.isDownloaded)
             {
-                totalBytes = size.downloadSize;
-                inMB = totalBytes / 1048576;
+                BeginProgress(size.downloadSize);
                 ShowDownloadView();
                 // A retry keeps the texts already written; one whose first attempt never got this far writes them.
                 if (!isRetry || !detailsWritten)
@@ -298,7 +297,14 @@ public sealed partial class DayDownloadProgressView : Component
         downloadingProgress.progress_Obj?.SetActive(true);
     }
 
-    private void OnProgress(DownloadStatus status)
+    /// <summary>Sets the total the progress reports are drawn against, as a download that has measured it does.</summary>
+    internal void BeginProgress(long bytes)
+    {
+        totalBytes = bytes;
+        inMB = bytes / 1048576;
+    }
+
+    internal void OnProgress(DownloadStatus status)
     {
         // A total of 0 (a failed size query) shows an empty bar rather than a division by zero.
         var share = totalBytes > 0 ? (float)(status.DownloadedBytes / 1024.0 / (totalBytes / 1024.0)) : 0;
