@@ -57,9 +57,6 @@ public static class GameContent
         : Catalog is { } catalog ? catalog.FreeSpaceBytes
         : long.MaxValue;
 
-    /// <summary>True when the place the game runs in has no network at all.</summary>
-    public static bool IsOffline => Runtime.Current.Host.IsOffline;
-
     private sealed class Slots
     {
         public ContentCatalog? Catalog;

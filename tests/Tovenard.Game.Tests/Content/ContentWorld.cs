@@ -6,6 +6,7 @@ using Tovenard.Engine.Assets;
 using Tovenard.Engine.Storage;
 using Tovenard.Game.Content;
 using Tovenard.Game.Content.Versions;
+using Tovenard.Game.Foundation.Connectivity;
 
 namespace Tovenard.Game.Tests.Content;
 
@@ -45,6 +46,7 @@ internal sealed class ContentWorld : IDisposable
     {
         Game?.Dispose();
         Game = new TestGame(commandLine, preferences: preferences);
+        ContentRootReachability.Install(Server.Root);
         Catalog = ContentSetup.Start(folder, ShippedFolder, Server.Root);
         Game.Await(Catalog.InitializeAsync());
         return Game;

@@ -1,5 +1,6 @@
 using Tovenard.Engine.Assets;
 using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Foundation.Connectivity;
 
 namespace Tovenard.Game.Content.Downloads;
 
@@ -19,6 +20,7 @@ public static class ChapterPrefetcher
     public const int ChaptersKeptBehind = 2;
 
     private const double PauseSecondsPerSquaredAttempt = 4;
+    private const double ConnectionCheckSeconds = 5;
     private static readonly PerGame<Slots> slots = new(() => new());
 
     /// <summary>True while a prefetch runs.</summary>
@@ -92,7 +94,9 @@ public static class ChapterPrefetcher
         {
             try
             {
-                if (GameContent.IsOffline)
+                if (
+                    NointernetConnection.IsOffline || !await InternetUtility.IsInternetAvailable(ConnectionCheckSeconds)
+                )
                 {
                     Log.Info("[Prefetch] offline, will retry on next chapter start");
                     return false;

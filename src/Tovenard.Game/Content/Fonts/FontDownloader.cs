@@ -1,6 +1,9 @@
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Text;
 using Tovenard.Game.Content.Downloads;
+using Tovenard.Game.Foundation.Connectivity;
+using Tovenard.Game.Foundation.Memory;
+using Tovenard.Game.Foundation.Rtl;
 
 namespace Tovenard.Game.Content.Fonts;
 
@@ -126,7 +129,7 @@ public sealed class FontDownloader
         var deadline = waitBudgetSeconds > 0 ? Clock.UnscaledTime + waitBudgetSeconds : double.PositiveInfinity;
         for (var attempt = 1; attempt <= MaxDownloadAttempts; attempt++)
         {
-            if (GameContent.IsOffline)
+            if (NointernetConnection.IsOffline)
                 Log.Warning($"[Font] '{label}' attempt {attempt}/{MaxDownloadAttempts}: offline -- waiting.");
             else
             {
@@ -296,6 +299,7 @@ public sealed class FontDownloader
         }
         var baseSlots = fontAssetsHolder?.GetArray() ?? [];
         var packSlots = font.GetArray();
+        LanguageFontMap.Clear();
         var paired = 0;
         var cleared = new HashSet<FontAsset>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < Math.Min(baseSlots.Length, packSlots.Length); i++)
@@ -307,8 +311,10 @@ public sealed class FontDownloader
                 baseFont.Fallbacks.Clear();
             if (!baseFont.Fallbacks.Any(f => f.Family == packFont.Family))
                 baseFont.Fallbacks.Add(packFont);
+            LanguageFontMap.Register(baseFont, packFont);
             paired++;
         }
+        LanguageFontMap.SetDefault(font.bold ?? font.regular);
         var global = AddToGlobalFallback(font);
         if (paired > 0 || global)
         {
@@ -318,6 +324,7 @@ public sealed class FontDownloader
                     + "."
             );
             RebuildAllText();
+            MemoryReport.Report("font applied: " + font.Code, false);
             return true;
         }
         Log.Error(
@@ -346,6 +353,7 @@ public sealed class FontDownloader
         foreach (var label in labels)
             label.Regenerate();
         Log.Info($"== Font fallback applied -- {labels.Count} text object(s) marked for regeneration ==");
+        RtlTextFixer.ApplyToAll();
     }
 
     /// <summary>Starts the background retries for a label unless it is installed or already retrying.</summary>

@@ -3,6 +3,8 @@ using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Downloads;
+using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Content.Screens;
@@ -15,6 +17,7 @@ namespace Tovenard.Game.Content.Screens;
 public sealed partial class DayDownloadProgressView : Component
 {
     public const string SavedChapterKey = "START_CONVERSATION_ID";
+    private const double ConnectionCheckSeconds = 5;
 
     public AddressableConfigSO? addressableConfigSO;
     public SceneObject? status_GameObject;
@@ -97,6 +100,7 @@ public sealed partial class DayDownloadProgressView : Component
             state = LevelDownloadState.FailedByUnknown;
         }
         currentDay = StoryPlayerPrefs.GetInt(SavedChapterKey);
+        VornAnalyticsEvents.ContentDownloadStatus(currentDay, "fail");
         Log.Warning(
             $"[Download] Day {day} failed ({state}) -- showing the retry button. "
                 + "The day is NOT created until the content is actually here."
@@ -113,7 +117,7 @@ public sealed partial class DayDownloadProgressView : Component
             Log.Info($"[Download] no addressable bundle configured for day {day} -- nothing to download.");
             return;
         }
-        if (GameContent.IsOffline)
+        if (!await InternetUtility.IsInternetAvailable(ConnectionCheckSeconds))
             throw new AddressableHelper.NoInternetException();
         var helper = addressableHelper ??= new AddressableHelper();
         var list = bundle.label ?? [];
@@ -138,6 +142,7 @@ public sealed partial class DayDownloadProgressView : Component
                         Log.Info("[Download] bundle: " + list[0]);
                 }
                 currentDay = StoryPlayerPrefs.GetInt(SavedChapterKey);
+                VornAnalyticsEvents.ContentDownloadStatus(currentDay, "start");
                 try
                 {
                     await helper.DownloadWithProgress(list, OnProgress);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Storage;
 using Tovenard.Engine.Web;
+using Tovenard.Game.Foundation.Connectivity;
 
 namespace Tovenard.Game.Content.Versions;
 
@@ -253,7 +254,8 @@ public static partial class RemoteContentUpdater
     }
 
     private static async Task<bool> IsCutOff(string version, CancellationToken ct) =>
-        GameContent.IsOffline || (await FetchManifestAsync(version, ct)).Reason == ContentFallbackReasons.NoConnection;
+        NointernetConnection.IsOffline
+        || (await FetchManifestAsync(version, ct)).Reason == ContentFallbackReasons.NoConnection;
 
     private static async Task<string?> LoadProbe(ContentCatalog catalog)
     {
