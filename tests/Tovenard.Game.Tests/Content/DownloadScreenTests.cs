@@ -45,7 +45,9 @@ public sealed class DownloadScreenTests
 
         world.Game.Host.IsOffline = false;
         Tap(DownloadTexts.Retry.Fallback);
-        world.Game.Step();
+        // The retry asks the content root first, in real time.
+        while (!Shown().Contains("Chapter 2: The Ledger") && !download.IsCompleted)
+            world.Await(Wait.NextFrame());
         // The first attempt never reached the title, so the retry writes it.
         Assert.Contains("Chapter 2: The Ledger", Shown());
         Assert.Contains($"{whole}.0 MB", Shown());
