@@ -219,6 +219,7 @@ public static partial class HMChapterPacks
     {
         public readonly SortedDictionary<int, HMChapterPack> Packs = [];
         public readonly Dictionary<int, HMPackData?> DataCache = [];
+        public readonly Dictionary<int, Bundles.AddressableBundleData> AddedBundles = [];
         public readonly Dictionary<HMChapterPack, AssetHandle<HMChapterPack>> Handles = new(
             ReferenceEqualityComparer.Instance
         );
