@@ -167,6 +167,9 @@ public static partial class HMChapterPacks
             else
                 current.Packs[pack.chapter] = pack;
         }
+        foreach (var chapter in current.AssetHandles.Keys.ToList())
+            if (chapter != current.PlayingDay && !current.Packs.ContainsKey(chapter))
+                ReleaseChapterAssets(chapter, only: true);
     }
 
     /// <summary>Gives back the load of a pack the registry holds; nothing for any other.</summary>
@@ -223,6 +226,9 @@ public static partial class HMChapterPacks
         public readonly Dictionary<HMChapterPack, AssetHandle<HMChapterPack>> Handles = new(
             ReferenceEqualityComparer.Instance
         );
+        public readonly Dictionary<int, AssetLoad> AssetLoads = [];
+        public readonly Dictionary<int, (Tovenard.Game.Story.Levels.Level Level, List<Action> Handles)> AssetHandles =
+        [];
         public int Version;
         public bool LoadedOk;
         public int PlayingDay;
