@@ -29,7 +29,8 @@ internal sealed class TestFigure
         Vector3 position = default,
         float yawDegrees = 0,
         bool eyes = true,
-        bool map = true
+        bool map = true,
+        string[]? moreShapes = null
     )
     {
         Root = new SceneObject(actorId).Transform;
@@ -76,7 +77,7 @@ internal sealed class TestFigure
         Face = new SceneObject("face").AddComponent<SkinnedMeshRenderer>();
         Face.Transform.SetParent(Root, keepWorld: false);
         var mesh = new Mesh("face") { Vertices = [Vector3.Zero] };
-        foreach (var shape in FaceShapes)
+        foreach (var shape in FaceShapes.Concat(moreShapes ?? []))
             mesh.BlendShapes.Add(new BlendShape(shape, [Vector3.Zero]));
         Face.SharedMesh = mesh;
 
