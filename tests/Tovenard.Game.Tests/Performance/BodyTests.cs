@@ -68,4 +68,27 @@ public sealed class BodyTests
         Assert.InRange(crossings, 3, 5);
         Assert.True(pitches.Max() - pitches.Min() > 0.01f);
     }
+
+    [Fact]
+    public void A_character_on_a_moving_mark_stays_on_it_and_knows_its_speed_but_not_a_jump()
+    {
+        using var game = new TestGame();
+        var cart = new SceneObject("cart").Transform;
+        var figure = new TestFigure("Marcus");
+        figure.Root.SetParent(cart, keepWorld: false);
+        figure.Root.LocalPosition = new Vector3(0.3f, 0.1f, -0.2f);
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            cart.Position += new Vector3(1f / 60, 0, 0);
+            game.Step();
+        }
+        Assert.Equal(new Vector3(0, 0.1f, 0), figure.Root.LocalPosition);
+        Assert.InRange(figure.Actor.MoverSpeed, 0.95f, 1.05f);
+
+        var speed = figure.Actor.MoverSpeed;
+        cart.Position += new Vector3(0.6f, 0, 0);
+        game.Step();
+        Assert.Equal(speed, figure.Actor.MoverSpeed);
+    }
 }
