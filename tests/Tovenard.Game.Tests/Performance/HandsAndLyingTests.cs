@@ -101,24 +101,25 @@ public sealed class HandsAndLyingTests
     }
 
     [Fact]
-    public void A_lying_character_rests_its_hands_beside_its_hips_and_lifts_its_feet_once()
+    public void A_lying_character_rests_its_free_hand_beside_its_hips_and_lifts_its_feet_once()
     {
         using var game = new TestGame();
         const float Bed = 0.5f;
         var figure = new TestFigure("Lily", new Vector3(0, Bed, 1));
         figure.Root.Rotation = Rotations.AngleAxis(-90, Vector3.UnitX);
         var footBefore = figure["foot.l"].Position;
+        var heldArm = (figure["arm_stretch.r"].LocalRotation, figure["forearm_stretch.r"].LocalRotation);
+        figure.Actor.MarkHeld(left: false, 1);
 
         game.Step();
 
         var hips = figure["root.x"].Position;
-        foreach (var side in new[] { "l", "r" })
-        {
-            var hand = figure[$"hand.{side}"].Position;
-            Assert.InRange(hand.Y, Bed - 0.02f, Bed + 0.08f);
-            Assert.InRange(MathF.Abs(hand.X - hips.X), 0.22f, 0.4f);
-            Assert.InRange(MathF.Abs(hand.Z - hips.Z), 0, 0.15f);
-        }
+        var hand = figure["hand.l"].Position;
+        Assert.InRange(hand.Y, Bed - 0.02f, Bed + 0.08f);
+        Assert.InRange(hand.X - hips.X, -0.4f, -0.22f);
+        Assert.InRange(MathF.Abs(hand.Z - hips.Z), 0, 0.15f);
+        // The arm of a hand a prop holds is left as the prop posed it.
+        Assert.Equal(heldArm, (figure["arm_stretch.r"].LocalRotation, figure["forearm_stretch.r"].LocalRotation));
         var lifted = figure["foot.l"].Position;
         Assert.Equal(0.07f, lifted.Y - footBefore.Y, 2);
 
