@@ -11,12 +11,6 @@ public sealed partial class VornActor
     private const float MinTargetDistance = 0.001f;
     private const float LookedAtWeight = 0.05f;
     private const float HeadFollowSeconds = 0.25f;
-    private const float NearGestureSeconds = 0.8f;
-    private const float DoubleNodChance = 0.25f;
-    private const int ListenSalt = 8000;
-    private const int NodDepthSalt = 8100;
-    private const int DoubleNodSalt = 8200;
-    private const int NodLengthSalt = 8300;
 
     private Vector3 lookDir;
     private float rawLookW;
@@ -93,7 +87,7 @@ public sealed partial class VornActor
         {
             var awaySign = sWeight > LookedAtWeight && sYaw > 0 ? -1 : 1;
             foreach (var key in perf.head!)
-                Gesture(key, t, awaySign, ref gYaw, ref gDown, ref gRoll);
+                HeadGestures.Add(key, t, awaySign, ref gYaw, ref gDown, ref gRoll);
             if (acting > 0)
             {
                 gDown += Backchannel(t);
@@ -151,85 +145,11 @@ public sealed partial class VornActor
         headFollowYaw = DampedFollow.Step(headFollowYaw, yawGoal, ref vHeadFollowYaw, HeadFollowSeconds, dt);
     }
 
-    private static void Gesture(
-        VornGestureKey key,
-        float t,
-        int awaySign,
-        ref float gYaw,
-        ref float gDown,
-        ref float gRoll
-    )
-    {
-        if (key.dur <= 0)
-            return;
-        var u = (t - key.t) / key.dur;
-        if (u <= 0 || u >= 1)
-            return;
-        switch (key.type)
-        {
-            case VornGesture.Nod:
-                gDown += key.amp * MathF.Sin(MathF.PI * u);
-                break;
-            case VornGesture.Tilt:
-                gRoll += key.amp * Hold(u);
-                break;
-            case VornGesture.Shake:
-                gYaw += ShakeDegrees(key.amp, u);
-                break;
-            case VornGesture.TurnAway:
-                var held = Hold(u);
-                gYaw += held * key.amp * awaySign;
-                gDown += held * 0.2f * key.amp;
-                break;
-        }
-    }
-
-    /// <summary>A head shake: two swings each way inside a rise and fall, 0 at both ends.</summary>
-    public static float ShakeDegrees(float amplitude, float u) =>
-        amplitude * MathF.Sin(MathF.PI * u) * MathF.Sin(4 * MathF.PI * u);
-
-    /// <summary>The listener's nods at the clip's listen cues, in degrees of head down.</summary>
     private float Backchannel(float t)
     {
-        var data = perf!;
         var chance = Prof.backchannel * backchannel;
-        if (data.listenCues!.Count == 0 || chance <= 0)
-            return 0;
         var strength = Prof.nod * acting * MathF.Sqrt(MathF.Max(0, EnergyEff));
-        if (strength <= 0)
-            return 0;
-        var sum = 0f;
-        for (var i = 0; i < data.listenCues.Count; i++)
-        {
-            var cue = data.listenCues[i];
-            if (t <= cue || t >= cue + 1)
-                continue;
-            if (Hash01(data.seed, ListenSalt + i) >= chance || NearHeadKey(data, cue))
-                continue;
-            var depth = Scalar.Clamp01(Hash01(data.seed, NodDepthSalt + i));
-            var deg = strength * (nodDeg.X + (nodDeg.Y - nodDeg.X) * depth);
-            var x = t - cue;
-            if (Hash01(data.seed, DoubleNodSalt + i) < DoubleNodChance)
-                sum +=
-                    x < 0.45f
-                        ? deg * MathF.Sin(MathF.PI * x / 0.45f)
-                        : 0.6f * deg * MathF.Sin(MathF.PI * (x - 0.45f) / 0.55f);
-            else
-            {
-                var length = 0.45f + 0.15f * Scalar.Clamp01(Hash01(data.seed, NodLengthSalt + i));
-                if (x < length)
-                    sum += deg * MathF.Sin(MathF.PI * x / length);
-            }
-        }
-        return sum;
-    }
-
-    private static bool NearHeadKey(VornPerformanceData data, float cue)
-    {
-        foreach (var key in data.head!)
-            if (MathF.Abs(key.t + 0.5f * key.dur - cue) < NearGestureSeconds)
-                return true;
-        return false;
+        return HeadGestures.Backchannel(perf!, t, chance, strength, nodDeg);
     }
 
     // A small swing past a new look target that settles, as a real head turn does.

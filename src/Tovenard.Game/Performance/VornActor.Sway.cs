@@ -26,7 +26,11 @@ public sealed partial class VornActor
 
         var f = clock * swayHz;
         var roll =
-            keep * (amount * swayDeg.X * Noise(driftSeed + 21.3f, f) + MathF.Min(amount, 1) * WeightShift(clock));
+            keep
+            * (
+                amount * swayDeg.X * Noise(driftSeed + 21.3f, f)
+                + MathF.Min(amount, 1) * WeightShift.Roll(actorSeed, weightShiftDeg, weightShiftEvery, clock)
+            );
         var yaw = keep * amount * swayDeg.Y * Noise(f + 4.7f, driftSeed + 13.1f);
         var pitch = keep * amount * swayDeg.Z * Noise(driftSeed + 31.9f, f + 2.2f);
 
@@ -70,38 +74,5 @@ public sealed partial class VornActor
             * Rotations.AngleAxis(share * roll, Transform.Forward);
         layer.t.Rotation = turn * layer.t.Rotation;
         return share;
-    }
-
-    /// <summary>A slow sideways roll that steps from one foot to the other at repeatable times, with a small overshoot.</summary>
-    private float WeightShift(float time)
-    {
-        var lo = MathF.Max(1, weightShiftEvery.X);
-        var hi = MathF.Max(lo, weightShiftEvery.Y);
-        var period = (lo + hi) / 2;
-        var jitter = (hi - lo) * 0.25f;
-        float ShiftTime(int c) => c * period + (2 * ActingHash.Hash01(actorSeed, 31 * c + 1) - 1) * jitter;
-
-        var step = (int)MathF.Floor(time / period) + 1;
-        for (var i = 0; i < 3 && time < ShiftTime(step); i++)
-            step--;
-        if (time < ShiftTime(step))
-            step--;
-
-        var u = time - ShiftTime(step);
-        var progress =
-            u < 0.9f ? 1.15f * Smooth01(u / 0.9f)
-            : u < 1.5f ? 1.15f - 0.15f * Smooth01((u - 0.9f) / 0.6f)
-            : 1;
-        var from = ShiftTarget(step - 1);
-        return from + progress * (ShiftTarget(step) - from);
-    }
-
-    private float ShiftTarget(int step)
-    {
-        var pick = Scalar.Clamp01(ActingHash.Hash01(actorSeed, 31 * step + 2));
-        var target = weightShiftDeg.X + (weightShiftDeg.Y - weightShiftDeg.X) * pick;
-        if (ActingHash.Hash01(actorSeed, 31 * step + 3) < 0.2f)
-            target *= 0.3f;
-        return step % 2 != 0 ? -target : target;
     }
 }

@@ -1,5 +1,6 @@
 using Tovenard.Game.Performance;
 using Tovenard.Game.Performance.Acting;
+using Tovenard.Game.Performance.Clips;
 using Tovenard.Game.Performance.Solvers;
 
 namespace Tovenard.Game.Tests.Performance;
@@ -64,7 +65,7 @@ public sealed class ActingMathsTests
     [InlineData(1f, 0f)]
     public void A_head_shake_swings_both_ways_inside_its_envelope(float u, float degrees)
     {
-        Assert.Equal(degrees, VornActor.ShakeDegrees(10, u), 0);
+        Assert.Equal(degrees, HeadGestures.Shake(10, u), 0);
     }
 
     [Fact]
@@ -100,5 +101,26 @@ public sealed class ActingMathsTests
         var far = new Vector3(0, 0, 2);
         TwoBoneSolver.Solve(shoulder, elbow, hand, far, palmDown, 1);
         Assert.True(hand.Position.AngleTo(far) < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(0.6f, true)]
+    public void A_phrase_is_preceded_by_a_breath_in_only_after_a_real_gap(float gap, bool inhales)
+    {
+        var second = 1.5f + gap;
+        var data = new VornPerformanceData
+        {
+            seed = 2,
+            duration = 6,
+            speech = [new VornSpeechKey { on = 0.5f, off = 1.5f }, new VornSpeechKey { on = second, off = 4 }],
+            pauses = [],
+        };
+        var settings = new BreathSettings(0.4f, 2.2f, 1, 1.2f, 1.2f);
+
+        var (talk, inhale, _) = SpeechBreath.At(data, second - 0.03f, 1, settings);
+
+        Assert.True(inhales == inhale > 0.5f, $"inhale {inhale}");
+        Assert.InRange(talk, 0.3f, 1);
     }
 }
