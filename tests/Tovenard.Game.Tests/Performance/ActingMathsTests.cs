@@ -123,4 +123,31 @@ public sealed class ActingMathsTests
         Assert.True(inhales == inhale > 0.5f, $"inhale {inhale}");
         Assert.InRange(talk, 0.3f, 1);
     }
+
+    [Theory]
+    [InlineData(-1f, true)]
+    [InlineData(2.1f, false)]
+    public void A_listener_nods_at_a_cue_unless_a_head_gesture_is_near_it(float gestureStart, bool nods)
+    {
+        var data = new VornPerformanceData
+        {
+            seed = 8,
+            duration = 6,
+            listenCues = [2],
+            head =
+            [
+                new VornGestureKey
+                {
+                    t = gestureStart,
+                    amp = 5,
+                    dur = 0.6f,
+                    type = VornGesture.Tilt,
+                },
+            ],
+        };
+
+        var deepest = Enumerable.Range(1, 99).Max(i => HeadGestures.Backchannel(data, 2 + i * 0.01f, 1, 1, new(3, 5)));
+
+        Assert.True(nods == deepest > 2, $"nod of {deepest} degrees");
+    }
 }

@@ -111,4 +111,28 @@ public sealed class LookAndEyesTests
         Assert.InRange(worstSpine, 0.2f, 4);
         Assert.InRange(alex.HeadForward.AngleTo(lily.Actor.FacePoint() - alex.Head.Position), 0, 5);
     }
+
+    [Fact]
+    public void Two_equal_looks_ninety_degrees_apart_blend_to_the_middle_at_full_weight()
+    {
+        using var game = new TestGame();
+        var alex = new TestFigure("Alex");
+        new TestFigure("Lily", new Vector3(-2, 0, 2), yawDegrees: 135);
+        new TestFigure("Derek", new Vector3(2, 0, 2), yawDegrees: -135);
+        var data = LookAt("Lily/head.x");
+        data.look!.Add(
+            new VornLookKey
+            {
+                end = 10,
+                weight = 1,
+                target = "Derek/head.x",
+            }
+        );
+        alex.Actor.Drive(this, data, 1);
+
+        var weight = alex.Actor.EvaluateLook(1, alex.Head.Position, out var direction);
+
+        Assert.Equal(1, weight);
+        Assert.InRange(direction.AngleTo(Vector3.UnitZ), 0, 0.5f);
+    }
 }
