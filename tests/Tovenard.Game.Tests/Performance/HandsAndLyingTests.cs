@@ -128,4 +128,23 @@ public sealed class HandsAndLyingTests
         figure.Actor.PrepareLie();
         Assert.True(Vector3.Distance(lifted, figure["foot.l"].Position) < 1e-4f);
     }
+
+    [Fact]
+    public void Each_new_animated_pose_of_a_lying_character_gets_its_feet_lifted()
+    {
+        using var game = new TestGame();
+        var figure = new TestFigure("Lily", new Vector3(0, 0.5f, 1));
+        figure.Root.Rotation = Rotations.AngleAxis(-90, Vector3.UnitX);
+        var leg = new[] { figure["thigh.l"], figure["leg.l"], figure["foot.l"] };
+        var animated = leg.Select(b => b.LocalRotation).ToArray();
+        var footAnimated = figure["foot.l"].Position;
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            for (var i = 0; i < leg.Length; i++)
+                leg[i].LocalRotation = animated[i];
+            game.Step();
+            Assert.Equal(0.07f, figure["foot.l"].Position.Y - footAnimated.Y, 2);
+        }
+    }
 }
