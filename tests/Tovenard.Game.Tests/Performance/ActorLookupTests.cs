@@ -143,4 +143,30 @@ public sealed class ActorLookupTests
         actor.Release(source);
         Assert.Null(actor.Performance);
     }
+
+    [Fact]
+    public void A_copied_or_saved_character_keeps_its_settings_and_drives_its_own_bones()
+    {
+        using var game = new TestGame();
+        var original = new TestFigure("Vanessa");
+        original.Actor.maxYaw = 45;
+        original.Actor.blinkShapes.Add("Eyeblink");
+
+        var copy = Objects.Instantiate(original.Root.SceneObject).GetComponent<VornActor>()!;
+        // Meshes are saved by content address, which a figure made in code has none of.
+        original.Face.SceneObject.DestroyImmediate();
+        var saved = new SavedForm(SavedTypeRegistry.WithEngine().Add(typeof(VornActor)));
+        var template = saved.ReadScene(saved.WriteScene([original.Root.SceneObject]))[0];
+        var read = Objects.Instantiate(template).GetComponent<VornActor>()!;
+
+        foreach (var actor in new[] { copy, read })
+        {
+            Assert.Equal("Vanessa", actor.actorId);
+            Assert.Equal(45, actor.maxYaw);
+            Assert.Equal(["eyeBlinkLeft", "eyeBlinkRight", "Eyeblink"], actor.blinkShapes);
+            Assert.NotSame(original.Actor.blinkShapes, actor.blinkShapes);
+            Assert.All(actor.DrivenBones, layer => Assert.True(layer.t.IsChildOf(actor.Transform)));
+            Assert.NotEmpty(actor.DrivenBones);
+        }
+    }
 }
