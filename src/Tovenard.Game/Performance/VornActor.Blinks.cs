@@ -17,9 +17,6 @@ public sealed partial class VornActor
 
     private const float MinBlinkSeconds = 0.08f;
 
-    // A blink closes over 7/22 of its length, stays shut for 5/22 and opens over the remaining 10/22.
-    private const float ClosingShare = 0.3181818f;
-    private const float ShutUntilShare = 0.54545456f;
     private const float HoldMargin = 0.03f;
     private const float HoldLead = 0.02f;
     private const float GazeGapSeconds = 0.6f;
@@ -42,17 +39,7 @@ public sealed partial class VornActor
     public float BlinkLen => MathF.Max(MinBlinkSeconds, blinkLength);
 
     /// <summary>How closed the lids are <paramref name="dt"/> seconds into a blink, 0 to 1.</summary>
-    public float Lid(float dt)
-    {
-        var length = BlinkLen;
-        if (dt < 0 || dt >= length)
-            return 0;
-        if (dt < ClosingShare * length)
-            return dt / (ClosingShare * length);
-        if (dt < ShutUntilShare * length)
-            return 1;
-        return 1 - (dt - ShutUntilShare * length) / (length - ShutUntilShare * length);
-    }
+    public float Lid(float dt) => LidEnvelope.Closure(dt, BlinkLen);
 
     private void Blink(float t, float dt)
     {
