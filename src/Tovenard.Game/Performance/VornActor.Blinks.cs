@@ -73,7 +73,7 @@ public sealed partial class VornActor
     {
         if (perf is null || frozen)
             return 0;
-        if (acting > 0 && blinkCands.Count > 0)
+        if (acting > 0 && plan.BlinkCandidates.Count > 0)
             return AutoBlinks(t);
         var closure = 0f;
         foreach (var at in perf.blinks!)
@@ -116,9 +116,9 @@ public sealed partial class VornActor
         pAddNow = (1 - focus) * blinkModulation * Scalar.Clamp01(MathF.Max(0, bias) + 0.22f * talkNow + 0.5f * anx);
         pDropNow = blinkModulation * acting * Scalar.Clamp01(MathF.Max(0, -bias) + 0.55f * focus);
         var closure = 0f;
-        for (var i = FirstBlinkCand(t); i < blinkCands.Count && blinkCands[i].t <= t; i++)
+        for (var i = FirstBlinkCand(t); i < plan.BlinkCandidates.Count && plan.BlinkCandidates[i].t <= t; i++)
             if (AcceptBlink(i))
-                closure = MathF.Max(closure, Lid(t - blinkCands[i].t));
+                closure = MathF.Max(closure, Lid(t - plan.BlinkCandidates[i].t));
         return closure;
     }
 
@@ -127,11 +127,11 @@ public sealed partial class VornActor
     {
         var from = t - BlinkLen;
         int lo = 0,
-            hi = blinkCands.Count;
+            hi = plan.BlinkCandidates.Count;
         while (lo < hi)
         {
             var mid = (lo + hi) / 2;
-            if (blinkCands[mid].t < from)
+            if (plan.BlinkCandidates[mid].t < from)
                 lo = mid + 1;
             else
                 hi = mid;
@@ -144,22 +144,22 @@ public sealed partial class VornActor
     {
         if (!PassesBlink(i))
             return false;
-        var candidate = blinkCands[i];
+        var candidate = plan.BlinkCandidates[i];
         if (candidate.kind == BlinkKind.Baked)
             return true;
         var gap = candidate.kind == BlinkKind.Gaze ? GazeGapSeconds : OtherGapSeconds;
-        for (var j = i - 1; j >= 0 && candidate.t - blinkCands[j].t < gap; j--)
-            if (blinkCands[j].kind <= candidate.kind && PassesBlink(j))
+        for (var j = i - 1; j >= 0 && candidate.t - plan.BlinkCandidates[j].t < gap; j--)
+            if (plan.BlinkCandidates[j].kind <= candidate.kind && PassesBlink(j))
                 return false;
-        for (var j = i + 1; j < blinkCands.Count && blinkCands[j].t - candidate.t < gap; j++)
-            if (blinkCands[j].kind < candidate.kind && PassesBlink(j))
+        for (var j = i + 1; j < plan.BlinkCandidates.Count && plan.BlinkCandidates[j].t - candidate.t < gap; j++)
+            if (plan.BlinkCandidates[j].kind < candidate.kind && PassesBlink(j))
                 return false;
         return true;
     }
 
     public bool PassesBlink(int i)
     {
-        var candidate = blinkCands[i];
+        var candidate = plan.BlinkCandidates[i];
         var mode = perf?.blinkMode ?? VornBlinkMode.Auto;
         if (candidate.kind == BlinkKind.Baked)
             return mode != VornBlinkMode.Auto || candidate.u >= pDropNow;
@@ -194,10 +194,10 @@ public sealed partial class VornActor
     /// <summary>The chance of a blink at a gaze shift: none for small shifts, full from the upper angle.</summary>
     public float GazeBlinkP(int ev)
     {
-        if (ev < 0 || ev >= gazeEvents.Count || gazeBlinks <= 0)
+        if (ev < 0 || ev >= plan.GazeEvents.Count || gazeBlinks <= 0)
             return 0;
-        var from = GoalDir(gazeEvents[ev].from, eyeMid, headFwdNow, -1, out _);
-        var to = GoalDir(gazeEvents[ev].to, eyeMid, headFwdNow, -1, out _);
+        var from = GoalDir(plan.GazeEvents[ev].from, eyeMid, headFwdNow, -1, out _);
+        var to = GoalDir(plan.GazeEvents[ev].to, eyeMid, headFwdNow, -1, out _);
         var angle = from.AngleTo(to);
         var lo = gazeBlinkDeg.X;
         var hi = MathF.Max(gazeBlinkDeg.Y, lo + 1);

@@ -50,15 +50,6 @@ public sealed partial class VornActor
         return look >= 0 ? perf.look![look].target : null;
     }
 
-    private static string? GazeSpecAt(VornPerformanceData data, float t)
-    {
-        var eye = data.ActiveEye(t);
-        if (eye >= 0)
-            return data.eyes![eye].target;
-        var look = data.DominantLook(t);
-        return look >= 0 ? data.look![look].target : null;
-    }
-
     /// <summary>The unit direction from <paramref name="mid"/> to a target; on a face, to the scanned point of it.</summary>
     private Vector3 GoalDir(string? spec, Vector3 mid, Vector3 fwd, float scanT, out bool onFace)
     {
@@ -78,13 +69,13 @@ public sealed partial class VornActor
     private Vector3 GazeDir(float t, float scanT, Vector3 mid, Vector3 fwd, out bool onFace)
     {
         var goal = GoalDir(GazeSpecAt(t, resolve: true), mid, fwd, scanT, out onFace);
-        var index = LastEvent(gazeEvents, t);
+        var index = ActingPlan.LastEvent(plan.GazeEvents, t);
         if (index < 0)
             return goal;
-        var elapsed = t - gazeEvents[index].t;
+        var elapsed = t - plan.GazeEvents[index].t;
         if (elapsed >= SaccadeWindow)
             return goal;
-        var from = GoalDir(gazeEvents[index].from, mid, fwd, -1, out _);
+        var from = GoalDir(plan.GazeEvents[index].from, mid, fwd, -1, out _);
         var angle = from.AngleTo(goal);
         var seconds = Math.Clamp(saccadeMainSeq.X + saccadeMainSeq.Y * angle, MinSaccadeSeconds, SaccadeWindow);
         if (elapsed >= seconds)
@@ -102,25 +93,19 @@ public sealed partial class VornActor
 
     private int ScanAt(float t)
     {
-        var point = ScanLeftEye;
-        foreach (var fixation in scan)
-        {
-            if (fixation.Time > t)
-                break;
-            point = fixation.Point;
-        }
+        var scan = plan.Scan;
+        var point = ActingPlan.ScanLeftEye;
+        for (var i = 0; i < scan.Count && scan[i].Time <= t; i++)
+            point = scan[i].Point;
         return point;
     }
 
     private Vector2 TimelineSaccade(float t)
     {
+        var saccades = plan.Saccades;
         var offset = Vector2.Zero;
-        foreach (var saccade in saccades)
-        {
-            if (saccade.Time > t)
-                break;
-            offset = new Vector2(saccade.Yaw, saccade.Pitch);
-        }
+        for (var i = 0; i < saccades.Count && saccades[i].Time <= t; i++)
+            offset = new Vector2(saccades[i].Yaw, saccades[i].Pitch);
         return offset;
     }
 
@@ -159,7 +144,7 @@ public sealed partial class VornActor
         Vector3 dir;
         if (lead)
         {
-            var scanT = frozen ? Wrap(clock, perf!.duration + PlanOverrun) : t;
+            var scanT = frozen ? Wrap(clock, perf!.duration + ActingPlan.Overrun) : t;
             dir = GazeDir(t, scanT, eyeMid, hf, out onFace);
         }
         else if (EyeTarget(t, out var eyePoint))

@@ -157,10 +157,10 @@ public sealed partial class VornActor
     {
         if (headOvershoot <= 0)
             return;
-        var index = LastEvent(lookEvents, t);
+        var index = ActingPlan.LastEvent(plan.LookEvents, t);
         if (index < 0)
             return;
-        var ev = lookEvents[index];
+        var ev = plan.LookEvents[index];
         var delay = 0.55f * ev.ease + headLag * acting + LookSmooth;
         var u = (t - ev.t - delay) / MathF.Max(0.1f, overshootSettle);
         if (u <= 0 || u >= 1)
@@ -182,26 +182,6 @@ public sealed partial class VornActor
         if (!TryTarget(spec, out var point))
             return (yaw0, pitch0);
         return ClampedAngles(Transform.InverseTransformDirection(point - from));
-    }
-
-    /// <summary>The last event that has started by <paramref name="t"/>, or -1.</summary>
-    private static int LastEvent(List<GazeEvent> events, float t)
-    {
-        int lo = 0,
-            hi = events.Count - 1,
-            found = -1;
-        while (lo <= hi)
-        {
-            var mid = (lo + hi) / 2;
-            if (events[mid].t <= t)
-            {
-                found = mid;
-                lo = mid + 1;
-            }
-            else
-                hi = mid - 1;
-        }
-        return found;
     }
 
     private (float Yaw, float Pitch) ClampedAngles(Vector3 rootDirection)
