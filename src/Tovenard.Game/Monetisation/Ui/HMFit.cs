@@ -30,6 +30,9 @@ public static partial class HMUi
         public Vector2 lastSize;
         public RectangleF lastSafe;
 
+        /// <summary>The canvas size at the last fit: the canvas is scaled to the window after the first frame's fit.</summary>
+        public Vector2 lastCanvas;
+
         protected override void OnCreate()
         {
             box = (RectTransform)Transform;
@@ -43,8 +46,10 @@ public static partial class HMUi
             var display = Runtime.Current.Host.Display;
             var screen = new Vector2(display.Width, display.Height);
             var size = box.Size;
+            var canvasSize = canvas.Size;
             if (
-                Vector2.DistanceSquared(screen, lastScreen) < SameSizeSquared
+                Vector2.DistanceSquared(canvasSize, lastCanvas) < SameSizeSquared
+                && Vector2.DistanceSquared(screen, lastScreen) < SameSizeSquared
                 && display.SafeArea == lastSafe
                 && Vector2.DistanceSquared(size, lastSize) < SameSizeSquared
             )
@@ -52,7 +57,8 @@ public static partial class HMUi
             lastScreen = screen;
             lastSafe = display.SafeArea;
             lastSize = size;
-            Fit(box, canvas.Size, screen, display.SafeArea);
+            lastCanvas = canvasSize;
+            Fit(box, canvasSize, screen, display.SafeArea);
         }
 
         /// <summary>Scales and places <paramref name="box"/> for a screen of pixels; returns the scale.</summary>

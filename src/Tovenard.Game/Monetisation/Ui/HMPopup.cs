@@ -10,9 +10,12 @@ namespace Tovenard.Game.Monetisation.Ui;
 public sealed class HMPopup : Component
 {
     public const string ObjectName = "HMPopup";
-    private const float BoxHeight = 560;
+    private const float BoxHeight = 500;
     private const float MessageSize = 44;
     private const float ButtonFontSize = 48;
+    private const float TextInset = 56;
+    private const float ButtonRoom = 200;
+    private const float IconRoom = 180;
     private static readonly Vector2 ButtonSize = new(360, 128);
     private static readonly Vector2 IconSize = new(120, 120);
 
@@ -41,6 +44,11 @@ public sealed class HMPopup : Component
         popup.buttonLabel.Text = buttonText;
         popup.button.SceneObject.SetActive(type == HMPopupType.Alert);
         popup.icon.SceneObject.SetActive(type == HMPopupType.Blank);
+        // Without the icon the text moves up into its room.
+        if (type == HMPopupType.Alert)
+            HMUi.Stretch(popup.message.Rect, TextInset, ButtonRoom, -TextInset, -TextInset);
+        else
+            HMUi.Stretch(popup.message.Rect, TextInset, TextInset, -TextInset, -IconRoom);
         popup.SceneObject.SetActive(true);
     }
 
@@ -77,7 +85,6 @@ public sealed class HMPopup : Component
             icon.Color = HMUi.Gold;
         HMUi.Top(icon.Rect, 110, IconSize);
         message = HMUi.Text(box, "", MessageSize, false, HMUi.Cream, TextAlign.Center, "Message");
-        HMUi.Stretch(message.Rect, 56, 190, -56, -180);
         button = HMUi.Btn(box, art?.buttonGreen, HMUi.OkLabel, ButtonFontSize, ClosePopUp, out buttonLabel);
         HMUi.Place(HMUi.RectOf(button), new Vector2(0.5f, 0), new Vector2(0, 120), ButtonSize);
     }

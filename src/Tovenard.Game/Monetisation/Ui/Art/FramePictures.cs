@@ -22,7 +22,12 @@ internal static class FramePictures
                 var area = new SKRect(4, 4, FrameSize - 4, FrameSize - 4);
                 using var body = Vertical(area, Raised, ArtBrush.Panel);
                 canvas.DrawRoundRect(area, CornerRadius, CornerRadius, body);
-                using var glow = Radial(new SKPoint(area.MidX, area.Top), area.Width * 0.7f, Plum.WithAlpha(120), Plum.WithAlpha(0));
+                using var glow = Radial(
+                    new SKPoint(area.MidX, area.Top),
+                    area.Width * 0.7f,
+                    Plum.WithAlpha(120),
+                    Plum.WithAlpha(0)
+                );
                 canvas.DrawRoundRect(area, CornerRadius, CornerRadius, glow);
                 using var rim = Stroke(Gold.WithAlpha(200), 3);
                 canvas.DrawRoundRect(Inset(area, 1.5f), CornerRadius, CornerRadius, rim);
@@ -56,35 +61,29 @@ internal static class FramePictures
         );
 
     /// <summary>A gold ribbon with folded tails; titles sit in its middle band.</summary>
-    public static Sprite Ribbon() =>
-        Paint(
-            "ribbonPlain",
-            920,
-            200,
-            canvas =>
+    public static Sprite Ribbon() => Paint("ribbonPlain", 920, 200, canvas =>
+        {
+            using var tail = Vertical(new SKRect(0, 50, 920, 170), DeepGold, new SKColor(0x8A, 0x55, 0x10));
+            foreach (var mirrored in new[] { false, true })
             {
-                using var tail = Vertical(new SKRect(0, 50, 920, 170), DeepGold, new SKColor(0x8A, 0x55, 0x10));
-                foreach (var mirrored in new[] { false, true })
-                {
-                    using var path = new SKPathBuilder();
-                    float Side(float x) => mirrored ? 920 - x : x;
-                    path.MoveTo(Side(0), 60);
-                    path.LineTo(Side(120), 60);
-                    path.LineTo(Side(120), 170);
-                    path.LineTo(Side(0), 170);
-                    path.LineTo(Side(40), 115);
-                    path.Close();
-                    canvas.DrawPath(path, tail);
-                }
-                var band = new SKRect(70, 40, 850, 160);
-                DropShadow(canvas, band, 18, 6, 4);
-                using var body = Vertical(band, SKColor.Parse("#FFE08A"), DeepGold);
-                canvas.DrawRoundRect(band, 18, 18, body);
-                Gloss(canvas, band, 18, 120);
-                using var seam = Stroke(new SKColor(0x7A, 0x4A, 0x0A, 120), 3);
-                canvas.DrawRoundRect(Inset(band, 10), 12, 12, seam);
+                using var path = new SKPathBuilder();
+                float Side(float x) => mirrored ? 920 - x : x;
+                path.MoveTo(Side(0), 60);
+                path.LineTo(Side(120), 60);
+                path.LineTo(Side(120), 170);
+                path.LineTo(Side(0), 170);
+                path.LineTo(Side(40), 115);
+                path.Close();
+                canvas.DrawPath(path, tail);
             }
-        );
+            var band = new SKRect(70, 40, 850, 160);
+            DropShadow(canvas, band, 18, 6, 4);
+            using var body = Vertical(band, SKColor.Parse("#FFE08A"), DeepGold);
+            canvas.DrawRoundRect(band, 18, 18, body);
+            Gloss(canvas, band, 18, 120);
+            using var seam = Stroke(new SKColor(0x7A, 0x4A, 0x0A, 120), 3);
+            canvas.DrawRoundRect(Inset(band, 10), 12, 12, seam);
+        });
 
     /// <summary>A bar behind title cards and toasts: a dark band that fades out at both ends.</summary>
     public static Sprite TitleBar() =>
@@ -101,7 +100,12 @@ internal static class FramePictures
                     Shader = SKShader.CreateLinearGradient(
                         new SKPoint(0, 0),
                         new SKPoint(600, 0),
-                        [Night.WithAlpha(0), ArtBrush.Panel.WithAlpha(235), ArtBrush.Panel.WithAlpha(235), Night.WithAlpha(0)],
+                        [
+                            Night.WithAlpha(0),
+                            ArtBrush.Panel.WithAlpha(235),
+                            ArtBrush.Panel.WithAlpha(235),
+                            Night.WithAlpha(0),
+                        ],
                         [0, 0.2f, 0.8f, 1],
                         SKShaderTileMode.Clamp
                     ),
@@ -188,17 +192,11 @@ internal static class FramePictures
         );
 
     /// <summary>The red stroke drawn over a "was" price.</summary>
-    public static Sprite RedLine() =>
-        Paint(
-            "redLine",
-            200,
-            40,
-            canvas =>
-            {
-                using var line = Stroke(Bad, 7);
-                canvas.DrawLine(8, 30, 192, 10, line);
-            }
-        );
+    public static Sprite RedLine() => Paint("redLine", 200, 40, canvas =>
+        {
+            using var line = Stroke(Bad, 7);
+            canvas.DrawLine(8, 30, 192, 10, line);
+        });
 
     public static SKRect Inset(SKRect area, float by) =>
         new(area.Left + by, area.Top + by, area.Right - by, area.Bottom - by);

@@ -21,7 +21,14 @@ internal static class GemPicture
         var tip = new SKPoint(area.MidX, area.Bottom);
         var crownMid = new SKPoint(area.MidX, girdleY);
 
-        using (var glow = Radial(new SKPoint(area.MidX, area.MidY), area.Width * 0.75f, GemBlue.WithAlpha(90), GemBlue.WithAlpha(0)))
+        using (
+            var glow = Radial(
+                new SKPoint(area.MidX, area.MidY),
+                area.Width * 0.75f,
+                GemBlue.WithAlpha(90),
+                GemBlue.WithAlpha(0)
+            )
+        )
             canvas.DrawCircle(area.MidX, area.MidY, area.Width * 0.75f, glow);
 
         var light = SKColor.Parse("#CFF3FF");
@@ -35,7 +42,12 @@ internal static class GemPicture
         Facet(canvas, [girdleLeft, crownMid, tip], deep, darkest);
         Facet(canvas, [crownMid, girdleRight, tip], mid, deep);
         var pavilionMid = new SKPoint(area.MidX + area.Width * 0.08f, girdleY);
-        Facet(canvas, [new SKPoint(area.MidX - area.Width * 0.18f, girdleY), pavilionMid, tip], darkest.WithAlpha(200), deep.WithAlpha(200));
+        Facet(
+            canvas,
+            [new SKPoint(area.MidX - area.Width * 0.18f, girdleY), pavilionMid, tip],
+            darkest.WithAlpha(200),
+            deep.WithAlpha(200)
+        );
 
         using var outline = Stroke(new SKColor(0x0E, 0x2F, 0x5A), Math.Max(2, area.Width * 0.03f));
         using var shape = new SKPathBuilder();
@@ -72,7 +84,12 @@ internal static class GemPicture
     {
         using var path = new SKPathBuilder();
         path.AddPoly(corners, close: true);
-        var bounds = new SKRect(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+        var bounds = new SKRect(
+            corners.Min(c => c.X),
+            corners.Min(c => c.Y),
+            corners.Max(c => c.X),
+            corners.Max(c => c.Y)
+        );
         using var paint = Diagonal(bounds, from, to);
         canvas.DrawPath(path, paint);
     }
