@@ -72,8 +72,14 @@ public sealed class HMShopArt
     public Sprite? notifyPill;
     public FontAsset? priceFont;
 
-    /// <summary>Replaces the built-in art, for a game that ships its own pictures or none (null).</summary>
-    public static Func<HMShopArt?> Source { get; set; } = Paint;
+    private static readonly PerGameValue<Func<HMShopArt?>?> source = new();
+
+    /// <summary>Where the art comes from: the pictures drawn in code unless a game ships its own, or none (null answer).</summary>
+    public static Func<HMShopArt?> Source
+    {
+        get => source.Value ?? Paint;
+        set => source.Value = value;
+    }
 
     /// <summary>The art of the running game; a missing asset is asked for again on every call.</summary>
     public static HMShopArt? Load()

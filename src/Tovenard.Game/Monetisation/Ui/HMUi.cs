@@ -39,8 +39,14 @@ public static partial class HMUi
         }
     }
 
+    private static readonly PerGameValue<Action?> clickSound = new();
+
     /// <summary>What <see cref="Click"/> plays; the sound manager sets it when it starts.</summary>
-    public static Action? ClickSound { get; set; }
+    public static Action? ClickSound
+    {
+        get => clickSound.Value;
+        set => clickSound.Value = value;
+    }
 
     /// <summary>Forgets the screen and destroys it when it still exists.</summary>
     public static void Close(SceneObject? root)
