@@ -8,10 +8,10 @@ namespace Tovenard.Game.Tests.Monetisation;
 /// <summary>Taps, looks and screenshots for the kit's screens in a headless game drawn at a phone's size.</summary>
 internal static class KitScreens
 {
-    public static TestGame Game(int width = 540, int height = 960)
+    public static TestGame Game(int width = 540, int height = 960, Engine.Storage.PreferenceStore? preferences = null)
     {
         StandardFonts.Install();
-        var game = new TestGame();
+        var game = new TestGame(preferences: preferences);
         game.Host.Display = DisplayInfo.Of(width, height);
         game.Host.UseRasterSurface(new SkiaSharp.SKColor(0x14, 0x12, 0x1F));
         return game;

@@ -4,15 +4,16 @@ using Tovenard.Engine.Storage;
 namespace Tovenard.Game.Monetisation.Store;
 
 /// <summary>
-/// The orders whose goods were granted but whose confirmation may not have reached the store. An id is written in the
-/// same flush as the goods, so an order delivered again after a crash is confirmed without a second grant. It lives
-/// outside the tracked progress: a progress reset must not turn a granted order into one that is granted again.
+/// The most recent orders whose goods were granted. An id is written in the same flush as the goods, so an order the
+/// store delivers again (after a crash before the confirmation, or a confirmation it lost) is confirmed without a
+/// second grant. It lives outside the tracked progress: a progress reset must not make a granted order new again.
 /// </summary>
 public static class GrantLedger
 {
     public const string Key = "IAP_GRANTED_ORDERS";
 
     /// <summary>Orders kept at most; the oldest go first, long after the store has confirmed them.</summary>
+    /// <remarks>Only a grant that failed halfway removes an id, so that the order can be granted when it comes again.</remarks>
     public const int Capacity = 64;
 
     public static bool Contains(string transactionId) => Read().Contains(transactionId);

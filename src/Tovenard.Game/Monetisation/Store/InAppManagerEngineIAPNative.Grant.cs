@@ -82,8 +82,8 @@ public sealed partial class InAppManagerEngineIAPNative
 
     private static void Confirm(StoreOrder order)
     {
+        // The record of the grant stays: a confirmation the store lost would otherwise bring the order back as new.
         controller?.Confirm(order);
-        GrantLedger.Remove(order.TransactionId);
         Log.Info("IAP - purchase confirmed (acknowledged): " + order.ProductId);
     }
 
