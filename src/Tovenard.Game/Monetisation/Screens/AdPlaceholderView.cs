@@ -18,13 +18,16 @@ public sealed class AdPlaceholderView : Component, IUpdate
     /// <summary>Above every kit screen and the message popup: an ad covers the whole game.</summary>
     private const int AdOrder = 300;
 
-    private const float BoxHeight = 1640;
+    private const float BoxHeight = 1440;
     private const float HeadlineSize = 64;
     private const float BodySize = 38;
     private const float CountdownSize = 44;
 
     private AdPresentation presentation = null!;
     private TextLabel countdown = null!;
+    private Image progress = null!;
+    private double total;
+    private const double MinimumSeconds = 0.1;
     private int shownSeconds = -1;
 
     public static AdPlaceholderView Open(AdPresentation presentation)
@@ -58,8 +61,15 @@ public sealed class AdPlaceholderView : Component, IUpdate
             "Body"
         );
         HMUi.Top(body.Rect, 1030, new Vector2(700, 140));
+        var track = HMUi.Img(box, art?.barBg, true, "Progress");
+        HMUi.Top(track.Rect, 1220, new Vector2(600, 44));
+        progress = HMUi.Img(track.Rect, art?.barFill, true, "Fill");
+        if (art?.barFill is null)
+            progress.Color = HMUi.Gold;
+        HMUi.Stretch(progress.Rect, 0, 0, 0, 0);
+        total = Math.Max(presentation.SecondsLeft, MinimumSeconds);
         countdown = HMUi.Text(box, "", CountdownSize, true, HMUi.Cream, TextAlign.Center, "Countdown");
-        HMUi.Top(countdown.Rect, 1300, new Vector2(720, 80));
+        HMUi.Top(countdown.Rect, 1320, new Vector2(720, 80));
         HMUi.CloseButton(box, presentation.Close);
         ShowCountdown();
     }
@@ -76,6 +86,8 @@ public sealed class AdPlaceholderView : Component, IUpdate
 
     private void ShowCountdown()
     {
+        var watched = (float)Math.Clamp(1 - presentation.SecondsLeft / total, 0, 1);
+        progress.Rect.UpperRightAnchor = new Vector2(watched, 1);
         var seconds = (int)Math.Ceiling(presentation.SecondsLeft);
         if (seconds == shownSeconds)
             return;

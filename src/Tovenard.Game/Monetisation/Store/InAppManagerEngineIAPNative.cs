@@ -42,6 +42,16 @@ public sealed partial class InAppManagerEngineIAPNative : Component
 
     public static bool IsInitialized() => Connection.Controller is not null;
 
+    /// <summary>The live service, created on an object that lives as long as the game when there is none.</summary>
+    public static InAppManagerEngineIAPNative Ensure()
+    {
+        if (instance is { } live)
+            return live;
+        var holder = new SceneObject("InAppManagerEngineIAPNative") { NotSaved = true };
+        Objects.KeepAcrossScenes(holder);
+        return holder.AddComponent<InAppManagerEngineIAPNative>();
+    }
+
     /// <summary>The price text of one of the store's own packs: fetched, else saved, else its default.</summary>
     public static string Price(string productId)
     {

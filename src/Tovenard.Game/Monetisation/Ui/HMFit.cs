@@ -46,7 +46,7 @@ public static partial class HMUi
             var display = Runtime.Current.Host.Display;
             var screen = new Vector2(display.Width, display.Height);
             var size = box.Size;
-            var canvasSize = canvas.Size;
+            var canvasSize = CanvasSize(screen, display.Scale);
             if (
                 Vector2.DistanceSquared(canvasSize, lastCanvas) < SameSizeSquared
                 && Vector2.DistanceSquared(screen, lastScreen) < SameSizeSquared
@@ -59,6 +59,15 @@ public static partial class HMUi
             lastSize = size;
             lastCanvas = canvasSize;
             Fit(box, canvasSize, screen, display.SafeArea);
+        }
+
+        // A root canvas is sized to the window only when the interface is laid out, after this frame's fit; its size
+        // is worked out the same way here, so that a screen opened this frame is drawn at its right size at once.
+        private Vector2 CanvasSize(Vector2 screen, float displayScale)
+        {
+            if (canvas!.SceneObject.GetComponent<Canvas>() is { IsRoot: true } root)
+                return screen / root.Fit.ScaleFor(screen, displayScale);
+            return canvas.Size;
         }
 
         /// <summary>Scales and places <paramref name="box"/> for a screen of pixels; returns the scale.</summary>

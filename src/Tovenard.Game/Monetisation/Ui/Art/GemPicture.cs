@@ -7,7 +7,8 @@ namespace Tovenard.Game.Monetisation.Ui.Art;
 internal static class GemPicture
 {
     /// <summary>Draws one gem whose bounding box is <paramref name="area"/>.</summary>
-    public static void Draw(SKCanvas canvas, SKRect area)
+    /// <param name="glow">A soft blue halo around the gem; off for gems in a pile, which share one halo.</param>
+    public static void Draw(SKCanvas canvas, SKRect area, bool glow = true)
     {
         // Proportions of a brilliant cut: the girdle at 38 % of the height, the table 56 % of the width.
         const float GirdleShare = 0.38f;
@@ -21,15 +22,8 @@ internal static class GemPicture
         var tip = new SKPoint(area.MidX, area.Bottom);
         var crownMid = new SKPoint(area.MidX, girdleY);
 
-        using (
-            var glow = Radial(
-                new SKPoint(area.MidX, area.MidY),
-                area.Width * 0.75f,
-                GemBlue.WithAlpha(90),
-                GemBlue.WithAlpha(0)
-            )
-        )
-            canvas.DrawCircle(area.MidX, area.MidY, area.Width * 0.75f, glow);
+        if (glow)
+            Halo(canvas, new SKPoint(area.MidX, area.MidY), area.Width * 0.62f);
 
         var light = SKColor.Parse("#CFF3FF");
         var mid = GemBlue;
@@ -78,6 +72,13 @@ internal static class GemPicture
         spark.LineTo(sparkCentre.X - sparkRadius * 0.25f, sparkCentre.Y - sparkRadius * 0.25f);
         spark.Close();
         canvas.DrawPath(spark, streak);
+    }
+
+    /// <summary>A blue light that fades to nothing at <paramref name="radius"/>.</summary>
+    public static void Halo(SKCanvas canvas, SKPoint centre, float radius)
+    {
+        using var paint = Radial(centre, radius, GemBlue.WithAlpha(90), GemBlue.WithAlpha(0));
+        canvas.DrawCircle(centre, radius, paint);
     }
 
     private static void Facet(SKCanvas canvas, SKPoint[] corners, SKColor from, SKColor to)

@@ -10,7 +10,7 @@ internal static class IconPictures
     private const int IconSize = 128;
 
     public static Sprite Gem() =>
-        Paint("gem", IconSize, IconSize, c => GemPicture.Draw(c, new SKRect(14, 22, 114, 112)));
+        Paint("gem", IconSize, IconSize, c => GemPicture.Draw(c, new SKRect(24, 28, 104, 100)));
 
     /// <summary>Gem piles of one, three and six gems for small, medium and large rewards.</summary>
     public static Sprite GemPile(string name, int gems)
@@ -18,8 +18,10 @@ internal static class IconPictures
         const int Size = 256;
         return Paint(name, Size, Size, canvas =>
         {
+            // One halo for the pile, fading out inside the picture so that no edge of it shows.
+            GemPicture.Halo(canvas, new SKPoint(Size / 2f, Size / 2f), Size / 2f);
             foreach (var (x, y, width) in PileLayout(gems))
-                GemPicture.Draw(canvas, new SKRect(x, y, x + width, y + width * 0.9f));
+                GemPicture.Draw(canvas, new SKRect(x, y, x + width, y + width * 0.9f), glow: false);
         });
     }
 
