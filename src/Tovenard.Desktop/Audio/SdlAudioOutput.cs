@@ -56,6 +56,9 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
         || Directory.Exists("/dev/snd")
         || !string.IsNullOrEmpty(SDL3.SDL_GetHint(SDL3.SDL_HINT_AUDIO_DRIVER));
 
+    /// <summary>Bytes written that the device has not played yet; how far the sound runs behind the game.</summary>
+    public int QueuedBytes => stream == null ? 0 : SDL3.SDL_GetAudioStreamQueued(stream);
+
     public void Write(ReadOnlySpan<float> stereo)
     {
         if (stream == null || stereo.IsEmpty)

@@ -1,5 +1,8 @@
 using Tovenard.Engine.Hosting;
 using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Foundation.Connectivity;
+using Tovenard.Game.Foundation.Events;
+using Tovenard.Game.Foundation.Memory;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -13,6 +16,9 @@ public static class GameStartup
             () => DescribeLaunch(settings),
             "Launch description"
         );
+        EventManager.AddTo(hooks);
+        MemoryReport.AddTo(hooks);
+        ContentRootReachability.AddTo(hooks, settings.ContentRoot?.ToString());
         VornEconomyRuntime.AddTo(hooks);
         return hooks;
     }

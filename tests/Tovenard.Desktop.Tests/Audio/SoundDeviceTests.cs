@@ -27,19 +27,21 @@ public sealed class SoundDeviceTests
                 var source = new SceneObject("Speaker").AddComponent<SoundSource>();
                 source.Clip = Tone(device.SampleRate);
                 source.Play();
-                // The disk device takes the mix in real time, so the frames are played at their own pace.
-                for (var frame = 0; frame < PlayedSeconds * 60; frame++)
-                {
-                    game.Step();
-                    Thread.Sleep(16);
-                }
-                Thread.Sleep(500);
+                game.Run(PlayedSeconds);
+                // The disk device takes the mix in real time; what the game wrote stays queued until it has.
+                var deadline = DateTime.UtcNow.AddSeconds(10);
+                while (device.QueuedBytes > 0 && DateTime.UtcNow < deadline)
+                    Thread.Sleep(20);
+                Thread.Sleep(200);
             }
             SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
 
             var samples = ReadFloats(recorded);
             var loudest = samples.Max(MathF.Abs);
-            Assert.InRange(loudest, ToneLevel * 0.8f, ToneLevel * 1.05f);
+            Assert.True(
+                loudest is > ToneLevel * 0.8f and < ToneLevel * 1.05f,
+                $"The loudest recorded sample is {loudest}, of {samples.Length}."
+            );
             Assert.InRange(Frequency(samples, SdlAudioOutput.DeviceSampleRate), ToneHertz * 0.97, ToneHertz * 1.03);
         }
         finally

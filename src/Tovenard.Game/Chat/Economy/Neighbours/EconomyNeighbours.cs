@@ -8,7 +8,7 @@ public sealed class EconomyNeighbours
 {
     public IVornEconomyConfig Config { get; set; } = new CommonConfigEconomy();
 
-    public IVornEconomyAnalytics Analytics { get; set; } = new SilentEconomyAnalytics();
+    public IVornEconomyAnalytics Analytics { get; set; } = new Foundation.Analytics.CatalogueEconomyAnalytics();
 
     public IVornCounterSource? Counters { get; set; }
 

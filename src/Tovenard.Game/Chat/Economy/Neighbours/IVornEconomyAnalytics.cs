@@ -7,11 +7,3 @@ public interface IVornEconomyAnalytics
 
     void StatShortfall(string statLabel, int missing);
 }
-
-/// <summary>Reports nothing, for a game without analytics.</summary>
-public sealed class SilentEconomyAnalytics : IVornEconomyAnalytics
-{
-    public void CurrencySpent(string currency, int amount, string sink, string itemId) { }
-
-    public void StatShortfall(string statLabel, int missing) { }
-}

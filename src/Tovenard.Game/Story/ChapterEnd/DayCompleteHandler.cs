@@ -1,0 +1,275 @@
+using System.Globalization;
+using Tovenard.Dialogue.Conversations;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Game.Story.Texts;
+
+namespace Tovenard.Game.Story.ChapterEnd;
+
+/// <summary>
+/// Ends a chapter: shows the chapter-end panel, advances the saved chapter (<see cref="ShowHomeScreen"/>, the one
+/// place that does), builds the next chapter and returns to the home screen. Each chapter end acts once, however
+/// often its buttons are pressed.
+/// </summary>
+public sealed partial class DayCompleteHandler : Component
+{
+    public const string HomeScreenOpenKey = "HOME_SCREEN_OPEN";
+    public const string SleepClip = "sleep";
+    public const float SleepLoopStartSeconds = 8.5f;
+    public const int HealthFloor = 25;
+
+    private static readonly PerGameValue<DayCompleteHandler?> current = new();
+    private static readonly PerGame<SharedState> shared = new(() => new SharedState());
+
+    public Button? replayLevelButton;
+    public Button? nextButton;
+
+    /// <summary>The home screen's Start.</summary>
+    public Button? nextDayButton;
+
+    /// <summary>The panel shown at a chapter end.</summary>
+    public SceneObject? chapterEndPanel;
+
+    /// <summary>What the panel's Next does before the next chapter is built; content wires the chapter advance here.</summary>
+    public SceneEvent onNextPressed = new();
+
+    /// <summary>The chapter being played; advanced by <see cref="ShowHomeScreen"/>.</summary>
+    public int startConversationId = 1;
+
+    public TextLabel? currentDayText;
+    public TextLabel? nextDayText;
+    public TextLabel? currentDayInfoText;
+    public TextLabel? nextDayInfoText;
+
+    public bool homescreenActive;
+    public bool isShowDayCompleteUI;
+
+    /// <summary>The home screen's button parent is up.</summary>
+    public bool homeScreenOpen;
+
+    private bool nextPressed;
+    private bool advancedThisEnd;
+    private bool startPressed;
+
+    public static DayCompleteHandler? Current => current.Value.OrNone();
+
+    /// <summary>Raised when a chapter-end panel has opened.</summary>
+    public static event Action? OnDayComplete
+    {
+        add => shared.Value.DayComplete += value;
+        remove => shared.Value.DayComplete -= value;
+    }
+
+    /// <summary>Set when a chapter starts from a Start button, cleared when the chapter-end panel opens.</summary>
+    public static bool isStartButtonClick
+    {
+        get => shared.Value.StartButtonClick;
+        set => shared.Value.StartButtonClick = value;
+    }
+
+    /// <summary>The handler's own home panel: its first child.</summary>
+    public SceneObject? PanelRoot => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
+
+    /// <summary>True while the next flow runs; a second one never starts.</summary>
+    public bool IsNextFlowRunning { get; private set; }
+
+    protected override void OnCreate() => current.Value = this;
+
+    protected override void OnStart()
+    {
+        PanelRoot?.SetActive(false);
+        if (nextButton.IsAlive())
+            nextButton.Clicked += OnNextPressed;
+        if (nextDayButton.IsAlive())
+            nextDayButton.Clicked += OnNextDayButtonClicked;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (nextButton.IsAlive())
+            nextButton.Clicked -= OnNextPressed;
+        if (nextDayButton.IsAlive())
+            nextDayButton.Clicked -= OnNextDayButtonClicked;
+    }
+
+    /// <summary>Opens the chapter-end panel while the saved chapter still names the finished chapter.</summary>
+    public void ShowDayCompleteUI()
+    {
+        isStartButtonClick = false;
+        chapterEndPanel.OrNone()?.SetActive(true);
+        isShowDayCompleteUI = true;
+        var finished = LevelManager.CurrentDay();
+        if (LevelManager.Instance.OrNone() is { } levels)
+        {
+            SetText(currentDayText, levels.LevelText(finished, ChapterTextKind.Label));
+            SetText(nextDayText, levels.LevelText(finished + 1, ChapterTextKind.Label));
+            SetText(currentDayInfoText, levels.LevelText(finished, ChapterTextKind.Recap));
+            SetText(nextDayInfoText, levels.LevelText(finished + 1, ChapterTextKind.Teaser));
+        }
+        nextPressed = false;
+        advancedThisEnd = false;
+        if (nextButton.IsAlive())
+            nextButton.Interactable = true;
+        shared.Value.DayComplete?.Invoke();
+    }
+
+    /// <summary>The chapter advance, wired by content on the panel's Next: once per chapter end.</summary>
+    [ContentBound]
+    public void ShowHomeScreen()
+    {
+        if (advancedThisEnd)
+        {
+            Log.Warning("[LevelManager] The chapter was already advanced for this chapter end.");
+            return;
+        }
+        advancedThisEnd = true;
+        OpenHomeScreen();
+        startConversationId += 1;
+        StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, startConversationId);
+        StoryPlayerPrefs.Save();
+        nextDayButton.OrNone()?.SceneObject.SetActive(true);
+        startPressed = false;
+    }
+
+    private void OpenHomeScreen()
+    {
+        homeScreenOpen = true;
+        PlayerPrefsTracked.SetInt(HomeScreenOpenKey, 1);
+    }
+
+    private void OnNextPressed()
+    {
+        if (nextPressed || !isShowDayCompleteUI)
+            return;
+        nextPressed = true;
+        if (nextButton.IsAlive())
+            nextButton.Interactable = false;
+        onNextPressed.Invoke();
+        NextFlow().Forget("[LevelManager] next chapter");
+    }
+
+    /// <summary>Builds the chapter the saved number now names, or shows that it is not out yet.</summary>
+    public async Task NextFlow()
+    {
+        if (IsNextFlowRunning)
+            return;
+        IsNextFlowRunning = true;
+        try
+        {
+            await Wait.NextFrame();
+            if (LevelManager.Instance.OrNone() is not { } levels)
+                return;
+            if (!levels.IsChapterPlayable(LevelManager.CurrentDay()))
+            {
+                chapterEndPanel.OrNone()?.SetActive(false);
+                isShowDayCompleteUI = false;
+                Log.Info($"[ComingSoon] Chapter {LevelManager.CurrentDay()} is not out yet.");
+                return;
+            }
+            await levels.DownloadNextContentAndCreateDay();
+            chapterEndPanel.OrNone()?.SetActive(false);
+            ShowHomeScreenMenu();
+            PlayerPrefsTracked.SetString(
+                LevelManager.DataUpdateKey,
+                Clock.LocalNow.ToString("o", CultureInfo.InvariantCulture)
+            );
+            isShowDayCompleteUI = false;
+        }
+        finally
+        {
+            IsNextFlowRunning = false;
+        }
+    }
+
+    /// <summary>Replays the finished chapter in a new day scene, before the chapter has been advanced.</summary>
+    public async Task RestartLevel()
+    {
+        chapterEndPanel.OrNone()?.SetActive(false);
+        isShowDayCompleteUI = false;
+        if (LevelManager.Instance.OrNone() is not { } levels)
+            return;
+        await levels.DownloadNextContentAndCreateDay();
+        levels.MainCamera.OrNone()?.SetActive(true);
+        await Wait.UnscaledSeconds(ReplayStartDelaySeconds);
+        levels.currentDay.OrNone()?.StartDay();
+    }
+
+    /// <summary>Real seconds between a replayed day standing and its chapter starting.</summary>
+    public const double ReplayStartDelaySeconds = 0.1;
+
+    /// <summary>The home loop behind the home screen: the day's own, else the main scene's sleep clip.</summary>
+    public void ShowHomeScreenMenu()
+    {
+        homescreenActive = true;
+        if (LevelManager.Instance.OrNone()?.currentDay.OrNone() is { hasHomeScreen: true } day)
+        {
+            day.HomeScreenCycle();
+            PanelRoot?.SetActive(false);
+            return;
+        }
+        PanelRoot?.SetActive(true);
+        CutSceneManager.instance?.PlayClipFromTime(SleepClip, SleepLoopStartSeconds, startPaused: false);
+    }
+
+    [ContentBound]
+    public void CheckIfHomescreenActive()
+    {
+        if (homescreenActive)
+            CutSceneManager.instance?.PauseCutscene();
+    }
+
+    [ContentBound]
+    public void SetConversationId(int conversationId) => startConversationId = conversationId;
+
+    public void PlayGoToSleep()
+    {
+        LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(true);
+        LevelManager.Instance.OrNone()?.currentDay.OrNone()?.levelCamera.OrNone()?.SetActive(false);
+        PanelRoot?.SetActive(true);
+        CutSceneManager.instance?.PlayClipFromStart(SleepClip);
+    }
+
+    public void CheckStartWalkingSimulator()
+    {
+        PanelRoot?.SetActive(false);
+        CutSceneManager.instance?.ShowNextDialogueEntry();
+        CutSceneManager.instance?.HideButtonElipsis();
+    }
+
+    /// <summary>The conversation the home screen's next-day button starts: "DAY0" and the chapter, unpadded.</summary>
+    public static string NextDayConversationTitle(int chapter) =>
+        "DAY0" + chapter.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Starts the chapter from the home screen's next-day button; a second press does nothing.</summary>
+    [ContentBound]
+    public void OnNextDayButtonClicked()
+    {
+        if (startPressed)
+            return;
+        startPressed = true;
+        isStartButtonClick = true;
+        PanelRoot?.SetActive(false);
+        if (Objects.FindFirst<DialogueManager>() is { } dialogue)
+        {
+            dialogue.StopConversation();
+            dialogue.StartConversation(NextDayConversationTitle(startConversationId));
+        }
+        chapterEndPanel.OrNone()?.SetActive(false);
+        nextDayButton.OrNone()?.SceneObject.SetActive(false);
+    }
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label.IsAlive())
+            label.Text = text;
+    }
+
+    private sealed class SharedState
+    {
+        public bool StartButtonClick;
+        public Action? DayComplete;
+    }
+}

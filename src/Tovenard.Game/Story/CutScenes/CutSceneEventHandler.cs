@@ -1,0 +1,225 @@
+using System.Collections;
+using Tovenard.Dialogue.Conversations;
+using Tovenard.Engine.Timelines;
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.Flow;
+
+namespace Tovenard.Game.Story.CutScenes;
+
+/// <summary>
+/// The controller on a day scene's root. Its first child is the day's content root; one director, kept outside the
+/// content root so it plays while that root is hidden, plays every clip. It starts the chapter, plays clips by id,
+/// holds and resumes the timeline, and decides what each advance request does.
+/// </summary>
+public partial class CutSceneEventHandler : Component
+{
+    /// <summary>Frame ends a resume waits before it plays again, so that the line it follows is drawn first.</summary>
+    public const int ResumeFrameEnds = 2;
+
+    public bool hasHomeScreen;
+
+    /// <summary>The timeline is held: by content, by a hold for a tap or by the drawing game.</summary>
+    public bool isPaused;
+
+    public SceneObject? levelCamera;
+    public TimelinePlayer? currentActiveDirector;
+    public CutSceneBaseData cutSceneBaseData = new();
+
+    private Routine? _voWait;
+    private Routine? _tapHold;
+
+    public bool IsWaitingForVoice => _voWait is { IsRunning: true };
+
+    public bool IsHoldingForTap => _tapHold is { IsRunning: true };
+
+    /// <summary>The day's content root: the handler object's first child; null for an empty day.</summary>
+    public SceneObject? ContentRoot => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
+
+    private static IDayChatView? ChatView => Objects.FindFirst<IDayChatView>();
+
+    private static DialogueManager? Dialogue => Objects.FindFirst<DialogueManager>();
+
+    protected override void OnCreate() => OnDayCreated();
+
+    /// <summary>Prepares the day when it is created, before the level manager sees it.</summary>
+    protected virtual void OnDayCreated()
+    {
+        ContentRoot?.SetActive(false);
+        cutSceneBaseData.GetMainCharacter();
+        if (currentActiveDirector.OrNone() is not { } director)
+        {
+            Log.Error("currentActiveDirector is null");
+            return;
+        }
+        if (ContentRoot is { } content && director.Transform.IsChildOf(content.Transform))
+            Log.Warning($"[Day] {Name}: the director sits under the content root and stops while that is hidden.");
+        foreach (var clip in cutSceneBaseData.cutSceneList.cutSceneClips)
+            if (clip is not null)
+                clip.playableDirector = director;
+    }
+
+    public virtual void GetMainCharcter() { }
+
+    public virtual void EnableSelectedCharacter() { }
+
+    public CutSceneClip? GetClip(string id) => cutSceneBaseData.cutSceneList.Find(id);
+
+    public void PlayClipFromStart(string id)
+    {
+        if (GetClip(id) is not { } clip)
+        {
+            Log.Warning("CutSceneClip with id '" + id + "' not found!");
+            return;
+        }
+        PlayFromTime(clip, 0, startPaused: false);
+    }
+
+    /// <summary>Resumes the timeline, then plays the clip from its start; an unknown id only resumes.</summary>
+    [ContentBound]
+    public void PlayClip(string id)
+    {
+        Unpause();
+        if (GetClip(id) is { } clip)
+            PlayFromTime(clip, 0, startPaused: false);
+    }
+
+    public void PlayClipFromTime(string id, float time, bool startPaused)
+    {
+        Unpause();
+        if (GetClip(id) is { } clip)
+            PlayFromTime(clip, time, startPaused);
+    }
+
+    private void PlayFromTime(CutSceneClip clip, double time, bool startPaused)
+    {
+        if (clip.playableDirector.OrNone() is not { } director)
+            return;
+        currentActiveDirector = director;
+        director.Time = time;
+        director.Asset = clip.playableAsset;
+        if (!startPaused)
+            director.Play();
+    }
+
+    public void PauseCutscene()
+    {
+        if (!DirectorControl.IsUsable(currentActiveDirector))
+            return;
+        DirectorControl.Hold(currentActiveDirector!);
+        isPaused = true;
+    }
+
+    public void Unpause()
+    {
+        if (!DirectorControl.IsUsable(currentActiveDirector))
+            return;
+        isPaused = false;
+        StartRoutine(ResumeAfterFrameEnds());
+        ShowButtonElipsis();
+    }
+
+    [ContentBound]
+    public void ResumeDirector() => StartRoutine(ResumeAfterFrameEnds());
+
+    /// <summary>Lifts a voice-over freeze; never overrides a hold.</summary>
+    public void ResumeAfterVoice()
+    {
+        if (!isPaused && DirectorControl.IsUsable(currentActiveDirector))
+            DirectorControl.LiftVoiceFreeze(currentActiveDirector!);
+    }
+
+    [ContentBound]
+    public void PauseForInput()
+    {
+        PauseCutscene();
+        HideButtonElipsis();
+    }
+
+    [ContentBound]
+    public void ShowButtonElipsis() => ChatView?.ToggleShowElipsis(true);
+
+    [ContentBound]
+    public void HideButtonElipsis() => ChatView?.ToggleShowElipsis(false);
+
+    private IEnumerator ResumeAfterFrameEnds()
+    {
+        for (var i = 0; i < ResumeFrameEnds; i++)
+            yield return Wait.ForEndOfFrame;
+        // The director may have changed since the resume was asked for: the one active now plays.
+        if (currentActiveDirector.OrNone() is { } director)
+            DirectorControl.Release(director);
+    }
+
+    /// <summary>Stops all conversations and starts one at an entry, with the chat as its actor.</summary>
+    public void ContinueConversation(string conversationId, int dialogueEntry)
+    {
+        if (Dialogue is not { } dialogue)
+        {
+            Log.Error($"[Day] No dialogue manager to start '{conversationId}'.");
+            return;
+        }
+        dialogue.StopConversation();
+        dialogue.StartConversation(conversationId, dialogueEntry);
+    }
+
+    /// <summary>The saved chapter, 0 when none is saved; unlike the level manager it writes nothing.</summary>
+    public static int GetDay() => StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey);
+
+    public void ShowMainCamera()
+    {
+        LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(true);
+        levelCamera.OrNone()?.SetActive(false);
+    }
+
+    /// <summary>The day's camera and content behind the home screen.</summary>
+    public virtual void HomeScreenCycle()
+    {
+        levelCamera.OrNone()?.SetActive(true);
+        LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(false);
+        ContentRoot?.SetActive(true);
+    }
+
+    /// <summary>Holds the timeline while the drawing game is up.</summary>
+    [ContentBound]
+    public void ShowDrawingArea() => PauseCutscene();
+
+    [ContentBound]
+    public void HideDrawingArea() => Unpause();
+
+    [ContentBound]
+    public virtual void ShowDayCompleteScreen() => DayCompleteHandler.Current?.ShowDayCompleteUI();
+
+    /// <summary>
+    /// Starts the chapter from the home screen, a replay or a restart. The chapter always starts unpaused with its
+    /// content shown, whatever the home loop left behind.
+    /// </summary>
+    public virtual void StartDay()
+    {
+        ClearHolds();
+        ContentRoot?.SetActive(true);
+        if (DayCompleteHandler.Current is { } dayEnd)
+        {
+            dayEnd.startConversationId = GetDay();
+            dayEnd.PanelRoot?.SetActive(false);
+        }
+        levelCamera.OrNone()?.SetActive(true);
+        LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(false);
+        EnableSelectedCharacter();
+        LevelManager.Instance.OrNone()?.AutoDownloadNextContent().Forget("[LevelManager] background download");
+    }
+
+    private void ClearHolds()
+    {
+        StopRoutine(_voWait);
+        StopRoutine(_tapHold);
+        _voWait = null;
+        _tapHold = null;
+        isPaused = false;
+        if (currentActiveDirector.OrNone() is { } director)
+        {
+            director.RootSpeed = 1;
+            director.RootPaused = false;
+        }
+    }
+}

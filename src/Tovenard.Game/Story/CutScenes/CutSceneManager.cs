@@ -1,0 +1,194 @@
+using System.Collections;
+using Tovenard.Dialogue.Conversations;
+using Tovenard.Engine.Timelines;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.Flow;
+
+namespace Tovenard.Game.Story.CutScenes;
+
+/// <summary>
+/// The main scene's own clips, among them "sleep", which loops behind the home screen when a day has no home loop
+/// of its own. Its clip control mirrors a day's, searching several clip lists.
+/// </summary>
+public sealed class CutSceneManager : Component
+{
+    public const string BabyNameKey = "BABY_NAME";
+    public const string DefaultBabyName = "john";
+    public const string BabyNameUntouched = "Enter";
+    public const string BabyNameElement = "nameInput_baby";
+
+    private static readonly PerGameValue<CutSceneManager?> current = new();
+
+    public bool isPaused;
+    public CutSceneList[] cutSceneList = [];
+    public TimelinePlayer? currentActiveDirector;
+    public TextInput? babyNameInputField;
+
+    /// <summary>The parent of the scene's extra characters, one shown at a time.</summary>
+    public Transform? npcParent;
+
+    public static CutSceneManager? instance => current.Value.OrNone();
+
+    protected override void OnCreate()
+    {
+        if (instance is not null)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        current.Value = this;
+    }
+
+    public CutSceneClip? GetClip(string id)
+    {
+        foreach (var list in cutSceneList)
+            if (list?.Find(id) is { } clip)
+                return clip;
+        return null;
+    }
+
+    [ContentBound]
+    public void CheckCutSceneClipExists(string id)
+    {
+        if (GetClip(id) is { } clip)
+            Log.Info("Cutscene clip with ID '" + id + "' exists. " + (clip.playableDirector?.SceneObject.Name ?? ""));
+        else
+            Log.Warning("Cutscene clip with ID '" + id + "' does not exist.");
+    }
+
+    public void PlayClipFromStart(string id)
+    {
+        Unpause();
+        if (GetClip(id) is not { } clip)
+        {
+            Log.Warning("CutSceneClip with id '" + id + "' not found!");
+            return;
+        }
+        Play(clip, 0, startPaused: false);
+    }
+
+    /// <summary>Plays every list's clip of that id in list order; the last one stays active. The time is kept.</summary>
+    [ContentBound]
+    public void PlayClip(string id)
+    {
+        Unpause();
+        foreach (var list in cutSceneList)
+            if (list?.Find(id) is { } clip)
+                Play(clip, null, startPaused: false);
+    }
+
+    public void PlayClipFromTime(string id, float time, bool startPaused)
+    {
+        Unpause();
+        foreach (var list in cutSceneList)
+            if (list?.Find(id) is { } clip)
+                Play(clip, time, startPaused);
+    }
+
+    private void Play(CutSceneClip clip, double? time, bool startPaused)
+    {
+        if (clip.playableDirector.OrNone() is not { } director)
+            return;
+        currentActiveDirector = director;
+        if (time is { } at)
+            director.Time = at;
+        director.Asset = clip.playableAsset;
+        if (!startPaused)
+            director.Play();
+    }
+
+    public void PauseCutscene()
+    {
+        if (!DirectorControl.IsUsable(currentActiveDirector))
+            return;
+        DirectorControl.Hold(currentActiveDirector!);
+        isPaused = true;
+    }
+
+    public void Unpause()
+    {
+        if (!DirectorControl.IsUsable(currentActiveDirector))
+            return;
+        isPaused = false;
+        ResumeDirector();
+        ShowButtonElipsis();
+    }
+
+    [ContentBound]
+    public void ResumeDirector() => StartRoutine(ResumeAfterFrameEnds());
+
+    [ContentBound]
+    public void PauseForInput()
+    {
+        PauseCutscene();
+        HideButtonElipsis();
+    }
+
+    [ContentBound]
+    public void PlaySlowMotion() => PauseCutscene();
+
+    public void ShowButtonElipsis() => Objects.FindFirst<IDayChatView>()?.ToggleShowElipsis(true);
+
+    public void HideButtonElipsis() => Objects.FindFirst<IDayChatView>()?.ToggleShowElipsis(false);
+
+    private IEnumerator ResumeAfterFrameEnds()
+    {
+        for (var i = 0; i < CutSceneEventHandler.ResumeFrameEnds; i++)
+            yield return Wait.ForEndOfFrame;
+        if (currentActiveDirector.OrNone() is { } director)
+            DirectorControl.Release(director);
+    }
+
+    /// <summary>Continues the running conversation at once, with no voice wait and no hold.</summary>
+    [ContentBound]
+    public void ShowNextDialogueEntry()
+    {
+        if (Objects.FindFirst<DialogueManager>() is { IsConversationActive: true } dialogue)
+            dialogue.OnConversationContinue();
+        else
+            Log.Warning("No active conversation to continue.");
+    }
+
+    public void ContinueConversation(string conversationId, int dialogueEntry)
+    {
+        if (Objects.FindFirst<DialogueManager>() is not { } dialogue)
+            return;
+        dialogue.StopConversation();
+        dialogue.StartConversation(conversationId, dialogueEntry);
+    }
+
+    /// <summary>Shows the extra character at that index and hides the others.</summary>
+    [ContentBound]
+    public void NpcEnable(int index)
+    {
+        if (!npcParent.IsAlive())
+            return;
+        foreach (var child in npcParent.Children)
+            child.SceneObject.SetActive(false);
+        if (index < 0 || index >= npcParent.ChildCount)
+        {
+            Log.Error($"[CutSceneManager] No extra character at {index}.");
+            return;
+        }
+        npcParent.GetChild(index).SceneObject.SetActive(true);
+    }
+
+    /// <summary>Stores the typed baby name ("john" for none), then lets the story go on.</summary>
+    [ContentBound]
+    public void SetBabyName()
+    {
+        var typed = babyNameInputField.OrNone()?.Text ?? "";
+        PlayerPrefsTracked.SetString(BabyNameKey, BabyNameFrom(typed));
+        Objects.FindByName(BabyNameElement)?.SetActive(false);
+        ShowNextDialogueEntry();
+        LevelManager.Instance.OrNone()?.currentDay.OrNone()?.Unpause();
+    }
+
+    public static string BabyNameFrom(string typed) =>
+        typed.Length == 0 || typed == BabyNameUntouched ? DefaultBabyName : typed;
+
+    [ContentBound]
+    public void AfterWalkUpScene() => DayCompleteHandler.Current?.CheckStartWalkingSimulator();
+}

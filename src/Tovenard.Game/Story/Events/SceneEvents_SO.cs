@@ -1,0 +1,47 @@
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Flow;
+
+namespace Tovenard.Game.Story.Events;
+
+/// <summary>
+/// The targets that dialogue entries' scene events call by name. They act on the live day and the chapter end;
+/// with no day standing, a call that needs one is ignored.
+/// </summary>
+public sealed class SceneEvents_SO : DataAsset
+{
+    public SceneEvents_SO() => Name = "SceneEvents_SO";
+
+    private static CutSceneEventHandler? LiveDay => LevelManager.Instance.OrNone()?.currentDay.OrNone();
+
+    [ContentBound]
+    public void SetconvertionID(int id) { }
+
+    [ContentBound]
+    public void ResetAnalyticsCounter() { }
+
+    [ContentBound]
+    public void PauseForInput() => LiveDay?.PauseForInput();
+
+    [ContentBound]
+    public void CutScene_hideEllipsis() => LiveDay?.HideButtonElipsis();
+
+    [ContentBound]
+    public void CutScene_showEllipsis() => LiveDay?.ShowButtonElipsis();
+
+    [ContentBound]
+    public void GoTOSleep()
+    {
+        LiveDay?.ContentRoot?.SetActive(false);
+        DayCompleteHandler.Current?.PlayGoToSleep();
+    }
+
+    [ContentBound]
+    public void DayCompleteScreen() => DayCompleteHandler.Current?.ShowDayCompleteUI();
+
+    [ContentBound]
+    public void ShowDrawing() => LiveDay?.ShowDrawingArea();
+
+    [ContentBound]
+    public void HideDrawing() => LiveDay?.HideDrawingArea();
+}

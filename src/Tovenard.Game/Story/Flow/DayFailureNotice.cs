@@ -1,0 +1,73 @@
+using SkiaSharp;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
+
+namespace Tovenard.Game.Story.Flow;
+
+/// <summary>
+/// Tells the player on screen that a chapter could not be built and offers a retry. The retry rebuilds the same
+/// saved chapter; the notice goes once a day stands. It sits beside the level manager in the main scene.
+/// </summary>
+public sealed class DayFailureNotice : Component, IUpdate
+{
+    /// <summary>Above every panel of the story, below the screen fades.</summary>
+    public const int DrawOrder = 30000;
+
+    private const float MessageSize = 22;
+    private const float ButtonWidth = 240;
+    private const float ButtonHeight = 72;
+    private const float MessageHeight = 120;
+    private static readonly SKColor Cover = new(0x14, 0x12, 0x1F, 0xF0);
+    private static readonly SKColor ButtonFill = new(0xE8, 0xB0, 0x4A);
+    private static readonly SKColor ButtonInk = new(0x14, 0x12, 0x1F);
+
+    private Canvas? overlay;
+
+    public bool IsShown => overlay.IsAlive() && overlay.SceneObject.ActiveSelf;
+
+    // Polled rather than subscribed, so a failure during the boot's first frames is shown all the same.
+    public void Update()
+    {
+        var waiting = LevelManager.Instance.OrNone()?.IsWaitingForRetry == true;
+        if (waiting == IsShown)
+            return;
+        if (waiting)
+            overlay ??= Build();
+        overlay.OrNone()?.SceneObject.SetActive(waiting);
+    }
+
+    protected override void OnDestroy() => overlay.OrNone()?.SceneObject.Destroy();
+
+    private Canvas Build()
+    {
+        var canvas = Canvas.Create("Day Failure Notice", DrawOrder);
+        var root = canvas.Rect;
+        SceneObjectFactory.Rect("Cover", root).Stretch().SceneObject.AddComponent<Image>().Color = Cover;
+        var message = SceneObjectFactory
+            .Rect("Message", root)
+            .Place(new Vector2(0.5f), new Vector2(root.Width * 0.8f, MessageHeight), new Vector2(0, ButtonHeight))
+            .SceneObject.AddComponent<TextLabel>();
+        message.Text = DayCreationFailed.Message;
+        message.FontSize = MessageSize;
+        message.Align = TextAlign.Center;
+        message.Wrap = true;
+        var button = SceneObjectFactory
+            .Rect("Retry", root)
+            .Place(new Vector2(0.5f), new Vector2(ButtonWidth, ButtonHeight), new Vector2(0, -ButtonHeight));
+        button.SceneObject.AddComponent<Image>().Color = ButtonFill;
+        var caption = SceneObjectFactory.Rect("Label", button).Stretch().SceneObject.AddComponent<TextLabel>();
+        caption.Text = DayCreationFailed.RetryCaption;
+        caption.FontSize = MessageSize;
+        caption.Color = ButtonInk;
+        caption.Align = TextAlign.Center;
+        caption.VerticalAlign = VerticalAlign.Middle;
+        button.SceneObject.AddComponent<Button>().Clicked += Retry;
+        return canvas;
+    }
+
+    private void Retry()
+    {
+        overlay.OrNone()?.SceneObject.SetActive(false);
+        LevelManager.Instance.OrNone()?.RetryCreateDay();
+    }
+}

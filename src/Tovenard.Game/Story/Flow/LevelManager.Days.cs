@@ -1,0 +1,153 @@
+using System.Globalization;
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Levels;
+
+namespace Tovenard.Game.Story.Flow;
+
+public sealed partial class LevelManager
+{
+    public const string FirstStartKey = "FirstTimeStorystart";
+    public const string StoryCompletedKey = "is_story_completed";
+    public const string DataUpdateKey = "data_update_key";
+
+    private TaskCompletionSource? retryRequest;
+    private int builtChapter;
+
+    /// <summary>Why the last day creation failed; null once a day stands.</summary>
+    public DayCreationFailed? Failure { get; private set; }
+
+    /// <summary>Raised when a day creation fails and the player is offered a retry.</summary>
+    public event Action<DayCreationFailed>? DayCreationFailedEvent;
+
+    /// <summary>
+    /// Tears down the previous day, assembles the resolved chapter's database and creates its day scene. True when
+    /// the day stands; on failure the reason is logged and kept in <see cref="Failure"/>, and the saved chapter is
+    /// untouched.
+    /// </summary>
+    public async Task<bool> CreateDay()
+    {
+        var chapter = CurrentDay();
+        try
+        {
+            DestroyLiveDay();
+            builtChapter = 0;
+            await Wait.NextFrame();
+            var (built, reference) = await CurrentLevelPattern();
+            chapter = built;
+            await CreateDayScene(reference);
+            builtChapter = built;
+            AfterDayCreated();
+            Failure = null;
+            return true;
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"[LevelManager] Day {chapter} could not be created: {exception.Message}");
+            Failure = new DayCreationFailed(chapter, exception.Message);
+            DayCreationFailedEvent?.Invoke(Failure);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Creates the day, and after a failure waits for the player's retry and tries again, as often as it takes.
+    /// A retry rebuilds the same saved chapter; it never moves the story on.
+    /// </summary>
+    public async Task BuildDayUntilItStands()
+    {
+        while (!await DownloadAndCreateDay())
+        {
+            retryRequest = new TaskCompletionSource();
+            await retryRequest.Task;
+        }
+    }
+
+    private async Task<bool> DownloadAndCreateDay()
+    {
+        if (ChapterContent is { } content)
+            await content.EnsureDownloadedAsync(CurrentDay());
+        return await CreateDay();
+    }
+
+    /// <summary>
+    /// Whether the day standing is the one the saved chapter resolves to; false after the chapter moved on or a
+    /// failed build, so that Start rebuilds before it plays.
+    /// </summary>
+    public bool IsBuiltDayCurrent() => currentDay.IsAlive() && builtChapter == PlayableCurrentDay();
+
+    /// <summary>Rebuilds the saved chapter unless its day already stands.</summary>
+    public async Task EnsureCurrentDayBuilt()
+    {
+        if (!IsBuiltDayCurrent())
+            await BuildDayUntilItStands();
+    }
+
+    /// <summary>True while a failed day creation waits for the player's retry.</summary>
+    public bool IsWaitingForRetry => retryRequest is not null;
+
+    /// <summary>The player's retry after a failed day creation; nothing while no creation waits for one.</summary>
+    public void RetryCreateDay()
+    {
+        var request = retryRequest;
+        retryRequest = null;
+        request?.TrySetResult();
+    }
+
+    /// <summary>Downloads what the saved chapter needs, then builds it, offering a retry until it stands.</summary>
+    public async Task DownloadNextContentAndCreateDay()
+    {
+        await BuildDayUntilItStands();
+        PlayerPrefsTracked.SetString(DataUpdateKey, Clock.LocalNow.ToString("o", CultureInfo.InvariantCulture));
+        AutoDownloadNextContent().Forget("[LevelManager] background download");
+    }
+
+    /// <summary>Fetches the next chapter's content while the player plays; nothing to fetch in a build that ships it.</summary>
+    public Task AutoDownloadNextContent() => Task.CompletedTask;
+
+    /// <summary>Sends the story back to chapter 1 and starts it.</summary>
+    [ContentBound]
+    public void RestartGame() => RestartGameAsync().Forget("[LevelManager] restart");
+
+    public async Task RestartGameAsync()
+    {
+        StoryPlayerPrefs.SetInt(SavedChapterKey, 1);
+        ChapterEnd.DayCompleteHandler.Current?.nextDayButton.OrNone()?.SceneObject.SetActive(false);
+        await BuildDayUntilItStands();
+        MainCamera.OrNone()?.SetActive(true);
+        await Wait.UnscaledSeconds(RestartStartDelaySeconds);
+        currentDay.OrNone()?.StartDay();
+    }
+
+    /// <summary>Real seconds between a restart's new day standing and its chapter starting.</summary>
+    public const double RestartStartDelaySeconds = 0.5;
+
+    private void DestroyLiveDay()
+    {
+        if (levelContentParent.IsAlive())
+            foreach (var child in levelContentParent.Children.ToArray())
+                child.SceneObject.Destroy();
+        currentDay = null;
+    }
+
+    private async Task CreateDayScene(DayReference? reference)
+    {
+        if (reference is not { IsValid: true })
+            throw new InvalidOperationException("The chapter names no day scene.");
+        var parent = levelContentParent.OrNone() ?? Transform;
+        var root = await DaySource.CreateAsync(reference, parent)
+            ?? throw new InvalidOperationException($"The day scene '{reference.key}' could not be created.");
+        currentDay = root.GetComponent<CutSceneEventHandler>()
+            ?? throw new InvalidOperationException($"The day scene '{root.Name}' has no cut-scene handler.");
+    }
+
+    private void AfterDayCreated()
+    {
+        currentDay!.ShowMainCamera();
+        seasonKey = storySeasonData.OrNone()?.storyInfo.GetSeasonKey(CurrentDay()) ?? StoryInfo.DefaultSeasonKey;
+        if (StoryPlayerPrefs.GetInt(FirstStartKey) == 0 && CurrentDay() == 1)
+            StoryPlayerPrefs.SetInt(FirstStartKey, 1);
+        if (levels_SO.OrNone()?.IsStoryComplete(PlayableCurrentDay()) == StoryStatus.Completed)
+            StoryPlayerPrefs.SetInt(StoryCompletedKey, 1);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovenard.Game.Story.Levels;
+
+public sealed class StorySeasonData : DataAsset
+{
+    public StoryInfo storyInfo = new();
+
+    public StorySeasonData() => Name = "StorySeasonData";
+}
