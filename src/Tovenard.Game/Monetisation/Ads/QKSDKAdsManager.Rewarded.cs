@@ -1,3 +1,4 @@
+using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Services;
 using Tovenard.Game.Monetisation.Ui;
 
@@ -44,6 +45,7 @@ public sealed partial class QKSDKAdsManager
             return;
         }
         var unit = _rvController;
+        VornAnalyticsEvents.RewardedRequested(placement, unit?.IsReady == true);
         if (unit is { IsReady: true })
         {
             _rvInFlight = true;
@@ -82,7 +84,11 @@ public sealed partial class QKSDKAdsManager
         var granted = action;
         action = null;
         action_Fail = null;
+        _failOnNoReward = false;
+        if (granted is null)
+            return;
         Run(granted);
+        VornAnalyticsEvents.RewardGranted(rvplacement);
     }
 
     public void HandleRVShowFailed() => RvCallFailed();

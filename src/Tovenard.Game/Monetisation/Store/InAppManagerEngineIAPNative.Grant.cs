@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovenard.Game.Adapters;
+using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Services.Store;
@@ -56,7 +57,7 @@ public sealed partial class InAppManagerEngineIAPNative
         Confirm(order);
         Announce(pack, amount);
         Log.Info("Pending Product - " + productId);
-        BusinessEvent(order, pack);
+        Report(order, pack, amount);
     }
 
     // The goods and the record of the grant are written together, then flushed once.
@@ -94,6 +95,22 @@ public sealed partial class InAppManagerEngineIAPNative
                 ? genericPopUpLocalize.purchase_diamonds_localized
                 : genericPopUpLocalize.purchase_tokens_localized;
         ShowPopUp(HMPopupType.Alert, string.Format(CultureInfo.InvariantCulture, text, amount));
+    }
+
+    // Reports never change what was granted: each is guarded on its own.
+    private void Report(StoreOrder order, StorePack pack, int amount)
+    {
+        try
+        {
+            var currency = pack.Currency == PackCurrency.Gems ? "gems" : "skiptokens";
+            VornAnalyticsEvents.CurrencyEarned(currency, amount, "iap", order.ProductId);
+            VornAnalyticsEvents.PurchaseCompleted();
+        }
+        catch (Exception exception)
+        {
+            Log.Error("IAP - the purchase's analytics failed: " + exception);
+        }
+        BusinessEvent(order, pack);
     }
 
     private void BusinessEvent(StoreOrder order, StorePack pack)
