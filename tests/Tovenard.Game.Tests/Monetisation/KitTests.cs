@@ -134,4 +134,17 @@ public sealed class KitTests
         HMUi.ClickSound = null;
         Assert.Equal(["click", "action"], heard);
     }
+
+    [Fact]
+    public void A_message_shows_above_every_kit_screen_and_closes_with_OK()
+    {
+        using var game = KitScreens.Game();
+        HMUi.NewScreen("Offer", out _, 1200, extraOrder: 90);
+        HMUi.Message("Thank you, Boss!", "You got 10 gems, 5 skip tokens!");
+        HMUi.NewScreen("Later", out _, 400, extraOrder: 95);
+        game.Step(2);
+        Assert.Equal("Thank you, Boss!\nYou got 10 gems, 5 skip tokens!", HMPopup.Text);
+        KitScreens.Tap(game, HMUi.OkLabel);
+        Assert.False(HMPopup.IsShowing);
+    }
 }

@@ -77,6 +77,28 @@ public sealed class StoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_progress_reset_does_not_turn_an_order_already_granted_into_a_new_one()
+    {
+        var orders = Path.Combine(folder, "orders.json");
+        using (
+            var first = new StoreWorld(
+                folder,
+                new DyingStore(new LocalStore(orders, StoreWorld.Shelf, new AlwaysBuy()), DyingStore.Step.BeforeConfirm)
+            )
+        )
+        {
+            first.Service.Buy(GemPack2);
+            first.Game.Step(3);
+            Assert.Equal(Pack2Gems, Gems());
+            PlayerPrefsTracked.DeleteAll();
+            first.Kill();
+        }
+        using var again = new StoreWorld(folder, new LocalStore(orders, StoreWorld.Shelf, new AlwaysBuy()));
+        Assert.Equal(0, Gems());
+        Assert.True(Assert.Single(again.Orders()).Confirmed);
+    }
+
     [Theory]
     [InlineData("cancel")]
     [InlineData("tovenard.nothing")]
