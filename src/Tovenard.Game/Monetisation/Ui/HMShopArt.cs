@@ -115,6 +115,7 @@ public sealed class HMShopArt
             bodyFont = font,
             priceFont = font,
             panel = FramePictures.Panel(),
+            vaultPopup = FramePictures.Panel(),
             ribbonPlain = FramePictures.Ribbon(),
             vaultRibbon = FramePictures.Ribbon(),
             ribbonSmall = FramePictures.Ribbon(),
@@ -175,6 +176,24 @@ public sealed class HMShopArt
             offerIcon = IconPictures.Gift(),
             alert = IconPictures.Alert(),
             bell = IconPictures.Bell(),
+            cityBanner = ScenePictures.CityBanner(),
+            packGangster = ScenePictures.Pack(
+                "packGangster",
+                SKColor.Parse("#6B3A7E"),
+                SKColor.Parse("#2C1740"),
+                SKColor.Parse("#C7BDAD")
+            ),
+            packDravenor = ScenePictures.Pack(
+                "packDravenor",
+                SKColor.Parse("#2A2438"),
+                SKColor.Parse("#0C0A14"),
+                SKColor.Parse("#FFCC59")
+            ),
+            shopIcon = ScenePictures.ShopBag(),
+            closetIcon = ScenePictures.Hanger(),
+            notifyPill = ScenePictures.NotifyPill(),
+            vaultRound = ScenePictures.RoundPlate(ring: false),
+            vaultRing = ScenePictures.RoundPlate(ring: true),
         };
     }
 }

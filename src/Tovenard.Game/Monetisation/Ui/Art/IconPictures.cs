@@ -121,7 +121,8 @@ internal static class IconPictures
             path.LineTo(58, 84);
             path.LineTo(90, 46);
             canvas.DrawPath(path, tick);
-            ArtBrush.Gloss(canvas, area, 50, 70);
+            using var shine = Vertical(area, new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 0));
+            canvas.DrawOval(new SKRect(34, 20, 94, 58), shine);
         });
 
     /// <summary>A padlock: a steel shackle over a gold body with a keyhole.</summary>
