@@ -7,9 +7,6 @@ namespace Tovenard.Game.Tests.Monetisation;
 
 public sealed class ArtSheetTests
 {
-    /// <summary>Pictures that other screens draw themselves for now; the kit falls back to a flat colour for them.</summary>
-    private static readonly string[] NotDrawnHere = ["hand"];
-
     [Fact]
     public void Every_picture_of_the_shop_art_is_drawn_and_none_is_blank()
     {
@@ -20,7 +17,7 @@ public sealed class ArtSheetTests
             .Where(f => f.FieldType == typeof(Sprite))
             .Select(f => (f.Name, Sprite: (Sprite?)f.GetValue(art)))
             .ToList();
-        Assert.Equal(NotDrawnHere, pictures.Where(p => p.Sprite is null).Select(p => p.Name));
+        Assert.Empty(pictures.Where(p => p.Sprite is null).Select(p => p.Name));
         foreach (var (name, sprite) in pictures.Where(p => p.Sprite is not null))
             Assert.True(HasInk(sprite!.Texture), name + " is blank");
 

@@ -194,6 +194,7 @@ public sealed class HMShopArt
             notifyPill = ScenePictures.NotifyPill(),
             vaultRound = ScenePictures.RoundPlate(ring: false),
             vaultRing = ScenePictures.RoundPlate(ring: true),
+            hand = ScenePictures.PointingHand(),
         };
     }
 }

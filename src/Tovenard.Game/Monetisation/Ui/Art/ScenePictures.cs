@@ -119,4 +119,40 @@ internal static class ScenePictures
             canvas.DrawCircle(64, 64, 58, plate);
             Gloss(canvas, new SKRect(14, 10, 114, 118), 50, 50);
         });
+
+    /// <summary>
+    /// A cartoon hand pointing up with its index finger at the thumb's side, the other fingers and the thumb folded: a
+    /// white glove with a gold cuff, as a tap hint.
+    /// </summary>
+    public static Sprite PointingHand() => Paint("hand", IconSize, IconSize, canvas =>
+        {
+            var glove = SKColor.Parse("#FFF5E0");
+            var shade = SKColor.Parse("#C7BDAD");
+            using var outline = Stroke(SKColor.Parse("#2F2A4A"), 4);
+            var finger = new SKRect(36, 8, 58, 70);
+            var palm = new SKRect(34, 48, 98, 104);
+            using (var paint = Vertical(palm, glove, shade))
+            {
+                canvas.DrawRoundRect(palm, 18, 18, paint);
+                canvas.DrawRoundRect(palm, 18, 18, outline);
+                foreach (var knuckle in new[] { 58f, 71f, 84f })
+                {
+                    var bump = new SKRect(knuckle, 44, knuckle + 15, 66);
+                    canvas.DrawRoundRect(bump, 8, 8, paint);
+                    canvas.DrawRoundRect(bump, 8, 8, outline);
+                }
+                var thumb = new SKRect(42, 74, 86, 94);
+                canvas.DrawRoundRect(thumb, 12, 12, paint);
+                canvas.DrawRoundRect(thumb, 12, 12, outline);
+            }
+            using (var paint = Vertical(finger, SKColors.White, glove))
+            {
+                canvas.DrawRoundRect(finger, 11, 11, paint);
+                canvas.DrawRoundRect(finger, 11, 11, outline);
+            }
+            var cuff = new SKRect(40, 102, 92, 122);
+            using (var gold = Vertical(cuff, SKColor.Parse("#FFE08A"), DeepGold))
+                canvas.DrawRoundRect(cuff, 6, 6, gold);
+            Gloss(canvas, finger, 11, 90);
+        });
 }
