@@ -186,5 +186,26 @@ public sealed class StoreTests : IDisposable
         Assert.Equal("€4.49", InAppManagerEngineIAPNative.DIAMOND_PACK2_PRICE);
     }
 
+    [Fact]
+    public void A_purchase_sends_one_business_event_in_cents_with_the_product_id_in_underscores()
+    {
+        var file = new Services.Files.JsonLinesFile(Path.Combine(folder, "progress.jsonl"));
+        using var world = new StoreWorld(folder, sheet: new AlwaysBuy());
+        Game.Adapters.ProgressAnalyticsStarter.Backend = new Services.Analytics.FileProgressAnalytics(file);
+        world.Service.Buy(GemPack2);
+        world.Game.Step(3);
+        var business = Assert.Single(file.ReadAll(), r => r.GetProperty("call").GetString() == "business");
+        Assert.Equal(
+            ("USD", 499, "gem_pack", "tovenard_gempack2", "store"),
+            (
+                business.GetProperty("currency").GetString(),
+                business.GetProperty("amount").GetInt32(),
+                business.GetProperty("item_type").GetString(),
+                business.GetProperty("item_id").GetString(),
+                business.GetProperty("cart_type").GetString()
+            )
+        );
+    }
+
     private static int ScriptRunnerGems() => Dialogue.Scripting.ScriptRunner.ForCurrentGame.GetInt("DIAMOND");
 }
