@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Publishing;
 
@@ -68,5 +69,9 @@ build.SetAction(parsed =>
     }
 });
 
-var program = new RootCommand("Builds Tovenard's content from its sources.") { build };
+var castFolder = new Argument<DirectoryInfo>("folder") { Description = "Where the models and portraits go." };
+var cast = new Command("cast", "Writes every character's model and portrait.") { castFolder };
+cast.SetAction(parsed => CastBuilder.WriteAll(parsed.GetValue(castFolder)!.FullName));
+
+var program = new RootCommand("Builds Tovenard's content from its sources.") { build, cast };
 return program.Parse(args).Invoke();

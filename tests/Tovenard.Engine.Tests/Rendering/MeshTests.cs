@@ -40,13 +40,14 @@ public sealed class MeshTests
     [Fact]
     public void Right_handed_models_turn_left_handed_without_turning_inside_out()
     {
-        // A triangle facing the viewer at +z in a right-handed space faces the viewer at -z here.
+        // A triangle facing +z in a right-handed space still faces +z here, mirrored left to right.
         Vector3[] corners = [new(0, 0, 1), new(1, 0, 1), new(0, 1, 1)];
         var mesh = new Mesh { Vertices = [.. corners.Select(Handedness.Point)] };
         mesh.SubMeshes.Add(new SubMesh([0, 1, 2]));
         mesh.RecalculateNormals();
 
-        Assert.Equal(-Vector3.UnitZ, mesh.Normals[0]);
+        Assert.Equal(Vector3.UnitZ, mesh.Normals[0]);
+        Assert.Equal(-1, mesh.Vertices[1].X);
         var turn = Handedness.Rotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
         Assert.Equal(
             Handedness.Point(

@@ -1,0 +1,51 @@
+using Tovenard.Authoring.Cast.Rig;
+using Tovenard.Authoring.Cast.Shapes;
+using Tovenard.Authoring.Models;
+
+namespace Tovenard.Authoring.Cast.Body;
+
+/// <summary>Meshes a solid and skins it, splitting its triangles among materials by where they lie.</summary>
+public static class PartMaker
+{
+    /// <param name="paint">Chooses the material of a triangle from its centre and normal; null keeps the first.</param>
+    public static List<ModelPart> Make(
+        SurfaceMesh surface,
+        SkinBinder binder,
+        BodyRegion regions,
+        IReadOnlyList<ModelMaterial> materials,
+        Func<Vector3, Vector3, int>? paint = null
+    )
+    {
+        var parts = materials.Select(m => new ModelPart(m)).ToList();
+        var remap = new Dictionary<(int Part, int Vertex), int>();
+        var weights = new SkinWeights[surface.Positions.Count];
+        Parallel.For(0, weights.Length, i => weights[i] = binder.Bind(surface.Positions[i], regions));
+        for (var t = 0; t + 2 < surface.Indices.Count; t += 3)
+        {
+            var a = surface.Indices[t];
+            var b = surface.Indices[t + 1];
+            var c = surface.Indices[t + 2];
+            var centre = (surface.Positions[a] + surface.Positions[b] + surface.Positions[c]) / 3f;
+            var normal = (surface.Normals[a] + surface.Normals[b] + surface.Normals[c]).Normalized();
+            var label =
+                surface.Labels.Count * 3 == surface.Indices.Count
+                    ? surface.Labels[t / 3]
+                    : paint?.Invoke(centre, normal) ?? 0;
+            var partIndex = Math.Clamp(label, 0, parts.Count - 1);
+            var part = parts[partIndex];
+            foreach (var vertex in (ReadOnlySpan<int>)[a, b, c])
+            {
+                if (!remap.TryGetValue((partIndex, vertex), out var index))
+                {
+                    index = part.Positions.Count;
+                    part.Positions.Add(surface.Positions[vertex]);
+                    part.Normals.Add(surface.Normals[vertex]);
+                    part.Weights.Add(weights[vertex]);
+                    remap[(partIndex, vertex)] = index;
+                }
+                part.Indices.Add(index);
+            }
+        }
+        return parts.Where(p => p.Indices.Count > 0).ToList();
+    }
+}

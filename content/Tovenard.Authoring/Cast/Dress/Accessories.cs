@@ -1,0 +1,80 @@
+using Tovenard.Authoring.Cast.Rig;
+using Tovenard.Authoring.Cast.Shapes;
+
+namespace Tovenard.Authoring.Cast.Dress;
+
+/// <summary>Small things worn on the head and wrist, each its own mesh so that the wardrobe can swap it.</summary>
+public sealed class Accessories(Skeleton skeleton)
+{
+    private readonly Vector3 head = skeleton.At(BoneNames.Head);
+
+    public float Earrings(Vector3 p)
+    {
+        var near = float.MaxValue;
+        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var lobe = head + new Vector3(s * 0.084f, 0.044f, -0.004f);
+            near = MathF.Min(near, Sdf.RoundCone(p, lobe, lobe + new Vector3(0, -0.016f, 0), 0.0035f, 0.0055f));
+        }
+        return near;
+    }
+
+    /// <summary>Round frames before the eyes, a bridge over the nose and temples back to the ears.</summary>
+    public SurfaceMesh Glasses()
+    {
+        const float frame = 0.0022f;
+        var eyes = skeleton.At(BoneNames.Eyes);
+        var mesh = new SurfaceMesh();
+        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var centre = eyes + new Vector3(s * (FigureBuild.EyeHalfSpacing + 0.002f), -0.003f, 0.026f);
+            var rim = new List<Vector3>();
+            for (var i = 0; i < 18; i++)
+            {
+                var angle = 2 * MathF.PI * i / 18;
+                rim.Add(
+                    centre
+                        + new Vector3(
+                            MathF.Cos(angle) * 0.021f,
+                            MathF.Sin(angle) * 0.016f,
+                            -MathF.Abs(MathF.Cos(angle)) * 0.004f
+                        )
+                );
+            }
+            Tube.Add(mesh, rim, frame, closed: true);
+            Tube.Add(
+                mesh,
+                [
+                    centre + new Vector3(s * 0.021f, 0.004f, -0.004f),
+                    head + new Vector3(s * 0.084f, 0.077f, 0.02f),
+                    head + new Vector3(s * 0.086f, 0.068f, -0.02f),
+                ],
+                frame,
+                closed: false
+            );
+        }
+        Tube.Add(
+            mesh,
+            [
+                eyes + new Vector3(-0.014f, 0.002f, 0.024f),
+                eyes + new Vector3(0, 0.005f, 0.028f),
+                eyes + new Vector3(0.014f, 0.002f, 0.024f),
+            ],
+            frame,
+            closed: false
+        );
+        return mesh;
+    }
+
+    public float Watch(Vector3 p, Side side)
+    {
+        var wrist = skeleton.At(BoneNames.Hand(side));
+        var elbow = skeleton.At(BoneNames.Forearm(side));
+        var along = Vector3.Normalize(wrist - elbow);
+        var centre = wrist - along * 0.028f;
+        var band = Sdf.RoundCone(p, centre - along * 0.009f, centre + along * 0.009f, 0.0285f, 0.0275f);
+        var back = Vector3.Transform(Vector3.UnitX, skeleton.Rotation(BoneNames.Hand(side))) * side.Sign();
+        var face = Sdf.Sphere(p, centre + back * 0.026f, 0.011f);
+        return Sdf.Blend(band, Sdf.Common(face, -Sdf.HalfSpace(p, centre + back * 0.022f, back), 0.001f), 0.004f);
+    }
+}

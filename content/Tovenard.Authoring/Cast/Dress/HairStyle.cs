@@ -1,0 +1,13 @@
+namespace Tovenard.Authoring.Cast.Dress;
+
+public enum HairStyle
+{
+    Long,
+    Bob,
+    Ponytail,
+    Bun,
+    Short,
+    SidePart,
+    Curly,
+    Buzz,
+}

@@ -1,0 +1,95 @@
+using Tovenard.Authoring.Cast.Body;
+using Tovenard.Authoring.Cast.Rig;
+using Tovenard.Authoring.Cast.Shapes;
+using Tovenard.Authoring.Models;
+
+namespace Tovenard.Authoring.Cast.Face;
+
+/// <summary>
+/// Builds the face mesh: the skin of head and neck, the lids, lashes, brows and mouth on it, and every blend shape
+/// of <see cref="FaceShapes"/> as the difference between a pose and the neutral face.
+/// </summary>
+public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField head, FaceLook look)
+{
+    private const float SkinCell = 0.0095f;
+    private const int SkinBudget = 1800;
+
+    /// <summary>How far below the neck bone the head's mesh reaches, tucked inside the body's neck.</summary>
+    public const float NeckReach = 0.04f;
+
+    private readonly FaceFeatures features = new(head, look);
+
+    public ModelMesh Build(string name, ModelMaterial skin, Func<FeatureRole, ModelMaterial> materials)
+    {
+        var mesh = new ModelMesh(name, FaceShapes.Names);
+        var h = head.HeadBone;
+        var neckY = body.Skeleton.At(BoneNames.Neck).Y;
+        var surface = SurfaceNets.Build(
+            head.Distance,
+            h + new Vector3(-0.11f, -0.16f, -0.13f),
+            h + new Vector3(0.11f, 0.23f, 0.15f),
+            SkinCell,
+            p => p.Y > neckY - NeckReach
+        );
+        surface = Decimator.Reduce(surface, head.Distance, SkinBudget);
+        var skinPart = PartMaker.Make(surface, binder, BodyRegion.Head | BodyRegion.Torso, [skin])[0];
+        foreach (var (_, pose) in FaceShapes.All)
+            skinPart.ShapeOffsets.Add(skinPart.Positions.Select(p => features.SkinOffset(pose, p)).ToArray());
+        mesh.Parts.Add(skinPart);
+
+        var headBone = body.Skeleton.Index(BoneNames.Head);
+        var neutral = features.Build(FacePose.Neutral);
+        var posed = FaceShapes.All.Select(s => features.Build(s.Pose)).ToList();
+        var byMaterial = new Dictionary<ModelMaterial, ModelPart>();
+        for (var piece = 0; piece < neutral.Count; piece++)
+        {
+            var source = neutral[piece];
+            var material = materials(source.Role);
+            if (!byMaterial.TryGetValue(material, out var part))
+            {
+                part = new ModelPart(material);
+                for (var shape = 0; shape < FaceShapes.All.Count; shape++)
+                    part.ShapeOffsets.Add([]);
+                byMaterial[material] = part;
+                mesh.Parts.Add(part);
+            }
+            var start = part.Positions.Count;
+            part.Positions.AddRange(source.Positions);
+            part.Normals.AddRange(source.Normals);
+            part.Weights.AddRange(source.Positions.Select(_ => SkinWeights.Single(headBone)));
+            part.Indices.AddRange(source.Indices.Select(i => i + start));
+            for (var shape = 0; shape < posed.Count; shape++)
+            {
+                var target = posed[shape][piece];
+                var offsets = part.ShapeOffsets[shape];
+                var grown = new Vector3[offsets.Length + source.Positions.Count];
+                offsets.CopyTo(grown, 0);
+                for (var v = 0; v < source.Positions.Count; v++)
+                    grown[offsets.Length + v] = target.Positions[v] - source.Positions[v];
+                part.ShapeOffsets[shape] = grown;
+            }
+        }
+        return mesh;
+    }
+
+    /// <summary>Both eyeballs, each moved by its own eye bone, painted with <paramref name="eye"/>.</summary>
+    public ModelPart Eyes(ModelMaterial eye, bool withShapes)
+    {
+        var part = new ModelPart(eye);
+        foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+        {
+            var (positions, normals, texCoords, indices) = Eyeball.Build(head.EyeCentre(side));
+            Winding.Orient(positions, normals, indices);
+            var start = part.Positions.Count;
+            part.Positions.AddRange(positions);
+            part.Normals.AddRange(normals);
+            part.TexCoords.AddRange(texCoords);
+            part.Weights.AddRange(positions.Select(_ => SkinWeights.Single(body.Skeleton.Index(BoneNames.Eye(side)))));
+            part.Indices.AddRange(indices.Select(i => i + start));
+        }
+        if (withShapes)
+            foreach (var _ in FaceShapes.All)
+                part.ShapeOffsets.Add(new Vector3[part.Positions.Count]);
+        return part;
+    }
+}

@@ -1,0 +1,221 @@
+using Tovenard.Authoring.Cast.Rig;
+
+namespace Tovenard.Authoring.Cast.Face;
+
+/// <summary>
+/// Lids, lashes, brows and mouth for one pose. Lids are shells just outside the eyeballs whose edges are angles on
+/// the ball; brows and mouth are strips laid out in flat face space and dropped onto the skin. Every build has the
+/// same vertices in the same order, so any two poses subtract into a blend shape.
+/// </summary>
+public sealed class FaceFeatures(HeadField head, FaceLook look)
+{
+    private const int LidColumns = 17;
+    private const float CornerAzimuth = 56f * MathF.PI / 180f;
+    private const float UpperArc = 40f;
+    private const float LowerArc = 25f;
+    private const float LidGap = 0.0009f;
+    private const float LashGap = 0.0016f;
+
+    private const int MouthColumns = 15;
+    private const float MouthHalfWidth = 0.0205f;
+    private const float MouthHeight = 0.0135f;
+    private const float JawDrop = 0.017f;
+
+    private readonly FaceSurface surface = new(head);
+
+    public IReadOnlyList<FeaturePiece> Build(FacePose pose)
+    {
+        var pieces = new List<FeaturePiece>();
+        foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+            AddEye(pieces, pose, side);
+        foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+            pieces.Add(Brow(pose, side));
+        AddMouth(pieces, pose);
+        return pieces;
+    }
+
+    /// <summary>How the skin of the head moves for a pose: the chin drops with the jaw and cheeks lift in a smile.</summary>
+    public Vector3 SkinOffset(FacePose pose, Vector3 point)
+    {
+        var local = point - head.HeadBone;
+        var seam = MouthHeight + MathF.Max(pose.SmileLeft, pose.SmileRight) * 0.002f;
+        var below = Smooth(seam + 0.001f, seam - 0.009f, local.Y);
+        var front = Smooth(-0.01f, 0.05f, local.Z) * (1 - Smooth(0.045f, 0.075f, MathF.Abs(local.X)));
+        var drop = pose.Jaw * JawDrop + pose.LipsApart * 0.002f;
+        var offset = new Vector3(0, -drop, -drop * 0.25f) * below * front;
+        foreach (var (s, smile) in (ReadOnlySpan<(float, float)>)[(-1f, pose.SmileLeft), (1f, pose.SmileRight)])
+        {
+            var cheek = local - new Vector3(s * 0.033f, 0.036f, 0.07f);
+            var near = MathF.Exp(-cheek.LengthSquared() / (0.018f * 0.018f));
+            offset += new Vector3(s * 0.0008f, 0.0032f, 0.0012f) * smile * near;
+        }
+        return offset;
+    }
+
+    private void AddEye(List<FeaturePiece> pieces, FacePose pose, Side side)
+    {
+        var left = side == Side.Left;
+        var blink = left ? pose.BlinkLeft : pose.BlinkRight;
+        var wide = left ? pose.WideLeft : pose.WideRight;
+        var squint = left ? pose.SquintLeft : pose.SquintRight;
+        var centre = head.EyeCentre(side);
+        var s = side.Sign();
+
+        float Bump(float u) => MathF.Pow(MathF.Max(0, 1 - u * u), 0.6f);
+        float Corner(float u) => (u + 1) * 0.5f * look.EyeTilt - 2.5f;
+        float Lower(float u) => Corner(u) - (LowerArc - squint * 9f - pose.LookUp * 2f) * Bump(u);
+        float Upper(float u)
+        {
+            var open =
+                Corner(u)
+                + (UpperArc * look.EyeOpening + wide * 9f + pose.LookUp * 5f) * Bump(u)
+                + pose.LookRight * s * u * 1.5f;
+            return open + (Lower(u) + 1.2f - open) * Math.Clamp(blink, 0, 1);
+        }
+        (Vector3, Vector3) OnBall(float u, float elevation, float radius)
+        {
+            var azimuth = s * u * CornerAzimuth;
+            var up = elevation * MathF.PI / 180f;
+            var direction = new Vector3(
+                MathF.Sin(azimuth) * MathF.Cos(up),
+                MathF.Sin(up),
+                MathF.Cos(azimuth) * MathF.Cos(up)
+            );
+            // Lids take the facing of the skin around the eye rather than of the ball, so they shade as skin does.
+            var facing = Vector3.Normalize(direction + new Vector3(0, 0.15f, 1.6f));
+            return (centre + direction * radius, facing);
+        }
+        float Across(int column) => -1.8f + 3.6f * column / (LidColumns - 1);
+        var radius = FigureBuild.EyeballRadius;
+
+        var upperLid = new FeaturePiece(FeatureRole.Lid);
+        float[] upperRows = [0f, 5f, 14f, 30f, 55f, 85f];
+        upperLid.AddGrid(upperRows.Length, LidColumns, (r, c) =>
+            OnBall(Across(c), Upper(Math.Clamp(Across(c), -1, 1)) + upperRows[r], radius + LidGap)
+        );
+        pieces.Add(upperLid);
+
+        var lowerLid = new FeaturePiece(FeatureRole.Lid);
+        float[] lowerRows = [0f, -6f, -18f, -42f, -75f];
+        lowerLid.AddGrid(lowerRows.Length, LidColumns, (r, c) =>
+            OnBall(Across(c), Lower(Math.Clamp(Across(c), -1, 1)) + lowerRows[r], radius + LidGap)
+        );
+        pieces.Add(lowerLid);
+
+        var lash = new FeaturePiece(FeatureRole.Lash);
+        var thickness = look.Lashes ? 9f : 5f;
+        lash.AddGrid(2, LidColumns, (r, c) =>
+        {
+            var u = Math.Clamp(Across(c) * 0.86f, -1f, 1.2f);
+            var flick = look.Lashes ? MathF.Max(0, u - 0.55f) * 9f : 0f;
+            var taper = 0.35f + 0.65f * MathF.Pow(MathF.Max(0, 1 - MathF.Pow((u - 0.15f) / 1.15f, 2)), 0.5f);
+            var edge = Upper(Math.Clamp(u, -1, 1)) + (u > 1 ? (u - 1) * 25f : 0);
+            return OnBall(u, edge - 0.8f + r * (thickness * taper + flick), radius + LashGap);
+        });
+        pieces.Add(lash);
+    }
+
+    private FeaturePiece Brow(FacePose pose, Side side)
+    {
+        var left = side == Side.Left;
+        var inner = left ? pose.BrowInnerUpLeft : pose.BrowInnerUpRight;
+        var outer = left ? pose.BrowOuterUpLeft : pose.BrowOuterUpRight;
+        var down = left ? pose.BrowDownLeft : pose.BrowDownRight;
+        var s = side.Sign();
+        var eyeY = FigureBuild.EyesAboveHead;
+        var brow = new FeaturePiece(FeatureRole.Brow);
+        const int columns = 11;
+        brow.AddGrid(3, columns, (r, c) =>
+        {
+            var t = c / (float)(columns - 1);
+            var x = s * (0.011f + 0.041f * t - down * 0.0025f * (1 - t));
+            var arch = 0.0045f * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.25f));
+            var lift = inner * 0.01f * (1 - t) + outer * 0.009f * t - down * (0.0065f - 0.003f * t);
+            var y = eyeY + 0.026f + arch - 0.003f * t + lift;
+            var half = look.BrowThickness * (0.0029f - 0.0017f * t) * (t < 0.08f ? 0.75f : 1f);
+            var across = (r - 1) * half;
+            return surface.Project(new Vector2(x, y + across), 0.0009f);
+        });
+        return brow;
+    }
+
+    private void AddMouth(List<FeaturePiece> pieces, FacePose pose)
+    {
+        var round = Math.Clamp(pose.Round, 0, 1);
+        var halfWidth =
+            MouthHalfWidth
+            * look.MouthWidth
+            * (1 + 0.22f * pose.Width - 0.32f * round + 0.08f * (pose.SmileLeft + pose.SmileRight) * 0.5f);
+        var drop = pose.Jaw * JawDrop + pose.LipsApart * 0.002f;
+        var raise = pose.LipsApart * 0.0018f + pose.Jaw * 0.0012f;
+        var pucker = round * 0.0035f;
+
+        float Across(int column) => -1f + 2f * column / (MouthColumns - 1);
+        float X(float t) => pose.MouthShift + t * halfWidth;
+        float Profile(float t) => MathF.Pow(MathF.Max(0, 1 - t * t), 0.5f + 0.4f * (1 - round));
+        float Seam(float t)
+        {
+            var smile = t < 0 ? pose.SmileLeft : pose.SmileRight;
+            return MouthHeight + (smile * 0.0085f - pose.Frown * 0.005f) * t * t;
+        }
+        float UpperInner(float t) => Seam(t) + 0.0003f + raise * Profile(t);
+        float LowerInner(float t) => Seam(t) - 0.0003f - drop * Profile(t);
+        float UpperOuter(float t) =>
+            UpperInner(t)
+            + look.Lips * 0.0042f * MathF.Sqrt(MathF.Max(0, 1 - t * t)) * (1 - 0.18f * MathF.Exp(-t * t / 0.02f));
+        float LowerOuter(float t) => LowerInner(t) - look.Lips * 0.0056f * MathF.Sqrt(MathF.Max(0, 1 - t * t));
+
+        (Vector3, Vector3) Lip(float t, float y, float fullness) =>
+            surface.Project(new Vector2(X(t), y), 0.0007f + fullness * (0.0013f + pucker));
+
+        var upper = new FeaturePiece(FeatureRole.Lips);
+        upper.AddGrid(3, MouthColumns, (r, c) =>
+        {
+            var t = Across(c);
+            var share = r / 2f;
+            return Lip(
+                t,
+                UpperInner(t) + (UpperOuter(t) - UpperInner(t)) * share,
+                MathF.Sin(MathF.PI * share) * Profile(t)
+            );
+        });
+        pieces.Add(upper);
+
+        var teeth = new FeaturePiece(FeatureRole.Teeth);
+        float TeethBottom(float t) => UpperInner(t) - MathF.Min(0.0032f, 0.45f * (UpperInner(t) - LowerInner(t)));
+        teeth.AddGrid(2, MouthColumns, (r, c) =>
+        {
+            var t = Across(c) * 0.97f;
+            return surface.Project(new Vector2(X(t), r == 0 ? UpperInner(t) : TeethBottom(t)), 0.0006f + pucker * 0.5f);
+        });
+        pieces.Add(teeth);
+
+        var inside = new FeaturePiece(FeatureRole.MouthInside);
+        inside.AddGrid(3, MouthColumns, (r, c) =>
+        {
+            var t = Across(c);
+            var top = TeethBottom(t);
+            return surface.Project(new Vector2(X(t), top + (LowerInner(t) - top) * r / 2f), 0.0005f + pucker * 0.5f);
+        });
+        pieces.Add(inside);
+
+        var lower = new FeaturePiece(FeatureRole.Lips);
+        lower.AddGrid(3, MouthColumns, (r, c) =>
+        {
+            var t = Across(c);
+            var share = r / 2f;
+            return Lip(
+                t,
+                LowerInner(t) + (LowerOuter(t) - LowerInner(t)) * share,
+                MathF.Sin(MathF.PI * share) * Profile(t) * 1.15f
+            );
+        });
+        pieces.Add(lower);
+    }
+
+    private static float Smooth(float from, float to, float value)
+    {
+        var t = Math.Clamp((value - from) / (to - from), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+}

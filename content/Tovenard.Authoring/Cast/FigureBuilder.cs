@@ -1,0 +1,381 @@
+using Tovenard.Authoring.Cast.Body;
+using Tovenard.Authoring.Cast.Dress;
+using Tovenard.Authoring.Cast.Face;
+using Tovenard.Authoring.Cast.Rig;
+using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Cast.Shapes;
+using Tovenard.Authoring.Models;
+
+namespace Tovenard.Authoring.Cast;
+
+/// <summary>
+/// Turns a character's design into a rigged model: bones, face with its blend shapes, eyes, hair, bare skin, hands,
+/// clothes and accessories, each a skinned mesh named by the rules of <see cref="MeshNames"/>.
+/// </summary>
+public static class FigureBuilder
+{
+    private const float SkinCell = 0.025f;
+    private const float HandCell = 0.0075f;
+    private const float TopCell = 0.015f;
+    private const float BottomCell = 0.022f;
+    private const float ShoeCell = 0.012f;
+    private const float HairCell = 0.011f;
+    private const float TrinketCell = 0.0035f;
+    private const float JointReach = 0.1f;
+    private const float JointImportanceFactor = 400f;
+
+    private static readonly string[] BendingBones =
+    [
+        BoneNames.Forearm(Side.Left),
+        BoneNames.Forearm(Side.Right),
+        BoneNames.Shin(Side.Left),
+        BoneNames.Shin(Side.Right),
+        BoneNames.UpperArm(Side.Left),
+        BoneNames.UpperArm(Side.Right),
+        BoneNames.Thigh(Side.Left),
+        BoneNames.Thigh(Side.Right),
+    ];
+    private const float WatchCell = 0.0055f;
+
+    public static CharacterModel Build(CharacterDesign design)
+    {
+        var figure = new Figure(design);
+        var model = figure.NewModel(design.Name);
+        var face = figure.FaceBuilder.Build(design.Name + MeshNames.Face, figure.SkinMaterial, figure.FeatureMaterial);
+        if (design.VariantBody)
+            face.Parts.Add(figure.FaceBuilder.Eyes(figure.EyeMaterial, withShapes: true));
+        model.Meshes.Add(face);
+        if (!design.VariantBody)
+        {
+            var eyes = new ModelMesh(design.Name + MeshNames.Eyes, []);
+            eyes.Parts.Add(figure.FaceBuilder.Eyes(figure.EyeMaterial, withShapes: false));
+            model.Meshes.Add(eyes);
+        }
+        model.Meshes.Add(figure.Hair());
+        model.Meshes.AddRange(figure.OutfitMeshes(design.Outfit, design.Name));
+        model.Meshes.AddRange(figure.Trinkets());
+        return model;
+    }
+
+    /// <summary>An outfit of a variant body as a model of its own: the same rig, and the whole body in those clothes.</summary>
+    public static CharacterModel BuildOutfit(CharacterDesign design, Outfit outfit)
+    {
+        var figure = new Figure(design);
+        var name = design.Name + "_" + outfit.Id;
+        var model = figure.NewModel(name);
+        model.Meshes.AddRange(figure.OutfitMeshes(outfit, name));
+        return model;
+    }
+
+    private sealed class Figure
+    {
+        private readonly CharacterDesign design;
+        private readonly Skeleton skeleton;
+        private readonly BodyField body;
+        private readonly SkinBinder binder;
+        private readonly HeadField head;
+        private readonly Dictionary<FeatureRole, ModelMaterial> features;
+        private readonly Vector3[] bendingJoints;
+
+        public Figure(CharacterDesign design)
+        {
+            this.design = design;
+            skeleton = SkeletonBuilder.Build(design.Build);
+            bendingJoints = BendingBones.Select(skeleton.At).ToArray();
+            body = new BodyField(skeleton);
+            binder = new SkinBinder(skeleton);
+            head = new HeadField(body, design.Jaw);
+            FaceBuilder = new FaceBuilder(body, binder, head, design.Face);
+            var name = design.Name;
+            SkinMaterial = new ModelMaterial(name + "_Skin", Colour(design.Skin), 0.62f)
+            {
+                NamedTextures = new Dictionary<string, byte[]> { ["_TableTex"] = SkinTable.Paint(design.Skin) },
+            };
+            EyeMaterial = new ModelMaterial(name + MeshNames.EyeMaterial, Vector4.One, 0.15f)
+            {
+                BaseColorPng = EyePainter.Paint(design.Iris),
+            };
+            var brow = design.HairColour * 0.8f;
+            features = new Dictionary<FeatureRole, ModelMaterial>
+            {
+                [FeatureRole.Lid] = SkinMaterial,
+                [FeatureRole.Lash] = new(name + "_Lash", Colour(new Vector3(0.07f, 0.045f, 0.045f)), 0.7f),
+                [FeatureRole.Brow] = new(name + "_Brow", Colour(brow), 0.85f),
+                [FeatureRole.Lips] = new(name + "_Lips", Colour(design.Lips), 0.45f),
+                [FeatureRole.MouthInside] = new(name + "_Mouth", Colour(new Vector3(0.3f, 0.09f, 0.11f)), 0.8f),
+                [FeatureRole.Teeth] = new(name + "_Teeth", Colour(new Vector3(0.96f, 0.94f, 0.9f)), 0.35f),
+            };
+        }
+
+        public FaceBuilder FaceBuilder { get; }
+        public ModelMaterial SkinMaterial { get; }
+        public ModelMaterial EyeMaterial { get; }
+
+        public ModelMaterial FeatureMaterial(FeatureRole role) => features[role];
+
+        public CharacterModel NewModel(string name)
+        {
+            var model = new CharacterModel(name);
+            model.Bones.AddRange(skeleton.Bones);
+            foreach (var (human, bone) in HumanoidMap.Build())
+                model.Humanoid[human] = bone;
+            return model;
+        }
+
+        public ModelMesh Hair()
+        {
+            var hair = new HairField(head, design.Hair);
+            var h = head.HeadBone;
+            var surface = Decimator.Reduce(
+                SurfaceNets.Build(
+                    hair.Distance,
+                    h + new Vector3(-0.14f, -0.2f, -0.2f),
+                    h + new Vector3(0.14f, 0.28f, 0.16f),
+                    HairCell
+                ),
+                hair.Distance,
+                Budget.Hair
+            );
+            var material = new ModelMaterial(design.Name + "_Hair", Colour(design.HairColour), 0.55f);
+            var mesh = new ModelMesh(design.Name + MeshNames.Hair, []);
+            mesh.Parts.AddRange(PartMaker.Make(surface, binder, BodyRegion.Head | BodyRegion.Torso, [material]));
+            return mesh;
+        }
+
+        public IEnumerable<ModelMesh> OutfitMeshes(Outfit outfit, string prefix)
+        {
+            var garments = new Garments(body, outfit);
+            var neckY = skeleton.At(BoneNames.Neck).Y;
+            var reach = skeleton.Build.ShoulderHalfWidth + 0.62f;
+            var low = new Vector3(-reach, -0.01f, -0.28f);
+            var high = new Vector3(reach, neckY + 0.12f, 0.3f);
+
+            var skin = new ModelMesh(prefix + "_Body", []);
+            var bare = Decimator.Reduce(
+                SurfaceNets.Build(body.Distance, low, high with { Y = neckY + 0.04f }, SkinCell, p =>
+                    garments.ShowsSkin(p) && !PastWrist(p, HandField.BodyMeshEnd, beyond: true)
+                ),
+                body.Distance,
+                Budget.BareSkin,
+                JointImportance
+            );
+            skin.Parts.AddRange(PartMaker.Make(bare, binder, BodyRegion.Body, [SkinMaterial]));
+            foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+            {
+                var hand = new HandField(body, side);
+                var centre = hand.Wrist + hand.Along * 0.05f;
+                var currentSide = side;
+                var surface = Decimator.Reduce(
+                    SurfaceNets.Build(
+                        hand.Distance,
+                        centre - new Vector3(0.12f),
+                        centre + new Vector3(0.12f),
+                        HandCell,
+                        p =>
+                            garments.ShowsSkin(p)
+                            && PastWrist(p, HandField.HandMeshStart, beyond: true, only: currentSide)
+                    ),
+                    hand.Distance,
+                    Budget.Hand,
+                    JointImportance
+                );
+                skin.Parts.AddRange(
+                    PartMaker.Make(
+                        surface,
+                        binder,
+                        BodyRegion.Hands | BodyRegion.Fingers | BodyRegion.Arms,
+                        [SkinMaterial]
+                    )
+                );
+            }
+            yield return Merge(skin);
+
+            var top = outfit.Top;
+            var topMaterials = new[]
+            {
+                new ModelMaterial(prefix + "_TopCloth", Colour(top.Colour), top.Roughness),
+                new ModelMaterial(prefix + "_TopTrim", Colour(top.Trim), top.Roughness),
+                new ModelMaterial(prefix + "_TopInner", Colour(top.Inner), 0.8f),
+            };
+            var topSurface = Decimator.Reduce(
+                SurfaceNets.Build(garments.Top, low with { Y = 0.2f }, high, TopCell).Paint(garments.TopPaint),
+                garments.Top,
+                Budget.Top,
+                JointImportance
+            );
+            var topMesh = new ModelMesh(prefix + "_Top", []);
+            topMesh.Parts.AddRange(
+                PartMaker.Make(
+                    topSurface,
+                    binder,
+                    BodyRegion.Torso | BodyRegion.Arms | BodyRegion.Legs,
+                    topMaterials,
+                    garments.TopPaint
+                )
+            );
+            yield return topMesh;
+
+            var bottom = outfit.Bottom;
+            var bottomMaterials = new[]
+            {
+                new ModelMaterial(prefix + "_BottomCloth", Colour(bottom.Colour), bottom.Roughness),
+                new ModelMaterial(prefix + "_Belt", Colour(bottom.Belt), 0.5f),
+            };
+            var bottomSurface = Decimator.Reduce(
+                SurfaceNets
+                    .Build(garments.Bottom, low, high with { Y = skeleton.At(BoneNames.Hips).Y + 0.12f }, BottomCell)
+                    .Paint(garments.BottomPaint),
+                garments.Bottom,
+                Budget.Bottom,
+                JointImportance
+            );
+            var bottomMesh = new ModelMesh(prefix + "_Bottom", []);
+            bottomMesh.Parts.AddRange(
+                PartMaker.Make(
+                    bottomSurface,
+                    binder,
+                    BodyRegion.Torso | BodyRegion.Legs,
+                    bottomMaterials,
+                    garments.BottomPaint
+                )
+            );
+            yield return bottomMesh;
+
+            var shoes = outfit.Shoes;
+            var shoeMaterials = new[]
+            {
+                new ModelMaterial(prefix + "_ShoeUpper", Colour(shoes.Colour), 0.5f),
+                new ModelMaterial(prefix + "_ShoeSole", Colour(shoes.Sole), 0.7f),
+            };
+            var shoeMesh = new ModelMesh(prefix + "_Shoes", []);
+            var shoeSurface = Decimator.Reduce(
+                SurfaceNets
+                    .Build(garments.Shoes, new Vector3(-0.3f, -0.01f, -0.15f), new Vector3(0.3f, 0.3f, 0.25f), ShoeCell)
+                    .Paint(garments.ShoePaint),
+                garments.Shoes,
+                Budget.Shoes
+            );
+            shoeMesh.Parts.AddRange(
+                PartMaker.Make(
+                    shoeSurface,
+                    binder,
+                    BodyRegion.Legs | BodyRegion.Feet,
+                    shoeMaterials,
+                    garments.ShoePaint
+                )
+            );
+            yield return shoeMesh;
+        }
+
+        public IEnumerable<ModelMesh> Trinkets()
+        {
+            var accessories = new Accessories(skeleton);
+            var h = head.HeadBone;
+            var gold = new ModelMaterial(design.Name + "_Gold", Colour(new Vector3(0.95f, 0.75f, 0.35f)), 0.25f);
+            if (design.Earrings)
+                yield return Trinket(
+                    design.Name + MeshNames.Earrings,
+                    accessories.Earrings,
+                    h + new Vector3(-0.1f, 0.0f, -0.03f),
+                    h + new Vector3(0.1f, 0.06f, 0.02f),
+                    gold,
+                    BodyRegion.Head,
+                    TrinketCell
+                );
+            if (design.Glasses)
+            {
+                var frame = new ModelMaterial(design.Name + "_Frame", Colour(new Vector3(0.1f, 0.08f, 0.09f)), 0.35f);
+                var glasses = new ModelMesh(design.Name + MeshNames.Glasses, []);
+                glasses.Parts.AddRange(PartMaker.Make(accessories.Glasses(), binder, BodyRegion.Head, [frame]));
+                yield return glasses;
+            }
+            if (design.Watch)
+            {
+                var wrist = skeleton.At(BoneNames.Hand(Side.Left));
+                yield return Trinket(
+                    design.Name + MeshNames.Wrist,
+                    p => accessories.Watch(p, Side.Left),
+                    wrist - new Vector3(0.06f),
+                    wrist + new Vector3(0.06f),
+                    gold,
+                    BodyRegion.Arms,
+                    WatchCell
+                );
+            }
+        }
+
+        private ModelMesh Trinket(
+            string name,
+            Field field,
+            Vector3 low,
+            Vector3 high,
+            ModelMaterial material,
+            BodyRegion region,
+            float cell
+        )
+        {
+            var mesh = new ModelMesh(name, []);
+            mesh.Parts.AddRange(
+                PartMaker.Make(
+                    Decimator.Reduce(SurfaceNets.Build(field, low, high, cell), field, Budget.Trinket),
+                    binder,
+                    region,
+                    [material]
+                )
+            );
+            return mesh;
+        }
+
+        /// <summary>
+        /// Keeps rings of vertices around the joints that bend most, so that a bent knee or elbow stays round instead of
+        /// kinking where thinning left one long triangle across it.
+        /// </summary>
+        private float JointImportance(Vector3 p)
+        {
+            var nearest = float.MaxValue;
+            foreach (var joint in bendingJoints)
+                nearest = MathF.Min(nearest, Vector3.Distance(p, joint));
+            var closeness = Math.Clamp(1f - nearest / JointReach, 0f, 1f);
+            return 1f + JointImportanceFactor * closeness * closeness;
+        }
+
+        /// <summary>Whether a point lies beyond a plane across the forearm, <paramref name="behind"/> metres before the wrist.</summary>
+        private bool PastWrist(Vector3 p, float behind, bool beyond, Side? only = null)
+        {
+            foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+            {
+                if (only is { } wanted && wanted != side)
+                    continue;
+                var wrist = skeleton.At(BoneNames.Hand(side));
+                var along = Vector3.Transform(Vector3.UnitY, skeleton.Rotation(BoneNames.Hand(side)));
+                var start = wrist - along * behind;
+                var nearArm = Vector3.Distance(p, wrist) < 0.2f;
+                if (nearArm && Vector3.Dot(p - start, along) > 0 == beyond)
+                    return true;
+            }
+            return false;
+        }
+
+        private static ModelMesh Merge(ModelMesh mesh)
+        {
+            // Parts of one material become one, so that the body draws in a single call.
+            var merged = new ModelMesh(mesh.Name, mesh.ShapeNames);
+            foreach (var group in mesh.Parts.GroupBy(p => p.Material))
+            {
+                var part = new ModelPart(group.Key);
+                foreach (var piece in group)
+                {
+                    var start = part.Positions.Count;
+                    part.Positions.AddRange(piece.Positions);
+                    part.Normals.AddRange(piece.Normals);
+                    part.Weights.AddRange(piece.Weights);
+                    part.Indices.AddRange(piece.Indices.Select(i => i + start));
+                }
+                merged.Parts.Add(part);
+            }
+            return merged;
+        }
+    }
+
+    private static Vector4 Colour(Vector3 rgb) => new(rgb, 1f);
+}

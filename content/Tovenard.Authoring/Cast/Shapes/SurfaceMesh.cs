@@ -1,0 +1,33 @@
+namespace Tovenard.Authoring.Cast.Shapes;
+
+/// <summary>
+/// Triangles of a surface, wound counter-clockwise seen from outside (<c>cross(b - a, c - a)</c> points out).
+/// </summary>
+public sealed class SurfaceMesh
+{
+    public List<Vector3> Positions { get; } = [];
+    public List<Vector3> Normals { get; } = [];
+    public List<int> Indices { get; } = [];
+
+    /// <summary>Empty, or a material number per triangle; thinning keeps the borders between materials.</summary>
+    public List<int> Labels { get; } = [];
+
+    /// <summary>Gives every triangle a material number from its centre and normal.</summary>
+    public SurfaceMesh Paint(Func<Vector3, Vector3, int> paint)
+    {
+        Labels.Clear();
+        for (var t = 0; t + 2 < Indices.Count; t += 3)
+        {
+            var (a, b, c) = (Indices[t], Indices[t + 1], Indices[t + 2]);
+            Labels.Add(
+                paint(
+                    (Positions[a] + Positions[b] + Positions[c]) / 3f,
+                    (Normals[a] + Normals[b] + Normals[c]).Normalized()
+                )
+            );
+        }
+        return this;
+    }
+
+    public int TriangleCount => Indices.Count / 3;
+}

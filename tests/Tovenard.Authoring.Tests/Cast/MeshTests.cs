@@ -1,0 +1,109 @@
+using SkiaSharp;
+using Tovenard.Authoring.Cast;
+using Tovenard.Authoring.Cast.Body;
+using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Models;
+
+namespace Tovenard.Authoring.Tests.Cast;
+
+[Collection(CastCollection.Name)]
+public sealed class MeshTests(BuiltCast cast)
+{
+    [Fact]
+    public void Every_mesh_is_named_so_that_the_wardrobe_sorts_it_and_none_takes_a_reserved_prefix()
+    {
+        foreach (var model in cast.Models)
+        {
+            var design = cast.Design(model);
+            var names = model.Meshes.Select(m => m.Name).ToList();
+            Assert.Equal(names.Count, names.Distinct().Count());
+            Assert.DoesNotContain(names, n => MeshNames.Reserved.Any(r => n.StartsWith(r, StringComparison.Ordinal)));
+            Assert.Single(names, n => n.Contains("_Head_Cut"));
+            Assert.Single(names, n => n.Contains("_Head_Hair"));
+            Assert.Equal(design.VariantBody ? 0 : 1, names.Count(n => n.Contains("_Eyes")));
+            Assert.Equal(design.Earrings, names.Any(n => n.Contains("_ACC_") && n.Contains("Earring")));
+            Assert.Equal(design.Glasses, names.Any(n => n.Contains("_Head_Glasses")));
+            Assert.Equal(design.Watch, names.Any(n => n.Contains("_Hands_ACC_")));
+            if (design.VariantBody)
+            {
+                var face = model.Meshes.Single(m => m.Name.Contains("_Head_Cut"));
+                Assert.Contains(face.Parts, p => p.Material.Name.Contains("eye", StringComparison.OrdinalIgnoreCase));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_variant_heros_outfit_is_a_whole_body_and_nothing_the_outfit_swap_keeps()
+    {
+        foreach (var design in CastList.All.Where(d => d.VariantBody))
+        {
+            Assert.Contains(design.Wardrobe, o => o.Id == "outfit_default");
+            var outfit = FigureBuilder.BuildOutfit(design, design.Wardrobe[1]);
+            Assert.Equal(MeshNames.OutfitParts.Count, outfit.Meshes.Count);
+            foreach (var mesh in outfit.Meshes)
+            {
+                var lower = mesh.Name.ToLowerInvariant();
+                Assert.False(
+                    lower.Contains("_head_cut") || lower.Contains("hair") || lower.Contains("_eyes"),
+                    mesh.Name
+                );
+                Assert.DoesNotContain("_ACC_", mesh.Name);
+            }
+            Assert.Equal(cast[design.Name].Bones.Select(b => b.Name), outfit.Bones.Select(b => b.Name));
+        }
+    }
+
+    [Fact]
+    public void Every_character_keeps_to_the_triangle_budget_and_has_hands_with_five_fingers_worth_of_surface()
+    {
+        foreach (var model in cast.Models)
+        {
+            Assert.InRange(model.TriangleCount, 6000, Budget.Character);
+            var body = model.Meshes.Single(m => m.Name.EndsWith("_Body"));
+            var fingertips = body
+                .Parts.SelectMany(p => p.Positions.Select((v, i) => (v, p.Weights[i])))
+                .Count(x => model.Bones[x.Item2.Bone0].Name.StartsWith("pinky3"));
+            Assert.True(fingertips > 4, $"{model.Name} has no little fingers");
+        }
+    }
+
+    [Fact]
+    public void Every_vertex_is_skinned_to_real_bones_with_weights_that_add_up_to_one()
+    {
+        foreach (var model in cast.Models)
+        foreach (var part in model.Meshes.SelectMany(m => m.Parts))
+        {
+            Assert.Equal(part.Positions.Count, part.Weights.Count);
+            Assert.Equal(part.Positions.Count, part.Normals.Count);
+            Assert.All(part.Indices, i => Assert.InRange(i, 0, part.Positions.Count - 1));
+            foreach (var w in part.Weights)
+            {
+                Assert.InRange(w.Weights.X + w.Weights.Y + w.Weights.Z + w.Weights.W, 0.999f, 1.001f);
+                Assert.InRange(
+                    Math.Max(Math.Max(w.Bone0, w.Bone1), Math.Max(w.Bone2, w.Bone3)),
+                    0,
+                    model.Bones.Count - 1
+                );
+            }
+        }
+    }
+
+    [Fact]
+    public void The_skin_carries_a_shading_table_whose_marked_columns_a_skin_tone_can_tint()
+    {
+        foreach (var model in cast.Models)
+        {
+            var skin = model.Meshes.Single(m => m.Name.Contains("_Head_Cut")).Parts[0].Material;
+            using var table = SKBitmap.Decode(skin.NamedTextures["_TableTex"]);
+            Assert.Equal((SkinTable.Width, SkinTable.Height), (table.Width, table.Height));
+            for (var column = 0; column < SkinTable.Width; column++)
+            {
+                var marker = table.GetPixel(column, SkinTable.Height - 1 - SkinTable.MarkerRow);
+                Assert.Equal((0, 0, 255), (marker.Red, marker.Green, (int)marker.Blue));
+            }
+            var lit = table.GetPixel(SkinTable.Width - 1, SkinTable.Height - 1 - SkinTable.SkinRow);
+            var design = cast.Design(model);
+            Assert.True(lit.Red > lit.Blue == design.Skin.X > design.Skin.Z);
+        }
+    }
+}
