@@ -54,9 +54,9 @@ public sealed class MotionJourney
             CastSheet.Frame(camera, figure, fromSide: false);
             if (name == MotionNames.Lie)
             {
-                // From the side and a little above, far enough back for the whole length of the body.
-                camera.Transform.Position = figure.Transform.Position + new Vector3(-7f, 2f, 0);
-                camera.Transform.LookAt(figure.Transform.Position + new Vector3(0, 0.1f, 0));
+                // From above the feet, looking up the length of the body to the face.
+                camera.Transform.Position = figure.Transform.Position + new Vector3(0.4f, 2.4f, 2.8f);
+                camera.Transform.LookAt(figure.Transform.Position + new Vector3(0, 0.1f, -0.2f));
             }
             journey.Step(1);
             journey.Shot(name);

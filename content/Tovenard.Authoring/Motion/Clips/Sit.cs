@@ -18,7 +18,7 @@ public static class Sit
     private const float SeatedSeconds = 6f;
     private const float LeanDegrees = 30f;
 
-    private static readonly ArmShape OnThighs = new(Lower: 36, Forward: 10, Elbow: 48, Wrist: -12, Curl: 26, Palm: -70);
+    private static readonly ArmShape OnThighs = new(Lower: 36, Forward: 12, Elbow: 30, Wrist: -5, Curl: 26, Palm: -70);
 
     private static readonly float[] BlinkStarts = [1.2f, 3.6f, 5.1f];
 

@@ -12,7 +12,7 @@ public static class Walk
     public const float CycleSeconds = 1f;
 
     /// <summary>How far the body travels in one cycle.</summary>
-    public const float StrideMetres = 0.8f;
+    public const float StrideMetres = 0.72f;
 
     public const float MetresPerSecond = StrideMetres / CycleSeconds;
 
@@ -22,8 +22,8 @@ public static class Walk
     private const float LiftMetres = 0.07f;
     private const float ToeOffDegrees = 22f;
     private const float HeelStrikeDegrees = 8f;
-    private const float HipsDropMetres = 0.035f;
-    private const float HipsBobMetres = 0.012f;
+    private const float HipsDropMetres = 0.022f;
+    private const float HipsBobMetres = 0.01f;
     private const float HipsSwayMetres = 0.018f;
     private const float PelvisTurnDegrees = 5f;
     private const float ArmSwingDegrees = 14f;
