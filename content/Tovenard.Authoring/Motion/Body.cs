@@ -101,7 +101,4 @@ public static class Body
         foreach (var side in Sides)
             LegReach.Place(rig, pose, side, rig.RestPosition(BoneNames.Foot(side)), Quaternion.Identity);
     }
-
-    /// <summary>Keys every bone, so a clip overrides whatever played before it, and leaves the eyes looking ahead.</summary>
-    public static Pose Still() => new();
 }

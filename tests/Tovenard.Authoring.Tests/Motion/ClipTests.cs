@@ -40,24 +40,30 @@ public sealed class ClipTests(ClipFixture fixture) : IClassFixture<ClipFixture>
         foreach (var played in fixture.Named(MotionNames.Walk))
         foreach (var side in Sides)
         {
-            var foot = BoneNames.Foot(side);
             var contacts = played
-                .Frames.Where(f => Walk.OnGround(f.Time, side) && Walk.OnGround(f.Time + 0.02f, side))
-                .Where(f => Walk.Phase(f.Time, side) > 0.02f)
+                .Frames.Where(f => Walk.OnGround(f.Time, side) && Walk.Phase(f.Time, side) > 0.02f)
                 .ToList();
             Assert.True(contacts.Count > 10, $"{side} has {contacts.Count} contact frames");
-            // Contact frames may span the loop's seam; measure each against the stance it belongs to.
             foreach (var (time, state) in contacts)
             {
-                var landedAt = time - Walk.Phase(time, side) * Walk.CycleSeconds;
-                var inWorld = played.At(state, foot) + new Vector3(0, 0, Walk.MetresPerSecond * (time - landedAt));
-                var strike =
-                    played.Rig.RestPosition(foot) + new Vector3(0, 0, Walk.StrideMetres * Walk.StanceShare / 2);
-                Assert.True(
-                    Vector3.Distance(inWorld, strike) < PlantedMetres,
-                    $"{played} {side} at {time:0.00}s slid {Vector3.Distance(inWorld, strike):0.000} m"
-                );
-                Assert.True(Rotations.Angle(played.TurnOf(state, foot), Quaternion.Identity) < 0.5f);
+                // Where the bone is in the world, had the mark moved on since this foot landed.
+                Vector3 InWorld(string bone) =>
+                    played.At(state, bone)
+                    + new Vector3(0, 0, Walk.MetresPerSecond * Walk.Phase(time, side) * Walk.CycleSeconds);
+                var landing = new Vector3(0, 0, Walk.StrideMetres * Walk.StanceShare / 2);
+                var flat = Walk.Phase(time, side) < Walk.HeelRiseFrom;
+                // The ball of the foot holds all through; the ankle too, until the heel rises.
+                foreach (
+                    var bone in flat ? [BoneNames.Toes(side), BoneNames.Foot(side)] : new[] { BoneNames.Toes(side) }
+                )
+                {
+                    var slid = Vector3.Distance(InWorld(bone), played.Rig.RestPosition(bone) + landing);
+                    Assert.True(slid < PlantedMetres, $"{played} {bone} at {time:0.00}s slid {slid:0.000} m");
+                }
+                if (flat)
+                    Assert.True(
+                        Rotations.Angle(played.TurnOf(state, BoneNames.Foot(side)), Quaternion.Identity) < 0.5f
+                    );
             }
         }
     }

@@ -19,7 +19,12 @@ public static class Walk
     /// <summary>The share of the cycle a foot spends on the ground; both are down for a moment at each step.</summary>
     public const float StanceShare = 0.62f;
 
+    /// <summary>The share of the cycle from which the heel of the foot on the ground begins to rise.</summary>
+    public const float HeelRiseFrom = 0.42f;
+
     private const float LiftMetres = 0.07f;
+    private const float ToeOffPeak = 0.15f;
+    private const float ToeOffHalfWidth = 0.3f;
     private const float ToeOffDegrees = 22f;
     private const float HeelStrikeDegrees = 8f;
     private const float HipsDropMetres = 0.022f;
@@ -75,11 +80,15 @@ public static class Walk
         var reach = StrideMetres * StanceShare / 2;
         Vector3 ankle;
         Quaternion foot;
+        var toes = rig.RestPosition(BoneNames.Toes(side));
         if (phase < StanceShare)
         {
-            // On the ground: flat, sliding back exactly as fast as the mark moves on.
-            ankle = rest + new Vector3(0, 0, reach - phase * CycleSeconds * MetresPerSecond);
-            foot = Quaternion.Identity;
+            // On the ground, sliding back exactly as fast as the mark moves on: flat, then the heel peels up about
+            // the ball of the foot, which stays where it is until the foot lifts.
+            var slide = new Vector3(0, 0, reach - phase * CycleSeconds * MetresPerSecond);
+            var liftOff = ToeOffDegrees * Rhythm.Bump(0, ToeOffPeak, ToeOffHalfWidth);
+            foot = Turns.Pitch(liftOff * Rhythm.Ease(phase, HeelRiseFrom, StanceShare));
+            ankle = toes + slide - Vector3.Transform(toes - rest, foot);
         }
         else
         {
@@ -87,11 +96,12 @@ public static class Walk
             var forward = Rhythm.Ease(swing, 0.05f, 0.95f);
             ankle = rest + new Vector3(0, LiftMetres * MathF.Sin(MathF.PI * swing), -reach + 2 * reach * forward);
             var toe =
-                ToeOffDegrees * Rhythm.Bump(swing, 0.15f, 0.3f) - HeelStrikeDegrees * Rhythm.Bump(swing, 0.8f, 0.2f);
+                ToeOffDegrees * Rhythm.Bump(swing, ToeOffPeak, ToeOffHalfWidth)
+                - HeelStrikeDegrees * Rhythm.Bump(swing, 0.8f, 0.2f);
             foot = Turns.Pitch(toe);
             // Toes pointing down lift the heel: the ball of the foot never dips below the floor.
-            var ball = ankle + Vector3.Transform(rig.RestPosition(BoneNames.Toes(side)) - rest, foot);
-            ankle.Y += MathF.Max(0, rig.RestPosition(BoneNames.Toes(side)).Y - ball.Y);
+            var ball = ankle + Vector3.Transform(toes - rest, foot);
+            ankle.Y += MathF.Max(0, toes.Y - ball.Y);
         }
         LegReach.Place(rig, pose, side, ankle, foot);
     }
