@@ -33,6 +33,8 @@ public sealed class BakedClipTests
             MotionNames.Lie,
         ];
         Assert.Equal(expected.Order(), model.Clips.Select(c => c.Name).Order());
+        Assert.True(model.FindClip(MotionNames.Idle)!.Loops);
+        Assert.False(model.FindClip(MotionNames.SitDown)!.Loops);
         foreach (var clip in model.Clips)
         {
             var rotated = clip
