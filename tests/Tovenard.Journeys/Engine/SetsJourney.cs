@@ -1,0 +1,145 @@
+using Tovenard.Authoring.Cast;
+using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Models;
+using Tovenard.Authoring.Sets;
+using Tovenard.Desktop.Composition;
+using Tovenard.Engine.Rendering;
+using Tovenard.Journeys.Harness;
+
+namespace Tovenard.Journeys.Engine;
+
+public sealed class SetsJourney
+{
+    /// <summary>Headless, a couple of sets show the stage works; drawn, every set is looked at.</summary>
+    private const int HeadlessSets = 2;
+
+    private const float WideFieldOfView = 55;
+
+    /// <summary>Who stands where in each set's establishing shot.</summary>
+    private static readonly Dictionary<string, (string Name, string Mark)[]> Casting = new()
+    {
+        ["apartment"] = [("Ava", "sofa"), ("Chloe", "kitchen")],
+        ["hospital"] = [("Luca", "bedside"), ("Sofia", "foot")],
+        ["office"] = [("AvaRich", "desk"), ("Marcus", "visitor")],
+        ["garage"] = [("GMK_Jack", "door"), ("Jake", "bench")],
+        ["club"] = [("Chloe", "bar"), ("Luca", "booth")],
+        ["docks"] = [("Luca", "gate"), ("Marcus", "crates")],
+        ["VornHomeBackdrop"] = [("GMK_Elena", "sofa"), ("GMK_Jack", "centre")],
+    };
+
+    [Fact]
+    [Trait("Journey", "sets")]
+    public void Every_set_is_seen_from_its_establishing_wide_with_two_people_in_it()
+    {
+        using var journey = Journey.Launch("sets");
+        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = WideFieldOfView;
+        camera.BackgroundColor = new Vector4(0.05f, 0.045f, 0.11f, 1);
+        var builds = journey.Mode == JourneyMode.Rendered ? SetCatalog.Sets : SetCatalog.Sets.Take(HeadlessSets);
+        var figures = new Dictionary<string, Model>();
+        foreach (var build in builds)
+        {
+            var set = build();
+            var model = ModelLoader.LoadBinary(SetWriter.ToBytes(set), set.Name + ".glb");
+            var stage = Objects.Instantiate(model.Root);
+            var lights = PlaceLights(stage, set);
+            var people = new List<SceneObject>();
+            foreach (var (name, mark) in Casting[set.Name])
+            {
+                if (!figures.TryGetValue(name, out var figure))
+                {
+                    var design = CastList.All.Single(d => d.Name == name);
+                    figures[name] = figure = ModelLoader.LoadBinary(
+                        GlbWriter.ToBytes(FigureBuilder.Build(design)),
+                        name + ".glb"
+                    );
+                }
+                var place = Named(stage.Transform, SetModel.MarkPrefix + mark);
+                Assert.NotNull(place);
+                var person = Objects.Instantiate(figure.Root);
+                person.Transform.SetPositionAndRotation(place.Position, place.Rotation);
+                foreach (var renderer in person.FindAllInChildren<SkinnedMeshRenderer>())
+                    renderer.CastsShadow = true;
+                LowerArms(person);
+                people.Add(person);
+            }
+            var wide = Named(stage.Transform, SetModel.WideCamera);
+            Assert.NotNull(wide);
+            camera.Transform.SetPositionAndRotation(wide.Position, wide.Rotation);
+            journey.Step(2);
+            journey.Shot(set.Name + "-wide");
+
+            foreach (var person in people)
+                person.DestroyImmediate();
+            foreach (var light in lights)
+                light.DestroyImmediate();
+            stage.DestroyImmediate();
+            Objects.DestroyImmediate(model);
+        }
+        foreach (var figure in figures.Values)
+            Objects.DestroyImmediate(figure);
+        cameraObject.DestroyImmediate();
+    }
+
+    /// <summary>Lights the stage from the set's lighting data, as the game does when it spawns the set.</summary>
+    private static List<SceneObject> PlaceLights(SceneObject stage, SetModel set)
+    {
+        var placed = new List<SceneObject>();
+        var settings = RenderPipeline.Current.Settings;
+        if (set.Air is { } air)
+        {
+            settings.AmbientSky = air.AmbientSky;
+            settings.AmbientGround = air.AmbientGround;
+            settings.FogColor = air.FogColour;
+            settings.FogStart = air.FogStartMetres;
+            settings.FogEnd = air.FogEndMetres;
+        }
+        var (lights, _) = SetLightingFile.Read(SetLightingFile.ToJson(set));
+        foreach (var source in lights)
+        {
+            var lightObject = new SceneObject(source.Name);
+            lightObject.Transform.SetParent(stage.Transform, keepWorld: false);
+            lightObject.Transform.LocalPosition = source.Position;
+            lightObject.Transform.LocalEulerAngles = source.Angles;
+            var light = lightObject.AddComponent<Light>();
+            light.Kind = source.Kind switch
+            {
+                SetLightKind.Point => LightKind.Point,
+                SetLightKind.Spot => LightKind.Spot,
+                _ => LightKind.Directional,
+            };
+            light.Color = source.Colour;
+            light.Intensity = source.Intensity;
+            light.Range = source.RangeMetres;
+            light.SpotAngle = source.SpotAngleDegrees;
+            placed.Add(lightObject);
+        }
+        return placed;
+    }
+
+    /// <summary>Brings a figure's arms down from their rest pose to hang by its sides, as a standing person's do.</summary>
+    private static void LowerArms(SceneObject person)
+    {
+        const float DropDegrees = 38;
+        foreach (var (bone, sign) in new[] { ("arm_stretch.l", 1f), ("arm_stretch.r", -1f) })
+        {
+            if (Named(person.Transform, bone) is not { } arm)
+                continue;
+            var forward = person.Transform.Forward;
+            var drop = Quaternion.CreateFromAxisAngle(forward, sign * DropDegrees * MathF.PI / 180);
+            arm.Rotation = drop * arm.Rotation;
+        }
+    }
+
+    private static Transform? Named(Transform root, string name)
+    {
+        if (root.SceneObject.Name == name)
+            return root;
+        foreach (var child in root.Children)
+            if (Named(child, name) is { } found)
+                return found;
+        return null;
+    }
+}
