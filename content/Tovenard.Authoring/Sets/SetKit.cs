@@ -35,7 +35,15 @@ public static class SetKit
         height += WallOverhead;
         var back = -depth / 2;
         var sill = 0.9f;
-        var top = Math.Min(height - WallOverhead - 0.4f, 2.5f);
+        var ceiling = height - WallOverhead;
+        var top = Math.Min(ceiling - 0.35f, 2.7f);
+        shell.Block(P.Ceiling, new Vector3(0, ceiling, 0.5f), new Vector3(width, 0.12f, depth + 1), 0);
+        shell.Block(
+            P.CoveGlow,
+            new Vector3(0, ceiling - 0.03f, back + Thick / 2 + 0.04f),
+            new Vector3(width - 0.4f, 0.03f, 0.05f),
+            0
+        );
         var sideWidth = (width - windowWidth) / 2;
         shell.Block(
             wall,
@@ -139,7 +147,7 @@ public static class SetKit
             for (var row = 0.6f; row < towerHeight; row += 0.7f)
             for (var column = 0.3f; column < towerWidth - 0.2f; column += 0.45f)
             {
-                if (random.NextDouble() > 0.28)
+                if (random.NextDouble() > 0.4)
                     continue;
                 var glow = random.NextDouble() < 0.75 ? P.WindowGlow : P.ColdGlow;
                 var centre = floor + new Vector3(column - towerWidth / 2, row, 0.76f);

@@ -38,6 +38,24 @@ public static class SetPalette
     private static ModelMaterial Matte(string name, float r, float g, float b, float roughness) =>
         new(name, new Vector4(r, g, b, 1), roughness);
 
-    private static ModelMaterial Glowing(string name, float r, float g, float b) =>
-        new(name, new Vector4(r, g, b, 1), 0.5f) { Emission = new Vector3(r, g, b) };
+    /// <summary>Lamps light a ceiling from below, which the key lights from above cannot; a faint glow stands in.</summary>
+    public static readonly ModelMaterial Ceiling = new("Ceiling", new Vector4(0.1f, 0.07f, 0.13f, 1), 0.9f)
+    {
+        Emission = new Vector3(0.07f, 0.05f, 0.09f),
+    };
+
+    public static readonly ModelMaterial CoveGlow = Glowing("Glow_Cove", 0.55f, 0.34f, 0.16f);
+
+    /// <summary>
+    /// A surface that shows its own light: the lit base is kept dark so that lamps light it no further and the glow
+    /// keeps its colour instead of washing out to white.
+    /// </summary>
+    private static ModelMaterial Glowing(string name, float r, float g, float b)
+    {
+        const float LitShare = 0.2f;
+        return new(name, new Vector4(r * LitShare, g * LitShare, b * LitShare, 1), 0.5f)
+        {
+            Emission = new Vector3(r, g, b),
+        };
+    }
 }

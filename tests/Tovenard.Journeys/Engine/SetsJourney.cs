@@ -21,8 +21,8 @@ public sealed class SetsJourney
         ["apartment"] = [("Ava", "sofa"), ("Chloe", "kitchen")],
         ["hospital"] = [("Luca", "bedside"), ("Sofia", "foot")],
         ["office"] = [("AvaRich", "desk"), ("Marcus", "visitor")],
-        ["garage"] = [("GMK_Jack", "door"), ("Jake", "bench")],
-        ["club"] = [("Chloe", "bar"), ("Luca", "booth")],
+        ["garage"] = [("GMK_Jack", "car"), ("Jake", "bench")],
+        ["club"] = [("Chloe", "bar"), ("Luca", "table")],
         ["docks"] = [("Luca", "gate"), ("Marcus", "crates")],
         ["VornHomeBackdrop"] = [("GMK_Elena", "sofa"), ("GMK_Jack", "centre")],
     };

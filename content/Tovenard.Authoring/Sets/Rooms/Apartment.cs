@@ -55,7 +55,7 @@ public static class Apartment
         Practical(set, "Pendant", new Vector3(1.45f, 1.95f, -0.7f), Warm, 1.2f, 3.5f);
         Practical(set, "TableLamp", tableLamp, Warm, 0.8f, 2.5f);
         set.Air = NightAir();
-        WideCamera(set, new Vector3(0.1f, 1.55f, Depth / 2 + 3.4f), new Vector3(0.1f, 0.85f, -0.6f));
+        WideCamera(set, new Vector3(0.1f, 1.55f, Depth / 2 + 3.4f), new Vector3(0.1f, 0.95f, -0.6f));
         return set;
     }
 }

@@ -94,7 +94,7 @@ public static class Club
         Practical(set, "Booth", new Vector3(-1.6f, 2.0f, -0.2f), Warm, 1.1f, 3.5f);
         Practical(set, "Bar", new Vector3(0.9f, 1.9f, -1.1f), Warm, 1.0f, 3f);
         set.Air = NightAir(6, 24);
-        WideCamera(set, new Vector3(-0.2f, 1.55f, Depth / 2 + 3.4f), new Vector3(-0.2f, 0.85f, -0.7f));
+        WideCamera(set, new Vector3(-0.2f, 1.55f, Depth / 2 + 3.4f), new Vector3(-0.2f, 0.95f, -0.7f));
         return set;
     }
 }

@@ -28,8 +28,8 @@ public static class Docks
         var containers = set.Root.Add("Containers", Vector3.Zero);
         Container(containers, new Vector3(-3.2f, 0, -2.2f), 4, P.Rust);
         Container(containers, new Vector3(-3.4f, 2.6f, -2.3f), -3, P.Teal);
-        Container(containers, new Vector3(2.9f, 0, -2.0f), 92, P.Teal);
-        Container(containers, new Vector3(5.6f, 0, -2.0f), 90, P.Rust);
+        Container(containers, new Vector3(3.9f, 0, -2.6f), 92, P.Teal);
+        Container(containers, new Vector3(3.9f, 2.6f, -2.5f), 88, P.Rust);
 
         var crates = set.Root.Add("Crates", new Vector3(-1.1f, 0, -0.9f));
         crates.Block(P.Wood, Vector3.Zero, new Vector3(1.0f, 0.8f, 1.0f), 0.04f);
@@ -37,7 +37,7 @@ public static class Docks
         crates.Block(P.Wood, new Vector3(0.15f, 0.8f, 0.05f), new Vector3(0.75f, 0.6f, 0.75f), 0.04f, -8);
         crates.Block(P.Teal, new Vector3(-0.9f, 0, 0.5f), new Vector3(0.4f, 0.9f, 0.4f), 0.1f);
 
-        var gate = set.Root.Add("Gate", new Vector3(3.2f, 0, 1.2f), -90);
+        var gate = set.Root.Add("Gate", new Vector3(2.3f, 0, 0.4f), -90);
         foreach (var x in new[] { -1.6f, 1.6f })
             gate.Block(P.Steel, new Vector3(x, 0, 0), new Vector3(0.15f, 2.6f, 0.15f), 0.03f);
         gate.Block(P.Steel, new Vector3(0, 2.2f, 0), new Vector3(3.2f, 0.06f, 0.06f), 0.02f);
@@ -55,7 +55,7 @@ public static class Docks
             post.Block(P.LampGlow, new Vector3(0, 4.12f, 0.45f), new Vector3(0.22f, 0.08f, 0.3f), 0.03f);
         }
 
-        set.Mark("gate", 2.4f, 1.2f, -90);
+        set.Mark("gate", 1.4f, 0.6f, -60);
         set.Mark("crates", -0.4f, 0.2f, 30);
         set.Mark("container", -3.0f, -0.6f, 20);
         set.Mark("pier", 0.2f, -3.6f, 180);
@@ -71,7 +71,7 @@ public static class Docks
             8,
             45
         );
-        WideCamera(set, new Vector3(0.2f, 1.55f, 9.5f), new Vector3(0, 0.85f, -0.8f));
+        WideCamera(set, new Vector3(0.2f, 1.55f, 9.5f), new Vector3(0, 0.95f, -0.8f));
         return set;
     }
 

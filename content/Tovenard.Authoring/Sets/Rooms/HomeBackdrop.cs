@@ -44,7 +44,7 @@ public static class HomeBackdrop
         Practical(set, "TableLamp", right, Warm, 1.0f, 3f);
         Practical(set, "Candles", new Vector3(-0.3f, 0.7f, 0.2f), Warm, 0.6f, 1.6f);
         set.Air = NightAir(8, 36);
-        WideCamera(set, new Vector3(0.4f, 1.55f, Depth / 2 + 3.4f), new Vector3(0, 0.85f, -1.2f));
+        WideCamera(set, new Vector3(0.4f, 1.55f, Depth / 2 + 3.4f), new Vector3(0, 0.95f, -1.2f));
         var camera = set.Root.Add(CameraNode, new Vector3(0.4f, 1.55f, Depth / 2 + 3.4f));
         camera.Rotation = set.Root.Children.Single(c => c.Name == SetModel.WideCamera).Rotation;
         return set;

@@ -70,7 +70,7 @@ public static class Hospital
         Practical(set, "Monitor", new Vector3(-1.4f, 1.35f, -1.4f), new Vector3(0.4f, 0.6f, 1f), 0.7f, 2f);
         Practical(set, "Corridor", new Vector3(2.3f, 2.2f, 1.4f), Warm, 0.9f, 3.5f);
         set.Air = NightAir();
-        WideCamera(set, new Vector3(0.2f, 1.55f, Depth / 2 + 3.4f), new Vector3(0, 0.85f, -0.7f));
+        WideCamera(set, new Vector3(0.2f, 1.55f, Depth / 2 + 3.4f), new Vector3(0, 0.95f, -0.7f));
         return set;
     }
 }

@@ -48,7 +48,7 @@ public static class Office
         Door(room, new Vector3(-Width / 2 + 0.09f, 0, 1.5f), 90, P.Wood);
 
         set.Mark("desk", 0, -1.6f);
-        set.Mark("visitor", 0.45f, 0.55f, 180);
+        set.Mark("visitor", 1.05f, 0.45f, -150);
         set.Mark("window", -0.9f, -2.1f, 180);
         set.Mark("sofa", 2.0f, 0.1f, -90);
         set.Mark("door", -2.3f, 1.5f, 90);
@@ -59,7 +59,7 @@ public static class Office
         Practical(set, "FloorLamp", floorLamp, Warm, 1.2f, 4f);
         Practical(set, "Screen", new Vector3(0.3f, 1.0f, -0.8f), Cold, 0.5f, 1.8f);
         set.Air = NightAir();
-        WideCamera(set, new Vector3(0, 1.55f, Depth / 2 + 3.4f), new Vector3(0, 0.85f, -0.8f));
+        WideCamera(set, new Vector3(0, 1.55f, Depth / 2 + 3.4f), new Vector3(0, 0.95f, -0.8f));
         return set;
     }
 }
