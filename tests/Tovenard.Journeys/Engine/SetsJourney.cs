@@ -2,6 +2,7 @@ using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Cast.Roster;
 using Tovenard.Authoring.Models;
 using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Sets.Props;
 using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Rendering;
 using Tovenard.Journeys.Harness;
@@ -80,7 +81,54 @@ public sealed class SetsJourney
         }
         foreach (var figure in figures.Values)
             Objects.DestroyImmediate(figure);
+        if (journey.Mode == JourneyMode.Rendered)
+            ShowProps(journey, camera);
         cameraObject.DestroyImmediate();
+    }
+
+    /// <summary>The hand props side by side on the floor, the door half open behind them, under a set's lights.</summary>
+    private static void ShowProps(Journey journey, Camera camera)
+    {
+        const float Spacing = 0.32f;
+        const float DoorOpenDegrees = 35;
+        var stage = new SceneObject("PropTable");
+        var lights = PlaceLights(stage, SetCatalog.Sets[0]());
+        var models = new List<Model>();
+        var x = -Spacing * 2;
+        foreach (var prop in PropModels.All())
+        {
+            var model = ModelLoader.LoadBinary(SetWriter.ToBytes(prop), prop.Name + ".glb");
+            models.Add(model);
+            var placed = Objects.Instantiate(model.Root);
+            placed.Transform.SetParent(stage.Transform, keepWorld: false);
+            if (prop.Name == PropModels.Door().Name)
+            {
+                placed.Transform.LocalPosition = new Vector3(0.2f, 0, -1.4f);
+                var hinge = Named(placed.Transform, PropModels.Hinge)!;
+                hinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DoorOpenDegrees * MathF.PI / 180);
+                continue;
+            }
+            var (min, _) = BoundsOf(placed);
+            placed.Transform.LocalPosition = new Vector3(x, -min.Y, 0);
+            x += Spacing;
+        }
+        camera.Transform.Position = new Vector3(0, 0.9f, 2.9f);
+        camera.Transform.LookAt(new Vector3(0, 0.35f, -0.2f));
+        journey.Step(2);
+        journey.Shot("props");
+        foreach (var light in lights)
+            light.DestroyImmediate();
+        stage.DestroyImmediate();
+        foreach (var model in models)
+            Objects.DestroyImmediate(model);
+    }
+
+    private static (Vector3 Min, Vector3 Max) BoundsOf(SceneObject placed)
+    {
+        var renderers = placed.FindAllInChildren<MeshRenderer>();
+        var min = renderers.Select(r => r.WorldBounds.Min).Aggregate(Vector3.Min);
+        var max = renderers.Select(r => r.WorldBounds.Max).Aggregate(Vector3.Max);
+        return (min, max);
     }
 
     /// <summary>Lights the stage from the set's lighting data, as the game does when it spawns the set.</summary>

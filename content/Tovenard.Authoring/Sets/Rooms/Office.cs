@@ -23,7 +23,7 @@ public static class Office
         desk.Block(P.Wood, new Vector3(0, 0.3f, 0.34f), new Vector3(1.2f, 0.42f, 0.04f), 0.01f);
         desk.Block(P.Gold, new Vector3(0, 0.78f, 0.43f), new Vector3(1.9f, 0.015f, 0.01f), 0.004f);
         desk.Block(P.Plastic, new Vector3(0.3f, 0.78f, -0.1f), new Vector3(0.55f, 0.34f, 0.03f), 0.01f);
-        desk.Block(P.ScreenGlow, new Vector3(0.3f, 0.81f, -0.08f), new Vector3(0.5f, 0.28f, 0.005f), 0.002f);
+        desk.Block(P.ScreenGlow, new Vector3(0.3f, 0.81f, -0.12f), new Vector3(0.5f, 0.28f, 0.005f), 0.002f);
         desk.Block(P.Paper, new Vector3(-0.35f, 0.78f, 0.1f), new Vector3(0.3f, 0.03f, 0.22f), 0.005f);
         var lamp = TableLamp(room, new Vector3(-0.75f, 0.78f, -1.15f));
         var boss = room.Add("DeskChair", new Vector3(0, 0, -1.75f), 0);
