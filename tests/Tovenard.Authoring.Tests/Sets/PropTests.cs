@@ -34,7 +34,7 @@ public sealed class PropTests
         Assert.True(size.Y < size.X && size.X < size.Z, $"{name} measures {size}.");
         Assert.True(Vector3.Distance((min + max) / 2, Vector3.Zero) < 0.01f, $"{name} is not centred.");
         var front = Extent(prop, p => p.Material.Name == face);
-        Assert.True(front.Min.Y > 0 && front.Max.Y > max.Y - 0.002f, $"{name} shows its face below the top.");
+        Assert.True(front.Min.Y > 0 && front.Max.Y >= max.Y - 1e-5f, $"{name} shows its face below the top.");
     }
 
     [Fact]

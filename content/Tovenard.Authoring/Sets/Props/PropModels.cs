@@ -24,7 +24,7 @@ public static class PropModels
         SetShapes.Box(
             body.Part(P.Plastic),
             Vector3.Zero,
-            new Vector3(0.075f, 0.009f, 0.155f),
+            new Vector3(0.075f, 0.0085f, 0.155f),
             0.004f,
             Quaternion.Identity
         );
