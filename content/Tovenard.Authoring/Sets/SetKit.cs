@@ -31,7 +31,15 @@ public static class SetKit
         const float WallOverhead = 3f,
             FloorAhead = 8f;
         var shell = set.Root.Add("Room", Vector3.Zero);
-        shell.Block(floor, new Vector3(0, -0.1f, FloorAhead / 2), new Vector3(width + 4, 0.1f, depth + FloorAhead), 0);
+        var floorSize = new Vector2(width + 4, depth + FloorAhead);
+        var floorCentre = new Vector3(0, 0, FloorAhead / 2);
+        shell.Block(
+            P.Trim,
+            floorCentre - new Vector3(0, 0.1f, 0),
+            new Vector3(floorSize.X, 0.1f - SeamDepth, floorSize.Y),
+            0
+        );
+        Paving(shell, floorCentre, floorSize, floor, seed);
         height += WallOverhead;
         var back = -depth / 2;
         var sill = 0.9f;
@@ -76,6 +84,48 @@ public static class SetKit
                 Sconce(set, shell, new Vector3(side * (windowWidth / 2 + 0.3f), 1.9f, back + Thick / 2));
             }
         City(set, new Vector3(0, 0, back - 6), width * 3, seed);
+    }
+
+    /// <summary>How far the seams between boards or tiles sit below the floor's face, in metres.</summary>
+    private const float SeamDepth = 0.003f;
+
+    /// <summary>
+    /// The floor's face at y = 0: boards running toward the camera for wood, square slabs otherwise, in two tones
+    /// with dark seams between them, so the floor reads as a floor and shows its depth.
+    /// </summary>
+    private static void Paving(SetNode node, Vector3 centre, Vector2 size, ModelMaterial floor, int seed)
+    {
+        const float Seam = 0.008f;
+        var random = new Random(seed);
+        var tone = P.Alternate(floor);
+        var boards = floor == P.Floor;
+        var step =
+            boards ? new Vector2(0.19f, 1.8f)
+            : floor == P.Tiles ? new Vector2(0.6f)
+            : new Vector2(1.5f);
+        var columns = (int)MathF.Ceiling(size.X / step.X);
+        var rows = (int)MathF.Ceiling(size.Y / step.Y);
+        for (var column = 0; column < columns; column++)
+        {
+            // Boards are laid with staggered ends, as real floors are.
+            var offset = boards ? (float)random.NextDouble() * step.Y : 0;
+            for (var row = -1; row < rows; row++)
+            {
+                var near = MathF.Max(row * step.Y + offset, 0);
+                var far = MathF.Min((row + 1) * step.Y + offset, size.Y);
+                if (far - near < Seam * 2)
+                    continue;
+                var x = -size.X / 2 + (column + 0.5f) * step.X;
+                var z = -size.Y / 2 + (near + far) / 2;
+                var surface = random.NextDouble() < 0.5 ? floor : tone;
+                SetShapes.Card(
+                    node.Part(surface),
+                    centre + new Vector3(x, 0, z),
+                    new Vector2(step.X - Seam, far - near - Seam),
+                    Vector3.UnitY
+                );
+            }
+        }
     }
 
     /// <summary>A framed picture hanging flat on a wall whose face is at <paramref name="at"/>, facing +z.</summary>

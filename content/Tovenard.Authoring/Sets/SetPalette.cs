@@ -6,8 +6,11 @@ namespace Tovenard.Authoring.Sets;
 public static class SetPalette
 {
     public static readonly ModelMaterial Floor = Matte("Floor_Wood", 0.16f, 0.09f, 0.07f, 0.55f);
-    public static readonly ModelMaterial Tiles = Matte("Floor_Tiles", 0.2f, 0.22f, 0.27f, 0.4f);
+    public static readonly ModelMaterial Tiles = Matte("Floor_Tiles", 0.1f, 0.11f, 0.15f, 0.4f);
     public static readonly ModelMaterial Concrete = Matte("Concrete", 0.1f, 0.1f, 0.13f, 0.9f);
+    public static readonly ModelMaterial FloorLight = Matte("Floor_Wood_Light", 0.2f, 0.115f, 0.085f, 0.55f);
+    public static readonly ModelMaterial TilesLight = Matte("Floor_Tiles_Light", 0.12f, 0.13f, 0.18f, 0.4f);
+    public static readonly ModelMaterial ConcreteLight = Matte("Concrete_Light", 0.12f, 0.12f, 0.155f, 0.9f);
     public static readonly ModelMaterial Wall = Matte("Wall_Navy", 0.07f, 0.08f, 0.17f, 0.85f);
     public static readonly ModelMaterial WallPlum = Matte("Wall_Plum", 0.16f, 0.07f, 0.15f, 0.85f);
     public static readonly ModelMaterial WallPale = Matte("Wall_Slate", 0.13f, 0.16f, 0.22f, 0.8f);
@@ -34,6 +37,13 @@ public static class SetPalette
     public static readonly ModelMaterial NeonPink = Glowing("Glow_Neon", 1f, 0.25f, 0.7f);
     public static readonly ModelMaterial ScreenGlow = Glowing("Glow_Screen", 0.35f, 0.55f, 0.9f);
     public static readonly ModelMaterial SkyGlow = Glowing("Glow_Sky", 0.1f, 0.08f, 0.2f);
+
+    /// <summary>The second tone a floor is laid in; a surface without one is its own.</summary>
+    public static ModelMaterial Alternate(ModelMaterial floor) =>
+        floor == Floor ? FloorLight
+        : floor == Tiles ? TilesLight
+        : floor == Concrete ? ConcreteLight
+        : floor;
 
     private static ModelMaterial Matte(string name, float r, float g, float b, float roughness) =>
         new(name, new Vector4(r, g, b, 1), roughness);

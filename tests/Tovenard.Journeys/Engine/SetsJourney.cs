@@ -20,7 +20,7 @@ public sealed class SetsJourney
     private static readonly Dictionary<string, (string Name, string Mark)[]> Casting = new()
     {
         ["apartment"] = [("Ava", "sofa"), ("Chloe", "kitchen")],
-        ["hospital"] = [("Luca", "bedside"), ("Sofia", "foot")],
+        ["hospital"] = [("Luca", "bedside"), ("Sofia", "visitor")],
         ["office"] = [("AvaRich", "desk"), ("Marcus", "visitor")],
         ["garage"] = [("GMK_Jack", "car"), ("Jake", "bench")],
         ["club"] = [("Chloe", "bar"), ("Luca", "table")],

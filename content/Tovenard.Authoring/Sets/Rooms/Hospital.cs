@@ -64,6 +64,7 @@ public static class Hospital
         set.Mark("window", 0.9f, -1.8f, 180);
         set.Mark("bedside", 0.3f, -0.4f, -90);
         set.Mark("foot", -0.5f, 0.7f, 180);
+        set.Mark("visitor", -1.35f, 0.35f, 50);
 
         StandardLights(set, new Vector3(0.85f, 0.88f, 1f));
         Practical(set, "Reading", new Vector3(-0.5f, 1.7f, -2.1f), Cold, 1.2f, 3.5f);
