@@ -89,6 +89,22 @@ public sealed class CounterTests
         Assert.Equal(50, cash.currentValue);
     }
 
+    [Fact]
+    public void Showing_the_counters_leaves_skip_tokens_hidden()
+    {
+        using var stage = new ChatStage();
+        var view = stage.Screen.View;
+        view.HideVariableUIElements();
+        stage.Game.Run(1);
+
+        view.ShowVariableUIElements();
+        stage.Game.Run(1);
+
+        Assert.False(view.GetVariableUIElement(CounterIds.BingePass)!.IsVisible);
+        Assert.True(view.GetVariableUIElement(CounterIds.Diamond)!.IsVisible);
+        Assert.True(view.GetVariableUIElement(CounterIds.Cash)!.IsVisible);
+    }
+
     private static void AssertGemsEverywhere(ChatStage stage, int gems)
     {
         Assert.Equal(gems, ScriptRunner.ForCurrentGame.GetInt(CounterIds.Diamond));

@@ -17,7 +17,8 @@ public sealed class BlinkAndMouthTests
     {
         var starts = new List<float>();
         var wasClosed = false;
-        while (figure.Actor.PerformanceTime < until)
+        // Bounded, so a clip that never gets there fails instead of hanging.
+        for (var frame = 0; frame < 100_000 && figure.Actor.PerformanceTime < until; frame++)
         {
             game.Step();
             var closed = figure.Shape("eyeBlinkLeft") > 50;

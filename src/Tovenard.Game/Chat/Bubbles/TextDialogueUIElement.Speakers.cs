@@ -6,6 +6,9 @@ namespace Tovenard.Game.Chat.Bubbles;
 
 public sealed partial class TextDialogueUIElement
 {
+    private static readonly Alignment BadgeRowPlayer = new(0.8f, 0.5f);
+    private static readonly Alignment BadgeRowOther = new(0.2f, 0.5f);
+
     // Shared by every bubble: a sender's portrait is looked up once, a missing one too.
     private static readonly PerGame<Dictionary<string, Sprite?>> MessagePortraits = new(() => []);
 
@@ -78,7 +81,9 @@ public sealed partial class TextDialogueUIElement
     {
         if (layout.portraitImg is not { } portrait)
             return;
-        if (actor.Portrait is Texture texture)
+        // This season's look of a character is the portrait its season field numbers.
+        var season = actor.Fields.GetInt(Story.Flow.LevelManager.seasonKey, 0);
+        if (actor.PortraitNumbered(season) is Texture texture)
             portrait.Sprite = Sprite.Of(texture);
         if (actor.Name == PlayerActorName && PlayerPortrait() is { } player)
             portrait.Sprite = Sprite.Of(player);
@@ -93,6 +98,9 @@ public sealed partial class TextDialogueUIElement
         layout.gameObject?.SetActive(true);
         defaultDialogue?.SetActive(false);
         activeActorDialogue = layout;
+        // The badges sit under the speaker's side of the chat.
+        if (parametersContentHolder?.SceneObject.GetComponent<HorizontalLayout>() is { } row)
+            row.ChildAlignment = layout == actorDialogue ? BadgeRowPlayer : BadgeRowOther;
     }
 
     /// <summary>The chosen look's portrait for this chapter, on the phone for a line marked "phone".</summary>

@@ -1,5 +1,3 @@
-using Tovenard.Game.Foundation.Progress;
-
 namespace Tovenard.Game.Chat.Counters;
 
 /// <summary>The saved chapter number the chat reads, as the story engine keeps it.</summary>
@@ -10,7 +8,7 @@ public static class ChapterNumber
     /// <summary>Cash is a part of the story only before this chapter.</summary>
     public const int CashVisibleUntilDay = 23;
 
-    public static int Current => StoryPlayerPrefs.GetInt(Key, 1);
+    public static int Current => Story.Flow.LevelManager.CurrentDay();
 
     public static bool ShowsCash => Current < CashVisibleUntilDay;
 }

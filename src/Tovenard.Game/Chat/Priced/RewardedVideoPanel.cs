@@ -136,7 +136,13 @@ public sealed class RewardedVideoPanel : Component
             responseCanvasGroup.Interactable = true;
     }
 
-    public void ShowDiamondIAP() => notEnoughGemsPanel?.Show();
+    public const string ShopSource = "not_enough_gems";
+
+    public void ShowDiamondIAP()
+    {
+        notEnoughGemsPanel?.Show();
+        Foundation.Analytics.VornAnalyticsEvents.ShopOpened(ShopSource);
+    }
 
     public void HideDIAMONS_IAPPanel()
     {

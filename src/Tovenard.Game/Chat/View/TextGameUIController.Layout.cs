@@ -28,7 +28,8 @@ public sealed partial class TextGameUIController
     public bool isBannerShow { get; set; }
 
     /// <summary>True while the chapter-end panel's Start is being handled; the minimise operations then wait.</summary>
-    public Func<bool> isStartButtonClick { get; set; } = static () => false;
+    public Func<bool> isStartButtonClick { get; set; } =
+        static () => Story.ChapterEnd.DayCompleteHandler.isStartButtonClick;
 
     public void ShowTextArea()
     {
