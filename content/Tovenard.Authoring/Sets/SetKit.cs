@@ -207,12 +207,18 @@ public static class SetKit
         }
     }
 
+    /// <summary>The top of every seat above the floor, the height the sitting motion lowers onto.</summary>
+    public const float SeatHeight = 0.46f;
+
+    private const float CushionThickness = 0.12f;
+
     public static SetNode Sofa(SetNode room, Vector3 at, float yaw, float length = 2.1f, ModelMaterial? cover = null)
     {
         var sofa = room.Add("Sofa", at, yaw);
         var fabric = cover ?? P.Velvet;
         sofa.Block(P.Wood, new Vector3(0, 0, 0), new Vector3(length, 0.12f, 0.85f), 0.03f);
-        sofa.Block(fabric, new Vector3(0, 0.1f, 0.02f), new Vector3(length - 0.1f, 0.32f, 0.8f), 0.08f);
+        var cushionBase = SeatHeight - CushionThickness;
+        sofa.Block(fabric, new Vector3(0, 0.1f, 0.02f), new Vector3(length - 0.1f, cushionBase - 0.1f, 0.8f), 0.08f);
         sofa.Block(fabric, new Vector3(0, 0.1f, -0.33f), new Vector3(length, 0.75f, 0.22f), 0.09f);
         foreach (var side in new[] { -1f, 1f })
             sofa.Block(
@@ -226,8 +232,8 @@ public static class SetKit
         for (var i = 0; i < cushions; i++)
             sofa.Block(
                 fabric,
-                new Vector3(-length / 2 + 0.2f + (i + 0.5f) * cushionWidth, 0.42f, 0.05f),
-                new Vector3(cushionWidth - 0.03f, 0.12f, 0.66f),
+                new Vector3(-length / 2 + 0.2f + (i + 0.5f) * cushionWidth, cushionBase, 0.05f),
+                new Vector3(cushionWidth - 0.03f, CushionThickness, 0.66f),
                 0.05f
             );
         sofa.Block(P.Gold, new Vector3(-length / 2 + 0.45f, 0.5f, -0.18f), new Vector3(0.38f, 0.36f, 0.12f), 0.06f);
@@ -253,9 +259,14 @@ public static class SetKit
         var chair = room.Add("Chair", at, yaw);
         var cover = seat ?? P.Fabric;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            chair.Block(P.Wood, new Vector3(x * 0.2f, 0, z * 0.2f), new Vector3(0.04f, 0.42f, 0.04f), 0.01f);
-        chair.Block(cover, new Vector3(0, 0.42f, 0), new Vector3(0.48f, 0.08f, 0.48f), 0.03f);
-        chair.Block(cover, new Vector3(0, 0.5f, -0.22f), new Vector3(0.46f, 0.45f, 0.06f), 0.03f);
+            chair.Block(
+                P.Wood,
+                new Vector3(x * 0.2f, 0, z * 0.2f),
+                new Vector3(0.04f, SeatHeight - 0.08f, 0.04f),
+                0.01f
+            );
+        chair.Block(cover, new Vector3(0, SeatHeight - 0.08f, 0), new Vector3(0.48f, 0.08f, 0.48f), 0.03f);
+        chair.Block(cover, new Vector3(0, SeatHeight, -0.22f), new Vector3(0.46f, 0.45f, 0.06f), 0.03f);
         return chair;
     }
 

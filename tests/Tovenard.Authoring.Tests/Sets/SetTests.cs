@@ -68,6 +68,47 @@ public sealed class SetTests
         );
     }
 
+    [Theory]
+    [InlineData("chair")]
+    [InlineData("sofa")]
+    public void A_seat_is_topped_at_the_height_the_sitting_motion_lowers_onto(string seat)
+    {
+        var room = new SetNode("room", Vector3.Zero, Quaternion.Identity);
+        var node = seat == "chair" ? SetKit.Chair(room, Vector3.Zero, 0) : SetKit.Sofa(room, Vector3.Zero, 0);
+        // Where the sitter's hips come down: on the seat, clear of backs, arms and the gap between cushions.
+        var hips = new Vector2(0.15f, 0.05f);
+        var top = float.MinValue;
+        foreach (var part in node.Parts)
+            for (var i = 0; i < part.Indices.Count; i += 3)
+            {
+                var (a, b, c) = (
+                    part.Positions[part.Indices[i]],
+                    part.Positions[part.Indices[i + 1]],
+                    part.Positions[part.Indices[i + 2]]
+                );
+                if (HeightAbove(a, b, c, hips) is { } height)
+                    top = MathF.Max(top, height);
+            }
+        Assert.Equal(SetKit.SeatHeight, top, 0.005f);
+    }
+
+    /// <summary>Where a vertical line through a floor point meets an upward-facing triangle, if it does.</summary>
+    private static float? HeightAbove(Vector3 a, Vector3 b, Vector3 c, Vector2 point)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (MathF.Abs(normal.Y) < 0.9f)
+            return null;
+        var (ab, ac, ap) = (
+            new Vector2(b.X - a.X, b.Z - a.Z),
+            new Vector2(c.X - a.X, c.Z - a.Z),
+            point - new Vector2(a.X, a.Z)
+        );
+        var area = ab.X * ac.Y - ab.Y * ac.X;
+        var u = (ap.X * ac.Y - ap.Y * ac.X) / area;
+        var v = (ab.X * ap.Y - ab.Y * ap.X) / area;
+        return u >= 0 && v >= 0 && u + v <= 1 ? a.Y + u * (b.Y - a.Y) + v * (c.Y - a.Y) : null;
+    }
+
     /// <summary>The xz extent of the upward faces at floor height; x in X, z in Y.</summary>
     private static (Vector2 Min, Vector2 Max) FloorArea(SetModel set)
     {

@@ -1,9 +1,11 @@
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Cast.Roster;
 using Tovenard.Authoring.Models;
+using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sets.Props;
 using Tovenard.Desktop.Composition;
+using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
 using Tovenard.Journeys.Harness;
 
@@ -17,16 +19,19 @@ public sealed class SetsJourney
     private const float WideFieldOfView = 55;
 
     /// <summary>Who stands where in each set's establishing shot.</summary>
-    private static readonly Dictionary<string, (string Name, string Mark)[]> Casting = new()
+    private static readonly Dictionary<string, (string Name, string Mark, string Clip)[]> Casting = new()
     {
-        ["apartment"] = [("Ava", "sofa"), ("Chloe", "kitchen")],
-        ["hospital"] = [("Luca", "bedside"), ("Sofia", "visitor")],
-        ["office"] = [("AvaRich", "desk"), ("Marcus", "visitor")],
-        ["garage"] = [("GMK_Jack", "car"), ("Jake", "bench")],
-        ["club"] = [("Chloe", "bar"), ("Luca", "table")],
-        ["docks"] = [("Luca", "gate"), ("Marcus", "crates")],
-        ["VornHomeBackdrop"] = [("GMK_Elena", "sofa"), ("GMK_Jack", "centre")],
+        ["apartment"] = [("Ava", "sofa", MotionNames.Sit), ("Chloe", "kitchen", MotionNames.Idle)],
+        ["hospital"] = [("Luca", "chair", MotionNames.Sit), ("Sofia", "visitor", MotionNames.Idle)],
+        ["office"] = [("AvaRich", "desk", MotionNames.Idle), ("Marcus", "visitor", MotionNames.Listen)],
+        ["garage"] = [("GMK_Jack", "car", MotionNames.Idle), ("Jake", "bench", MotionNames.Talk(1))],
+        ["club"] = [("Chloe", "bar", MotionNames.Idle), ("Luca", "table", MotionNames.Listen)],
+        ["docks"] = [("Luca", "gate", MotionNames.Idle), ("Marcus", "crates", MotionNames.Talk(2))],
+        ["VornHomeBackdrop"] = [("GMK_Elena", "sofa", MotionNames.Sit), ("GMK_Jack", "centre", MotionNames.Idle)],
     };
+
+    /// <summary>How far into its clip each figure is held, so the poses are caught mid-motion.</summary>
+    private const float ClipShare = 0.4f;
 
     [Fact]
     [Trait("Journey", "sets")]
@@ -47,7 +52,7 @@ public sealed class SetsJourney
             var stage = Objects.Instantiate(model.Root);
             var lights = PlaceLights(stage, set);
             var people = new List<SceneObject>();
-            foreach (var (name, mark) in Casting[set.Name])
+            foreach (var (name, mark, clip) in Casting[set.Name])
             {
                 if (!figures.TryGetValue(name, out var figure))
                 {
@@ -63,7 +68,7 @@ public sealed class SetsJourney
                 person.Transform.SetPositionAndRotation(place.Position, place.Rotation);
                 foreach (var renderer in person.FindAllInChildren<SkinnedMeshRenderer>())
                     renderer.CastsShadow = true;
-                LowerArms(person);
+                Act(person, figure, clip);
                 people.Add(person);
             }
             var wide = Named(stage.Transform, SetModel.WideCamera);
@@ -167,18 +172,17 @@ public sealed class SetsJourney
         return placed;
     }
 
-    /// <summary>Brings a figure's arms down from their rest pose to hang by its sides, as a standing person's do.</summary>
-    private static void LowerArms(SceneObject person)
+    /// <summary>Holds a figure still in one moment of one of its clips, as the acting would have it there.</summary>
+    private static void Act(SceneObject person, Model figure, string clip)
     {
-        const float DropDegrees = 38;
-        foreach (var (bone, sign) in new[] { ("arm_stretch.l", 1f), ("arm_stretch.r", -1f) })
-        {
-            if (Named(person.Transform, bone) is not { } arm)
-                continue;
-            var forward = person.Transform.Forward;
-            var drop = Quaternion.CreateFromAxisAngle(forward, sign * DropDegrees * MathF.PI / 180);
-            arm.Rotation = drop * arm.Rotation;
-        }
+        Assert.NotNull(figure.FindClip(clip));
+        var controller = new AnimatorController();
+        foreach (var each in figure.Clips)
+            controller.States.Add(new AnimatorState(each.Name, each));
+        var animator = person.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Speed = 0;
+        animator.Play(clip, ClipShare);
     }
 
     private static Transform? Named(Transform root, string name)
