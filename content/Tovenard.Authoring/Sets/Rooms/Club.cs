@@ -85,7 +85,7 @@ public static class Club
         set.Mark("bar", 0.6f, -0.35f);
         set.Mark("barman", 0.9f, -1.95f);
         set.Mark("booth", -2.2f, -0.5f, 90);
-        set.Mark("table", -1.1f, 0.6f, -90);
+        set.Mark("table", -1.1f, 0.6f, 60);
         set.Mark("door", 2.4f, 1.6f, -90);
         set.Mark("floor", 0.5f, 1.0f);
 

@@ -37,7 +37,7 @@ public static class HomeBackdrop
         set.Mark("sofa", -0.3f, -0.45f);
         set.Mark("window", 1.0f, -2.1f, 180);
         set.Mark("chair", 1.8f, 0.3f, -120);
-        set.Mark("centre", 0.8f, 0.9f);
+        set.Mark("centre", 0.8f, 0.9f, -50);
 
         StandardLights(set, new Vector3(1f, 0.82f, 0.68f));
         Practical(set, "FloorLamp", left, Warm);
