@@ -2,6 +2,7 @@ using System.CommandLine;
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Publishing;
+using Tovenard.Authoring.Sets;
 
 var output = new Option<DirectoryInfo>("--out")
 {
@@ -73,5 +74,12 @@ var castFolder = new Argument<DirectoryInfo>("folder") { Description = "Where th
 var cast = new Command("cast", "Writes every character's model and portrait.") { castFolder };
 cast.SetAction(parsed => CastBuilder.WriteAll(parsed.GetValue(castFolder)!.FullName));
 
-var program = new RootCommand("Builds Tovenard's content from its sources.") { build, cast };
+var setFolder = new Argument<DirectoryInfo>("folder")
+{
+    Description = "Where the sets, their lights and the props go.",
+};
+var sets = new Command("sets", "Writes every set with its lights, and every prop.") { setFolder };
+sets.SetAction(parsed => SetCatalog.WriteAll(parsed.GetValue(setFolder)!.FullName));
+
+var program = new RootCommand("Builds Tovenard's content from its sources.") { build, cast, sets };
 return program.Parse(args).Invoke();

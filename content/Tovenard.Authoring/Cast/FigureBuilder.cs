@@ -5,6 +5,7 @@ using Tovenard.Authoring.Cast.Rig;
 using Tovenard.Authoring.Cast.Roster;
 using Tovenard.Authoring.Cast.Shapes;
 using Tovenard.Authoring.Models;
+using Tovenard.Authoring.Motion;
 
 namespace Tovenard.Authoring.Cast;
 
@@ -57,6 +58,7 @@ public static class FigureBuilder
         model.Meshes.Add(figure.Hair());
         model.Meshes.AddRange(figure.OutfitMeshes(design.Outfit, design.Name));
         model.Meshes.AddRange(figure.Trinkets());
+        model.Animations.AddRange(MotionLibrary.Bake(design.Build, face.Name));
         return model;
     }
 

@@ -10,6 +10,7 @@ public sealed class CharacterModel(string name)
     public List<ModelBone> Bones { get; } = [];
     public List<ModelMesh> Meshes { get; } = [];
     public Dictionary<string, string> Humanoid { get; } = [];
+    public List<ModelAnimation> Animations { get; } = [];
 
     public int TriangleCount => Meshes.Sum(m => m.TriangleCount);
 

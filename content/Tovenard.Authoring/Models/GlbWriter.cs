@@ -7,7 +7,8 @@ namespace Tovenard.Authoring.Models;
 /// <summary>
 /// Writes a character as a binary glTF: the bone tree under its top bone and every mesh as a skinned node beside it,
 /// at the top of the scene. Blend shape names go in the mesh's "targetNames" extra, the humanoid map in the scene's
-/// "humanoid" extra, and named material textures in the material's "textures" extra as texture indices.
+/// "humanoid" extra, named material textures in the material's "textures" extra as texture indices, and the
+/// character's clips as animations.
 /// </summary>
 public static class GlbWriter
 {
@@ -31,12 +32,16 @@ public static class GlbWriter
         skin.Skeleton = joints[0];
 
         var materials = new Dictionary<ModelMaterial, Material>();
+        var meshNodes = new Dictionary<string, (Node Node, ModelMesh Mesh)>();
         foreach (var mesh in character.Meshes)
         {
             var node = scene.CreateNode(mesh.Name);
             node.Mesh = WriteMesh(model, mesh, materials);
             node.Skin = skin;
+            meshNodes[mesh.Name] = (node, mesh);
         }
+        foreach (var animation in character.Animations)
+            AnimationWriter.Write(model, animation, joints, meshNodes);
 
         model.MergeBuffers();
         return model.WriteGLB().ToArray();

@@ -10,4 +10,7 @@ public sealed record ModelMaterial(string Name, Vector4 BaseColor, float Roughne
     public IReadOnlyDictionary<string, byte[]> NamedTextures { get; init; } = new Dictionary<string, byte[]>();
 
     public bool DoubleSided { get; init; }
+
+    /// <summary>Linear light the surface gives off by itself, as a lamp shade or a lit window does; black for none.</summary>
+    public Vector3 Emission { get; init; }
 }

@@ -95,6 +95,18 @@ public sealed class ContentCatalog
             : Task.FromResult(false);
 
     /// <summary>
+    /// As <see cref="CheckForCatalogUpdateAsync"/>, but null when the check itself failed (no answer, or no published
+    /// hash), so that a caller can tell "nothing new" from "could not tell".
+    /// </summary>
+    public Task<bool?> CheckCatalogAsync(CancellationToken cancellation = default) =>
+        settings.RemoteCatalogAddress is { } address
+            ? remote.CheckAsync(address, Remote, cancellation)
+            : Task.FromResult<bool?>(false);
+
+    /// <summary>The path of the catalog that ships with the game.</summary>
+    public string ShippedCatalogPath => Path.Combine(settings.ShippedFolder, ContentSettings.ShippedCatalogName);
+
+    /// <summary>
     /// Downloads the remote catalog, keeps it in the cache and applies it over the shipped one. False, with the
     /// catalog in use unchanged, when it cannot be fetched or read.
     /// </summary>

@@ -16,13 +16,20 @@ internal sealed class RemoteCatalog(ContentSettings settings, BundleCache cache)
         string catalogAddress,
         Func<string, string> remote,
         CancellationToken cancellation
+    ) => await CheckAsync(catalogAddress, remote, cancellation) ?? false;
+
+    /// <summary>As <see cref="HasUpdateAsync"/>, but null when the published hash cannot be fetched.</summary>
+    public async Task<bool?> CheckAsync(
+        string catalogAddress,
+        Func<string, string> remote,
+        CancellationToken cancellation
     )
     {
         var response = await Fetch(remote(HashAddress(catalogAddress)), cancellation);
         if (!response.Succeeded)
         {
             Log.Warning($"[Content] catalog check failed: {response.Error}");
-            return false;
+            return null;
         }
         var hashPath = Path.Combine(cache.Folder, ContentSettings.CachedHashName);
         var cachedHash = await Task.Run(

@@ -12,7 +12,15 @@ internal static class ClipReader
         Transform root
     )
     {
-        var clip = new AnimationClip(string.IsNullOrEmpty(source.Name) ? $"clip{source.LogicalIndex}" : source.Name);
+        var clip = new AnimationClip(string.IsNullOrEmpty(source.Name) ? $"clip{source.LogicalIndex}" : source.Name)
+        {
+            // glTF has no word for a looping clip; our own models say so in the animation's extras.
+            Loops =
+                source.Extras is System.Text.Json.Nodes.JsonObject extras
+                && extras["loops"] is System.Text.Json.Nodes.JsonValue loops
+                && loops.TryGetValue(out bool value)
+                && value,
+        };
         foreach (var channel in source.Channels)
         {
             if (channel.TargetNode is not { } node || !objects.TryGetValue(node, out var target))

@@ -204,6 +204,18 @@ public sealed class TextLabel : Graphic, ILayoutSource
         };
     }
 
+    /// <summary>
+    /// Shapes the text again at its next layout, though nothing the label knows of changed: for when the faces its
+    /// fonts resolve to, or their fallbacks, were replaced.
+    /// </summary>
+    public void Regenerate()
+    {
+        measured.Invalidate();
+        drawn.Invalidate();
+        fittedFor = new Vector2(-1);
+        InterfaceChanges.Bump();
+    }
+
     protected internal override void OnDestroy() => recording.Dispose();
 
     /// <summary>Shapes the text for a rectangle of <paramref name="size"/>, shrinking it first when auto-sizing.</summary>

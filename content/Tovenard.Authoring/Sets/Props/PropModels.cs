@@ -1,0 +1,179 @@
+using P = Tovenard.Authoring.Sets.SetPalette;
+
+namespace Tovenard.Authoring.Sets.Props;
+
+/// <summary>
+/// The hand props. Flat ones (phone, folder) lie with the screen or cover facing +y and their length along +z, centred
+/// on the origin; standing ones (cup, bag, suitcase) stand on the origin. The suitcase's handle is the mesh of its
+/// child "Grip", which the carrying hand closes round; the door turns about its child "Hinge".
+/// </summary>
+public static class PropModels
+{
+    public const string Prefix = "PRP_";
+    public const string Grip = "Grip";
+    public const string Hinge = "Hinge";
+    public const string Handle = "Handle";
+
+    public static IReadOnlyList<SetModel> All() => [Phone(), Folder(), Cup(), Bag(), Suitcase(), Door()];
+
+    /// <summary>7.5 by 15.5 cm and 9 mm thick: the size the game assumes for a phone without bounds.</summary>
+    public static SetModel Phone()
+    {
+        var phone = new SetModel(Prefix + "Phone");
+        var body = phone.Root.Add("Body", Vector3.Zero);
+        SetShapes.Box(
+            body.Part(P.Plastic),
+            Vector3.Zero,
+            new Vector3(0.075f, 0.0085f, 0.155f),
+            0.004f,
+            Quaternion.Identity
+        );
+        SetShapes.Box(
+            body.Part(P.ScreenGlow),
+            new Vector3(0, 0.0037f, 0.002f),
+            new Vector3(0.068f, 0.0015f, 0.142f),
+            0.0006f,
+            Quaternion.Identity
+        );
+        SetShapes.Box(
+            body.Part(P.Gold),
+            new Vector3(0.02f, -0.0039f, -0.06f),
+            new Vector3(0.018f, 0.0012f, 0.018f),
+            0.0005f,
+            Quaternion.Identity
+        );
+        return phone;
+    }
+
+    public static SetModel Folder()
+    {
+        var folder = new SetModel(Prefix + "Folder");
+        var body = folder.Root.Add("Body", Vector3.Zero);
+        SetShapes.Box(
+            body.Part(P.Fabric),
+            Vector3.Zero,
+            new Vector3(0.235f, 0.014f, 0.31f),
+            0.003f,
+            Quaternion.Identity
+        );
+        SetShapes.Box(
+            body.Part(P.Paper),
+            new Vector3(0.004f, 0, 0),
+            new Vector3(0.225f, 0.01f, 0.3f),
+            0.001f,
+            Quaternion.Identity
+        );
+        SetShapes.Box(
+            body.Part(P.Gold),
+            new Vector3(0, 0.0072f, 0.08f),
+            new Vector3(0.09f, 0.0008f, 0.03f),
+            0.0003f,
+            Quaternion.Identity
+        );
+        return folder;
+    }
+
+    public static SetModel Cup()
+    {
+        var cup = new SetModel(Prefix + "Cup");
+        var body = cup.Root.Add("Body", Vector3.Zero);
+        body.Turned(
+            P.Linen,
+            Vector3.Zero,
+            24,
+            new(0.032f, 0),
+            new(0.038f, 0.01f),
+            new(0.042f, 0.1f),
+            new(0.038f, 0.1f),
+            new(0.034f, 0.015f),
+            new(0.001f, 0.012f)
+        );
+        body.Turned(P.Wood, new Vector3(0, 0.08f, 0), 24, new(0.035f, 0), new(0.001f, 0.001f));
+        var handle = body.Add("CupHandle", new Vector3(0.045f, 0.05f, 0));
+        handle.Block(P.Linen, new Vector3(0.01f, -0.03f, 0), new Vector3(0.012f, 0.06f, 0.012f), 0.005f);
+        handle.Block(P.Linen, new Vector3(0, 0.024f, 0), new Vector3(0.024f, 0.01f, 0.012f), 0.004f);
+        handle.Block(P.Linen, new Vector3(0, -0.034f, 0), new Vector3(0.024f, 0.01f, 0.012f), 0.004f);
+        return cup;
+    }
+
+    public static SetModel Bag()
+    {
+        var bag = new SetModel(Prefix + "Bag");
+        var body = bag.Root.Add("Body", Vector3.Zero);
+        body.Block(P.Leather, Vector3.Zero, new Vector3(0.13f, 0.24f, 0.32f), 0.03f);
+        body.Block(P.Gold, new Vector3(0.066f, 0.16f, 0), new Vector3(0.006f, 0.03f, 0.05f), 0.003f);
+        body.Block(P.Leather, new Vector3(0, 0.3f, 0), new Vector3(0.02f, 0.012f, 0.16f), 0.005f);
+        foreach (var z in new[] { -0.08f, 0.08f })
+            body.Block(P.Leather, new Vector3(0, 0.24f, z), new Vector3(0.02f, 0.07f, 0.015f), 0.005f);
+        return bag;
+    }
+
+    /// <summary>A cabin case 62 cm tall with its pulled-out handle on top, 97 cm in all; wheels at the back edge.</summary>
+    public static SetModel Suitcase()
+    {
+        const float Tall = 0.62f,
+            Wide = 0.24f,
+            Long = 0.4f,
+            HandleTop = 0.97f;
+        var suitcase = new SetModel(Prefix + "Suitcase");
+        var body = suitcase.Root.Add("Body", Vector3.Zero);
+        body.Block(P.Fabric, new Vector3(0, 0.05f, 0), new Vector3(Wide, Tall - 0.05f, Long), 0.04f);
+        for (var z = -0.12f; z <= 0.12f; z += 0.08f)
+            body.Block(P.Fabric, new Vector3(Wide / 2, 0.1f, z), new Vector3(0.02f, Tall - 0.15f, 0.025f), 0.008f);
+        body.Block(P.Gold, new Vector3(0, Tall - 0.02f, 0), new Vector3(0.04f, 0.025f, 0.14f), 0.008f);
+        foreach (var (x, z) in new[] { (-0.08f, -0.16f), (0.08f, -0.16f), (-0.08f, 0.16f), (0.08f, 0.16f) })
+        {
+            var wheel = body.Add("Wheel", new Vector3(x, 0.03f, z));
+            wheel.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            wheel.Turned(P.Plastic, new Vector3(0, -0.012f, 0), 12, new(0.03f, 0), new(0.03f, 0.024f));
+        }
+        foreach (var z in new[] { -0.09f, 0.09f })
+            body.Turned(P.Steel, new Vector3(0, Tall, z), 10, new(0.008f, 0), new(0.008f, HandleTop - Tall - 0.02f));
+        var grip = suitcase.Root.Add(Grip, new Vector3(0, HandleTop - 0.015f, 0));
+        SetShapes.Box(
+            grip.Part(P.Plastic),
+            Vector3.Zero,
+            new Vector3(0.028f, 0.03f, 0.22f),
+            0.012f,
+            Quaternion.Identity
+        );
+        return suitcase;
+    }
+
+    /// <summary>A door 0.9 by 2.1 m in its frame, closed; turning "Hinge" about y swings the leaf, which carries "Handle".</summary>
+    public static SetModel Door()
+    {
+        const float Wide = 0.9f,
+            Tall = 2.1f,
+            Thick = 0.045f;
+        var door = new SetModel(Prefix + "Door");
+        var frame = door.Root.Add("Frame", Vector3.Zero);
+        foreach (var x in new[] { -Wide / 2 - 0.04f, Wide / 2 + 0.04f })
+            frame.Block(P.Trim, new Vector3(x, 0, 0), new Vector3(0.08f, Tall + 0.06f, 0.12f), 0.01f);
+        frame.Block(P.Trim, new Vector3(0, Tall, 0), new Vector3(Wide + 0.16f, 0.08f, 0.12f), 0.01f);
+        var hinge = door.Root.Add(Hinge, new Vector3(-Wide / 2, 0, 0));
+        var leaf = hinge.Add("Leaf", new Vector3(Wide / 2, 0, 0));
+        leaf.Block(P.Wood, Vector3.Zero, new Vector3(Wide - 0.01f, Tall - 0.01f, Thick), 0.01f);
+        foreach (var (y, height) in new[] { (0.2f, 0.8f), (1.2f, 0.7f) })
+        foreach (var side in new[] { -1f, 1f })
+            leaf.Block(P.Wood, new Vector3(0, y, side * Thick / 2), new Vector3(0.68f, height, 0.012f), 0.005f);
+        var handle = leaf.Add(Handle, new Vector3(Wide / 2 - 0.09f, 1.0f, 0));
+        handle.Block(P.Gold, new Vector3(0, -0.035f, 0), new Vector3(0.03f, 0.07f, Thick + 0.02f), 0.008f);
+        foreach (var side in new[] { -1f, 1f })
+            SetShapes.Box(
+                handle.Part(P.Gold),
+                new Vector3(-0.05f, 0, side * (Thick / 2 + 0.045f)),
+                new Vector3(0.12f, 0.02f, 0.02f),
+                0.008f,
+                Quaternion.Identity
+            );
+        foreach (var side in new[] { -1f, 1f })
+            handle.Block(
+                P.Gold,
+                new Vector3(0, -0.01f, side * (Thick / 2 + 0.025f)),
+                new Vector3(0.018f, 0.02f, 0.04f),
+                0.006f
+            );
+        return door;
+    }
+}

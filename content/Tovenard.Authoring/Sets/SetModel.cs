@@ -1,0 +1,30 @@
+namespace Tovenard.Authoring.Sets;
+
+/// <summary>
+/// A set or a prop as written: the node tree under <see cref="Root"/>, and for a set the lights and air that the game
+/// places with it. A set's floor is at y = 0; its marks are empties named "Mark_…" on the floor, facing +z of their
+/// own rotation as a character standing there faces, and "Camera_Wide" is the pose of an establishing shot.
+/// </summary>
+public sealed class SetModel(string name)
+{
+    public const string MarkPrefix = "Mark_";
+    public const string WideCamera = "Camera_Wide";
+
+    public string Name { get; } = name;
+    public SetNode Root { get; } = new(name, Vector3.Zero, Quaternion.Identity);
+    public List<SetLight> Lights { get; } = [];
+    public SetAir? Air { get; set; }
+
+    public int TriangleCount => Root.TriangleCount;
+
+    /// <summary>A mark at a floor point, facing yaw degrees from +z.</summary>
+    public SetNode Mark(string what, float x, float z, float yawDegrees = 0) =>
+        Root.Add(MarkPrefix + what, new Vector3(x, 0, z), yawDegrees);
+
+    public IEnumerable<(SetNode Node, Vector3 Position, Quaternion Rotation)> Nodes => Root.Descendants();
+
+    public IEnumerable<(string Name, Vector3 Position, Quaternion Rotation)> Marks =>
+        Nodes
+            .Where(n => n.Node.Name.StartsWith(MarkPrefix, StringComparison.Ordinal))
+            .Select(n => (n.Node.Name, n.Position, n.Rotation));
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Tovenard.Dialogue.Scripting;
+using Tovenard.Game.Foundation.Progress;
+
+namespace Tovenard.Game.Chat.Bubbles;
+
+/// <summary>The tokens a line may hold, replaced by the story's values as the line is shown.</summary>
+public static class BubbleText
+{
+    /// <summary>The Lua variables a line may show in braces, as {MOMENTS}.</summary>
+    public static readonly string[] StatTokens = ["MOMENTS", "CONFIDENCE", "HUMANITY", "BOND_VORN"];
+
+    public const string GemsLine = "GEMS";
+    public const string GemsSpent = "Gems spent";
+    public const string PlayerToken = "<PLAYER>";
+    public const string BabyToken = "<BABY>";
+    public const string PlayerNameKey = "NAME_CHARACTER";
+    public const string BabyNameVariable = "NAME_BABY";
+    public const string BabyNameKey = "BABY_NAME";
+
+    /// <summary>A line as a bubble shows it; <paramref name="inSpeakerLayout"/> picks the colours of a speaker's bubble.</summary>
+    public static string Resolve(string text, bool inSpeakerLayout, ScriptRunner lua)
+    {
+        if (text.Contains('{'))
+            foreach (var token in StatTokens)
+                text = text.Replace(
+                    "{" + token + "}",
+                    lua.GetInt(token).ToString(CultureInfo.InvariantCulture),
+                    StringComparison.Ordinal
+                );
+        if (!inSpeakerLayout && text.Trim() == GemsLine)
+            return GemsSpent;
+        if (text.Contains(PlayerToken, StringComparison.Ordinal))
+        {
+            var colour = inSpeakerLayout ? "blue" : "yellow";
+            var name = PlayerPrefsTracked.GetString(PlayerNameKey);
+            text = text.Replace(PlayerToken, $"<color={colour}>{name}</color>", StringComparison.Ordinal);
+        }
+        if (text.Contains(BabyToken, StringComparison.Ordinal))
+        {
+            var name = inSpeakerLayout
+                ? PlayerPrefsTracked.GetString(BabyNameKey)
+                : lua.GetVariable(BabyNameVariable)?.ToString() ?? "";
+            var colour = inSpeakerLayout ? "#710082" : "#330D2F";
+            text = text.Replace(BabyToken, $"<color={colour}>{name}</color>", StringComparison.Ordinal);
+        }
+        return text;
+    }
+
+    /// <summary>
+    /// The voice-over key a sequence names: the first argument of its first AudioWait( or, failing that, Audio(,
+    /// found in any case; null when it names none.
+    /// </summary>
+    public static string? VoiceOverKey(string? sequence)
+    {
+        if (string.IsNullOrEmpty(sequence))
+            return null;
+        foreach (var token in new[] { "AudioWait(", "Audio(" })
+        {
+            var start = sequence.IndexOf(token, StringComparison.OrdinalIgnoreCase);
+            if (start < 0)
+                continue;
+            var from = start + token.Length;
+            var end = sequence.IndexOf(')', from);
+            var inside = end < 0 ? sequence[from..] : sequence[from..end];
+            var key = inside.Split(',')[0].Trim();
+            return key.Length == 0 ? null : key;
+        }
+        return null;
+    }
+
+    /// <summary>A key of the older voice folder is read from the new, lower-case one.</summary>
+    public static string NormaliseVoiceKey(string key) =>
+        key.StartsWith("VO/", StringComparison.Ordinal) ? "vo/" + key[3..] : key;
+}

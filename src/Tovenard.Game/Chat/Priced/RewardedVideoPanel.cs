@@ -1,0 +1,188 @@
+using System.Globalization;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Tweening;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Buttons;
+using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Chat.View;
+
+namespace Tovenard.Game.Chat.Priced;
+
+/// <summary>
+/// The older priced responses: a response whose destination entry carries a "PAID_BY_" flag shows a price button.
+/// A tap checks the balance; a stat is charged at once, gems later by the line itself. A short balance opens the
+/// not-enough-stat panel, which tops the stat up for one gem, or the not-enough-gems panel. The response is never
+/// chosen on a short balance.
+/// </summary>
+public sealed class RewardedVideoPanel : Component
+{
+    /// <summary>Gems charged to cover a stat shortfall.</summary>
+    public const int StatCoverGems = 1;
+
+    private const float PulseScale = 1.2f;
+    private const float PulseSeconds = 0.3f;
+    private const int PulseLoops = 5;
+
+    public TextGameUIController? view { get; set; }
+
+    public NotEnoughStatPanel? notEnoughStatPanel { get; set; }
+
+    public NotEnoughGemsPanel? notEnoughGemsPanel { get; set; }
+
+    public TextLabel? reqText { get; set; }
+
+    public TextLabel? reqTextByDiamond { get; set; }
+
+    public Image? iconImage { get; set; }
+
+    public Image? iconImageByDiamond { get; set; }
+
+    public Button? NotEnoughRVBtn { get; set; }
+
+    public Button? NotEnoughRVBtnByDiamond { get; set; }
+
+    /// <summary>The response buttons' group, made interactable again whenever a panel closes.</summary>
+    public Group? responseCanvasGroup { get; set; }
+
+    public string requiredValueId { get; private set; } = "";
+
+    public int requiredValue { get; private set; }
+
+    private ResponseButton? pendingButton;
+    private Action? statCoverAction;
+    private Action? gemsCoverAction;
+
+    protected override void OnStart()
+    {
+        NotEnoughRVBtnByDiamond?.Clicked += () => gemsCoverAction?.Invoke();
+        NotEnoughRVBtn?.Clicked += () => statCoverAction?.Invoke();
+        notEnoughStatPanel?.closeButton?.Clicked += HideRVPanel;
+        notEnoughGemsPanel?.closeButton?.Clicked += HideDIAMONS_IAPPanel;
+    }
+
+    /// <summary>Turns the response's paid face into a price button for <paramref name="statId"/>.</summary>
+    public void CreateCurrencyResponseBtn(string statId, int price, int responseIndex, ResponseButton response)
+    {
+        response.rvDefaultTex?.SceneObject.SetActive(false);
+        response.RVIcon?.SetActive(false);
+        response.rvPanel?.SetActive(true);
+        response.iconImage?.SceneObject.SetActive(true);
+        response.rvValueText?.SceneObject.SetActive(true);
+        response.SetPaidAction(() => PaidBtnClick(statId, price, responseIndex, response));
+        if (response.iconImage is { } icon)
+            icon.Sprite = Counter(statId)?.icon?.Sprite;
+        if (response.rvButtonTex is not null)
+            response.rvButtonTex.Text = response.rvDefaultTex?.Text ?? "";
+        if (response.rvValueText is not null)
+            response.rvValueText.Text = price.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void PaidBtnClick(string statId, int price, int responseIndex, ResponseButton main)
+    {
+        requiredValueId = statId;
+        requiredValue = price;
+        pendingButton = main;
+        var counter = Counter(statId);
+        var balance = counter?.currentValue ?? 0;
+        if (balance < price)
+        {
+            if (statId == CounterIds.Diamond)
+                ShowDiamondIAP();
+            else
+                ShowRVPanel(statId, price, responseIndex);
+            return;
+        }
+        if (statId != CounterIds.Diamond && counter is not null)
+        {
+            // Gems are charged by the destination line; every other stat here, since its line skips it.
+            counter.UpdateUIElement(-price);
+            counter.SaveData();
+            counter.ShakeFx();
+            Log.Info($"[Stats] paid {price} {statId} for option {responseIndex} -> {counter.currentValue}");
+        }
+        main.Select();
+    }
+
+    public void ShowRVPanel(string statId, int price, int responseIndex)
+    {
+        if (notEnoughStatPanel is not { } panel)
+            return;
+        var counter = Counter(statId);
+        var missing = price - (counter?.currentValue ?? 0);
+        var name = view?.GetLocalizeString(statId) is { Length: > 0 } localised ? localised : statId;
+        if (panel.titleText is not null)
+            panel.titleText.Text = "NOT ENOUGH " + name;
+        if (reqText is not null)
+            reqText.Text = string.Create(CultureInfo.InvariantCulture, $"+{missing} Free");
+        if (reqTextByDiamond is not null)
+            reqTextByDiamond.Text = string.Create(CultureInfo.InvariantCulture, $"+{missing}");
+        if (responseCanvasGroup is not null)
+            responseCanvasGroup.Interactable = true;
+        gemsCoverAction = () => OnClickDiamond(responseIndex);
+        statCoverAction = null;
+        if (counter?.icon?.Sprite is { } sprite)
+        {
+            iconImage?.Sprite = sprite;
+            iconImageByDiamond?.Sprite = sprite;
+        }
+        panel.Show();
+        Pulse(counter);
+    }
+
+    public void HideRVPanel()
+    {
+        notEnoughStatPanel?.Hide();
+        if (responseCanvasGroup is not null)
+            responseCanvasGroup.Interactable = true;
+    }
+
+    public const string ShopSource = "not_enough_gems";
+
+    public void ShowDiamondIAP()
+    {
+        notEnoughGemsPanel?.Show();
+        Foundation.Analytics.VornAnalyticsEvents.ShopOpened(ShopSource);
+    }
+
+    public void HideDIAMONS_IAPPanel()
+    {
+        notEnoughGemsPanel?.Hide();
+        if (responseCanvasGroup is not null)
+            responseCanvasGroup.Interactable = true;
+    }
+
+    /// <summary>Covers the shortfall for one gem; the player then taps the price again, which now passes.</summary>
+    public void OnClickDiamond(int responseIndex)
+    {
+        var gems = Counter(CounterIds.Diamond);
+        if (gems is null || gems.currentValue < StatCoverGems)
+        {
+            HideRVPanel();
+            ShowDiamondIAP();
+            return;
+        }
+        OnWatchRewardedVideo(responseIndex);
+        gems.UpdateUIElement(-StatCoverGems);
+        gems.SaveData();
+    }
+
+    public void OnWatchRewardedVideo(int buttonIndex)
+    {
+        if (Counter(requiredValueId) is { } counter && requiredValue > counter.currentValue)
+            counter.UpdateUIElement(requiredValue - counter.currentValue);
+        HideRVPanel();
+    }
+
+    private VariableUIElement? Counter(string id) => view?.GetVariableUIElement(id);
+
+    private static void Pulse(VariableUIElement? counter)
+    {
+        if (counter?.Attractor is not { } target)
+            return;
+        target.KillTweens();
+        target
+            .ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds)
+            .SetLoops(PulseLoops * 2, LoopKind.Yoyo)
+            .OnComplete(() => target.ScaleTo(Vector3.One, 0.1f));
+    }
+}

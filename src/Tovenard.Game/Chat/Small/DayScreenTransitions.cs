@@ -1,0 +1,68 @@
+using System.Globalization;
+using Tovenard.Dialogue.Conversations;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Tweening;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.View;
+
+namespace Tovenard.Game.Chat.Small;
+
+/// <summary>The chapter title card: when a line moves the story to another chapter, it shows "CHAPTER n" and the
+/// running conversation's description, which rises in and the card leaves a second after.</summary>
+public sealed class DayScreenTransitions : Component
+{
+    private const float RiseDelaySeconds = 1;
+    private const float RiseSeconds = 2;
+    private const float StaySeconds = 1;
+    private static readonly Vector2 DescriptionStart = new(0, 66);
+    private const float DescriptionRestY = -66;
+
+    public TextLabel? DayText { get; set; }
+
+    public TextLabel? chapterDescriptionText { get; set; }
+
+    public DialogueManager? dialogueManager { get; set; }
+
+    /// <summary>The card itself, shown and hidden whole.</summary>
+    public SceneObject? card { get; set; }
+
+    public int currentDay { get; private set; }
+
+    protected override void OnActivate() => TextGameUIController.OnDayChange += OnDayChange;
+
+    protected override void OnDeactivate() => TextGameUIController.OnDayChange -= OnDayChange;
+
+    public void OnDayChange(int day)
+    {
+        if (day == currentDay)
+            return;
+        currentDay = day;
+        card?.SetActive(true);
+        if (DayText is not null)
+            DayText.Text = "CHAPTER " + day.ToString(CultureInfo.InvariantCulture);
+        PlayTween();
+    }
+
+    public void Hide()
+    {
+        if (chapterDescriptionText is not null)
+            chapterDescriptionText.Rect.Offset = DescriptionStart;
+        card?.SetActive(false);
+    }
+
+    private void PlayTween()
+    {
+        if (chapterDescriptionText is not { } description)
+            return;
+        description.Text = dialogueManager?.Run?.Conversation.Description ?? "";
+        var rect = description.Rect;
+        Tweens.Kill(rect);
+        rect.Offset = DescriptionStart;
+        Tweens
+            .To(() => rect.Offset.Y, y => rect.Offset = new Vector2(rect.Offset.X, y), DescriptionRestY, RiseSeconds)
+            .SetDelay(RiseDelaySeconds)
+            .SetEase(Ease.OutBack)
+            .SetTarget(rect)
+            .OnComplete(() => Tweens.Call(StaySeconds, Hide).SetTarget(rect));
+    }
+}

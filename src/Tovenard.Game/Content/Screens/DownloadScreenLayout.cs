@@ -1,0 +1,190 @@
+using SkiaSharp;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
+
+namespace Tovenard.Game.Content.Screens;
+
+/// <summary>
+/// Builds the blocking download layer of the main scene and its chapter screen template in code: a dimmed full
+/// screen with one card that shows the status, the download or the error view. Sizes are in units of the 540 × 960
+/// design, on the 8-unit grid.
+/// </summary>
+public static class DownloadScreenLayout
+{
+    /// <summary>Above every panel of the game, below the system's own popups.</summary>
+    public const int LayerDrawOrder = 900;
+
+    private const float CardWidth = 456;
+    private const float CardHeight = 344;
+    private const float Inner = CardWidth - 2 * ScreenColours.Grid * 4;
+    private const float BarHeight = 16;
+    private const float ButtonHeight = 56;
+    private static readonly SKColor Dim = ScreenColours.Background.WithAlpha(240);
+
+    /// <summary>The layer, lowered; raise it with <see cref="GeneralDownloadingProgressView.SpawnDownloadScreen"/>.</summary>
+    public static GeneralDownloadingProgressView CreateLayer()
+    {
+        var canvas = Canvas.Create("Downloading Canvas", LayerDrawOrder);
+        var host = canvas.SceneObject.AddComponent<GeneralDownloadingProgressView>();
+        canvas.SceneObject.SetActive(false);
+        return host;
+    }
+
+    /// <summary>The chapter download screen under <paramref name="parent"/>, showing its status view.</summary>
+    public static DayDownloadProgressView BuildScreen(RectTransform parent)
+    {
+        var root = SceneObjectFactory.Rect("Day Download", parent).Stretch();
+        // The dimmed backdrop also takes every tap, so nothing behind the screen can be pressed.
+        root.SceneObject.AddComponent<Image>().Color = Dim;
+        var view = root.SceneObject.AddComponent<DayDownloadProgressView>();
+
+        var card = SceneObjectFactory.Rect("Card", root).Place(new Vector2(0.5f), new Vector2(CardWidth, CardHeight));
+        Panel(card, ScreenColours.Panel);
+        card.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 140);
+
+        BuildStatus(view, card);
+        BuildDownload(view, card);
+        BuildError(view, card);
+        view.SetActiveStatusView(true);
+        view.SetActiveProgressView(false);
+        view.SetActiveErrorScreen(false);
+        return view;
+    }
+
+    private static void BuildStatus(DayDownloadProgressView view, RectTransform card)
+    {
+        var status = SceneObjectFactory.Rect("Status", card).Stretch();
+        view.status_GameObject = status.SceneObject;
+        view.statusText_TMP = Label(status, "Status Text", DownloadTexts.Initializing.Fallback, 20, FontAsset.SemiBold);
+        Row(view.statusText_TMP, 40, -ScreenColours.Grid * 5);
+
+        var (fill, percent) = Bar(status, "Status Bar", -ScreenColours.Grid * 12, ScreenColours.Accent);
+        view.statusScreen.fillImage = fill;
+        view.statusScreen.progressText = percent;
+
+        var quoteTitle = Label(status, "Quote Title", "", 18, FontAsset.Bold, ScreenColours.Accent);
+        Row(quoteTitle, 28, -ScreenColours.Grid * 22);
+        var quote = Label(status, "Quote", "", 16, FontAsset.Regular, ScreenColours.Quiet);
+        quote.Wrap = true;
+        quote.MaxLines = 3;
+        Row(quote, 72, -ScreenColours.Grid * 26);
+        view.statusScreen.q_title_text = quoteTitle;
+        view.statusScreen.q_description_text = quote;
+        view.statusScreen.quotes_list = [.. DownloadTexts.Quotes()];
+    }
+
+    private static void BuildDownload(DayDownloadProgressView view, RectTransform card)
+    {
+        var parts = view.downloadingProgress;
+        var download = SceneObjectFactory.Rect("Download", card).Stretch();
+        parts.progress_GameObject = download.SceneObject;
+
+        var kicker = Label(
+            download,
+            "New Content",
+            DownloadTexts.NewContent.Fallback,
+            15,
+            FontAsset.SemiBold,
+            ScreenColours.Accent
+        );
+        Row(kicker, 24, -ScreenColours.Grid * 4);
+        parts.titleText_TMP = Label(download, "Title", "", 24, FontAsset.Bold);
+        parts.titleText_TMP.Ellipsis = true;
+        Row(parts.titleText_TMP, 36, -ScreenColours.Grid * 7);
+        parts.totalDownloadSizeText_TMP = Label(download, "Total Size", "", 16, FontAsset.Regular, ScreenColours.Quiet);
+        Row(parts.totalDownloadSizeText_TMP, 24, -ScreenColours.Grid * 12);
+
+        var progress = SceneObjectFactory.Rect("Progress", download).Stretch();
+        parts.progress_Obj = progress.SceneObject;
+        var (fill, text) = Bar(progress, "Download Bar", -ScreenColours.Grid * 19, ScreenColours.Good);
+        parts.progress_Image = fill;
+        parts.progressText_TMP = text;
+        text.Text = "0.0/0.0 MB";
+
+        var hint = Label(download, "Hint", DownloadTexts.KeepOpen.Fallback, 15, FontAsset.Regular, ScreenColours.Quiet);
+        hint.Wrap = true;
+        hint.MaxLines = 2;
+        Row(hint, 48, -ScreenColours.Grid * 31);
+
+        var button = Button(download, "Download Button", DownloadTexts.Download.Fallback, -ScreenColours.Grid * 30);
+        parts.download_Button = button;
+        parts.downloadButton_Obj = button.SceneObject;
+        button.SceneObject.SetActive(false);
+    }
+
+    private static void BuildError(DayDownloadProgressView view, RectTransform card)
+    {
+        var error = SceneObjectFactory.Rect("Error", card).Stretch();
+        view.errorScreen.retry_Gameobject = error.SceneObject;
+        var mark = SceneObjectFactory
+            .Rect("Warning Mark", error)
+            .Place(new Vector2(0.5f, 1), new Vector2(56, 56), new Vector2(0, -ScreenColours.Grid * 4));
+        mark.SceneObject.AddComponent<Image>().Sprite = Sprite.Of(DownloadArt.WarningMark(112));
+        var text = Label(error, "Error Text", DownloadTexts.DownloadFailed.Fallback, 18, FontAsset.Regular);
+        text.Wrap = true;
+        text.MaxLines = 3;
+        Row(text, 88, -ScreenColours.Grid * 13);
+        view.errorScreen.errorText_TMP = text;
+        view.errorScreen.retry_Button = Button(error, "Retry", DownloadTexts.Retry.Fallback, -ScreenColours.Grid * 30);
+    }
+
+    private static (Image Fill, TextLabel Text) Bar(RectTransform parent, string name, float top, SKColor color)
+    {
+        var track = SceneObjectFactory
+            .Rect(name, parent)
+            .Place(new Vector2(0.5f, 1), new Vector2(Inner, BarHeight), new Vector2(0, top));
+        Panel(track, ScreenColours.Raised).CornerRadius = BarHeight / 2;
+        var fillRect = SceneObjectFactory.Rect("Fill", track).Stretch(inset: 3);
+        var fill = Panel(fillRect, color);
+        fill.CornerRadius = BarHeight / 2 - 3;
+        fill.Mode = ImageMode.Filled;
+        fill.FillShare = 0;
+        var text = Label(parent, name + " Text", "0%", 15, FontAsset.SemiBold, ScreenColours.Quiet);
+        Row(text, 24, top - BarHeight - ScreenColours.Grid);
+        return (fill, text);
+    }
+
+    private static Button Button(RectTransform parent, string name, string caption, float top)
+    {
+        var rect = SceneObjectFactory
+            .Rect(name, parent)
+            .Place(new Vector2(0.5f, 1), new Vector2(Inner, ButtonHeight), new Vector2(0, top));
+        Panel(rect, ScreenColours.Accent);
+        rect.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 90);
+        var label = Label(rect, "Label", caption, 18, FontAsset.SemiBold, ScreenColours.Background);
+        label.Rect.Stretch();
+        label.VerticalAlign = VerticalAlign.Middle;
+        return rect.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>Places a label as a full-width row of the card, <paramref name="top"/> units below its top edge.</summary>
+    private static void Row(TextLabel label, float height, float top) =>
+        label.Rect.Place(new Vector2(0.5f, 1), new Vector2(Inner, height), new Vector2(0, top));
+
+    private static TextLabel Label(
+        RectTransform parent,
+        string name,
+        string text,
+        float size,
+        int weight,
+        SKColor? color = null
+    )
+    {
+        var label = SceneObjectFactory.Rect(name, parent).SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Weight = weight;
+        label.Color = color ?? ScreenColours.Text;
+        label.Align = TextAlign.Center;
+        label.VerticalAlign = VerticalAlign.Middle;
+        return label;
+    }
+
+    private static Image Panel(RectTransform rect, SKColor color)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = ScreenColours.CornerRadius;
+        return image;
+    }
+}

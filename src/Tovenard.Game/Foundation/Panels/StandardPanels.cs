@@ -1,0 +1,90 @@
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Economy.Conversations;
+
+namespace Tovenard.Game.Foundation.Panels;
+
+/// <summary>The chapter-end panel; its texts and buttons are driven by the chapter-end flow.</summary>
+public sealed class ChapterEndPanel : DialoguePanel;
+
+/// <summary>The popup shown when a choice costs more of a stat than the player has.</summary>
+public sealed class NotEnoughStatPanel : DialoguePanel;
+
+/// <summary>The store rating request; no flow of the game shows it yet.</summary>
+public sealed class RatePanel : UIPanel
+{
+    public override bool UseTransitionMotion => false;
+}
+
+/// <summary>The shop's host panel.</summary>
+public sealed class ShopPanel : UIPanel
+{
+    public override bool UseTransitionMotion => false;
+}
+
+/// <summary>The notice that the game is offline; hiding all panels leaves it up.</summary>
+public sealed class NoInternetPanel : UIPanel
+{
+    public const int SortOrder = 600;
+
+    public override bool KeepAliveOnHideAll => true;
+
+    public override bool UseTransitionMotion => false;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        PanelSorting.Set(SceneObject, SortOrder, true);
+    }
+}
+
+/// <summary>The host of the chapter wait-gate timer, drawn above the chat.</summary>
+public sealed class CooldownTimerPanel : UIPanel
+{
+    public const int SortOrder = 13;
+
+    /// <summary>The gem and skip-token counters sit here while the timer shows, above it, so the player can tap them.</summary>
+    public const int LiftedCounterOrder = 14;
+
+    public override bool UseTransitionMotion => false;
+
+    /// <summary>The chat view's counters that stay in reach above the timer: gems, then skip tokens.</summary>
+    public static readonly string[] LiftedCounters = ["DIAMOND", "BINGE_PASS"];
+
+    protected override void OnShow()
+    {
+        SetSorting(SceneObject, SortOrder, true);
+        LiftCurrencies(true);
+    }
+
+    protected override void OnHide()
+    {
+        SetSorting(SceneObject, 0, false);
+        LiftCurrencies(false);
+    }
+
+    public static void SetSorting(SceneObject sceneObject, int order, bool overrideSorting) =>
+        PanelSorting.Set(sceneObject, order, overrideSorting);
+
+    /// <summary>Draws the gem and skip-token counters above the timer while it shows, and back in place after.</summary>
+    public static void LiftCurrencies(bool lift)
+    {
+        if (VornEconomyRuntime.Neighbours.Counters is not { } counters)
+            return;
+        foreach (var id in LiftedCounters)
+            if (counters.GetVariableUIElement(id) is Component counter && counter.IsAlive())
+                SetSorting(counter.SceneObject, lift ? LiftedCounterOrder : 0, lift);
+    }
+}
+
+/// <summary>Gives a panel its own place in the drawing order, in front of or behind the other canvases.</summary>
+public static class PanelSorting
+{
+    /// <summary>The object's canvas, added when missing, draws at <paramref name="order"/> when it overrides sorting.</summary>
+    public static Canvas Set(SceneObject sceneObject, int order, bool overrideSorting)
+    {
+        var canvas = sceneObject.GetComponent<Canvas>() ?? sceneObject.AddComponent<Canvas>();
+        canvas.SortsItself = overrideSorting;
+        canvas.DrawOrder = order;
+        return canvas;
+    }
+}

@@ -1,0 +1,163 @@
+using Tovenard.Dialogue.Data;
+using Tovenard.Game.Chat.Buttons;
+using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Chat.View;
+
+namespace Tovenard.Game.Tests.Chat;
+
+public sealed class ResponseTests
+{
+    private const string Free = "Keep it hidden.";
+    private const string Priced = "Call in a favour.";
+
+    private static (ChatStage Stage, DialogueEntry Free, DialogueEntry Priced) Menu(string stat, int price)
+    {
+        var stage = new ChatStage();
+        var ask = stage.Add(ChatStage.Luca, "What now?", null, ("ENTRY-BG", "actor"));
+        var free = stage.Add(ChatStage.PlayerActor, Free, ask);
+        var priced = stage.Add(
+            ChatStage.PlayerActor,
+            Priced,
+            ask,
+            ("PAID_BY_" + stat, "true"),
+            (stat, (-price).ToString(System.Globalization.CultureInfo.InvariantCulture))
+        );
+        stage.Add(ChatStage.Luca, "Then hide it.", free, ("ENTRY-BG", "actor"));
+        stage.Add(ChatStage.Luca, "He owes you.", priced, ("ENTRY-BG", "actor"));
+        stage.Start();
+        stage.Next();
+        return (stage, free, priced);
+    }
+
+    [Fact]
+    public void Responses_take_no_tap_in_the_first_half_second_nor_before_their_prices_are_bound()
+    {
+        var (stage, _, _) = Menu("POWER", 5);
+        using var _ = stage;
+
+        stage.Tap(Free);
+        Assert.True(stage.Screen.Menu.IsOpen);
+        stage.Game.Run(TextGameUIController.ResponseButtonDelaySeconds + 0.05);
+        Assert.All(Buttons(stage), b => Assert.True(b.IsBound));
+        stage.Tap(Free);
+        Assert.True(stage.Screen.Menu.IsOpen);
+
+        stage.Game.Run(0.3);
+        Assert.True(stage.Tap(Free));
+        Assert.False(stage.Screen.Menu.IsOpen);
+        stage.Next();
+        stage.Game.Run(0.5);
+        Assert.Contains("Then hide it.", stage.Texts());
+    }
+
+    [Fact]
+    public void After_a_language_change_the_rebuilt_buttons_wait_for_their_prices()
+    {
+        var (stage, _, _) = Menu("POWER", 5);
+        using var _ = stage;
+        stage.Game.Run(1);
+
+        stage.Manager.SetLanguage("fr");
+        var rebuilt = Buttons(stage);
+        Assert.All(rebuilt, b => Assert.False(b.IsBound));
+        Assert.False(rebuilt[1].rvPanel!.ActiveSelf);
+
+        stage.Game.Step(2);
+        Assert.All(Buttons(stage), b => Assert.True(b.IsBound));
+        Assert.True(rebuilt[1].rvPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stat_price_within_the_balance_is_charged_at_the_tap_and_chooses()
+    {
+        var (stage, _, _) = Menu("POWER", 5);
+        using var _ = stage;
+        var power = stage.Screen.View.GetVariableUIElement(CounterIds.Power)!;
+        power.UpdateUIElementDirect(5);
+        stage.Game.Run(1);
+
+        Assert.True(stage.Tap(Priced));
+        stage.Next();
+        stage.Game.Run(0.5);
+
+        Assert.Equal(0, power.currentValue);
+        Assert.Contains("He owes you.", stage.Texts());
+        Assert.Equal("power", TextGameUIController.currencyName);
+        Assert.Equal(5, TextGameUIController.currencyAmount);
+    }
+
+    [Fact]
+    public void A_short_stat_is_topped_up_for_one_gem_and_the_choice_waits_for_a_second_tap()
+    {
+        var (stage, _, _) = Menu("POWER", 5);
+        using var _ = stage;
+        var view = stage.Screen.View;
+        var power = view.GetVariableUIElement(CounterIds.Power)!;
+        var gems = view.GetVariableUIElement(CounterIds.Diamond)!;
+        power.UpdateUIElementDirect(3);
+        gems.UpdateUIElementDirect(10);
+        stage.Game.Run(1);
+
+        Assert.True(stage.Tap(Priced));
+        Assert.True(stage.Screen.StatPanel.IsVisible);
+        Assert.Contains("+2", stage.Texts());
+        Assert.True(stage.Tap("Cover With Gems"));
+
+        Assert.False(stage.Screen.StatPanel.IsVisible);
+        Assert.Equal((5, 9), (power.currentValue, gems.currentValue));
+        Assert.True(stage.Screen.Menu.IsOpen);
+        Assert.True(stage.Tap(Priced));
+        Assert.False(stage.Screen.Menu.IsOpen);
+        Assert.Equal(0, power.currentValue);
+    }
+
+    [Fact]
+    public void Short_gems_open_the_gems_panel_and_choose_nothing_until_it_closes()
+    {
+        var (stage, _, _) = Menu("DIAMOND", 10);
+        using var _ = stage;
+        stage.Screen.View.GetVariableUIElement(CounterIds.Diamond)!.UpdateUIElementDirect(4);
+        stage.Game.Run(1);
+
+        Assert.True(stage.Tap(Priced));
+        Assert.True(stage.Screen.GemsPanel.IsVisible);
+        Assert.True(stage.Screen.Menu.IsOpen);
+        Assert.True(stage.Tap("Close"));
+
+        Assert.False(stage.Screen.GemsPanel.IsVisible);
+        Assert.Equal(4, stage.Screen.View.GetVariableUIElement(CounterIds.Diamond)!.currentValue);
+        Assert.True(stage.Tap(Free));
+    }
+
+    [Fact]
+    public void Closing_the_menu_hides_the_badges_of_every_response()
+    {
+        var (stage, _, _) = Menu("POWER", 5);
+        using var _ = stage;
+        stage.Game.Run(1);
+        var button = Buttons(stage)[0];
+        button.EnableParameterUIElement("HP", 4);
+        Assert.True(button.parametersContentHolder!.SceneObject.ActiveSelf);
+
+        stage.Screen.View.ResetResponseButtons();
+
+        Assert.False(button.parametersContentHolder.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_chat_hidden_and_shown_again_still_hears_which_response_was_chosen()
+    {
+        var (stage, _, _) = Menu("POWER", 5);
+        using var _ = stage;
+        stage.Screen.View.SceneObject.SetActive(false);
+        stage.Screen.View.SceneObject.SetActive(true);
+        stage.Game.Run(1);
+
+        Assert.True(stage.Tap(Free));
+
+        Assert.Equal("free", TextGameUIController.currencyName);
+    }
+
+    private static List<ResponseButton> Buttons(ChatStage stage) =>
+        [.. stage.Screen.Menu.Buttons.Select(b => b.GetComponent<ResponseButton>()!)];
+}

@@ -1,0 +1,119 @@
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.SceneLoading;
+using Tovenard.Game.Foundation.Sound;
+
+namespace Tovenard.Game.Tests.Foundation.SceneLoading;
+
+public sealed class ResetTests
+{
+    private sealed class Scenes : ISceneSource
+    {
+        private readonly SceneEntry[] entries =
+        [
+            new("boot", 0, null, Empty),
+            new("main", 1, null, Empty),
+            ResetScene.Entry(2),
+        ];
+
+        public SceneEntry? Find(string nameOrAddress) => Array.Find(entries, e => e.Name == nameOrAddress);
+
+        public SceneEntry? Find(int buildIndex) => Array.Find(entries, e => e.BuildIndex == buildIndex);
+
+        private static Task<IReadOnlyList<SceneObject>> Empty(CancellationToken cancellation) =>
+            Task.FromResult<IReadOnlyList<SceneObject>>([]);
+    }
+
+    [Fact]
+    public void A_reset_counts_itself_wipes_progress_and_starts_the_main_scene_again()
+    {
+        using var game = new TestGame();
+        game.Runtime.Scenes.UseSource(new Scenes());
+        StoryPlayerPrefs.SetInt(ResetGame.ResetCountKey, 2);
+        StoryPlayerPrefs.SetInt(ResetGame.CompletedKey, 5);
+        StoryPlayerPrefs.SetInt("START_CONVERSATION_ID", 7);
+        PlayerPrefsTracked.SetInt(SoundSettings.MUSIC_ENABLED_KEY, 0);
+        game.Runtime.Preferences.SetInt(VoiceOverAudio.MutedKey, 1);
+
+        SimpleSceneManager.Instance.SwapScenes(ResetScene.Name, unloadCurrentScene: true);
+        game.Step(10);
+
+        Assert.Equal(3, StoryPlayerPrefs.GetInt(ResetGame.ResetCountKey));
+        Assert.Equal(6, StoryPlayerPrefs.GetInt(ResetGame.CompletedKey));
+        Assert.Equal(1, StoryPlayerPrefs.GetInt(ResetGame.InitializedKey));
+        Assert.Equal(
+            new[] { ResetGame.ResetCountKey, ResetGame.InitializedKey, ResetGame.CompletedKey }.Order(),
+            PlayerPrefsTracked.Keys.Order()
+        );
+        Assert.Equal(1, game.Runtime.Preferences.GetInt(VoiceOverAudio.MutedKey, 0));
+        Assert.Equal("main", game.Runtime.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0.45f, 0.5f)]
+    [InlineData(0.9f, 1)]
+    [InlineData(1, 1)]
+    public void The_bar_reads_full_once_the_data_is_ready(float progress, float fill) =>
+        Assert.Equal(fill, SimpleSceneManager.BarFill(progress), 4);
+
+    [Fact]
+    public void A_swap_lists_the_new_scene_and_unloading_nothing_warns()
+    {
+        using var game = new TestGame();
+        game.Runtime.Scenes.UseSource(new Scenes());
+        var loaded = new List<string>();
+        SimpleSceneManager.OnSceneLoaded += loaded.Add;
+        var manager = SimpleSceneManager.Instance;
+
+        manager.SwapScenes("main", unloadCurrentScene: true);
+        game.Step(5);
+        manager.UnloadScene("nowhere");
+        manager.UnloadAllAdditiveScenes();
+        game.Step(2);
+
+        Assert.Equal(["main"], loaded);
+        Assert.Contains(game.Logged, e => e.Message == "Scene nowhere is not loaded, cannot unload.");
+        Assert.Contains(game.Logged, e => e.Message == "All additive scenes unloaded.");
+        Assert.Empty(manager.LoadedScenes);
+    }
+}
+
+public sealed class ResetManagersTests
+{
+    [Fact]
+    public void After_a_reset_no_panel_sound_or_back_manager_of_the_closed_scene_is_left()
+    {
+        using var game = new TestGame();
+        game.Runtime.Scenes.UseSource(new ResetTestsScenes());
+        var before = Tovenard.Game.Foundation.Panels.FoundationInterface.Build();
+        var back = Tovenard.Game.Foundation.Back.BackButtonManager.Instance!;
+        before.Sound.OnSettingsButtonPressed();
+
+        SimpleSceneManager.Instance.SwapScenes(ResetScene.Name, unloadCurrentScene: true);
+        game.Step(10);
+
+        Assert.False(before.Panels.IsAlive());
+        Assert.False(before.Sound.IsAlive());
+        Assert.False(back.IsAlive());
+        Assert.Null(Tovenard.Game.Foundation.Sound.SoundManager.Instance);
+        Assert.Equal(0, Tovenard.Game.Foundation.Back.BackButtonManager.Instance!.Count);
+        Assert.Empty(game.Problems);
+    }
+}
+
+internal sealed class ResetTestsScenes : ISceneSource
+{
+    private readonly SceneEntry[] entries =
+    [
+        new("boot", 0, null, Empty),
+        new("main", 1, null, Empty),
+        ResetScene.Entry(2),
+    ];
+
+    public SceneEntry? Find(string nameOrAddress) => Array.Find(entries, e => e.Name == nameOrAddress);
+
+    public SceneEntry? Find(int buildIndex) => Array.Find(entries, e => e.BuildIndex == buildIndex);
+
+    private static Task<IReadOnlyList<SceneObject>> Empty(CancellationToken cancellation) =>
+        Task.FromResult<IReadOnlyList<SceneObject>>([]);
+}

@@ -1,0 +1,197 @@
+using Tovenard.Authoring.Cast;
+using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Models;
+using Tovenard.Authoring.Motion;
+using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Sets.Props;
+using Tovenard.Desktop.Composition;
+using Tovenard.Engine.Animation;
+using Tovenard.Engine.Rendering;
+using Tovenard.Journeys.Harness;
+
+namespace Tovenard.Journeys.Engine;
+
+public sealed class SetsJourney
+{
+    /// <summary>Headless, a couple of sets show the stage works; drawn, every set is looked at.</summary>
+    private const int HeadlessSets = 2;
+
+    private const float WideFieldOfView = 55;
+
+    /// <summary>Who stands where in each set's establishing shot.</summary>
+    private static readonly Dictionary<string, (string Name, string Mark, string Clip)[]> Casting = new()
+    {
+        ["apartment"] = [("Ava", "sofa", MotionNames.Sit), ("Chloe", "kitchen", MotionNames.Idle)],
+        ["hospital"] = [("Luca", "chair", MotionNames.Sit), ("Sofia", "visitor", MotionNames.Idle)],
+        ["office"] = [("AvaRich", "desk", MotionNames.Idle), ("Marcus", "visitor", MotionNames.Listen)],
+        ["garage"] = [("GMK_Jack", "car", MotionNames.Idle), ("Jake", "bench", MotionNames.Talk(1))],
+        ["club"] = [("Chloe", "bar", MotionNames.Idle), ("Luca", "table", MotionNames.Listen)],
+        ["docks"] = [("Luca", "gate", MotionNames.Idle), ("Marcus", "crates", MotionNames.Talk(2))],
+        ["VornHomeBackdrop"] = [("GMK_Elena", "sofa", MotionNames.Sit), ("GMK_Jack", "centre", MotionNames.Idle)],
+    };
+
+    /// <summary>How far into its clip each figure is held, so the poses are caught mid-motion.</summary>
+    private const float ClipShare = 0.4f;
+
+    [Fact]
+    [Trait("Journey", "sets")]
+    public void Every_set_is_seen_from_its_establishing_wide_with_two_people_in_it()
+    {
+        using var journey = Journey.Launch("sets");
+        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = WideFieldOfView;
+        camera.BackgroundColor = new Vector4(0.05f, 0.045f, 0.11f, 1);
+        var builds = journey.Mode == JourneyMode.Rendered ? SetCatalog.Sets : SetCatalog.Sets.Take(HeadlessSets);
+        var figures = new Dictionary<string, Model>();
+        foreach (var build in builds)
+        {
+            var set = build();
+            var model = ModelLoader.LoadBinary(SetWriter.ToBytes(set), set.Name + ".glb");
+            var stage = Objects.Instantiate(model.Root);
+            var lights = PlaceLights(stage, set);
+            var people = new List<SceneObject>();
+            foreach (var (name, mark, clip) in Casting[set.Name])
+            {
+                if (!figures.TryGetValue(name, out var figure))
+                {
+                    var design = CastList.All.Single(d => d.Name == name);
+                    figures[name] = figure = ModelLoader.LoadBinary(
+                        GlbWriter.ToBytes(FigureBuilder.Build(design)),
+                        name + ".glb"
+                    );
+                }
+                var place = Named(stage.Transform, SetModel.MarkPrefix + mark);
+                Assert.NotNull(place);
+                var person = Objects.Instantiate(figure.Root);
+                person.Transform.SetPositionAndRotation(place.Position, place.Rotation);
+                foreach (var renderer in person.FindAllInChildren<SkinnedMeshRenderer>())
+                    renderer.CastsShadow = true;
+                Act(person, figure, clip);
+                people.Add(person);
+            }
+            var wide = Named(stage.Transform, SetModel.WideCamera);
+            Assert.NotNull(wide);
+            camera.Transform.SetPositionAndRotation(wide.Position, wide.Rotation);
+            journey.Step(2);
+            journey.Shot(set.Name + "-wide");
+
+            foreach (var person in people)
+                person.DestroyImmediate();
+            foreach (var light in lights)
+                light.DestroyImmediate();
+            stage.DestroyImmediate();
+            Objects.DestroyImmediate(model);
+        }
+        foreach (var figure in figures.Values)
+            Objects.DestroyImmediate(figure);
+        if (journey.Mode == JourneyMode.Rendered)
+            ShowProps(journey, camera);
+        cameraObject.DestroyImmediate();
+    }
+
+    /// <summary>The hand props side by side on the floor, the door half open behind them, under a set's lights.</summary>
+    private static void ShowProps(Journey journey, Camera camera)
+    {
+        const float Spacing = 0.32f;
+        const float DoorOpenDegrees = 35;
+        var stage = new SceneObject("PropTable");
+        var lights = PlaceLights(stage, SetCatalog.Sets[0]());
+        var models = new List<Model>();
+        var x = -Spacing * 2;
+        foreach (var prop in PropModels.All())
+        {
+            var model = ModelLoader.LoadBinary(SetWriter.ToBytes(prop), prop.Name + ".glb");
+            models.Add(model);
+            var placed = Objects.Instantiate(model.Root);
+            placed.Transform.SetParent(stage.Transform, keepWorld: false);
+            if (prop.Name == PropModels.Door().Name)
+            {
+                placed.Transform.LocalPosition = new Vector3(0.2f, 0, -1.4f);
+                var hinge = Named(placed.Transform, PropModels.Hinge)!;
+                hinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DoorOpenDegrees * MathF.PI / 180);
+                continue;
+            }
+            var (min, _) = BoundsOf(placed);
+            placed.Transform.LocalPosition = new Vector3(x, -min.Y, 0);
+            x += Spacing;
+        }
+        camera.Transform.Position = new Vector3(0, 0.9f, 2.9f);
+        camera.Transform.LookAt(new Vector3(0, 0.35f, -0.2f));
+        journey.Step(2);
+        journey.Shot("props");
+        foreach (var light in lights)
+            light.DestroyImmediate();
+        stage.DestroyImmediate();
+        foreach (var model in models)
+            Objects.DestroyImmediate(model);
+    }
+
+    private static (Vector3 Min, Vector3 Max) BoundsOf(SceneObject placed)
+    {
+        var renderers = placed.FindAllInChildren<MeshRenderer>();
+        var min = renderers.Select(r => r.WorldBounds.Min).Aggregate(Vector3.Min);
+        var max = renderers.Select(r => r.WorldBounds.Max).Aggregate(Vector3.Max);
+        return (min, max);
+    }
+
+    /// <summary>Lights the stage from the set's lighting data, as the game does when it spawns the set.</summary>
+    private static List<SceneObject> PlaceLights(SceneObject stage, SetModel set)
+    {
+        var placed = new List<SceneObject>();
+        var settings = RenderPipeline.Current.Settings;
+        if (set.Air is { } air)
+        {
+            settings.AmbientSky = air.AmbientSky;
+            settings.AmbientGround = air.AmbientGround;
+            settings.FogColor = air.FogColour;
+            settings.FogStart = air.FogStartMetres;
+            settings.FogEnd = air.FogEndMetres;
+        }
+        var (lights, _) = SetLightingFile.Read(SetLightingFile.ToJson(set));
+        foreach (var source in lights)
+        {
+            var lightObject = new SceneObject(source.Name);
+            lightObject.Transform.SetParent(stage.Transform, keepWorld: false);
+            lightObject.Transform.LocalPosition = source.Position;
+            lightObject.Transform.LocalEulerAngles = source.Angles;
+            var light = lightObject.AddComponent<Light>();
+            light.Kind = source.Kind switch
+            {
+                SetLightKind.Point => LightKind.Point,
+                SetLightKind.Spot => LightKind.Spot,
+                _ => LightKind.Directional,
+            };
+            light.Color = source.Colour;
+            light.Intensity = source.Intensity;
+            light.Range = source.RangeMetres;
+            light.SpotAngle = source.SpotAngleDegrees;
+            placed.Add(lightObject);
+        }
+        return placed;
+    }
+
+    /// <summary>Holds a figure still in one moment of one of its clips, as the acting would have it there.</summary>
+    private static void Act(SceneObject person, Model figure, string clip)
+    {
+        Assert.NotNull(figure.FindClip(clip));
+        var controller = new AnimatorController();
+        foreach (var each in figure.Clips)
+            controller.States.Add(new AnimatorState(each.Name, each));
+        var animator = person.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Speed = 0;
+        animator.Play(clip, ClipShare);
+    }
+
+    private static Transform? Named(Transform root, string name)
+    {
+        if (root.SceneObject.Name == name)
+            return root;
+        foreach (var child in root.Children)
+            if (Named(child, name) is { } found)
+                return found;
+        return null;
+    }
+}
