@@ -98,7 +98,9 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private float Undershirt(Vector3 p, float upper)
     {
         // Only the part that the V uncovers, so that nothing of it can show through the closed jacket below.
-        var lowest = outfit.Top.OpenFront ? TopHem - 0.01f : neckY - JacketVeeDepth - 0.03f;
+        // An open jacket's shirt ends a little above its hem, inside the trousers, so that it cannot show through
+        // them when the hips bend.
+        var lowest = outfit.Top.OpenFront ? TopHem + 0.015f : neckY - JacketVeeDepth - 0.03f;
         var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
         // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
         shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, -p.Z), 0.003f);
