@@ -13,6 +13,9 @@ public sealed class TestGame : IDisposable
 
     private const int PacedAfterFrames = 600;
 
+    /// <summary>Real time after which a task that a test waits for counts as never finishing.</summary>
+    private static readonly TimeSpan AwaitLimit = TimeSpan.FromSeconds(90);
+
     private readonly List<LogEntry> logged = [];
     private readonly IDisposable logSink;
 
@@ -75,8 +78,13 @@ public sealed class TestGame : IDisposable
 
     public void Await(Task task, int maxFrames = 100_000)
     {
+        var started = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < maxFrames && !task.IsCompleted; i++)
         {
+            if (started.Elapsed > AwaitLimit)
+                throw new TimeoutException(
+                    $"The task did not finish within {AwaitLimit.TotalSeconds:0} s ({i} frames)."
+                );
             Step();
             // Work off the frame thread (files, sockets) runs in real time: past the first ten seconds of clock,
             // frames give it a moment each, or a loaded machine would run out of frames before the work is done.
