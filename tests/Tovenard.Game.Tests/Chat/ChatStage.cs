@@ -5,6 +5,7 @@ using Tovenard.Engine.Input;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Template;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Tests.Chat;
 
@@ -26,7 +27,7 @@ internal sealed class ChatStage : IDisposable
         Game = new TestGame();
         Game.Host.Display = DisplayInfo.Of(540, 960);
         if (raster)
-            Game.Host.UseRasterSurface(Tovenard.Game.Chat.Template.ChatPalette.Background);
+            Game.Host.UseRasterSurface(Tovenard.Game.Foundation.Panels.Palette.Background);
         Database = new DialogueDatabase("Chat Test");
         Database.Actors.AddRange([
             new Actor(PlayerActor, "Player"),

@@ -5,6 +5,7 @@ using Tovenard.Game.Chat.Art;
 using Tovenard.Game.Chat.Badges;
 using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Chat.Template;
 
@@ -30,7 +31,7 @@ public static class BubbleLook
         ChatLook.Column(root, Padding.Symmetric(ChatLook.Grid * 2, ChatLook.Grid / 2), ChatLook.Grid / 2);
         var bubble = root.SceneObject.AddComponent<TextDialogueUIElement>();
 
-        var date = ChatLook.Label(root, "Day", "", ChatLook.SmallSize, FontAsset.SemiBold, ChatPalette.Accent);
+        var date = ChatLook.Label(root, "Day", "", ChatLook.SmallSize, FontAsset.SemiBold, Palette.Accent);
         date.Align = TextAlign.Center;
         date.CharacterSpacing = 2;
         bubble.dayText = date;
@@ -58,12 +59,12 @@ public static class BubbleLook
         {
             var background = ChatLook.Free(ChatLook.Rect(style, plain).Stretch());
             var colour =
-                style == TextDialogueUIElement.NormalStyle ? ChatPalette.Panel.WithAlpha(200) : ChatLook.PlayerBubble;
+                style == TextDialogueUIElement.NormalStyle ? Palette.Panel.WithAlpha(200) : ChatLook.PlayerBubble;
             ChatLook.Panel(background, colour).HitTarget = false;
             background.SceneObject.SetActive(style == TextDialogueUIElement.NormalStyle);
             bubble.backgrounds.Add(new TextDialogueBackground(style, background.SceneObject, null));
         }
-        var text = ChatLook.Label(plain, "Text", "", ChatLook.BodySize, FontAsset.Regular, ChatPalette.Quiet);
+        var text = ChatLook.Label(plain, "Text", "", ChatLook.BodySize, FontAsset.Regular, Palette.Quiet);
         text.Align = TextAlign.Center;
         bubble.dialogueText = text;
         bubble.defaultDialogue = plain.SceneObject;
@@ -80,7 +81,7 @@ public static class BubbleLook
         );
         var body = ChatLook.Rect("Body", layout);
         ChatLook.Column(body, Padding.Symmetric(ChatLook.Grid * 2, ChatLook.Grid * 1.25f), ChatLook.Grid / 4);
-        var fill = playerSide ? ChatLook.PlayerBubble : ChatPalette.Raised;
+        var fill = playerSide ? ChatLook.PlayerBubble : Palette.Raised;
         var background = ChatLook.Panel(body, fill);
         background.HitTarget = false;
         body.SceneObject.AddComponent<Shadow>().Color = ChatLook.Shade;
@@ -96,7 +97,7 @@ public static class BubbleLook
         var arrow = ChatLook.Panel(tail, fill, 2);
         arrow.HitTarget = false;
 
-        var inkName = playerSide ? new SKColor(0xA8, 0x5A, 0x12) : ChatPalette.Accent;
+        var inkName = playerSide ? new SKColor(0xA8, 0x5A, 0x12) : Palette.Accent;
         var speaker = ChatLook.Label(body, "Name", "", ChatLook.NameSize, FontAsset.SemiBold, inkName);
         var text = ChatLook.Label(
             body,
@@ -104,7 +105,7 @@ public static class BubbleLook
             "",
             ChatLook.BodySize,
             FontAsset.Regular,
-            playerSide ? ChatLook.PlayerInk : ChatPalette.Text
+            playerSide ? ChatLook.PlayerInk : Palette.Text
         );
         if (playerSide)
             speaker.Align = TextAlign.Right;
@@ -162,7 +163,7 @@ public static class BubbleLook
         var rect = ChatLook.Rect("Badge " + id, parent);
         rect.ExtraSize = new Vector2(BadgeWidth, BadgeHeight);
         ChatLook.Size(rect, BadgeWidth, BadgeHeight);
-        ChatLook.Panel(rect, ChatPalette.Background.WithAlpha(220), BadgeHeight / 2).HitTarget = false;
+        ChatLook.Panel(rect, Palette.Background.WithAlpha(220), BadgeHeight / 2).HitTarget = false;
         var badge = rect.SceneObject.AddComponent<TextDialogueParameterUIElement>();
         badge.id = id;
         var icon = ChatLook

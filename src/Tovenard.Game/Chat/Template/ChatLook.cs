@@ -1,14 +1,15 @@
 using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Chat.Template;
 
 /// <summary>The pieces the chat is built of, in the game's palette, grid and one corner radius.</summary>
 public static class ChatLook
 {
-    public const float Grid = ChatPalette.Grid;
-    public const float Radius = ChatPalette.CornerRadius;
+    public const float Grid = Palette.Grid;
+    public const float Radius = Palette.CornerRadius;
     public const float BodySize = 16;
     public const float NameSize = 14;
     public const float SmallSize = 13;
@@ -40,7 +41,7 @@ public static class ChatLook
         label.Text = text;
         label.FontSize = size;
         label.Weight = weight;
-        label.Color = color ?? ChatPalette.Text;
+        label.Color = color ?? Palette.Text;
         label.HitTarget = false;
         return label;
     }

@@ -6,6 +6,7 @@ using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Chat.Priced;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Chat.Template;
 
@@ -76,9 +77,9 @@ public static class ChatTemplate
         var card = ChatLook
             .Rect("Card", holder)
             .Place(new Vector2(0.5f, 0.72f), new Vector2(TitleCardWidth, TitleCardHeight));
-        ChatLook.Panel(card, ChatPalette.Panel.WithAlpha(235)).HitTarget = false;
-        card.SceneObject.AddComponent<Outline>().Color = ChatPalette.Accent.WithAlpha(140);
-        var day = ChatLook.Label(card, "Chapter", "", 28, FontAsset.Bold, ChatPalette.Accent);
+        ChatLook.Panel(card, Palette.Panel.WithAlpha(235)).HitTarget = false;
+        card.SceneObject.AddComponent<Outline>().Color = Palette.Accent.WithAlpha(140);
+        var day = ChatLook.Label(card, "Chapter", "", 28, FontAsset.Bold, Palette.Accent);
         ChatLook.TopBand(day.Rect, 40, ChatLook.Grid * 2);
         day.Align = TextAlign.Center;
         day.CharacterSpacing = 3;
@@ -92,7 +93,7 @@ public static class ChatTemplate
             "",
             ChatLook.BodySize,
             FontAsset.Regular,
-            ChatPalette.Quiet
+            Palette.Quiet
         );
         description.Rect.Place(
             new Vector2(0.5f, 0.5f),
@@ -140,7 +141,7 @@ public static class ChatTemplate
 
         var backdrop = ChatLook.Rect("Backdrop", area).Stretch();
         backdrop.LowerLeftOffset = new Vector2(0, -ChatLook.Radius * 2);
-        ChatLook.Panel(backdrop, ChatPalette.Background).HitTarget = false;
+        ChatLook.Panel(backdrop, Palette.Background).HitTarget = false;
         backdrop.SceneObject.AddComponent<Shadow>().Color = ChatLook.Shade;
 
         var header = ChatLook.TopBand(ChatLook.Rect("Header", area), 4, ChatLook.Grid);
@@ -148,7 +149,7 @@ public static class ChatTemplate
         header.LowerLeftAnchor = new Vector2(0.5f, 1);
         header.UpperRightAnchor = new Vector2(0.5f, 1);
         header.ExtraSize = new Vector2(48, 4);
-        ChatLook.Panel(header, ChatPalette.Quiet.WithAlpha(90), 2).HitTarget = false;
+        ChatLook.Panel(header, Palette.Quiet.WithAlpha(90), 2).HitTarget = false;
         view.header = header.SceneObject;
 
         var scroll = ChatLook.Rect("Scroll", area).Stretch();
@@ -189,32 +190,18 @@ public static class ChatTemplate
         var bar = ChatLook.BottomBand(ChatLook.Rect("Next Bar", area), AdvanceBarHeight);
         var rect = ChatLook.Rect("Next", bar).Place(new Vector2(0.5f, 0.5f), new Vector2(AdvanceWidth, AdvanceHeight));
         var background = ChatLook.Rect("Background", rect).Stretch();
-        ChatLook.Panel(background, ChatPalette.Accent, AdvanceHeight / 2);
+        ChatLook.Panel(background, Palette.Accent, AdvanceHeight / 2);
         background.SceneObject.AddComponent<Shadow>().Color = ChatLook.Shade;
         var fillRect = ChatLook.Rect("Fill", rect).Stretch();
         var fill = ChatLook.Panel(fillRect, SkiaSharp.SKColors.White.WithAlpha(90), AdvanceHeight / 2);
         fill.Mode = ImageMode.Filled;
         fill.FillShare = 0;
         fill.HitTarget = false;
-        var label = ChatLook.Label(
-            rect,
-            "Label",
-            "Next",
-            ChatLook.BodySize + 1,
-            FontAsset.Bold,
-            ChatPalette.Background
-        );
+        var label = ChatLook.Label(rect, "Label", "Next", ChatLook.BodySize + 1, FontAsset.Bold, Palette.Background);
         label.Rect.Stretch();
         label.Align = TextAlign.Center;
         label.VerticalAlign = VerticalAlign.Middle;
-        var dots = ChatLook.Label(
-            rect,
-            "Ellipsis",
-            "• • •",
-            ChatLook.BodySize + 4,
-            FontAsset.Bold,
-            ChatPalette.Background
-        );
+        var dots = ChatLook.Label(rect, "Ellipsis", "• • •", ChatLook.BodySize + 4, FontAsset.Bold, Palette.Background);
         dots.Rect.Stretch();
         dots.Align = TextAlign.Center;
         dots.VerticalAlign = VerticalAlign.Middle;

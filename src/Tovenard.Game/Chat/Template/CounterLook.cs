@@ -2,6 +2,7 @@ using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Art;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Chat.Template;
 
@@ -18,8 +19,8 @@ public static class CounterLook
         var rect = ChatLook.Rect(id, parent);
         rect.ExtraSize = new Vector2(Width, Height);
         ChatLook.Size(rect, Width, Height);
-        ChatLook.Panel(rect, ChatPalette.Background.WithAlpha(215), Height / 2).HitTarget = false;
-        rect.SceneObject.AddComponent<Outline>().Color = ChatPalette.Raised;
+        ChatLook.Panel(rect, Palette.Background.WithAlpha(215), Height / 2).HitTarget = false;
+        rect.SceneObject.AddComponent<Outline>().Color = Palette.Raised;
         var counter = rect.SceneObject.AddComponent<VariableUIElement>();
         counter.id = id;
         counter.maxValue = maxValue;
@@ -32,9 +33,9 @@ public static class CounterLook
             ChatLook.BottomBand(track, BarUnits, BarUnits);
             track.LowerLeftOffset = new Vector2(IconUnits + 10, BarUnits);
             track.UpperRightOffset = new Vector2(-12, BarUnits * 2);
-            ChatLook.Panel(track, ChatPalette.Raised, BarUnits / 2).HitTarget = false;
+            ChatLook.Panel(track, Palette.Raised, BarUnits / 2).HitTarget = false;
             var bar = ChatLook.Rect("Bar", track).Stretch();
-            var fill = ChatLook.Panel(bar, ChatPalette.Good, BarUnits / 2);
+            var fill = ChatLook.Panel(bar, Palette.Good, BarUnits / 2);
             fill.Mode = ImageMode.Filled;
             fill.HitTarget = false;
             counter.progressImage = fill;
@@ -53,7 +54,7 @@ public static class CounterLook
             "0",
             ChatLook.BodySize,
             FontAsset.Bold,
-            id == CounterIds.Diamond ? ChatPalette.Gems : ChatPalette.Text
+            id == CounterIds.Diamond ? Palette.Gems : Palette.Text
         );
         value.Rect.Stretch();
         value.Rect.LowerLeftOffset = new Vector2(IconUnits + 8, 0);

@@ -4,6 +4,7 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Art;
 using Tovenard.Game.Chat.Priced;
 using Tovenard.Game.Chat.View;
+using Palette = Tovenard.Game.Foundation.Panels.Palette;
 
 namespace Tovenard.Game.Chat.Template;
 
@@ -48,20 +49,20 @@ public static class PricedLook
         ChatLook.Panel(screen, new SKColor(0, 0, 0, 160), 0);
         var panel = screen.SceneObject.AddComponent<T>();
         var card = ChatLook.Rect("Card", screen).Place(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight));
-        ChatLook.Panel(card, ChatPalette.Panel);
-        card.SceneObject.AddComponent<Outline>().Color = ChatPalette.Raised;
+        ChatLook.Panel(card, Palette.Panel);
+        card.SceneObject.AddComponent<Outline>().Color = Palette.Raised;
         card.SceneObject.AddComponent<Shadow>().Color = ChatLook.Shade;
-        var heading = ChatLook.Label(card, "Title", title, 22, FontAsset.Bold, ChatPalette.Accent);
+        var heading = ChatLook.Label(card, "Title", title, 22, FontAsset.Bold, Palette.Accent);
         ChatLook.TopBand(heading.Rect, 32, ChatLook.Grid * 3);
         heading.Align = TextAlign.Center;
-        var body = ChatLook.Label(card, "Body", "", ChatLook.BodySize, FontAsset.Regular, ChatPalette.Quiet);
+        var body = ChatLook.Label(card, "Body", "", ChatLook.BodySize, FontAsset.Regular, Palette.Quiet);
         ChatLook.TopBand(body.Rect, 48, ChatLook.Grid * 8);
         body.Rect.ExtraSize = new Vector2(-ChatLook.Grid * 6, 48);
         body.Align = TextAlign.Center;
         var close = ChatLook
             .Rect("Close", card)
             .Place(new Vector2(0.5f, 0), new Vector2(160, 44), new Vector2(0, ChatLook.Grid * 2));
-        ChatLook.Panel(close, ChatPalette.Raised, 22);
+        ChatLook.Panel(close, Palette.Raised, 22);
         var closeText = ChatLook.Label(close, "Label", "Close", ChatLook.BodySize, FontAsset.SemiBold);
         closeText.Rect.Stretch();
         closeText.Align = TextAlign.Center;
@@ -86,8 +87,8 @@ public static class PricedLook
                 new Vector2(CardWidth - 64, OptionHeight),
                 new Vector2(0, -row * (OptionHeight + 12))
             );
-        ChatLook.Panel(rect, ChatPalette.Raised, OptionHeight / 2);
-        rect.SceneObject.AddComponent<Outline>().Color = ChatPalette.Accent;
+        ChatLook.Panel(rect, Palette.Raised, OptionHeight / 2);
+        rect.SceneObject.AddComponent<Outline>().Color = Palette.Accent;
         var icon = ChatLook
             .Rect("Icon", rect)
             .Place(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(ChatLook.Grid * 2, 0))
@@ -107,7 +108,7 @@ public static class PricedLook
         var pill = ChatLook
             .Rect("Cost", option)
             .Place(new Vector2(1, 0.5f), new Vector2(72, 32), new Vector2(-ChatLook.Grid * 1.5f, 0));
-        ChatLook.Panel(pill, ChatPalette.Background, 16).HitTarget = false;
+        ChatLook.Panel(pill, Palette.Background, 16).HitTarget = false;
         var gem = ChatLook
             .Rect("Gem", pill)
             .Place(new Vector2(0, 0.5f), new Vector2(22, 22), new Vector2(8, 0))
@@ -120,7 +121,7 @@ public static class PricedLook
             RewardedVideoPanel.StatCoverGems.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ChatLook.BodySize,
             FontAsset.Bold,
-            ChatPalette.Gems
+            Palette.Gems
         );
         amount.Rect.Stretch();
         amount.Rect.LowerLeftOffset = new Vector2(36, 0);

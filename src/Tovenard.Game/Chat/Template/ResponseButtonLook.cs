@@ -4,6 +4,7 @@ using Tovenard.Game.Chat.Art;
 using Tovenard.Game.Chat.Badges;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Chat.Template;
 
@@ -56,8 +57,8 @@ public static class ResponseButtonLook
     {
         var rect = (RectTransform)owner.Transform;
         ChatLook.Size(rect, height: Height);
-        ChatLook.Panel(rect, ChatPalette.Raised, Height / 2);
-        rect.SceneObject.AddComponent<Outline>().Color = ChatPalette.Accent.WithAlpha(90);
+        ChatLook.Panel(rect, Palette.Raised, Height / 2);
+        rect.SceneObject.AddComponent<Outline>().Color = Palette.Accent.WithAlpha(90);
         var main = rect.SceneObject.AddComponent<Button>();
         var text = CenteredText(rect, "Text");
 
@@ -70,8 +71,8 @@ public static class ResponseButtonLook
         holder.SceneObject.SetActive(false);
 
         var paid = ChatLook.Rect("Paid", rect).Stretch();
-        ChatLook.Panel(paid, ChatPalette.Raised, Height / 2);
-        paid.SceneObject.AddComponent<Outline>().Color = ChatPalette.Accent;
+        ChatLook.Panel(paid, Palette.Raised, Height / 2);
+        paid.SceneObject.AddComponent<Outline>().Color = Palette.Accent;
         var paidButton = paid.SceneObject.AddComponent<Button>();
         var paidText = CenteredText(paid, "Text");
         paidText.Rect.UpperRightOffset = new Vector2(-(PriceWidth + ChatLook.Grid * 2), 0);
@@ -79,14 +80,14 @@ public static class ResponseButtonLook
         var price = ChatLook
             .Rect("Price", paid)
             .Place(new Vector2(1, 0.5f), new Vector2(PriceWidth, PriceHeight), new Vector2(-ChatLook.Grid * 1.5f, 0));
-        ChatLook.Panel(price, ChatPalette.Background, PriceHeight / 2).HitTarget = false;
+        ChatLook.Panel(price, Palette.Background, PriceHeight / 2).HitTarget = false;
         var icon = ChatLook
             .Rect("Icon", price)
             .Place(new Vector2(0, 0.5f), new Vector2(24, 24), new Vector2(ChatLook.Grid, 0))
             .SceneObject.AddComponent<Image>();
         icon.KeepAspect = true;
         icon.HitTarget = false;
-        var amount = ChatLook.Label(price, "Amount", "", ChatLook.BodySize, FontAsset.Bold, ChatPalette.Gems);
+        var amount = ChatLook.Label(price, "Amount", "", ChatLook.BodySize, FontAsset.Bold, Palette.Gems);
         amount.Rect.Stretch();
         amount.Rect.LowerLeftOffset = new Vector2(36, 0);
         amount.VerticalAlign = VerticalAlign.Middle;

@@ -2,6 +2,7 @@ using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Content.Screens;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Content.Fonts;
 
@@ -19,35 +20,31 @@ public static class DownloadPopupLayout
         var canvas = Canvas.Create("DownLoading Canvas", DrawOrder);
         var card = SceneObjectFactory
             .Rect("Card", canvas.Rect)
-            .Place(new Vector2(0.5f, 0), new Vector2(CardWidth, CardHeight), new Vector2(0, ScreenColours.Grid * 12));
+            .Place(new Vector2(0.5f, 0), new Vector2(CardWidth, CardHeight), new Vector2(0, Palette.Grid * 12));
         var panel = card.SceneObject.AddComponent<Image>();
-        panel.Color = ScreenColours.Raised;
-        panel.CornerRadius = ScreenColours.CornerRadius;
+        panel.Color = Palette.Raised;
+        panel.CornerRadius = Palette.CornerRadius;
         card.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 140);
 
         var label = SceneObjectFactory
             .Rect("Text", card)
-            .Place(new Vector2(0.5f, 1), new Vector2(CardWidth - 48, 40), new Vector2(0, -ScreenColours.Grid * 2))
+            .Place(new Vector2(0.5f, 1), new Vector2(CardWidth - 48, 40), new Vector2(0, -Palette.Grid * 2))
             .SceneObject.AddComponent<TextLabel>();
         label.Text = Text;
         label.FontSize = 16;
         label.Weight = FontAsset.SemiBold;
-        label.Color = ScreenColours.Text;
+        label.Color = Palette.Text;
         label.Align = TextAlign.Center;
         label.VerticalAlign = VerticalAlign.Middle;
 
         var track = SceneObjectFactory
             .Rect("Bar", card)
-            .Place(
-                new Vector2(0.5f, 0),
-                new Vector2(CardWidth - 48, BarHeight),
-                new Vector2(0, ScreenColours.Grid * 3)
-            );
+            .Place(new Vector2(0.5f, 0), new Vector2(CardWidth - 48, BarHeight), new Vector2(0, Palette.Grid * 3));
         var back = track.SceneObject.AddComponent<Image>();
-        back.Color = ScreenColours.Panel;
+        back.Color = Palette.Panel;
         back.CornerRadius = BarHeight / 2;
         var fill = SceneObjectFactory.Rect("Fill", track).Stretch(inset: 2).SceneObject.AddComponent<Image>();
-        fill.Color = ScreenColours.Accent;
+        fill.Color = Palette.Accent;
         fill.CornerRadius = BarHeight / 2 - 2;
         fill.Mode = ImageMode.Filled;
 

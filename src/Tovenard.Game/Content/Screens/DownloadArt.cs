@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Content.Screens;
 
@@ -17,13 +18,13 @@ public static class DownloadArt
             paint.Shader = SKShader.CreateRadialGradient(
                 new SKPoint(s * 0.35f, s * 0.3f),
                 s * 0.75f,
-                [new SKColor(0xFF, 0x9A, 0x8F), ScreenColours.Bad, new SKColor(0xB8, 0x2E, 0x28)],
+                [new SKColor(0xFF, 0x9A, 0x8F), Palette.Bad, new SKColor(0xB8, 0x2E, 0x28)],
                 [0, 0.5f, 1],
                 SKShaderTileMode.Clamp
             );
             canvas.DrawCircle(s / 2f, s / 2f, s / 2f - 1, paint);
             paint.Shader = null;
-            paint.Color = ScreenColours.Text;
+            paint.Color = Palette.Text;
             // The stroke tapers towards its foot, as a drawn mark does.
             using (var builder = new SKPathBuilder())
             {

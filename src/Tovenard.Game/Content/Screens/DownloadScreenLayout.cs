@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Content.Screens;
 
@@ -16,10 +17,10 @@ public static class DownloadScreenLayout
 
     private const float CardWidth = 456;
     private const float CardHeight = 344;
-    private const float Inner = CardWidth - 2 * ScreenColours.Grid * 4;
+    private const float Inner = CardWidth - 2 * Palette.Grid * 4;
     private const float BarHeight = 16;
     private const float ButtonHeight = 56;
-    private static readonly SKColor Dim = ScreenColours.Background.WithAlpha(240);
+    private static readonly SKColor Dim = Palette.Background.WithAlpha(240);
 
     /// <summary>The layer, lowered; raise it with <see cref="GeneralDownloadingProgressView.SpawnDownloadScreen"/>.</summary>
     public static GeneralDownloadingProgressView CreateLayer()
@@ -39,7 +40,7 @@ public static class DownloadScreenLayout
         var view = root.SceneObject.AddComponent<DayDownloadProgressView>();
 
         var card = SceneObjectFactory.Rect("Card", root).Place(new Vector2(0.5f), new Vector2(CardWidth, CardHeight));
-        Panel(card, ScreenColours.Panel);
+        Panel(card, Palette.Panel);
         card.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 140);
 
         BuildStatus(view, card);
@@ -56,18 +57,18 @@ public static class DownloadScreenLayout
         var status = SceneObjectFactory.Rect("Status", card).Stretch();
         view.status_GameObject = status.SceneObject;
         view.statusText_TMP = Label(status, "Status Text", DownloadTexts.Initializing.Fallback, 20, FontAsset.SemiBold);
-        Row(view.statusText_TMP, 40, -ScreenColours.Grid * 5);
+        Row(view.statusText_TMP, 40, -Palette.Grid * 5);
 
-        var (fill, percent) = Bar(status, "Status Bar", -ScreenColours.Grid * 12, ScreenColours.Accent);
+        var (fill, percent) = Bar(status, "Status Bar", -Palette.Grid * 12, Palette.Accent);
         view.statusScreen.fillImage = fill;
         view.statusScreen.progressText = percent;
 
-        var quoteTitle = Label(status, "Quote Title", "", 18, FontAsset.Bold, ScreenColours.Accent);
-        Row(quoteTitle, 28, -ScreenColours.Grid * 22);
-        var quote = Label(status, "Quote", "", 16, FontAsset.Regular, ScreenColours.Quiet);
+        var quoteTitle = Label(status, "Quote Title", "", 18, FontAsset.Bold, Palette.Accent);
+        Row(quoteTitle, 28, -Palette.Grid * 22);
+        var quote = Label(status, "Quote", "", 16, FontAsset.Regular, Palette.Quiet);
         quote.Wrap = true;
         quote.MaxLines = 3;
-        Row(quote, 72, -ScreenColours.Grid * 26);
+        Row(quote, 72, -Palette.Grid * 26);
         view.statusScreen.q_title_text = quoteTitle;
         view.statusScreen.q_description_text = quote;
         view.statusScreen.quotes_list = [.. DownloadTexts.Quotes()];
@@ -85,28 +86,28 @@ public static class DownloadScreenLayout
             DownloadTexts.NewContent.Fallback,
             15,
             FontAsset.SemiBold,
-            ScreenColours.Accent
+            Palette.Accent
         );
-        Row(kicker, 24, -ScreenColours.Grid * 4);
+        Row(kicker, 24, -Palette.Grid * 4);
         parts.titleText_TMP = Label(download, "Title", "", 24, FontAsset.Bold);
         parts.titleText_TMP.Ellipsis = true;
-        Row(parts.titleText_TMP, 36, -ScreenColours.Grid * 7);
-        parts.totalDownloadSizeText_TMP = Label(download, "Total Size", "", 16, FontAsset.Regular, ScreenColours.Quiet);
-        Row(parts.totalDownloadSizeText_TMP, 24, -ScreenColours.Grid * 12);
+        Row(parts.titleText_TMP, 36, -Palette.Grid * 7);
+        parts.totalDownloadSizeText_TMP = Label(download, "Total Size", "", 16, FontAsset.Regular, Palette.Quiet);
+        Row(parts.totalDownloadSizeText_TMP, 24, -Palette.Grid * 12);
 
         var progress = SceneObjectFactory.Rect("Progress", download).Stretch();
         parts.progress_Obj = progress.SceneObject;
-        var (fill, text) = Bar(progress, "Download Bar", -ScreenColours.Grid * 19, ScreenColours.Good);
+        var (fill, text) = Bar(progress, "Download Bar", -Palette.Grid * 19, Palette.Good);
         parts.progress_Image = fill;
         parts.progressText_TMP = text;
         text.Text = "0.0/0.0 MB";
 
-        var hint = Label(download, "Hint", DownloadTexts.KeepOpen.Fallback, 15, FontAsset.Regular, ScreenColours.Quiet);
+        var hint = Label(download, "Hint", DownloadTexts.KeepOpen.Fallback, 15, FontAsset.Regular, Palette.Quiet);
         hint.Wrap = true;
         hint.MaxLines = 2;
-        Row(hint, 48, -ScreenColours.Grid * 31);
+        Row(hint, 48, -Palette.Grid * 31);
 
-        var button = Button(download, "Download Button", DownloadTexts.Download.Fallback, -ScreenColours.Grid * 30);
+        var button = Button(download, "Download Button", DownloadTexts.Download.Fallback, -Palette.Grid * 30);
         parts.download_Button = button;
         parts.downloadButton_Obj = button.SceneObject;
         button.SceneObject.SetActive(false);
@@ -118,14 +119,14 @@ public static class DownloadScreenLayout
         view.errorScreen.retry_Gameobject = error.SceneObject;
         var mark = SceneObjectFactory
             .Rect("Warning Mark", error)
-            .Place(new Vector2(0.5f, 1), new Vector2(56, 56), new Vector2(0, -ScreenColours.Grid * 4));
+            .Place(new Vector2(0.5f, 1), new Vector2(56, 56), new Vector2(0, -Palette.Grid * 4));
         mark.SceneObject.AddComponent<Image>().Sprite = Sprite.Of(DownloadArt.WarningMark(112));
         var text = Label(error, "Error Text", DownloadTexts.DownloadFailed.Fallback, 18, FontAsset.Regular);
         text.Wrap = true;
         text.MaxLines = 3;
-        Row(text, 88, -ScreenColours.Grid * 13);
+        Row(text, 88, -Palette.Grid * 13);
         view.errorScreen.errorText_TMP = text;
-        view.errorScreen.retry_Button = Button(error, "Retry", DownloadTexts.Retry.Fallback, -ScreenColours.Grid * 30);
+        view.errorScreen.retry_Button = Button(error, "Retry", DownloadTexts.Retry.Fallback, -Palette.Grid * 30);
     }
 
     private static (Image Fill, TextLabel Text) Bar(RectTransform parent, string name, float top, SKColor color)
@@ -133,14 +134,14 @@ public static class DownloadScreenLayout
         var track = SceneObjectFactory
             .Rect(name, parent)
             .Place(new Vector2(0.5f, 1), new Vector2(Inner, BarHeight), new Vector2(0, top));
-        Panel(track, ScreenColours.Raised).CornerRadius = BarHeight / 2;
+        Panel(track, Palette.Raised).CornerRadius = BarHeight / 2;
         var fillRect = SceneObjectFactory.Rect("Fill", track).Stretch(inset: 3);
         var fill = Panel(fillRect, color);
         fill.CornerRadius = BarHeight / 2 - 3;
         fill.Mode = ImageMode.Filled;
         fill.FillShare = 0;
-        var text = Label(parent, name + " Text", "0%", 15, FontAsset.SemiBold, ScreenColours.Quiet);
-        Row(text, 24, top - BarHeight - ScreenColours.Grid);
+        var text = Label(parent, name + " Text", "0%", 15, FontAsset.SemiBold, Palette.Quiet);
+        Row(text, 24, top - BarHeight - Palette.Grid);
         return (fill, text);
     }
 
@@ -149,9 +150,9 @@ public static class DownloadScreenLayout
         var rect = SceneObjectFactory
             .Rect(name, parent)
             .Place(new Vector2(0.5f, 1), new Vector2(Inner, ButtonHeight), new Vector2(0, top));
-        Panel(rect, ScreenColours.Accent);
+        Panel(rect, Palette.Accent);
         rect.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 90);
-        var label = Label(rect, "Label", caption, 18, FontAsset.SemiBold, ScreenColours.Background);
+        var label = Label(rect, "Label", caption, 18, FontAsset.SemiBold, Palette.Background);
         label.Rect.Stretch();
         label.VerticalAlign = VerticalAlign.Middle;
         return rect.SceneObject.AddComponent<Button>();
@@ -174,7 +175,7 @@ public static class DownloadScreenLayout
         label.Text = text;
         label.FontSize = size;
         label.Weight = weight;
-        label.Color = color ?? ScreenColours.Text;
+        label.Color = color ?? Palette.Text;
         label.Align = TextAlign.Center;
         label.VerticalAlign = VerticalAlign.Middle;
         return label;
@@ -184,7 +185,7 @@ public static class DownloadScreenLayout
     {
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = color;
-        image.CornerRadius = ScreenColours.CornerRadius;
+        image.CornerRadius = Palette.CornerRadius;
         return image;
     }
 }
