@@ -36,7 +36,7 @@ public sealed class ChapterDownloadTests
         world.Server.Serve(
             "/1.6/Android/chapter2_1.6.bundle",
             Bytes(world),
-            behaviour: ContentServer.Behaviour.CutShort
+            behaviour: LoopbackServer.Behaviour.CutShort
         );
         var failed = helper.DownloadWithProgress(Chapter, null);
         Assert.Throws<AddressableHelper.DownloadFailedException>(() => world.Await(failed));
@@ -44,7 +44,7 @@ public sealed class ChapterDownloadTests
         Assert.Contains(world.Game.Logged, e => e.Message.StartsWith("AddressableHelper:DownloadWithProgress failed:"));
         Assert.Empty(Directory.EnumerateFiles(world.CacheFolder, "*.part"));
 
-        world.Server.Serve("/1.6/Android/chapter2_1.6.bundle", Bytes(world), behaviour: ContentServer.Behaviour.Slow);
+        world.Server.Serve("/1.6/Android/chapter2_1.6.bundle", Bytes(world), behaviour: LoopbackServer.Behaviour.Slow);
         var reports = new List<DownloadStatus>();
         world.Await(helper.DownloadWithProgress(Chapter, reports.Add));
         Assert.NotEmpty(reports);
@@ -69,7 +69,7 @@ public sealed class ChapterDownloadTests
         var next = Next();
         var config = new AddressableConfigSO();
         var good = Bytes(world);
-        world.Server.Serve("/1.6/Android/chapter2_1.6.bundle", good, behaviour: ContentServer.Behaviour.CutShort);
+        world.Server.Serve("/1.6/Android/chapter2_1.6.bundle", good, behaviour: LoopbackServer.Behaviour.CutShort);
 
         var prefetch = ChapterPrefetcher.PrefetchAsync(helper, next, config);
         var second = ChapterPrefetcher.PrefetchAsync(helper, next, config);

@@ -40,7 +40,7 @@ public sealed class ChapterPackTests
     public void A_load_that_runs_out_of_time_keeps_the_packs_it_had_and_tries_again_next_boot()
     {
         using var world = Booted(("p102", Pack(102, "Ch102")));
-        world.Server.Serve("/1.6/Android/packs.bundle", [1, 2, 3], behaviour: ContentServer.Behaviour.Stall);
+        world.Server.Serve("/1.6/Android/packs.bundle", [1, 2, 3], behaviour: LoopbackServer.Behaviour.Stall);
         HMChapterPacks.Set([Asset(101, "Ch101", "{}")]);
 
         var loading = HMChapterPacks.LoadAsync();

@@ -28,7 +28,7 @@ internal sealed class ContentWorld : IDisposable
         Ship();
     }
 
-    public ContentServer Server { get; } = new();
+    public LoopbackServer Server { get; } = new();
 
     public TestGame Game { get; private set; } = null!;
 
@@ -246,5 +246,5 @@ internal sealed record ExtraBundle(
     string Name,
     byte[] Bytes,
     AssetRecord[] Assets,
-    ContentServer.Behaviour Behaviour = ContentServer.Behaviour.Serve
+    LoopbackServer.Behaviour Behaviour = LoopbackServer.Behaviour.Serve
 );

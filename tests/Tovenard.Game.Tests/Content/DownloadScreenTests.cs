@@ -23,7 +23,7 @@ public sealed class DownloadScreenTests
         world.Server.Serve(
             "/1.6/Android/chapter2_1.6.bundle",
             world.PublishedChapter,
-            behaviour: ContentServer.Behaviour.Slow
+            behaviour: LoopbackServer.Behaviour.Slow
         );
         App.SetInstance(new App(new GameSO { AddressableConfigSO = Config() }));
         world.Game.Host.UseRasterSurface(SKColors.Black);

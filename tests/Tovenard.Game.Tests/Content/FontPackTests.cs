@@ -77,7 +77,7 @@ public sealed class FontPackTests
     [Fact]
     public void A_stalled_download_is_handed_to_the_background_after_twenty_seconds()
     {
-        using var world = Booted(Pack(Hindi, "Noto Sans Devanagari", ContentServer.Behaviour.Stall));
+        using var world = Booted(Pack(Hindi, "Noto Sans Devanagari", LoopbackServer.Behaviour.Stall));
         var downloader = new FontDownloader();
         var applying = downloader.DownloadAndApplyFont(Hindi, FontAssetsHolder.Base(), false, 0);
         world.Game.Run(19);
@@ -115,7 +115,7 @@ public sealed class FontPackTests
     private static ExtraBundle Pack(
         string code,
         string? family,
-        ContentServer.Behaviour behaviour = ContentServer.Behaviour.Serve
+        LoopbackServer.Behaviour behaviour = LoopbackServer.Behaviour.Serve
     )
     {
         var slots = family is null

@@ -2,13 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Tovenard.Engine.Tests.Web;
+namespace Tovenard.Testing;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 for tests: it serves files from a table and can answer badly on purpose. It
 /// stops itself after a bound, so a broken test cannot leave it running.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     private const int LifetimeMilliseconds = 30_000;
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
@@ -27,6 +27,9 @@ internal sealed class LoopbackServer : IDisposable
         Serve,
         CutShort,
         Stall,
+
+        /// <summary>Sends the body in small pieces with pauses, so a download shows its progress.</summary>
+        Slow,
     }
 
     public string Root { get; }
@@ -43,6 +46,12 @@ internal sealed class LoopbackServer : IDisposable
     }
 
     public void Serve(string path, string body, int status = 200) => Serve(path, Encoding.UTF8.GetBytes(body), status);
+
+    public void Remove(string path)
+    {
+        lock (answers)
+            answers.Remove(path);
+    }
 
     public void Redirect(string path, string location)
     {
@@ -108,6 +117,19 @@ internal sealed class LoopbackServer : IDisposable
                         break;
                     case Behaviour.CutShort:
                         await stream.WriteAsync(answer.Body.AsMemory(0, answer.Body.Length / 2), stop.Token);
+                        break;
+                    case Behaviour.Slow:
+                        const int Pieces = 10;
+                        var piece = Math.Max(1, answer.Body.Length / Pieces);
+                        for (var at = 0; at < answer.Body.Length; at += piece)
+                        {
+                            await stream.WriteAsync(
+                                answer.Body.AsMemory(at, Math.Min(piece, answer.Body.Length - at)),
+                                stop.Token
+                            );
+                            await stream.FlushAsync(stop.Token);
+                            await Task.Delay(40, stop.Token);
+                        }
                         break;
                     case Behaviour.Stall:
                         await stream.WriteAsync(answer.Body.AsMemory(0, 1), stop.Token);
