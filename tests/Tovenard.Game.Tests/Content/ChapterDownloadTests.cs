@@ -75,8 +75,10 @@ public sealed class ChapterDownloadTests
         var second = ChapterPrefetcher.PrefetchAsync(helper, next, config);
         Assert.True(second.IsCompleted);
         Assert.False(world.Await(second));
-        while (!world.Game.Logged.Any(e => e.Message.Contains("attempt 1/3 failed")))
-            world.Await(Wait.NextFrame());
+        world.Until(
+            () => world.Game.Logged.Any(e => e.Message.Contains("attempt 1/3 failed")),
+            "the first attempt to fail"
+        );
         Assert.Contains(world.Game.Logged, e =>
             e.Message == "[Prefetch] chapter-02 attempt 1/3 failed: DownloadFailedException"
         );

@@ -75,6 +75,22 @@ internal sealed class ContentWorld : IDisposable
         task.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// Runs frames, each with a moment of real time for the server, until <paramref name="condition"/> holds; fails
+    /// after a minute and a half of real time, so a condition that never comes fails the test instead of hanging it.
+    /// </summary>
+    public void Until(Func<bool> condition, string awaited)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (started.Elapsed > TimeSpan.FromSeconds(90))
+                throw new TimeoutException($"Still waiting for {awaited}.");
+            Game.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Runs the boot's content steps: the request, the manifest, the catalog with validation, the probe.</summary>
     public string? Boot(string? requested)
     {

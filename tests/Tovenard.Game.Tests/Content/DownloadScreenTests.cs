@@ -46,13 +46,14 @@ public sealed class DownloadScreenTests
         world.Game.Host.IsOffline = false;
         Tap(DownloadTexts.Retry.Fallback);
         // The retry asks the content root first, in real time.
-        while (!Shown().Contains("Chapter 2: The Ledger") && !download.IsCompleted)
-            world.Await(Wait.NextFrame());
+        world.Until(() => Shown().Contains("Chapter 2: The Ledger") || download.IsCompleted, "the chapter's title");
         // The first attempt never reached the title, so the retry writes it.
         Assert.Contains("Chapter 2: The Ledger", Shown());
         Assert.Contains($"{whole}.0 MB", Shown());
-        while (screen.downloadingProgress.progress_Image!.FillShare is 0 && !download.IsCompleted)
-            world.Await(Wait.NextFrame());
+        world.Until(
+            () => screen.downloadingProgress.progress_Image!.FillShare is not 0 || download.IsCompleted,
+            "the bar to fill"
+        );
         world.Game.Step();
         Assert.Contains(Shown(), t => t.EndsWith($"/{whole}.0 MB") && t.Contains('.'));
 
