@@ -4,8 +4,9 @@ using System.Reflection;
 namespace Tovenard.Engine.Scenes;
 
 /// <summary>
-/// The fields of a type that belong to its saved form and its copies: public instance fields, and non-public ones
-/// marked <see cref="SavedAttribute"/>, from the type and its bases, minus those marked <see cref="NotSavedAttribute"/>.
+/// The fields of a type that belong to its saved form and its copies: public instance fields, non-public ones marked
+/// <see cref="SavedAttribute"/>, and the hidden fields behind public auto-properties that can be set, from the type and
+/// its bases, minus those marked <see cref="NotSavedAttribute"/>. An auto-property's field goes by the property's name.
 /// </summary>
 public static class SavedFields
 {
@@ -19,9 +20,27 @@ public static class SavedFields
         {
             var byName = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
             foreach (var field in Of(t))
-                byName[field.Name] = field;
+                byName[NameOf(field)] = field;
             return byName;
         });
+
+    /// <summary>The name a field goes by in the saved form: its own, or its auto-property's.</summary>
+    public static string NameOf(FieldInfo field) => AutoPropertyOf(field) is { } property ? property.Name : field.Name;
+
+    // The compiler names the field behind an auto-property "<Name>k__BackingField".
+    private static PropertyInfo? AutoPropertyOf(FieldInfo field)
+    {
+        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+            return null;
+        var name = field.Name[1..field.Name.IndexOf('>')];
+        var property = field.DeclaringType?.GetProperty(
+            name,
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly
+        );
+        return property is { CanRead: true, SetMethod.IsPublic: true } && property.GetMethod!.IsPublic
+            ? property
+            : null;
+    }
 
     private static FieldInfo[] Collect(Type type)
     {
@@ -38,6 +57,16 @@ public static class SavedFields
                 )
             )
             {
+                var property = AutoPropertyOf(field);
+                if (property is not null)
+                {
+                    if (
+                        !property.IsDefined(typeof(NotSavedAttribute))
+                        && !typeof(Delegate).IsAssignableFrom(field.FieldType)
+                    )
+                        fields.Add(field);
+                    continue;
+                }
                 if (field.IsInitOnly && !field.IsDefined(typeof(SavedAttribute)))
                     continue;
                 if (field.IsDefined(typeof(NotSavedAttribute)) || typeof(Delegate).IsAssignableFrom(field.FieldType))

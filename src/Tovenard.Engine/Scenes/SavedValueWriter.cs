@@ -21,8 +21,8 @@ internal sealed class SavedValueWriter(
         json.WriteStartObject(SavedFormat.Fields);
         foreach (var field in SavedFields.Of(target.GetType()))
         {
-            json.WritePropertyName(field.Name);
-            WriteValue(field.GetValue(target), field.FieldType, $"{where}.{field.Name}", depth + 1);
+            json.WritePropertyName(SavedFields.NameOf(field));
+            WriteValue(field.GetValue(target), field.FieldType, $"{where}.{SavedFields.NameOf(field)}", depth + 1);
         }
         json.WriteEndObject();
     }
@@ -83,8 +83,8 @@ internal sealed class SavedValueWriter(
             json.WriteString(SavedFormat.RecordType, name);
         foreach (var field in SavedFields.Of(type))
         {
-            json.WritePropertyName(field.Name);
-            WriteValue(field.GetValue(value), field.FieldType, $"{where}.{field.Name}", depth + 1);
+            json.WritePropertyName(SavedFields.NameOf(field));
+            WriteValue(field.GetValue(value), field.FieldType, $"{where}.{SavedFields.NameOf(field)}", depth + 1);
         }
         json.WriteEndObject();
     }

@@ -12,6 +12,8 @@ public sealed class TextLabel : Graphic, ILayoutSource
 {
     private readonly TextShape measured = new();
     private readonly TextShape drawn = new();
+
+    [Saved]
     private string text = "";
     private float fittedSize;
     private Vector2 fittedFor = new(-1);

@@ -13,6 +13,7 @@ public sealed class Canvas : Component
     public const int LowestOrder = -100;
     public const int HighestOrder = 32000;
 
+    [Saved]
     private int drawOrder;
 
     /// <summary>Draw and hit order among all canvases; higher is in front. Kept within -100 to 32000.</summary>

@@ -7,6 +7,7 @@ namespace Tovenard.Engine.Ui;
 /// </summary>
 public sealed class Group : Component
 {
+    [Saved]
     private float alpha = 1;
 
     public float Alpha

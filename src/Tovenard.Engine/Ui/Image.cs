@@ -10,6 +10,8 @@ public sealed class Image : Graphic, ILayoutSource
 {
     private SKPath? wedge;
     private (float, bool, SKRect) wedgeKey;
+
+    [Saved]
     private float fillShare = 1;
 
     public Sprite? Sprite

@@ -7,10 +7,19 @@ namespace Tovenard.Engine.Ui;
 /// </summary>
 public sealed class RectTransform : Transform
 {
+    [Saved]
     private Vector2 lowerLeftAnchor = new(0.5f);
+
+    [Saved]
     private Vector2 upperRightAnchor = new(0.5f);
+
+    [Saved]
     private Vector2 pivot = new(0.5f);
+
+    [Saved]
     private Vector2 offset;
+
+    [Saved]
     private Vector2 extraSize = new(100, 100);
 
     /// <summary>The parent's corner this rectangle's lower-left corner follows, as a fraction of the parent.</summary>
