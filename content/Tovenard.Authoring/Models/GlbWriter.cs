@@ -171,52 +171,6 @@ public static class GlbWriter
         return new JsonObject { ["humanoid"] = map };
     }
 
-    private static Accessor Vectors(ModelRoot model, IEnumerable<Vector3> values)
-    {
-        var array = values.ToArray();
-        var accessor = model.CreateAccessor();
-        var bytes = new byte[array.Length * 12];
-        System.Runtime.InteropServices.MemoryMarshal.AsBytes(array.AsSpan()).CopyTo(bytes);
-        accessor.SetVertexData(
-            model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER),
-            0,
-            array.Length,
-            new AttributeFormat(DimensionType.VEC3, EncodingType.FLOAT, false)
-        );
-        accessor.UpdateBounds();
-        return accessor;
-    }
-
-    private static Accessor Vectors(ModelRoot model, IEnumerable<Vector2> values)
-    {
-        var array = values.ToArray();
-        var accessor = model.CreateAccessor();
-        var bytes = new byte[array.Length * 8];
-        System.Runtime.InteropServices.MemoryMarshal.AsBytes(array.AsSpan()).CopyTo(bytes);
-        accessor.SetVertexData(
-            model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER),
-            0,
-            array.Length,
-            new AttributeFormat(DimensionType.VEC2, EncodingType.FLOAT, false)
-        );
-        return accessor;
-    }
-
-    private static Accessor Vectors(ModelRoot model, IEnumerable<Vector4> values)
-    {
-        var array = values.ToArray();
-        var accessor = model.CreateAccessor();
-        var bytes = new byte[array.Length * 16];
-        System.Runtime.InteropServices.MemoryMarshal.AsBytes(array.AsSpan()).CopyTo(bytes);
-        accessor.SetVertexData(
-            model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER),
-            0,
-            array.Length,
-            new AttributeFormat(DimensionType.VEC4, EncodingType.FLOAT, false)
-        );
-        return accessor;
-    }
-
     private static Accessor Joints(ModelRoot model, IReadOnlyList<SkinWeights> weights)
     {
         var bytes = new byte[weights.Count * 8];
@@ -238,23 +192,15 @@ public static class GlbWriter
         return accessor;
     }
 
-    private static Accessor Indices(ModelRoot model, IReadOnlyList<int> indices)
-    {
-        var bytes = new byte[indices.Count * 4];
-        for (var i = 0; i + 2 < indices.Count; i += 3)
-        {
-            var (a, b, c) = GltfAxes.Triangle(indices[i], indices[i + 1], indices[i + 2]);
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 4), (uint)a);
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 4 + 4), (uint)b);
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 4 + 8), (uint)c);
-        }
-        var accessor = model.CreateAccessor();
-        accessor.SetIndexData(
-            model.UseBufferView(bytes, 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER),
-            0,
-            indices.Count,
-            IndexEncodingType.UNSIGNED_INT
-        );
-        return accessor;
-    }
+    private static Accessor Vectors(ModelRoot model, IEnumerable<Vector3> values) =>
+        GltfAccessors.Floats(model, values, DimensionType.VEC3, bounds: true);
+
+    private static Accessor Vectors(ModelRoot model, IEnumerable<Vector2> values) =>
+        GltfAccessors.Floats(model, values, DimensionType.VEC2, bounds: false);
+
+    private static Accessor Vectors(ModelRoot model, IEnumerable<Vector4> values) =>
+        GltfAccessors.Floats(model, values, DimensionType.VEC4, bounds: false);
+
+    private static Accessor Indices(ModelRoot model, IReadOnlyList<int> indices) =>
+        GltfAccessors.Indices(model, indices);
 }

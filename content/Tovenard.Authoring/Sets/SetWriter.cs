@@ -79,40 +79,9 @@ public static class SetWriter
         return material;
     }
 
-    private static Accessor Vectors(ModelRoot model, IEnumerable<Vector3> values, bool bounds)
-    {
-        var array = values.ToArray();
-        var bytes = new byte[array.Length * 12];
-        System.Runtime.InteropServices.MemoryMarshal.AsBytes(array.AsSpan()).CopyTo(bytes);
-        var accessor = model.CreateAccessor();
-        accessor.SetVertexData(
-            model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER),
-            0,
-            array.Length,
-            new SharpGLTF.Memory.AttributeFormat(DimensionType.VEC3, EncodingType.FLOAT, false)
-        );
-        if (bounds)
-            accessor.UpdateBounds();
-        return accessor;
-    }
+    private static Accessor Vectors(ModelRoot model, IEnumerable<Vector3> values, bool bounds) =>
+        GltfAccessors.Floats(model, values, DimensionType.VEC3, bounds);
 
-    private static Accessor Indices(ModelRoot model, IReadOnlyList<int> indices)
-    {
-        var bytes = new byte[indices.Count * 4];
-        for (var i = 0; i + 2 < indices.Count; i += 3)
-        {
-            var (a, b, c) = GltfAxes.Triangle(indices[i], indices[i + 1], indices[i + 2]);
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 4), (uint)a);
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 4 + 4), (uint)b);
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 4 + 8), (uint)c);
-        }
-        var accessor = model.CreateAccessor();
-        accessor.SetIndexData(
-            model.UseBufferView(bytes, 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER),
-            0,
-            indices.Count,
-            IndexEncodingType.UNSIGNED_INT
-        );
-        return accessor;
-    }
+    private static Accessor Indices(ModelRoot model, IReadOnlyList<int> indices) =>
+        GltfAccessors.Indices(model, indices);
 }
