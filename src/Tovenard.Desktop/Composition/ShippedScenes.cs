@@ -1,18 +1,18 @@
+using Tovenard.Game.Boot;
+using Tovenard.Game.Foundation.SceneLoading;
+
 namespace Tovenard.Desktop.Composition;
 
 /// <summary>The scenes that come with the program rather than with downloaded content; the first is loaded at launch.</summary>
 public sealed class ShippedScenes : ISceneSource
 {
-    /// <summary>The scene the game opens on: for now an empty stage.</summary>
-    public const string FirstSceneName = "Start";
+    public const string FirstSceneName = BootScene.Name;
 
-    private readonly SceneEntry[] entries = [new(FirstSceneName, 0, null, BuildNothing)];
+    private readonly SceneEntry[] entries = [BootScene.Entry(), MainGameScene.Entry(), ResetScene.Entry(2)];
 
-    public SceneEntry? Find(string nameOrAddress) => Array.Find(entries, entry => entry.Name == nameOrAddress);
+    public SceneEntry? Find(string nameOrAddress) =>
+        Array.Find(entries, entry => entry.Name == nameOrAddress || entry.Address == nameOrAddress);
 
     public SceneEntry? Find(int buildIndex) =>
         buildIndex >= 0 && buildIndex < entries.Length ? entries[buildIndex] : null;
-
-    private static Task<IReadOnlyList<SceneObject>> BuildNothing(CancellationToken cancellation) =>
-        Task.FromResult<IReadOnlyList<SceneObject>>([]);
 }
