@@ -44,6 +44,9 @@ public sealed class StrokeSurface : Graphic, IPressHandler, IReleaseHandler, IDr
         missLeft = 0;
     }
 
+    /// <summary>Shows a stroke on the surface without judging it.</summary>
+    public void Mark(IReadOnlyList<Vector2> stroke) => strokes.Add([.. stroke]);
+
     /// <summary>Judges one finished stroke, as a release does.</summary>
     public StrokeMatch? Finish(IReadOnlyList<Vector2> stroke)
     {
