@@ -37,7 +37,7 @@ public sealed partial class HMMiniGames
             Dot(Panel(box, MiniGameSprites.Box, 64).Rect, at, 262);
             var heartRect = SceneObjectFactory.Rect("Heart", box);
             heartImage = heartRect.SceneObject.AddComponent<Image>();
-            heartImage.Sprite = MiniGameSprites.HeartSprite();
+            heartImage.Sprite = MiniGameArt.Heart();
             heartImage.Color = HeartDark;
             heartImage.HitTarget = false;
             Dot(heartRect, at, 170);
@@ -50,7 +50,11 @@ public sealed partial class HMMiniGames
                 new Vector2(0.95f, 0.84f)
             );
             Place(Panel(box, new SKColor(56, 56, 61), 8).Rect, new Vector2(0.05f, 0.24f), new Vector2(0.95f, 0.34f));
-            Place(Panel(box, new SKColor(153, 158, 168), 6).Rect, new Vector2(0.12f, 0.30f), new Vector2(0.19f, 0.46f));
+            Place(
+                Raised(box, new SKColor(153, 158, 168), 6).Rect,
+                new Vector2(0.12f, 0.30f),
+                new Vector2(0.19f, 0.46f)
+            );
             arm = SceneObjectFactory.Rect("Arm", box);
             Pin(arm, new Vector2(0.17f, 0.40f), new Vector2(0, 0.5f), new Vector2(400, 34));
             for (var i = 0; i < 8; i++)
@@ -60,7 +64,7 @@ public sealed partial class HMMiniGames
                     new Vector2((i + 1) / 8f, 1)
                 );
         }
-        var pill = Panel(box, PillIdle, 30);
+        var pill = Raised(box, PillIdle, 30);
         Place(pill.Rect, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.18f));
         Stretched(Label(pill.Rect, G("hold_word"), 30, SKColors.White));
         var hand = Hand(box, new Vector2(0.52f, 0.13f));

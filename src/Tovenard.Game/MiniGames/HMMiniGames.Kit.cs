@@ -104,6 +104,15 @@ public sealed partial class HMMiniGames
         return image;
     }
 
+    /// <summary>A panel lit from above, for the things a game is played with: doors, notes, keys, buttons.</summary>
+    public Image Raised(RectTransform parent, SKColor c, int radius)
+    {
+        var image = Panel(parent, c, radius);
+        image.Sprite = MiniGameArt.Raised(radius);
+        image.Mode = ImageMode.Sliced;
+        return image;
+    }
+
     /// <summary>A text that never takes touches, fitted between 55 % of its size and its size, shaped for the language.</summary>
     public TextLabel Label(
         RectTransform parent,

@@ -16,7 +16,7 @@ public sealed partial class HMMiniGames
 
     public IEnumerator Garage(RectTransform box, HMGesture g, Action<bool> fin)
     {
-        var frame = Panel(box, new SKColor(26, 26, 28), 8);
+        var frame = Raised(box, new SKColor(26, 26, 28), 8);
         Place(frame.Rect, new Vector2(0.1f, 0.06f), new Vector2(0.9f, 0.9f));
         var inside = new Vector2(0.03f, 0);
         var top = new Vector2(0.97f, 0.97f);
@@ -116,7 +116,7 @@ public sealed partial class HMMiniGames
                 );
             var handleX = side == 0 ? 0.82f : 0.1f;
             Place(
-                Panel(leaf.Rect, new SKColor(179, 179, 184), 4).Rect,
+                Raised(leaf.Rect, new SKColor(179, 179, 184), 6).Rect,
                 new Vector2(handleX, 0.2f),
                 new Vector2(handleX + 0.08f, 0.8f)
             );

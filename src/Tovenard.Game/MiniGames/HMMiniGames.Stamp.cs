@@ -20,7 +20,7 @@ public sealed partial class HMMiniGames
 
     public IEnumerator StampDrag(RectTransform box, HMGesture g, Action<bool> fin)
     {
-        var document = Panel(box, new SKColor(242, 237, 219), 10);
+        var document = Raised(box, new SKColor(242, 237, 219), 10);
         Place(document.Rect, new Vector2(0.08f, 0.38f), new Vector2(0.92f, 0.95f));
         Place(
             Label(document.Rect, "MANIFEST  KX-417", 30, new SKColor(38, 38, 38), alignment: TextAlign.Left).Rect,
@@ -36,10 +36,10 @@ public sealed partial class HMMiniGames
         var field = Panel(document.Rect, new SKColor(217, 51, 51, 31), 10);
         Place(field.Rect, new Vector2(0.5f, 0.08f), new Vector2(0.95f, 0.52f));
         var hint = Stretched(Label(field.Rect, G("stamp_here"), 22, new SKColor(204, 51, 51, 204)));
-        var stamp = Panel(box, StampRed, 14);
+        var stamp = Raised(box, StampRed, 14);
         Pin(stamp.Rect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(240, 96));
         Stretched(Label(stamp.Rect, G("stamp_word"), 34, SKColors.White));
-        var handle = Panel(stamp.Rect, new SKColor(64, 46, 31), 10);
+        var handle = Raised(stamp.Rect, new SKColor(64, 46, 31), 10);
         Pin(handle.Rect, new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(70, 46));
         yield return null;
 

@@ -28,16 +28,13 @@ public sealed partial class HMMiniGames
         var notes = new List<Image>();
         for (var i = 0; i < Notes; i++)
         {
-            var note = Panel(box, new SKColor(97, 158, 97), 10);
+            var note = Panel(box, new SKColor(205, 235, 205), 10);
+            note.Sprite = MiniGameArt.Note();
+            note.Mode = ImageMode.Simple;
             Pin(note.Rect, NoteAnchor, NoteAnchor, new Vector2(250, 120));
             note.Rect.Offset = new Vector2(0, 9 * i);
             note.Rect.LocalEulerAngles = new Vector3(0, 0, (i - 2) * 2.5f);
-            Place(
-                Panel(note.Rect, new SKColor(77, 133, 77), 8).Rect,
-                new Vector2(0.06f, 0.1f),
-                new Vector2(0.94f, 0.9f)
-            );
-            Stretched(Label(note.Rect, "$", 60, new SKColor(217, 255, 217)));
+            Stretched(Label(note.Rect, "$", 60, new SKColor(60, 110, 60)));
             notes.Add(note);
         }
         var pile = Panel(box, new SKColor(255, 255, 255, 20), 14);
@@ -129,14 +126,14 @@ public sealed partial class HMMiniGames
     {
         var min = new Vector2(0.06f, 0.36f);
         var max = new Vector2(0.94f, 0.72f);
-        var backing = Panel(box, new SKColor(217, 51, 51), 18);
+        var backing = Raised(box, new SKColor(217, 51, 51), 18);
         Place(backing.Rect, min, max);
         Place(
             Label(backing.Rect, G("msg_delete"), 32, SKColors.White, alignment: TextAlign.Right).Rect,
             new Vector2(0.5f, 0),
             new Vector2(0.94f, 1)
         );
-        var card = Panel(box, new SKColor(245, 245, 250), 18);
+        var card = Raised(box, new SKColor(245, 245, 250), 18);
         Place(card.Rect, min, max);
         Place(
             Label(card.Rect, "Det. Alvarez", 30, new SKColor(26, 77, 179), alignment: TextAlign.Left).Rect,

@@ -42,7 +42,7 @@ public sealed partial class HMMiniGames
             Dot(rings[i].Rect, avatarAt, 190);
             rings[i].HitTarget = false;
         }
-        var avatar = Panel(box, new SKColor(69, 74, 89), 64);
+        var avatar = Raised(box, new SKColor(69, 74, 89), 64);
         Dot(avatar.Rect, avatarAt, 190);
         Stretched(Label(avatar.Rect, "?", 92, new SKColor(199, 204, 217)));
         Place(
@@ -60,7 +60,7 @@ public sealed partial class HMMiniGames
             FontAsset.Regular
         );
         Place(trackLabel.Rect, new Vector2(0.22f, 0), new Vector2(0.98f, 1));
-        var knob = Panel(track.Rect, CallGreen, 64);
+        var knob = Raised(track.Rect, CallGreen, 64);
         Stretched(Label(knob.Rect, "»", 64, SKColors.White));
         var hand = Hand(track.Rect, new Vector2(0.1f, 0.45f));
         yield return null;

@@ -22,13 +22,13 @@ public sealed partial class HMMiniGames
 
     public IEnumerator Knock(RectTransform box, HMGesture g, Action<bool> fin)
     {
-        Place(Panel(box, new SKColor(46, 31, 20), 10).Rect, new Vector2(0.25f, 0.06f), new Vector2(0.75f, 0.86f));
-        var door = Panel(box, new SKColor(140, 89, 51), 8);
+        Place(Raised(box, new SKColor(46, 31, 20), 10).Rect, new Vector2(0.25f, 0.06f), new Vector2(0.75f, 0.86f));
+        var door = Raised(box, new SKColor(140, 89, 51), 8);
         Place(door.Rect, new Vector2(0.28f, 0.06f), new Vector2(0.72f, 0.83f));
         var inset = new SKColor(115, 71, 41);
         Place(Panel(door.Rect, inset, 6).Rect, new Vector2(0.14f, 0.55f), new Vector2(0.86f, 0.92f));
         Place(Panel(door.Rect, inset, 6).Rect, new Vector2(0.14f, 0.08f), new Vector2(0.86f, 0.45f));
-        Dot(Panel(door.Rect, Gold, 64).Rect, new Vector2(0.82f, 0.48f), 34);
+        Dot(Raised(door.Rect, Gold, 64).Rect, new Vector2(0.82f, 0.48f), 34);
         Place(Label(door.Rect, "4B", 30, Gold).Rect, new Vector2(0.3f, 0.93f), new Vector2(0.7f, 0.99f));
         var dots = new Image[Knocks];
         for (var i = 0; i < Knocks; i++)
@@ -130,7 +130,7 @@ public sealed partial class HMMiniGames
         var feet = new Image[2];
         for (var k = 0; k < feet.Length; k++)
         {
-            var foot = Panel(box, FootIdle, 24);
+            var foot = Raised(box, FootIdle, 24);
             Place(
                 foot.Rect,
                 k == 0 ? new Vector2(0.06f, 0.06f) : new Vector2(0.53f, 0.06f),

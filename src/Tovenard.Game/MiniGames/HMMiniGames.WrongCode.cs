@@ -24,7 +24,7 @@ public sealed partial class HMMiniGames
         var title = Label(slide!, L("wc_type"), 40, SKColors.White);
         Place(title.Rect, TitleLine.Min, TitleLine.Max);
         var box = DashedBox(slide!, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.86f)).Rect;
-        var header = Panel(box, new SKColor(199, 41, 41), 12);
+        var header = Raised(box, new SKColor(199, 41, 41), 12);
         Place(header.Rect, new Vector2(0.04f, 0.865f), new Vector2(0.96f, 0.97f));
         Place(Label(header.Rect, L("wc_head"), 26, SKColors.White).Rect, new Vector2(0.03f, 0), new Vector2(0.97f, 1));
         var screen = Panel(box, new SKColor(18, 23, 31), 14);
@@ -45,7 +45,7 @@ public sealed partial class HMMiniGames
         Place(oldCode.Rect, new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.66f));
         var newCode = Label(screen.Rect, "", 52, CodeGreen, alignment: TextAlign.Left);
         Place(newCode.Rect, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.4f));
-        var keyboard = Panel(box, new SKColor(43, 46, 51), 16);
+        var keyboard = Raised(box, new SKColor(43, 46, 51), 16);
         Place(keyboard.Rect, new Vector2(0.06f, 0.05f), new Vector2(0.94f, 0.45f));
         var tap = false;
         keyboard.SceneObject.AddComponent<Button>().Clicked += () => tap = true;
@@ -53,7 +53,7 @@ public sealed partial class HMMiniGames
         for (var row = 0; row < 3; row++)
         for (var j = 0; j < (row < 2 ? 7 : 6); j++)
         {
-            var key = Panel(keyboard.Rect, KeyColour, 10);
+            var key = Raised(keyboard.Rect, KeyColour, 10);
             var left = 0.04f + 0.132f * j + (row == 2 ? 0.066f : 0);
             Place(key.Rect, new Vector2(left, 0.68f - 0.3f * row), new Vector2(left + 0.115f, 0.92f - 0.3f * row));
             key.HitTarget = false;

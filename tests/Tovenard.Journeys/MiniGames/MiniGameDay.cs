@@ -8,6 +8,7 @@ using Tovenard.Game.MiniGames;
 using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Events;
+using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Lua;
 
 namespace Tovenard.Journeys.MiniGames;
@@ -55,7 +56,12 @@ internal sealed class MiniGameDay
           - end
         """;
 
-    private MiniGameDay(DialogueManager dialogue, CutSceneEventHandler handler, HMMiniGames host, DrawingModeManager drawing)
+    private MiniGameDay(
+        DialogueManager dialogue,
+        CutSceneEventHandler handler,
+        HMMiniGames host,
+        DrawingModeManager drawing
+    )
     {
         Dialogue = dialogue;
         Handler = handler;
@@ -97,10 +103,14 @@ internal sealed class MiniGameDay
         handler.currentActiveDirector = director;
         directorObject.AddComponent<SingalCallBack>().cutSceneEventHandler = handler;
         day.SetActive(true);
+        // The level manager knows the live day, as in a chapter: the drawing game resumes the day through it.
+        var levels = new SceneObject("Level Manager").AddComponent<LevelManager>();
+        levels.BootOnCreate = false;
+        levels.currentDay = handler;
         var host = MiniGameInstaller.Install(handler, compiled.Database)
             ?? throw new InvalidOperationException("The chapter names no game.");
 
-        var lines = compiled.Conversation.Entries.Count(e => !string.IsNullOrEmpty(e.DialogueText));
+        var lines = compiled.Conversation.Entries.Count(e => !e.IsRoot && !string.IsNullOrEmpty(e.DialogueText));
         var clip = new TimelineAsset("One Long Night") { FixedDuration = (lines + 4) * LineSeconds };
         var signals = clip.Add(new SignalTrack());
         for (var line = 1; line <= lines; line++)

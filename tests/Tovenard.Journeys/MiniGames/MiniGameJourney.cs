@@ -1,6 +1,6 @@
-using Tovenard.Game.Boot;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot;
 using Tovenard.Game.MiniGames;
 using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Journeys.Harness;
@@ -25,13 +25,22 @@ public sealed class MiniGameJourney
             journey.WaitUntil(() => day.Host.RunningGame == game, $"the game '{game}'", GameFrames);
             journey.Step(30);
             player.Play(game, () => journey.Shot(game + "-playing"));
-            journey.WaitUntil(() => player.Title?.Text is { } title && title == player.EndText(game), $"the end of '{game}'");
+            journey.WaitUntil(
+                () => player.Title?.Text is { } title && title == player.EndText(game),
+                $"the end of '{game}'"
+            );
+            // Once the end line has popped in and the sparks are flying.
+            journey.Step(14);
             journey.Shot(game + "-won");
             journey.WaitUntil(() => !day.Host.IsRunning, $"'{game}' to hand the story back");
         }
         Assert.Equal(HMMiniGames.GameIds.Count, player.Played);
 
-        journey.WaitUntil(() => day.Drawing.currentRefrenceShape is not null && day.Drawing.drawingAreaDialogue!.isOpen, "the drawing area", GameFrames);
+        journey.WaitUntil(
+            () => day.Drawing.currentRefrenceShape is not null && day.Drawing.drawingAreaDialogue!.isOpen,
+            "the drawing area",
+            GameFrames
+        );
         journey.Step(60);
         journey.Shot("drawing-asked");
         player.DrawCircle(day.Drawing.drawDetector!, () => journey.Shot("drawing-halfway"));
