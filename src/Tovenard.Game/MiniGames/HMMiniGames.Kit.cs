@@ -248,6 +248,9 @@ public sealed partial class HMMiniGames
         {
             var spark = Panel(parent, i % 2 == 0 ? new SKColor(255, 217, 77) : new SKColor(140, 255, 153), 4);
             Dot(spark.Rect, at, 16);
+            // Drawn as a glowing star a little larger than the spark itself, so it reads at a glance.
+            spark.Sprite = MiniGameArt.Spark();
+            spark.Rect.ExtraSize = new Vector2(26);
             spark.HitTarget = false;
             var angle = i * 2 * MathF.PI / count + Chance.Range(-0.2f, 0.2f);
             var speed = Chance.Range(200f, 340f);

@@ -99,6 +99,25 @@ public static class MiniGameArt
                     canvas.DrawCircle(x, y, 7, corner);
             }));
 
+    /// <summary>A spark: a bright core in a soft glow, white so that each spark takes its own colour.</summary>
+    public static Sprite Spark() => Cached("spark", () => ArtBrush.Paint("Spark", 32, 32, canvas =>
+            {
+                using var glow = ArtBrush.Radial(new SKPoint(16, 16), 16, SKColors.White, SKColors.White.WithAlpha(0));
+                canvas.DrawCircle(16, 16, 16, glow);
+                using var core = ArtBrush.Fill(SKColors.White);
+                using var star = new SKPathBuilder();
+                star.MoveTo(16, 3);
+                star.LineTo(19, 13);
+                star.LineTo(29, 16);
+                star.LineTo(19, 19);
+                star.LineTo(16, 29);
+                star.LineTo(13, 19);
+                star.LineTo(3, 16);
+                star.LineTo(13, 13);
+                star.Close();
+                canvas.DrawPath(star, core);
+            }));
+
     private static Sprite Cached(string key, Func<Sprite> draw)
     {
         var sprites = made.Value;

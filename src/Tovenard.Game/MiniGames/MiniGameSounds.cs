@@ -86,7 +86,7 @@ public static class MiniGameSounds
             var hz = toHz + (fromHz - toHz) * Math.Exp(-t / (decay * 0.5));
             phase += 2 * Math.PI * hz / SampleRate;
             soft += (random.Next() - soft) * 0.2;
-            var envelope = Attack(t, 0.002) * Math.Exp(-t / decay);
+            var envelope = Attack(t, 0.002) * Math.Exp(-t / decay) * Release(t, seconds, 0.02);
             samples[i] = (float)((Math.Sin(phase) + noise * soft * Math.Exp(-t / 0.02)) * envelope);
         }
         return samples;
