@@ -11,10 +11,12 @@ public static class StoryStage
             Characters: Set("Chloe", "Dad", "Sofia", "Luca", "Jake", "Marcus"),
             SetMarks: new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal)
             {
-                ["apartment"] = Set("sofa", "kitchen", "door"),
-                ["hospital"] = Set("chair", "bed", "door"),
-                ["garage"] = Set("door", "bench"),
-                ["docks"] = Set("gate", "crates", "container"),
+                ["apartment"] = Set("sofa", "kitchen", "door", "window", "table", "shelf", "centre"),
+                ["hospital"] = Set("chair", "bed", "door", "window", "bedside", "foot", "visitor"),
+                ["office"] = Set("desk", "visitor", "window", "sofa", "door", "shelf"),
+                ["garage"] = Set("door", "bench", "car", "stool", "window"),
+                ["club"] = Set("bar", "barman", "booth", "table", "door", "floor"),
+                ["docks"] = Set("gate", "crates", "container", "pier", "lamp"),
             },
             Moods: Set(
                 "neutral",
@@ -46,7 +48,7 @@ public static class StoryStage
                 "phone_read"
             ),
             Games: Set([.. Tovenard.Game.MiniGames.HMMiniGames.GameIds]),
-            Music: Set("night", "tense")
+            Music: Set("night", "tense", "warm", "sad", "hopeful")
         );
 
     private static HashSet<string> Set(params string[] words) => new(words, StringComparer.Ordinal);

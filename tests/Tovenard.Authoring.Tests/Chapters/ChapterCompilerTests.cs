@@ -6,7 +6,8 @@ namespace Tovenard.Authoring.Tests.Chapters;
 
 public sealed class ChapterCompilerTests
 {
-    public static TheoryData<string> StoryChapters() => ["chapter-01.yaml", "chapter-02.yaml"];
+    /// <summary>Every chapter of the story, so that a new one is played along all its ways as soon as it is written.</summary>
+    public static TheoryData<string> StoryChapters() => [.. StoryFiles.ChapterFileNames()];
 
     [Theory]
     [MemberData(nameof(StoryChapters))]
@@ -80,8 +81,8 @@ public sealed class ChapterCompilerTests
         var gems = player.Entered.First(e => e.DialogueText == "GEMS");
         Assert.Equal("-20", gems.Fields.Get("DIAMOND"));
         Assert.NotEqual(ChapterActors.PlayerId, gems.ActorId);
-        var chloeAnswers = player.Entered.First(e => e.DialogueText == "Let Chloe answer it.");
-        Assert.Equal("-1", chloeAnswers.Fields.Get("REPUTATION"));
+        var glasses = player.Entered.First(e => e.DialogueText == "Grab Dad's reading glasses.");
+        Assert.Equal("1", glasses.Fields.Get("REPUTATION"));
         Assert.Equal("1", player.Entered[0].Fields.Get("DAY"));
         Assert.Equal("actor", player.Entered[0].Fields.Get("ENTRY-BG"));
         var sums = player.Entered.First(e => e.DialogueText == "It's not sums. It's a budget.");

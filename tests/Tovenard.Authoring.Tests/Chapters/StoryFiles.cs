@@ -15,6 +15,10 @@ internal static class StoryFiles
 
     public static string StoryFolder => Path.Combine(RepositoryRoot(), "content", "story");
 
+    /// <summary>The file names of the story's chapters, in order.</summary>
+    public static IEnumerable<string> ChapterFileNames() =>
+        Directory.GetFiles(StoryFolder, "chapter-*.yaml").Select(Path.GetFileName).OfType<string>().Order();
+
     public static CompiledChapter Compile(string fileName) =>
         Compile(fileName, File.ReadAllText(Path.Combine(StoryFolder, fileName)));
 

@@ -85,7 +85,10 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal(["chapters", "publish"], Build(options));
         File.WriteAllText(chapterTwo, "chapter: 2\n");
         Assert.Throws<ChapterMistakes>(() => Build(options));
-        File.Delete(chapterTwo);
+        // Chapters are numbered without gaps: removing chapter 2 removes the ones after it too.
+        foreach (var later in Directory.GetFiles(Story, "chapter-*.yaml"))
+            if (string.CompareOrdinal(Path.GetFileName(later), "chapter-02.yaml") >= 0)
+                File.Delete(later);
         Build(options);
 
         var version = options.VersionFolder(BuildOptions.DefaultVersion);
@@ -135,8 +138,10 @@ public sealed class ContentBuildTests : IDisposable
             var database = (DialogueDatabase)decoders.Decode(asset.Type, archive.Read(asset.Entry), asset.Key);
             Assert.Equal(asset.Labels.Single().Replace("chapter-", "Chapter_"), database.Conversations[0].Title);
         }
+        // Chapter 1 ships with the game; every later chapter downloads from the content root.
+        var downloaded = StoryFiles.ChapterFileNames().Count() - 1;
         Assert.Equal(
-            ["{Shipped}", Address],
+            ["{Shipped}", .. Enumerable.Repeat(Address, downloaded)],
             catalog.Bundles.Select(b => b.Address.Split("/Android")[0].Split("/1.6")[0])
         );
     }
