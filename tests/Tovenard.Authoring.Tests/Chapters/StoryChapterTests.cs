@@ -98,8 +98,8 @@ public sealed class StoryChapterTests
     [Fact]
     public void A_typed_chapter_never_asks_for_more_of_a_stat_than_the_lines_before_it_can_have_given()
     {
-        // The typed stats start at nothing in chapter 4, and earlier choices may have spent them: each chapter's own
-        // lines give what its stat prices ask, or a price would only ever show as locked.
+        // Earlier choices may have spent the stats a player brings: each chapter's own lines give what its stat
+        // prices ask, so that a stat price is never locked for a player who took the thriftiest way.
         foreach (var fileName in StoryFiles.ChapterFileNames())
         {
             var play = ScreenplayReader.Read(Path.Combine(StoryFiles.StoryFolder, fileName));
