@@ -20,6 +20,7 @@ public static class GameStartup
         MemoryReport.AddTo(hooks);
         ContentRootReachability.AddTo(hooks, settings.ContentRoot?.ToString());
         VornEconomyRuntime.AddTo(hooks);
+        ServiceComposition.AddTo(hooks, settings);
         return hooks;
     }
 

@@ -1,3 +1,5 @@
+using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Data;
 
 namespace Tovenard.Game.Boot;
@@ -54,5 +56,24 @@ public sealed class App(GameSO gameSO)
         foreach (var controller in appControllers)
             if (controller is IEnginePauseCallback listener)
                 listener.OnApplicationPauseCallback(true);
+    }
+
+    /// <summary>
+    /// Once remote configuration is in: data assets overwritten from remote values, the common configuration
+    /// reloaded, the analytics user properties set. A failure of the properties is logged and swallowed; the others
+    /// reach the boot.
+    /// </summary>
+    public void OnSdkInitialized()
+    {
+        new UpdateScriptableUsingRC().Execute();
+        VornCommonConfig.Load();
+        try
+        {
+            VornAnalyticsEvents.RefreshUserState();
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[App] user properties not set: " + exception.Message);
+        }
     }
 }
