@@ -41,13 +41,20 @@ public sealed partial class GameInit
     /// <summary>The band the bar follows now.</summary>
     public Range? CurrentRange => _range;
 
-    public void SetRange(Range range) => _range = range;
+    /// <summary>Raised whenever the bar is given a new band.</summary>
+    public event Action<Range>? RangeChanged;
+
+    public void SetRange(Range range)
+    {
+        _range = range;
+        RangeChanged?.Invoke(range);
+    }
 
     /// <summary>The fill in whole percent, halves to the even neighbour; -1 without a bar.</summary>
     public int BarPercent() => progressSlider is null ? -1 : (int)Math.Round(fill * 100, MidpointRounding.ToEven);
 
     /// <summary>Moves the bar one frame towards its band; it never moves back.</summary>
-    private void StepBar()
+    internal void StepBar()
     {
         if (!progressSlider.IsAlive() || _range is null)
             return;
@@ -103,10 +110,10 @@ public sealed partial class GameInit
     {
         if (!progressSlider.IsAlive())
         {
-            _range = new HoldProgress(1);
+            SetRange(new HoldProgress(1));
             return;
         }
-        _range = new TimedProgress(fill, 1, sweepSeconds);
+        SetRange(new TimedProgress(fill, 1, sweepSeconds));
         var deadline = Clock.RealTime + sweepSeconds;
         await Wait.Until(() => !progressSlider.IsAlive() || fill >= 0.999f || Clock.RealTime >= deadline);
         if (fill < 0.999f)
@@ -119,7 +126,7 @@ public sealed partial class GameInit
             );
     }
 
-    private void Band(float start, float end) => _range = new FakeProgress(start, end);
+    private void Band(float start, float end) => SetRange(new FakeProgress(start, end));
 
     /// <summary>A band of the bar that a progress source walks through.</summary>
     public abstract class Range(float start, float end)

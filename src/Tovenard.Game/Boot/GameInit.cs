@@ -161,7 +161,7 @@ public sealed partial class GameInit : Component, IUpdate
             _gameSoPrefetch = PrefetchAddressablesAndGameSoAsync(token);
             await WaitForInternet(token);
 
-            _range = new RealProgress(0.2f, 0.32f, () => _dlTotalBytes > 0 ? _dlFraction : 0);
+            SetRange(new RealProgress(0.2f, 0.32f, () => _dlTotalBytes > 0 ? _dlFraction : 0));
             BeginStep("Addressables + GameSO (started early)");
             gameSO = await _gameSoPrefetch;
 
@@ -217,7 +217,7 @@ public sealed partial class GameInit : Component, IUpdate
             await PreloadStringTables(token);
 
             PreloadMainSceneWithRetryAsync(token).Forget("[BOOT] main scene preload");
-            _range = new RealProgress(0.7f, scenePreloadProgressCap, () => _sceneHandle?.Progress ?? 0);
+            SetRange(new RealProgress(0.7f, scenePreloadProgressCap, () => _sceneHandle?.Progress ?? 0));
             await WaitForInternet(token);
 
             BeginStep("font download (" + code + ")");

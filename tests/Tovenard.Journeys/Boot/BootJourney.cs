@@ -99,8 +99,6 @@ public sealed class BootJourney : IDisposable
         journey.Step(600);
         Assert.Equal(BootScene.Name, journey.Runtime.ActiveScene.Name);
         Assert.True(Shows(UpdatePopupController.UpdateCaption));
-        foreach (var log in Directory.GetFiles(Path.Combine(journey.DataFolder, "logs")))
-            File.Copy(log, Path.Combine("/tmp/bootlogs", Path.GetFileName(log)), true);
     }
 
     public void Dispose()
