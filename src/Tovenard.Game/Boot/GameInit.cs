@@ -87,6 +87,7 @@ public sealed partial class GameInit : Component, IUpdate
         GameTimeTracker.CheckAndUpdateStreak();
         instanceSlot.Value = this;
         ApplyFixedProtagonist();
+        DevStartValues.Begin();
         fontDownloader = new FontDownloader();
         fontAssetsHolder ??= FontAssetsHolder.Base();
         NointernetConnection.BootInfoLine = ShowOfflineLine;
