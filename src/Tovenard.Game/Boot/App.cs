@@ -37,6 +37,9 @@ public sealed class App(GameSO gameSO)
 
     public void AddController(IAppController controller) => appControllers.Add(controller);
 
+    /// <summary>Replaces the story data the root data holds, once the main scene has loaded it.</summary>
+    public void SetSo(Story.Selection.StorySo storySo) => gameSO.storySo = storySo;
+
     /// <summary>The first controller whose run-time type is exactly <typeparamref name="T"/>; null, with a warning, when none is.</summary>
     public T? GetController<T>()
         where T : class, IAppController

@@ -35,6 +35,12 @@ public sealed partial class GameInit
     [NotSaved]
     private float fill;
 
+    [NotSaved]
+    private long labelDoneBytes = -1;
+
+    [NotSaved]
+    private long labelTotalBytes = -1;
+
     /// <summary>What the bar shows now, 0 to 1.</summary>
     public float Fill => fill;
 
@@ -86,6 +92,11 @@ public sealed partial class GameInit
         if (!progressPercentText.IsAlive())
             return;
         var percent = (int)Math.Round(shownFill * 100, MidpointRounding.ToEven);
+        // The label is made again only when the bytes moved, so a frame that changes nothing allocates nothing.
+        if (percent == _shownProgressPercent && _dlDoneBytes == labelDoneBytes && _dlTotalBytes == labelTotalBytes)
+            return;
+        labelDoneBytes = _dlDoneBytes;
+        labelTotalBytes = _dlTotalBytes;
         var label = DownloadLabel(_dlDoneBytes, _dlTotalBytes);
         if (percent == _shownProgressPercent && label == _shownDownloadLabel)
             return;

@@ -113,6 +113,9 @@ public sealed partial class GameInit : Component, IUpdate
         PlayerPrefsTracked.Save();
     }
 
+    /// <summary>Gives the first-run values again; nothing in the game calls it.</summary>
+    public static void ApplyDevStartingValues() => DevStartValues.Begin();
+
     /// <summary>"v1.0.0-P", followed by " · c" and the content version once one is pinned.</summary>
     public void SetVersionText()
     {
@@ -206,7 +209,8 @@ public sealed partial class GameInit : Component, IUpdate
             await remote.Init(token);
             await WaitForInternet(token);
 
-            await OfferAppUpdate(remote, token);
+            await OfferAppUpdate(remote);
+            await WaitForInternet(token);
 
             ReadAddressableVersionAgain(remote);
             App.m_instance.OnSdkInitialized();
@@ -347,7 +351,7 @@ public sealed partial class GameInit : Component, IUpdate
         }
     }
 
-    private async Task OfferAppUpdate(RemoteConfigController remote, CancellationToken token)
+    private async Task OfferAppUpdate(RemoteConfigController remote)
     {
         manager = new AppUpdateManager(
             new FetchedRemoteConfigService(remote.GetConfigs()),
@@ -363,7 +367,6 @@ public sealed partial class GameInit : Component, IUpdate
             popup.Show(config, forced, () => shown.MarkShown(config));
             await Wait.Until(() => !popup.IsAlive() || !popup.IsPopupActive());
         }
-        await WaitForInternet(token);
     }
 
     private void ReadAddressableVersionAgain(RemoteConfigController remote)

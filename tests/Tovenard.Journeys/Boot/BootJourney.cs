@@ -19,7 +19,7 @@ public sealed class BootJourney : IDisposable
         Path.GetTempPath(),
         "tovenard-boot-content-" + Path.GetRandomFileName()
     );
-    private readonly RootDataInCode content = new();
+    private readonly CodeRootData content = new();
 
     public BootJourney() => Directory.CreateDirectory(contentRoot);
 
@@ -51,12 +51,8 @@ public sealed class BootJourney : IDisposable
         journey.Relaunch();
         journey.Step(12);
         journey.Shot("loading");
-        journey.WaitUntil(
-            () => InMainScene(journey) || Shows(ConsentView.AcceptAllLabel),
-            "the main scene",
-            BootFrames
-        );
-        Assert.True(InMainScene(journey), "a second launch asked for consent again");
+        journey.WaitUntil(() => journey.InMainScene || Shows(ConsentView.AcceptAllLabel), "the main scene", BootFrames);
+        Assert.True(journey.InMainScene, "a second launch asked for consent again");
 
         // Offline at launch: the notice without Retry, and the boot goes on once the connection is back.
         journey.Quit();
@@ -119,36 +115,6 @@ public sealed class BootJourney : IDisposable
     private static bool Shows(string text) =>
         InterfaceScreen.VisibleTexts().Any(t => t.Text.Contains(text, StringComparison.Ordinal));
 
-    private static bool InMainScene(Journey journey) => journey.Runtime.ActiveScene.Name == MainGameScene.Name;
-
     private static void WaitForMainScene(Journey journey) =>
-        journey.WaitUntil(() => InMainScene(journey), "the main scene", BootFrames);
-
-    /// <summary>Root data made in code behind the catalog key, failing as many loads as asked.</summary>
-    private sealed class RootDataInCode : IBootContent
-    {
-        public int FailuresLeft { get; set; }
-
-        public Task<(string? Locator, string? Error)> InitializeAsync(CancellationToken cancellation) =>
-            Task.FromResult<(string?, string?)>(("in code", null));
-
-        public int Locate(IReadOnlyList<string> keys) => keys.Count;
-
-        public long DownloadSize(IReadOnlyList<string> keys) => 0;
-
-        public IBootDownload Download(IReadOnlyList<string> keys, CancellationToken cancellation) =>
-            throw new InvalidOperationException("nothing to download");
-
-        public Task<GameSO> LoadGameSoAsync(string key, CancellationToken cancellation)
-        {
-            if (FailuresLeft > 0)
-            {
-                FailuresLeft--;
-                return Task.FromException<GameSO>(new InvalidDataException($"{key} did not load"));
-            }
-            return Task.FromResult(new GameSO());
-        }
-
-        public void ReleaseGameSo(string key) { }
-    }
+        journey.WaitUntil(() => journey.InMainScene, "the main scene", BootFrames);
 }

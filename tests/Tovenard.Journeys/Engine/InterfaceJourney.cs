@@ -14,7 +14,7 @@ public sealed class InterfaceJourney
     public void A_player_taps_drags_scrolls_and_types_through_every_control_in_two_window_sizes()
     {
         using var journey = Journey.Launch("interface");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.PassBoot();
         StandardFonts.Install();
         var canvas = ControlGallery.Build();
         journey.Step(2);

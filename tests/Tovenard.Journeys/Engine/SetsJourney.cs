@@ -38,7 +38,7 @@ public sealed class SetsJourney
     public void Every_set_is_seen_from_its_establishing_wide_with_two_people_in_it()
     {
         using var journey = Journey.Launch("sets");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.PassBoot();
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = WideFieldOfView;

@@ -11,7 +11,7 @@ public sealed class StageJourney
     public void A_skinned_morphing_figure_acts_to_a_timeline_with_a_cut_shadow_and_depth_of_field()
     {
         using var journey = Journey.Launch("stage");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.PassBoot();
         var stage = DemoStage.Build();
 
         journey.Step(60);

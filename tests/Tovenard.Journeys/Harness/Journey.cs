@@ -63,7 +63,7 @@ public sealed partial class Journey : IDisposable
             name,
             mode ?? JourneyEnvironment.Mode,
             JourneyEnvironment.ShotsFolder,
-            settings ?? new GameSettings { Testing = true }
+            settings ?? new GameSettings { Testing = true, BootContent = () => new CodeRootData() }
         );
         try
         {

@@ -32,6 +32,10 @@ public sealed class BootRetryOverlay : Component
     [NotSaved]
     public bool infoShown;
 
+    // What stands in the Retry button's place under an information message.
+    [NotSaved]
+    private SceneObject? waitingBadge;
+
     /// <summary>The overlay of this game, once something has used it.</summary>
     public static BootRetryOverlay? Instance => instance.Value.OrNone();
 
@@ -54,6 +58,7 @@ public sealed class BootRetryOverlay : Component
             return;
         overlay.messageText!.Text = message;
         overlay.retryButton!.SceneObject.SetActive(false);
+        overlay.waitingBadge?.SetActive(true);
         overlay.root!.SceneObject.SetActive(true);
         overlay.infoShown = true;
     }
@@ -66,12 +71,14 @@ public sealed class BootRetryOverlay : Component
         overlay.infoShown = false;
         overlay.root!.SceneObject.SetActive(false);
         overlay.retryButton!.SceneObject.SetActive(true);
+        overlay.waitingBadge?.SetActive(false);
     }
 
     private async Task ShowAndWait(string message, CancellationToken cancellation)
     {
         infoShown = false;
         retryButton!.SceneObject.SetActive(true);
+        waitingBadge?.SetActive(false);
         messageText!.Text = message;
         tapped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         root!.SceneObject.SetActive(true);
@@ -148,6 +155,17 @@ public sealed class BootRetryOverlay : Component
         label.Align = TextAlign.Center;
         label.VerticalAlign = VerticalAlign.Middle;
         label.HitTarget = false;
+
+        var badge = PanelKit
+            .Node("Waiting", panel)
+            .Place(new Vector2(0.5f, 0), new Vector2(160, 160), new Vector2(0, 50));
+        badge.Pivot = new Vector2(0.5f, 0);
+        var signal = badge.SceneObject.AddComponent<Image>();
+        signal.Sprite = Sprite.Of(PanelArt.NoSignal(256));
+        signal.KeepAspect = true;
+        signal.HitTarget = false;
+        waitingBadge = badge.SceneObject;
+        waitingBadge.SetActive(false);
 
         dim.SceneObject.SetActive(false);
     }
