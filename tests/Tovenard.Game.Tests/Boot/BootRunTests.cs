@@ -252,12 +252,28 @@ public sealed class BootRunTests
             return;
         }
         Assert.Equal(closable, world.Shows(UpdatePopupController.CloseCaption));
+        var opener = new StorePageOpener();
+        AppLinks.Opener = opener;
+        world.Tap(UpdatePopupController.UpdateCaption);
+        Assert.Equal(["https://example.org/s"], opener.Opened);
         world.Game.Run(30);
         Assert.False(world.InMainScene);
+        Assert.True(world.Shows(UpdatePopupController.UpdateCaption));
         if (!closable)
             return;
         world.Tap(UpdatePopupController.CloseCaption);
         world.RunUntil(() => world.InMainScene, "the main scene");
         Assert.Equal(1, Engine.Storage.Preferences.GetInt(PlayerPrefsUpdateStateStore.KeyPrefix + "9.0.0"));
+    }
+
+    private sealed class StorePageOpener : Tovenard.Services.Device.IAddressOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public bool Open(string address)
+        {
+            Opened.Add(address);
+            return true;
+        }
     }
 }

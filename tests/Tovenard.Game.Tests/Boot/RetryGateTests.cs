@@ -9,7 +9,7 @@ public sealed class RetryGateTests
     // Each failure is "on" (online) or "off" (offline); "prompt" marks the failure that asks for Retry.
     [Theory]
     [InlineData("on on on", "pause pause prompt")]
-    [InlineData("on off on", "pause pause pause")]
+    [InlineData("on on off on", "pause pause pause pause")]
     [InlineData("on on on on", "pause pause prompt pause")]
     [InlineData("off off off off", "pause pause pause pause")]
     public void The_third_online_failure_in_a_row_asks_for_retry_and_offline_failures_reset_the_count(
