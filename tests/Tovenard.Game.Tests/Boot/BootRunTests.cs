@@ -59,7 +59,7 @@ public sealed class BootRunTests
         Assert.Equal(["1/5", "2/5", "3/5", "4/5", "5/5"], stages);
         Assert.True(fullWhenActivated, "the main scene was activated before the bar was full");
         Assert.True(BootSequence.IsComplete);
-        Assert.Equal(BootOutcome.Ok, BootSequence.Outcome);
+        Assert.True(BootSequence.Outcome == BootOutcome.Ok, "the boot was noted: " + BootSequence.LastProblem);
         Assert.Same(world.Content.Root, App.m_instance!.gameSO);
         Assert.NotNull(App.m_instance.GetController<RemoteConfigController>());
         Assert.NotNull(App.m_instance.GetController<ProgressAnalyticsController>());

@@ -80,10 +80,17 @@ internal sealed class BootWorld : IDisposable
         Game.Step();
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, each with a moment of real time, so the services' work
+    /// off the frame thread keeps pace with the hand-driven clock however busy the machine is.
+    /// </summary>
     public void RunUntil(Func<bool> condition, string awaited, int maxFrames = BootFrames)
     {
         for (var frame = 0; frame < maxFrames && !condition(); frame++)
+        {
             Game.Step();
+            Thread.Sleep(1);
+        }
         Assert.True(condition(), $"never saw {awaited}; log:\n" + string.Join("\n", Lines));
     }
 
