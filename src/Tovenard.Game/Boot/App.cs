@@ -11,7 +11,7 @@ namespace Tovenard.Game.Boot;
 public sealed class App(GameSO gameSO)
 {
     private static readonly PerGameValue<App?> instance = new();
-    private readonly List<IAppController> appControllers = [];
+    private readonly List<IAppController> _appControllers = [];
 
     /// <summary>Marks a controller that may be registered with the locator.</summary>
     public interface IAppController;
@@ -35,7 +35,7 @@ public sealed class App(GameSO gameSO)
 
     public static App? GetInstance() => m_instance;
 
-    public void AddController(IAppController controller) => appControllers.Add(controller);
+    public void AddController(IAppController controller) => _appControllers.Add(controller);
 
     /// <summary>Replaces the story data the root data holds, once the main scene has loaded it.</summary>
     public void SetSo(Story.Selection.StorySo storySo) => gameSO.storySo = storySo;
@@ -44,7 +44,7 @@ public sealed class App(GameSO gameSO)
     public T? GetController<T>()
         where T : class, IAppController
     {
-        foreach (var controller in appControllers)
+        foreach (var controller in _appControllers)
             if (controller.GetType() == typeof(T))
                 return (T)controller;
         Log.Warning($"[App] No controller of type {typeof(T).Name} is registered.");
@@ -56,7 +56,7 @@ public sealed class App(GameSO gameSO)
     {
         if (!paused)
             return;
-        foreach (var controller in appControllers)
+        foreach (var controller in _appControllers)
             if (controller is IEnginePauseCallback listener)
                 listener.OnApplicationPauseCallback(true);
     }

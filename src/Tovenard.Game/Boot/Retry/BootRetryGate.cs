@@ -14,8 +14,10 @@ public sealed class BootRetryGate(string what)
 
     public string What => what;
 
+    private int failures;
+
     /// <summary>Online failures in a row since the last prompt.</summary>
-    public int Failures { get; private set; }
+    public int Failures => failures;
 
     public static string PromptText(string what) =>
         "Could not load the game content (" + what + ").\nCheck your connection and try again.";
@@ -25,15 +27,15 @@ public sealed class BootRetryGate(string what)
     {
         if (NetworkState.IsOffline)
         {
-            Failures = 0;
+            failures = 0;
             await Wait.UnscaledSeconds(PauseSeconds, cancellation);
             return;
         }
-        Failures++;
-        if (Failures >= PromptAfterFailures)
+        failures++;
+        if (failures >= PromptAfterFailures)
         {
-            BootSequence.Degraded($"{what}: {Failures} failed attempts");
-            Failures = 0;
+            BootSequence.Degraded($"{what}: {failures} failed attempts");
+            failures = 0;
             await BootRetryOverlay.WaitForRetryAsync(PromptText(what), cancellation);
             return;
         }

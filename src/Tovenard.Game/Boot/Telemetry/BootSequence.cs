@@ -30,9 +30,9 @@ public static class BootSequence
     public static int Attempt => state.Value.Attempt;
 
     /// <summary>The seconds of a closed stage; 0 while it is open or was not entered.</summary>
-    public static float StageSeconds(BootStage stage) => state.Value.StageSeconds[(int)stage];
+    public static float StageSeconds(BootStage stage) => state.Value.stageSeconds[(int)stage];
 
-    public static bool WasEntered(BootStage stage) => state.Value.StageEntered[(int)stage];
+    public static bool WasEntered(BootStage stage) => state.Value.stageEntered[(int)stage];
 
     /// <summary>Forgets everything, as at the start of a game.</summary>
     public static void ResetStatics() => state.Reset();
@@ -40,14 +40,14 @@ public static class BootSequence
     public static void Enter(BootStage stage)
     {
         var s = state.Value;
-        if (s.StageEntered[(int)stage])
+        if (s.stageEntered[(int)stage])
             return;
         var now = (float)Clock.RealTime;
-        if (s.BootStart <= 0)
-            s.BootStart = now;
+        if (s.bootStart <= 0)
+            s.bootStart = now;
         CloseCurrent(s, now);
-        s.StageEntered[(int)stage] = true;
-        s.StageStart[(int)stage] = now;
+        s.stageEntered[(int)stage] = true;
+        s.stageStart[(int)stage] = now;
         s.Current = stage;
         Log.Info(
             string.Format(
@@ -56,7 +56,7 @@ public static class BootSequence
                 (int)stage + 1,
                 StageCount,
                 stage,
-                now - s.BootStart,
+                now - s.bootStart,
                 SdkStatus.Describe()
             )
         );
@@ -76,7 +76,7 @@ public static class BootSequence
             : reason.Length > ReasonLimit ? reason[..ReasonLimit]
             : reason;
         s.LastProblem = reason;
-        if (!s.Reported.Add($"{s.Current}|{outcome}|{reason}"))
+        if (!s.reported.Add($"{s.Current}|{outcome}|{reason}"))
             return;
         Log.Warning($"[BOOT] {outcome} in {s.Current}: {reason}");
         try
@@ -106,7 +106,7 @@ public static class BootSequence
         var now = (float)Clock.RealTime;
         CloseCurrent(s, now);
         s.IsComplete = true;
-        s.TotalSeconds = s.BootStart > 0 ? now - s.BootStart : 0;
+        s.TotalSeconds = s.bootStart > 0 ? now - s.bootStart : 0;
         Log.Info(
             string.Format(
                 CultureInfo.InvariantCulture,
@@ -126,11 +126,11 @@ public static class BootSequence
         var items = new List<string>();
         for (var i = 0; i < StageCount; i++)
         {
-            if (!s.StageEntered[i])
+            if (!s.stageEntered[i])
                 continue;
-            var seconds = s.StageSeconds[i];
+            var seconds = s.stageSeconds[i];
             if (seconds <= 0 && i == (int)s.Current && !s.IsComplete)
-                seconds = now - s.StageStart[i];
+                seconds = now - s.stageStart[i];
             items.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:F1}s", (BootStage)i, seconds));
         }
         return string.Join(" | ", items);
@@ -140,9 +140,9 @@ public static class BootSequence
     public static void BeginRetry()
     {
         var s = state.Value;
-        Array.Clear(s.StageStart);
-        Array.Clear(s.StageSeconds);
-        Array.Clear(s.StageEntered);
+        Array.Clear(s.stageStart);
+        Array.Clear(s.stageSeconds);
+        Array.Clear(s.stageEntered);
         s.Current = BootStage.Bootstrap;
         s.Attempt++;
         Log.Info($"[BOOT] retry: starting attempt {s.Attempt} | previous problem: {s.LastProblem}");
@@ -151,17 +151,17 @@ public static class BootSequence
     private static void CloseCurrent(State s, float now)
     {
         var current = (int)s.Current;
-        if (s.StageEntered[current] && s.StageSeconds[current] <= 0)
-            s.StageSeconds[current] = now - s.StageStart[current];
+        if (s.stageEntered[current] && s.stageSeconds[current] <= 0)
+            s.stageSeconds[current] = now - s.stageStart[current];
     }
 
     private sealed class State
     {
-        public readonly float[] StageStart = new float[StageCount];
-        public readonly float[] StageSeconds = new float[StageCount];
-        public readonly bool[] StageEntered = new bool[StageCount];
-        public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
-        public float BootStart;
+        public readonly float[] stageStart = new float[StageCount];
+        public readonly float[] stageSeconds = new float[StageCount];
+        public readonly bool[] stageEntered = new bool[StageCount];
+        public readonly HashSet<string> reported = new(StringComparer.Ordinal);
+        public float bootStart;
         public BootStage Current = BootStage.Bootstrap;
         public BootOutcome Outcome = BootOutcome.Ok;
         public bool IsComplete;
