@@ -1,5 +1,6 @@
 using Tovenard.Game.Boot.Loading;
 using Tovenard.Game.Boot.Update;
+using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Sdk.Bootstrap;
 
 namespace Tovenard.Game.Boot;
@@ -34,6 +35,9 @@ public static class BootScene
         boot.finalProgressSweepSeconds = 0.4f;
         if (BootServices.Content is { } content)
             boot.content = content();
+
+        // Starts progress analytics itself only when no SDK adapter stands in for it.
+        root.AddComponent<ProgressAnalyticsIntegration>();
 
         var sdk = SceneObject.Template(SdkObjectName);
         var bootstrap = sdk.AddComponent<ZentroBootstrap>();
