@@ -86,6 +86,14 @@ public sealed class BootRunTests
         Assert.Equal((1f, "TimedProgress"), (bands[^1].Item2, bands[^1].Item3));
         Assert.DoesNotContain(world.Lines, l => l.Contains(" MB / ", StringComparison.Ordinal));
         Assert.Contains("[BOOT] predownload: everything already cached.", world.Lines);
+
+        // No older content-version knob came from remote configuration: the default is stored and in use.
+        Assert.Equal(
+            "AV0",
+            Engine.Storage.Preferences.GetString(Tovenard.Game.Content.Bundles.MyAddressableUtility.VersionKey)
+        );
+        Assert.Equal("AV0", Tovenard.Game.Content.Bundles.MyAddressableUtility.AddessableVersion);
+        Assert.Equal("v" + Tovenard.Game.Foundation.Sound.SoundManager.AppVersion + "-P", boot.versionText!.Text);
     }
 
     private static (float, float, string) Band(GameInit.Range range) =>
