@@ -1,6 +1,5 @@
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
-using Tovenard.Game.Boot;
 using Tovenard.Game.MiniGames;
 using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Journeys.Harness;
