@@ -123,6 +123,41 @@ public sealed class StoryChapterTests
     }
 
     [Fact]
+    public void Every_line_that_names_a_counterpart_of_the_male_hero_s_story_has_its_male_line()
+    {
+        // Three of the cast are other people in the male hero's story.
+        var counterparts = new Dictionary<string, string>
+        {
+            ["Jake"] = "Tara",
+            ["Chloe"] = "Chase",
+            ["Luca"] = "Lucia",
+        };
+        var named = new System.Text.RegularExpressions.Regex(@"\b(Jake|Chloe|Luca)\b");
+        var texts = StoryFiles
+            .ChapterFileNames()
+            .Select(f => ScreenplayReader.Read(Path.Combine(StoryFiles.StoryFolder, f)))
+            .SelectMany(p => p.Steps)
+            .SelectMany(step =>
+                step switch
+                {
+                    LineStep line => [(line.Place, line.Text, line.Directions.MaleText)],
+                    ChoiceStep choice => choice.Options.Select(o => (o.Place, Text: o.Say, Male: o.MaleSay)),
+                    _ => [],
+                }
+            );
+
+        foreach (var (place, text, male) in texts)
+        {
+            var names = named.Matches(text).Select(m => m.Value).Distinct().ToList();
+            if (names.Count == 0)
+                continue;
+            Assert.True(male is not null, $"{place}: '{text}' names {string.Join(", ", names)} but has no male line.");
+            Assert.False(named.IsMatch(male), $"{place}: the male line '{male}' still names the female hero's cast.");
+            Assert.All(names, name => Assert.Contains(counterparts[name], male));
+        }
+    }
+
+    [Fact]
     public void The_stage_words_are_the_sets_marks_cast_and_music_the_build_really_makes()
     {
         var sets = SetCatalog.Sets.Select(build => build()).ToDictionary(s => s.Name);
