@@ -18,18 +18,18 @@ public static class VornRig
     /// <summary>Names tried in order when a rig has no human map for a bone, or its mapped name is missing.</summary>
     public static readonly IReadOnlyDictionary<HumanBone, string[]> Fallback = WithLimbs(
         new Dictionary<HumanBone, string[]>
-    {
-        [HumanBone.Hips] = ["mixamorig:Hips", "root.x"],
-        [HumanBone.Spine] = ["mixamorig:Spine", "spine_01.x"],
-        [HumanBone.Chest] = ["mixamorig:Spine1", "spine_02.x"],
-        [HumanBone.UpperChest] = ["mixamorig:Spine2", "spine_03.x"],
-        [HumanBone.Neck] = ["mixamorig:Neck", "neck.x"],
-        [HumanBone.Head] = ["mixamorig:Head", "head.x"],
-        [HumanBone.LeftShoulder] = ["mixamorig:LeftShoulder", "shoulder.l"],
-        [HumanBone.RightShoulder] = ["mixamorig:RightShoulder", "shoulder.r"],
-        [HumanBone.LeftEye] = ["mixamorig:LeftEye", "eye.l"],
-        [HumanBone.RightEye] = ["mixamorig:RightEye", "eye.r"],
-    }
+        {
+            [HumanBone.Hips] = ["mixamorig:Hips", "root.x"],
+            [HumanBone.Spine] = ["mixamorig:Spine", "spine_01.x"],
+            [HumanBone.Chest] = ["mixamorig:Spine1", "spine_02.x"],
+            [HumanBone.UpperChest] = ["mixamorig:Spine2", "spine_03.x"],
+            [HumanBone.Neck] = ["mixamorig:Neck", "neck.x"],
+            [HumanBone.Head] = ["mixamorig:Head", "head.x"],
+            [HumanBone.LeftShoulder] = ["mixamorig:LeftShoulder", "shoulder.l"],
+            [HumanBone.RightShoulder] = ["mixamorig:RightShoulder", "shoulder.r"],
+            [HumanBone.LeftEye] = ["mixamorig:LeftEye", "eye.l"],
+            [HumanBone.RightEye] = ["mixamorig:RightEye", "eye.r"],
+        }
     );
 
     private const int LastBone = (int)HumanBone.UpperChest;

@@ -13,7 +13,12 @@ internal static class ReachSolver
         var hand = VornContactIK.GetHand(a, k.side);
         if (!hand.Valid || at.Ik.FindProp(k.prop) is not { } prop)
             return;
-        if (k.kind == ContactKind.Door && k.hinge.Length > 0 && MathF.Abs(k.swing) > 0.01f && at.Ik.FindProp(k.hinge) is { } hinge)
+        if (
+            k.kind == ContactKind.Door
+            && k.hinge.Length > 0
+            && MathF.Abs(k.swing) > 0.01f
+            && at.Ik.FindProp(k.hinge) is { } hinge
+        )
         {
             at.Ik.StampProp(hinge);
             var open = VornContactIK.Smooth((at.T - k.start) / MathF.Max(k.end - k.start, 0.01f)) * k.swing;
@@ -112,7 +117,10 @@ internal static class PhoneSolver
         var fwd = Fwd(a);
         var right = Right(a);
         var target =
-            head.Position + right * (s * (0.095f + k.offset.X)) + Up * (k.offset.Y + 0.015f) + fwd * (k.offset.Z - 0.015f);
+            head.Position
+            + right * (s * (0.095f + k.offset.X))
+            + Up * (k.offset.Y + 0.015f)
+            + fwd * (k.offset.Z - 0.015f);
         var along = (0.3f * fwd + 0.8f * Up - 0.15f * s * right).Normalized();
         var error = Solve(at.Ik, a, hand, target, along, -s * right, k.palmSign, at.W);
         Curl(at.Ik, a, k.side, hand, k.grip * at.W);

@@ -52,10 +52,7 @@ internal static class HandSolve
         if (hips is null || neck is null)
             return a.Transform.Position + Up;
         var s = left ? -sideOffset : sideOffset;
-        return hips.Position
-            + Scalar.Clamp01(height) * (neck.Position - hips.Position)
-            + depth * Fwd(a)
-            + s * Right(a);
+        return hips.Position + Scalar.Clamp01(height) * (neck.Position - hips.Position) + depth * Fwd(a) + s * Right(a);
     }
 
     /// <summary>
@@ -120,7 +117,14 @@ internal static class HandSolve
     }
 
     /// <summary>Moves a prop with the hand, by <paramref name="carryW"/> of the way to its place in the hand.</summary>
-    public static void Carry(VornContactIK ik, Transform? prop, Vector3 palmPoint, Quaternion frame, ContactKey k, float carryW)
+    public static void Carry(
+        VornContactIK ik,
+        Transform? prop,
+        Vector3 palmPoint,
+        Quaternion frame,
+        ContactKey k,
+        float carryW
+    )
     {
         if (carryW <= 0.0005f || prop is null)
             return;
@@ -148,7 +152,8 @@ internal static class HandSolve
     private static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis, Vector3 turnedNormal)
     {
         var lengths = from.Length() * to.Length();
-        var angle = lengths < 1e-15f ? 0 : MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / lengths, -1, 1)) * 180 / MathF.PI;
+        var angle =
+            lengths < 1e-15f ? 0 : MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / lengths, -1, 1)) * 180 / MathF.PI;
         return Vector3.Dot(axis, Vector3.Cross(turnedNormal, to)) < 0 ? -angle : angle;
     }
 }

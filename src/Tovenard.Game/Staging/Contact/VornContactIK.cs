@@ -140,8 +140,7 @@ public sealed class VornContactIK : Component
             return;
         }
         if (!director.IsAlive())
-            director =
-                GetComponent<TimelinePlayer>()
+            director = GetComponent<TimelinePlayer>()
                 ?? FindInChildren<TimelinePlayer>(includeInactive: true)
                 ?? FindInParents<TimelinePlayer>(includeInactive: true);
         if (director.OrNone() is { Asset: { } asset } player && asset.IsAlive())
@@ -271,7 +270,17 @@ public sealed class VornContactIK : Component
     }
 
     /// <summary>Records how one hand came out; the solver may then add pair and prop errors.</summary>
-    public ContactReport Report(ContactKey key, string actorId, string side, string segment, float t, float w, Hand hand, float err, Vector3 effTarget)
+    public ContactReport Report(
+        ContactKey key,
+        string actorId,
+        string side,
+        string segment,
+        float t,
+        float w,
+        Hand hand,
+        float err,
+        Vector3 effTarget
+    )
     {
         var arm = HandSolve.ArmLength(hand);
         var reach = (effTarget - hand.upper!.Position).Length();

@@ -202,7 +202,7 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
     }
 
     /// <summary>A character's bone by humanoid or transform name, looked up once per character.</summary>
-    internal Transform? Bone(VornActor actor, string name) => bones.Get(actor, name);
+    public Transform? Bone(VornActor actor, string name) => bones.Get(actor, name);
 
     /// <summary>Smoothstep of a value clamped to 0..1.</summary>
     public static float Sm(float x)
