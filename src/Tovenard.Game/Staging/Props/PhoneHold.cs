@@ -227,17 +227,7 @@ internal static class PhoneHold
         ArmTools.Turn(distal, tip, (q - distal.Position).Normalized(), w);
     }
 
-    /// <summary>Spherical interpolation of two directions, lengths blended linearly.</summary>
-    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
-    {
-        t = Scalar.Clamp01(t);
-        var la = a.Length();
-        var lb = b.Length();
-        if (la < 1e-6f || lb < 1e-6f)
-            return Vector3.Lerp(a, b, t);
-        var turn = Quaternion.Slerp(Quaternion.Identity, Rotations.FromToRotation(a, b), t);
-        return turn.Rotate(a / la) * Scalar.LerpUnclamped(la, lb, t);
-    }
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t) => Performance.Acting.Directions.Slerp(a, b, t);
 }
 
 /// <summary>The blend factors of one frame of a phone hold.</summary>
