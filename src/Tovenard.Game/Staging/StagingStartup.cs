@@ -1,6 +1,7 @@
 using Tovenard.Engine.Hosting;
 using Tovenard.Game.Performance.Face;
 using Tovenard.Game.Staging.Look;
+using Tovenard.Game.Staging.Sound;
 
 namespace Tovenard.Game.Staging;
 
@@ -11,6 +12,7 @@ public static class StagingStartup
     {
         VornFaceSwitch.AddTo(hooks);
         StoryDepthOfField.AddTo(hooks);
+        VornMusicGate.AddTo(hooks);
         return hooks;
     }
 }

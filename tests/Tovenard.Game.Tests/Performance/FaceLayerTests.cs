@@ -85,7 +85,12 @@ public sealed class FaceLayerTests
         var day = new SceneObject("day").Transform;
         var listener = OnMark(day, new TestFigure("Ava"), Vector3.Zero, 0);
         // 60 degrees to her side, 2 m away.
-        var speaker = OnMark(day, new TestFigure("Bo"), new Vector3(MathF.Sin(MathF.PI / 3), 0, MathF.Cos(MathF.PI / 3)) * 2, 240);
+        var speaker = OnMark(
+            day,
+            new TestFigure("Bo"),
+            new Vector3(MathF.Sin(MathF.PI / 3), 0, MathF.Cos(MathF.PI / 3)) * 2,
+            240
+        );
         VornFaceOverhaul.Attach(day);
         var face = listener.Root.SceneObject.GetComponent<VornFaceOverhaul>()!;
         var drawnHead = Quaternion.Identity;

@@ -63,7 +63,15 @@ public sealed class ContactTests
         var day = new RealDay();
         var ava = day.Cast("Ava", "Ava", Vector3.Zero, 0);
         var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
-        contact.keys.Add(new ContactKey { kind = ContactKind.Phone, actor = "Ava", start = 0, end = 2 });
+        contact.keys.Add(
+            new ContactKey
+            {
+                kind = ContactKind.Phone,
+                actor = "Ava",
+                start = 0,
+                end = 2,
+            }
+        );
         day.Seek(1);
         game.Step();
         var hand = VornRig.ActorBone(ava.Transform, "RightHand")!;

@@ -39,9 +39,36 @@ public sealed class StagingTimelineTests
         var prop = new SceneObject("Lid");
         prop.Transform.SetParent(root);
         var driver = prop.AddComponent<VornPropDriver>();
-        driver.keys.Add(new Key { segment = "day1", start = 1, end = 2, from = new(0, 10, 0), to = new(0, 70, 0) });
-        driver.keys.Add(new Key { segment = "day1", start = 5, end = 5, from = new(0, -20, 0), to = new(0, 0, 0) });
-        driver.keys.Add(new Key { segment = "day2", start = 0, end = 20, from = new(90, 0, 0), to = new(90, 0, 0) });
+        driver.keys.Add(
+            new Key
+            {
+                segment = "day1",
+                start = 1,
+                end = 2,
+                from = new(0, 10, 0),
+                to = new(0, 70, 0),
+            }
+        );
+        driver.keys.Add(
+            new Key
+            {
+                segment = "day1",
+                start = 5,
+                end = 5,
+                from = new(0, -20, 0),
+                to = new(0, 0, 0),
+            }
+        );
+        driver.keys.Add(
+            new Key
+            {
+                segment = "day2",
+                start = 0,
+                end = 20,
+                from = new(90, 0, 0),
+                to = new(90, 0, 0),
+            }
+        );
         director.Time = t;
         game.Step();
 
@@ -57,7 +84,16 @@ public sealed class StagingTimelineTests
         prop.Transform.SetParent(root);
         prop.Transform.LocalPosition = new Vector3(0.3f, 0.9f, 0);
         var driver = prop.AddComponent<VornPropDriver>();
-        driver.keys.Add(new Key { segment = "day1", start = 0, end = 10, from = new(0, 45, 0), to = new(0, 45, 0) });
+        driver.keys.Add(
+            new Key
+            {
+                segment = "day1",
+                start = 0,
+                end = 10,
+                from = new(0, 45, 0),
+                to = new(0, 45, 0),
+            }
+        );
         director.Time = 3;
         game.Step();
         Assert.False(prop.Transform.LocalRotation.IsIdentity);
@@ -87,9 +123,36 @@ public sealed class StagingTimelineTests
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.SetParent(root);
         var fade = camera.SceneObject.AddComponent<VornCameraFade>();
-        fade.keys.Add(new VornCameraFade.Key { segment = "day1", start = 0, end = 1, from = 0, to = 1 });
-        fade.keys.Add(new VornCameraFade.Key { segment = "day1", start = 3, end = 4, from = 1, to = 0 });
-        fade.keys.Add(new VornCameraFade.Key { segment = "day2", start = 0, end = 20, from = 1, to = 1 });
+        fade.keys.Add(
+            new VornCameraFade.Key
+            {
+                segment = "day1",
+                start = 0,
+                end = 1,
+                from = 0,
+                to = 1,
+            }
+        );
+        fade.keys.Add(
+            new VornCameraFade.Key
+            {
+                segment = "day1",
+                start = 3,
+                end = 4,
+                from = 1,
+                to = 0,
+            }
+        );
+        fade.keys.Add(
+            new VornCameraFade.Key
+            {
+                segment = "day2",
+                start = 0,
+                end = 20,
+                from = 1,
+                to = 1,
+            }
+        );
         director.Time = Math.Max(0, t);
         if (t < 0)
             fade.keys[0].start = fade.keys[0].end = 0.5f;
@@ -107,7 +170,16 @@ public sealed class StagingTimelineTests
         camera.Transform.SetParent(root);
         camera.FieldOfView = 30;
         var fade = camera.SceneObject.AddComponent<VornCameraFade>();
-        fade.keys.Add(new VornCameraFade.Key { segment = "day1", start = 0, end = 20, from = 1, to = 1 });
+        fade.keys.Add(
+            new VornCameraFade.Key
+            {
+                segment = "day1",
+                start = 0,
+                end = 20,
+                from = 1,
+                to = 1,
+            }
+        );
         director.Time = 1;
         game.Step();
 
@@ -118,7 +190,10 @@ public sealed class StagingTimelineTests
         var distance = quad.LocalPosition.Z;
         var viewHeight = 2 * distance * MathF.Tan(70 * MathF.PI / 360);
         Assert.True(quad.SceneObject.ActiveSelf);
-        Assert.True(quad.LocalScale.Y > viewHeight, $"the quad is {quad.LocalScale.Y:F3} high, the view {viewHeight:F3}");
+        Assert.True(
+            quad.LocalScale.Y > viewHeight,
+            $"the quad is {quad.LocalScale.Y:F3} high, the view {viewHeight:F3}"
+        );
     }
 
     /// <summary>Clip speeds and weights under the playhead, and the root speed they give.</summary>

@@ -77,7 +77,9 @@ public sealed class VornCameraFade : Component
         if (!director.IsAlive())
         {
             var root = Transform.Root;
-            director = Objects.FindAll<TimelinePlayer>().FirstOrDefault(p => p.IsActiveAndEnabled && p.Transform.Root == root);
+            director = Objects
+                .FindAll<TimelinePlayer>()
+                .FirstOrDefault(p => p.IsActiveAndEnabled && p.Transform.Root == root);
         }
         if (director.OrNone() is not { Asset: { } asset } player)
             return (0, default);

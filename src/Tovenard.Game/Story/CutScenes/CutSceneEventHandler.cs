@@ -144,8 +144,9 @@ public partial class CutSceneEventHandler : Component
 
     private IEnumerator ResumeAfterFrameEnds()
     {
+        // The shared end-of-frame wait; a frame each where there is none.
         for (var i = 0; i < ResumeFrameEnds; i++)
-            yield return Wait.ForEndOfFrame;
+            yield return Staging.Scene.SandboxFrame.EndOfFrame;
         // The director may have changed since the resume was asked for: the one active now plays.
         if (currentActiveDirector.OrNone() is { } director)
             DirectorControl.Release(director);
