@@ -37,14 +37,27 @@ public sealed class PropertyAnimatorTests
         renderer.Material!.SetFloat("_Glow", 0);
         renderer.Material.SetVector("_BaseColor", new Vector4(1, 1, 1, 1));
         var animator = lamp.AddComponent<ContinuousPropertyAnimator>();
-        animator.propertiesToAnimate.AddRange(
-            [
-                new Config { propertyPath = "Light.intensity", speed = 0.5f, maxValue = 2 },
-                new Config { propertyPath = "Transform.localPosition.y", animationType = Wave.Triangle, maxValue = 4 },
-                new Config { propertyPath = "MeshRenderer._Glow", animationType = Wave.Sawtooth, maxValue = 10 },
-                new Config { propertyPath = "MeshRenderer._BaseColor.a", animationType = Wave.Sawtooth },
-            ]
-        );
+        animator.propertiesToAnimate.AddRange([
+            new Config
+            {
+                propertyPath = "Light.intensity",
+                speed = 0.5f,
+                maxValue = 2,
+            },
+            new Config
+            {
+                propertyPath = "Transform.localPosition.y",
+                animationType = Wave.Triangle,
+                maxValue = 4,
+            },
+            new Config
+            {
+                propertyPath = "MeshRenderer._Glow",
+                animationType = Wave.Sawtooth,
+                maxValue = 10,
+            },
+            new Config { propertyPath = "MeshRenderer._BaseColor.a", animationType = Wave.Sawtooth },
+        ]);
         game.Step(20);
 
         var t = Clock.Time;
@@ -57,7 +70,15 @@ public sealed class PropertyAnimatorTests
     }
 
     public static TheoryData<string> Refused =>
-        ["Light", "GameObject.name", "Lamp.intensity", "System.IO.File.Delete", "Runtime.Current", "Light.enabled", "Transform.parent"];
+        [
+            "Light",
+            "GameObject.name",
+            "Lamp.intensity",
+            "System.IO.File.Delete",
+            "Runtime.Current",
+            "Light.enabled",
+            "Transform.parent",
+        ];
 
     [Theory]
     [MemberData(nameof(Refused))]

@@ -199,7 +199,10 @@ public sealed class ContinuousPropertyAnimator : Component, IUpdate
                 return;
             }
             var converted = Convert(value, config.memberType!);
-            if (config.ownerObjectForStruct is { } owner && config.ownerMemberForStruct is { Set: { } setStruct } holder)
+            if (
+                config.ownerObjectForStruct is { } owner
+                && config.ownerMemberForStruct is { Set: { } setStruct } holder
+            )
                 setStruct(owner, AnimatableMembers.With(holder.Get(owner), member.Name, (float)converted));
             else if ((config.directTargetObject ?? config.targetComponent) is { } target && member.Set is { } set)
                 set(target, converted);

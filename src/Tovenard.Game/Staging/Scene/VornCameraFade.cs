@@ -123,7 +123,7 @@ public sealed class VornCameraFade : Component
             renderer.Mesh = QuadMesh();
             quad = made.Transform;
         }
-        mat ??= new Material(Shading.Unlit, "FadeCover") { RenderQueue = 4000 };
+        mat ??= new Material(Shading.Unlit, "FadeCover") { RenderQueue = RenderQueue.Overlay, DoubleSided = true };
         if (quad.SceneObject.GetComponent<MeshRenderer>() is { } drawn)
         {
             drawn.SharedMaterial = mat;
