@@ -188,3 +188,73 @@ public sealed class StagingComponentTests
         Assert.True(seen.Max() - seen.Min() > 0.1f);
     }
 }
+
+public sealed class SetAndScreenTests
+{
+    [Fact]
+    public void A_live_set_switches_off_other_sets_lights_and_they_come_back_after_the_grace_unless_a_set_follows()
+    {
+        using var game = new TestGame();
+        var home = new SceneObject("Home").AddComponent<Light>();
+        var first = new SceneObject("Docks");
+        var own = new SceneObject("Key");
+        own.Transform.SetParent(first.Transform);
+        var ownLight = own.AddComponent<Light>();
+        first.AddComponent<VornSetAmbience>();
+        Assert.False(home.Enabled);
+        Assert.True(ownLight.Enabled);
+
+        first.SetActive(false);
+        game.Run(0.8);
+        var second = new SceneObject("Club").AddComponent<VornSetAmbience>();
+        game.Run(2);
+        Assert.False(home.Enabled, "a set followed within the grace");
+
+        second.SceneObject.SetActive(false);
+        game.Run(1.6);
+        Assert.True(home.Enabled);
+    }
+
+    [Fact]
+    public void A_device_screen_shows_the_state_of_the_time_and_is_dark_at_its_end()
+    {
+        using var game = new TestGame();
+        var day = new SceneObject("Day");
+        var director = day.AddComponent<TimelinePlayer>();
+        director.Play(new TimelineAsset("day1") { FixedDuration = 10 });
+        director.Pause();
+        var phone = new SceneObject("Screen");
+        phone.Transform.SetParent(day.Transform);
+        var surface = phone.AddComponent<MeshRenderer>();
+        var glow = phone.AddComponent<Light>();
+        var screen = phone.AddComponent<VornScreenStatus>();
+        screen.glow = glow;
+        screen.states.Add(
+            new VornScreenStatus.State
+            {
+                segment = "*",
+                start = 2,
+                end = 4,
+                texture = new Texture(16, 9),
+            }
+        );
+
+        foreach (var (t, shown) in new[] { (1.0, false), (2.0, true), (3.9, true), (4.0, false) })
+        {
+            director.Time = t;
+            game.Step();
+            Assert.True(
+                surface.Enabled == shown && glow.Enabled == shown,
+                $"at {t} s the screen shows {surface.Enabled}, glows {glow.Enabled}"
+            );
+        }
+        Assert.Equal(new Vector4(1, 3.5556f, 0, -1.2778f), VornScreenStatus.Fit(0.5f, 16 / 9f), new Vector4Comparer());
+    }
+
+    private sealed class Vector4Comparer : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 0.0005f;
+
+        public int GetHashCode(Vector4 v) => 0;
+    }
+}
