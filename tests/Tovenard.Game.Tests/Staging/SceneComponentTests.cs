@@ -120,4 +120,26 @@ public sealed class SceneComponentTests
         Assert.True(parts[1].model!.ActiveSelf && parts[1].ragdollModel!.ActiveSelf);
         Assert.Same(parts[1].model, visual.GetMainVisual());
     }
+
+    [Theory]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.4f, 0.4f)]
+    public void A_flashback_desaturates_by_its_clamped_amount_and_not_at_all_once_switched_off(
+        float amount,
+        float pushed
+    )
+    {
+        using var game = new TestGame();
+        var flashback = new SceneObject("Flashback").AddComponent<Game.Staging.Look.FlashbackDesaturateController>();
+        flashback.amount = amount;
+        game.Step();
+        var globals = RenderPipeline.Current.Settings.Globals;
+        Assert.True(globals.TryGetVector("_FlashbackDesaturate", out var value));
+        Assert.Equal(pushed, value.X);
+
+        flashback.Enabled = false;
+        Assert.True(globals.TryGetVector("_FlashbackDesaturate", out value));
+        Assert.Equal(0, value.X);
+    }
 }
