@@ -43,7 +43,7 @@ internal static class Children
         output.WriteLine($"peak_mb {Measure.Format(Measure.PeakResidentMegabytes())}");
     }
 
-    /// <summary>The chat after <paramref name="lines"/> lines of two speakers: the mean frame once it has settled.</summary>
+    /// <summary>The chat after <paramref name="lines"/> lines of two speakers: the median frame once it has settled.</summary>
     private static void Chat(int lines, TextWriter output)
     {
         using var window = BenchWindow.Open();
@@ -59,8 +59,9 @@ internal static class Children
             window.Frame();
         }
         window.Frames(120);
-        var times = window.Frames(300);
-        output.WriteLine($"frame_ms {Measure.Format(times.Average())}");
+        var times = window.Frames(600);
+        // The median, so that a frame the system stole from us elsewhere does not count.
+        output.WriteLine($"frame_ms {Measure.Format(Measure.Percentile(times, 0.5))}");
         output.WriteLine($"frame_p95_ms {Measure.Format(Measure.Percentile(times, 0.95))}");
     }
 

@@ -21,14 +21,26 @@ internal static class Figures
         output.WriteLine($"bare_first_frame_s {Measure.Format(bare["first_frame_s"])}");
         output.WriteLine($"bare_memory_mb {Measure.Format(bare["peak_mb"])}");
 
-        var shortChat = Child("chat", ShortChat.ToString(CultureInfo.InvariantCulture));
-        var longChat = Child("chat", LongChat.ToString(CultureInfo.InvariantCulture));
-        output.WriteLine($"long_chat_vs_short {Measure.Format(longChat["frame_ms"] / shortChat["frame_ms"])}");
+        output.WriteLine($"long_chat_vs_short {Measure.Format(LongChatOverShort())}");
 
         output.WriteLine($"minimised_cpu_share {Measure.Format(Child("minimised")["cpu_share"])}");
 
         output.WriteLine($"content_build_s {Measure.Format(ContentBuildSeconds(repository))}");
         return 0;
+    }
+
+    /// <summary>The median of a few alternating pairs, so that a busy moment of the machine falls on both sides.</summary>
+    private static double LongChatOverShort()
+    {
+        const int Pairs = 3;
+        var ratios = new List<double>(Pairs);
+        for (var i = 0; i < Pairs; i++)
+        {
+            var shortChat = Child("chat", ShortChat.ToString(CultureInfo.InvariantCulture));
+            var longChat = Child("chat", LongChat.ToString(CultureInfo.InvariantCulture));
+            ratios.Add(longChat["frame_ms"] / shortChat["frame_ms"]);
+        }
+        return Measure.Percentile(ratios, 0.5);
     }
 
     /// <summary>Runs one measurement and reads its "name value" lines.</summary>
