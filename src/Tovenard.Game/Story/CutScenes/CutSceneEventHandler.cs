@@ -1,8 +1,11 @@
 using System.Collections;
 using Tovenard.Dialogue.Conversations;
+using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Environment;
 using Tovenard.Game.Story.Flow;
 
 namespace Tovenard.Game.Story.CutScenes;
@@ -25,6 +28,11 @@ public partial class CutSceneEventHandler : Component
     public SceneObject? levelCamera;
     public TimelinePlayer? currentActiveDirector;
     public CutSceneBaseData cutSceneBaseData = new();
+
+    /// <summary>This story's environment spawner; when empty, one of the two below serves.</summary>
+    public EnviromentManager? enviromentManager;
+    public BrasswickEnviromentManager? BrasswickEnviromentManagerReff;
+    public BaseEnviromentManager? baseEnviromentManager;
 
     private Routine? _voWait;
     private Routine? _tapHold;
@@ -54,9 +62,28 @@ public partial class CutSceneEventHandler : Component
         }
         if (ContentRoot is { } content && director.Transform.IsChildOf(content.Transform))
             Log.Warning($"[Day] {Name}: the director sits under the content root and stops while that is hidden.");
+        var brain = levelCamera.OrNone()?.GetComponent<CameraBrain>();
         foreach (var clip in cutSceneBaseData.cutSceneList.cutSceneClips)
-            if (clip is not null)
-                clip.playableDirector = director;
+        {
+            if (clip is null)
+                continue;
+            clip.playableDirector = director;
+            if (clip.playableAsset is null && clip.sheet is { } sheet)
+                clip.playableAsset = DayClipBuilder.Build(clip.id, sheet, director, brain);
+        }
+    }
+
+    /// <summary>
+    /// Spawns the day's set pieces through the first environment manager the day has; a day with none has nothing to
+    /// spawn.
+    /// </summary>
+    public Task InitializeEnvironments()
+    {
+        if (enviromentManager.OrNone() is { } story)
+            return story.Initialize();
+        if (BrasswickEnviromentManagerReff.OrNone() is { } brasswick)
+            return brasswick.Initialize();
+        return baseEnviromentManager.OrNone()?.Initialize() ?? Task.CompletedTask;
     }
 
     public virtual void GetMainCharcter() { }
@@ -96,6 +123,8 @@ public partial class CutSceneEventHandler : Component
         if (clip.playableDirector.OrNone() is not { } director)
             return;
         currentActiveDirector = director;
+        if (clip.sheet is { } sheet)
+            director.WrapMode = sheet.loops ? WrapMode.Loop : WrapMode.Hold;
         director.Time = time;
         director.Asset = clip.playableAsset;
         if (!startPaused)

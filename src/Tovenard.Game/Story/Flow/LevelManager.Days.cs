@@ -139,6 +139,7 @@ public sealed partial class LevelManager
             ?? throw new InvalidOperationException($"The day scene '{reference.key}' could not be created.");
         currentDay = root.GetComponent<CutSceneEventHandler>()
             ?? throw new InvalidOperationException($"The day scene '{root.Name}' has no cut-scene handler.");
+        await currentDay.InitializeEnvironments();
     }
 
     private void AfterDayCreated()
