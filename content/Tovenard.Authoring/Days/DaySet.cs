@@ -101,7 +101,17 @@ internal sealed class DaySet
         if (framing is not { } frame)
             return Wide();
         var name = $"{CameraPrefix}{Name}_{shot}_{speaker}" + (listener is null ? "" : "_" + listener);
-        return Camera(name, frame.Position, frame.LookAt, frame.FieldOfView);
+        if (cameras.TryGetValue(name, out var made))
+            return made;
+        var camera = Camera(name, frame.Position, frame.LookAt, frame.FieldOfView);
+        var both = shot == "two" && listenerEyes is not null;
+        var aim = camera.SceneObject.AddComponent<DayShotAim>();
+        aim.subject = Figure(speaker);
+        aim.partner = both ? Figure(listener!) : null;
+        aim.offset = frame.Position - frame.LookAt;
+        var framed = both ? (eyes + listenerEyes!.Value) / 2 : eyes;
+        aim.aimBelow = framed.Y - frame.LookAt.Y;
+        return camera;
     }
 
     public VirtualCamera Wide()

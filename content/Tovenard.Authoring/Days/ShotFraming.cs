@@ -22,7 +22,7 @@ public static class ShotFraming
     private const float OverAbove = 0.1f;
 
     /// <summary>A two-shot stands back this much beyond the pair's own width.</summary>
-    private const float TwoShotMargin = 1.1f;
+    private const float TwoShotMargin = 1.5f;
     private const float TwoShotLeastDistance = 1.9f;
 
     /// <summary>The camera aims a little below the eyes, which puts them on the upper third.</summary>
@@ -48,7 +48,7 @@ public static class ShotFraming
         if (front.Z < 0)
             front = -front;
         var width = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-        var distance = Math.Max(TwoShotLeastDistance, width * TwoShotMargin + 1.0f);
+        var distance = Math.Max(TwoShotLeastDistance, width * TwoShotMargin + 0.6f);
         var position = middle + front * distance + new Vector3(0, 0.08f, 0);
         return new Framing(position, middle - new Vector3(0, AimBelowEyes, 0), TwoShotFieldOfView);
     }

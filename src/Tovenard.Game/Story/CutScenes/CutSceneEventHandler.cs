@@ -2,6 +2,7 @@ using System.Collections;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
+using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes.Staging;
@@ -201,6 +202,10 @@ public partial class CutSceneEventHandler : Component
         levelCamera.OrNone()?.SetActive(false);
     }
 
+    /// <summary>The story's picture above, the chat below.</summary>
+    [ContentBound]
+    public void SetCameraHalfScreen() => TextGameUIController.SetHalfScreenCameraRect();
+
     /// <summary>The day's camera and content behind the home screen.</summary>
     public virtual void HomeScreenCycle()
     {
@@ -233,6 +238,7 @@ public partial class CutSceneEventHandler : Component
             dayEnd.PanelRoot?.SetActive(false);
         }
         levelCamera.OrNone()?.SetActive(true);
+        TextGameUIController.ApplyCameraRectTo(SceneObject, TextGameUIController.GameplayCameraRectY);
         LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(false);
         EnableSelectedCharacter();
         LevelManager.Instance.OrNone()?.AutoDownloadNextContent().Forget("[LevelManager] background download");

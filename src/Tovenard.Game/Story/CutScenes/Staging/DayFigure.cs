@@ -25,6 +25,7 @@ public sealed class DayFigure : Component
     /// <summary>Humanoid bone names, such as "LeftUpperArm", to the model's bone names.</summary>
     public Dictionary<string, string> humanoid = [];
 
+    private SceneObject? body;
     private Animator? animator;
     private VornActor? actor;
 
@@ -55,25 +56,25 @@ public sealed class DayFigure : Component
             var face = SceneObject
                 .FindAllInChildren<SkinnedMeshRenderer>()
                 .FirstOrDefault(r => r.Name.Contains(FaceMeshWord, StringComparison.Ordinal));
-            return face is null ? "" : PathBelow(face.Transform);
+            return face is null || body is null ? "" : PathBelow(face.Transform, body.Transform);
         }
     }
 
     protected override void OnCreate() => Dress();
 
-    /// <summary>Puts the model's parts under the figure once, so the model's clips find their bones from here.</summary>
+    /// <summary>Copies the model under the figure once, with the animator and the acting on the copy.</summary>
     private void Dress()
     {
-        if (animator is not null || IsDestroyed)
+        if (body is not null || IsDestroyed)
             return;
-        animator = SceneObject.GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>();
         if (model.OrNone() is not { } source)
         {
+            body = SceneObject;
             Log.Warning($"[Day] The figure '{Name}' has no model to show.");
             return;
         }
-        foreach (var part in source.Root.Transform.Children.ToArray())
-            Objects.Instantiate(part.SceneObject, Transform);
+        body = Objects.Instantiate(source.Root, Transform);
+        animator = body.AddComponent<Animator>();
         var controller = new AnimatorController(actorId);
         foreach (var clip in source.Clips)
             controller.States.Add(new AnimatorState(clip.Name, clip));
@@ -82,7 +83,7 @@ public sealed class DayFigure : Component
         animator.Humanoid = HumanoidOf(humanoid);
         if (controller.Find(restClip) is not null)
             animator.Play(restClip);
-        actor = SceneObject.GetComponent<VornActor>() ?? SceneObject.AddComponent<VornActor>();
+        actor = body.AddComponent<VornActor>();
         actor.actorId = actorId;
     }
 
@@ -97,10 +98,10 @@ public sealed class DayFigure : Component
         return map;
     }
 
-    private string PathBelow(Transform target)
+    private static string PathBelow(Transform target, Transform root)
     {
         var names = new List<string>();
-        for (var walk = target; walk is not null && walk != Transform; walk = walk.Parent)
+        for (var walk = target; walk is not null && walk != root; walk = walk.Parent)
             names.Add(walk.SceneObject.Name);
         names.Reverse();
         return string.Join('/', names);
