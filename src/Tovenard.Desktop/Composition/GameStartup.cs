@@ -3,6 +3,7 @@ using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Memory;
+using Tovenard.Game.Story.CutScenes;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -20,6 +21,7 @@ public static class GameStartup
         MemoryReport.AddTo(hooks);
         ContentRootReachability.AddTo(hooks, settings.ContentRoot?.ToString());
         VornEconomyRuntime.AddTo(hooks);
+        hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
         return hooks;
     }
 
