@@ -24,6 +24,7 @@ internal sealed class DayTheatre : IDisposable
     public DayTheatre(byte[] savedDay, byte[] savedEnvironments, DialogueDatabase database, Func<string, Model> models)
     {
         Game = new TestGame();
+        HMClipEndContinue.Install();
         EnvironmentLoads.Instantiate = (key, parent) =>
         {
             var piece = new SceneObject(key + "(Clone)");
