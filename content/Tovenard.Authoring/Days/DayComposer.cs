@@ -1,5 +1,6 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Sound;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Story.CutScenes;
@@ -28,8 +29,6 @@ public sealed class DayComposer(
     /// <summary>The home loop's length; long enough that its return is not noticed behind the home screen.</summary>
     public const double HomeLoopSeconds = 12;
 
-    private const string MusicPrefix = "mus_";
-
     public SceneObject Compose(CueSheet sheet)
     {
         var root = SceneObject.Template("Day_" + ChapterNames.Chapter(sheet.Chapter));
@@ -38,7 +37,7 @@ public sealed class DayComposer(
         var clips = new List<CutSceneClip>();
         foreach (var clip in sheet.Clips)
             clips.Add(
-                new CutSceneClip { id = clip.Id, sheet = day.Clip(sheet.Chapter, clip, MusicPrefix + sheet.Music) }
+                new CutSceneClip { id = clip.Id, sheet = day.Clip(sheet.Chapter, clip, SoundStep.MusicKey(sheet.Music)) }
             );
         clips.Add(new CutSceneClip { id = sheet.HomeClip, sheet = day.HomeLoop(sheet) });
         handler.hasHomeScreen = true;

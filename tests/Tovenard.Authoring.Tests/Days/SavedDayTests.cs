@@ -81,3 +81,53 @@ public sealed class SavedDayTests
         Assert.False(spawned[EnvTYPE.Hospital_Interior].ActiveInHierarchy);
     }
 }
+
+public sealed class SavedDayFormTests
+{
+    [Fact]
+    public void Every_clip_survives_the_saved_form_with_its_cameras_figures_signals_and_music()
+    {
+        var chapter = StoryFiles.Compile("chapter-01.yaml");
+        var saved = DayStep.Compose([chapter.Cues]);
+        var standIns = new ModelStandIns();
+        var root = DayStep.Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, standIns)).Single();
+        var handler = root.GetComponent<Game.Story.CutScenes.MerrowindStoryCommonCutSceneEventHandler>()!;
+        var clips = handler.cutSceneBaseData.cutSceneList.cutSceneClips;
+
+        Assert.Equal(chapter.Cues.Clips.Select(c => c.Id).Append(chapter.Cues.HomeClip), clips.Select(c => c.id));
+        foreach (var clip in chapter.Cues.Clips)
+        {
+            var sheet = clips.Single(c => c.id == clip.Id).sheet!;
+            Assert.Equal(clip.Lines.Count(l => l.EndsWithAdvance), sheet.signals.Count);
+            Assert.Equal(
+                clip.Lines.Where(l => l.EndsWithAdvance).Select(l => l.End),
+                sheet.signals.Select(s => s.time)
+            );
+            Assert.All(sheet.shots, s => Assert.StartsWith("QV_", s.camera!.Name, StringComparison.Ordinal));
+            Assert.All(sheet.shots, s => Assert.True(s.camera!.Transform.IsChildOf(root.Transform)));
+            Assert.Equal(clip.Duration, sheet.shots[^1].start + sheet.shots[^1].duration, 6);
+            Assert.All(sheet.acting, a => Assert.Contains(a.figure!.actorId, clip.Lines.SelectMany(l => l.Marks.Keys)));
+            Assert.Equal(
+                clip.Lines.Count(l => DayActing.Speaks(l) && l.Marks.ContainsKey(l.Speaker)),
+                sheet.mouths.Count
+            );
+            Assert.Equal("music/night", sheet.music);
+        }
+        var home = clips.Single(c => c.id == chapter.Cues.HomeClip).sheet!;
+        Assert.True(home.loops);
+        Assert.Contains("Homescreen", chapter.Cues.HomeClip, StringComparison.Ordinal);
+        var figures = root.FindAllInChildren<Game.Story.CutScenes.Staging.DayFigure>(includeInactive: true);
+        Assert.Equal(
+            ["cast/ava", "cast/chloe", "cast/dad", "cast/sofia"],
+            figures.Select(f => standIns.AddressOf(f.model!)).Distinct().Order()
+        );
+    }
+
+    private sealed class StandInResolver(DayStep.SavedDays saved, ModelStandIns standIns) : IAssetResolver
+    {
+        public EngineObject? Resolve(string address, Type type) =>
+            address == DayNames.EnvironmentTableKey
+                ? DayStep.Form.ReadAsset<EnviromentSO>(saved.Environments)
+                : standIns[address];
+    }
+}

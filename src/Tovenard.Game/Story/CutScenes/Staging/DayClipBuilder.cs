@@ -12,6 +12,9 @@ namespace Tovenard.Game.Story.CutScenes.Staging;
 /// </summary>
 public static class DayClipBuilder
 {
+    /// <summary>Music clips are named for their piece: "mus_night".</summary>
+    public const string MusicClipPrefix = "mus_";
+
     public static TimelineAsset Build(string id, DayClipSheet sheet, TimelinePlayer director, CameraBrain? brain)
     {
         var timeline = new TimelineAsset(id) { FixedDuration = sheet.duration };
@@ -43,7 +46,8 @@ public static class DayClipBuilder
         if (!string.IsNullOrEmpty(sheet.music))
             timeline
                 .Add(new AudioTrack { Name = "Music" })
-                .AddClip(0, sheet.duration, new AudioClipAsset { Sound = sheet.music, Loop = true });
+                .AddClip(0, sheet.duration, new AudioClipAsset { Sound = sheet.music, Loop = true })
+                .DisplayName = MusicClipPrefix + sheet.music[(sheet.music.LastIndexOf('/') + 1)..];
         return timeline;
     }
 
