@@ -37,7 +37,11 @@ public sealed class DayComposer(
         var clips = new List<CutSceneClip>();
         foreach (var clip in sheet.Clips)
             clips.Add(
-                new CutSceneClip { id = clip.Id, sheet = day.Clip(sheet.Chapter, clip, SoundStep.MusicKey(sheet.Music)) }
+                new CutSceneClip
+                {
+                    id = clip.Id,
+                    sheet = day.Clip(sheet.Chapter, clip, SoundStep.MusicKey(sheet.Music)),
+                }
             );
         clips.Add(new CutSceneClip { id = sheet.HomeClip, sheet = day.HomeLoop(sheet) });
         handler.hasHomeScreen = true;
@@ -87,6 +91,7 @@ public sealed class DayComposer(
             camera.FieldOfView = ShotFraming.WideFieldOfView;
             camera.BackgroundColor = new Vector4(0.03f, 0.03f, 0.08f, 1);
             cameraObject.AddComponent<CameraBrain>();
+            cameraObject.AddComponent<DayFocus>();
             handler.levelCamera = cameraObject;
 
             var directorObject = DaySet.Child(root.Transform, DirectorName);

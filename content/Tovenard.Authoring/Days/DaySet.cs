@@ -13,6 +13,11 @@ internal sealed class DaySet
 {
     private const string CameraPrefix = "QV_";
 
+    /// <summary>How soft the background goes behind each kind of shot's faces.</summary>
+    private const float CloseFocusRadius = 1.6f;
+    private const float OverFocusRadius = 1.3f;
+    private const float TwoShotFocusRadius = 0.8f;
+
     /// <summary>How far a standing figure turns from facing the front toward the others, from 0 to 1.</summary>
     private const float TurnTowardOthers = 0.65f;
 
@@ -111,6 +116,12 @@ internal sealed class DaySet
         aim.offset = frame.Position - frame.LookAt;
         var framed = both ? (eyes + listenerEyes!.Value) / 2 : eyes;
         aim.aimBelow = framed.Y - frame.LookAt.Y;
+        aim.focusRadius = shot switch
+        {
+            "close" => CloseFocusRadius,
+            "over" => OverFocusRadius,
+            _ => TwoShotFocusRadius,
+        };
         return camera;
     }
 

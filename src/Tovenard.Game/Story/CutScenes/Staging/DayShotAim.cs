@@ -21,6 +21,9 @@ public sealed class DayShotAim : Component, ILateUpdate
     /// <summary>How far below the eyes it aims, which puts them on the upper third of the picture.</summary>
     public float aimBelow;
 
+    /// <summary>How soft the background behind the faces goes while this shot is live; 0 keeps it sharp.</summary>
+    public float focusRadius;
+
     /// <summary>The eyes stand about this far above the head's joint.</summary>
     private const float EyesAboveHeadJoint = 0.07f;
 
