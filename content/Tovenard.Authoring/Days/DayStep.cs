@@ -17,6 +17,14 @@ public sealed class DayStep : IBuildStep
     public const string ComingSoonFile = "coming-soon.day.json";
     public const string EnvironmentsFile = "environments.asset.json";
 
+    /// <summary>
+    /// Days go in bundles of their own beside their chapter's, so the chapter's database opens without the day's
+    /// decoders; they download with the chapter's label all the same.
+    /// </summary>
+    public const string DayBundleSuffix = "-day";
+
+    public const string StoryBundle = "story-days";
+
     public string Name => "days";
 
     /// <summary>The saved form days are written and read in: the engine's types and the game's.</summary>
@@ -43,17 +51,19 @@ public sealed class DayStep : IBuildStep
                     DayNames.DayKey(day.Chapter),
                     DayNames.SceneType,
                     file,
-                    label,
+                    label + DayBundleSuffix,
                     [label],
                     Ships: day.Chapter <= ChapterStep.LastShippedChapter
                 )
             );
         }
         written.Add(OutputFile.Write(Path.Combine(folder, ComingSoonFile), days.ComingSoon));
-        pack.Assets.Add(new PackedAsset(DayNames.ComingSoonKey, DayNames.SceneType, ComingSoonFile, "story", [], true));
+        pack.Assets.Add(
+            new PackedAsset(DayNames.ComingSoonKey, DayNames.SceneType, ComingSoonFile, StoryBundle, [], true)
+        );
         written.Add(OutputFile.Write(Path.Combine(folder, EnvironmentsFile), days.Environments));
         pack.Assets.Add(
-            new PackedAsset(DayNames.EnvironmentTableKey, DayNames.AssetType, EnvironmentsFile, "story", [], true)
+            new PackedAsset(DayNames.EnvironmentTableKey, DayNames.AssetType, EnvironmentsFile, StoryBundle, [], true)
         );
         written.Add(pack.Write(folder));
         return written;
