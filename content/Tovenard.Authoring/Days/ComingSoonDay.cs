@@ -66,9 +66,15 @@ public static class ComingSoonDay
             cutSceneList = new CutSceneList
             {
                 dayName = root.Name,
+                // The coming-soon day does no director work when it is made: its clip names its player itself.
                 cutSceneClips =
                 [
-                    new CutSceneClip { id = CommingSoonCutSceneEventHandler.ComingSoonClip, sheet = loop },
+                    new CutSceneClip
+                    {
+                        id = CommingSoonCutSceneEventHandler.ComingSoonClip,
+                        playableDirector = handler.currentActiveDirector,
+                        sheet = loop,
+                    },
                 ],
             },
         };

@@ -1,6 +1,7 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Tests.Chapters;
+using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Environment;
 
 namespace Tovenard.Authoring.Tests.Days;
@@ -121,6 +122,28 @@ public sealed class SavedDayFormTests
             ["cast/ava", "cast/chloe", "cast/dad", "cast/sofia"],
             figures.Select(f => standIns.AddressOf(f.model!)).Distinct().Order()
         );
+    }
+
+    [Fact]
+    public void The_coming_soon_day_loops_its_backdrop_behind_the_home_screen_for_good()
+    {
+        var saved = DayStep.Compose([]);
+        var standIns = new ModelStandIns();
+        using var game = new TestGame();
+        var template = DayStep.Form.ReadScene(saved.ComingSoon, new StandInResolver(saved, standIns)).Single();
+        EnvironmentLoads.Instantiate = (key, parent) => Task.FromResult<SceneObject?>(new SceneObject(key));
+        HMClipEndContinue.Install();
+        var day = Objects.Instantiate(template).GetComponent<CommingSoonCutSceneEventHandler>()!;
+        game.Await(day.InitializeEnvironments());
+
+        day.HomeScreenCycle();
+        game.Run(DayComposer.HomeLoopSeconds * 1.5);
+
+        Assert.Equal(CommingSoonCutSceneEventHandler.ComingSoonClip, day.currentActiveDirector!.Asset!.Name);
+        Assert.True(day.currentActiveDirector.IsPlaying);
+        Assert.InRange(day.currentActiveDirector.Time, 0, DayComposer.HomeLoopSeconds * 0.6);
+        Assert.False(day.isPaused);
+        Assert.Equal("sets/VornHomeBackdrop", day.enviromentManager!.Spawned.Values.Single().Name);
     }
 
     private sealed class StandInResolver(DayStep.SavedDays saved, ModelStandIns standIns) : IAssetResolver

@@ -49,7 +49,11 @@ public partial class CutSceneEventHandler : Component
 
     private static DialogueManager? Dialogue => Objects.FindFirst<DialogueManager>();
 
-    protected override void OnCreate() => OnDayCreated();
+    protected override void OnCreate()
+    {
+        OnDayCreated();
+        BuildSavedClips();
+    }
 
     /// <summary>Prepares the day when it is created, before the level manager sees it.</summary>
     protected virtual void OnDayCreated()
@@ -63,15 +67,21 @@ public partial class CutSceneEventHandler : Component
         }
         if (ContentRoot is { } content && director.Transform.IsChildOf(content.Transform))
             Log.Warning($"[Day] {Name}: the director sits under the content root and stops while that is hidden.");
+        foreach (var clip in cutSceneBaseData.cutSceneList.cutSceneClips)
+            if (clip is not null)
+                clip.playableDirector = director;
+    }
+
+    /// <summary>Turns the clips a saved day keeps as sheets into timelines on the director that plays them.</summary>
+    private void BuildSavedClips()
+    {
         var brain = levelCamera.OrNone()?.GetComponent<CameraBrain>();
         foreach (var clip in cutSceneBaseData.cutSceneList.cutSceneClips)
-        {
-            if (clip is null)
-                continue;
-            clip.playableDirector = director;
-            if (clip.playableAsset is null && clip.sheet is { } sheet)
+            if (
+                clip is { playableAsset: null, sheet: { } sheet }
+                && (clip.playableDirector.OrNone() ?? currentActiveDirector.OrNone()) is { } director
+            )
                 clip.playableAsset = DayClipBuilder.Build(clip.id, sheet, director, brain);
-        }
     }
 
     /// <summary>
