@@ -5,6 +5,7 @@ using Tovenard.Dialogue.Import;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Environment;
@@ -21,9 +22,17 @@ namespace Tovenard.Authoring.Tests.Days;
 /// </summary>
 internal sealed class DayTheatre : IDisposable
 {
-    public DayTheatre(byte[] savedDay, byte[] savedEnvironments, DialogueDatabase database, Func<string, Model> models)
+    public DayTheatre(
+        byte[] savedDay,
+        byte[] savedEnvironments,
+        DialogueDatabase database,
+        Func<string, Model> models,
+        bool autoNext = true
+    )
     {
         Game = new TestGame();
+        if (!autoNext)
+            Game.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, """{"auto_next_button": false}""");
         HMClipEndContinue.Install();
         EnvironmentLoads.Instantiate = (key, parent) =>
         {

@@ -14,23 +14,30 @@ public sealed class SavedDayTests
     private const double LongestChapterSeconds = 600;
 
     [Theory]
-    [InlineData(0, 0, 0)]
-    [InlineData(1, 1, 1)]
+    [InlineData(0, 0, 0, true)]
+    [InlineData(1, 1, 1, true)]
+    [InlineData(1, 0, 1, false)]
     public void Chapter_one_plays_from_its_saved_day_one_entry_per_signal_and_each_choice_plays_its_branch(
         int first,
         int second,
-        int third
+        int third,
+        bool autoNext
     )
     {
         int[] picks = [first, second, third];
         var chapter = StoryFiles.Compile("chapter-01.yaml");
         var saved = DayStep.Compose([chapter.Cues]);
         var standIns = new ModelStandIns();
-        using var theatre = new DayTheatre(saved.Chapters.Single().Bytes, saved.Environments, chapter.Database, key =>
-            standIns[key]
+        using var theatre = new DayTheatre(
+            saved.Chapters.Single().Bytes,
+            saved.Environments,
+            chapter.Database,
+            key => standIns[key],
+            autoNext
         );
 
         theatre.BuildAndStart();
+        var taps = 0;
         var chosen = new List<(int Choice, int Entered)>();
         for (var frame = 0; frame < LongestChapterSeconds * 60 && !theatre.EndPanel.ActiveSelf; frame++)
         {
@@ -40,11 +47,20 @@ public sealed class SavedDayTests
                 theatre.Dialogue.Choose(theatre.Menu[picks[chosen.Count]]);
                 chosen.Add((choice, theatre.Entered.Count));
             }
+            else if (theatre.Day.IsHoldingForTap)
+            {
+                // The player reads, then taps Next.
+                theatre.Game.Run(0.5);
+                Assert.True(theatre.Director.RootPaused, "A held day moved on before the tap.");
+                theatre.Dialogue.OnConversationContinue();
+                taps++;
+            }
             theatre.Game.Step();
         }
 
         Assert.True(theatre.EndPanel.ActiveSelf, "The last entry did not open the chapter-end panel.");
         Assert.Equal(3, chosen.Count);
+        Assert.Equal(!autoNext, taps > 0);
         foreach (var (choice, entered) in chosen)
             Assert.Equal(ChapterNames.OptionClip(1, choice, picks[choice - 1] + 1), theatre.Entered[entered].Clip);
         var cues = chapter.Cues.Clips.SelectMany(c => c.Lines.Select(l => (Clip: c.Id, Cue: l))).ToList();
