@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovenard.Game.Boot;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.MiniGames;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Environment;
 using Tovenard.Game.Story.Levels;
@@ -145,6 +146,8 @@ public sealed partial class LevelManager
         var bundle = App.m_instance?.gameSO.AddressableConfigSO?.Config.GetBundleForLevel(PlayableCurrentDay());
         await EnvironmentPrefetch.WarmCurrentAsync(bundle);
         await currentDay.InitializeEnvironments();
+        if (currentDay.FindInChildren<HMMiniGames>(includeInactive: true) is null)
+            MiniGameInstaller.Install(currentDay, currentDatabase);
     }
 
     private void AfterDayCreated()
