@@ -5,6 +5,7 @@ using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Staging;
+using Tovenard.Game.Story.CutScenes;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -25,6 +26,7 @@ public static class GameStartup
         ServiceComposition.AddTo(hooks, settings);
         hooks.Add(StartupPhase.AfterFirstScene, DevUiHider.Boot, "DevUiHider.Boot");
         StagingStartup.AddTo(hooks);
+        hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
         return hooks;
     }
 
