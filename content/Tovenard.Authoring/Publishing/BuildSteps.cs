@@ -1,4 +1,7 @@
+using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Data;
+using Tovenard.Authoring.Sets;
 
 namespace Tovenard.Authoring.Publishing;
 
@@ -13,10 +16,18 @@ public static class BuildSteps
             // Inputs: content/story/chapter-*.yaml. Outputs, in work/chapters: per chapter its database, downloadable
             // conversation file and cue sheet; the male hero's lines; the pack list.
             new ChapterStep(StoryStage.Words),
-            // The cast, sets, motion and sound steps go here. Each reads its sources and, for what a chapter needs,
-            // the cue sheets in work/chapters; writes its assets and a pack list into its own work folder.
+            // Inputs: the cue sheets. Outputs, in work/cast: the model and portrait of everyone the chapters stage.
+            new CastStep(),
+            // Inputs: the cue sheets. Outputs, in work/sets: the sets the chapters play in, the home backdrop, props.
+            new SetsStep(),
+            // Inputs: the cue sheets. Outputs, in work/story-data: the root data and the story's data assets.
+            new StoryDataStep(),
+            // The day scenes and sound steps go here, reading the cue sheets and the keys published above.
             // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and
             // the version folders of the content root.
             new PublishStep(),
         ];
+
+    /// <summary>The chapters' words alone, published: what the story's texts and conversations need, quickly.</summary>
+    public static IReadOnlyList<IBuildStep> Words() => [new ChapterStep(StoryStage.Words), new PublishStep()];
 }
