@@ -15,7 +15,8 @@ public static class CastBuilder
     public const string PortraitFolder = "Portraits";
 
     /// <summary>Builds and writes everything; returns the paths written.</summary>
-    public static IReadOnlyList<string> WriteAll(string outputFolder) => Write(CastList.All, outputFolder, outfits: true);
+    public static IReadOnlyList<string> WriteAll(string outputFolder) =>
+        Write(CastList.All, outputFolder, outfits: true);
 
     /// <summary>Builds and writes these characters, with their outfits when asked; returns the paths written.</summary>
     public static IReadOnlyList<string> Write(IEnumerable<CharacterDesign> designs, string outputFolder, bool outfits)

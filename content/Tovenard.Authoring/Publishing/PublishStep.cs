@@ -109,7 +109,9 @@ public sealed class PublishStep : IBuildStep
     /// </summary>
     private static void CheckNamedAssets(List<(string Folder, PackedAsset Asset)> assets)
     {
-        var byKey = assets.GroupBy(a => a.Asset.Key, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.First().Asset);
+        var byKey = assets
+            .GroupBy(a => a.Asset.Key, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First().Asset);
         foreach (var (folder, asset) in assets)
         {
             if (asset.Type is not (AssetTypes.Scene or AssetTypes.Asset))

@@ -8,13 +8,15 @@ namespace Tovenard.Authoring.Publishing;
 /// <summary>
 /// Saves scenes and data assets composed in code into a step's work folder and lists them in its pack list. It knows
 /// the catalog key of everything it saved or was told about, so a saved form names those assets by key: a model's
-/// clip, mesh, material or texture goes by the model's key and its name ("cast/Chloe#Idle").
+/// clip, mesh, material or texture goes by the model's key and its name ("cast/Chloe#Idle"). Saved forms hold the
+/// game's types unless another <paramref name="form"/> is given.
 /// </summary>
-public sealed class SavedContent(string folder) : IAssetAddresses
+public sealed class SavedContent(string folder, SavedForm? form = null) : IAssetAddresses
 {
     public const string AssetSuffix = ".asset.json";
     public const string SceneSuffix = ".scene.json";
 
+    private readonly SavedForm form = form ?? GameSavedForm.Instance;
     private readonly Dictionary<EngineObject, string> keys = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> written = [];
 
@@ -45,12 +47,12 @@ public sealed class SavedContent(string folder) : IAssetAddresses
     public void SaveAsset(string key, DataAsset asset, string bundle, IReadOnlyList<string> labels, bool ships)
     {
         keys[asset] = key;
-        Save(key, AssetTypes.Asset, AssetSuffix, GameSavedForm.Instance.WriteAsset(asset, this), bundle, labels, ships);
+        Save(key, AssetTypes.Asset, AssetSuffix, this.form.WriteAsset(asset, this), bundle, labels, ships);
     }
 
     /// <summary>Saves a scene of one root under a key; what it names must have been saved or made known first.</summary>
     public void SaveScene(string key, SceneObject root, string bundle, IReadOnlyList<string> labels, bool ships) =>
-        Save(key, AssetTypes.Scene, SceneSuffix, GameSavedForm.Instance.WriteScene([root], this), bundle, labels, ships);
+        Save(key, AssetTypes.Scene, SceneSuffix, this.form.WriteScene([root], this), bundle, labels, ships);
 
     /// <summary>Writes the pack list; answers every file written, the pack list last.</summary>
     public IReadOnlyList<string> Finish() => [.. written, Pack.Write(folder)];

@@ -38,7 +38,14 @@ public sealed class SetsStep : IBuildStep
         {
             var (bundle, labels, ships) = ChapterNeeds.Place("sets", chapter);
             pack.Assets.Add(
-                new PackedAsset(SetKey(name), "model", Path.Combine(SetCatalog.SetFolder, name + ".glb"), bundle, labels, ships)
+                new PackedAsset(
+                    SetKey(name),
+                    "model",
+                    Path.Combine(SetCatalog.SetFolder, name + ".glb"),
+                    bundle,
+                    labels,
+                    ships
+                )
             );
         }
         foreach (var prop in PropModels.All())

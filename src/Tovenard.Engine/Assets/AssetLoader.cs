@@ -172,13 +172,17 @@ internal sealed class AssetLoader(
         var missing = handles.Where(h => h.Result is null).Select(h => h.Key).ToList();
         if (missing.Count > 0)
         {
-            Log.Error($"[Content] asset '{key}' needs {string.Join(", ", missing.Select(m => $"'{m}'"))}, which did not load.");
+            Log.Error(
+                $"[Content] asset '{key}' needs {string.Join(", ", missing.Select(m => $"'{m}'"))}, which did not load."
+            );
             handles.ForEach(h => h.Release());
             return null;
         }
         try
         {
-            var resolver = new LoadedDependencies(handles.ToDictionary(h => h.Key, h => h.Result!, StringComparer.Ordinal));
+            var resolver = new LoadedDependencies(
+                handles.ToDictionary(h => h.Key, h => h.Result!, StringComparer.Ordinal)
+            );
             var value = decoder.Read(read.Bytes, key, resolver);
             asset.Dependencies = handles;
             return value;

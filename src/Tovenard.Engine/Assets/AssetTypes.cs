@@ -32,11 +32,17 @@ public static class AssetTypes
         decoders.Register(Sound, (bytes, key) => SoundClip.FromWav(bytes, NameOf(key)));
         decoders.Register(
             Scene,
-            new DependentDecoder(bytes => SavedForm.AssetAddresses(bytes), (bytes, key, assets) => ReadScene(form, bytes, key, assets))
+            new DependentDecoder(
+                bytes => SavedForm.AssetAddresses(bytes),
+                (bytes, key, assets) => ReadScene(form, bytes, key, assets)
+            )
         );
         decoders.Register(
             Asset,
-            new DependentDecoder(bytes => SavedForm.AssetAddresses(bytes), (bytes, _, assets) => form.ReadAsset<DataAsset>(bytes, assets))
+            new DependentDecoder(
+                bytes => SavedForm.AssetAddresses(bytes),
+                (bytes, _, assets) => form.ReadAsset<DataAsset>(bytes, assets)
+            )
         );
     }
 

@@ -78,8 +78,7 @@ public static class CurrentStory
     private static async Task<StorySo?> FromContent(CancellationToken cancellation)
     {
         if (storyData.Value is null && GameContent.Catalog is { } catalog && catalog.Locate(SelectionKey).Count > 0)
-            storyData.Value =
-                await catalog.Load<StorySelection_SO>(SelectionKey).Task.WaitAsync(cancellation)
+            storyData.Value = await catalog.Load<StorySelection_SO>(SelectionKey).Task.WaitAsync(cancellation)
                 ?? throw new ContentUnavailableException($"the story selection '{SelectionKey}' did not load");
         if (storyData.Value?.GetGameSO(Story.Gallowmark) is not { } data)
             return App.m_instance?.gameSO.storySo;
@@ -87,8 +86,7 @@ public static class CurrentStory
         {
             var handle = data.add_storySo?.Load<StorySo>()
                 ?? throw new ContentUnavailableException("the story selection names no story root");
-            data.storySo =
-                await handle.Task.WaitAsync(cancellation)
+            data.storySo = await handle.Task.WaitAsync(cancellation)
                 ?? throw new ContentUnavailableException($"the story root '{handle.Key}' did not load");
         }
         return data.storySo;

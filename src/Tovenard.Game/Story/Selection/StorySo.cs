@@ -125,7 +125,9 @@ public sealed class StorySo : DataAsset
             catch (TimeoutException)
             {
                 handle.Release();
-                Log.Warning($"[BOOT] {label} timed out after {LoadTimeoutSeconds}s (attempt {attempt}/{LoadAttempts}).");
+                Log.Warning(
+                    $"[BOOT] {label} timed out after {LoadTimeoutSeconds}s (attempt {attempt}/{LoadAttempts})."
+                );
             }
             catch (Exception exception)
             {
