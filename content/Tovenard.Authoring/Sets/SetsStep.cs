@@ -1,13 +1,14 @@
 using Tovenard.Authoring.Publishing;
 using Tovenard.Authoring.Sets.Props;
 using Tovenard.Authoring.Sets.Rooms;
+using Tovenard.Engine.Assets;
 
 namespace Tovenard.Authoring.Sets;
 
 /// <summary>
-/// Publishes every set a chapter plays in as "sets/NAME", the home backdrop with them, and every prop as
-/// "props/PRP_NAME". A set ships when a shipped chapter needs it, otherwise it downloads with the first chapter that
-/// does; the props are small and ship.
+/// Publishes every set a chapter plays in as "sets/NAME" with its lighting file as "sets/NAME/lights", the home
+/// backdrop with them, and every prop as "props/PRP_NAME". A set ships when a shipped chapter needs it, otherwise it
+/// downloads with the first chapter that does; the props are small and ship.
 /// </summary>
 public sealed class SetsStep : IBuildStep
 {
@@ -21,6 +22,9 @@ public sealed class SetsStep : IBuildStep
     public static string SetKey(string name) => SetKeyPrefix + name;
 
     public static string PropKey(string name) => PropKeyPrefix + name;
+
+    /// <summary>The key of a set's lights and air, the text of its lighting file, such as "sets/docks/lights".</summary>
+    public static string LightsKey(string name) => SetKeyPrefix + name + "/lights";
 
     public IReadOnlyList<string> Inputs(BuildOptions options) => ChapterNeeds.Files(options);
 
@@ -37,11 +41,13 @@ public sealed class SetsStep : IBuildStep
         foreach (var (name, chapter) in firstChapter.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             var (bundle, labels, ships) = ChapterNeeds.Place("sets", chapter);
+            var file = Path.Combine(SetCatalog.SetFolder, name);
+            pack.Assets.Add(new PackedAsset(SetKey(name), "model", file + ".glb", bundle, labels, ships));
             pack.Assets.Add(
                 new PackedAsset(
-                    SetKey(name),
-                    "model",
-                    Path.Combine(SetCatalog.SetFolder, name + ".glb"),
+                    LightsKey(name),
+                    AssetDecoders.Text,
+                    file + SetLightingFile.Suffix,
                     bundle,
                     labels,
                     ships

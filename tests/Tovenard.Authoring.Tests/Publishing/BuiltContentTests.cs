@@ -1,5 +1,6 @@
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Publishing;
+using Tovenard.Authoring.Sets;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Content;
@@ -123,6 +124,18 @@ public sealed class BuiltContentTests(BuiltContent built)
 
         Assert.NotEmpty(placed.FindAllInChildren<Renderer>());
         Assert.Equal("", reader.Problems);
+    }
+
+    [Fact]
+    public void A_set_s_lights_come_with_it()
+    {
+        using var reader = Read();
+
+        var json = reader.Game.Await(reader.Catalog.Load<string>(SetsStep.LightsKey("apartment")).Task)!;
+
+        var (lights, air) = SetLightingFile.Read(json);
+        Assert.NotEmpty(lights);
+        Assert.NotNull(air);
     }
 
     [Fact]
