@@ -3,7 +3,6 @@ using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Authoring.Sets;
-using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Content;
@@ -38,7 +37,7 @@ public sealed class ContentJourney
     {
         var built = Built.Value;
         using var journey = Journey.Launch("content");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.OpenStage();
         var catalog = ContentSetup.Start(journey.DataFolder, built.ShippedFolder, "");
         T Await<T>(Task<T> task)
         {
