@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Motion;
@@ -14,6 +15,10 @@ namespace Tovenard.Journeys.Engine;
 public sealed class ContentJourney
 {
     private const float WideFieldOfView = 55;
+
+    private const int FramePauseMilliseconds = 5;
+
+    private static readonly TimeSpan ContentLimit = TimeSpan.FromSeconds(90);
 
     /// <summary>The repository's content, built once per process into a folder of its own.</summary>
     private static readonly Lazy<BuildOptions> Built = new(() =>
@@ -39,17 +44,28 @@ public sealed class ContentJourney
         using var journey = Journey.Launch("content");
         journey.OpenStage();
         var catalog = ContentSetup.Start(journey.DataFolder, built.ShippedFolder, "");
+        // Reading and decoding run off the frame thread, so frames alone do not bring them: real time must pass too.
+        void Wait(Task task)
+        {
+            var waited = Stopwatch.StartNew();
+            while (!task.IsCompleted && waited.Elapsed < ContentLimit)
+            {
+                journey.Step();
+                Thread.Sleep(FramePauseMilliseconds);
+            }
+            Assert.True(task.IsCompleted, $"The content did not load within {ContentLimit.TotalSeconds} s.");
+        }
         T Await<T>(Task<T> task)
         {
-            journey.WaitUntil(() => task.IsCompleted, "the content");
+            Wait(task);
             return task.GetAwaiter().GetResult();
         }
         Await(catalog.InitializeAsync());
 
         var root = Await(catalog.Load<GameSO>(StoryDataStep.GameKey).Task)!;
         var loading = root.LoadAllSo(CancellationToken.None);
-        journey.WaitUntil(() => loading.IsCompleted, "the story data", maxFrames: 2000);
-        Assert.True(loading.IsCompletedSuccessfully);
+        Wait(loading);
+        Assert.True(loading.IsCompletedSuccessfully, loading.Exception?.ToString());
         Assert.Equal(3, root.LevelsData!.GetTotalLevelsCount());
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
