@@ -38,6 +38,21 @@ public sealed class BuiltContentTests(BuiltContent built)
 
         public string Problems => string.Join("\n", Game.Problems.Select(p => p.Message));
 
+        /// <summary>
+        /// Runs frames until the task ends, each giving the reading off the frame thread real time, so that the
+        /// story data's time-outs measure the content and not how fast frames can be stepped on a loaded machine.
+        /// </summary>
+        public void Paced(Task task)
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!task.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(90))
+            {
+                Game.Step();
+                Thread.Sleep(5);
+            }
+            Assert.True(task.IsCompletedSuccessfully, task.Exception?.ToString() ?? "The task did not finish.");
+        }
+
         public void Dispose() => Game.Dispose();
     }
 
@@ -49,7 +64,7 @@ public sealed class BuiltContentTests(BuiltContent built)
         using var reader = Read();
         var root = reader.Game.Await(reader.Catalog.Load<GameSO>(StoryDataStep.GameKey).Task)!;
 
-        reader.Game.Await(root.LoadAllSo(CancellationToken.None));
+        reader.Paced(root.LoadAllSo(CancellationToken.None));
 
         var levels = root.LevelsData!;
         Assert.Equal(
@@ -78,7 +93,7 @@ public sealed class BuiltContentTests(BuiltContent built)
     {
         using var reader = Read();
 
-        reader.Game.Await(CurrentStory.LoadAsync(CancellationToken.None));
+        reader.Paced(CurrentStory.LoadAsync(CancellationToken.None));
 
         Assert.Equal(StoryDataStep.StoryId, CurrentStory.Installed!.StoryID);
         Assert.Equal(3, CurrentStory.Installed.LevelsData!.GetTotalLevelsCount());

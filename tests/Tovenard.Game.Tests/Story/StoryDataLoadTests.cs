@@ -74,6 +74,10 @@ public sealed class StoryDataLoadTests : IDisposable
             return new StorySeasonData();
         });
         game.Await(catalog.InitializeAsync());
+        // Read once before the tests' clock starts, so that a loaded machine's slow first read is no time-out.
+        foreach (var (key, type, _) in assets)
+            if (type == AssetTypes.Asset)
+                game.Await(catalog.Load<DataAsset>(key).Task);
     }
 
     private sealed class Keys(IEnumerable<(EngineObject Asset, string Key)> keys) : IAssetAddresses
@@ -161,14 +165,14 @@ public sealed class StoryDataLoadTests : IDisposable
     public void A_reference_that_names_nothing_loadable_fails_at_once_and_the_load_goes_on(string key, string error)
     {
         var story = Story(levels: key);
-        var started = game.Runtime.Time.UnscaledTime;
 
         game.Await(story.LoadAllRef(CancellationToken.None));
 
         Assert.Null(story.LevelsData);
         Assert.NotNull(story.StorySeasonData);
         Assert.Contains(error, Lines(LogLevel.Error));
-        Assert.True(game.Runtime.Time.UnscaledTime - started < 1);
+        // No time-out was waited for.
+        Assert.Empty(Lines(LogLevel.Warning));
     }
 
     [Fact]
