@@ -1,7 +1,9 @@
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Publishing;
+using Tovenard.Authoring.Sound;
 using Tovenard.Dialogue.Data;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Data;
 using Tovenard.Game.Content.Bundles;
@@ -13,8 +15,9 @@ namespace Tovenard.Authoring.Data;
 
 /// <summary>
 /// Saves the story's data assets from the compiled chapters: the root data "GameSO", the story selection, the story
-/// root "StorySo" and what it names — the chapter list with one record per chapter and the coming-soon day last,
-/// the seasons, the player's portraits and the bundle configuration. All of it ships.
+/// root "StorySo" and what it names — the chapter list with one record per chapter (its day, its music, and its
+/// database when that ships) and the coming-soon day last, the seasons, the player's portraits and the bundle
+/// configuration. All of it ships.
 /// </summary>
 public sealed class StoryDataStep : IBuildStep
 {
@@ -103,6 +106,10 @@ public sealed class StoryDataStep : IBuildStep
                     )
                     : null,
             conversationTitle = sheet.ConversationTitle,
+            chapterMusic = content.Known(
+                SoundStep.MusicKey(sheet.Music),
+                new SoundClip(sheet.Music, [0f], channels: 1, sampleRate: AudioRecording.DefaultSampleRate)
+            ),
         };
 
     private static Level ComingSoonRecord(int chapter) =>

@@ -2,6 +2,7 @@ using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Sound;
 
 namespace Tovenard.Authoring.Publishing;
 
@@ -20,9 +21,15 @@ public static class BuildSteps
             new CastStep(),
             // Inputs: the cue sheets. Outputs, in work/sets: the sets the chapters play in, the home backdrop, props.
             new SetsStep(),
-            // Inputs: the cue sheets. Outputs, in work/story-data: the root data and the story's data assets.
+            // Inputs: the cue sheets in work/chapters. Outputs, in work/sound: the music loops, the interface's effects
+            // and every spoken line's voice, with their pack list.
+            new SoundStep(),
+            // Inputs: the cue sheets. Outputs, in work/story-data: the root data and the story's data assets, which
+            // name the databases, portraits and music published above.
             new StoryDataStep(),
-            // The day scenes and sound steps go here, reading the cue sheets and the keys published above.
+            // The day scenes go here, reading the cue sheets and the keys published above.
+            // Inputs: content/config/remote_config.json. Output: the remote configuration at the content root.
+            new ConfigStep(),
             // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and
             // the version folders of the content root.
             new PublishStep(),

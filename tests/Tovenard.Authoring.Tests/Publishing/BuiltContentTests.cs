@@ -74,6 +74,8 @@ public sealed class BuiltContentTests(BuiltContent built)
         Assert.Equal(Game.Story.Levels.StoryStatus.ComingSoon, levels.IsStoryComplete(3));
         Assert.Equal("Chapter_01", levels.GetLevelDataByIndex(1).dialogueDatabase!.Conversations[0].Title);
         Assert.Null(levels.GetLevelDataByIndex(2).dialogueDatabase);
+        Assert.Equal(["night", "tense"], levels.levels.Take(2).Select(l => l.Level.chapterMusic!.Name));
+        Assert.True(levels.GetChapterMusicByIndex(1)!.LengthSeconds > 10);
         Assert.Equal("S1", root.StorySeasonData!.storyInfo.GetSeasonKey(2));
         var portrait = root.PlayerActorImages_SO!.GetActorImages(1)!.whiteMan!;
         Assert.True(portrait.Width > 64 && portrait.Height > 64);
