@@ -6,7 +6,7 @@ namespace Tovenard.Authoring.Cast;
 /// <summary>
 /// Publishes the model and portrait of every character a chapter stages, and of both heroes, who stage the player:
 /// "cast/NAME" (a model whose acting clips are inside it, addressed "cast/NAME#CLIP") and "portraits/NAME". A
-/// character ships when a shipped chapter needs them; otherwise they download with the first chapter that does.
+/// character ships when a shipped chapter needs them; otherwise they download with every chapter that does.
 /// </summary>
 public sealed class CastStep : IBuildStep
 {
@@ -29,12 +29,13 @@ public sealed class CastStep : IBuildStep
     public IReadOnlyList<string> Run(BuildOptions options)
     {
         var folder = Folder(options);
-        var firstChapter = new Dictionary<string, int>(StringComparer.Ordinal);
+        // Every chapter that stages a character; the heroes stage the player in every chapter, and ship.
+        var chapters = new Dictionary<string, IReadOnlyList<int>>(StringComparer.Ordinal);
         foreach (var hero in Heroes)
-            firstChapter[hero] = 1;
-        foreach (var (name, chapter) in ChapterNeeds.Read(options).Characters())
-            firstChapter.TryAdd(name, chapter);
-        var designs = firstChapter
+            chapters[hero] = [1];
+        foreach (var (name, uses) in ChapterNeeds.Read(options).CharacterChapters())
+            chapters.TryAdd(name, uses);
+        var designs = chapters
             .Keys.Select(name =>
                 CastList.All.FirstOrDefault(d => d.Name == name)
                 ?? throw new InvalidDataException($"A chapter stages '{name}', whom the cast does not have.")
@@ -44,7 +45,7 @@ public sealed class CastStep : IBuildStep
         var pack = new PackList();
         foreach (var design in designs.OrderBy(d => d.Name, StringComparer.Ordinal))
         {
-            var (bundle, labels, ships) = ChapterNeeds.Place("cast", firstChapter[design.Name]);
+            var (bundle, labels, ships) = ChapterNeeds.Place("cast", chapters[design.Name]);
             pack.Assets.Add(
                 new PackedAsset(
                     ModelKey(design.Name),

@@ -4,7 +4,8 @@ namespace Tovenard.Authoring.Publishing;
 
 /// <summary>
 /// What the compiled chapters stage, read from their cue sheets: who stands in each chapter and in which sets. A
-/// thing ships with the game when a shipped chapter needs it, else it downloads with the first chapter that does.
+/// thing ships with the game when a shipped chapter needs it; else it is bundled with the first chapter that does and
+/// carries the label of every chapter that does, so that each of them downloads it.
 /// </summary>
 public sealed class ChapterNeeds
 {
@@ -27,29 +28,50 @@ public sealed class ChapterNeeds
     public static ChapterNeeds Read(BuildOptions options) =>
         new([.. Files(options).Select(path => CueSheetFile.Read(File.ReadAllText(path))).OrderBy(s => s.Chapter)]);
 
-    /// <summary>Each character other than the player, with the first chapter that stages them.</summary>
-    public IReadOnlyDictionary<string, int> Characters() =>
-        FirstUse(sheet =>
-            sheet.Clips.SelectMany(c => c.Lines).SelectMany(l => l.Marks.Keys).Where(name => name != Player)
-        );
+    /// <summary>Each character other than the player, with every chapter that stages them, in order.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<int>> CharacterChapters() =>
+        Uses(sheet => sheet.Clips.SelectMany(c => c.Lines).SelectMany(l => l.Marks.Keys).Where(name => name != Player));
 
-    /// <summary>Each set, with the first chapter that plays in it.</summary>
-    public IReadOnlyDictionary<string, int> Sets() =>
-        FirstUse(sheet => sheet.Clips.SelectMany(c => c.Lines).Select(l => l.Set).Append(sheet.HomeSet));
+    /// <summary>Each set, with every chapter that plays in it, in order.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<int>> SetChapters() =>
+        Uses(sheet => sheet.Clips.SelectMany(c => c.Lines).Select(l => l.Set).Append(sheet.HomeSet));
 
     /// <summary>Where something first needed by <paramref name="chapter"/> goes: its bundle, labels and whether it ships.</summary>
     public static (string Bundle, IReadOnlyList<string> Labels, bool Ships) Place(string kind, int chapter) =>
-        chapter <= ChapterStep.LastShippedChapter
-            ? (kind, [], true)
-            : ($"{kind}-{ChapterNames.ContentLabel(chapter)}", [ChapterNames.ContentLabel(chapter)], false);
+        Place(kind, [chapter]);
 
-    private SortedDictionary<string, int> FirstUse(Func<CueSheet, IEnumerable<string>> names)
+    /// <summary>
+    /// Where something needed by <paramref name="chapters"/> goes: shipped when a shipped chapter needs it, else in the
+    /// bundle of the first of them, labelled for each of them.
+    /// </summary>
+    public static (string Bundle, IReadOnlyList<string> Labels, bool Ships) Place(
+        string kind,
+        IReadOnlyCollection<int> chapters
+    )
     {
-        var first = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var first = chapters.Min();
+        if (first <= ChapterStep.LastShippedChapter)
+            return (kind, [], true);
+        return (
+            $"{kind}-{ChapterNames.ContentLabel(first)}",
+            [.. chapters.Distinct().Order().Select(ChapterNames.ContentLabel)],
+            false
+        );
+    }
+
+    private SortedDictionary<string, IReadOnlyList<int>> Uses(Func<CueSheet, IEnumerable<string>> names)
+    {
+        var uses = new SortedDictionary<string, List<int>>(StringComparer.Ordinal);
         foreach (var sheet in Sheets)
         foreach (var name in names(sheet))
-            if (!string.IsNullOrEmpty(name))
-                first.TryAdd(name, sheet.Chapter);
-        return first;
+        {
+            if (string.IsNullOrEmpty(name))
+                continue;
+            if (!uses.TryGetValue(name, out var chapters))
+                uses[name] = chapters = [];
+            if (!chapters.Contains(sheet.Chapter))
+                chapters.Add(sheet.Chapter);
+        }
+        return new(uses.ToDictionary(u => u.Key, IReadOnlyList<int> (u) => u.Value), StringComparer.Ordinal);
     }
 }

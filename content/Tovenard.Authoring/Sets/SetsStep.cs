@@ -8,7 +8,7 @@ namespace Tovenard.Authoring.Sets;
 /// <summary>
 /// Publishes every set a chapter plays in as "sets/NAME" with its lighting file as "sets/NAME/lights", the home
 /// backdrop with them, and every prop as "props/PRP_NAME". A set ships when a shipped chapter needs it, otherwise it
-/// downloads with the first chapter that does; the props are small and ship.
+/// downloads with every chapter that does; the props are small and ship.
 /// </summary>
 public sealed class SetsStep : IBuildStep
 {
@@ -31,16 +31,19 @@ public sealed class SetsStep : IBuildStep
     public IReadOnlyList<string> Run(BuildOptions options)
     {
         var folder = Folder(options);
-        var firstChapter = new Dictionary<string, int>(ChapterNeeds.Read(options).Sets(), StringComparer.Ordinal);
-        firstChapter.TryAdd(HomeBackdrop.Name, 1);
+        var chapters = new Dictionary<string, IReadOnlyList<int>>(
+            ChapterNeeds.Read(options).SetChapters(),
+            StringComparer.Ordinal
+        );
+        chapters.TryAdd(HomeBackdrop.Name, [1]);
         var known = SetCatalog.Sets.Select(build => build().Name).ToHashSet(StringComparer.Ordinal);
-        if (firstChapter.Keys.FirstOrDefault(name => !known.Contains(name)) is { } unknown)
+        if (chapters.Keys.FirstOrDefault(name => !known.Contains(name)) is { } unknown)
             throw new InvalidDataException($"A chapter plays in the set '{unknown}', which the sets do not have.");
-        var written = SetCatalog.Write(firstChapter.ContainsKey, folder).ToList();
+        var written = SetCatalog.Write(chapters.ContainsKey, folder).ToList();
         var pack = new PackList();
-        foreach (var (name, chapter) in firstChapter.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (name, uses) in chapters.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
-            var (bundle, labels, ships) = ChapterNeeds.Place("sets", chapter);
+            var (bundle, labels, ships) = ChapterNeeds.Place("sets", uses);
             var file = Path.Combine(SetCatalog.SetFolder, name);
             pack.Assets.Add(new PackedAsset(SetKey(name), "model", file + ".glb", bundle, labels, ships));
             pack.Assets.Add(
