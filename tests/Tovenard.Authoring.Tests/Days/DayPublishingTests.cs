@@ -1,6 +1,7 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Publishing;
+using Tovenard.Authoring.Tests.Chapters;
 using Tovenard.Authoring.Tests.Publishing;
 using Tovenard.Engine.Assets;
 
@@ -16,7 +17,11 @@ public sealed class DayPublishingTests(BuiltContent built)
 
         var days = catalog.Assets.Where(a => a.Type == DayNames.SceneType).ToDictionary(a => a.Key);
         Assert.Equal(
-            ["chapter-01/day", "chapter-02/day", BuiltContent.ProbeSceneKey, DayNames.ComingSoonKey],
+            [
+                .. Enumerable.Range(1, StoryFiles.ChapterCount).Select(DayNames.DayKey),
+                BuiltContent.ProbeSceneKey,
+                DayNames.ComingSoonKey,
+            ],
             days.Keys.Order()
         );
         Assert.Equal(["chapter-02"], days["chapter-02/day"].Labels);

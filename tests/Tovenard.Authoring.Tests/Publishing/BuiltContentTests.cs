@@ -1,6 +1,8 @@
 using Tovenard.Authoring.Data;
+using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Tests.Chapters;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Content;
@@ -68,10 +70,10 @@ public sealed class BuiltContentTests(BuiltContent built)
 
         var levels = root.LevelsData!;
         Assert.Equal(
-            ["chapter-01/day", "chapter-02/day", StoryDataStep.ComingSoonDayKey],
+            [.. Enumerable.Range(1, StoryFiles.ChapterCount).Select(DayNames.DayKey), StoryDataStep.ComingSoonDayKey],
             levels.levels.Select(l => l.Level.addressablePrefab!.key)
         );
-        Assert.Equal(Game.Story.Levels.StoryStatus.ComingSoon, levels.IsStoryComplete(3));
+        Assert.Equal(Game.Story.Levels.StoryStatus.ComingSoon, levels.IsStoryComplete(StoryFiles.ChapterCount + 1));
         Assert.Equal("Chapter_01", levels.GetLevelDataByIndex(1).dialogueDatabase!.Conversations[0].Title);
         Assert.Null(levels.GetLevelDataByIndex(2).dialogueDatabase);
         Assert.Equal(["night", "tense"], levels.levels.Take(2).Select(l => l.Level.chapterMusic!.Name));
@@ -98,7 +100,7 @@ public sealed class BuiltContentTests(BuiltContent built)
         reader.Paced(CurrentStory.LoadAsync(CancellationToken.None));
 
         Assert.Equal(StoryDataStep.StoryId, CurrentStory.Installed!.StoryID);
-        Assert.Equal(3, CurrentStory.Installed.LevelsData!.GetTotalLevelsCount());
+        Assert.Equal(StoryFiles.ChapterCount + 1, CurrentStory.Installed.LevelsData!.GetTotalLevelsCount());
         Assert.Equal("Gallowmark", PlayerPrefsTracked.GetString(CurrentStory.SelectedStoryKey));
         Assert.Contains(reader.Game.Logged, l => l.Message == "[CurrentStory] Gallowmark loaded (storyId gallowmark).");
         Assert.Equal("", reader.Problems);
