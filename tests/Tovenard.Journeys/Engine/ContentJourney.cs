@@ -66,7 +66,9 @@ public sealed class ContentJourney
         var loading = root.LoadAllSo(CancellationToken.None);
         Wait(loading);
         Assert.True(loading.IsCompletedSuccessfully, loading.Exception?.ToString());
-        Assert.Equal(3, root.LevelsData!.GetTotalLevelsCount());
+        // Every chapter of the story, and the coming-soon day after them.
+        var chapters = Directory.GetFiles(built.StoryFolder, "chapter-*.yaml").Length;
+        Assert.Equal(chapters + 1, root.LevelsData!.GetTotalLevelsCount());
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var camera = cameraObject.AddComponent<Camera>();
