@@ -57,7 +57,7 @@ public static partial class HMHero
                 Log.Error($"[HMHero] Resources/HMHero/{model} missing: {actor} stays");
                 continue;
             }
-            var count = ApplyToDay(day, hero.Root, actor);
+            var count = ApplyToDay(day, hero, actor);
             if (count > 0)
                 summary.Append($" {actor}->{model}x{count}");
         }
@@ -71,13 +71,13 @@ public static partial class HMHero
             return;
         if (ElenaLook && Load("GMK_Elena") is { } elena)
         {
-            var count = ApplyToDay(day, elena.Root, "Ava");
+            var count = ApplyToDay(day, elena, "Ava");
             if (count > 0)
                 Log.Info($"[HMHero] {day.Name}: Ava->GMK_Elena x{count}");
         }
         if (VornCommonConfig.MaleHero == "jack" && Load("GMK_Jack") is { } jack)
         {
-            var count = ApplyToDay(day, jack.Root, "Luca");
+            var count = ApplyToDay(day, jack, "Luca");
             if (count > 0)
                 Log.Info($"[HMHero] {day.Name}: Luca->GMK_Jack x{count}");
         }
@@ -91,7 +91,7 @@ public static partial class HMHero
     {
         if (ActorsNamed(day, "Ava").FirstOrDefault() is not { } ava || ava.Transform.Find(DoneMarker) is not null)
             return 0;
-        var hero = ElenaLook && Load("GMK_Elena") is { } elena ? elena.Root : ava;
+        var hero = ElenaLook && Load("GMK_Elena") is { } elena ? elena : ava;
         return ApplyToDay(day, hero, "Luca");
     }
 }

@@ -102,7 +102,7 @@ public static partial class HMHero
     {
         if (actor is null)
             return;
-        outfit ??= (IsJim ? Load("GMK_Jack") : Load("GMK_Elena"))?.Root;
+        outfit ??= IsJim ? Load("GMK_Jack") : Load("GMK_Elena");
         if (outfit is null || actor.Transform.Find("root") is not { } actorRoot)
             return;
         var bones = BoneTable(actorRoot);

@@ -1,4 +1,3 @@
-using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Configuration;
@@ -76,7 +75,7 @@ public static partial class HMHero
     }
 
     /// <summary>A hero model from the built-in folder, cached; a missing one is looked up again next time.</summary>
-    public static Model? Load(string name)
+    public static SceneObject? Load(string name)
     {
         var models = state.Value.Models;
         if (models.TryGetValue(name, out var cached) && cached.IsAlive())
@@ -87,7 +86,7 @@ public static partial class HMHero
     }
 
     /// <summary>The current hero's body model; null for the female lead's own look, which plays the scene's actor.</summary>
-    public static Model? Prefab
+    public static SceneObject? Prefab
     {
         get
         {
@@ -134,7 +133,7 @@ public static partial class HMHero
 
     private sealed class State
     {
-        public readonly Dictionary<string, Model?> Models = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, SceneObject?> Models = new(StringComparer.Ordinal);
         public Sprite? Portrait;
     }
 }

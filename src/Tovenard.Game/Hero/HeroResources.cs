@@ -1,4 +1,3 @@
-using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Ui;
 
 namespace Tovenard.Game.Hero;
@@ -12,8 +11,8 @@ public static class HeroResources
 {
     private static readonly PerGame<Lookups> lookups = new(() => new());
 
-    /// <summary>A model by resource name, or null.</summary>
-    public static Func<string, Model?> Models
+    /// <summary>A model's template hierarchy by resource name, or null.</summary>
+    public static Func<string, SceneObject?> Models
     {
         get => lookups.Value.Models;
         set => lookups.Value.Models = value ?? (_ => null);
@@ -33,7 +32,7 @@ public static class HeroResources
         set => lookups.Value.Texts = value ?? (_ => null);
     }
 
-    public static Model? Model(string name) => Models(name);
+    public static SceneObject? Model(string name) => Models(name);
 
     public static Sprite? Picture(string name) => Pictures(name);
 
@@ -41,7 +40,7 @@ public static class HeroResources
 
     private sealed class Lookups
     {
-        public Func<string, Model?> Models = _ => null;
+        public Func<string, SceneObject?> Models = _ => null;
         public Func<string, Sprite?> Pictures = _ => null;
         public Func<string, string?> Texts = _ => null;
     }

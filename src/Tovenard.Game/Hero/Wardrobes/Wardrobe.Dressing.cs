@@ -1,5 +1,4 @@
 using Tovenard.Engine.Animation;
-using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.Flow;
 
 namespace Tovenard.Game.Hero.Wardrobes;
@@ -7,13 +6,13 @@ namespace Tovenard.Game.Hero.Wardrobes;
 public static partial class Wardrobe
 {
     /// <summary>Where item models come from, by content address; the hero resources unless a game sets its own.</summary>
-    public static Func<string, Model?> ItemModels
+    public static Func<string, SceneObject?> ItemModels
     {
         get => itemModels.Value ?? HeroResources.Model;
         set => itemModels.Value = value;
     }
 
-    private static readonly PerGameValue<Func<string, Model?>?> itemModels = new();
+    private static readonly PerGameValue<Func<string, SceneObject?>?> itemModels = new();
 
     /// <summary>Dresses the story actor of a day scene in everything worn; nothing while a fresh story waits for its pick.</summary>
     public static void ApplyToDay(SceneObject? day)
@@ -67,7 +66,7 @@ public static partial class Wardrobe
                     Log.Warning($"[Wardrobe] {item.id}: {item.address} did not load");
                 else if (actor.IsAlive())
                 {
-                    WardrobeSwap.Apply(actor, item.slot, model.Root);
+                    WardrobeSwap.Apply(actor, item.slot, model);
                     SkinTone.Refresh(actor);
                 }
             });
@@ -78,7 +77,7 @@ public static partial class Wardrobe
                     Log.Warning($"[Wardrobe] {item.id}: {item.address} did not load");
                 else if (actor.IsAlive())
                 {
-                    HMHero.WearOutfit(actor, model.Root);
+                    HMHero.WearOutfit(actor, model);
                     SkinTone.Refresh(actor);
                 }
             });
@@ -91,7 +90,7 @@ public static partial class Wardrobe
     }
 
     /// <summary>Gives <paramref name="done"/> the item's model, or null for an item without one or a model that is missing.</summary>
-    public static void LoadItem(WardrobeItem? item, Action<Model?> done)
+    public static void LoadItem(WardrobeItem? item, Action<SceneObject?> done)
     {
         if (item is null || item.address.Length == 0)
         {
@@ -108,5 +107,7 @@ public static partial class Wardrobe
         done(model);
     }
 
-    private static readonly PerGame<Dictionary<string, Model>> loadedModels = new(() => new(StringComparer.Ordinal));
+    private static readonly PerGame<Dictionary<string, SceneObject>> loadedModels = new(() =>
+        new(StringComparer.Ordinal)
+    );
 }
