@@ -1,3 +1,5 @@
+using Tovenard.Engine.Animation;
+using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Ui;
 
 namespace Tovenard.Game.Hero;
@@ -33,6 +35,63 @@ public static class HeroResources
     }
 
     public static SceneObject? Model(string name) => Models(name);
+
+    /// <summary>
+    /// Reads every resource from files by name: "NAME.glb" models, "NAME.png" pictures and "NAME.json" texts, as the
+    /// content build writes them. Each is read once; a missing file is asked for again next time.
+    /// </summary>
+    public static void ReadFrom(Func<string, byte[]?> read)
+    {
+        var models = new Dictionary<string, Model>(StringComparer.Ordinal);
+        var pictures = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        Models = name =>
+        {
+            if (models.TryGetValue(name, out var loaded) && loaded.IsAlive())
+                return loaded.Root;
+            if (Read(read, name + ".glb") is not { } glb)
+                return null;
+            var model = ModelLoader.LoadBinary(glb, name);
+            models[name] = model;
+            GiveAnimator(model);
+            return model.Root;
+        };
+        Pictures = name =>
+        {
+            if (pictures.TryGetValue(name, out var loaded))
+                return loaded;
+            if (Read(read, name + ".png") is not { } png)
+                return null;
+            return pictures[name] = Sprite.Of(Engine.Ui.Texture.Decode(png, name));
+        };
+        Texts = name => Read(read, name + ".json") is { } json ? System.Text.Encoding.UTF8.GetString(json) : null;
+    }
+
+    /// <summary>A character model plays its own clips, idling first; an actor it dresses keeps the actor's.</summary>
+    private static void GiveAnimator(Model model)
+    {
+        if (model.Clips.Count == 0 || model.Root.GetComponent<Animator>() is not null)
+            return;
+        var controller = new AnimatorController(model.Name) { DefaultState = IdleState };
+        foreach (var clip in model.Clips)
+            controller.States.Add(new AnimatorState(clip.Name, clip));
+        model.Root.AddComponent<Animator>().Controller = controller;
+    }
+
+    /// <summary>The clip a character stands in when nothing else plays.</summary>
+    public const string IdleState = "idle";
+
+    private static byte[]? Read(Func<string, byte[]?> read, string file)
+    {
+        try
+        {
+            return read(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[HMHero] {file} could not be read: {exception.Message}");
+            return null;
+        }
+    }
 
     public static Sprite? Picture(string name) => Pictures(name);
 

@@ -1,0 +1,123 @@
+using Tovenard.Engine.Rendering;
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
+using Tovenard.Journeys.Harness;
+
+namespace Tovenard.Journeys.Hero;
+
+public sealed class HeroJourney
+{
+    private const int StartingGems = 40;
+
+    [Fact]
+    [Trait("Journey", "hero")]
+    public void Each_hero_is_picked_once_and_an_outfit_bought_in_the_wardrobe_is_worn_in_the_story_after_a_relaunch()
+    {
+        using var journey = Journey.Launch("hero");
+
+        var stage = Open(journey);
+        Assert.True(HMHero.NeedsChoice(1));
+        HMHeroSelect.Show(() => Patch(stage));
+        journey.Step(3);
+        journey.Shot("choose");
+        Assert.Contains(HMHeroSelect.Title, journey.DescribeScreen());
+
+        journey.Tap("CONTINUE");
+        Assert.True(HMHeroSelect.IsOpen);
+        journey.Tap("JIM");
+        journey.Shot("jim-picked");
+        journey.Tap("CONTINUE");
+        Assert.False(HMHeroSelect.IsOpen);
+        Assert.True(HMHero.IsJack);
+        journey.Step(20);
+        journey.Shot("jack-in-the-story");
+        Assert.NotNull(stage.Lead.Transform.Find(HMHero.DoneMarker));
+        Assert.Contains(Worn(stage.Lead), name => name.Contains("GMK_Jack", StringComparison.Ordinal));
+
+        WardrobePanel.Open();
+        journey.Step(10);
+        journey.Shot("wardrobe");
+        journey.Tap("Card_outfit_coat");
+        journey.Step(10);
+        journey.Shot("trying-the-coat");
+        Assert.Contains("WATCH", WardrobePanel.Current!.ActionLabel);
+        journey.Tap("Card_outfit_night");
+        journey.Step(5);
+        Assert.StartsWith("UNLOCK", WardrobePanel.Current!.ActionLabel);
+        journey.Tap("Action");
+        journey.Step(5);
+        journey.Shot("bought-the-night-suit");
+        Assert.True(
+            WardrobePanel.Current!.ActionLabel == "APPLIED",
+            $"{WardrobePanel.Current.ActionLabel}: {WardrobePanel.Current.StatusLine}"
+        );
+        Assert.True(Wears(stage.Lead, "outfit_night"));
+        journey.Tap("Close");
+        journey.Step(10);
+        journey.Shot("night-suit-in-the-story");
+
+        journey.Quit();
+        journey.Relaunch();
+        stage = Open(journey);
+        Assert.False(HMHero.NeedsChoice(1));
+        Patch(stage);
+        journey.Step(20);
+        journey.Shot("after-relaunch");
+        Assert.True(Wears(stage.Lead, "outfit_night"));
+
+        PlayerPrefsTracked.DeleteAll();
+        journey.Quit();
+        journey.Relaunch();
+        stage = Open(journey);
+        Assert.True(HMHero.NeedsChoice(1));
+        HMHeroSelect.Show(() => Patch(stage));
+        journey.Step(3);
+        journey.Tap("AVA");
+        journey.Tap("CONTINUE");
+        Assert.True(HMHero.IsElena);
+        journey.Step(20);
+        journey.Shot("elena-in-the-story");
+        Assert.Contains(Worn(stage.Lead), name => name.Contains("GMK_Elena", StringComparison.Ordinal));
+    }
+
+    private static HeroStage Open(Journey journey)
+    {
+        journey.OpenStage();
+        journey.Runtime.Preferences.SetInt("START_CONVERSATION_ID", 1);
+        var stage = HeroStage.Build();
+        journey.Step(5);
+        HeroStage.GiveGems(StartingGems);
+        return stage;
+    }
+
+    /// <summary>What the main scene does after the pick, and a day as it is created.</summary>
+    private static void Patch(HeroStage stage)
+    {
+        HMHero.ApplyToDay(stage.Day);
+        Wardrobe.ApplyToDay(stage.Day);
+    }
+
+    /// <summary>Whether the figure shows the outfit model's own meshes, and only those, as its clothes.</summary>
+    private static bool Wears(SceneObject actor, string outfitId)
+    {
+        var outfit = HeroResources.Model(Tovenard.Authoring.Hero.HeroCatalogs.OutfitAddress("GMK_Jack", outfitId))!;
+        var clothes = outfit.FindAllInChildren<SkinnedMeshRenderer>().Select(mesh => mesh.SharedMesh).ToHashSet();
+        var worn = actor
+            .FindAllInChildren<SkinnedMeshRenderer>()
+            .Where(mesh =>
+                mesh.Enabled && mesh.SceneObject.Name.StartsWith(HMHero.OutfitPrefix, StringComparison.Ordinal)
+            )
+            .Select(mesh => mesh.SharedMesh)
+            .ToList();
+        return worn.Count > 0 && worn.All(clothes.Contains);
+    }
+
+    private static List<string> Worn(SceneObject actor) =>
+        [
+            .. actor
+                .FindAllInChildren<SkinnedMeshRenderer>()
+                .Where(mesh => mesh.Enabled)
+                .Select(mesh => mesh.SceneObject.Name),
+        ];
+}
