@@ -30,6 +30,126 @@ public static class FigurePainter
         return Paint(outfit, ThumbSize, ThumbSize, eye, target, 24f, ThumbBackground);
     }
 
+    /// <summary>How far from straight down a relaxed arm hangs, away from the body.</summary>
+    private const float ArmSpread = 0.2f;
+
+    /// <summary>Draws the model with its arms hanging at its sides rather than held out as they were modelled.</summary>
+    private static void DrawRelaxed(Snapshot snapshot, CharacterModel model)
+    {
+        var bones = Lowered(model);
+        var textures = new Dictionary<ModelMaterial, SKBitmap>();
+        try
+        {
+            foreach (var mesh in model.Meshes)
+            foreach (var part in mesh.Parts)
+            {
+                var positions = new List<Vector3>(part.Positions.Count);
+                var normals = new List<Vector3>(part.Normals.Count);
+                for (var v = 0; v < part.Positions.Count; v++)
+                {
+                    var weights = v < part.Weights.Count ? part.Weights[v] : SkinWeights.Single(0);
+                    var (position, normal) = Skin(
+                        bones,
+                        weights,
+                        part.Positions[v],
+                        v < part.Normals.Count ? part.Normals[v] : Vector3.UnitY
+                    );
+                    positions.Add(position);
+                    normals.Add(normal);
+                }
+                SKBitmap? texture = null;
+                if (part.Material.BaseColorPng is { } png && !textures.TryGetValue(part.Material, out texture))
+                    textures[part.Material] = texture = SKBitmap.Decode(png);
+                var colour = part.Material.BaseColor;
+                snapshot.Draw(
+                    positions,
+                    normals,
+                    part.Indices,
+                    new Vector3(colour.X, colour.Y, colour.Z),
+                    part.Material.Roughness,
+                    texture,
+                    texture is null ? null : part.TexCoords
+                );
+            }
+        }
+        finally
+        {
+            foreach (var texture in textures.Values)
+                texture.Dispose();
+        }
+    }
+
+    /// <summary>Per bone, the move from its rest pose: each arm turned down about its shoulder, the rest still.</summary>
+    private static Matrix4x4[] Lowered(CharacterModel model)
+    {
+        var moves = new Matrix4x4[model.Bones.Count];
+        Array.Fill(moves, Matrix4x4.Identity);
+        foreach (var side in new[] { ".l", ".r" })
+        {
+            var arm = model.BoneIndex("arm_stretch" + side);
+            var hand = model.BoneIndex("hand" + side);
+            if (arm < 0 || hand < 0)
+                continue;
+            var shoulder = model.Bones[arm].Position;
+            var along = Vector3.Normalize(model.Bones[hand].Position - shoulder);
+            var down = Vector3.Normalize(new Vector3(MathF.Sign(along.X) * ArmSpread, -1, 0.04f));
+            var turn =
+                Matrix4x4.CreateTranslation(-shoulder)
+                * Matrix4x4.CreateFromQuaternion(Between(along, down))
+                * Matrix4x4.CreateTranslation(shoulder);
+            for (var bone = 0; bone < model.Bones.Count; bone++)
+                if (Below(model, bone, arm))
+                    moves[bone] = turn;
+        }
+        return moves;
+    }
+
+    private static bool Below(CharacterModel model, int bone, int ancestor)
+    {
+        for (var at = bone; at >= 0; at = model.Bones[at].Parent)
+            if (at == ancestor)
+                return true;
+        return false;
+    }
+
+    private static Quaternion Between(Vector3 from, Vector3 to)
+    {
+        var axis = Vector3.Cross(from, to);
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1, 1));
+        return axis.LengthSquared() < 1e-10f
+            ? Quaternion.Identity
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
+    }
+
+    private static (Vector3 Position, Vector3 Normal) Skin(
+        Matrix4x4[] moves,
+        SkinWeights weights,
+        Vector3 position,
+        Vector3 normal
+    )
+    {
+        int[] bones = [weights.Bone0, weights.Bone1, weights.Bone2, weights.Bone3];
+        var shares = weights.Weights;
+        var moved = Vector3.Zero;
+        var turned = Vector3.Zero;
+        for (var i = 0; i < 4; i++)
+        {
+            var share = i switch
+            {
+                0 => shares.X,
+                1 => shares.Y,
+                2 => shares.Z,
+                _ => shares.W,
+            };
+            if (share <= 0)
+                continue;
+            var move = moves[bones[i]];
+            moved += Vector3.Transform(position, move) * share;
+            turned += Vector3.TransformNormal(normal, move) * share;
+        }
+        return (moved, turned.LengthSquared() > 1e-12f ? Vector3.Normalize(turned) : normal);
+    }
+
     private static byte[] Paint(
         CharacterModel model,
         int width,
@@ -41,7 +161,7 @@ public static class FigurePainter
     )
     {
         var snapshot = new Snapshot(width, height, eye, target, fieldOfView, background);
-        PortraitPainter.Draw(snapshot, model);
+        DrawRelaxed(snapshot, model);
         using var bitmap = snapshot.ToBitmap();
         using var image = SKImage.FromBitmap(bitmap);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);

@@ -107,9 +107,6 @@ public sealed partial class WardrobePanel
         statusText.MinFontSize = 20;
 
         tabsRt = SceneObjectFactory.Rect("Tabs", root);
-        var tabs = tabsRt.SceneObject.AddComponent<HorizontalLayout>();
-        tabs.Spacing = 12;
-        tabs.ControlAlong = tabs.ControlAcross = tabs.ExpandAlong = tabs.ExpandAcross = true;
         foreach (var (slot, label) in Tabs)
         {
             var button = MakeButton(label, tabsRt, label.ToUpperInvariant(), 32, Card, TextDim, () => ShowTab(slot));
@@ -180,6 +177,7 @@ public sealed partial class WardrobePanel
         Anchor(cardsRt!, x, baseline + cardsHeight / 2, column, cardsHeight);
         baseline += cardsHeight + 18;
         Anchor(tabsRt!, x, baseline + 40, column, 80);
+        PlaceTabs(column);
         Anchor(actionRt!, x + column / 2 - 190, baseline + 162, 380, 124);
         var nameWidth = column - 404;
         var nameX = x - column / 2 + nameWidth / 2;
@@ -201,6 +199,21 @@ public sealed partial class WardrobePanel
     }
 
     /// <summary>The open upper part of the screen the preview films into, from the layout's lower edge to the top.</summary>
+    /// <summary>The shown tabs share the column's width, 12 apart, in order.</summary>
+    private void PlaceTabs(float column)
+    {
+        var shown = tabButtons.Where(tab => tab.Button.SceneObject.ActiveSelf).ToList();
+        if (shown.Count == 0)
+            return;
+        const float TabGap = 12;
+        var width = (column - TabGap * (shown.Count - 1)) / shown.Count;
+        for (var index = 0; index < shown.Count; index++)
+        {
+            var rect = (RectTransform)shown[index].Button.Transform;
+            Anchor(rect, -column / 2 + width / 2 + index * (width + TabGap), 0, width, 80, new Vector2(0.5f));
+        }
+    }
+
     /// <summary>The display's safe area as shares of the screen; the whole screen where the display has none.</summary>
     public static System.Drawing.RectangleF SafeArea()
     {

@@ -3,6 +3,7 @@ using Tovenard.Engine.Input;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Monetisation.Ads;
@@ -46,6 +47,7 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
     private int unlockedCount;
     private string? notice;
     private VariableUIElement? gemBar;
+    private SceneObject? hiddenChat;
     private bool gemBarWasShown;
 
     public WardrobeSlot Tab => tab;
@@ -167,6 +169,12 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
             main.BackgroundColor = ToVector(Bg);
         }
         QKSDKAdsManager.instance?.HideBanner();
+        // The chat's sheet would cover the open upper part the preview shows in; its counters stay.
+        if (Objects.FindFirst<TextGameUIController>()?.textAreaRect?.SceneObject is { ActiveSelf: true } sheet)
+        {
+            hiddenChat = sheet;
+            sheet.SetActive(false);
+        }
         openedAt = Clock.RealTime;
         triedCount = unlockedCount = 0;
         var owned = Cat?.items.Count(Wardrobe.IsOwned) ?? 0;
@@ -196,6 +204,9 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
             pausedCam.BackgroundColor = pausedColor;
         }
         pausedCam = null;
+        if (hiddenChat is not null && hiddenChat.IsAlive())
+            hiddenChat.SetActive(true);
+        hiddenChat = null;
     }
 
     private void StageReady(WardrobeStage? made)
