@@ -64,7 +64,7 @@ public sealed partial class Journey : IDisposable
             name,
             mode ?? JourneyEnvironment.Mode,
             JourneyEnvironment.ShotsFolder,
-            settings ?? new GameSettings { Testing = true }
+            settings ?? new GameSettings { Testing = true, BootContent = () => new CodeRootData() }
         );
         try
         {
@@ -87,7 +87,7 @@ public sealed partial class Journey : IDisposable
     /// </summary>
     public void OpenStage()
     {
-        WaitUntil(() => Runtime.ActiveScene.Name == MainGameScene.Name, "the main scene");
+        PassBoot();
         Runtime.Scenes.Load(new SceneEntry(StageName, -1, null, _ => Task.FromResult<IReadOnlyList<SceneObject>>([])));
         WaitUntil(() => Runtime.ActiveScene.Name == StageName, "the journey's stage");
     }
