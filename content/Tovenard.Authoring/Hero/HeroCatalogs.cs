@@ -34,6 +34,14 @@ public static class HeroCatalogs
             (WardrobeCatalog.ElenaResource, VariantBody("elena_", "GMK_Elena", HeroOutfits.Elena)),
         ];
 
+    /// <summary>The outfits a rewarded ad unlocks; none of them is one an outfit card sells.</summary>
+    public static readonly IReadOnlySet<string> AdOutfits = new HashSet<string>
+    {
+        "outfit_coat",
+        "outfit_track",
+        "outfit_varsity",
+    };
+
     /// <summary>The model resource of a variant-body outfit, as the wardrobe loads it by address.</summary>
     public static string OutfitAddress(string body, string outfitId) => "HMHero/Outfits/" + body + "_" + outfitId;
 
@@ -60,15 +68,15 @@ public static class HeroCatalogs
         if (index == 0)
             return Default(outfit.Id, "Signature Look", WardrobeSlot.Outfit);
         var elite = outfit.Id.StartsWith(WardrobeItem.ElitePrefix, StringComparison.Ordinal);
-        // Every third outfit is free for one short ad; the rest cost gems, the elite ones most.
-        var byAd = !elite && index % 3 == 2;
+        // A few everyday outfits are free for one short ad; the rest cost gems, the elite ones most.
+        var byAd = AdOutfits.Contains(outfit.Id);
         return new WardrobeItem
         {
             id = outfit.Id,
             displayName = DisplayName(outfit.Id),
             slot = WardrobeSlot.Outfit,
             unlock = byAd ? WardrobeUnlock.Ad : WardrobeUnlock.Gems,
-            price = elite ? 120 : 30 + 10 * (index % 4),
+            price = elite ? 120 : 50 + 10 * (index % 4),
             address = OutfitAddress(body, outfit.Id),
         };
     }

@@ -66,6 +66,29 @@ public sealed class HeroJourney
         journey.Shot("after-relaunch");
         Assert.True(Wears(stage.Lead, "outfit_night"));
 
+        var chapters = new List<int>();
+        journey.Runtime.Preferences.SetInt("START_CONVERSATION_ID", 4);
+        Assert.True(HMOutfitMoments.Offer(4, () => chapters.Add(4)));
+        journey.Step(30);
+        journey.Shot("outfit-card");
+        Assert.Equal(["outfit_knit", "outfit_bomber"], HMOutfitMoments.Open!.TestItems);
+        journey.Tap("Close");
+        journey.Step(5);
+        Assert.Equal([4], chapters);
+        Assert.True(Wears(stage.Lead, "outfit_night"));
+
+        journey.Runtime.Preferences.SetInt("START_CONVERSATION_ID", 54);
+        Assert.True(HMOutfitMoments.Offer(54, () => chapters.Add(54)));
+        journey.Step(5);
+        journey.Tap("›");
+        journey.Step(20);
+        journey.Shot("outfit-card-bomber");
+        journey.Tap("Wear");
+        journey.Step(10);
+        Assert.Equal([4, 54], chapters);
+        Assert.True(Wears(stage.Lead, "outfit_bomber"));
+        journey.Shot("bomber-for-the-chapter");
+
         PlayerPrefsTracked.DeleteAll();
         journey.Quit();
         journey.Relaunch();
