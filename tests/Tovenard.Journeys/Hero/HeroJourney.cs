@@ -17,8 +17,8 @@ public sealed class HeroJourney
         using var journey = Journey.Launch("hero");
 
         var stage = Open(journey);
-        Assert.True(HMHero.NeedsChoice(1));
-        HMHeroSelect.Show(() => Patch(stage));
+        var started = 0;
+        HeroFlow.StartStory(1, stage.Day, () => started++);
         journey.Step(3);
         journey.Shot("choose");
         Assert.Contains(HMHeroSelect.Title, journey.DescribeScreen());
@@ -29,6 +29,7 @@ public sealed class HeroJourney
         journey.Shot("jim-picked");
         journey.Tap("CONTINUE");
         Assert.False(HMHeroSelect.IsOpen);
+        Assert.Equal(1, started);
         Assert.True(HMHero.IsJack);
         journey.Step(20);
         journey.Shot("jack-in-the-story");
@@ -60,8 +61,8 @@ public sealed class HeroJourney
         journey.Quit();
         journey.Relaunch();
         stage = Open(journey);
-        Assert.False(HMHero.NeedsChoice(1));
-        Patch(stage);
+        HeroFlow.StartStory(1, stage.Day, () => started++);
+        Assert.Equal(2, started);
         journey.Step(20);
         journey.Shot("after-relaunch");
         Assert.True(Wears(stage.Lead, "outfit_night"));
@@ -93,8 +94,7 @@ public sealed class HeroJourney
         journey.Quit();
         journey.Relaunch();
         stage = Open(journey);
-        Assert.True(HMHero.NeedsChoice(1));
-        HMHeroSelect.Show(() => Patch(stage));
+        HeroFlow.StartStory(1, stage.Day, () => started++);
         journey.Step(3);
         journey.Tap("AVA");
         journey.Tap("CONTINUE");
@@ -112,13 +112,6 @@ public sealed class HeroJourney
         journey.Step(5);
         HeroStage.GiveGems(StartingGems);
         return stage;
-    }
-
-    /// <summary>What the main scene does after the pick, and a day as it is created.</summary>
-    private static void Patch(HeroStage stage)
-    {
-        HMHero.ApplyToDay(stage.Day);
-        Wardrobe.ApplyToDay(stage.Day);
     }
 
     /// <summary>Whether the figure shows the outfit model's own meshes, and only those, as its clothes.</summary>

@@ -24,6 +24,11 @@ internal sealed class HeroStage
     {
         var folder = Path.Combine(Path.GetTempPath(), $"tovenard-hero-content-{Guid.NewGuid():N}");
         HeroContentWriter.WriteAll(folder);
+        // The chapter step writes the male hero's lines; this stage's conversation has one of its own.
+        File.WriteAllText(
+            Path.Combine(folder, HMHeroText.LinesResource + ".json"),
+            """{"actors": [], "lines": [{"c": "Hero Stage", "i": 1, "t": "You came back, brother. I didn't think you would.", "m": "", "loc": []}]}"""
+        );
         return folder;
     });
 
@@ -75,6 +80,8 @@ internal sealed class HeroStage
         lead.Name = "Ava";
         lead.Transform.Rotation = Quaternion.Identity;
         lead.AddComponent<VornActor>().actorId = "Ava";
+        // As a day's cut-scene handler does when it is created; a fresh story leaves it for the pick.
+        HeroFlow.OnDayCreated(day);
         return new HeroStage(day, lead);
     }
 
