@@ -1,5 +1,7 @@
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Tests.Chat.Economy;
 using Tovenard.Game.Tests.Monetisation;
@@ -116,6 +118,23 @@ public sealed class OutfitCardTests : IDisposable
         HMOutfitMoments.Open!.Wear();
         game.Step(2);
         Assert.Equal(1, played);
+    }
+
+    [Fact]
+    public void The_gem_shop_the_card_opens_stands_above_the_card()
+    {
+        FoundationInterface.Build();
+        Assert.True(Offer(4));
+        game.Step(2);
+
+        HMOutfitMoments.Open!.Wear();
+        game.Step(2);
+
+        var shop = UIManager.Instance.GetPanel<NotEnoughGemsPanel>()!;
+        Assert.True(shop.IsVisible);
+        var card = HMOutfitMoments.Open!.SceneObject.GetComponent<Canvas>()!;
+        var shopCanvas = shop.SceneObject.GetComponent<Canvas>()!;
+        Assert.True(shopCanvas.SortsItself && shopCanvas.DrawOrder > card.DrawOrder);
     }
 
     [Fact]

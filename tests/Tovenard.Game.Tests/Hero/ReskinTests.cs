@@ -72,10 +72,10 @@ public sealed class ReskinTests : IDisposable
     {
         var actor = Figure("Ava", 1.0f, template: false, "_Head_Cut", "_Top");
         HMHero.Apply(actor, Figure("GMK_Jack", 1.1f, template: true, "_Head_Cut", "_Top"));
-        var outfit = Figure("GMK_Jack_outfit_coat", 1.1f, template: true, "_Head_Cut", "_Top", "_Cape");
+        var outfit = Figure("GMK_Jack_outfit_cape", 1.1f, template: true, "_Head_Cut", "_Top", "_Cape");
         var stray = SceneObject.Template("wing");
         stray.Transform.SetParent(outfit.Transform.Find("root")!, keepWorld: false);
-        outfit.Transform.Find("GMK_Jack_outfit_coat_Cape")!.SceneObject.GetComponent<SkinnedMeshRenderer>()!.Bones =
+        outfit.Transform.Find("GMK_Jack_outfit_cape_Cape")!.SceneObject.GetComponent<SkinnedMeshRenderer>()!.Bones =
         [
             stray.Transform,
         ];
@@ -87,13 +87,41 @@ public sealed class ReskinTests : IDisposable
                 ("AVA_Ava_Head_Cut", false),
                 ("AVA_Ava_Top", false),
                 ("Ava_Head_Cut", true),
-                ("HERO_W_GMK_Jack_outfit_coat_Top", true),
+                ("HERO_W_GMK_Jack_outfit_cape_Top", true),
             ],
             Meshes(actor)
         );
         Assert.Contains(game.Logged, entry =>
             entry.Message.Contains("_Cape has a bone Ava lacks", StringComparison.Ordinal)
         );
+    }
+
+    [Fact]
+    public void A_skin_tone_stays_on_the_new_body_after_a_later_outfit()
+    {
+        WardrobeFixture.Install(
+            WardrobeFixture.Item(
+                "outfit_cape",
+                Game.Hero.Wardrobes.WardrobeSlot.Outfit,
+                Game.Hero.Wardrobes.WardrobeUnlock.Free
+            )
+        );
+        WardrobeFixture.PlayAs(game, "jim", male: "jack");
+        var skin = new Material(Shading.Lit, "GMK_Jack_Skin") { Color = new Vector4(0.8f, 0.6f, 0.5f, 1) };
+        var actor = Figure("Ava", 1.0f, template: false, "_Head_Cut", "_Top");
+        HMHero.Apply(actor, Figure("GMK_Jack", 1.1f, template: true, "_Head_Cut", "_Top"));
+        var coat = Figure("GMK_Jack_outfit_cape", 1.1f, template: true, "_Body");
+        coat.FindInChildren<SkinnedMeshRenderer>()!.SharedMaterials = [skin];
+        Game.Hero.Wardrobes.Wardrobe.ItemModels = address => address == "outfits/outfit_cape" ? coat : null;
+
+        Game.Hero.Wardrobes.SkinTone.Set(actor, new SkiaSharp.SKColor(128, 128, 128));
+        Game.Hero.Wardrobes.Wardrobe.Dress(actor, WardrobeFixture.Find("outfit_cape"), null);
+
+        var body = actor
+            .Transform.Find("HERO_W_GMK_Jack_outfit_cape_Body")!
+            .SceneObject.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.True(body.GetPropertyBlock(0)!.Properties.TryGetVector(ShaderProperty.Color, out var toned));
+        Assert.Equal(0.4f, toned.X, 0.01f);
     }
 
     [Fact]

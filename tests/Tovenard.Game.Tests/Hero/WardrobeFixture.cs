@@ -18,7 +18,12 @@ internal static class WardrobeFixture
         };
 
     public static WardrobeCatalog Catalog(string prefix, params WardrobeItem[] items) =>
-        new() { prefsPrefix = prefix, items = [.. items] };
+        new()
+        {
+            prefsPrefix = prefix,
+            characterAddress = "",
+            items = [.. items],
+        };
 
     /// <summary>Every catalogue holds the same outfits under its own prefix.</summary>
     public static void Install(params WardrobeItem[] extra)

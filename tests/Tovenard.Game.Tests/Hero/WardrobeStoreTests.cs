@@ -221,6 +221,18 @@ public sealed class WardrobeStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_progress_reset_empties_the_wardrobe_at_once_not_only_after_a_relaunch()
+    {
+        Wardrobe.Grant(Find("outfit_night"));
+        Assert.True(Wardrobe.Equip(Find("outfit_night")));
+
+        PlayerPrefsTracked.DeleteAll();
+
+        Assert.False(Wardrobe.IsOwned(Find("outfit_night")));
+        Assert.Same(Find("outfit_default"), Wardrobe.Equipped(WardrobeSlot.Outfit));
+    }
+
+    [Fact]
     public void A_free_grant_of_an_owned_or_unknown_id_answers_false_and_tells_no_one()
     {
         var changes = 0;

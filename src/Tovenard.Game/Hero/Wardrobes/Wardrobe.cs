@@ -11,7 +11,10 @@ public static partial class Wardrobe
 {
     public const string KeyPrefix = "hm_wardrobe_";
 
-    private static readonly PerGame<Dictionary<string, HashSet<string>>> owned = new(() => new(StringComparer.Ordinal));
+    // Per prefix, the owned set and the stored text it was read from or last written as.
+    private static readonly PerGame<Dictionary<string, (HashSet<string> Set, string Stored)>> owned = new(() =>
+        new(StringComparer.Ordinal)
+    );
 
     /// <summary>After every change of what is owned or worn.</summary>
     public static event Action? Changed
@@ -55,11 +58,16 @@ public static partial class Wardrobe
         get
         {
             var prefix = P;
-            if (owned.Value.TryGetValue(prefix, out var set))
-                return set;
-            set = [.. SplitIds(PlayerPrefsTracked.GetString(KeyPrefix + prefix + "owned"))];
-            owned.Value[prefix] = set;
-            CarryOldOutfits(set);
+            var key = KeyPrefix + prefix + "owned";
+            var stored = PlayerPrefsTracked.GetString(key);
+            // A progress reset deletes the key behind the set's back: what is stored wins over what was read.
+            if (owned.Value.TryGetValue(prefix, out var known) && known.Stored == stored)
+                return known.Set;
+            var set = new HashSet<string>(SplitIds(stored), StringComparer.Ordinal);
+            owned.Value[prefix] = (set, stored);
+            if (known.Set is null)
+                CarryOldOutfits(set);
+            owned.Value[prefix] = (set, PlayerPrefsTracked.GetString(key));
             return set;
         }
     }
@@ -126,8 +134,10 @@ public static partial class Wardrobe
         var set = Owned;
         if (!set.Add(item.id))
             return;
-        PlayerPrefsTracked.SetString(OwnedKey, string.Join(",", set));
+        var joined = string.Join(",", set);
+        PlayerPrefsTracked.SetString(OwnedKey, joined);
         PlayerPrefsTracked.Save();
+        owned.Value[P] = (set, joined);
         RaiseChanged();
     }
 
