@@ -11,8 +11,9 @@ public static class FigurePainter
     public const int CardHeight = 560;
     public const int ThumbSize = 256;
 
-    private static readonly Vector4 CardBackground = new(0.2f, 0.16f, 0.3f, 1f);
-    private static readonly Vector4 ThumbBackground = new(0.17f, 0.14f, 0.26f, 1f);
+    // Clear, so a figure stands on whatever card the screen puts it on.
+    private static readonly Vector4 CardBackground = Vector4.Zero;
+    private static readonly Vector4 ThumbBackground = Vector4.Zero;
 
     /// <summary>The whole figure, a little turned, head to shoes.</summary>
     public static byte[] Card(CharacterModel model, float height)
