@@ -26,6 +26,13 @@ public static class HeroOutfits
         new("outfit_elite1", Gown(Navy, Gold, skirt: 0.1f, sleeve: 1f), Skirt(Navy), Shoes(Navy)),
         new("outfit_elite2", Jacket(White, Gold, White), Trousers(White), Shoes(Gold)),
         new("outfit_elite3", Gown(Plum, Gold, skirt: 0.12f), Skirt(Plum), Boots(Black)),
+        // The outfit card's own picks for the Elena look.
+        new("outfit_blacktrench", Jacket(Black, Black, Cream, length: -0.1f), Trousers(Black), Boots(Black)),
+        new("outfit_leather", Bomber(Brown, Black, Cream), Trousers(Charcoal), Boots(Brown)),
+        new("outfit_reddress", Gown(Red, Gold, skirt: 0.08f), Skirt(Red), Shoes(Black)),
+        new("outfit_floral", Tee(Pink, sleeve: 0.3f), Skirt(Sky, flare: 0.06f), Sneakers(White)),
+        new("outfit_witch", Gown(Black, Plum, skirt: 0.1f, sleeve: 1f), Skirt(Black), Boots(Black)),
+        new("outfit_cameltrench", Jacket(Camel, Camel * 0.8f, Cream, length: -0.12f), Trousers(Beige), Boots(Brown)),
     ];
 
     public static IReadOnlyList<Outfit> Jack { get; } =
@@ -45,5 +52,12 @@ public static class HeroOutfits
         new("outfit_elite1", Jacket(Black, Gold, Black), Trousers(Black), Shoes(Black)),
         new("outfit_elite2", Jacket(White, Gold, White), Trousers(White), Shoes(Gold)),
         new("outfit_elite3", Jacket(Burgundy, Black, Black), Trousers(Black), Shoes(Black)),
+        // The outfit card's own picks for the Jack look.
+        new("outfit_knit", Knit(Burgundy), Trousers(Charcoal), Shoes(Brown)),
+        new("outfit_bomber", Bomber(Olive, Black, White), Trousers(Denim), Boots(Brown)),
+        new("outfit_linen", Shirt(White) with { Sleeve = 0.45f }, Trousers(Beige), Shoes(Camel)),
+        new("outfit_redtee", Tee(Red), Trousers(Denim), Sneakers(White)),
+        new("outfit_suspenders", Shirt(Cream), Trousers(Charcoal), Shoes(Black)),
+        new("outfit_overshirt", Overshirt(Forest, Forest * 0.7f, White), Trousers(Black), Boots(Camel)),
     ];
 }

@@ -1,0 +1,125 @@
+using Tovenard.Authoring.Cast;
+using Tovenard.Authoring.Cast.Portraits;
+using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Models;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
+
+namespace Tovenard.Authoring.Hero;
+
+/// <summary>
+/// Writes what the hero and the wardrobe load by resource name, each file at its name plus its kind's extension:
+/// "HMHero/NAME.glb" for every hero body and cast swap, "HMHero/Outfits/BODY_ID.glb" for every variant-body outfit,
+/// "HMHero/HM_Card_*.png" and "HMHero/QV_*.png" for the choice cards and chat portraits, "HMWardrobe/PREFIXID.png"
+/// for every outfit card and "HMWardrobeCatalog*.json" for the four catalogues.
+/// </summary>
+public static class HeroContentWriter
+{
+    /// <summary>The cast bodies the hero patch loads: the male cast, both variant bodies.</summary>
+    public static readonly IReadOnlyList<string> Bodies =
+    [
+        "RZ_Jim",
+        "RZ_JimElite1",
+        "RZ_Tara",
+        "RZ_Chase",
+        "RZ_Mateo",
+        "GMK_Jack",
+        "GMK_Elena",
+    ];
+
+    /// <summary>The cards and portraits, by resource name, and the character each shows.</summary>
+    public static readonly IReadOnlyList<(string Resource, string Character, bool Card)> Pictures =
+    [
+        ("HM_Card_Jim", "RZ_Jim", true),
+        ("HM_Card_Jim_Jack", "GMK_Jack", true),
+        ("HM_Card_Ava", "Ava", true),
+        ("HM_Card_Ava_Elena", "GMK_Elena", true),
+        ("QV_Jim", "RZ_Jim", false),
+        ("QV_Jim_Jack", "GMK_Jack", false),
+        ("QV_Ava_Elena", "GMK_Elena", false),
+    ];
+
+    /// <summary>The preview character of the story's own look, by content address, and the character it is.</summary>
+    public static readonly (string Address, string Character) StoryLookPreview = ("wardrobe/ava", "Ava");
+
+    /// <summary>Builds and writes everything; returns the paths written.</summary>
+    public static IReadOnlyList<string> WriteAll(string outputFolder)
+    {
+        var designs = CastList.All.ToDictionary(design => design.Name);
+        var jobs = new List<Func<IEnumerable<string>>>();
+        var needed = Bodies.Concat(Pictures.Select(p => p.Character)).Append(StoryLookPreview.Character).Distinct();
+        foreach (var name in needed)
+        {
+            var design = designs[name];
+            jobs.Add(() => WriteCharacter(outputFolder, design));
+        }
+        foreach (var (resource, catalog) in HeroCatalogs.All())
+        {
+            var body = catalog.prefsPrefix switch
+            {
+                "jack_" => "GMK_Jack",
+                "elena_" => "GMK_Elena",
+                _ => null,
+            };
+            if (body is not null)
+                foreach (var outfit in designs[body].Wardrobe)
+                {
+                    var design = designs[body];
+                    var prefix = catalog.prefsPrefix;
+                    jobs.Add(() => WriteOutfit(outputFolder, design, outfit, prefix));
+                }
+            var json = System.Text.Encoding.UTF8.GetBytes(WardrobeCatalog.Write(catalog));
+            jobs.Add(() => [Write(outputFolder, resource + ".json", json)]);
+        }
+        var written = new IEnumerable<string>[jobs.Count];
+        Parallel.For(0, jobs.Count, index => written[index] = jobs[index]().ToList());
+        return [.. written.SelectMany(paths => paths)];
+    }
+
+    private static IEnumerable<string> WriteCharacter(string outputFolder, CharacterDesign design)
+    {
+        var model = FigureBuilder.Build(design);
+        var paths = new List<string>();
+        if (Bodies.Contains(design.Name))
+            paths.Add(Write(outputFolder, HMHero.ResourceFolder + design.Name + ".glb", GlbWriter.ToBytes(model)));
+        if (design.Name == StoryLookPreview.Character)
+            paths.Add(Write(outputFolder, StoryLookPreview.Address + ".glb", GlbWriter.ToBytes(model)));
+        foreach (var (resource, character, card) in Pictures)
+            if (character == design.Name)
+                paths.Add(
+                    Write(
+                        outputFolder,
+                        HMHero.ResourceFolder + resource + ".png",
+                        card ? FigurePainter.Card(model, design.Build.Height) : PortraitPainter.Paint(model)
+                    )
+                );
+        return paths;
+    }
+
+    private static IEnumerable<string> WriteOutfit(
+        string outputFolder,
+        CharacterDesign design,
+        Cast.Dress.Outfit outfit,
+        string prefix
+    )
+    {
+        var model = FigureBuilder.BuildOutfit(design, outfit);
+        return
+        [
+            Write(outputFolder, HeroCatalogs.OutfitAddress(design.Name, outfit.Id) + ".glb", GlbWriter.ToBytes(model)),
+            Write(
+                outputFolder,
+                WardrobeCatalog.ThumbName(prefix, outfit.Id) + ".png",
+                FigurePainter.Thumb(model, design.Build.Height)
+            ),
+        ];
+    }
+
+    private static string Write(string outputFolder, string relative, byte[] bytes)
+    {
+        var path = Path.Combine(outputFolder, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+}

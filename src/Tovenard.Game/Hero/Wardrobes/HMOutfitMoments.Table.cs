@@ -1,0 +1,181 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Tovenard.Game.Content.Packs;
+using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Progress;
+
+namespace Tovenard.Game.Hero.Wardrobes;
+
+public sealed partial class HMOutfitMoments
+{
+    public const string SeenKeyPrefix = "hm_outfit_moment_";
+
+    /// <summary>One chapter's offer: its title number and the outfits offered to each hero look, in order.</summary>
+    public sealed record Moment(int chapter, int name, string[] ava, string[] jim, string[] jack, string[] elena);
+
+    private static Moment Row(int chapter, int name, string[] ava, string[] jack, string[] elena) =>
+        new(chapter, name, ava, ava, jack, elena);
+
+    /// <summary>The built-in moments, searched in this order.</summary>
+    public static readonly IReadOnlyList<Moment> Moments =
+    [
+        Row(
+            4,
+            0,
+            ["outfit_night", "outfit_biker"],
+            ["outfit_knit", "outfit_bomber"],
+            ["outfit_blacktrench", "outfit_leather"]
+        ),
+        Row(
+            47,
+            1,
+            ["outfit_elite1", "outfit_elite3"],
+            ["outfit_elite1", "outfit_elite2"],
+            ["outfit_elite1", "outfit_reddress"]
+        ),
+        Row(
+            54,
+            0,
+            ["outfit_night", "outfit_biker"],
+            ["outfit_knit", "outfit_bomber"],
+            ["outfit_blacktrench", "outfit_leather"]
+        ),
+        Row(
+            67,
+            3,
+            ["outfit_elite2", "outfit_dayoff"],
+            ["outfit_linen", "outfit_redtee"],
+            ["outfit_elite2", "outfit_floral"]
+        ),
+        Row(
+            71,
+            4,
+            ["outfit_elite3", "outfit_dravenor"],
+            ["outfit_elite3", "outfit_suspenders"],
+            ["outfit_reddress", "outfit_witch"]
+        ),
+        Row(
+            82,
+            5,
+            ["outfit_elite1", "outfit_elite2"],
+            ["outfit_elite1", "outfit_elite2"],
+            ["outfit_elite3", "outfit_elite1"]
+        ),
+        Row(
+            94,
+            6,
+            ["outfit_elite2", "outfit_elite1"],
+            ["outfit_elite1", "outfit_elite2"],
+            ["outfit_elite2", "outfit_elite3"]
+        ),
+        Row(
+            100,
+            7,
+            ["outfit_dravenor", "outfit_boss"],
+            ["outfit_elite2", "outfit_overshirt"],
+            ["outfit_cameltrench", "outfit_leather"]
+        ),
+    ];
+
+    /// <summary>The titles and texts the card shows, by key.</summary>
+    public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>
+    {
+        ["n0"] = "The First Job",
+        ["n1"] = "The Gala",
+        ["n2"] = "Club Velvet",
+        ["n3"] = "Yacht Party",
+        ["n4"] = "Casino Night",
+        ["n5"] = "The Ballroom",
+        ["n6"] = "The Wedding",
+        ["n7"] = "The Final Night",
+        ["q"] = "Dress the part?",
+        ["deal"] = "SPECIAL PRICE",
+        ["pick"] = "PICK A STYLISH OUTFIT",
+    };
+
+    private static readonly PerGame<ConditionalWeakTable<HMPackData, Moment?>> packMoments = new(() => new());
+
+    /// <summary>When zero or more, replaces the configured first chapter that may show a card.</summary>
+    public static int TestMinChapter { get; set; } = -1;
+
+    /// <summary>The card's price in gems: the configured price, at least 1.</summary>
+    public static int Price => Math.Max(1, VornCommonConfig.StoryOutfitConfig.price);
+
+    /// <summary>The hero word of the seen keys: each look is offered each chapter's card once.</summary>
+    public static string HeroWord =>
+        HMHero.IsJack ? "jack_"
+        : HMHero.IsElena ? "elena_"
+        : HMHero.IsJim ? "jim_"
+        : "";
+
+    public static string SeenKey(int chapter) => SeenKeyPrefix + HeroWord + chapter;
+
+    public static Moment? Find(int chapter) =>
+        Moments.FirstOrDefault(row => row.chapter == chapter) ?? PackMoment(chapter);
+
+    /// <summary>A downloaded chapter's own moment, read once per pack; a missing list takes its neighbour's.</summary>
+    public static Moment? PackMoment(int chapter)
+    {
+        if (chapter <= 0 || HMChapterPacks.Data(chapter) is not { outfit_moment: { } raw } data)
+            return null;
+        if (packMoments.Value.TryGetValue(data, out var parsed))
+            return parsed;
+        Moment? moment = null;
+        try
+        {
+            var name = raw["name"]?.GetValue<int>() ?? 0;
+            var ava = Ids(raw, "ava") ?? [];
+            var jim = Ids(raw, "jim") ?? ava;
+            moment = new Moment(chapter, name, ava, jim, Ids(raw, "jack") ?? jim, Ids(raw, "elena") ?? ava);
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Warning($"[Content] chapter {chapter}: outfit_moment unreadable: {exception.Message}");
+        }
+        packMoments.Value.AddOrUpdate(data, moment);
+        return moment;
+    }
+
+    /// <summary>The outfits a moment offers the playing hero look.</summary>
+    public static string[] ListFor(Moment moment) =>
+        HMHero.IsJack ? moment.jack
+        : HMHero.IsElena ? moment.elena
+        : HMHero.IsJim ? moment.jim
+        : moment.ava;
+
+    /// <summary>The outfits of the moment that the player could buy now: gem outfits of the catalogue not owned yet.</summary>
+    public static List<WardrobeItem> Offered(Moment moment)
+    {
+        var items = WardrobeCatalog.Load()?.items ?? [];
+        return
+        [
+            .. ListFor(moment)
+                .Select(id => items.FirstOrDefault(item => item.id == id))
+                .OfType<WardrobeItem>()
+                .Where(item =>
+                    item.slot == WardrobeSlot.Outfit && item.unlock == WardrobeUnlock.Gems && !Wardrobe.IsOwned(item)
+                ),
+        ];
+    }
+
+    /// <summary>Whether the chapter's card may show now, and what it offers; the seen key is left alone.</summary>
+    public static (Moment Moment, List<WardrobeItem> Items)? Eligible(int chapter)
+    {
+        var config = VornCommonConfig.StoryOutfitConfig;
+        if (!config.on || Open is not null || (config.offChapters ?? []).Contains(chapter))
+            return null;
+        if (chapter < (TestMinChapter >= 0 ? TestMinChapter : config.minChapter))
+            return null;
+        if (Find(chapter) is not { } moment || PlayerPrefsTracked.GetInt(SeenKey(chapter)) == 1)
+            return null;
+        if (WardrobeCatalog.Load() is null || Offered(moment) is not { Count: > 0 } items)
+            return null;
+        return (moment, items);
+    }
+
+    /// <summary>The text of a key; a key the card does not know shows as itself.</summary>
+    public static string L(string key) => English.TryGetValue(key, out var text) ? text : key;
+
+    private static string[]? Ids(System.Text.Json.Nodes.JsonObject raw, string key) =>
+        raw[key] is System.Text.Json.Nodes.JsonArray list ? [.. list.Select(node => node!.GetValue<string>())] : null;
+}

@@ -1,0 +1,159 @@
+using Tovenard.Engine.Animation;
+using Tovenard.Engine.Rendering;
+
+namespace Tovenard.Game.Hero.Wardrobes;
+
+/// <summary>
+/// A photo studio for the dressed hero, far below the playing area: a copy of the hero's model standing in its idle,
+/// lit by two lights of its own and filmed by a private camera into a rectangle of the screen that the requester's
+/// interface leaves open. Stages alive together stand at the same place, each on a layer of its own, so each camera
+/// shows only its own model. The requester destroys the stage's object when done.
+/// </summary>
+public sealed class WardrobeStage : Component
+{
+    public static readonly Vector3 Origin = new(0, -1000, 0);
+
+    /// <summary>The layers stages draw on, one per live stage; the story uses none of them.</summary>
+    public const int FirstLayer = 24;
+    public const int LayerCount = 8;
+
+    public const float StartYaw = 180;
+    private const float BodyFieldOfView = 30;
+    private const float PortraitFieldOfView = 21;
+    private const float NearPlane = 0.05f;
+    private const float FarPlane = 12;
+    private const int CameraDepth = 50;
+
+    /// <summary>The stage's own background where it is not clear: the panel colour of the night palette.</summary>
+    public static readonly Vector4 Backdrop = new(0.133f, 0.118f, 0.208f, 1);
+
+    private static readonly PerGame<bool[]> layersInUse = new(() => new bool[LayerCount]);
+
+    public SceneObject? Actor { get; private set; }
+    public Camera? Cam { get; private set; }
+    public Transform? Head { get; private set; }
+    public float Yaw { get; private set; } = StartYaw;
+    public int Layer { get; private set; } = -1;
+
+    /// <summary>
+    /// Builds a stage whose camera fills <paramref name="screenArea"/>; <paramref name="ready"/> gets it, or null when
+    /// there is no catalogue, no model or no free layer, before this returns.
+    /// </summary>
+    public static WardrobeStage? Create(ViewportRect screenArea, bool transparent, Action<WardrobeStage?>? ready)
+    {
+        var catalog = WardrobeCatalog.Load();
+        var model =
+            catalog is null ? null
+            : catalog.characterAddress.Length == 0 ? HMHero.Prefab
+            : HeroResources.Model(catalog.characterAddress);
+        var layer = Array.IndexOf(layersInUse.Value, false);
+        if (catalog is null || model is null || layer < 0)
+        {
+            if (catalog is not null && model is null)
+                Log.Warning("[Wardrobe] preview character did not load");
+            ready?.Invoke(null);
+            return null;
+        }
+        var root = new SceneObject(nameof(WardrobeStage));
+        root.Transform.Position = Origin;
+        var stage = root.AddComponent<WardrobeStage>();
+        stage.Setup(model, catalog.actorName, FirstLayer + layer, screenArea, transparent);
+        layersInUse.Value[layer] = true;
+        ready?.Invoke(stage);
+        return stage;
+    }
+
+    /// <summary>Turns the model about the vertical axis, in degrees.</summary>
+    public void SetYaw(float yaw)
+    {
+        Yaw = yaw;
+        if (Actor is not null)
+            Actor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180);
+    }
+
+    public void Turn(float delta) => SetYaw(Yaw + delta);
+
+    /// <summary>Moves the picture to another rectangle of the screen.</summary>
+    public void Place(ViewportRect screenArea)
+    {
+        if (Cam is not null)
+            Cam.Viewport = screenArea;
+    }
+
+    public void FrameBody() => Frame(BodyFieldOfView, new Vector3(0, 0.93f, -4.35f), null);
+
+    public void FrameHead() => Frame(BodyFieldOfView, new Vector3(0, HeadHeight(1.28f + 0.22f) - 0.22f, -1.85f), null);
+
+    public void FramePortrait()
+    {
+        var head = HeadHeight(1.5f);
+        Frame(PortraitFieldOfView, new Vector3(0, head + 0.02f, -1.9f), new Vector3(0, head - 0.06f, 0));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Layer >= FirstLayer)
+            layersInUse.Value[Layer - FirstLayer] = false;
+    }
+
+    private void Setup(SceneObject model, string actorName, int layer, ViewportRect screenArea, bool transparent)
+    {
+        Layer = layer;
+        var actor = Objects.Instantiate(model, Transform);
+        actor.Name = actorName;
+        actor.Transform.LocalPosition = Vector3.Zero;
+        Actor = actor;
+        if (actor.GetComponent<Animator>() is { } animator)
+            animator.Play(HeroResources.IdleState);
+        Head = actor
+            .FindAllInChildren<Transform>(includeInactive: true)
+            .FirstOrDefault(t => t.SceneObject.Name == "head.x");
+        SetYaw(Yaw);
+
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.SetParent(Transform, keepWorld: false);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Depth = CameraDepth;
+        camera.Clear = CameraClear.Color;
+        camera.BackgroundColor = transparent ? Backdrop : new Vector4(0.10f, 0.11f, 0.14f, 1);
+        camera.NearClip = NearPlane;
+        camera.FarClip = FarPlane;
+        camera.CullingMask = 1 << layer;
+        camera.Viewport = screenArea;
+        camera.PostProcessing = false;
+        Cam = camera;
+        FrameBody();
+        AddLight("Key", 1.15f, new Vector3(1, 0.96f, 0.90f), new Vector3(28, 200, 0));
+        AddLight("Rim", 0.55f, new Vector3(0.75f, 0.82f, 1), new Vector3(20, 20, 0));
+        foreach (var transform in SceneObject.FindAllInChildren<Transform>(includeInactive: true))
+            transform.SceneObject.Layer = layer;
+        Log.Info("[Wardrobe] stage lit with the standard story light (0 chapter light rig(s) borrowed)");
+    }
+
+    /// <summary>Where the camera would look for a head at <paramref name="fallback"/> metres when there is no head bone.</summary>
+    private float HeadHeight(float fallback) => Head is null ? fallback : Head.Position.Y - Transform.Position.Y;
+
+    private void Frame(float fieldOfView, Vector3 position, Vector3? lookAt)
+    {
+        if (Cam is null)
+            return;
+        Cam.FieldOfView = fieldOfView;
+        Cam.Transform.LocalPosition = position;
+        if (lookAt is { } target)
+            Cam.Transform.LookAt(Transform.Position + target);
+        else
+            Cam.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    private void AddLight(string name, float intensity, Vector3 colour, Vector3 degrees)
+    {
+        var lightObject = new SceneObject(name);
+        lightObject.Transform.SetParent(Transform, keepWorld: false);
+        lightObject.Transform.EulerAngles = degrees;
+        var light = lightObject.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Intensity = intensity;
+        light.Color = colour;
+        light.CullingMask = 1 << Layer;
+    }
+}

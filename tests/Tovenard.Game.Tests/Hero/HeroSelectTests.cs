@@ -1,0 +1,70 @@
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Tests.Monetisation;
+
+namespace Tovenard.Game.Tests.Hero;
+
+public sealed class HeroSelectTests : IDisposable
+{
+    private readonly TestGame game = KitScreens.Game();
+    private int done;
+
+    public void Dispose() => game.Dispose();
+
+    private HMHeroSelect Show()
+    {
+        var screen = HMHeroSelect.Show(() => done++);
+        game.Step(2);
+        return screen;
+    }
+
+    private static Image Part(HMHeroSelect screen, string name) =>
+        screen
+            .SceneObject.FindAllInChildren<Image>(includeInactive: true)
+            .First(image => image.SceneObject.Name == name);
+
+    [Fact]
+    public void Until_a_card_is_picked_continue_is_dimmed_dead_and_both_figures_stand_in_full()
+    {
+        var screen = Show();
+        KitScreens.Tap(game, "CONTINUE");
+
+        Assert.True(HMHeroSelect.IsOpen);
+        Assert.Equal(0, done);
+        Assert.False(HMHero.Chosen);
+        var go = Part(screen, "Continue");
+        Assert.Equal(102, go.Color.Alpha);
+        Assert.False(Part(screen, "AVARing").SceneObject.ActiveSelf);
+        Assert.False(Part(screen, "JIMRing").SceneObject.ActiveSelf);
+        Assert.Contains(HMHeroSelect.Title, KitScreens.Texts());
+    }
+
+    [Fact]
+    public void A_pick_can_change_and_continue_stores_the_last_one_closes_and_goes_on_once()
+    {
+        var screen = Show();
+        KitScreens.Tap(game, "JIM");
+        Assert.True(Part(screen, "JIMRing").SceneObject.ActiveSelf);
+        Assert.Equal(HMHeroSelect.PlateOn, Part(screen, "JIM").Color);
+        Assert.Equal(255, Part(screen, "Continue").Color.Alpha);
+        KitScreens.Tap(game, "AVA");
+        Assert.False(Part(screen, "JIMRing").SceneObject.ActiveSelf);
+        Assert.Equal(HMHeroSelect.Plate, Part(screen, "JIM").Color);
+
+        KitScreens.Tap(game, "CONTINUE");
+
+        Assert.Equal(HMHero.Ava, game.Runtime.Preferences.GetString(HMHero.HeroKey, ""));
+        Assert.False(HMHeroSelect.IsOpen);
+        Assert.Equal(1, done);
+        Assert.DoesNotContain(HMHeroSelect.Title, KitScreens.Texts());
+    }
+
+    [Fact]
+    public void Without_the_catalogues_green_button_continue_is_drawn_green_in_code()
+    {
+        WardrobeFixture.Install();
+        var screen = Show();
+        KitScreens.Tap(game, "JIM");
+        Assert.Equal(HMHeroSelect.ContinueFallback, Part(screen, "Continue").Color);
+    }
+}

@@ -1,0 +1,149 @@
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Panels;
+using Tovenard.Game.Hero.Wardrobes;
+using Tovenard.Game.Tests.Chat.Economy;
+using Tovenard.Game.Tests.Monetisation;
+using static Tovenard.Game.Tests.Hero.WardrobeFixture;
+
+namespace Tovenard.Game.Tests.Hero;
+
+public sealed class OutfitCardTests : IDisposable
+{
+    private readonly TestGame game = KitScreens.Game();
+    private readonly GemCounter gems = new();
+    private int played;
+
+    public OutfitCardTests()
+    {
+        Install(Item("outfit_biker", WardrobeSlot.Outfit, WardrobeUnlock.Gems, 60));
+        PlayAs(game, "ava", female: "ava");
+        VornEconomyRuntime.Neighbours.Counters = gems;
+        game.Runtime.Preferences.SetInt("START_CONVERSATION_ID", 4);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private bool Offer(int chapter) => HMOutfitMoments.Offer(chapter, () => played++);
+
+    [Theory]
+    [InlineData(new string[0], new[] { "outfit_night", "outfit_biker" })]
+    [InlineData(new[] { "outfit_night" }, new[] { "outfit_biker" })]
+    public void The_first_jobs_card_offers_the_gem_outfits_not_owned_in_order(string[] owned, string[] offered)
+    {
+        foreach (var id in owned)
+            Wardrobe.Grant(Find(id));
+
+        Assert.True(Offer(4));
+        game.Step(2);
+
+        Assert.Equal(offered, HMOutfitMoments.Open!.TestItems);
+        Assert.Equal(offered.Length > 1, KitScreens.Texts().Contains("›"));
+        Assert.Contains("PICK A STYLISH OUTFIT", KitScreens.Texts());
+        Assert.Contains("The First Job", KitScreens.Texts());
+        Assert.Equal(1, game.Runtime.Preferences.GetInt("hm_outfit_moment_4", 0));
+    }
+
+    [Theory]
+    [InlineData(82, "")]
+    [InlineData(5, "")]
+    [InlineData(4, """{"story_outfit": {"off_chapters": [4]}}""")]
+    [InlineData(4, """{"story_outfit": {"min_chapter": 5}}""")]
+    [InlineData(4, """{"story_outfit": {"on": false}}""")]
+    public void No_card_shows_where_none_is_due_and_nothing_is_marked_seen(int chapter, string config)
+    {
+        if (config.Length > 0)
+            game.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, config);
+
+        Assert.False(Offer(chapter));
+
+        Assert.Null(HMOutfitMoments.Open);
+        Assert.False(game.Runtime.Preferences.HasKey("hm_outfit_moment_" + chapter));
+        Assert.Equal(0, played);
+    }
+
+    [Fact]
+    public void A_card_is_offered_once_per_hero_look()
+    {
+        Assert.True(Offer(4));
+        HMOutfitMoments.Open!.Skip();
+        game.Step(2);
+        Assert.False(Offer(4));
+        PlayAs(game, "jim", male: "jack");
+        Assert.Equal("hm_outfit_moment_jack_4", HMOutfitMoments.SeenKey(4));
+    }
+
+    [Fact]
+    public void Closing_plays_the_chapter_once_in_what_the_hero_wears()
+    {
+        Assert.True(Offer(4));
+        game.Step(2);
+        KitScreens.Tap(game, "Close");
+        game.Step(2);
+
+        Assert.Equal(1, played);
+        Assert.Null(HMOutfitMoments.Open);
+        Assert.Same(Find("outfit_default"), Wardrobe.Equipped(WardrobeSlot.Outfit));
+    }
+
+    [Fact]
+    public void Buying_spends_the_card_price_wears_the_outfit_for_that_chapter_only_then_plays()
+    {
+        gems.UpdateUIElementDirect(10);
+        Assert.True(Offer(4));
+        game.Step(2);
+
+        HMOutfitMoments.Open!.Wear();
+        game.Step(2);
+
+        Assert.Equal(1, played);
+        Assert.Equal(10 - HMOutfitMoments.Price, gems.CurrentValue);
+        Assert.Same(Find("outfit_night"), Wardrobe.Equipped(WardrobeSlot.Outfit));
+        game.Runtime.Preferences.SetInt("START_CONVERSATION_ID", 5);
+        Assert.Same(Find("outfit_default"), Wardrobe.Equipped(WardrobeSlot.Outfit));
+    }
+
+    [Fact]
+    public void Without_the_gems_the_card_stays_and_a_second_press_after_buying_gems_goes_through()
+    {
+        Assert.True(Offer(4));
+        game.Step(2);
+        HMOutfitMoments.Open!.Wear();
+        game.Step(2);
+        Assert.NotNull(HMOutfitMoments.Open);
+        Assert.Equal(0, played);
+
+        gems.UpdateUIElementDirect(5);
+        HMOutfitMoments.Open!.Wear();
+        game.Step(2);
+        Assert.Equal(1, played);
+    }
+
+    [Fact]
+    public void The_gem_shop_the_card_opens_stands_above_the_card()
+    {
+        FoundationInterface.Build();
+        Assert.True(Offer(4));
+        game.Step(2);
+
+        HMOutfitMoments.Open!.Wear();
+        game.Step(2);
+
+        var shop = UIManager.Instance.GetPanel<NotEnoughGemsPanel>()!;
+        Assert.True(shop.IsVisible);
+        var card = HMOutfitMoments.Open!.SceneObject.GetComponent<Canvas>()!;
+        var shopCanvas = shop.SceneObject.GetComponent<Canvas>()!;
+        Assert.True(shopCanvas.SortsItself && shopCanvas.DrawOrder > card.DrawOrder);
+    }
+
+    [Fact]
+    public void A_card_taken_away_by_something_else_still_starts_the_chapter()
+    {
+        Assert.True(Offer(4));
+        game.Step(2);
+        HMOutfitMoments.Open!.SceneObject.Destroy();
+        game.Step(2);
+        Assert.Equal(1, played);
+    }
+}

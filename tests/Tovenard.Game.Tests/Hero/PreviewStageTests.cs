@@ -1,0 +1,77 @@
+using Tovenard.Engine.Rendering;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
+
+namespace Tovenard.Game.Tests.Hero;
+
+public sealed class PreviewStageTests : IDisposable
+{
+    private readonly TestGame game = new();
+
+    public PreviewStageTests()
+    {
+        WardrobeFixture.Install();
+        WardrobeFixture.PlayAs(game, "jim", male: "jack");
+        var body = SceneObject.Template("GMK_Jack");
+        var head = SceneObject.Template("head.x");
+        head.Transform.SetParent(body.Transform, keepWorld: false);
+        head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        HeroResources.Models = name => name == "HMHero/GMK_Jack" ? body : null;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private static WardrobeStage Stage()
+    {
+        WardrobeStage? made = null;
+        WardrobeStage.Create(new ViewportRect(0, 0.5f, 1, 0.5f), transparent: true, stage => made = stage);
+        return made!;
+    }
+
+    [Fact]
+    public void Stages_alive_together_stand_in_one_place_and_each_camera_sees_only_its_own_model()
+    {
+        var first = Stage();
+        var second = Stage();
+
+        Assert.Equal(WardrobeStage.Origin, first.Transform.Position);
+        Assert.Equal(WardrobeStage.Origin, second.Transform.Position);
+        Assert.NotEqual(first.Layer, second.Layer);
+        foreach (var stage in new[] { first, second })
+        {
+            Assert.Equal(1 << stage.Layer, stage.Cam!.CullingMask);
+            Assert.All(stage.SceneObject.FindAllInChildren<Transform>(), t =>
+                Assert.Equal(stage.Layer, t.SceneObject.Layer)
+            );
+            Assert.All(stage.SceneObject.FindAllInChildren<Light>(), light =>
+                Assert.Equal(1 << stage.Layer, light.CullingMask)
+            );
+        }
+
+        var freed = first.Layer;
+        first.SceneObject.DestroyImmediate();
+        Assert.Equal(freed, Stage().Layer);
+    }
+
+    [Fact]
+    public void The_model_turns_about_its_upright_and_the_head_shot_looks_at_its_head()
+    {
+        var stage = Stage();
+        stage.SetYaw(200);
+        stage.Turn(-35);
+        Assert.Equal(165, stage.Yaw);
+        Assert.Equal(165, stage.Actor!.Transform.LocalEulerAngles.Y, 0.01f);
+
+        stage.FrameHead();
+        Assert.Equal(1.6f - 0.22f, stage.Cam!.Transform.LocalPosition.Y, 0.001f);
+    }
+
+    [Fact]
+    public void Without_a_body_there_is_no_stage_and_the_requester_hears_so_at_once()
+    {
+        HeroResources.Models = _ => null;
+        var heard = false;
+        WardrobeStage.Create(ViewportRect.Full, transparent: true, stage => heard = stage is null);
+        Assert.True(heard);
+    }
+}
