@@ -17,6 +17,7 @@ public sealed partial class InAppManagerEngineIAPNative : Component
 
     public StoreTexts genericPopUpLocalize = new();
     public IAPRewardData iAPRewardData = new();
+    public IAP_EventManager iAP_EventManager = new();
 
     /// <summary>The product of the last <see cref="Buy"/> that reached the store, until its order arrives.</summary>
     public string pendingBuyProductId = "";
