@@ -28,6 +28,12 @@ public static class CooldownClock
 
     public static bool IsTrusted => state.Value.Trusted;
 
+    /// <summary>
+    /// True once the clock can be believed about a wait that looks over: it is trusted, or a read of the server time
+    /// has come back without one, or there is no server to ask.
+    /// </summary>
+    public static bool Settled => state.Value.Trusted || state.Value.Answered || Address is null;
+
     public static DateTime UtcNow =>
         state.Value.Trusted
             ? state.Value.ServerUtcAtSync.AddSeconds(Clock.RealTime - state.Value.RealtimeAtSync)
@@ -107,6 +113,7 @@ public static class CooldownClock
                     Apply(serverTime, "content host Date header");
                 else
                 {
+                    clock.Answered = true;
                     clock.SyncInFlight = false;
                     Log.Warning("[CooldownClock] Could not read the server time -- will retry.");
                 }
@@ -120,6 +127,7 @@ public static class CooldownClock
         public double RealtimeAtSync;
         public bool Trusted;
         public bool SyncInFlight;
+        public bool Answered;
         public double LastAttemptRealtime = double.NegativeInfinity;
         public Action? Synced;
 
@@ -128,6 +136,7 @@ public static class CooldownClock
             Synced = null;
             Trusted = false;
             SyncInFlight = false;
+            Answered = false;
             LastAttemptRealtime = double.NegativeInfinity;
         }
     }

@@ -163,7 +163,7 @@ public sealed partial class PremiumScreenManager : Component, IUpdate, IPauseLis
             return;
         OpenPremiumCoolDownscreen();
         var left = GetCooldownRemaining();
-        if (left > TimeSpan.Zero)
+        if (left > TimeSpan.Zero || !CooldownClock.Settled)
         {
             remainingTime = left;
             isTimerRunning = true;
@@ -210,6 +210,13 @@ public sealed partial class PremiumScreenManager : Component, IUpdate, IPauseLis
             return;
         }
         remainingTime = GetCooldownRemaining();
+        // Before the server's time is known a wait that looks over on the device's clock is held: a clock moved
+        // forward must not open the gate.
+        if (remainingTime <= TimeSpan.Zero && !CooldownClock.Settled)
+        {
+            ShowTime(TimeSpan.Zero);
+            return;
+        }
         if (remainingTime <= TimeSpan.Zero)
         {
             isTimerRunning = false;

@@ -44,6 +44,13 @@ public static class HMOffers
 
     public static string Day(DateTime local) => local.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
+    /// <summary>This game has no starter offer: it is never available.</summary>
+    public static bool StarterAvailable => false;
+
+    /// <summary>This game has no starter offer; there is nothing to show.</summary>
+    public static void ShowStarter(string placement) =>
+        Log.Info("[HMShop] no starter offer in this game (" + placement + ")");
+
     /// <summary>The home popup decision, once per home visit.</summary>
     public static void OnHomeScreen()
     {

@@ -46,6 +46,9 @@ public static partial class HMShop
         remove => listeners.Value.EntitlementsChanged -= value;
     }
 
+    /// <summary>This game sells no ad removal: ads are never switched off for the player.</summary>
+    public static bool AdsRemoved => false;
+
     public static HMProduct? Get(string? id) =>
         id is null ? null : Products.FirstOrDefault(p => string.Equals(p.id, id, StringComparison.Ordinal));
 

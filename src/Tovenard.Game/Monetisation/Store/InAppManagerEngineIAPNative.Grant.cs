@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovenard.Game.Adapters;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Services.Store;
 
@@ -60,6 +61,9 @@ public sealed partial class InAppManagerEngineIAPNative
             return;
         }
         Confirm(order);
+        // Gems bought from the not-enough offer close it; it gives the back key back only when it was open.
+        if (pack.Currency == PackCurrency.Gems)
+            ScriptRegistry.Instance?.rewardedVideoPanel?.HideDIAMONS_IAPPanel();
         Announce(pack, amount);
         Log.Info("Pending Product - " + productId);
         Report(order, pack, amount);

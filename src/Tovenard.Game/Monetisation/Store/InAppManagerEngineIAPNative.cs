@@ -74,6 +74,9 @@ public sealed partial class InAppManagerEngineIAPNative : Component
     public static string BINGE_PACK5_PRICE => Price("tovenard.skiptoken5");
     public static string BINGE_PACK6_PRICE => Price("tovenard.skiptoken6");
 
+    /// <summary>This game sells no ad removal, so there is no button for it.</summary>
+    public SceneObject? noAdsPurchaseButton;
+
     /// <summary>This game sells no ad removal.</summary>
     public static bool ShouldShowRemoveAdsButton() => false;
 
