@@ -1,4 +1,3 @@
-#pragma warning disable CS8321
 using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Counters;
@@ -48,8 +47,6 @@ public sealed class ShopJourney
             journey.WaitUntil(condition, what, 1);
         }
         bool Shows(string text) => InterfaceScreen.VisibleTexts().Any(t => t.Text == text);
-        bool ShowsStart(string text) =>
-            InterfaceScreen.VisibleTexts().Any(t => t.Text.StartsWith(text, StringComparison.Ordinal));
         ShopStage Launch()
         {
             var built = ShopStage.Build(journey, servicesRoot);
@@ -75,6 +72,16 @@ public sealed class ShopJourney
             journey.Relaunch();
         }
         int Gems() => Counter(CounterIds.Diamond);
+        void ClaimDay(int day)
+        {
+            Until(() => Shows(HMDailyReward.Title), "the calendar on day " + day, 180);
+            Frames(10);
+            journey.Shot("daily-day" + day);
+            journey.Tap(HMDailyReward.ClaimLabel);
+            Until(() => HMPopup.Text.StartsWith("Day " + day + " reward", StringComparison.Ordinal), "day " + day);
+            journey.Tap(HMUi.OkLabel);
+            Frames(2);
+        }
         int Tokens() => Counter(CounterIds.BingePass);
 
         Directory.CreateDirectory(new Uri(servicesRoot).LocalPath);
@@ -146,8 +153,138 @@ public sealed class ShopJourney
         journey.Tap("Next");
         Until(() => Shows("He looks the other way. We are in."), "the paid reply", LongWait);
         journey.Shot("paid-reply");
-        Assert.Equal(ShopStage.StartingGems + 2 + 40 - ShopStage.PaidChoiceGems, Gems());
+        var gems = ShopStage.StartingGems + 2 + 40 - ShopStage.PaidChoiceGems;
+        Assert.Equal(gems, Gems());
         Assert.True(HMTreasure.Full);
+
+        // Back home on chapter 6: the full vault opens by itself, and the player buys it.
+        stage.PlayThrough();
+        Frames(2);
+        stage.EndChapter();
+        Until(() => Shows(HMTreasure.Title), "the full vault", 180);
+        Frames(10);
+        journey.Shot("vault-full");
+        journey.Tap(HMTreasure.OpenLabelPrefix + HMShop.Price(HMShop.Treasure));
+        Until(() => Shows(PurchaseSheetView.BuyLabel), "the store's sheet");
+        journey.Tap(PurchaseSheetView.BuyLabel);
+        Until(() => HMPopup.Text.StartsWith("Thank you", StringComparison.Ordinal), "the thank-you message");
+        Frames(2);
+        journey.Shot("vault-bought");
+        gems += 5;
+        Assert.Equal((gems, 1, 0), (Gems(), Tokens(), HMTreasure.Points));
+        Assert.False(Shows(HMTreasure.Title));
+        journey.Tap(HMUi.OkLabel);
+
+        // Chapter 7 waits one minute behind the gate; the player sits it out.
+        stage.PlayThrough();
+        Frames(2);
+        stage.EndChapter();
+        Until(() => stage.Gate.IsCooldownScreenOpen, "the wait gate");
+        Frames(30);
+        journey.Shot("gate-wait");
+        Assert.True(Shows(PremiumScreenManager.HeaderText));
+        journey.PassTime(TimeSpan.FromSeconds(50));
+        Tick();
+        Frames(2);
+        Assert.True(stage.Gate.IsCooldownScreenOpen);
+        journey.PassTime(TimeSpan.FromSeconds(11));
+        Tick();
+        Until(() => !stage.Gate.IsCooldownScreenOpen, "the wait to end");
+
+        // Chapter 8 waits an hour. Moving the device's clock a day on, even across a relaunch, opens nothing.
+        stage.PlayThrough();
+        Frames(2);
+        stage.EndChapter();
+        Until(() => stage.Gate.IsCooldownScreenOpen, "the second gate");
+        journey.SetDeviceClock(journey.DeviceClock.AddDays(1));
+        Frames(30);
+        Assert.True(stage.Gate.IsCooldownScreenOpen);
+        Relaunch(kill: false);
+        stage = Launch();
+        Until(() => stage.Gate.IsCooldownScreenOpen, "the gate after the relaunch");
+        Frames(60);
+        Assert.True(stage.Gate.IsCooldownScreenOpen);
+        Assert.True(stage.Gate.remainingTime > TimeSpan.FromMinutes(55), "the wait left: " + stage.Gate.remainingTime);
+        // A new device day brings the calendar's day 2 up over the gate's home screen later; the gate goes first.
+        journey.Shot("gate-after-clock-moved");
+
+        // An ad ends it.
+        journey.Tap(PremiumScreenManager.WatchAdLabel);
+        Until(() => Shows(AdPlaceholderView.RewardEarnedText), "the ad's reward", LongWait);
+        journey.Shot("gate-ad");
+        journey.Tap("Close");
+        Until(() => !stage.Gate.IsCooldownScreenOpen, "the ad to end the wait");
+
+        // Chapter 9: gems cut the hour. Home again, it is the device's next day: the calendar's day 2 comes up.
+        stage.PlayThrough();
+        Frames(2);
+        stage.EndChapter();
+        Until(() => stage.Gate.IsCooldownScreenOpen, "the third gate");
+        Frames(10);
+        journey.Shot("gate-gems");
+        journey.Tap(stage.Gate.diamondCostBtnText!.Text);
+        Until(() => !stage.Gate.IsCooldownScreenOpen, "the gems to end the wait");
+        gems -= 2;
+        Assert.Equal(gems, Gems());
+        ClaimDay(2);
+        gems += 3;
+        Assert.Equal(gems, Gems());
+
+        // Chapter 10: a skip token ends it.
+        stage.PlayThrough();
+        Frames(2);
+        stage.EndChapter();
+        Until(() => stage.Gate.IsCooldownScreenOpen, "the fourth gate");
+        Frames(30);
+        journey.Shot("gate-token");
+        journey.Tap(PremiumScreenManager.SkipLabel);
+        Until(() => !stage.Gate.IsCooldownScreenOpen, "the token to end the wait");
+        Assert.Equal(0, Tokens());
+
+        // A day later, after a restart on chapter 11: day 3.
+        stage.PlayThrough();
+        Frames(2);
+        stage.EndChapter();
+        journey.SetDeviceClock(journey.DeviceClock.AddDays(1));
+        Relaunch(kill: false);
+        stage = Launch();
+        ClaimDay(3);
+        gems += 2;
+        Assert.Equal(gems, Gems());
+
+        // The gem counter opens the shop. Killed while the store's sheet asks: nothing is charged or granted.
+        Frames(10);
+        journey.Tap(Game.Chat.Template.CounterLook.GemCounterName);
+        Until(() => Shows(IAP_StoreManager.Title), "the shop");
+        Frames(10);
+        journey.Shot("shop");
+        journey.Tap(InAppManagerEngineIAPNative.DIAMOND_PACK2_PRICE);
+        Until(() => Shows(PurchaseSheetView.BuyLabel), "the store's sheet");
+        var orders = stage.Store.Orders.Count;
+        Relaunch(kill: true);
+        stage = Launch();
+        Frames(120);
+        Assert.Equal((gems, orders), (Gems(), stage.Store.Orders.Count));
+
+        // Killed the moment the store took the order, before the game could grant it: the next start grants it, and
+        // the starts after that grant nothing more.
+        journey.Tap(Game.Chat.Template.CounterLook.GemCounterName);
+        Until(() => Shows(IAP_StoreManager.Title), "the shop");
+        journey.Tap(InAppManagerEngineIAPNative.DIAMOND_PACK2_PRICE);
+        Until(() => Shows(PurchaseSheetView.BuyLabel), "the store's sheet");
+        journey.Tap(PurchaseSheetView.BuyLabel);
+        Relaunch(kill: true);
+        stage = Launch();
+        Until(() => Gems() == gems + 80, "the gems of the interrupted purchase");
+        for (var start = 0; start < 2; start++)
+        {
+            Frames(120);
+            Relaunch(kill: true);
+            stage = Launch();
+        }
+        Frames(120);
+        Assert.Equal(gems + 80, Gems());
+        Assert.Single(stage.Store.Orders, o => o.ProductId == "tovenard.gempack2");
     }
 
     private static bool QKSDKReady() => Game.Monetisation.Ads.QKSDKAdsManager.instance is { adsAreReady: true };

@@ -38,18 +38,18 @@ internal sealed class ShopStage
     public const int StartingGems = 2;
 
     /// <summary>
-    /// The common configuration the game last took from the server: gates before chapters 6 to 9 (the first short
+    /// The common configuration the game last took from the server: gates before chapters 7 to 10 (the first short
     /// enough to sit out, the others ended by an ad, by gems and by a token), a vault that one paid choice fills, and
     /// a calendar of gems and skip tokens.
     /// </summary>
     public const string CommonConfig = """
         {
           "cooldown": {
-            "chapters": [6, 7, 8, 9],
+            "chapters": [7, 8, 9, 10],
             "cooldown_time_min": 60,
             "timer_reduce_time_min": 60,
             "timer_reduce_gem_cost": 2,
-            "per_chapter": { "6": { "cooldown_time_min": 1, "timer_reduce_time_min": 1 } }
+            "per_chapter": { "7": { "cooldown_time_min": 1, "timer_reduce_time_min": 1 } }
           },
           "monetisation": {
             "treasure_chapter": 5,
@@ -168,6 +168,13 @@ internal sealed class ShopStage
         Home.SceneObject.SetActive(false);
         homeShown = false;
         Chat.View.dialogueManager!.StartConversation("Chapter 5");
+    }
+
+    /// <summary>Plays the chapter through, off screen: the home screen goes while it plays.</summary>
+    public void PlayThrough()
+    {
+        Home.SceneObject.SetActive(false);
+        homeShown = false;
     }
 
     /// <summary>The chapter is over: the saved chapter moves on and the home screen comes back.</summary>
