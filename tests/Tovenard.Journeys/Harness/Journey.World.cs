@@ -77,6 +77,9 @@ public sealed partial class Journey
         Step();
     }
 
+    /// <summary>Saves the next frame at <paramref name="path"/>, as the game's own screenshot tools do; false headless.</summary>
+    public bool CaptureNextFrame(string path) => Current.Target.CaptureNextFrame(path);
+
     private void SetOffline(bool offline)
     {
         IsOffline = offline;

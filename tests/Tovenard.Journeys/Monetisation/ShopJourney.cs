@@ -252,6 +252,16 @@ public sealed class ShopJourney
         gems += 2;
         Assert.Equal(gems, Gems());
 
+        // The next home visit, after chapter 11, offers the first combo pack by itself; the player closes it.
+        stage.PlayThrough();
+        Frames(2);
+        stage.EndChapter();
+        Until(() => Shows("GANGSTER PACK"), "the combo offer", 180);
+        Frames(10);
+        journey.Shot("combo-offer");
+        journey.Tap("Close");
+        Frames(10);
+
         // The gem counter opens the shop. Killed while the store's sheet asks: nothing is charged or granted.
         Frames(10);
         journey.Tap(Game.Chat.Template.CounterLook.GemCounterName);
@@ -285,6 +295,17 @@ public sealed class ShopJourney
         Frames(120);
         Assert.Equal(gems + 80, Gems());
         Assert.Single(stage.Store.Orders, o => o.ProductId == "tovenard.gempack2");
+
+        // The screen tour walks every code-built screen and leaves the player's wait gate as it found it.
+        var tourFolder = JourneyEnvironment.ShotsFolder ?? journey.DataFolder;
+        HMUiTour.Capture = path => journey.CaptureNextFrame(Path.Combine(tourFolder, "tour-" + Path.GetFileName(path)));
+        string? said = null;
+        HMUiTour.Run(text => said = text);
+        HMUiTour.Run(null);
+        Until(() => said is not null, "the tour", LongWait);
+        Assert.Equal("9 screenshots saved", said);
+        Assert.False(stage.Gate.IsCooldownScreenOpen);
+        Assert.False(HMUi.AnyOpen());
     }
 
     private static bool QKSDKReady() => Game.Monetisation.Ads.QKSDKAdsManager.instance is { adsAreReady: true };

@@ -22,6 +22,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public const string FlankName = "HMStartFlank";
     public const string DailyLabel = "DAILY";
     public const string ShopLabel = "SHOP";
+    public const string OfferText = "OFFERS";
     public const string ShopSource = "home_shop_button";
     private const float RefreshSeconds = 0.5f;
     private const float SmallestPopupDelay = 0.2f;
@@ -149,6 +150,17 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 () => config.homeVaultButton && HMTreasure.Enabled,
                 () => HMTreasure.Full,
                 () => HMTreasure.Show("home_button")
+            )
+        );
+        homeButtons.Add(
+            MakeButton(
+                homeColumn,
+                Look.Tile,
+                art?.offerIcon,
+                () => OfferText,
+                () => config.enabled && config.homeOffersButton && HMOffers.Chapter >= config.comboPopupChapter,
+                () => false,
+                () => HMOfferPicker.Show("home_button")
             )
         );
         RefreshColumn();

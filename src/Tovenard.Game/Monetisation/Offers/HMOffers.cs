@@ -84,7 +84,38 @@ public static class HMOffers
         {
             Shown("vault");
             HMTreasure.Show("auto");
+            return;
         }
+        if (
+            !Config.comboEnabled
+            || Chapter < Config.comboPopupChapter
+            || HoursSince(ComboLastKey) < Config.comboPopupHours
+        )
+            return;
+        var next = PlayerPrefsTracked.GetInt(ComboNextKey, 2);
+        PlayerPrefsTracked.SetInt(ComboNextKey, next == 2 ? 3 : 2);
+        Stamp(ComboLastKey);
+        Shown("combo");
+        HMOfferPanel.Show(next == 2 ? HMOfferPanel.Kind.Combo2 : HMOfferPanel.Kind.Combo3, "home");
+    }
+
+    // Hours since a stored UTC stamp; a stamp that does not read counts as long ago.
+    private static double HoursSince(string key) =>
+        long.TryParse(
+            PlayerPrefsTracked.GetString(key),
+            NumberStyles.Integer,
+            CultureInfo.InvariantCulture,
+            out var ticks
+        )
+        && ticks >= DateTime.MinValue.Ticks
+        && ticks <= DateTime.MaxValue.Ticks
+            ? (Clock.UtcNow - new DateTime(ticks, DateTimeKind.Utc)).TotalHours
+            : double.MaxValue;
+
+    private static void Stamp(string key)
+    {
+        PlayerPrefsTracked.SetString(key, Clock.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefsTracked.Save();
     }
 
     /// <summary>Makes the next home visit eligible again and empties the daily reward and the vault.</summary>
