@@ -30,10 +30,16 @@ public sealed class NotEnoughDiamondScreen : Component
 
     private static IAP_StoreManager? Shop => IAP_StoreManager.Current;
 
+    // The chat's priced responses own the panel: the registry's, else the chat's on screen.
+    private static Chat.Priced.RewardedVideoPanel? Priced() =>
+        ScriptRegistry.Instance?.rewardedVideoPanel is { } listed && listed.IsAlive()
+            ? listed
+            : Objects.FindFirst<Chat.Priced.RewardedVideoPanel>();
+
     /// <summary>Opens the panel the way a short choice does, so its close returns to the choice.</summary>
     public static void Open()
     {
-        if (ScriptRegistry.Instance?.rewardedVideoPanel is { } priced && priced.IsAlive())
+        if (Priced() is { } priced)
             priced.ShowDiamondIAP();
         else
             UIManager.Instance.ShowPanel<NotEnoughGemsPanel>();
@@ -42,7 +48,7 @@ public sealed class NotEnoughDiamondScreen : Component
     /// <summary>Closes the panel, giving the chat its responses back.</summary>
     public static void Close()
     {
-        if (ScriptRegistry.Instance?.rewardedVideoPanel is { } priced && priced.IsAlive())
+        if (Priced() is { } priced)
             priced.HideDIAMONS_IAPPanel();
         else if (UIManager.HasInstance)
             UIManager.Instance.HidePanel<NotEnoughGemsPanel>();
