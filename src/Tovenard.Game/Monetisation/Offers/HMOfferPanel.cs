@@ -70,23 +70,42 @@ public sealed class HMOfferPanel : Component
         return rect;
     }
 
-    /// <summary>Puts the badge's text on the badge drawn into the pack's card.</summary>
+    /// <summary>
+    /// A pack's card: a framed card with the pack's picture at its own shape on the left, so that the right half
+    /// takes the contents and the price.
+    /// </summary>
+    public static Image PackCard(RectTransform box, float y, Sprite? frame, Sprite? picture)
+    {
+        var card = HMUi.Img(box, frame, true, "Card");
+        if (card.Sprite is null)
+            card.Color = FlatCard;
+        HMUi.Top(card.Rect, y, new Vector2(760, 339));
+        var pack = HMUi.Img(card.Rect, picture, false, "Pack");
+        if (pack.Sprite is null)
+            pack.Color = HMUi.Gold;
+        HMUi.Place(pack.Rect, new Vector2(0, 0.5f), new Vector2(190, -6), new Vector2(290, 290));
+        return card;
+    }
+
+    /// <summary>The corner badge of a pack's card: a round red tag over its top-left corner with the badge's text.</summary>
     public static void PackTag(Image card, string text)
     {
         var rect = card.Rect;
         var w = rect.Width > 1 ? rect.Width : rect.ExtraSize.X;
         var h = rect.Height > 1 ? rect.Height : rect.ExtraSize.Y;
-        var tag = HMUi.Text(rect, text, 26, true, SKColors.White, TextAlign.Center, "Tag");
+        var disc = HMUi.Img(rect, null, false, "Badge");
+        disc.HitTarget = false;
+        disc.Color = HMUi.Red;
+        var side = 0.36f * h;
+        disc.CornerRadius = side / 2;
+        disc.SceneObject.AddComponent<Outline>().Color = HMUi.Gold;
+        HMUi.Place(disc.Rect, new Vector2(0, 1), new Vector2(0.072f * w, -0.14f * h), new Vector2(side, side));
+        var tag = HMUi.Text(disc.Rect, text, 26, true, SKColors.White, TextAlign.Center, "Tag");
         tag.MinFontSize = 12;
         var outline = tag.SceneObject.AddComponent<Outline>();
         outline.Color = TagOutline;
         outline.Width = 2;
-        HMUi.Place(
-            tag.Rect,
-            new Vector2(0, 1),
-            new Vector2(0.072f * w, -0.225f * h),
-            new Vector2(0.095f * w, 0.2f * h)
-        );
+        HMUi.Stretch(tag.Rect, 6, 6, -6, -6);
     }
 
     public void Close()
@@ -152,12 +171,12 @@ public sealed class HMOfferPanel : Component
                     )
                 )
             );
-        var cardSprite = kind == Kind.Combo2 ? art?.packGangster : art?.packDravenor;
-        var card = HMUi.Img(box, cardSprite, false, "Card");
-        card.KeepAspect = false;
-        if (card.Sprite is null)
-            card.Color = FlatCard;
-        HMUi.Top(card.Rect, 410, new Vector2(760, 339));
+        var card = PackCard(
+            box,
+            410,
+            kind == Kind.Combo2 ? art?.vipBox : art?.vipBoxGold,
+            kind == Kind.Combo2 ? art?.packGangster : art?.packDravenor
+        );
         Lines(card.Rect, lines, new Vector2(1, 0.5f), -350, 0, 339);
         PackTag(card, Badge(kind));
 

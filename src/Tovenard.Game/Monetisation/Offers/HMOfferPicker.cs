@@ -14,7 +14,6 @@ public sealed class HMOfferPicker : Component
     public const string Title = "BOSS OFFERS";
     private const float ScreenHeight = 1500;
     private const float CardStep = 360;
-    private static readonly SKColor FlatCard = new(51, 51, 77);
 
     public SceneObject? root;
     public string placement = "";
@@ -58,11 +57,8 @@ public sealed class HMOfferPicker : Component
     private float Card(RectTransform box, float y, string id, Sprite? picture)
     {
         var product = HMShop.Get(id)!;
-        var card = HMUi.Img(box, picture, false, "Card");
-        card.KeepAspect = false;
-        if (card.Sprite is null)
-            card.Color = FlatCard;
-        HMUi.Top(card.Rect, y + 170, new Vector2(760, 339));
+        var art = HMUi.Art();
+        var card = HMOfferPanel.PackCard(box, y + 170, id == HMShop.Combo2 ? art?.vipBox : art?.vipBoxGold, picture);
         HMOfferPanel.PackTag(
             card,
             HMOfferPanel.Badge(id == HMShop.Combo2 ? HMOfferPanel.Kind.Combo2 : HMOfferPanel.Kind.Combo3)
@@ -87,12 +83,17 @@ public sealed class HMOfferPicker : Component
             "Contents"
         );
         HMUi.Place(contents.Rect, new Vector2(1, 0.5f), new Vector2(-190, 10), new Vector2(360, 110));
-        var buy = HMUi.Btn(card.Rect, art(), HMShop.Price(id), 46, () => HMShop.Buy(id, placement), out var label);
+        var buy = HMUi.Btn(
+            card.Rect,
+            art?.buttonGreen,
+            HMShop.Price(id),
+            46,
+            () => HMShop.Buy(id, placement),
+            out var label
+        );
         HMUi.ToMoney(label);
         HMUi.Place(HMUi.RectOf(buy), new Vector2(1, 0), new Vector2(-190, 70), new Vector2(300, 110));
         return y + CardStep;
-
-        static Sprite? art() => HMUi.Art()?.buttonGreen;
     }
 
     private void OnPurchased(string id)
