@@ -115,6 +115,22 @@ public sealed class ResponseTests
     }
 
     [Fact]
+    public void A_gem_priced_choice_is_charged_once_at_the_tap_and_its_line_takes_nothing_more()
+    {
+        var (stage, _, _) = Menu("DIAMOND", 5);
+        using var _ = stage;
+        var gems = stage.Screen.View.GetVariableUIElement(CounterIds.Diamond)!;
+        gems.UpdateUIElementDirect(20);
+        stage.Game.Run(1);
+
+        Assert.True(stage.Tap(Priced));
+        stage.Next(2);
+        stage.Game.Run(1);
+        Assert.Contains("He owes you.", stage.Texts());
+        Assert.Equal(15, gems.currentValue);
+    }
+
+    [Fact]
     public void Short_gems_open_the_gems_panel_and_choose_nothing_until_it_closes()
     {
         var (stage, _, _) = Menu("DIAMOND", 10);
