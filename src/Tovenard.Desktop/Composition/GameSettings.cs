@@ -1,3 +1,5 @@
+using Tovenard.Game.Boot.Loading;
+
 namespace Tovenard.Desktop.Composition;
 
 /// <summary>What the launcher tells the game beyond what the host offers.</summary>
@@ -8,4 +10,7 @@ public sealed record GameSettings
 
     /// <summary>A testing build: developer tools are on.</summary>
     public bool Testing { get; init; }
+
+    /// <summary>Makes the content the boot reads; null reads the game's content catalog.</summary>
+    public Func<IBootContent>? BootContent { get; init; }
 }
