@@ -27,9 +27,14 @@ public sealed class ShopJourney
         var serverSeconds = 0.0;
         server.Now = () => ServerStart.AddSeconds(Volatile.Read(ref serverSeconds));
         server.Serve("/", "");
-        var settings = new GameSettings { Testing = true, ContentRoot = new Uri(server.Root + "/") };
+        server.Serve("/" + Tovenard.Services.RemoteConfig.ContentRootRemoteConfig.FileName, "{}");
+        var settings = new GameSettings
+        {
+            Testing = true,
+            ContentRoot = new Uri(server.Root + "/"),
+            BootContent = () => new CodeRootData(),
+        };
         using var journey = Journey.Launch("shop", settings);
-        var servicesRoot = new Uri(Path.Combine(journey.DataFolder, "services-content")).AbsoluteUri;
         var elapsedBefore = 0.0;
         void Tick() => Volatile.Write(ref serverSeconds, elapsedBefore + journey.RealSeconds);
         void Frames(int count)
@@ -49,13 +54,7 @@ public sealed class ShopJourney
         bool Shows(string text) => InterfaceScreen.VisibleTexts().Any(t => t.Text == text);
         ShopStage Launch()
         {
-            var built = ShopStage.Build(journey, servicesRoot);
-            Until(() => Shows(ConsentView.AcceptAllLabel) || QKSDKReady(), "the consent screen or the ads");
-            if (Shows(ConsentView.AcceptAllLabel))
-            {
-                journey.Shot("consent");
-                journey.Tap(ConsentView.AcceptAllLabel);
-            }
+            var built = ShopStage.Build(journey);
             Until(() => QKSDKReady() && InAppManagerEngineIAPNative.IsInitialized(), "the ads and the store");
             Until(() => CooldownClock.IsTrusted, "the server's time");
             built.ShowHome();
@@ -84,8 +83,6 @@ public sealed class ShopJourney
         }
         int Tokens() => Counter(CounterIds.BingePass);
 
-        Directory.CreateDirectory(new Uri(servicesRoot).LocalPath);
-        File.WriteAllText(Path.Combine(new Uri(servicesRoot).LocalPath, "remote_config.json"), "{}");
         var stage = Launch();
 
         // Day one: the calendar opens by itself on the home screen.

@@ -4,20 +4,16 @@ using Tovenard.Dialogue.Data;
 using Tovenard.Engine.Storage;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
-using Tovenard.Game.Adapters;
+using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Template;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
-using Tovenard.Game.Foundation.Services;
 using Tovenard.Game.Monetisation.Boot;
 using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Monetisation.Offers;
-using Tovenard.Game.Monetisation.Store;
 using Tovenard.Journeys.Harness;
-using Tovenard.Sdk.Bootstrap;
-using Tovenard.Sdk.Core;
 using Tovenard.Services;
 using Tovenard.Services.Store;
 
@@ -65,21 +61,6 @@ internal sealed class ShopStage
         }
         """;
 
-    private static readonly IapCatalog Catalog = new([
-        .. StorePack.All.Select(p => new IapProductEntry(
-            p.ProductId,
-            p.ProductId,
-            ProductKind.Consumable,
-            double.Parse(p.DefaultPrice.TrimStart('$'), CultureInfo.InvariantCulture)
-        )),
-        .. HMShop.Products.Select(p => new IapProductEntry(
-            p.id,
-            p.id,
-            ProductKind.Consumable,
-            double.Parse(p.defaultPrice.TrimStart('$'), CultureInfo.InvariantCulture)
-        )),
-    ]);
-
     private bool homeShown;
 
     private ShopStage(OutsideServices services, ChatScreen chat, PremiumScreenManager gate, Canvas home)
@@ -102,11 +83,9 @@ internal sealed class ShopStage
 
     public static int Chapter => StoryPlayerPrefs.GetInt("START_CONVERSATION_ID");
 
-    /// <summary>Builds the stage on the running game once its main scene is up.</summary>
-    public static ShopStage Build(Journey journey, string servicesRoot)
+    /// <summary>Plays through the boot, then builds the stage on the main scene with the game's own services.</summary>
+    public static ShopStage Build(Journey journey)
     {
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == Game.Boot.MainGameScene.Name, "the main scene");
-        StandardFonts.Install();
         if (!Preferences.HasKey(VornCommonConfig.LastGoodKey))
         {
             Preferences.SetString(VornCommonConfig.LastGoodKey, CommonConfig);
@@ -115,26 +94,9 @@ internal sealed class ShopStage
             PlayerPrefsTracked.SetInt("DIAMOND", StartingGems);
             PlayerPrefsTracked.Save();
         }
-
-        var environment = new ServiceEnvironment(journey.DataFolder, servicesRoot, []);
-        var services = OutsideServices.StandIns(
-            environment,
-            StandInScreens.Shelf,
-            StandInScreens.Ads,
-            StandInScreens.Consent,
-            StandInScreens.PurchaseSheet
-        );
-        ZentroAdapterRegistration.Register(services, journey.DataFolder);
-        ZentroServices.AutoInitialize();
-        StoreConnection.Source = () => services.Store;
-        StoreConnection.Addresses = services.Addresses;
-        var sdk = new SceneObject("SDK") { NotSaved = true };
-        Objects.KeepAcrossScenes(sdk);
-        var bootstrap = sdk.AddComponent<ZentroBootstrap>();
-        bootstrap.Config = ZentroBootstrapConfig.Shipped(Catalog);
-        bootstrap.Services = services;
-        bootstrap.ShippedFolder = journey.DataFolder;
-        MonetisationStartup.Install();
+        journey.PassBoot();
+        StandardFonts.Install();
+        var services = BootServices.Services!;
 
         new SceneObject(nameof(ScriptRegistry)).AddComponent<ScriptRegistry>();
         FoundationInterface.Build();
