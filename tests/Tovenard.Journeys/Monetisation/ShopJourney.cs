@@ -178,8 +178,10 @@ public sealed class ShopJourney
         stage.EndChapter();
         Until(() => stage.Gate.IsCooldownScreenOpen, "the wait gate");
         Frames(30);
-        journey.Shot("gate-wait");
         Assert.True(Shows(PremiumScreenManager.HeaderText));
+        // The first daily claim asked for reminders and the player allowed them: the wait's switch says so.
+        Assert.True(Shows(HMMonetisationBoot.NotifyOnText));
+        journey.Shot("gate-wait");
         journey.PassTime(TimeSpan.FromSeconds(50));
         Tick();
         Frames(2);
@@ -187,6 +189,13 @@ public sealed class ShopJourney
         journey.PassTime(TimeSpan.FromSeconds(11));
         Tick();
         Until(() => !stage.Gate.IsCooldownScreenOpen, "the wait to end");
+        Until(
+            () =>
+                Game.Monetisation.Notify.HMNotifyHost.ShownTitle == Game.Monetisation.Notify.HMNotify.ChapterReadyTitle,
+            "the reminder",
+            180
+        );
+        journey.Shot("reminder");
 
         // Chapter 8 waits an hour. Moving the device's clock a day on, even across a relaunch, opens nothing.
         stage.PlayThrough();
@@ -258,6 +267,9 @@ public sealed class ShopJourney
         journey.Shot("combo-offer");
         journey.Tap("Close");
         Frames(10);
+
+        // The device's new day brings yesterday's reminder of the daily reward as a banner; it goes by itself.
+        Until(() => Game.Monetisation.Notify.HMNotifyHost.ShownTitle is null, "the reminder banner to go", 600);
 
         // The gem counter opens the shop. Killed while the store's sheet asks: nothing is charged or granted.
         Frames(10);

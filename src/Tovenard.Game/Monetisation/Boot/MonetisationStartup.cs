@@ -1,6 +1,7 @@
 using Tovenard.Engine.Hosting;
 using Tovenard.Game.Monetisation.Ads;
 using Tovenard.Game.Monetisation.Gate;
+using Tovenard.Game.Monetisation.Notify;
 using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Shop;
 using Tovenard.Game.Monetisation.Store;
@@ -9,7 +10,7 @@ using Tovenard.Services;
 namespace Tovenard.Game.Monetisation.Boot;
 
 /// <summary>
-/// Puts the store service, the ads facade, the gem counter's tap and the offer driver into a game: the store comes
+/// Puts the store service, the ads facade, the gem counter's tap, the offer driver and the reminders into a game: the store comes
 /// from the outside services, and all of them live as long as the game once the first scene has loaded.
 /// </summary>
 public static class MonetisationStartup
@@ -23,6 +24,7 @@ public static class MonetisationStartup
                 {
                     StoreConnection.Source = () => services().Store;
                     StoreConnection.Addresses = services().Addresses;
+                    HMLocalNotifications.Scheduler = services().Notifications;
                 },
                 "MonetisationStartup.Store"
             )
@@ -35,5 +37,6 @@ public static class MonetisationStartup
         InAppManagerEngineIAPNative.Ensure();
         HMGemPillTap.Install();
         HMMonetisationBoot.Install();
+        HMNotifyHost.Install();
     }
 }

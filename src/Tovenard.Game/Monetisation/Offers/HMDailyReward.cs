@@ -133,6 +133,7 @@ public sealed partial class HMDailyReward : Component
         PlayerPrefsTracked.Save();
         StoreWallet.ShowOnCounters();
         HMOffers.Track("daily_claim", "day" + (day + 1).ToString(CultureInfo.InvariantCulture), "daily");
+        Notify.HMNotify.OnDailyClaimed(day);
         HMUi.Close(root);
         HMUi.Message(
             "Day " + (day + 1).ToString(CultureInfo.InvariantCulture) + " reward",

@@ -38,6 +38,11 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public RectTransform? flank;
     public HomeButton? shopButton;
     public bool wasHome;
+    public bool wasCooldown;
+    public SceneObject? cooldownBar;
+    public RectTransform? notifyPill;
+    public Image? notifyBg;
+    public TextLabel? notifyLabel;
     public double homeSince = -1;
     public double nextRefresh;
 
@@ -118,6 +123,19 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         }
         if (flank.IsAlive())
             PlaceFlank();
+        if (wait && !wasCooldown)
+        {
+            HMOffers.OnCooldownShown();
+            ShowCooldownBar(true);
+        }
+        else if (!wait && wasCooldown)
+        {
+            Notify.HMLocalNotifications.Cancel(Notify.HMNotify.ChapterReadyId);
+            ShowCooldownBar(false);
+        }
+        wasCooldown = wait;
+        if (cooldownBar.IsAlive())
+            PlaceCooldownBar();
     }
 
     /// <summary>Refreshes the column at once.</summary>
@@ -322,6 +340,90 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             new Vector2(0.5f),
             new Vector2(x, y),
             new Vector2(Icon, Icon)
+        );
+    }
+
+    public const string NotifyOffText = "Notify me";
+    public const string NotifyOnText = "Reminder on ✓";
+
+    // The wait screen's reminder switch: a pill beside the timer that turns the next-chapter reminder on or off.
+    private void ShowCooldownBar(bool show)
+    {
+        if (!show)
+        {
+            if (cooldownBar.IsAlive())
+                cooldownBar!.Destroy();
+            cooldownBar = null;
+            notifyPill = null;
+            return;
+        }
+        if (!HMOffers.Config.enabled || cooldownBar.IsAlive())
+            return;
+        var canvas = HMUi.NewOverlay("HMCooldownBar", Shop.IAP_StoreManager.ShopOrder);
+        cooldownBar = canvas.SceneObject;
+        if (!HMOffers.Config.notifyEnabled || !Notify.HMNotify.Supported)
+            return;
+        var art = HMUi.Art();
+        notifyBg = HMUi.Img(canvas.Rect, art?.notifyPill ?? art?.buttonYellow, true, "Notify");
+        notifyBg.HitTarget = true;
+        notifyPill = notifyBg.Rect;
+        HMUi.Place(notifyPill, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(330, 100), new Vector2(1, 0.5f));
+        notifyBg.SceneObject.AddComponent<Button>().Clicked += () =>
+        {
+            HMUi.Click();
+            Notify.HMNotify.SetOptIn(!Notify.HMNotify.OptedIn, on =>
+            {
+                PaintNotify();
+                if (on)
+                    Notify.HMNotify.OnCooldownStarted();
+            });
+        };
+        var bell = HMUi.Img(notifyPill, art?.bell, false, "Bell");
+        HMUi.Place(bell.Rect, new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(116, 116));
+        notifyLabel = HMUi.Text(notifyPill, "", 44, true, SKColors.White, TextAlign.Left, "Label");
+        notifyLabel.Wrap = false;
+        HMUi.Place(
+            notifyLabel.Rect,
+            new Vector2(0, 0.5f),
+            new Vector2(102, 2),
+            new Vector2(174, 88),
+            new Vector2(0, 0.5f)
+        );
+        PaintNotify();
+    }
+
+    private void PaintNotify()
+    {
+        if (notifyLabel is null || notifyBg is null)
+            return;
+        var on = Notify.HMNotify.OptedIn;
+        notifyLabel.Text = on ? NotifyOnText : NotifyOffText;
+        var art = HMUi.Art();
+        notifyBg.Color = art?.notifyPill is not null
+            ? on
+                ? new SKColor(158, 255, 140)
+                : SKColors.White
+            : on
+                ? new SKColor(140, 242, 128)
+                : new SKColor(255, 158, 82);
+    }
+
+    // The pill sits level with the wait's timer, just under it.
+    private void PlaceCooldownBar()
+    {
+        if (notifyPill is null || ScriptRegistry.Instance?.premiumScreenManager?.timertext is not { } timer)
+            return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        timer.Rect.GetWorldCorners(corners);
+        var parent = (RectTransform)notifyPill.Transform.Parent!;
+        var bottom = parent.WorldToLocalPoint(corners[0]);
+        var y = bottom.Y - parent.Height / 2 - 70;
+        HMUi.Place(
+            notifyPill,
+            new Vector2(1, 0.5f),
+            new Vector2(-40 - (parent.Width - 330) / 2 + 165, y),
+            new Vector2(330, 100),
+            new Vector2(0.5f, 0.5f)
         );
     }
 

@@ -118,6 +118,9 @@ public static class HMOffers
         PlayerPrefsTracked.Save();
     }
 
+    /// <summary>The wait screen came up: the next-chapter reminder is set for its end.</summary>
+    public static void OnCooldownShown() => Notify.HMNotify.OnCooldownStarted();
+
     /// <summary>Makes the next home visit eligible again and empties the daily reward and the vault.</summary>
     public static void DebugReset()
     {
