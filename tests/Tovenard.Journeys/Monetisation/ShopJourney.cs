@@ -1,6 +1,7 @@
 using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Monetisation.Ads;
 using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Screens;
@@ -315,6 +316,19 @@ public sealed class ShopJourney
         Assert.Equal("9 screenshots saved", said);
         Assert.False(stage.Gate.IsCooldownScreenOpen);
         Assert.False(HMUi.AnyOpen());
+
+        // Home after the next chapter: the side button slides in after a while and pays gems for an ad.
+        gems = Gems();
+        stage.PlayThrough();
+        Frames(2);
+        stage.EndChapter();
+        Until(() => stage.Side.IsIn, "the side button", LongWait);
+        Frames(40);
+        journey.Shot("side-button");
+        journey.Tap("FREE +" + SideRvs.Amount);
+        Until(() => Shows(AdPlaceholderView.RewardEarnedText), "the side button's ad", LongWait);
+        journey.Tap("Close");
+        Until(() => Gems() == gems + SideRvs.Amount, "the side button's gems");
     }
 
     private static bool QKSDKReady() => Game.Monetisation.Ads.QKSDKAdsManager.instance is { adsAreReady: true };

@@ -10,6 +10,7 @@ using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Monetisation.Ads;
 using Tovenard.Game.Monetisation.Boot;
 using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Monetisation.Offers;
@@ -63,8 +64,9 @@ internal sealed class ShopStage
 
     private bool homeShown;
 
-    private ShopStage(OutsideServices services, ChatScreen chat, PremiumScreenManager gate, Canvas home)
+    private ShopStage(OutsideServices services, ChatScreen chat, PremiumScreenManager gate, Canvas home, SideRvs side)
     {
+        Side = side;
         Services = services;
         Chat = chat;
         Gate = gate;
@@ -80,6 +82,8 @@ internal sealed class ShopStage
     public PremiumScreenManager Gate { get; }
 
     public Canvas Home { get; }
+
+    public SideRvs Side { get; }
 
     public static int Chapter => StoryPlayerPrefs.GetInt("START_CONVERSATION_ID");
 
@@ -109,7 +113,7 @@ internal sealed class ShopStage
             counter.LoadData();
         var built = MonetisationScene.Build(chat.View);
         var (home, start) = HomeScreen();
-        var stage = new ShopStage(services, chat, built.Gate, home);
+        var stage = new ShopStage(services, chat, built.Gate, home, built.Side);
         HMMonetisationBoot.AttachHome(home, () => stage.homeShown, start);
         start.SceneObject.GetComponent<Button>()!.Clicked += stage.Play;
         return stage;
@@ -120,6 +124,7 @@ internal sealed class ShopStage
     {
         Home.SceneObject.SetActive(true);
         homeShown = true;
+        Side.DisplaySideRv();
         Gate.ResetPremiumRvValues(Chapter);
         Gate.CheckPremiumScreenInit(Chapter);
     }

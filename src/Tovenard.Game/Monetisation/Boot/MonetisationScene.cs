@@ -3,18 +3,20 @@ using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Chat.Template;
 using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Monetisation.Ads;
 using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Monetisation.Shop;
 
 namespace Tovenard.Game.Monetisation.Boot;
 
 /// <summary>
-/// The main scene's share of the monetisation: the shop and the wait gate, listed in the scene registry, and the gem
-/// counter's "+" that opens the shop. The main scene calls <see cref="Build"/> once its chat is built.
+/// The main scene's share of the monetisation: the shop and the wait gate, listed in the scene registry, the gem
+/// counter's "+" that opens the shop, and the side button that offers gems for an ad (the home screen calls its
+/// <see cref="SideRvs.DisplaySideRv"/> when it shows). The main scene calls <see cref="Build"/> once its chat is built.
 /// </summary>
 public static class MonetisationScene
 {
-    public sealed record Built(IAP_StoreManager Shop, PremiumScreenManager Gate);
+    public sealed record Built(IAP_StoreManager Shop, PremiumScreenManager Gate, SideRvs Side);
 
     public static Built Build(TextGameUIController chat)
     {
@@ -30,6 +32,6 @@ public static class MonetisationScene
             && gems.Transform.Find(CounterLook.PlusName)?.SceneObject.GetComponent<Button>() is { } plus
         )
             plus.Clicked += () => IAP_StoreManager.Current?.OpenIAP_StoreBYPlus();
-        return new Built(shop, gate);
+        return new Built(shop, gate, SideRvs.Build());
     }
 }

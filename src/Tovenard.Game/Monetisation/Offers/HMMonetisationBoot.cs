@@ -134,8 +134,6 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             ShowCooldownBar(false);
         }
         wasCooldown = wait;
-        if (cooldownBar.IsAlive())
-            PlaceCooldownBar();
     }
 
     /// <summary>Refreshes the column at once.</summary>
@@ -367,7 +365,14 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         notifyBg = HMUi.Img(canvas.Rect, art?.notifyPill ?? art?.buttonYellow, true, "Notify");
         notifyBg.HitTarget = true;
         notifyPill = notifyBg.Rect;
-        HMUi.Place(notifyPill, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(330, 100), new Vector2(1, 0.5f));
+        // Under the wait's box, where it covers none of the wait's own buttons.
+        HMUi.Place(
+            notifyPill,
+            new Vector2(0.5f, 0),
+            new Vector2(0, 110),
+            new Vector2(480, 110),
+            new Vector2(0.5f, 0.5f)
+        );
         notifyBg.SceneObject.AddComponent<Button>().Clicked += () =>
         {
             HMUi.Click();
@@ -406,25 +411,6 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             : on
                 ? new SKColor(140, 242, 128)
                 : new SKColor(255, 158, 82);
-    }
-
-    // The pill sits level with the wait's timer, just under it.
-    private void PlaceCooldownBar()
-    {
-        if (notifyPill is null || ScriptRegistry.Instance?.premiumScreenManager?.timertext is not { } timer)
-            return;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        timer.Rect.GetWorldCorners(corners);
-        var parent = (RectTransform)notifyPill.Transform.Parent!;
-        var bottom = parent.WorldToLocalPoint(corners[0]);
-        var y = bottom.Y - parent.Height / 2 - 70;
-        HMUi.Place(
-            notifyPill,
-            new Vector2(1, 0.5f),
-            new Vector2(-40 - (parent.Width - 330) / 2 + 165, y),
-            new Vector2(330, 100),
-            new Vector2(0.5f, 0.5f)
-        );
     }
 
     private static bool SafeBool(Func<bool> predicate)
