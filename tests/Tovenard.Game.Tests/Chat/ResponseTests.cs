@@ -131,6 +131,21 @@ public sealed class ResponseTests
     }
 
     [Fact]
+    public void Closing_the_gem_offer_when_it_is_not_open_leaves_the_back_key_s_actions_alone()
+    {
+        var (stage, _, _) = Menu("DIAMOND", 10);
+        using var _ = stage;
+        var back = Tovenard.Game.Foundation.Back.BackButtonManager.Instance!;
+        back.Register(() => { });
+        var before = back.Count;
+        stage.Screen.Priced.HideDIAMONS_IAPPanel();
+        Assert.Equal(before, back.Count);
+        stage.Screen.Priced.ShowDiamondIAP();
+        stage.Screen.Priced.HideDIAMONS_IAPPanel();
+        Assert.Equal(before, back.Count);
+    }
+
+    [Fact]
     public void Short_gems_open_the_gems_panel_and_choose_nothing_until_it_closes()
     {
         var (stage, _, _) = Menu("DIAMOND", 10);

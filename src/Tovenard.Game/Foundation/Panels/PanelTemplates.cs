@@ -45,6 +45,8 @@ public static partial class PanelTemplates
         {
             var cardSize = new Vector2(456, 712);
             var (root, panel) = DialogueRoot<NotEnoughGemsPanel>("NotEnoughGemsPanel", parent);
+            // A canvas of its own, so that a screen above the panels can lift it over itself.
+            PanelSorting.Set(root.SceneObject, 0, false);
             PanelKit.Dim("Dim", root);
             Glow(root, NotEnoughGemsPanel.BackgroundPath, cardSize);
             var card = PanelKit.Card(root, cardSize, NotEnoughGemsPanel.CardPath);
