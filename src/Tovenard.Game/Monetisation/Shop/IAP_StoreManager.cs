@@ -191,6 +191,29 @@ public sealed partial class IAP_StoreManager : Component
 
     public void PurchaseBinge(int pack) => Buy(IAPPackType.DIAMOND_PACK5 + pack);
 
+    // The pack buttons, one handler each, for controls a scene binds by name.
+    public void PurchaseGems1_BtnClick() => PurchaseGems(1);
+
+    public void PurchaseGems2_BtnClick() => PurchaseGems(2);
+
+    public void PurchaseGems3_BtnClick() => PurchaseGems(3);
+
+    public void PurchaseGems4_BtnClick() => PurchaseGems(4);
+
+    public void PurchaseGems5_BtnClick() => PurchaseGems(5);
+
+    public void PurchaseBinge1_BtnClick() => PurchaseBinge(1);
+
+    public void PurchaseBinge2_BtnClick() => PurchaseBinge(2);
+
+    public void PurchaseBinge3_BtnClick() => PurchaseBinge(3);
+
+    public void PurchaseBinge4_BtnClick() => PurchaseBinge(4);
+
+    public void PurchaseBinge5_BtnClick() => PurchaseBinge(5);
+
+    public void PurchaseBinge6_BtnClick() => PurchaseBinge(6);
+
     private static void Buy(IAPPackType packType) => IAPManager.Ensure().StartProcessPurchasePack(packType);
 
     internal static Chat.Counters.VariableUIElement? TokenCounter() =>

@@ -99,6 +99,19 @@ public sealed class NotEnoughBingePassScreen : Component
     public static void PurchaseBinge(int pack) =>
         IAPManager.Ensure().StartProcessPurchasePack(IAPPackType.DIAMOND_PACK5 + pack);
 
+    // The pack buttons, one handler each, for controls a scene binds by name.
+    public static void PurchaseBinge1_BtnClick() => PurchaseBinge(1);
+
+    public static void PurchaseBinge2_BtnClick() => PurchaseBinge(2);
+
+    public static void PurchaseBinge3_BtnClick() => PurchaseBinge(3);
+
+    public static void PurchaseBinge4_BtnClick() => PurchaseBinge(4);
+
+    public static void PurchaseBinge5_BtnClick() => PurchaseBinge(5);
+
+    public static void PurchaseBinge6_BtnClick() => PurchaseBinge(6);
+
     private void Build(RectTransform box)
     {
         var art = HMUi.Art();

@@ -125,6 +125,17 @@ public sealed class NotEnoughDiamondScreen : Component
 
     public static void PurchaseGems(int pack) => IAPManager.Ensure().StartProcessPurchasePack((IAPPackType)pack);
 
+    // The pack buttons, one handler each, for controls a scene binds by name.
+    public static void PurchaseGems1_BtnClick() => PurchaseGems(1);
+
+    public static void PurchaseGems2_BtnClick() => PurchaseGems(2);
+
+    public static void PurchaseGems3_BtnClick() => PurchaseGems(3);
+
+    public static void PurchaseGems4_BtnClick() => PurchaseGems(4);
+
+    public static void PurchaseGems5_BtnClick() => PurchaseGems(5);
+
     private static long RewardedGems => Shop?.rvsAmountGems ?? IAP_StoreManager.DefaultRewardedGems;
 
     private static IAPRewardData Rewards =>
