@@ -190,6 +190,8 @@ public sealed class ShopJourney
         journey.PassTime(TimeSpan.FromSeconds(11));
         Tick();
         Until(() => !stage.Gate.IsCooldownScreenOpen, "the wait to end");
+        Frames(2);
+        Assert.False(Shows(HMMonetisationBoot.NotifyOnText), "the reminder switch outlived the wait");
         Until(
             () =>
                 Game.Monetisation.Notify.HMNotifyHost.ShownTitle == Game.Monetisation.Notify.HMNotify.ChapterReadyTitle,

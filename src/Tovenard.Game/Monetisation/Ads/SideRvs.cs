@@ -18,7 +18,9 @@ public sealed class SideRvs : Component
 {
     public const string ObjectName = "SideRvs";
     public const float InX = 50;
-    public const float OutX = -200;
+
+    /// <summary>Out of view: the button is wider than the edge it hides behind.</summary>
+    public const float OutX = -260;
     private const float SlideSeconds = 0.5f;
     private const int Order = 12;
     private static readonly Vector2 Size = new(230, 230);
@@ -40,7 +42,8 @@ public sealed class SideRvs : Component
         plate.CornerRadius = 40;
         plate.SceneObject.AddComponent<Outline>().Color = HMUi.Gold;
         side.buttonRect = plate.Rect;
-        HMUi.Place(plate.Rect, new Vector2(0, 0.5f), new Vector2(OutX, 180), Size, new Vector2(0, 0.5f));
+        // Below the home screen's offer column, clear of its buttons.
+        HMUi.Place(plate.Rect, new Vector2(0, 0.5f), new Vector2(OutX, -160), Size, new Vector2(0, 0.5f));
         var gems = HMUi.Img(plate.Rect, art?.rewardGemsM, false, "Gems");
         if (gems.Sprite is null)
             gems.Color = HMUi.Gold;

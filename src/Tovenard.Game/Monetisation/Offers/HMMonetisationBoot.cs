@@ -384,16 +384,11 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             });
         };
         var bell = HMUi.Img(notifyPill, art?.bell, false, "Bell");
-        HMUi.Place(bell.Rect, new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(116, 116));
-        notifyLabel = HMUi.Text(notifyPill, "", 44, true, SKColors.White, TextAlign.Left, "Label");
+        HMUi.Place(bell.Rect, new Vector2(0, 0.5f), new Vector2(50, 4), new Vector2(110, 110));
+        notifyLabel = HMUi.Text(notifyPill, "", 40, true, SKColors.White, TextAlign.Center, "Label");
         notifyLabel.Wrap = false;
-        HMUi.Place(
-            notifyLabel.Rect,
-            new Vector2(0, 0.5f),
-            new Vector2(102, 2),
-            new Vector2(174, 88),
-            new Vector2(0, 0.5f)
-        );
+        notifyLabel.MinFontSize = 20;
+        HMUi.Stretch(notifyLabel.Rect, 100, 8, -24, -4);
         PaintNotify();
     }
 
