@@ -39,8 +39,14 @@ public sealed class HMNotifyHost : Component, IUpdate, IPauseListener
     /// <summary>The start-up hook: makes the host.</summary>
     public static void Install() => _ = Instance;
 
-    /// <summary>The banner of the reminder shown last, while it shows.</summary>
-    public static string? ShownTitle { get; private set; }
+    private static readonly PerGameValue<string?> shownTitle = new();
+
+    /// <summary>The title of the reminder whose banner shows now, or null.</summary>
+    public static string? ShownTitle
+    {
+        get => shownTitle.Value;
+        private set => shownTitle.Value = value;
+    }
 
     public void ApplicationPaused(bool paused) => HMNotify.OnPause(paused);
 
