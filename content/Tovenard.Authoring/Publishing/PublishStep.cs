@@ -62,6 +62,7 @@ public sealed class PublishStep : IBuildStep
             if (ships)
                 written.Add(OutputFile.Write(Path.Combine(options.ShippedFolder, "Android", name), bytes));
         }
+        CheckNamedAssets(assets);
         var shippedText = JsonSerializer.Serialize(Catalog(options.Versions[0], bundles, records, options), Indented);
         written.Add(
             OutputFile.Write(Path.Combine(options.ShippedFolder, ContentSettings.ShippedCatalogName), shippedText)
@@ -88,7 +89,12 @@ public sealed class PublishStep : IBuildStep
                         File.ReadAllBytes(Path.Combine(folder, file.File))
                     )
                 );
-            var catalog = JsonSerializer.SerializeToUtf8Bytes(Catalog(version, bundles, records, options), Indented);
+            var (probeBundle, probeAsset) = Probe(version);
+            written.Add(OutputFile.Write(Path.Combine(versionFolder, probeBundle.Record.Name), probeBundle.Bytes));
+            var catalog = JsonSerializer.SerializeToUtf8Bytes(
+                Catalog(version, [.. bundles, probeBundle], [.. records, probeAsset], options),
+                Indented
+            );
             written.Add(OutputFile.Write(Path.Combine(versionFolder, RemoteCatalogName), catalog));
             written.Add(OutputFile.Write(Path.Combine(versionFolder, RemoteHashName), FileHash.Of(catalog)));
             var manifest = new ContentManifest(version, MinAppVersionCode: 0, fingerprint);
@@ -100,6 +106,32 @@ public sealed class PublishStep : IBuildStep
             );
         }
         return written;
+    }
+
+    /// <summary>
+    /// A saved scene or asset may name only assets that are published, and that are there when it is: shipped, or
+    /// downloaded with one of its own labels. Anything else would fail in the game; here it stops the build.
+    /// </summary>
+    private static void CheckNamedAssets(List<(string Folder, PackedAsset Asset)> assets)
+    {
+        var byKey = assets
+            .GroupBy(a => a.Asset.Key, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First().Asset);
+        foreach (var (folder, asset) in assets)
+        {
+            if (asset.Type is not (AssetTypes.Scene or AssetTypes.Asset))
+                continue;
+            foreach (var address in SavedForm.AssetAddresses(File.ReadAllBytes(Path.Combine(folder, asset.File))))
+            {
+                var key = ContentAddress.Split(address).Key;
+                if (!byKey.TryGetValue(key, out var named))
+                    throw new InvalidDataException($"'{asset.Key}' names '{address}', which no step publishes.");
+                if (!named.Ships && (asset.Ships || !named.Labels.Any(asset.Labels.Contains)))
+                    throw new InvalidDataException(
+                        $"'{asset.Key}' names '{address}', which downloads with other labels than it does."
+                    );
+            }
+        }
     }
 
     /// <summary>Every step's pack list, in the order of the steps' folder names.</summary>
@@ -122,6 +154,31 @@ public sealed class PublishStep : IBuildStep
             .Concat(list.Published.Select(p => p.File))
             .Select(file => Path.Combine(folder, file));
     }
+
+    /// <summary>
+    /// The probe of a version: a text that names the version, in a bundle of its own in that version's folder, so the
+    /// log can say which version's bundles a run really reads.
+    /// </summary>
+    private static ((BundleRecord Record, byte[] Bytes, bool Ships) Bundle, AssetRecord Asset) Probe(string version)
+    {
+        const string Entry = "vorn_probe_probe.txt";
+        var bytes = BundleWriter.Write([
+            new BundleAsset(Entry, AssetDecoders.Text, System.Text.Encoding.UTF8.GetBytes($"content {version}\n")),
+        ]);
+        var name = $"vorn_probe-{FileHash.Of(bytes)[..NameHashDigits]}.bundle";
+        var asset = new AssetRecord
+        {
+            Key = ProbeKey,
+            Type = AssetDecoders.Text,
+            Bundle = name,
+            Entry = Entry,
+            Labels = [],
+        };
+        return ((Record(name, ShippedVariable + "/Android/" + name, bytes), bytes, false), asset);
+    }
+
+    /// <summary>The key the game reads a version's probe by.</summary>
+    public const string ProbeKey = "vorn_probe/probe";
 
     private static string EntryName(PackedAsset asset) => asset.Key.Replace('/', '_') + Path.GetExtension(asset.File);
 
