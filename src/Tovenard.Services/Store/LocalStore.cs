@@ -99,7 +99,12 @@ public sealed class LocalStore(string ordersPath, IReadOnlyList<StoreProduct> sh
                 PurchaseFailed?.Invoke(new StoreFailure(productId, StoreFailureReason.UserCancelled, ""));
                 return;
             }
-            var id = "local-" + Chance.NewGuid().ToString("N");
+            // The game's randomness is seeded alike at every launch, so the order's place in the file keeps ids unique.
+            var id =
+                "local-"
+                + (Loaded.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + "-"
+                + Chance.NewGuid().ToString("N");
             var order = new StoreOrder(id, productId, "{\"store\":\"local\",\"id\":\"" + id + "\"}");
             Loaded.Add(order);
             Save();

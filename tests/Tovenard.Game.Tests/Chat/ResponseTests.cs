@@ -2,6 +2,7 @@ using Tovenard.Dialogue.Data;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Tests.Chat;
 
@@ -99,16 +100,49 @@ public sealed class ResponseTests
         stage.Game.Run(1);
 
         Assert.True(stage.Tap(Priced));
-        Assert.True(stage.Screen.StatPanel.IsVisible);
-        Assert.Contains("+2", stage.Texts());
-        Assert.True(stage.Tap("Cover With Gems"));
+        Assert.True(StatPanelShows);
+        stage.Game.Run(1);
+        Assert.Contains(stage.Texts(), text => text.StartsWith("+2 ", StringComparison.Ordinal));
+        Assert.True(stage.Tap("Cover"));
+        stage.Game.Run(1);
 
-        Assert.False(stage.Screen.StatPanel.IsVisible);
+        Assert.False(StatPanelShows);
         Assert.Equal((5, 9), (power.currentValue, gems.currentValue));
         Assert.True(stage.Screen.Menu.IsOpen);
         Assert.True(stage.Tap(Priced));
         Assert.False(stage.Screen.Menu.IsOpen);
         Assert.Equal(0, power.currentValue);
+    }
+
+    [Fact]
+    public void A_gem_priced_choice_is_charged_once_at_the_tap_and_its_line_takes_nothing_more()
+    {
+        var (stage, _, _) = Menu("DIAMOND", 5);
+        using var _ = stage;
+        var gems = stage.Screen.View.GetVariableUIElement(CounterIds.Diamond)!;
+        gems.UpdateUIElementDirect(20);
+        stage.Game.Run(1);
+
+        Assert.True(stage.Tap(Priced));
+        stage.Next(2);
+        stage.Game.Run(1);
+        Assert.Contains("He owes you.", stage.Texts());
+        Assert.Equal(15, gems.currentValue);
+    }
+
+    [Fact]
+    public void Closing_the_gem_offer_when_it_is_not_open_leaves_the_back_key_s_actions_alone()
+    {
+        var (stage, _, _) = Menu("DIAMOND", 10);
+        using var _ = stage;
+        var back = Tovenard.Game.Foundation.Back.BackButtonManager.Instance!;
+        back.Register(() => { });
+        var before = back.Count;
+        stage.Screen.Priced.HideDIAMONS_IAPPanel();
+        Assert.Equal(before, back.Count);
+        stage.Screen.Priced.ShowDiamondIAP();
+        stage.Screen.Priced.HideDIAMONS_IAPPanel();
+        Assert.Equal(before, back.Count);
     }
 
     [Fact]
@@ -120,11 +154,13 @@ public sealed class ResponseTests
         stage.Game.Run(1);
 
         Assert.True(stage.Tap(Priced));
-        Assert.True(stage.Screen.GemsPanel.IsVisible);
+        Assert.True(GemsPanelShows);
         Assert.True(stage.Screen.Menu.IsOpen);
-        Assert.True(stage.Tap("Close"));
+        stage.Game.Run(1);
+        Assert.True(stage.Tap("ButtonClose"));
+        stage.Game.Run(1);
 
-        Assert.False(stage.Screen.GemsPanel.IsVisible);
+        Assert.False(GemsPanelShows);
         Assert.Equal(4, stage.Screen.View.GetVariableUIElement(CounterIds.Diamond)!.currentValue);
         Assert.True(stage.Tap(Free));
     }
@@ -157,6 +193,10 @@ public sealed class ResponseTests
 
         Assert.Equal("free", TextGameUIController.currencyName);
     }
+
+    private static bool StatPanelShows => UIManager.Instance.GetPanel<NotEnoughStatPanel>() is { IsVisible: true };
+
+    private static bool GemsPanelShows => UIManager.Instance.GetPanel<NotEnoughGemsPanel>() is { IsVisible: true };
 
     private static List<ResponseButton> Buttons(ChatStage stage) =>
         [.. stage.Screen.Menu.Buttons.Select(b => b.GetComponent<ResponseButton>()!)];

@@ -1,4 +1,5 @@
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Store;
 using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Services.Store;
@@ -72,6 +73,42 @@ public sealed class StoreTests : IDisposable
             again.Game.Step(3);
             Assert.Equal(Pack2Gems, Gems());
             Assert.True(Assert.Single(again.Orders()).Confirmed);
+            Assert.Empty(again.Game.Problems);
+            again.Kill();
+        }
+    }
+
+    [Theory]
+    [InlineData(DyingStore.Step.BeforeGrant)]
+    [InlineData(DyingStore.Step.BeforeConfirm)]
+    [InlineData(DyingStore.Step.Never)]
+    public void A_vault_bundle_stopped_at_any_step_is_granted_once_and_empties_the_vault_once(DyingStore.Step step)
+    {
+        var orders = Path.Combine(folder, "orders.json");
+        using (
+            var first = new StoreWorld(
+                folder,
+                new DyingStore(new LocalStore(orders, StoreWorld.Shelf, new AlwaysBuy()), step)
+            )
+        )
+        {
+            HMTreasure.DebugFill();
+            PlayerPrefsTracked.Save();
+            first.Service.Buy(HMShop.Treasure);
+            first.Game.Step(3);
+            first.Kill();
+        }
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var again = new StoreWorld(folder, new LocalStore(orders, StoreWorld.Shelf, new AlwaysBuy()));
+            again.Game.Step(3);
+            Assert.Equal((5, 1), (Gems(), StoreWallet.Balance(PackCurrency.SkipTokens)));
+            // Refilled after the first start: a second start must not empty it again.
+            Assert.Equal(launch == 0 ? 0 : HMTreasure.Max, HMTreasure.Points);
+            Assert.True(Assert.Single(again.Orders()).Confirmed);
+            if (launch == 0)
+                HMTreasure.DebugFill();
+            PlayerPrefsTracked.Save();
             Assert.Empty(again.Game.Problems);
             again.Kill();
         }

@@ -20,6 +20,7 @@ internal sealed class StoreWorld : IDisposable
             "USD",
             "Pack " + p.Number
         )),
+        .. HMShop.Products.Select(p => new StoreProduct(p.id, StoreProductType.Consumable, 0.99m, "USD", p.title)),
     ];
 
     private readonly PreferenceStore preferences;

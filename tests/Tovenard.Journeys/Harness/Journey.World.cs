@@ -61,6 +61,25 @@ public sealed partial class Journey
             Current.Target.SetOffline(true);
     }
 
+    /// <summary>The device's clock, as the player sees it; it stays where it is put across relaunches.</summary>
+    public DateTime DeviceClock => Current.Target.Clock.UtcNow;
+
+    /// <summary>Seconds of real time the game has run since its launch.</summary>
+    public double RealSeconds => Current.Target.Clock.RealSeconds;
+
+    /// <summary>Moves only the device's clock, as a player changing the date in the settings would.</summary>
+    public void SetDeviceClock(DateTime utc) => Current.Target.Clock.SetWallClock(utc);
+
+    /// <summary>Lets <paramref name="time"/> pass in one go, as a player leaving the game open, then runs a frame.</summary>
+    public void PassTime(TimeSpan time)
+    {
+        Current.Target.Clock.Advance(time.TotalSeconds);
+        Step();
+    }
+
+    /// <summary>Saves the next frame at <paramref name="path"/>, as the game's own screenshot tools do; false headless.</summary>
+    public bool CaptureNextFrame(string path) => Current.Target.CaptureNextFrame(path);
+
     private void SetOffline(bool offline)
     {
         IsOffline = offline;

@@ -12,11 +12,13 @@ public sealed class LoopbackServer : IDisposable
 {
     private const int LifetimeMilliseconds = 30_000;
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource stop = new(LifetimeMilliseconds);
+    private readonly CancellationTokenSource stop;
     private readonly Dictionary<string, Answer> answers = new(StringComparer.Ordinal);
 
-    public LoopbackServer()
+    /// <param name="lifetimeMilliseconds">How long the server answers at most; a journey that draws may need longer.</param>
+    public LoopbackServer(int lifetimeMilliseconds = LifetimeMilliseconds)
     {
+        stop = new CancellationTokenSource(lifetimeMilliseconds);
         listener.Start();
         Root = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
         _ = Task.Run(AcceptLoop);
@@ -33,6 +35,9 @@ public sealed class LoopbackServer : IDisposable
     }
 
     public string Root { get; }
+
+    /// <summary>The server's own clock, sent in every answer's Date header; the real clock unless a test sets one.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.UtcNow;
 
     public List<string> Requests { get; } = [];
 
@@ -106,7 +111,7 @@ public sealed class LoopbackServer : IDisposable
                 var location = answer.Location is null ? "" : $"Location: {answer.Location}\r\n";
                 var header =
                     $"HTTP/1.1 {answer.Status} X\r\nContent-Length: {answer.Body.Length}\r\n{location}"
-                    + $"Date: {DateTime.UtcNow:R}\r\nConnection: close\r\n\r\n";
+                    + $"Date: {Now():R}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(header), stop.Token);
                 if (method == "HEAD")
                     return;

@@ -5,12 +5,14 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Back;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Chat.Priced;
 
 /// <summary>
 /// The older priced responses: a response whose destination entry carries a "PAID_BY_" flag shows a price button.
-/// A tap checks the balance; a stat is charged at once, gems later by the line itself. A short balance opens the
+/// A tap checks the balance and charges the price at once. A short balance opens the
 /// not-enough-stat panel, which tops the stat up for one gem, or the not-enough-gems panel. The response is never
 /// chosen on a short balance.
 /// </summary>
@@ -25,21 +27,17 @@ public sealed class RewardedVideoPanel : Component
 
     public TextGameUIController? view { get; set; }
 
-    public NotEnoughStatPanel? notEnoughStatPanel { get; set; }
+    /// <summary>The stat shortfall panel of the panel framework, wired on first use.</summary>
+    public NotEnoughStatPanel? notEnoughStatPanel => EnsurePanel<NotEnoughStatPanel>(PanelTemplates.NotEnoughStat);
 
-    public NotEnoughGemsPanel? notEnoughGemsPanel { get; set; }
+    /// <summary>The gem offer of the panel framework.</summary>
+    public NotEnoughGemsPanel? notEnoughGemsPanel => EnsurePanel<NotEnoughGemsPanel>(PanelTemplates.NotEnoughGems);
 
-    public TextLabel? reqText { get; set; }
+    public TextLabel? reqTextByDiamond => notEnoughStatPanel?.coverText;
 
-    public TextLabel? reqTextByDiamond { get; set; }
+    public Image? iconImageByDiamond => notEnoughStatPanel?.coverIcon;
 
-    public Image? iconImage { get; set; }
-
-    public Image? iconImageByDiamond { get; set; }
-
-    public Button? NotEnoughRVBtn { get; set; }
-
-    public Button? NotEnoughRVBtnByDiamond { get; set; }
+    public Button? NotEnoughRVBtnByDiamond => notEnoughStatPanel?.coverButton;
 
     /// <summary>The response buttons' group, made interactable again whenever a panel closes.</summary>
     public Group? responseCanvasGroup { get; set; }
@@ -49,15 +47,28 @@ public sealed class RewardedVideoPanel : Component
     public int requiredValue { get; private set; }
 
     private ResponseButton? pendingButton;
-    private Action? statCoverAction;
     private Action? gemsCoverAction;
 
-    protected override void OnStart()
+    private NotEnoughStatPanel? wiredStatPanel;
+
+    // The panels are made on first demand and again after a progress reset; each new one is wired once.
+    private T? EnsurePanel<T>(Func<PanelTemplate> template)
+        where T : UIPanel
     {
-        NotEnoughRVBtnByDiamond?.Clicked += () => gemsCoverAction?.Invoke();
-        NotEnoughRVBtn?.Clicked += () => statCoverAction?.Invoke();
-        notEnoughStatPanel?.closeButton?.Clicked += HideRVPanel;
-        notEnoughGemsPanel?.closeButton?.Clicked += HideDIAMONS_IAPPanel;
+        var manager = UIManager.Instance;
+        var panel = manager.GetPanel<T>();
+        if (!panel.IsAlive())
+        {
+            manager.AddPanelPrefab(template());
+            panel = manager.EnsurePanel<T>();
+        }
+        if (panel is NotEnoughStatPanel stat && stat != wiredStatPanel)
+        {
+            wiredStatPanel = stat;
+            stat.coverButton?.Clicked += () => gemsCoverAction?.Invoke();
+            stat.closeButton?.Clicked += HideRVPanel;
+        }
+        return panel;
     }
 
     /// <summary>Turns the response's paid face into a price button for <paramref name="statId"/>.</summary>
@@ -92,9 +103,8 @@ public sealed class RewardedVideoPanel : Component
                 ShowRVPanel(statId, price, responseIndex);
             return;
         }
-        if (statId != CounterIds.Diamond && counter is not null)
+        if (counter is not null && TakesPrice(statId, main))
         {
-            // Gems are charged by the destination line; every other stat here, since its line skips it.
             counter.UpdateUIElement(-price);
             counter.SaveData();
             counter.ShakeFx();
@@ -102,6 +112,14 @@ public sealed class RewardedVideoPanel : Component
         }
         main.Select();
     }
+
+    // The chosen response plays as the player's own line, which the chat does not show as a bubble, so the line
+    // never takes its price: it is charged at the tap. For gems the line's once-per-save mark is taken, so a line that
+    // does show later takes nothing twice.
+    private static bool TakesPrice(string statId, ResponseButton main) =>
+        statId != CounterIds.Diamond
+        || main.response?.Entry is not { } entry
+        || Economy.Conversations.VornEconomyRuntime.TakeLineEffect(entry, CounterIds.Diamond);
 
     public void ShowRVPanel(string statId, int price, int responseIndex)
     {
@@ -111,42 +129,55 @@ public sealed class RewardedVideoPanel : Component
         var missing = price - (counter?.currentValue ?? 0);
         var name = view?.GetLocalizeString(statId) is { Length: > 0 } localised ? localised : statId;
         if (panel.titleText is not null)
-            panel.titleText.Text = "NOT ENOUGH " + name;
-        if (reqText is not null)
-            reqText.Text = string.Create(CultureInfo.InvariantCulture, $"+{missing} Free");
+            panel.titleText.Text = "Not enough " + name;
         if (reqTextByDiamond is not null)
-            reqTextByDiamond.Text = string.Create(CultureInfo.InvariantCulture, $"+{missing}");
+            reqTextByDiamond.Text = string.Create(
+                CultureInfo.InvariantCulture,
+                $"+{missing} {name} for {StatCoverGems} gem"
+            );
         if (responseCanvasGroup is not null)
             responseCanvasGroup.Interactable = true;
         gemsCoverAction = () => OnClickDiamond(responseIndex);
-        statCoverAction = null;
         if (counter?.icon?.Sprite is { } sprite)
         {
-            iconImage?.Sprite = sprite;
             iconImageByDiamond?.Sprite = sprite;
+            panel.statIcon?.Sprite = sprite;
         }
-        panel.Show();
+        UIManager.Instance.ShowPanel<NotEnoughStatPanel>();
+        BackButtonManager.Instance?.Register(HideRVPanel);
         Pulse(counter);
     }
 
     public void HideRVPanel()
     {
-        notEnoughStatPanel?.Hide();
+        if (UIManager.HasInstance && UIManager.Instance.GetPanel<NotEnoughStatPanel>() is { IsVisible: true } panel)
+        {
+            UIManager.Instance.HidePanel(panel);
+            BackButtonManager.Instance?.UnRegisterLastItem();
+        }
         if (responseCanvasGroup is not null)
             responseCanvasGroup.Interactable = true;
     }
 
     public const string ShopSource = "not_enough_gems";
 
+    /// <summary>Opens the gem offer, reports the shop opened and lets the back key close it.</summary>
     public void ShowDiamondIAP()
     {
-        notEnoughGemsPanel?.Show();
+        if (notEnoughGemsPanel is null)
+            return;
+        UIManager.Instance.ShowPanel<NotEnoughGemsPanel>();
         Foundation.Analytics.VornAnalyticsEvents.ShopOpened(ShopSource);
+        BackButtonManager.Instance?.Register(HideDIAMONS_IAPPanel);
     }
 
     public void HideDIAMONS_IAPPanel()
     {
-        notEnoughGemsPanel?.Hide();
+        if (UIManager.HasInstance && UIManager.Instance.GetPanel<NotEnoughGemsPanel>() is { IsVisible: true } panel)
+        {
+            UIManager.Instance.HidePanel(panel);
+            BackButtonManager.Instance?.UnRegisterLastItem();
+        }
         if (responseCanvasGroup is not null)
             responseCanvasGroup.Interactable = true;
     }

@@ -13,7 +13,5 @@ public sealed record ChatScreen(
     ResponseMenu Menu,
     AdvanceButton Advance,
     RewardedVideoPanel Priced,
-    NotEnoughStatPanel StatPanel,
-    NotEnoughGemsPanel GemsPanel,
     Small.DayScreenTransitions TitleCard
 );

@@ -51,7 +51,7 @@ public static class ChatTemplate
         var menu = BuildResponses(manager, view);
         var advance = BuildAdvance(area, view);
         var title = BuildTitleCard(root, manager);
-        var (priced, stat, gems) = PricedLook.Build(root, view);
+        var priced = PricedLook.Build(root, view);
         view.rewardedVideoPanel = priced;
         priced.responseCanvasGroup = view.responseDialogueRect!.SceneObject.GetComponent<Group>();
 
@@ -67,7 +67,7 @@ public static class ChatTemplate
         // Listeners are read when the view activates, so it meets them once they are all set.
         viewObject.SceneObject.SetActive(false);
         viewObject.SceneObject.SetActive(true);
-        return new ChatScreen(canvas, view, menu, advance, priced, stat, gems, title);
+        return new ChatScreen(canvas, view, menu, advance, priced, title);
     }
 
     private static Small.DayScreenTransitions BuildTitleCard(RectTransform root, DialogueManager manager)

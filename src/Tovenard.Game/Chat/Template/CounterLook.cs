@@ -14,9 +14,17 @@ public static class CounterLook
     private const float IconUnits = 28;
     private const float BarUnits = 3;
 
+    /// <summary>The gem counter's object name; the shop finds the counter by it.</summary>
+    public const string GemCounterName = "DiamondCurrency";
+
+    /// <summary>The gem counter's "+", which opens the shop.</summary>
+    public const string PlusName = "PlusBtn";
+
+    private const float PlusUnits = 22;
+
     public static VariableUIElement Build(RectTransform parent, string id, int maxValue = 0)
     {
-        var rect = ChatLook.Rect(id, parent);
+        var rect = ChatLook.Rect(id == CounterIds.Diamond ? GemCounterName : id, parent);
         rect.ExtraSize = new Vector2(Width, Height);
         ChatLook.Size(rect, Width, Height);
         ChatLook.Panel(rect, Palette.Background.WithAlpha(215), Height / 2).HitTarget = false;
@@ -25,7 +33,8 @@ public static class CounterLook
         counter.id = id;
         counter.maxValue = maxValue;
         counter.canvasGroup = rect.SceneObject.AddComponent<Group>();
-        counter.canvasGroup.BlocksInput = false;
+        // Counters let taps through to what lies beneath; the gem counter takes them, since it opens the shop.
+        counter.canvasGroup.BlocksInput = id == CounterIds.Diamond;
         if (maxValue > 0)
         {
             // A thin track under the number, so the bar never sits behind the text.
@@ -65,6 +74,25 @@ public static class CounterLook
         value.AutoSize = true;
         value.MinFontSize = 11;
         counter.valueText = value;
+        if (id == CounterIds.Diamond)
+            Plus(rect, value.Rect);
         return counter;
+    }
+
+    // A small gold "+" at the counter's right end; the number makes room for it.
+    private static void Plus(RectTransform counter, RectTransform number)
+    {
+        number.UpperRightOffset = new Vector2(-PlusUnits - 6, 0);
+        var plus = ChatLook
+            .Rect(PlusName, counter)
+            .Place(new Vector2(1, 0.5f), new Vector2(PlusUnits, PlusUnits), new Vector2(-6, 0));
+        var disc = ChatLook.Panel(plus, Palette.Gems, PlusUnits / 2);
+        disc.HitTarget = true;
+        var mark = ChatLook.Label(plus, "Mark", "+", ChatLook.BodySize, FontAsset.Bold, Palette.Background);
+        mark.Rect.Stretch();
+        mark.Align = TextAlign.Center;
+        mark.VerticalAlign = VerticalAlign.Middle;
+        mark.HitTarget = false;
+        plus.SceneObject.AddComponent<Button>();
     }
 }

@@ -69,6 +69,12 @@ public sealed partial class TextGameUIController
             currencyAmount = Math.Abs(line.Entry.Fields.GetInt(stat));
             break;
         }
+        var paidWithGems = string.Equals(
+            line.Entry.Fields.Get("PAID_BY_DIAMOND")?.Trim(),
+            "true",
+            StringComparison.OrdinalIgnoreCase
+        );
+        Monetisation.Offers.HMTreasure.OnChoice(paidWithGems || currencyName != "free");
     }
 
     private IEnumerator BlockChoiceTaps()

@@ -3,12 +3,18 @@ using Tovenard.Game.Foundation.Sound;
 
 namespace Tovenard.Game.Foundation.Panels;
 
-/// <summary>The gem offer shown when a choice costs more gems than the player has; its card is kept inside the screen.</summary>
+/// <summary>
+/// The gem offer shown when a choice costs more gems than the player has: the gem packs and free gems. Its card is
+/// kept inside the screen.
+/// </summary>
 public sealed class NotEnoughGemsPanel : DialoguePanel
 {
     public const string CardPath = "Parent";
     public const string ClosePath = "Parent/ButtonClose";
     public const string BackgroundPath = "Background";
+
+    /// <summary>The gem packs and free gems, filled every time the panel shows.</summary>
+    public Monetisation.Shop.NotEnoughDiamondScreen? body;
 
     [NotSaved]
     public bool bgSaved;
@@ -29,6 +35,7 @@ public sealed class NotEnoughGemsPanel : DialoguePanel
         // Sizes are read from the layout, so it runs first: a panel created this frame has not been laid out yet.
         InterfaceSystem.Current.Refresh();
         FitToScreen();
+        (body ?? GetComponent<Monetisation.Shop.NotEnoughDiamondScreen>())?.LoadIAPPrices();
         base.OnShow();
     }
 

@@ -40,39 +40,77 @@ public static partial class PanelTemplates
             return root.SceneObject;
         });
 
+    /// <summary>The gem offer of a short choice: the gem packs and free gems for an ad, drawn by the shop's body.</summary>
     public static PanelTemplate NotEnoughGems() => PanelTemplate.Of<NotEnoughGemsPanel>("NotEnoughGemsPanel", parent =>
         {
+            var cardSize = new Vector2(456, 712);
             var (root, panel) = DialogueRoot<NotEnoughGemsPanel>("NotEnoughGemsPanel", parent);
+            // A canvas of its own, so that a screen above the panels can lift it over itself.
+            PanelSorting.Set(root.SceneObject, 0, false);
             PanelKit.Dim("Dim", root);
-            Glow(root, NotEnoughGemsPanel.BackgroundPath, new Vector2(456, 420));
-            var card = PanelKit.Card(root, new Vector2(456, 420), NotEnoughGemsPanel.CardPath);
-            PanelKit.CloseButton(card, panel.CloseUIPanel);
-            PanelKit.Icon(card, PanelArt.Gem(256), 32, 112);
-            PanelKit.Title(card, "Not enough gems", 160);
+            Glow(root, NotEnoughGemsPanel.BackgroundPath, cardSize);
+            var card = PanelKit.Card(root, cardSize, NotEnoughGemsPanel.CardPath);
+            PanelKit.Title(card, "Not enough gems", 24);
             PanelKit.Body(
                 card,
                 "This choice costs more gems than you have. Top up and keep the story your way.",
-                208,
-                72
+                64,
+                48
             );
-            PanelKit.Text(card, "Offer", "Packs from 60 gems", 284, 24, 15, FontAsset.SemiBold, Palette.Gems);
-            PanelKit.ButtonRow(card, ("Get gems", true, null));
+            // Made after the title, so that the title's line never takes the close button's taps.
+            PanelKit.CloseButton(card, Monetisation.Shop.NotEnoughDiamondScreen.Close);
+            var packs = PanelKit.Node("Body", card);
+            packs.LowerLeftAnchor = Vector2.Zero;
+            packs.UpperRightAnchor = Vector2.One;
+            packs.LowerLeftOffset = new Vector2(PanelKit.Padding, PanelKit.Padding);
+            packs.UpperRightOffset = new Vector2(-PanelKit.Padding, -128);
+            panel.body = Monetisation.Shop.NotEnoughDiamondScreen.Build(
+                root.SceneObject,
+                packs,
+                cardSize.X - 2 * PanelKit.Padding
+            );
             return root.SceneObject;
         });
 
+    /// <summary>A stat shortfall: cover it with gems and choose again, or choose another response.</summary>
     public static PanelTemplate NotEnoughStat() => PanelTemplate.Of<NotEnoughStatPanel>("NotEnoughStatPanel", parent =>
         {
             var (root, panel) = DialogueRoot<NotEnoughStatPanel>("NotEnoughStatPanel", parent);
-            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(456, 380));
-            PanelKit.Icon(card, PanelArt.Star(256), 32, 104);
-            PanelKit.Title(card, "Not quite yet", 152);
+            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(456, 420));
+            panel.closeButton = PanelKit.CloseButton(card, null);
+            panel.statIcon = PanelKit.Icon(card, PanelArt.Star(256), 32, 88);
+            panel.titleText = PanelKit.Title(card, "Not quite yet", 136);
             PanelKit.Body(
                 card,
-                "This choice needs more trust, courage or bond than you have built so far. Earlier choices raise them.",
-                200,
-                88
+                "This choice needs more than you have built so far. Top it up for one gem and choose again.",
+                180,
+                72
             );
-            PanelKit.ButtonRow(card, ("Choose another", true, panel.CloseUIPanel));
+            var cover = PanelKit
+                .Node("Cover", card)
+                .Place(
+                    new Vector2(0.5f, 0),
+                    new Vector2(456 - 2 * PanelKit.Padding, PanelKit.ButtonHeight),
+                    new Vector2(0, PanelKit.Padding + PanelKit.ButtonHeight + 2 * Palette.Grid)
+                );
+            var coverImage = cover.SceneObject.AddComponent<Image>();
+            coverImage.Color = Palette.Accent;
+            coverImage.CornerRadius = Palette.CornerRadius;
+            panel.coverButton = cover.SceneObject.AddComponent<Button>();
+            panel.coverIcon = PanelKit
+                .Node("Icon", cover)
+                .Place(new Vector2(0, 0.5f), new Vector2(32), new Vector2(24, 0))
+                .SceneObject.AddComponent<Image>();
+            panel.coverIcon.KeepAspect = true;
+            panel.coverIcon.HitTarget = false;
+            panel.coverText = PanelKit.Node("Label", cover).Stretch().SceneObject.AddComponent<TextLabel>();
+            panel.coverText.FontSize = 18;
+            panel.coverText.Weight = FontAsset.Bold;
+            panel.coverText.Color = Palette.Background;
+            panel.coverText.Align = TextAlign.Center;
+            panel.coverText.VerticalAlign = VerticalAlign.Middle;
+            panel.coverText.HitTarget = false;
+            PanelKit.ButtonRow(card, ("Choose another", false, null))[0].Clicked += () => panel.closeButton.Click();
             return root.SceneObject;
         });
 
@@ -146,25 +184,11 @@ public static partial class PanelTemplates
             return root.SceneObject;
         });
 
+    /// <summary>The shop's frame: the shop draws its own body while the panel shows.</summary>
     public static PanelTemplate Shop() => PanelTemplate.Of<ShopPanel>("ShopPanel", parent =>
         {
             var root = PanelRoot("ShopPanel", parent);
-            var panel = root.SceneObject.AddComponent<ShopPanel>();
-            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(476, 424));
-            PanelKit.CloseButton(card, panel.CloseUIPanel);
-            PanelKit.Title(card, "Shop", 24);
-            PanelKit.Body(card, "Gems open premium choices and outfits.", 64, 32);
-            var gem = PanelArt.Gem(128);
-            (string Name, string Amount)[] packs =
-            [
-                ("Handful of gems", "60"),
-                ("Pouch of gems", "320"),
-                ("Chest of gems", "700"),
-            ];
-            for (var i = 0; i < packs.Length; i++)
-                ShopRow(card, gem, packs[i].Name, packs[i].Amount, 112 + i * 88);
-            var body = PanelKit.Node("StoreBody", card);
-            body.Stretch();
+            root.SceneObject.AddComponent<ShopPanel>();
             return root.SceneObject;
         });
 
@@ -189,43 +213,6 @@ public static partial class PanelTemplates
             PanelKit.ButtonRow(card, ("Back home", true, panel.CloseUIPanel));
             return root.SceneObject;
         });
-
-    private static void ShopRow(RectTransform card, Texture gem, string name, string amount, float fromTop)
-    {
-        var row = PanelKit.Node(name, card);
-        row.LowerLeftAnchor = new Vector2(0, 1);
-        row.UpperRightAnchor = new Vector2(1, 1);
-        row.Pivot = new Vector2(0.5f, 1);
-        row.ExtraSize = new Vector2(-2 * PanelKit.Padding, 72);
-        row.Offset = new Vector2(0, -fromTop);
-        var back = row.SceneObject.AddComponent<Image>();
-        back.Color = Palette.Raised;
-        back.CornerRadius = Palette.CornerRadius;
-        var icon = PanelKit
-            .Node("Gem", row)
-            .Place(new Vector2(0, 0.5f), new Vector2(48), new Vector2(16, 0))
-            .SceneObject.AddComponent<Image>();
-        icon.Sprite = Sprite.Of(gem);
-        icon.KeepAspect = true;
-        var label = PanelKit
-            .Node("Name", row)
-            .Place(new Vector2(0, 0.5f), new Vector2(200, 48), new Vector2(80, 0))
-            .SceneObject.AddComponent<TextLabel>();
-        label.Text = name;
-        label.Weight = FontAsset.SemiBold;
-        label.VerticalAlign = VerticalAlign.Middle;
-        label.Wrap = false;
-        var count = PanelKit
-            .Node("Amount", row)
-            .Place(new Vector2(1, 0.5f), new Vector2(120, 48), new Vector2(-16, 0))
-            .SceneObject.AddComponent<TextLabel>();
-        count.Text = amount;
-        count.FontSize = 22;
-        count.Weight = FontAsset.Bold;
-        count.Color = Palette.Gems;
-        count.Align = TextAlign.Right;
-        count.VerticalAlign = VerticalAlign.Middle;
-    }
 
     /// <summary>A soft gold halo behind a card, sized with it.</summary>
     private static void Glow(RectTransform root, string name, Vector2 cardSize)

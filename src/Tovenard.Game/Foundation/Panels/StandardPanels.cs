@@ -1,3 +1,4 @@
+using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Economy.Conversations;
 
@@ -6,8 +7,16 @@ namespace Tovenard.Game.Foundation.Panels;
 /// <summary>The chapter-end panel; its texts and buttons are driven by the chapter-end flow.</summary>
 public sealed class ChapterEndPanel : DialoguePanel;
 
-/// <summary>The popup shown when a choice costs more of a stat than the player has.</summary>
-public sealed class NotEnoughStatPanel : DialoguePanel;
+/// <summary>The popup shown when a choice costs more of a stat than the player has; the chat wires its buttons.</summary>
+public sealed class NotEnoughStatPanel : DialoguePanel
+{
+    public TextLabel? titleText;
+    public Image? statIcon;
+    public Button? coverButton;
+    public TextLabel? coverText;
+    public Image? coverIcon;
+    public Button? closeButton;
+}
 
 /// <summary>The store rating request; no flow of the game shows it yet.</summary>
 public sealed class RatePanel : UIPanel
@@ -15,10 +24,36 @@ public sealed class RatePanel : UIPanel
     public override bool UseTransitionMotion => false;
 }
 
-/// <summary>The shop's host panel.</summary>
+/// <summary>The shop's host panel: the shop draws its own body while the panel shows.</summary>
 public sealed class ShopPanel : UIPanel
 {
+    private static readonly PerGame<Hooks> hooks = new(() => new Hooks());
+
     public override bool UseTransitionMotion => false;
+
+    /// <summary>Shows the shop's body; the shop sets it when it is made.</summary>
+    public static Action? Showing
+    {
+        get => hooks.Value.Showing;
+        set => hooks.Value.Showing = value;
+    }
+
+    /// <summary>Hides the shop's body.</summary>
+    public static Action? Hiding
+    {
+        get => hooks.Value.Hiding;
+        set => hooks.Value.Hiding = value;
+    }
+
+    protected override void OnShow() => Showing?.Invoke();
+
+    protected override void OnHide() => Hiding?.Invoke();
+
+    private sealed class Hooks
+    {
+        public Action? Showing;
+        public Action? Hiding;
+    }
 }
 
 /// <summary>The notice that the game is offline; hiding all panels leaves it up.</summary>

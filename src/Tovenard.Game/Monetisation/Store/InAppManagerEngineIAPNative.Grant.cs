@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovenard.Game.Adapters;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Services.Store;
 
@@ -36,6 +37,11 @@ public sealed partial class InAppManagerEngineIAPNative
             Confirm(order);
             return;
         }
+        if (HMShop.Get(productId) is { } bundle)
+        {
+            GrantBundle(order, bundle);
+            return;
+        }
         if (StorePack.Find(productId) is not { } pack)
         {
             Log.Warning("IAP - no goods are known for '" + productId + "'; the order stays with the store.");
@@ -55,9 +61,44 @@ public sealed partial class InAppManagerEngineIAPNative
             return;
         }
         Confirm(order);
+        // Gems bought from the not-enough offer close it; it gives the back key back only when it was open.
+        if (pack.Currency == PackCurrency.Gems)
+            ScriptRegistry.Instance?.rewardedVideoPanel?.HideDIAMONS_IAPPanel();
         Announce(pack, amount);
         Log.Info("Pending Product - " + productId);
         Report(order, pack, amount);
+        SendAttribution(productId);
+    }
+
+    // An offer bundle: its goods and the record of the order are flushed together, then the order is confirmed.
+    private void GrantBundle(StoreOrder order, HMProduct bundle)
+    {
+        grantProductId = bundle.id;
+        GrantLedger.Add(order.TransactionId);
+        try
+        {
+            HMShop.GrantContents(bundle);
+        }
+        catch (Exception exception)
+        {
+            GrantLedger.Remove(order.TransactionId);
+            Log.Error("IAP - granting '" + bundle.id + "' threw; the order stays with the store: " + exception);
+            ShowPopUp(HMPopupType.Alert, genericPopUpLocalize.delivery_later_localized);
+            return;
+        }
+        PlayerPrefsTracked.Save();
+        Confirm(order);
+        Log.Info("Pending Product - " + bundle.id);
+        HMShop.AfterGrant(bundle, isRestore);
+        BusinessEvent(order, "offer_pack");
+        SendAttribution(bundle.id);
+    }
+
+    // Attribution counts purchases the player made in this run, not orders delivered again.
+    private void SendAttribution(string productId)
+    {
+        if (!isRestore)
+            iAP_EventManager.SendEvent(productId);
     }
 
     // The goods and the record of the grant are written together, then flushed once.
@@ -110,10 +151,10 @@ public sealed partial class InAppManagerEngineIAPNative
         {
             Log.Error("IAP - the purchase's analytics failed: " + exception);
         }
-        BusinessEvent(order, pack);
+        BusinessEvent(order, pack.ItemType);
     }
 
-    private void BusinessEvent(StoreOrder order, StorePack pack)
+    private void BusinessEvent(StoreOrder order, string itemType)
     {
         try
         {
@@ -124,7 +165,7 @@ public sealed partial class InAppManagerEngineIAPNative
             analytics.BusinessEvent(
                 product.IsoCurrency,
                 minorUnits,
-                pack.ItemType,
+                itemType,
                 order.ProductId.Replace('.', '_'),
                 CartType
             );

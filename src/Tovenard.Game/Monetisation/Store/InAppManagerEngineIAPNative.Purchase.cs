@@ -48,6 +48,7 @@ public sealed partial class InAppManagerEngineIAPNative
         {
             Log.Warning("IAP - could not publish the failed purchase to the SDK: " + exception.Message);
         }
+        Shop.IAP_StoreManager.Current?.CloseIAP_Store();
         if (failure.Reason == StoreFailureReason.UserCancelled)
         {
             ClosePleaseWait();

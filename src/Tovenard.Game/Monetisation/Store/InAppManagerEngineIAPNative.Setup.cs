@@ -35,7 +35,10 @@ public sealed partial class InAppManagerEngineIAPNative
         await store.ConnectAsync();
         Log.Info("IAP - controller.Connect()");
         connection.AwaitingProducts = true;
-        store.FetchProducts([.. StorePack.All.Select(p => (p.ProductId, StoreProductType.Consumable))]);
+        store.FetchProducts([
+            .. StorePack.All.Select(p => (p.ProductId, StoreProductType.Consumable)),
+            .. HMShop.Products.Select(p => (p.id, StoreProductType.Consumable)),
+        ]);
     }
 
     // The handlers are static and find the live service at each event: the service that set the connection up may
@@ -106,9 +109,11 @@ public sealed partial class InAppManagerEngineIAPNative
         foreach (var product in products)
         {
             var text = PriceText.Of(product);
-            if (string.IsNullOrEmpty(text) || StorePack.Find(product.Id) is not { } pack)
+            if (string.IsNullOrEmpty(text))
                 continue;
-            Connection.Prices[pack.ProductId] = text;
+            if (StorePack.Find(product.Id) is { } pack)
+                Connection.Prices[pack.ProductId] = text;
+            HMShop.SetPrice(product.Id, text, product.LocalPrice);
         }
         SavedIAPPrice();
     }

@@ -17,6 +17,7 @@ public sealed partial class InAppManagerEngineIAPNative : Component
 
     public StoreTexts genericPopUpLocalize = new();
     public IAPRewardData iAPRewardData = new();
+    public IAP_EventManager iAP_EventManager = new();
 
     /// <summary>The product of the last <see cref="Buy"/> that reached the store, until its order arrives.</summary>
     public string pendingBuyProductId = "";
@@ -72,6 +73,9 @@ public sealed partial class InAppManagerEngineIAPNative : Component
     public static string BINGE_PACK4_PRICE => Price("tovenard.skiptoken4");
     public static string BINGE_PACK5_PRICE => Price("tovenard.skiptoken5");
     public static string BINGE_PACK6_PRICE => Price("tovenard.skiptoken6");
+
+    /// <summary>This game sells no ad removal, so there is no button for it.</summary>
+    public SceneObject? noAdsPurchaseButton;
 
     /// <summary>This game sells no ad removal.</summary>
     public static bool ShouldShowRemoveAdsButton() => false;

@@ -3,7 +3,7 @@ using Tovenard.Services.Store;
 
 namespace Tovenard.Game.Monetisation.Store;
 
-/// <summary>The store's own packs as the test store offers them, with names a player reads on its sheet.</summary>
+/// <summary>The store's own packs and the offer bundles as the test store offers them, with names a player reads on its sheet.</summary>
 public static class StoreShelf
 {
     private static readonly string[] GemPackNames =
@@ -15,7 +15,17 @@ public static class StoreShelf
         "Vault of Gems",
     ];
 
-    public static IReadOnlyList<StoreProduct> Products { get; } = [.. StorePack.All.Select(Product)];
+    public static IReadOnlyList<StoreProduct> Products { get; } =
+    [.. StorePack.All.Select(Product), .. HMShop.Products.Select(Bundle)];
+
+    private static StoreProduct Bundle(HMProduct bundle) =>
+        new(
+            bundle.id,
+            StoreProductType.Consumable,
+            decimal.Parse(bundle.defaultPrice.TrimStart('$'), CultureInfo.InvariantCulture),
+            "USD",
+            bundle.title
+        );
 
     private static StoreProduct Product(StorePack pack)
     {

@@ -14,16 +14,20 @@ public static class StoreWallet
     public const string GemsVariable = GemKeys.Variable;
     public const string TokensVariable = "BINGE_PASS";
 
+    /// <summary>
+    /// The balance as saved: every change of a counter writes it at once, and a counter that has not loaded its saved
+    /// value yet (an order delivered while the game starts) would otherwise give a balance of nothing.
+    /// </summary>
     public static int Balance(PackCurrency currency)
     {
         var variable = Variable(currency);
-        if (VornEconomyRuntime.Neighbours.Counters?.GetVariableUIElement(variable) is { } counter)
-            return counter.CurrentValue;
         var shownKey = currency == PackCurrency.Gems ? GemKeys.Shown : TokensVariable;
         if (PlayerPrefsTracked.HasKey(shownKey))
             return PlayerPrefsTracked.GetInt(shownKey);
         if (currency == PackCurrency.Gems && PlayerPrefsTracked.HasKey(GemKeys.Saved))
             return PlayerPrefsTracked.GetInt(GemKeys.Saved);
+        if (VornEconomyRuntime.Neighbours.Counters?.GetVariableUIElement(variable) is { } counter)
+            return counter.CurrentValue;
         return ScriptRunner.ForCurrentGame.GetInt(variable);
     }
 

@@ -71,7 +71,9 @@ public sealed class PanelLookTests
                 manager.ShowPanel<RatePanel>();
                 break;
             case "Shop":
-                manager.ShowPanel<ShopPanel>();
+                new SceneObject("Shop")
+                    .AddComponent<Tovenard.Game.Monetisation.Shop.IAP_StoreManager>()
+                    .OpenIAP_Store();
                 break;
             case "ComingSoon":
                 ComingSoonPanel.Open();

@@ -1,0 +1,118 @@
+using System.Globalization;
+using SkiaSharp;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Tweening;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Events;
+using Tovenard.Game.Monetisation.Shop;
+using Tovenard.Game.Monetisation.Ui;
+
+namespace Tovenard.Game.Monetisation.Ads;
+
+/// <summary>
+/// A button at the screen's left edge that slides in a while after the home screen shows, offers gems for an ad for
+/// a few seconds, and slides out again.
+/// </summary>
+public sealed class SideRvs : Component
+{
+    public const string ObjectName = "SideRvs";
+    public const float InX = 50;
+
+    /// <summary>Out of view: the button is wider than the edge it hides behind.</summary>
+    public const float OutX = -260;
+    private const float SlideSeconds = 0.5f;
+    private const int Order = 12;
+    private static readonly Vector2 Size = new(230, 230);
+    private static readonly SKColor Plate = new(30, 24, 46, 240);
+
+    public float sideRvComeTimer = 20;
+    public float sideRvHideTimer = 10;
+    public Button? sidervBtn;
+    public RectTransform? buttonRect;
+
+    /// <summary>Builds the side button, out of view, on a canvas of its own above the home screen.</summary>
+    public static SideRvs Build()
+    {
+        var canvas = HMUi.NewOverlay(ObjectName, Order);
+        var side = canvas.SceneObject.AddComponent<SideRvs>();
+        var art = HMUi.Art();
+        var plate = HMUi.Img(canvas.Rect, null, false, "Button");
+        plate.Color = Plate;
+        plate.CornerRadius = 40;
+        plate.SceneObject.AddComponent<Outline>().Color = HMUi.Gold;
+        side.buttonRect = plate.Rect;
+        // Below the home screen's offer column, clear of its buttons.
+        HMUi.Place(plate.Rect, new Vector2(0, 0.5f), new Vector2(OutX, -160), Size, new Vector2(0, 0.5f));
+        var gems = HMUi.Img(plate.Rect, art?.rewardGemsM, false, "Gems");
+        if (gems.Sprite is null)
+            gems.Color = HMUi.Gold;
+        HMUi.Place(gems.Rect, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(120, 120));
+        var label = HMUi.Text(
+            plate.Rect,
+            "FREE +" + Amount.ToString(CultureInfo.InvariantCulture),
+            40,
+            true,
+            HMUi.Gold,
+            TextAlign.Center,
+            "Label"
+        );
+        HMUi.Place(label.Rect, new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(210, 56));
+        side.sidervBtn = plate.SceneObject.AddComponent<Button>();
+        return side;
+    }
+
+    /// <summary>The gems one ad pays: the shop's amount.</summary>
+    public static int Amount => (int)(IAP_StoreManager.Current?.rvsAmountGems ?? IAP_StoreManager.DefaultRewardedGems);
+
+    protected override void OnStart()
+    {
+        sidervBtn?.Clicked += SideRvBtnClick;
+        HideSideRv(0.5f);
+    }
+
+    /// <summary>The side button comes in <see cref="sideRvComeTimer"/> seconds from now and goes again later.</summary>
+    public void DisplaySideRv() =>
+        Tweens
+            .Call(sideRvComeTimer, () =>
+            {
+                Slide(InX, true);
+                HideSideRv(sideRvHideTimer);
+            })
+            .SetUpdate(true)
+            .SetTarget(this);
+
+    public void HideSideRv(float delay) => Tweens.Call(delay, () => Slide(OutX, false)).SetUpdate(true).SetTarget(this);
+
+    public void SideRvBtnClick()
+    {
+        HMUi.Click();
+        QKSDKAdsManager.instance?.ShowRewardAd(SuccessRvReward, RewardPlacements.SideButton);
+        HideSideRv(1);
+    }
+
+    public void SuccessRvReward()
+    {
+        var amount = Amount;
+        UserDataManager.TryAddGems(amount, nameof(SideRvs));
+        VornAnalyticsEvents.CurrencyEarned("gems", amount, "rv", "side_rv");
+    }
+
+    /// <summary>Whether the button is in view and takes taps.</summary>
+    public bool IsIn => sidervBtn is { Interactable: true };
+
+    protected override void OnDestroy() => Tweens.Kill(this);
+
+    private void Slide(float x, bool tappable)
+    {
+        if (!this.IsAlive() || buttonRect is null)
+            return;
+        if (sidervBtn is not null)
+            sidervBtn.Interactable = tappable;
+        var rect = buttonRect;
+        Tweens
+            .To(() => rect.Offset.X, value => rect.Offset = new Vector2(value, rect.Offset.Y), x, SlideSeconds)
+            .SetUpdate(true)
+            .SetTarget(this);
+    }
+}
