@@ -1,6 +1,7 @@
 using Tovenard.Desktop.Launch;
 using Tovenard.Engine.Hosting;
 using Tovenard.Engine.Storage;
+using Tovenard.Game.Content;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -17,7 +18,7 @@ public static class GameComposition
         Runtime runtime;
         try
         {
-            runtime = new Runtime(host, preferences, GameStartup.Hooks(settings));
+            runtime = new Runtime(host, preferences, WithContent(GameStartup.Hooks(settings), host, settings));
         }
         catch
         {
@@ -28,6 +29,23 @@ public static class GameComposition
         runtime.Scenes.UseSource(new ShippedScenes());
         runtime.Scenes.Load(ShippedScenes.FirstSceneName);
         return new RunningGame(runtime, preferences);
+    }
+
+    // The content system is made before the first scene, so the boot finds its catalog ready to read.
+    private static StartupHooks WithContent(StartupHooks hooks, IHost host, GameSettings settings)
+    {
+        if (settings.ShippedFolder is not { } shipped)
+            return hooks;
+        return hooks.Add(
+            StartupPhase.BeforeFirstScene,
+            () =>
+            {
+                var catalog = ContentSetup.Start(host.DataFolder, shipped, settings.ContentRoot?.AbsoluteUri ?? "");
+                // Chapters carry their dialogue databases in their bundles.
+                Tovenard.Dialogue.Import.DatabaseFile.RegisterDecoder(catalog.Decoders);
+            },
+            "Content"
+        );
     }
 
     private static PreferenceStore OpenPreferences(string dataFolder)

@@ -1,0 +1,62 @@
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Events;
+using Tovenard.Game.Home;
+using Tovenard.Journeys.Harness;
+using Tovenard.Journeys.Story;
+
+namespace Tovenard.Journeys.Chapters;
+
+/// <summary>What the chapter journeys share: launching on the story, reading the screen and moving the story on.</summary>
+internal static class ChapterPlay
+{
+    /// <summary>Long enough for a chapter's clips between two holds, at the slowest pace.</summary>
+    public const int StoryFrames = 1800;
+
+    public const string NextCaption = "Next";
+
+    /// <summary>
+    /// Launches on the built content with the story installed. Headless, the story waits for a tap after each line,
+    /// as it does with auto-next off; in a window it advances by itself, as it ships.
+    /// </summary>
+    public static Journey Launch(string name, bool? autoNext = null) =>
+        Journey.Launch(name, JourneyContent.Settings(), onLaunch: journey =>
+        {
+            CodeStory.Install();
+            // The gems a new player is given before the story opens.
+            if (journey.Launches == 1)
+                journey.Runtime.Preferences.SetInt(CodeStory.GemsKey, CodeStory.StartingGems);
+            if (!(autoNext ?? journey.Mode == JourneyMode.Rendered))
+                journey.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, """{"auto_next_button": false}""");
+        });
+
+    public static bool Sees(string text) =>
+        InterfaceScreen.VisibleTexts().Exists(t => t.Text.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Waits for the home screen to be built and the loading cover gone.</summary>
+    public static void WaitForHome(Journey journey) =>
+        journey.WaitUntil(
+            () => InitializationManager.Instance is { IsHomeReady: true } && !Sees("Tovenard"),
+            "the home screen",
+            StoryFrames
+        );
+
+    /// <summary>Plays until <paramref name="text"/> shows, tapping Next whenever the story holds for it.</summary>
+    public static void PlayUntilSees(Journey journey, string text)
+    {
+        for (var frame = 0; frame < StoryFrames; frame++)
+        {
+            if (Sees(text))
+                return;
+            if (journey.Screen.Locate(journey.Runtime, NextCaption) is { } next && IsNextReady())
+                journey.Tap(next);
+            else
+                journey.Step();
+        }
+        journey.WaitUntil(() => Sees(text), $"\"{text}\" on screen", 1);
+    }
+
+    private static bool IsNextReady() => InterfaceScreen.FindControl(NextCaption) is Button { IsInteractable: true };
+
+    public static int Gems() => UserDataManager.TryGetGems(out var gems) ? gems : -1;
+}

@@ -1,0 +1,61 @@
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Home;
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Journeys.Harness;
+using Tovenard.Journeys.Story;
+
+namespace Tovenard.Journeys.Chapters;
+
+public sealed class FirstChapterJourney
+{
+    [Fact]
+    [Trait("Journey", "first-chapter")]
+    public void A_new_player_plays_chapter_one_through_a_priced_choice_to_the_home_screen_of_chapter_two()
+    {
+        using var journey = ChapterPlay.Launch("first-chapter");
+
+        // A fresh story opens chapter one by itself.
+        ChapterPlay.PlayUntilSees(journey, CodeStory.ChapterOneOpening[0]);
+        journey.Shot("first-line");
+        Assert.Equal(1, LevelManager.CurrentDay());
+        Assert.False(HomeScreenManager.Instance!.homeScreenOpen);
+
+        ChapterPlay.PlayUntilSees(journey, CodeStory.PricedChoice);
+        Assert.True(ChapterPlay.Sees(CodeStory.FreeChoice));
+        journey.Step(60);
+        journey.Shot("choice");
+        var gemsBefore = ChapterPlay.Gems();
+        Assert.True(gemsBefore >= CodeStory.GemPrice, $"the player starts with {gemsBefore} gems");
+
+        journey.Tap(CodeStory.PricedChoice);
+        ChapterPlay.PlayUntilSees(journey, CodeStory.PricedReply);
+        Assert.Equal(gemsBefore - CodeStory.GemPrice, ChapterPlay.Gems());
+        Assert.False(ChapterPlay.Sees(CodeStory.FreeReply));
+        journey.Shot("priced-reply");
+
+        ChapterPlay.PlayUntilSees(journey, "Chapter complete");
+        journey.Step(30);
+        journey.Shot("chapter-end");
+        Assert.Equal(1, LevelManager.CurrentDay());
+
+        journey.Tap("Next chapter");
+        journey.Tap("Next chapter");
+        journey.WaitUntil(
+            () => DayCompleteHandler.Current is { IsNextFlowRunning: false, isShowDayCompleteUI: false },
+            "the next chapter to be built",
+            ChapterPlay.StoryFrames
+        );
+        ChapterPlay.PlayUntilSees(journey, HomeTemplate.StartCaption);
+        journey.Step(60);
+        journey.Shot("home-chapter-two");
+        Assert.Equal(2, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
+        Assert.True(ChapterPlay.Sees("Black Water"), journey.DescribeScreen());
+        Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
+
+        journey.Tap(HomeTemplate.StartCaption);
+        ChapterPlay.PlayUntilSees(journey, CodeStory.ChapterTwoLines[0]);
+        journey.Shot("chapter-two");
+        Assert.Equal(gemsBefore - CodeStory.GemPrice, ChapterPlay.Gems());
+    }
+}
