@@ -1,8 +1,10 @@
 using System.Globalization;
+using SkiaSharp;
 using Tovenard.Dialogue.Data;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Boot;
+using Tovenard.Game.Chat.Art;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Story.CutScenes;
@@ -164,7 +166,31 @@ public static class CodeStory
     private static (DialogueDatabase, Conversation) Database(int chapter)
     {
         var database = new DialogueDatabase("Chapter " + chapter.ToString(CultureInfo.InvariantCulture));
-        database.Actors.AddRange([new Actor(PlayerActor, "Player"), new Actor(Mara, "Mara"), new Actor(You, "You")]);
+        var mara = new Actor(Mara, "Mara")
+        {
+            Portrait = ChatArt
+                .Portrait(
+                    "Mara",
+                    new SKColor(0x3A, 0x2A, 0x5C),
+                    new SKColor(0x2B, 0x1A, 0x14),
+                    new SKColor(0xE8, 0xB8, 0x96),
+                    new SKColor(0x8E, 0x2C, 0x48)
+                )
+                .Texture,
+        };
+        var you = new Actor(You, "You")
+        {
+            Portrait = ChatArt
+                .Portrait(
+                    "You",
+                    new SKColor(0x1F, 0x33, 0x52),
+                    new SKColor(0x14, 0x10, 0x0E),
+                    new SKColor(0xC6, 0x8E, 0x6A),
+                    new SKColor(0x2F, 0x4F, 0x7A)
+                )
+                .Texture,
+        };
+        database.Actors.AddRange([new Actor(PlayerActor, "Player"), mara, you]);
         foreach (var stat in new[] { "HP", "POWER", "REPUTATION", "CASH", "BINGE_PASS" })
             database.Variables.Add(DialogueVariable.Number(stat, 0));
         database.Variables.Add(DialogueVariable.Number("DIAMOND", StartingGems));
@@ -188,6 +214,9 @@ public static class CodeStory
             DialogueText = text,
             Script = script,
         };
+        // Spoken lines show in the speaker's bubble with a name and portrait.
+        if (actor != PlayerActor && text.Length > 0 && text != "GEMS")
+            entry.Fields.Set("ENTRY-BG", "actor");
         conversation.Entries.Add(entry);
         return entry;
     }

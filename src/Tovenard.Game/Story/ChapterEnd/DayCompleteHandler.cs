@@ -2,8 +2,11 @@ using System.Globalization;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.Home;
 using Tovenard.Game.Home.Milestones;
 using Tovenard.Game.Story.CutScenes;
@@ -119,6 +122,15 @@ public sealed partial class DayCompleteHandler : Component
             SetText(currentDayInfoText, levels.LevelText(finished, ChapterTextKind.Recap));
             SetText(nextDayInfoText, levels.LevelText(finished + 1, ChapterTextKind.Teaser));
         }
+        if (HomeScreenManager.Instance is { } home)
+            home.isGamePlaying = false;
+        // The finished chapter's chat goes with it; the next chapter opens on an empty one.
+        UIDialoguesManager.Current?.GetUIDialogue(ElementIds.ChatContent)?.Hide();
+        if (ScriptRegistry.Instance?.textGameController.OrNone() is { } chat)
+        {
+            chat.MinimizeTextArea();
+            chat.ClearDialogueElements();
+        }
         nextPressed = false;
         advancedThisEnd = false;
         if (nextButton.IsAlive())
@@ -139,6 +151,9 @@ public sealed partial class DayCompleteHandler : Component
         OpenHomeScreen();
         startConversationId += 1;
         StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, startConversationId);
+        // The finished chapter's place is no longer one to resume; the counters carry on into the next.
+        SaveGameManager.instance?.ClearSavedConversationData();
+        SaveGameManager.SaveVariables();
         StoryPlayerPrefs.Save();
         nextDayButton.OrNone()?.SceneObject.SetActive(true);
         SetStartListener(OnNextDayButtonClicked);
