@@ -68,6 +68,7 @@ public sealed class SceneObject : EngineObject
         if (activeSelf == active)
             return;
         activeSelf = active;
+        HierarchyChanges.Bump();
         RefreshHierarchyState();
     }
 

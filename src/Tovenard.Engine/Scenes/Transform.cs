@@ -172,6 +172,7 @@ public class Transform : Component
             LocalScale = SafeDivide(worldScale, parentScale);
         }
         MarkDirty();
+        HierarchyChanges.Bump();
         SceneObject.RefreshHierarchyState();
     }
 
@@ -185,6 +186,7 @@ public class Transform : Component
         }
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        HierarchyChanges.Bump();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -219,13 +221,18 @@ public class Transform : Component
         return false;
     }
 
-    internal void RemoveChild(Transform child) => children.Remove(child);
+    internal void RemoveChild(Transform child)
+    {
+        children.Remove(child);
+        HierarchyChanges.Bump();
+    }
 
     internal void AddChildRaw(Transform child)
     {
         child.Parent = this;
         children.Add(child);
         child.MarkDirty();
+        HierarchyChanges.Bump();
     }
 
     internal void ClearParentRaw() => Parent = null;

@@ -134,10 +134,52 @@ internal sealed class FramePicture
             if (state.Clip.Width <= 0 || state.Clip.Height <= 0)
                 return;
         }
+        if (state.Masked && sceneObject.GetComponent<LinearLayout>() is { PlacedInOrder: { } placed } linear)
+        {
+            CollectShownRows(placed, linear.IsVertical, layer, state, screenHeight);
+            return;
+        }
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++)
             if (children[i] is RectTransform child)
                 Collect(child, layer, state, screenHeight);
+    }
+
+    /// <summary>
+    /// The rows of a list inside a mask: they lie in order along the list, so the first row that shows is found by
+    /// halving and the walk stops at the first row past the mask. A long chat costs what its visible rows cost.
+    /// </summary>
+    private void CollectShownRows(
+        List<RectTransform> rows,
+        bool vertical,
+        Canvas layer,
+        WalkState state,
+        float screenHeight
+    )
+    {
+        var clip = state.Clip;
+        bool Before(RectTransform row)
+        {
+            var bounds = Bounds(row.LocalToWorld, row.Rect);
+            return vertical ? bounds.Y >= clip.Max.Y : bounds.Max.X <= clip.X;
+        }
+        bool After(RectTransform row)
+        {
+            var bounds = Bounds(row.LocalToWorld, row.Rect);
+            return vertical ? bounds.Max.Y <= clip.Y : bounds.X >= clip.Max.X;
+        }
+        int low = 0,
+            high = rows.Count;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (Before(rows[middle]))
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        for (var i = low; i < rows.Count && !After(rows[i]); i++)
+            Collect(rows[i], layer, state, screenHeight);
     }
 
     /// <summary>

@@ -22,6 +22,7 @@ public sealed class InterfaceSystem
     private int layerSequence;
     private int laidOutAt = -1;
     private int laidOutLayers = -1;
+    private int hierarchySeenAt = -1;
     private readonly List<LayoutGroup> groups = [];
 
     private InterfaceSystem(Runtime runtime)
@@ -59,6 +60,7 @@ public sealed class InterfaceSystem
             }
         if (InterfaceChanges.Count != laidOutAt || layers.Count != laidOutLayers || ChildrenMoved())
             LayOut();
+        hierarchySeenAt = HierarchyChanges.Count;
         picture.Collect(layers, display);
     }
 
@@ -85,9 +87,12 @@ public sealed class InterfaceSystem
 
     internal void Untrack(LayoutGroup group) => groups.Remove(group);
 
-    // Moving a child between parents touches no setter of ours, so each layout group compares its children instead.
+    // Moving a child between parents touches no setter of ours, so each layout group compares its children instead,
+    // but only after something in the hierarchy moved: a still screen costs nothing here.
     private bool ChildrenMoved()
     {
+        if (HierarchyChanges.Count == hierarchySeenAt)
+            return false;
         for (var i = 0; i < groups.Count; i++)
             if (groups[i].ChildrenChanged())
                 return true;

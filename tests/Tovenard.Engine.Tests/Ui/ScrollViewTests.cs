@@ -155,4 +155,41 @@ public sealed class ScrollViewTests
 
         Assert.InRange(drawn, 10, 20);
     }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(false, 0.5f)]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    [InlineData(true, 0.37f)]
+    [InlineData(true, 0f)]
+    public void Exactly_the_rows_that_overlap_the_view_are_drawn_wherever_the_list_is_scrolled(
+        bool reversed,
+        float position
+    )
+    {
+        using var game = new TestGame();
+        var view = MakeList(rows: 200);
+        var content = view.Content!;
+        content.SceneObject.GetComponent<VerticalLayout>()!.Reverse = reversed;
+        content.GetChild(101).SceneObject.SetActive(false);
+        game.Step(2);
+        view.VerticalPosition = position;
+        game.Step();
+
+        var viewBounds = ((RectTransform)view.Transform).WorldBounds;
+        var expected = content
+            .Children.Cast<RectTransform>()
+            .Where(row => row.SceneObject.ActiveSelf && row.WorldBounds.Overlaps(viewBounds))
+            .Select(row => row.SceneObject.Name)
+            .Order();
+        var drawn = InterfaceSystem
+            .Current.Items.ToArray()
+            .Select(item => item.Graphic.SceneObject.Name)
+            .Where(name => name.StartsWith("Row ", StringComparison.Ordinal))
+            .Order();
+
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, drawn);
+    }
 }

@@ -1,7 +1,6 @@
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Cast.Roster;
 using Tovenard.Authoring.Models;
-using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Rendering;
 using Tovenard.Journeys.Harness;
 using Tovenard.Testing.Demos;
@@ -18,7 +17,7 @@ public sealed class CastJourney
     public void Every_character_stands_for_the_camera_from_the_front_and_the_side()
     {
         using var journey = Journey.Launch("cast");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.OpenStage();
         var camera = CastSheet.Stage();
         var designs = journey.Mode == JourneyMode.Rendered ? CastList.All : CastList.All.Take(HeadlessCharacters);
         foreach (var design in designs)

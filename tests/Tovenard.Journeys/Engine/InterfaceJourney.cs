@@ -1,4 +1,3 @@
-using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Input;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
@@ -14,7 +13,7 @@ public sealed class InterfaceJourney
     public void A_player_taps_drags_scrolls_and_types_through_every_control_in_two_window_sizes()
     {
         using var journey = Journey.Launch("interface");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.OpenStage();
         StandardFonts.Install();
         var canvas = ControlGallery.Build();
         journey.Step(2);

@@ -3,7 +3,6 @@ using Tovenard.Authoring.Cast.Roster;
 using Tovenard.Authoring.Models;
 using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Motion.Clips;
-using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
 using Tovenard.Journeys.Harness;
@@ -34,7 +33,7 @@ public sealed class MotionJourney
     public void Every_clip_plays_on_a_cast_member_and_the_walk_and_the_sit_show_in_steps()
     {
         using var journey = Journey.Launch("motion");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.OpenStage();
         var camera = CastSheet.Stage();
         var design = CastList.All[0];
         var model = ModelLoader.LoadBinary(GlbWriter.ToBytes(FigureBuilder.Build(design)), design.Name + ".glb");

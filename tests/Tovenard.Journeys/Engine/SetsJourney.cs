@@ -4,7 +4,6 @@ using Tovenard.Authoring.Models;
 using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sets.Props;
-using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
 using Tovenard.Journeys.Harness;
@@ -38,7 +37,7 @@ public sealed class SetsJourney
     public void Every_set_is_seen_from_its_establishing_wide_with_two_people_in_it()
     {
         using var journey = Journey.Launch("sets");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.OpenStage();
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = WideFieldOfView;

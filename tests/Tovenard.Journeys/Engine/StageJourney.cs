@@ -1,4 +1,3 @@
-using Tovenard.Desktop.Composition;
 using Tovenard.Journeys.Harness;
 using Tovenard.Testing.Demos;
 
@@ -11,7 +10,7 @@ public sealed class StageJourney
     public void A_skinned_morphing_figure_acts_to_a_timeline_with_a_cut_shadow_and_depth_of_field()
     {
         using var journey = Journey.Launch("stage");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == ShippedScenes.FirstSceneName, "the first scene");
+        journey.OpenStage();
         var stage = DemoStage.Build();
 
         journey.Step(60);

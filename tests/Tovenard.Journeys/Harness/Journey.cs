@@ -1,4 +1,5 @@
 using Tovenard.Desktop.Composition;
+using Tovenard.Game.Boot;
 
 namespace Tovenard.Journeys.Harness;
 
@@ -91,6 +92,20 @@ public sealed partial class Journey : IDisposable
             journey.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The empty scene that <see cref="OpenStage"/> opens.</summary>
+    public const string StageName = "Journey Stage";
+
+    /// <summary>
+    /// Waits for the game to reach its main scene, then opens an empty scene of the journey's own in its place, for
+    /// journeys that show the engine's own demos rather than the game.
+    /// </summary>
+    public void OpenStage()
+    {
+        WaitUntil(() => Runtime.ActiveScene.Name == MainGameScene.Name, "the main scene");
+        Runtime.Scenes.Load(new SceneEntry(StageName, -1, null, _ => Task.FromResult<IReadOnlyList<SceneObject>>([])));
+        WaitUntil(() => Runtime.ActiveScene.Name == StageName, "the journey's stage");
     }
 
     /// <summary>Runs frames, each one frame's time after the last.</summary>

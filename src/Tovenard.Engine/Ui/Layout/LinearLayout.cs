@@ -65,6 +65,17 @@ public abstract class LinearLayout : LayoutGroup
             : new Vector2(along + Padding.Horizontal, across + Padding.Vertical);
     }
 
+    private readonly List<RectTransform> placed = [];
+    private bool placedEveryChild;
+
+    /// <summary>
+    /// The children the last arrangement placed, in order along the axis (top to bottom, or left to right), when every
+    /// active child took part; null otherwise. Drawing uses it to skip straight to the rows a scrolled view shows.
+    /// </summary>
+    internal List<RectTransform>? PlacedInOrder => placedEveryChild && IsActiveAndEnabled ? placed : null;
+
+    internal bool IsVertical => vertical;
+
     internal override void Arrange(RectTransform rect)
     {
         var size = rect.Size;
@@ -94,12 +105,18 @@ public abstract class LinearLayout : LayoutGroup
             lead = spare - lead;
 
         var cursor = lead;
+        placed.Clear();
+        placedEveryChild = true;
         for (var step = 0; step < children.Count; step++)
         {
             var i = Reverse ? children.Count - 1 - step : step;
             if (!Measure.TakesPart(children[i]))
+            {
+                placedEveryChild &= !children[i].SceneObject.ActiveSelf;
                 continue;
+            }
             var child = (RectTransform)children[i];
+            placed.Add(child);
             var crossSize = CrossSize(child, innerAcross);
             var measured = ChildSize(child, vertical ? crossSize : inner.X);
             var alongSize = vertical ? measured.Y : measured.X;
