@@ -15,6 +15,7 @@ using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Events;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Lua;
+using Tovenard.Game.Story.Resume;
 
 namespace Tovenard.Game.Home;
 
@@ -40,6 +41,9 @@ public sealed class MainSceneComposer : Component
         var chat = ChatTemplate.Build(dialogue);
         chat.View.translations = GameTranslations.Current;
         chat.View.contentCatalog = GameContent.Catalog;
+        // Each spoken line records where the chapter stands, so a relaunch goes on from it.
+        SaveGameManager.LineRecorder = HMResume.Record;
+        chat.View.resumedLineCheck = line => HMResume.TakeReplay(line);
         AddElement(foundation.Elements, chat.View.textAreaRect!.SceneObject, ElementIds.ChatContent, startOpen: false);
         if (chat.View.header is { } header)
             AddElement(foundation.Elements, header, ElementIds.Header, startOpen: true);

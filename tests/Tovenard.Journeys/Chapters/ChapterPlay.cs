@@ -30,13 +30,17 @@ internal static class ChapterPlay
                 journey.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, """{"auto_next_button": false}""");
         });
 
+    /// <summary>Whether the text shows, and no loading cover hides it.</summary>
     public static bool Sees(string text) =>
-        InterfaceScreen.VisibleTexts().Exists(t => t.Text.Contains(text, StringComparison.Ordinal));
+        CoverGone() && InterfaceScreen.VisibleTexts().Exists(t => t.Text.Contains(text, StringComparison.Ordinal));
+
+    private static bool CoverGone() =>
+        InitializationManager.Instance?.initializationCanvas is not { } cover || cover.CanvasGroup.Alpha == 0;
 
     /// <summary>Waits for the home screen to be built and the loading cover gone.</summary>
     public static void WaitForHome(Journey journey) =>
         journey.WaitUntil(
-            () => InitializationManager.Instance is { IsHomeReady: true } && !Sees("Tovenard"),
+            () => InitializationManager.Instance is { IsHomeReady: true } && CoverGone(),
             "the home screen",
             StoryFrames
         );

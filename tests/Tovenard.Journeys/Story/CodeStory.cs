@@ -253,11 +253,25 @@ public static class CodeStory
             for (var i = 1; i <= advances; i++)
                 signals.AddSignal(i * AdvanceSeconds, nameof(SingalCallBack.AdvanceConversation));
             timeline.FixedDuration = (advances + 0.5) * AdvanceSeconds;
-            list.Add(new CutSceneClip { id = clip, playableAsset = timeline });
+            list.Add(
+                new CutSceneClip
+                {
+                    id = clip,
+                    playableAsset = timeline,
+                    playableDirector = director,
+                }
+            );
         }
         var home = new TimelineAsset(HomeClip) { FixedDuration = 4 };
         home.Add(new SignalTrack()).AddSignal(4, nameof(SingalCallBack.PauseForInput));
-        list.Add(new CutSceneClip { id = HomeClip, playableAsset = home });
+        list.Add(
+            new CutSceneClip
+            {
+                id = HomeClip,
+                playableAsset = home,
+                playableDirector = director,
+            }
+        );
         handler.hasHomeScreen = true;
         handler.levelCamera = camera;
         handler.currentActiveDirector = director;

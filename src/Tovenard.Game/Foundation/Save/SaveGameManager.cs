@@ -169,6 +169,7 @@ public sealed class SaveGameManager : Component, IVornSaveManager
         foreach (var counter in Counters())
             counter.LoadData();
         VornEconomyRuntime.RestoreOnLoad();
+        Story.Resume.HMResume.ApplyValues();
     }
 
     private static IReadOnlyList<Chat.Counters.VariableUIElement> Counters() =>
@@ -189,6 +190,7 @@ public sealed class SaveGameManager : Component, IVornSaveManager
         currentConversationID = "";
         currentConversationDialogueEntry = 0;
         dialogueHistory.Clear();
+        Story.Resume.HMResume.Clear();
         Log.Info("Cleared all saved conversation data.");
     }
 
