@@ -59,7 +59,9 @@ public sealed partial class InitializationManager : Component
     public CutSceneEventHandler? vornCh1AutoStartedDay;
 
     private Translations? subscribed;
-    private bool starting;
+
+    // Taken by the first press of Start and given back by the next home screen, or when the chapter is not out yet.
+    private bool startTaken;
 
     public static InitializationManager? Instance => ScriptRegistry.Instance?.initializationManager.OrNone();
 
@@ -128,6 +130,7 @@ public sealed partial class InitializationManager : Component
     {
         var dayEnd = DayCompleteHandler.Current;
         DayCompleteHandler.isStartButtonClick = false;
+        startTaken = false;
         var home = HomeScreenManager.Instance;
         if (home is not null)
         {
@@ -227,37 +230,31 @@ public sealed partial class InitializationManager : Component
 
     public async Task StartChapterAsync()
     {
-        if (starting)
+        if (startTaken)
             return;
-        starting = true;
-        try
+        startTaken = true;
+        if (!await ComingSoonGate.IsChapterAvailableAsync(LevelManager.CurrentDay()))
         {
-            if (!await ComingSoonGate.IsChapterAvailableAsync(LevelManager.CurrentDay()))
-            {
-                ComingSoonPanel.Open();
-                return;
-            }
-            // The saved chapter may have moved on since its day was built (a picker jump, a failed build).
-            if (LevelManager.Instance.OrNone() is { } levels)
-                await levels.EnsureCurrentDayBuilt();
-            DayCompleteHandler.isStartButtonClick = true;
-            if (HomeScreenManager.Instance is { } home)
-            {
-                home.homeScreenOpen = false;
-                home.isGamePlaying = true;
-                home.homeScreenButtonParent.OrNone()?.SetActive(false);
-            }
-            LevelManager.Instance.OrNone()?.currentDay.OrNone()?.StartDay();
-            SaveGameManager.LoadVariableData();
-            var chat = ScriptRegistry.Instance?.textGameController.OrNone();
-            chat?.ShowTextArea();
-            DayCompleteHandler.Current?.nextDayButton.OrNone()?.SceneObject.SetActive(false);
-            UIDialoguesManager.Current?.GetUIDialogue(ElementIds.ChatContent)?.Show();
+            startTaken = false;
+            ComingSoonPanel.Open();
+            return;
         }
-        finally
+        // The saved chapter may have moved on since its day was built (a picker jump, a failed build).
+        if (LevelManager.Instance.OrNone() is { } levels)
+            await levels.EnsureCurrentDayBuilt();
+        DayCompleteHandler.isStartButtonClick = true;
+        if (HomeScreenManager.Instance is { } home)
         {
-            starting = false;
+            home.homeScreenOpen = false;
+            home.isGamePlaying = true;
+            home.homeScreenButtonParent.OrNone()?.SetActive(false);
         }
+        LevelManager.Instance.OrNone()?.currentDay.OrNone()?.StartDay();
+        SaveGameManager.LoadVariableData();
+        var chat = ScriptRegistry.Instance?.textGameController.OrNone();
+        chat?.ShowTextArea();
+        DayCompleteHandler.Current?.nextDayButton.OrNone()?.SceneObject.SetActive(false);
+        UIDialoguesManager.Current?.GetUIDialogue(ElementIds.ChatContent)?.Show();
     }
 
     /// <summary>Shows the chapter picker's button once the story is complete or the furthest chapter reaches the unlock.</summary>
