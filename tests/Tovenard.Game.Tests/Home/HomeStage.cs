@@ -43,7 +43,7 @@ internal sealed class HomeStage : IDisposable
 
     public void WaitForHome() => Game.Await(Wait.Until(() => Initialization.IsHomeReady), maxFrames: 3000);
 
-    public string DayName => Scene.Levels.currentDay!.SceneObject.Name;
+    public string DayName => Scene.Levels.currentDay.OrNone()?.SceneObject.Name ?? "";
 
     public void Dispose() => Game.Dispose();
 }
