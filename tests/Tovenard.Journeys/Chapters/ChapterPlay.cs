@@ -19,8 +19,12 @@ internal static class ChapterPlay
     /// Launches on the built content with the story installed. Headless, the story waits for a tap after each line,
     /// as it does with auto-next off; in a window it advances by itself, as it ships.
     /// </summary>
-    public static Journey Launch(string name, bool? autoNext = null) =>
-        Journey.Launch(name, JourneyContent.Settings(), onLaunch: journey =>
+    public static Journey Launch(
+        string name,
+        bool? autoNext = null,
+        JourneyMode? mode = null,
+        bool systemInput = false
+    ) => Journey.Launch(name, JourneyContent.Settings(), mode, systemInput: systemInput, onLaunch: journey =>
         {
             CodeStory.Install();
             // The gems a new player is given before the story opens.
@@ -60,7 +64,7 @@ internal static class ChapterPlay
         journey.WaitUntil(() => Sees(text), $"\"{text}\" on screen", 1);
     }
 
-    private static bool IsNextReady() => InterfaceScreen.FindControl(NextCaption) is Button { IsInteractable: true };
+    public static bool IsNextReady() => InterfaceScreen.FindControl(NextCaption) is Button { IsInteractable: true };
 
     public static int Gems() => UserDataManager.TryGetGems(out var gems) ? gems : -1;
 }

@@ -23,6 +23,7 @@ public sealed partial class Journey : IDisposable
     private DateTime wallClock = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
 
     private readonly Action<Journey>? onLaunch;
+    private bool systemInput;
 
     private Journey(
         string name,
@@ -72,7 +73,8 @@ public sealed partial class Journey : IDisposable
         string name,
         GameSettings? settings = null,
         JourneyMode? mode = null,
-        Action<Journey>? onLaunch = null
+        Action<Journey>? onLaunch = null,
+        bool systemInput = false
     )
     {
         var journey = new Journey(
@@ -80,8 +82,12 @@ public sealed partial class Journey : IDisposable
             mode ?? JourneyEnvironment.Mode,
             JourneyEnvironment.ShotsFolder,
             settings ?? new GameSettings { Testing = true },
-            onLaunch
-        );
+            // Until the built story ships its day scenes, every journey's game plays the story made in code.
+            onLaunch ?? (_ => Story.CodeStory.Install())
+        )
+        {
+            systemInput = systemInput,
+        };
         try
         {
             journey.StartGame();
@@ -173,7 +179,7 @@ public sealed partial class Journey : IDisposable
 
     private void StartGame()
     {
-        launch = GameLaunch.Start(DataFolder, mode, Settings, wallClock);
+        launch = GameLaunch.Start(DataFolder, mode, Settings, wallClock, systemInput);
         Launches++;
         onLaunch?.Invoke(this);
     }
