@@ -22,17 +22,8 @@ public sealed class RealMouseJourney
             systemInput: true
         );
         journey.Step(2);
-        var window = Xdo(
-                "search",
-                "--pid",
-                Environment.ProcessId.ToString(CultureInfo.InvariantCulture),
-                "--name",
-                "Tovenard"
-            )
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Last();
-        Xdo("windowmove", window, Number(WindowLeft), Number(WindowTop));
-        Xdo("windowraise", window);
+        Xdo("windowmove", Window(), Number(WindowLeft), Number(WindowTop));
+        Xdo("windowraise", Window());
         journey.Step(5);
 
         for (var frame = 0; frame < ChapterPlay.StoryFrames && !ChapterPlay.Sees(CodeStory.FreeChoice); frame++)
@@ -40,7 +31,7 @@ public sealed class RealMouseJourney
             if (
                 ChapterPlay.IsNextReady() && journey.Screen.Locate(journey.Runtime, ChapterPlay.NextCaption) is { } next
             )
-                Click(journey, window, next);
+                Click(journey, next);
             else
                 journey.Step();
         }
@@ -48,14 +39,15 @@ public sealed class RealMouseJourney
         journey.Step(60);
         journey.Shot("first-choice");
 
-        Click(journey, window, journey.Screen.Locate(journey.Runtime, CodeStory.FreeChoice)!.Value);
+        Click(journey, journey.Screen.Locate(journey.Runtime, CodeStory.FreeChoice)!.Value);
         journey.Step(30);
         Assert.False(ChapterPlay.Sees(CodeStory.PricedChoice), journey.DescribeScreen());
     }
 
     /// <summary>Moves the system's pointer onto a point of the window (pixels from its bottom left) and clicks there.</summary>
-    private static void Click(Journey journey, string window, Vector2 at)
+    private static void Click(Journey journey, Vector2 at)
     {
+        var window = Window();
         var x = (int)MathF.Round(at.X);
         var y = (int)MathF.Round(journey.Host.Display.Height - at.Y);
         Xdo("mousemove", "--window", window, Number(x), Number(y));
@@ -65,6 +57,12 @@ public sealed class RealMouseJourney
         Xdo("mouseup", "1");
         journey.Step(2);
     }
+
+    // The game's window that shows now; windows of journeys this process played before are gone or hidden.
+    private static string Window() =>
+        Xdo("search", "--onlyvisible", "--pid", Number(Environment.ProcessId), "--name", "Tovenard")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Last();
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
