@@ -53,9 +53,28 @@ public sealed class FirstChapterJourney
         Assert.True(ChapterPlay.Sees("Black Water"), journey.DescribeScreen());
         Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
 
+        // The gear opens the settings over the home screen, and Escape closes them again.
+        journey.Tap("SettingsGear");
+        journey.Step(40);
+        Assert.True(ChapterPlay.Sees("Settings"), journey.DescribeScreen());
+        journey.Shot("settings");
+        journey.PressEscape();
+        journey.Step(40);
+        Assert.False(ChapterPlay.Sees("Settings"));
+
         journey.Tap(HomeTemplate.StartCaption);
         ChapterPlay.PlayUntilSees(journey, CodeStory.ChapterTwoLines[0]);
         journey.Shot("chapter-two");
         Assert.Equal(gemsBefore - CodeStory.GemPrice, ChapterPlay.Gems());
+
+        // Chapter two is the last one out: its Next leads home, where the coming-soon panel waits.
+        ChapterPlay.PlayUntilSees(journey, "Chapter complete");
+        journey.Step(30);
+        journey.Tap("Next chapter");
+        ChapterPlay.PlayUntilSees(journey, "Coming soon");
+        journey.Step(30);
+        journey.Shot("coming-soon");
+        Assert.Equal(3, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
+        Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
     }
 }
