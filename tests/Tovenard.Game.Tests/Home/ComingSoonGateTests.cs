@@ -105,4 +105,23 @@ public sealed class ComingSoonGateTests
             )
         );
     }
+
+    [Fact]
+    public void A_chapter_whose_pack_failed_to_load_is_not_out()
+    {
+        using var stage = new HomeStage(3, (Tovenard.Game.Home.InitializationManager.InitializedKey, 1));
+        stage.WaitForHome();
+        Assert.True(stage.Game.Await(ComingSoonGate.IsChapterAvailableAsync(2)));
+
+        stage.Scene.Levels.packFailedDay = 2;
+
+        Assert.False(stage.Game.Await(ComingSoonGate.IsChapterAvailableAsync(2)));
+        Assert.True(stage.Game.Await(ComingSoonGate.IsChapterAvailableAsync(3)));
+        Assert.Contains(stage.Game.Logged, e =>
+            e.Message.StartsWith(
+                "[ComingSoon] chapter 2 NOT available (its pack failed to load; ",
+                StringComparison.Ordinal
+            )
+        );
+    }
 }
