@@ -105,6 +105,7 @@ public sealed class Runtime : IDisposable
     public void Step()
     {
         EnsureFrameThread();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame();
         synchronization.Pump();
         RunSystems(FramePhase.Input);
@@ -120,14 +121,23 @@ public sealed class Runtime : IDisposable
         RunSystems(FramePhase.Animation);
         foreach (var late in Lifecycle.LateUpdates.Snapshot())
             Call(late, static l => l.LateUpdate());
+        var drawingStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         RunSystems(FramePhase.BeforeRender);
         RunSystems(FramePhase.Render);
         RunSystems(FramePhase.AfterRender);
+        var drawingEnded = System.Diagnostics.Stopwatch.GetTimestamp();
         Routines.Resume(ResumePoint.EndOfFrame);
         Waits.Complete(ResumePoint.EndOfFrame);
         synchronization.Pump();
         Lifecycle.FlushDestroys();
+        LastFrameCost = new FrameCost(
+            System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
+            System.Diagnostics.Stopwatch.GetElapsedTime(drawingStarted, drawingEnded).TotalSeconds
+        );
     }
+
+    /// <summary>What the last frame's step cost on this thread, for the bench and the developer tools.</summary>
+    public FrameCost LastFrameCost { get; private set; }
 
     /// <summary>The window was minimised (true) or restored (false). Preferences are flushed on the way down.</summary>
     public void SetPaused(bool paused)

@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Sound;
 
 namespace Tovenard.Authoring.Publishing;
 
@@ -15,6 +16,9 @@ public static class BuildSteps
             new ChapterStep(StoryStage.Words),
             // The cast, sets, motion and sound steps go here. Each reads its sources and, for what a chapter needs,
             // the cue sheets in work/chapters; writes its assets and a pack list into its own work folder.
+            // Inputs: the cue sheets in work/chapters. Outputs, in work/sound: the music loops, the interface's effects
+            // and every spoken line's voice, with their pack list.
+            new SoundStep(),
             // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and
             // the version folders of the content root.
             new PublishStep(),
