@@ -19,8 +19,13 @@ public static class BuildSteps
             // Inputs: the cue sheets in work/chapters. Outputs, in work/sound: the music loops, the interface's effects
             // and every spoken line's voice, with their pack list.
             new SoundStep(),
+            // Inputs: content/config/remote_config.json. Output: the remote configuration at the content root.
+            new ConfigStep(),
             // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and
             // the version folders of the content root.
             new PublishStep(),
         ];
+
+    /// <summary>The chapters' words alone, published: what the story's texts and conversations need, quickly.</summary>
+    public static IReadOnlyList<IBuildStep> Words() => [new ChapterStep(StoryStage.Words), new PublishStep()];
 }

@@ -35,8 +35,9 @@ public sealed class ContentBuildTests : IDisposable
             Address
         );
 
+    // The chapters' words alone: these tests are about the build's own rules, which the slower model steps share.
     private static IReadOnlyList<string> Build(BuildOptions options) =>
-        ContentBuild.Run(options, BuildSteps.All(), TextWriter.Null);
+        ContentBuild.Run(options, BuildSteps.Words(), TextWriter.Null);
 
     private static Dictionary<string, byte[]> Published(BuildOptions options) =>
         new[] { options.ShippedFolder, options.ContentRoot }
