@@ -1,4 +1,5 @@
 using Tovenard.Desktop.Launch;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Hosting;
 using Tovenard.Engine.Storage;
 using Tovenard.Game.Content;
@@ -11,6 +12,9 @@ namespace Tovenard.Desktop.Composition;
 /// </summary>
 public static class GameComposition
 {
+    /// <summary>The catalog type of a sound, a WAV file.</summary>
+    public const string SoundAssetType = "sound";
+
     /// <exception cref="LaunchFailure">Another game holds the store.</exception>
     public static RunningGame Launch(IHost host, GameSettings settings)
     {
@@ -41,8 +45,9 @@ public static class GameComposition
             () =>
             {
                 var catalog = ContentSetup.Start(host.DataFolder, shipped, settings.ContentRoot?.AbsoluteUri ?? "");
-                // Chapters carry their dialogue databases in their bundles.
+                // Chapters carry their dialogue databases and their voices in their bundles.
                 Tovenard.Dialogue.Import.DatabaseFile.RegisterDecoder(catalog.Decoders);
+                catalog.Decoders.Register(SoundAssetType, (bytes, name) => SoundClip.FromWav(bytes, name));
             },
             "Content"
         );
