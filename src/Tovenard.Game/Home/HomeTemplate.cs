@@ -40,7 +40,8 @@ public static class HomeTemplate
         ChapterScreen Picker,
         MilestoneManager Milestones,
         DayProgressUIE Progress,
-        Button Start
+        Button Start,
+        SceneObject Banner
     );
 
     public static Built Build(DayCompleteHandler dayEnd, UIDialoguesManager elements)
@@ -68,13 +69,14 @@ public static class HomeTemplate
         var milestones = BuildMilestones(root, managers);
         var progress = BuildProgress(root, managers);
 
+        var banner = BuildBannerHolder(root);
         var cover = BuildCover();
         var initialization = managers.AddComponent<InitializationManager>();
         initialization.initializationCanvas = cover;
         initialization.currentDayText = label;
         initialization.chapterNameText = name;
         canvas.SceneObject.SetActive(true);
-        return new Built(canvas, initialization, home, picker, milestones, progress, start);
+        return new Built(canvas, initialization, home, picker, milestones, progress, start, banner);
     }
 
     private static (TextLabel Label, TextLabel Name, Button Start) BuildChapterCard(RectTransform parent)
@@ -256,6 +258,16 @@ public static class HomeTemplate
         progress.dayText = label;
         progress.fillImage = fill;
         return progress;
+    }
+
+    /// <summary>Where a banner ad would sit, along the bottom; this build shows no banners, so it stays down.</summary>
+    private static SceneObject BuildBannerHolder(RectTransform root)
+    {
+        var holder = PanelKit
+            .Node("Banner", root)
+            .Place(new Vector2(0.5f, 0), new Vector2(320, 50), new Vector2(0, 60));
+        holder.SceneObject.SetActive(false);
+        return holder.SceneObject;
     }
 
     private static UIDialogueElement BuildCover()

@@ -61,9 +61,18 @@ public sealed class MainSceneComposer : Component
         var levels = BuildLevelManager(mainCamera);
         new SceneObject("Day Failure Notice").AddComponent<DayFailureNotice>();
 
+        var npcs = new SceneObject("NPCs").Transform;
+        cutSceneManager.npcParent = npcs;
         var home = HomeTemplate.Build(dayEnd, foundation.Elements);
-        registry.gameCam = null;
-        registry.NpcParent = cutSceneManager.npcParent;
+        registry.chapterScreen = home.Picker;
+        registry.NpcParent = npcs;
+        // The main scene's own view, for its own clips; it stays down, so that it never competes with a day's shots.
+        var gameCam = new SceneObject("Game Camera");
+        gameCam.Transform.SetParent(mainCamera.Transform);
+        gameCam.SetActive(false);
+        registry.gameCam = gameCam.AddComponent<VirtualCamera>();
+        registry.gameCam.Priority = 0;
+        registry.BannerAdsUi = home.Banner;
         return new MainScene(registry, foundation, dialogue, chat, levels, dayEnd, home);
     }
 

@@ -145,6 +145,23 @@ public sealed class HomeScreenTests
         Assert.Equal("Chapter 2", PlayerPrefsTracked.GetString(InitializationManager.HomeLabelKey));
     }
 
+    [Fact]
+    public void The_main_scene_registry_reaches_every_manager_and_view_it_lists()
+    {
+        using var stage = new HomeStage(1, Returning);
+        stage.WaitForHome();
+        var registry = stage.Scene.Registry;
+
+        var unset = typeof(Tovenard.Game.Foundation.Registry.ScriptRegistry)
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(field => field.GetValue(registry) is null)
+            .Select(field => field.Name);
+
+        Assert.Empty(unset);
+        Assert.Same(stage.Initialization, InitializationManager.Instance);
+        Assert.Same(stage.Home, HomeScreenManager.Instance);
+    }
+
     private sealed class StartCounter : Component, IConversationListener
     {
         public Action? Started;
