@@ -64,6 +64,7 @@ public sealed class MainSceneComposer : Component
         var npcs = new SceneObject("NPCs").Transform;
         cutSceneManager.npcParent = npcs;
         var home = HomeTemplate.Build(dayEnd, foundation.Elements);
+        foundation.Elements.uIDialogues.Add(NameInputTemplate.Build(home.Canvas.Rect, cutSceneManager));
         registry.chapterScreen = home.Picker;
         registry.NpcParent = npcs;
         // The main scene's own view, for its own clips; it stays down, so that it never competes with a day's shots.

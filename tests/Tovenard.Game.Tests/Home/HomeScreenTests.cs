@@ -162,6 +162,24 @@ public sealed class HomeScreenTests
         Assert.Same(stage.Home, HomeScreenManager.Instance);
     }
 
+    [Fact]
+    public void Every_named_element_of_the_main_scene_is_there_and_the_name_card_stores_the_typed_name()
+    {
+        using var stage = new HomeStage(1, Returning);
+        stage.WaitForHome();
+        var elements = stage.Scene.Foundation.Elements;
+        var ids = typeof(Tovenard.Game.Foundation.Elements.ElementIds)
+            .GetFields()
+            .Select(field => (string)field.GetValue(null)!);
+
+        Assert.All(ids, id => Assert.NotNull(elements.GetUIDialogue(id)));
+
+        var cutScenes = Tovenard.Game.Story.CutScenes.CutSceneManager.instance!;
+        cutScenes.babyNameInputField!.Text = "Noor";
+        cutScenes.SetBabyName();
+        Assert.Equal("Noor", PlayerPrefsTracked.GetString(Tovenard.Game.Story.CutScenes.CutSceneManager.BabyNameKey));
+    }
+
     private sealed class StartCounter : Component, IConversationListener
     {
         public Action? Started;
