@@ -32,7 +32,11 @@ internal sealed class EntryFieldWriter(Screenplay play, int conversationId, Acto
             SetNumber(entry, EntryFields.ChapterNumber, play.Chapter);
         chapterAnnounced = true;
         if (directions.Game is { } game)
+        {
             entry.Fields.Set(EntryFields.MiniGame, game);
+            if (directions.GameAtStart)
+                entry.Fields.Set(EntryFields.MiniGameAtStart, "true", FieldType.Boolean);
+        }
         if (!text.Any(char.IsLetterOrDigit))
             return null;
         var voice = ChapterNames.VoiceKey(play.Chapter, entry.Id);

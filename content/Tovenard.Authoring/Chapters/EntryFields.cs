@@ -24,8 +24,11 @@ public static class EntryFields
 
     public const string VoiceKey = "VOKey";
 
-    /// <summary>The mini game that starts after the line.</summary>
-    public const string MiniGame = "MiniGame";
+    /// <summary>The mini game the line starts: after it, or with it when <see cref="MiniGameAtStart"/> is set.</summary>
+    public const string MiniGame = Tovenard.Game.MiniGames.MiniGameInstaller.GameField;
+
+    /// <summary>"true" when the line's mini game starts as soon as the line shows.</summary>
+    public const string MiniGameAtStart = Tovenard.Game.MiniGames.MiniGameInstaller.AtStartField;
 
     /// <summary>The text of the line that charges an older gem option; the chat shows "Gems spent".</summary>
     public const string GemsText = "GEMS";

@@ -45,7 +45,8 @@ public sealed record LineDirections(
     string? Image = null,
     string? MessageFrom = null,
     string? Game = null,
-    int Progress = 0
+    int Progress = 0,
+    bool GameAtStart = false
 )
 {
     public static readonly LineDirections None = new();

@@ -68,6 +68,11 @@ public static class ScreenplayChecker
                     if (directions.To is { } to && to != ScreenplayReader.Hero)
                         Known(line.PlaceOf("to"), to, words.Characters, "character");
                     Known(line.PlaceOf("game"), directions.Game, words.Games, "mini game");
+                    if (directions.Game is null && line.KeyPlaces.ContainsKey("game_at"))
+                        Problem(
+                            line.PlaceOf("game_at"),
+                            "'game_at' says when a game starts, but the line names no game."
+                        );
                     CheckChanges(line.PlaceOf, line.Changes, play.Typed, Problem);
                     break;
                 case ChoiceStep choice:

@@ -35,6 +35,7 @@ public static class ScreenplayReader
         "image",
         "message",
         "game",
+        "game_at",
         "progress",
     };
 
@@ -148,7 +149,8 @@ public static class ScreenplayReader
                 Image: OptionalText(map, "image"),
                 MessageFrom: OptionalText(map, "message"),
                 Game: OptionalText(map, "game"),
-                Progress: Optional(map, "progress") is { } progress ? Int(progress) : 0
+                Progress: Optional(map, "progress") is { } progress ? Int(progress) : 0,
+                GameAtStart: Optional(map, "game_at") is { } gameAt && GameAt(gameAt)
             );
             return new LineStep(At(map), speaker, Text(text), directions, changes, KeyPlaces(map));
         }
@@ -264,6 +266,15 @@ public static class ScreenplayReader
             )
                 ? value
                 : throw Problem(node, $"'{Text(node)}' is not a whole number.");
+
+        /// <summary>A line's game starts "after" the player moves past the line (the default), or at its "start".</summary>
+        private bool GameAt(YamlNode node) =>
+            Text(node) switch
+            {
+                "start" => true,
+                "after" => false,
+                var other => throw Problem(node, $"A game starts at 'start' or 'after' its line, not '{other}'."),
+            };
 
         private bool Bool(YamlNode node) =>
             Text(node) switch

@@ -45,7 +45,7 @@ public static class StoryStage
                 "phone_put",
                 "phone_read"
             ),
-            Games: Set("holdhand", "walk", "garage", "barrier", "knock"),
+            Games: Set([.. Tovenard.Game.MiniGames.HMMiniGames.GameIds]),
             Music: Set("night", "tense")
         );
 

@@ -71,6 +71,7 @@ public sealed class ScreenplayTests
     [InlineData("then: stay", "then: nowhere", 15, "Nothing is labelled 'nowhere'")]
     [InlineData("    shot: close", "    shot: sideways", 11, "There is no shot 'sideways'")]
     [InlineData("game: knock", "game: poker", 27, "There is no mini game 'poker'")]
+    [InlineData("    mood: worried", "    game_at: start", 10, "the line names no game")]
     [InlineData("reputation: 2", "trust: 2", 18, "'trust' belongs to chapters from 4 on")]
     [InlineData("- say: I never left.", "- say: I never left.\n        ad: yes", 13, "needs one free option")]
     public void A_mistake_in_what_a_line_names_is_reported_with_its_line(
@@ -92,6 +93,7 @@ public sealed class ScreenplayTests
     [InlineData("    mood: worried", "    feeling: worried", 10, "A line has no 'feeling'")]
     [InlineData("hook: Gate 9. Midnight.", "hook: \"Gate 9. Midnight.", 3, "")]
     [InlineData("chapter: 1", "chapter: 0", 1, "starts at 1")]
+    [InlineData("game: knock", "game: knock\n    game_at: later", 28, "A game starts at 'start' or 'after'")]
     public void A_mistake_of_form_stops_the_read_at_its_line(string find, string replace, int line, string message)
     {
         var problem = Assert.Throws<ScreenplayException>(() =>

@@ -41,6 +41,27 @@ public sealed partial class Journey
         Step();
     }
 
+    /// <summary>Presses the primary button at a point and keeps it down, for holds and strokes that pause midway.</summary>
+    public void PointerDown(Vector2 at)
+    {
+        Send(new InputEvent(InputKind.PointerMove, at));
+        Send(new InputEvent(InputKind.PointerDown, at));
+        Step();
+    }
+
+    /// <summary>Moves the pointer, pressed or not, and runs a frame.</summary>
+    public void PointerMove(Vector2 to)
+    {
+        Send(new InputEvent(InputKind.PointerMove, to));
+        Step();
+    }
+
+    public void PointerUp(Vector2 at)
+    {
+        Send(new InputEvent(InputKind.PointerUp, at));
+        Step();
+    }
+
     /// <summary>Turns the wheel over a point; positive scrolls away from the player.</summary>
     public void Scroll(Vector2 at, float notches)
     {

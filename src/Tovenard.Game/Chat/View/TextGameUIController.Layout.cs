@@ -79,6 +79,10 @@ public sealed partial class TextGameUIController
         SetCameraRectY(HomeScreenCameraRectY, null);
     }
 
+    /// <summary>Slides the text area to <paramref name="y"/> out of a game's way; it counts as hidden once there.</summary>
+    public void LiftTextArea(float y, float seconds = SlideSeconds) =>
+        SlideTo(y, seconds)?.OnComplete(() => isTextAreaHidden = true);
+
     public void ShowMinimisedTextArea()
     {
         if (isStartButtonClick())

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.MiniGames;
 
 namespace Tovenard.Game.Story.CutScenes;
 
@@ -9,11 +10,13 @@ public partial class CutSceneEventHandler
     /// <summary>
     /// The advance request of a timeline signal or scene wiring: waits for the line's voice-over, continues at once
     /// when the story advances by itself or a hold is already waiting, and otherwise holds the timeline for a tap.
-    /// A second request during a voice wait cuts the wait short.
+    /// A second request during a voice wait cuts the wait short. A mini game bound to the line takes the request first.
     /// </summary>
     [ContentBound]
     public void ShowNextDialogueEntry()
     {
+        if (HMMiniGames.Intercept(this))
+            return;
         var ui = ChatView;
         if (_voWait is { IsRunning: true } running)
         {

@@ -2,6 +2,8 @@ using System.Collections;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
 
@@ -180,12 +182,26 @@ public partial class CutSceneEventHandler : Component
         ContentRoot?.SetActive(true);
     }
 
-    /// <summary>Holds the timeline while the drawing game is up.</summary>
+    /// <summary>Opens the drawing game, lifts the chat out of its way and holds the timeline while it is up.</summary>
     [ContentBound]
-    public void ShowDrawingArea() => PauseCutscene();
+    public void ShowDrawingArea()
+    {
+        if (DrawingModeManager.instance is { } drawing)
+        {
+            drawing.ShowDrawingArea();
+            drawing.MinimizeTextArea();
+        }
+        PauseCutscene();
+    }
 
+    /// <summary>Lets the timeline go on, brings the chat back and closes the drawing game.</summary>
     [ContentBound]
-    public void HideDrawingArea() => Unpause();
+    public void HideDrawingArea()
+    {
+        Unpause();
+        ScriptRegistry.Instance?.textGameController?.ShowTextArea();
+        DrawingModeManager.instance?.Close();
+    }
 
     [ContentBound]
     public virtual void ShowDayCompleteScreen() => DayCompleteHandler.Current?.ShowDayCompleteUI();

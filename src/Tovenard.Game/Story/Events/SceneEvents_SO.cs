@@ -1,3 +1,4 @@
+using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
@@ -44,4 +45,8 @@ public sealed class SceneEvents_SO : DataAsset
 
     [ContentBound]
     public void HideDrawing() => LiveDay?.HideDrawingArea();
+
+    /// <summary>Sets the drawing game's instruction to the text of <paramref name="title"/>.</summary>
+    [ContentBound]
+    public void Drawing_TitleText(string title) => DrawingModeManager.instance?.SetInstructionText(title);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.MiniGames;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Levels;
 
@@ -139,6 +140,8 @@ public sealed partial class LevelManager
             ?? throw new InvalidOperationException($"The day scene '{reference.key}' could not be created.");
         currentDay = root.GetComponent<CutSceneEventHandler>()
             ?? throw new InvalidOperationException($"The day scene '{root.Name}' has no cut-scene handler.");
+        if (currentDay.FindInChildren<HMMiniGames>(includeInactive: true) is null)
+            MiniGameInstaller.Install(currentDay, currentDatabase);
     }
 
     private void AfterDayCreated()
