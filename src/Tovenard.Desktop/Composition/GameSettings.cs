@@ -1,3 +1,5 @@
+using Tovenard.Game.Boot.Loading;
+
 namespace Tovenard.Desktop.Composition;
 
 /// <summary>What the launcher tells the game beyond what the host offers.</summary>
@@ -32,4 +34,7 @@ public sealed record GameSettings
 
     /// <summary>The folder beside the program that holds its content.</summary>
     public static string ContentBesideProgram => Path.Combine(AppContext.BaseDirectory, ContentFolderName);
+
+    /// <summary>Makes the content the boot reads; null reads the game's content catalog.</summary>
+    public Func<IBootContent>? BootContent { get; init; }
 }

@@ -1,4 +1,5 @@
 using Tovenard.Engine.Hosting;
+using Tovenard.Game.Boot.Shell;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Events;
@@ -20,6 +21,8 @@ public static class GameStartup
         MemoryReport.AddTo(hooks);
         ContentRootReachability.AddTo(hooks, settings.ContentRoot?.ToString());
         VornEconomyRuntime.AddTo(hooks);
+        ServiceComposition.AddTo(hooks, settings);
+        hooks.Add(StartupPhase.AfterFirstScene, DevUiHider.Boot, "DevUiHider.Boot");
         return hooks;
     }
 

@@ -24,6 +24,9 @@ public sealed class Translations
 
     public bool IsReady => ready.Task.IsCompleted;
 
+    /// <summary>How many string tables are loaded, over every locale.</summary>
+    public int TableCount => tables.Count;
+
     public void AddLocale(Locale locale)
     {
         if (locales.Exists(l => l.Code.Equals(locale.Code, StringComparison.OrdinalIgnoreCase)))

@@ -1,3 +1,5 @@
+using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Data;
 
 namespace Tovenard.Game.Boot;
@@ -9,7 +11,7 @@ namespace Tovenard.Game.Boot;
 public sealed class App(GameSO gameSO)
 {
     private static readonly PerGameValue<App?> instance = new();
-    private readonly List<IAppController> appControllers = [];
+    private readonly List<IAppController> _appControllers = [];
 
     /// <summary>Marks a controller that may be registered with the locator.</summary>
     public interface IAppController;
@@ -33,13 +35,16 @@ public sealed class App(GameSO gameSO)
 
     public static App? GetInstance() => m_instance;
 
-    public void AddController(IAppController controller) => appControllers.Add(controller);
+    public void AddController(IAppController controller) => _appControllers.Add(controller);
+
+    /// <summary>Replaces the story data the root data holds, once the main scene has loaded it.</summary>
+    public void SetSo(Story.Selection.StorySo storySo) => gameSO.storySo = storySo;
 
     /// <summary>The first controller whose run-time type is exactly <typeparamref name="T"/>; null, with a warning, when none is.</summary>
     public T? GetController<T>()
         where T : class, IAppController
     {
-        foreach (var controller in appControllers)
+        foreach (var controller in _appControllers)
             if (controller.GetType() == typeof(T))
                 return (T)controller;
         Log.Warning($"[App] No controller of type {typeof(T).Name} is registered.");
@@ -51,8 +56,27 @@ public sealed class App(GameSO gameSO)
     {
         if (!paused)
             return;
-        foreach (var controller in appControllers)
+        foreach (var controller in _appControllers)
             if (controller is IEnginePauseCallback listener)
                 listener.OnApplicationPauseCallback(true);
+    }
+
+    /// <summary>
+    /// Once remote configuration is in: data assets overwritten from remote values, the common configuration
+    /// reloaded, the analytics user properties set. A failure of the properties is logged and swallowed; the others
+    /// reach the boot.
+    /// </summary>
+    public void OnSdkInitialized()
+    {
+        new UpdateScriptableUsingRC().Execute();
+        VornCommonConfig.Load();
+        try
+        {
+            VornAnalyticsEvents.RefreshUserState();
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[App] user properties not set: " + exception.Message);
+        }
     }
 }

@@ -19,20 +19,39 @@ internal static class ChapterPlay
     /// Launches on the built content with the story installed. Headless, the story waits for a tap after each line,
     /// as it does with auto-next off; in a window it advances by itself, as it ships.
     /// </summary>
-    public static Journey Launch(
-        string name,
-        bool? autoNext = null,
-        JourneyMode? mode = null,
-        bool systemInput = false
-    ) => Journey.Launch(name, JourneyContent.Settings(), mode, systemInput: systemInput, onLaunch: journey =>
-        {
-            CodeStory.Install();
-            // The gems a new player is given before the story opens.
-            if (journey.Launches == 1)
-                journey.Runtime.Preferences.SetInt(CodeStory.GemsKey, CodeStory.StartingGems);
-            if (!(autoNext ?? journey.Mode == JourneyMode.Rendered))
-                journey.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, """{"auto_next_button": false}""");
-        });
+    public static Journey Launch(string name, bool? autoNext = null, JourneyMode? mode = null, bool systemInput = false)
+    {
+        var journey = Journey.Launch(
+            name,
+            JourneyContent.Settings() with
+            {
+                BootContent = () => new CodeRootData(),
+            },
+            mode,
+            systemInput: systemInput,
+            onLaunch: journey =>
+            {
+                // The gems a new player is given before the story opens.
+                if (journey.Launches == 1)
+                    journey.Runtime.Preferences.SetInt(CodeStory.GemsKey, CodeStory.StartingGems);
+                if (!(autoNext ?? journey.Mode == JourneyMode.Rendered))
+                    journey.Runtime.Preferences.SetString(
+                        VornCommonConfig.LastGoodKey,
+                        """{"auto_next_button": false}"""
+                    );
+            }
+        );
+        journey.PassBoot();
+        return journey;
+    }
+
+    /// <summary>Quits and launches again on the same data folder, through the boot.</summary>
+    public static void Relaunch(Journey journey)
+    {
+        journey.Quit();
+        journey.Relaunch();
+        journey.PassBoot();
+    }
 
     /// <summary>Whether the text shows, and no loading cover hides it.</summary>
     public static bool Sees(string text) =>

@@ -39,8 +39,7 @@ public sealed class RelaunchEveryLineJourney
             if (relaunchAfterEachLine && lines > linesAtLastLaunch && ChapterPlay.IsNextReady())
             {
                 linesAtLastLaunch = lines;
-                journey.Quit();
-                journey.Relaunch();
+                ChapterPlay.Relaunch(journey);
                 continue;
             }
             if (

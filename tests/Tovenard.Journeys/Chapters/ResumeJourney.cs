@@ -20,8 +20,7 @@ public sealed class ResumeJourney
         Assert.Equal(CodeStory.StartingGems - CodeStory.GemPrice, gems);
         journey.Shot("before-quit");
 
-        journey.Quit();
-        journey.Relaunch();
+        ChapterPlay.Relaunch(journey);
 
         ChapterPlay.PlayUntilSees(journey, CodeStory.PricedReply);
         journey.Step(30);

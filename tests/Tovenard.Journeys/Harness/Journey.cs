@@ -81,9 +81,8 @@ public sealed partial class Journey : IDisposable
             name,
             mode ?? JourneyEnvironment.Mode,
             JourneyEnvironment.ShotsFolder,
-            settings ?? new GameSettings { Testing = true },
-            // Until the built story ships its day scenes, every journey's game plays the story made in code.
-            onLaunch ?? (_ => Story.CodeStory.Install())
+            settings ?? new GameSettings { Testing = true, BootContent = () => new CodeRootData() },
+            onLaunch
         )
         {
             systemInput = systemInput,
@@ -109,7 +108,7 @@ public sealed partial class Journey : IDisposable
     /// </summary>
     public void OpenStage()
     {
-        WaitUntil(() => Runtime.ActiveScene.Name == MainGameScene.Name, "the main scene");
+        PassBoot();
         Runtime.Scenes.Load(new SceneEntry(StageName, -1, null, _ => Task.FromResult<IReadOnlyList<SceneObject>>([])));
         WaitUntil(() => Runtime.ActiveScene.Name == StageName, "the journey's stage");
     }

@@ -15,8 +15,16 @@ public static class JourneyContent
     /// <summary>The folder with the shipped content and the content root.</summary>
     public static string Folder => folder.Value;
 
-    /// <summary>Settings that launch the game on the built content.</summary>
-    public static GameSettings Settings(bool testing = true) => GameSettings.WithContentIn(Folder, testing: testing);
+    /// <summary>
+    /// Settings that launch the game on the built content. The catalog names each downloaded bundle by its full
+    /// address in the content root; the root itself is left out until the build publishes the probe that a content
+    /// root must answer.
+    /// </summary>
+    public static GameSettings Settings(bool testing = true) =>
+        GameSettings.WithContentIn(Folder, testing: testing) with
+        {
+            ContentRoot = null,
+        };
 
     private static string Build()
     {

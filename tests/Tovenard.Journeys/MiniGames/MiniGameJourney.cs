@@ -15,7 +15,6 @@ public sealed class MiniGameJourney
     public void A_player_wins_every_mini_game_with_the_mouse_and_draws_the_sign()
     {
         using var journey = Journey.Launch("mini-games");
-        // The games play in a day of the journey's own, on a stage of its own rather than beside the main scene's.
         journey.OpenStage();
         var day = MiniGameDay.Build();
         var player = new Player(journey, day.Host);

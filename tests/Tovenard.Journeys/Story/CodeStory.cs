@@ -3,7 +3,6 @@ using SkiaSharp;
 using Tovenard.Dialogue.Data;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
-using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Art;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Data;
@@ -58,8 +57,8 @@ public static class CodeStory
         "Someone is already waiting by the water.",
     ];
 
-    /// <summary>Installs the story as the boot would: the root data with the story and its bundle table.</summary>
-    public static void Install()
+    /// <summary>The root data with the story and its bundle table, as the boot loads it.</summary>
+    public static GameSO RootData()
     {
         var levels = Levels_SO.Of(ChapterOne(), ChapterTwo(), ComingSoon(3));
         var story = new StorySo { levelsData = levels, storyId = "code-story" };
@@ -88,8 +87,7 @@ public static class CodeStory
                 label = ["chapter-03"],
             },
         ];
-        var root = new GameSO { storySo = story, addressableConfigSO = config };
-        App.SetInstance(new App(root));
+        return new GameSO { storySo = story, addressableConfigSO = config };
     }
 
     public static string Title(int chapter) => "Chapter_" + chapter.ToString("000", CultureInfo.InvariantCulture);

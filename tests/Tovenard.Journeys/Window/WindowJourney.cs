@@ -1,18 +1,15 @@
-using Tovenard.Game.Boot;
 using Tovenard.Journeys.Harness;
 
 namespace Tovenard.Journeys.Window;
 
 public sealed class WindowJourney
 {
-    private const string FirstScene = MainGameScene.Name;
-
     [Fact]
     [Trait("Journey", "window")]
     public void The_window_survives_minimising_resizing_and_relaunching()
     {
         using var journey = Journey.Launch("window");
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == FirstScene, "the main scene");
+        journey.PassBoot();
         journey.Step(30);
         journey.Shot("first-frame");
         Assert.Equal((540, 960), (journey.Host.Display.Width, journey.Host.Display.Height));
@@ -31,7 +28,7 @@ public sealed class WindowJourney
 
         journey.Quit();
         journey.Relaunch();
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == FirstScene, "the main scene after relaunching");
+        journey.PassBoot();
         Assert.False(journey.Runtime.IsPaused);
         journey.Shot("relaunched");
     }
@@ -40,12 +37,12 @@ public sealed class WindowJourney
     public void A_killed_game_lets_go_of_its_data_folder_and_launches_again()
     {
         using var journey = Journey.Launch("killed", mode: JourneyMode.Headless);
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == FirstScene, "the main scene");
+        journey.PassBoot();
 
         journey.Kill();
         journey.Relaunch();
 
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == FirstScene, "the main scene after the kill");
+        journey.PassBoot();
         Assert.Equal(2, journey.Launches);
     }
 
@@ -53,7 +50,7 @@ public sealed class WindowJourney
     public void An_unexpected_error_fails_the_journey_and_says_what_was_on_screen()
     {
         using var journey = Journey.Launch("errors", mode: JourneyMode.Headless);
-        journey.WaitUntil(() => journey.Runtime.ActiveScene.Name == FirstScene, "the main scene");
+        journey.PassBoot();
         _ = new SceneObject("Shown Thing");
 
         journey.ExpectProblem("expected fault");

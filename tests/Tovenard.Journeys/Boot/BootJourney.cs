@@ -1,0 +1,120 @@
+using Tovenard.Desktop.Composition;
+using Tovenard.Engine.Assets;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot;
+using Tovenard.Game.Boot.Loading;
+using Tovenard.Game.Boot.Retry;
+using Tovenard.Game.Boot.Update;
+using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Monetisation.Screens;
+using Tovenard.Journeys.Harness;
+
+namespace Tovenard.Journeys.Boot;
+
+public sealed class BootJourney : IDisposable
+{
+    private const int BootFrames = 60 * 60;
+
+    private readonly string contentRoot = Path.Combine(
+        Path.GetTempPath(),
+        "tovenard-boot-content-" + Path.GetRandomFileName()
+    );
+    private readonly CodeRootData content = new();
+
+    public BootJourney() => Directory.CreateDirectory(contentRoot);
+
+    [Fact]
+    [Trait("Journey", "boot")]
+    public void The_game_boots_to_the_main_scene_through_consent_offline_failures_and_a_forced_update()
+    {
+        PublishRemoteConfig("""{"auto_next_button": "true"}""");
+        using var journey = Journey.Launch(
+            "boot",
+            new GameSettings
+            {
+                Testing = true,
+                ContentRoot = new Uri(contentRoot + "/"),
+                BootContent = () => content,
+            }
+        );
+
+        // First launch: the loading screen, then the consent screen, then the main scene.
+        journey.WaitUntil(() => Shows(BootScreen.Title), "the loading screen", maxFrames: 60);
+        journey.WaitUntil(() => Shows(ConsentView.AcceptAllLabel), "the consent screen", BootFrames);
+        journey.Shot("consent");
+        journey.Tap(ConsentView.AcceptAllLabel);
+        WaitForMainScene(journey);
+        journey.Shot("main");
+
+        // Second launch: no consent screen on the way.
+        journey.Quit();
+        journey.Relaunch();
+        journey.Step(12);
+        journey.Shot("loading");
+        journey.WaitUntil(() => journey.InMainScene || Shows(ConsentView.AcceptAllLabel), "the main scene", BootFrames);
+        Assert.True(journey.InMainScene, "a second launch asked for consent again");
+
+        // Offline at launch: the notice without Retry, and the boot goes on once the connection is back.
+        journey.Quit();
+        journey.Relaunch();
+        journey.GoOffline();
+        journey.WaitUntil(() => Shows("No internet connection."), "the offline notice", 120);
+        Assert.False(Shows(BootRetryOverlay.RetryCaption));
+        journey.Shot("offline");
+        journey.Step(180);
+        Assert.Equal(BootScene.Name, journey.Runtime.ActiveScene.Name);
+        journey.GoOnline();
+        WaitForMainScene(journey);
+
+        // Three failures of the root data in a row: the Retry prompt, and a tap carries the boot on.
+        journey.Quit();
+        content.FailuresLeft = 3;
+        journey.Relaunch();
+        journey.WaitUntil(
+            () => Shows(BootRetryGate.PromptText("game data").Split('\n')[0]),
+            "the Retry prompt",
+            BootFrames
+        );
+        journey.Shot("retry");
+        journey.Step(120);
+        Assert.Equal(BootScene.Name, journey.Runtime.ActiveScene.Name);
+        journey.Tap(BootRetryOverlay.RetryCaption);
+        WaitForMainScene(journey);
+
+        // A forced update holds the boot on a prompt with no way past it.
+        journey.Quit();
+        PublishRemoteConfig(
+            """
+            {"app_update_config_android": "{\"enabled\":true,\"minSupportedVersion\":\"9.0.0\",\"title\":\"A new night awaits\",\"message\":\"This version of Tovenard is no longer supported. Update to keep playing.\",\"storeUrl\":\"https://example.org/tovenard\"}"}
+            """
+        );
+        journey.Relaunch();
+        journey.WaitUntil(() => Shows(UpdatePopupController.UpdateCaption), "the update prompt", BootFrames);
+        Assert.False(Shows(UpdatePopupController.CloseCaption));
+        journey.Shot("forced-update");
+        journey.Step(600);
+        Assert.Equal(BootScene.Name, journey.Runtime.ActiveScene.Name);
+        Assert.True(Shows(UpdatePopupController.UpdateCaption));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(contentRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a failed journey must not hide that journey's own failure.
+        }
+    }
+
+    private void PublishRemoteConfig(string json) =>
+        File.WriteAllText(Path.Combine(contentRoot, "remote_config.json"), json);
+
+    private static bool Shows(string text) =>
+        InterfaceScreen.VisibleTexts().Any(t => t.Text.Contains(text, StringComparison.Ordinal));
+
+    private static void WaitForMainScene(Journey journey) =>
+        journey.WaitUntil(() => journey.InMainScene, "the main scene", BootFrames);
+}
