@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Sound;
 
 namespace Tovenard.Authoring.Publishing;
@@ -14,6 +15,9 @@ public static class BuildSteps
             // Inputs: content/story/chapter-*.yaml. Outputs, in work/chapters: per chapter its database, downloadable
             // conversation file and cue sheet; the male hero's lines; the pack list.
             new ChapterStep(StoryStage.Words),
+            // Inputs: the cue sheets in work/chapters. Outputs, in work/days: every chapter's day scene, the
+            // coming-soon day and the table of set pieces they spawn; the pack list.
+            new DayStep(),
             // The cast, sets, motion and sound steps go here. Each reads its sources and, for what a chapter needs,
             // the cue sheets in work/chapters; writes its assets and a pack list into its own work folder.
             // Inputs: the cue sheets in work/chapters. Outputs, in work/sound: the music loops, the interface's effects

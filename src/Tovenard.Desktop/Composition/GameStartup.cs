@@ -4,6 +4,8 @@ using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Memory;
+using Tovenard.Game.Staging;
+using Tovenard.Game.Story.CutScenes;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -23,6 +25,8 @@ public static class GameStartup
         VornEconomyRuntime.AddTo(hooks);
         ServiceComposition.AddTo(hooks, settings);
         hooks.Add(StartupPhase.AfterFirstScene, DevUiHider.Boot, "DevUiHider.Boot");
+        StagingStartup.AddTo(hooks);
+        hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
         return hooks;
     }
 

@@ -36,6 +36,9 @@ public sealed class CameraBrain : Component
         (override0, override1, overrideWeight, hasOverride) = (from, to, Math.Clamp(weight, 0, 1), true);
     }
 
+    /// <summary>Places the camera from its live virtual camera now, as the frame's own update would.</summary>
+    public void UpdateNow() => Step();
+
     internal void Step()
     {
         var camera = GetComponent<Camera>();

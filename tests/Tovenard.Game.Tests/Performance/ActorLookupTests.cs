@@ -86,7 +86,10 @@ public sealed class ActorLookupTests
         Assert.Same(unmapped["head.x"], VornRig.ActorBone(unmapped.Root, ""));
         Assert.Same(unmapped["hand.r"], VornRig.ActorBone(unmapped.Root, "hand.r"));
         Assert.Same(unmapped["neck.x"], VornRig.ActorBone(unmapped.Root, "9"));
-        Assert.Null(VornRig.ActorBone(unmapped.Root, "RightHand"));
+        // The cast's own arm and finger names stand in for a map, as its figures carry none.
+        Assert.Same(unmapped["hand.r"], VornRig.ActorBone(unmapped.Root, "RightHand"));
+        Assert.Same(unmapped["index3.l"], VornRig.ActorBone(unmapped.Root, "LeftIndexDistal"));
+        Assert.Null(VornRig.ActorBone(unmapped.Root, "Jaw"));
     }
 
     public static TheoryData<string, TargetKind, string?> Specs =>

@@ -35,6 +35,7 @@ public sealed class ComingSoonPanel : UIPanel
     {
         if (!UIManager.HasInstance)
             return;
+        Staging.Look.VornHomeBackdrop.Hide();
         var panels = UIManager.Instance;
         if (!panels.CanShowPanel<ComingSoonPanel>())
         {

@@ -162,6 +162,7 @@ public sealed partial class SoundManager : Component
         Mixer.SetParameter(musicVolumeParameter, isMusicEnabled ? VOLUME_ON : VOLUME_OFF);
         if (musicSource is not null)
             musicSource.Mute = !isMusicEnabled;
+        Staging.Sound.VornMusicGate.Refresh();
     }
 
     public void ApplySFXSettings()

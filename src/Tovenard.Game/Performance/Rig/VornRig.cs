@@ -10,22 +10,46 @@ namespace Tovenard.Game.Performance.Rig;
 /// </summary>
 public static class VornRig
 {
+    // Declared before the table they fill, since static fields start in order.
+    private static readonly string[] FingerWords = ["Thumb", "Index", "Middle", "Ring", "Little"];
+    private static readonly string[] FingerNames = ["thumb", "index", "middle", "ring", "pinky"];
+    private static readonly string[] JointWords = ["Proximal", "Intermediate", "Distal"];
+
     /// <summary>Names tried in order when a rig has no human map for a bone, or its mapped name is missing.</summary>
-    public static readonly IReadOnlyDictionary<HumanBone, string[]> Fallback = new Dictionary<HumanBone, string[]>
-    {
-        [HumanBone.Hips] = ["mixamorig:Hips", "root.x"],
-        [HumanBone.Spine] = ["mixamorig:Spine", "spine_01.x"],
-        [HumanBone.Chest] = ["mixamorig:Spine1", "spine_02.x"],
-        [HumanBone.UpperChest] = ["mixamorig:Spine2", "spine_03.x"],
-        [HumanBone.Neck] = ["mixamorig:Neck", "neck.x"],
-        [HumanBone.Head] = ["mixamorig:Head", "head.x"],
-        [HumanBone.LeftShoulder] = ["mixamorig:LeftShoulder", "shoulder.l"],
-        [HumanBone.RightShoulder] = ["mixamorig:RightShoulder", "shoulder.r"],
-        [HumanBone.LeftEye] = ["mixamorig:LeftEye"],
-        [HumanBone.RightEye] = ["mixamorig:RightEye"],
-    };
+    public static readonly IReadOnlyDictionary<HumanBone, string[]> Fallback = WithLimbs(
+        new Dictionary<HumanBone, string[]>
+        {
+            [HumanBone.Hips] = ["mixamorig:Hips", "root.x"],
+            [HumanBone.Spine] = ["mixamorig:Spine", "spine_01.x"],
+            [HumanBone.Chest] = ["mixamorig:Spine1", "spine_02.x"],
+            [HumanBone.UpperChest] = ["mixamorig:Spine2", "spine_03.x"],
+            [HumanBone.Neck] = ["mixamorig:Neck", "neck.x"],
+            [HumanBone.Head] = ["mixamorig:Head", "head.x"],
+            [HumanBone.LeftShoulder] = ["mixamorig:LeftShoulder", "shoulder.l"],
+            [HumanBone.RightShoulder] = ["mixamorig:RightShoulder", "shoulder.r"],
+            [HumanBone.LeftEye] = ["mixamorig:LeftEye", "eye.l"],
+            [HumanBone.RightEye] = ["mixamorig:RightEye", "eye.r"],
+        }
+    );
 
     private const int LastBone = (int)HumanBone.UpperChest;
+
+    /// <summary>Adds the arms, hands and fingers of the cast's rig, for figures whose animator carries no map.</summary>
+    private static Dictionary<HumanBone, string[]> WithLimbs(Dictionary<HumanBone, string[]> names)
+    {
+        foreach (var (word, suffix) in new[] { ("Left", ".l"), ("Right", ".r") })
+        {
+            Add(word + "UpperArm", "arm_stretch" + suffix);
+            Add(word + "LowerArm", "forearm_stretch" + suffix);
+            Add(word + "Hand", "hand" + suffix);
+            for (var finger = 0; finger < FingerWords.Length; finger++)
+            for (var joint = 0; joint < JointWords.Length; joint++)
+                Add(word + FingerWords[finger] + JointWords[joint], FingerNames[finger] + (joint + 1) + suffix);
+        }
+        return names;
+
+        void Add(string bone, string name) => names[Enum.Parse<HumanBone>(bone)] = ["mixamorig:" + bone, name];
+    }
 
     public static Transform? Bone(Transform? root, HumanBone bone)
     {

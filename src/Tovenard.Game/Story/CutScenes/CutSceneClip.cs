@@ -1,11 +1,16 @@
 using Tovenard.Engine.Timelines;
+using Tovenard.Game.Story.CutScenes.Staging;
 
 namespace Tovenard.Game.Story.CutScenes;
 
-/// <summary>One clip of a day: its id, the timeline it plays and the player that plays it.</summary>
+/// <summary>
+/// One clip of a day: its id, the timeline it plays and the player that plays it. A saved day keeps the clip as a
+/// <see cref="sheet"/>, from which the day builds the timeline when it is made.
+/// </summary>
 public sealed class CutSceneClip
 {
     public string id = "";
     public TimelineAsset? playableAsset;
     public TimelinePlayer? playableDirector;
+    public DayClipSheet? sheet;
 }

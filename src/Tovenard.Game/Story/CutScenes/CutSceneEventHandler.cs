@@ -1,10 +1,14 @@
 using System.Collections;
 using Tovenard.Dialogue.Conversations;
+using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
+using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Environment;
 using Tovenard.Game.Story.Flow;
 
 namespace Tovenard.Game.Story.CutScenes;
@@ -28,6 +32,11 @@ public partial class CutSceneEventHandler : Component
     public TimelinePlayer? currentActiveDirector;
     public CutSceneBaseData cutSceneBaseData = new();
 
+    /// <summary>This story's environment spawner; when empty, one of the two below serves.</summary>
+    public EnviromentManager? enviromentManager;
+    public BrasswickEnviromentManager? BrasswickEnviromentManagerReff;
+    public BaseEnviromentManager? baseEnviromentManager;
+
     private Routine? _voWait;
     private Routine? _tapHold;
 
@@ -42,7 +51,11 @@ public partial class CutSceneEventHandler : Component
 
     private static DialogueManager? Dialogue => Objects.FindFirst<DialogueManager>();
 
-    protected override void OnCreate() => OnDayCreated();
+    protected override void OnCreate()
+    {
+        OnDayCreated();
+        BuildSavedClips();
+    }
 
     /// <summary>Prepares the day when it is created, before the level manager sees it.</summary>
     protected virtual void OnDayCreated()
@@ -59,6 +72,31 @@ public partial class CutSceneEventHandler : Component
         foreach (var clip in cutSceneBaseData.cutSceneList.cutSceneClips)
             if (clip is not null)
                 clip.playableDirector = director;
+    }
+
+    /// <summary>Turns the clips a saved day keeps as sheets into timelines on the director that plays them.</summary>
+    private void BuildSavedClips()
+    {
+        var brain = levelCamera.OrNone()?.GetComponent<CameraBrain>();
+        foreach (var clip in cutSceneBaseData.cutSceneList.cutSceneClips)
+            if (
+                clip is { playableAsset: null, sheet: { } sheet }
+                && (clip.playableDirector.OrNone() ?? currentActiveDirector.OrNone()) is { } director
+            )
+                clip.playableAsset = DayClipBuilder.Build(clip.id, sheet, director, brain);
+    }
+
+    /// <summary>
+    /// Spawns the day's set pieces through the first environment manager the day has; a day with none has nothing to
+    /// spawn.
+    /// </summary>
+    public Task InitializeEnvironments()
+    {
+        if (enviromentManager.OrNone() is { } story)
+            return story.Initialize();
+        if (BrasswickEnviromentManagerReff.OrNone() is { } brasswick)
+            return brasswick.Initialize();
+        return baseEnviromentManager.OrNone()?.Initialize() ?? Task.CompletedTask;
     }
 
     public virtual void GetMainCharcter() { }
@@ -98,6 +136,8 @@ public partial class CutSceneEventHandler : Component
         if (clip.playableDirector.OrNone() is not { } director)
             return;
         currentActiveDirector = director;
+        if (clip.sheet is { } sheet)
+            director.WrapMode = sheet.loops ? WrapMode.Loop : WrapMode.Hold;
         director.Time = time;
         director.Asset = clip.playableAsset;
         if (!startPaused)
@@ -146,8 +186,9 @@ public partial class CutSceneEventHandler : Component
 
     private IEnumerator ResumeAfterFrameEnds()
     {
+        // The shared end-of-frame wait; a frame each where there is none.
         for (var i = 0; i < ResumeFrameEnds; i++)
-            yield return Wait.ForEndOfFrame;
+            yield return Staging.Scene.SandboxFrame.EndOfFrame;
         // The director may have changed since the resume was asked for: the one active now plays.
         if (currentActiveDirector.OrNone() is { } director)
             DirectorControl.Release(director);
@@ -173,6 +214,10 @@ public partial class CutSceneEventHandler : Component
         LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(true);
         levelCamera.OrNone()?.SetActive(false);
     }
+
+    /// <summary>The story's picture above, the chat below.</summary>
+    [ContentBound]
+    public void SetCameraHalfScreen() => TextGameUIController.SetHalfScreenCameraRect();
 
     /// <summary>The day's camera and content behind the home screen.</summary>
     public virtual void HomeScreenCycle()
@@ -220,6 +265,7 @@ public partial class CutSceneEventHandler : Component
             dayEnd.PanelRoot?.SetActive(false);
         }
         levelCamera.OrNone()?.SetActive(true);
+        TextGameUIController.ApplyCameraRectTo(SceneObject, TextGameUIController.GameplayCameraRectY);
         LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(false);
         EnableSelectedCharacter();
         LevelManager.Instance.OrNone()?.AutoDownloadNextContent().Forget("[LevelManager] background download");

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Tovenard.Game.Boot;
+using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.MiniGames;
 using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Environment;
 using Tovenard.Game.Story.Levels;
 
 namespace Tovenard.Game.Story.Flow;
@@ -140,6 +143,9 @@ public sealed partial class LevelManager
             ?? throw new InvalidOperationException($"The day scene '{reference.key}' could not be created.");
         currentDay = root.GetComponent<CutSceneEventHandler>()
             ?? throw new InvalidOperationException($"The day scene '{root.Name}' has no cut-scene handler.");
+        var bundle = App.m_instance?.gameSO.AddressableConfigSO?.Config.GetBundleForLevel(PlayableCurrentDay());
+        await EnvironmentPrefetch.WarmCurrentAsync(bundle);
+        await currentDay.InitializeEnvironments();
         if (currentDay.FindInChildren<HMMiniGames>(includeInactive: true) is null)
             MiniGameInstaller.Install(currentDay, currentDatabase);
     }

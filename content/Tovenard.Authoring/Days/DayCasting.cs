@@ -1,0 +1,57 @@
+using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Motion;
+
+namespace Tovenard.Authoring.Days;
+
+/// <summary>
+/// Who plays whom and how they hold themselves: the screenplay's hero is the cast's Ava, every other character the
+/// cast member of the same name. A figure on a seat sits, one on a bed lies, everyone else stands and talks,
+/// listens or idles by turn.
+/// </summary>
+public static class DayCasting
+{
+    public const string HeroModel = "Ava";
+
+    private static readonly HashSet<string> Seats = new(["sofa", "chair", "stool", "booth"], StringComparer.Ordinal);
+    private static readonly HashSet<string> Beds = new(["bed"], StringComparer.Ordinal);
+
+    /// <summary>How many talking clips every model carries.</summary>
+    private const int TalkVariants = 3;
+
+    public static string CastName(string character) => character == ScreenplayReader.Hero ? HeroModel : character;
+
+    /// <summary>Such as "cast/chloe".</summary>
+    public static string ModelKey(string character) => "cast/" + CastName(character).ToLowerInvariant();
+
+    public static Posture PostureOn(string mark) =>
+        Seats.Contains(mark) ? Posture.Sit
+        : Beds.Contains(mark) ? Posture.Lie
+        : Posture.Stand;
+
+    /// <summary>The clip a figure plays through one entry.</summary>
+    public static string ClipFor(Posture posture, bool speaks, bool listens, int entryId) =>
+        posture switch
+        {
+            Posture.Sit => MotionNames.Sit,
+            Posture.Lie => MotionNames.Lie,
+            _ when speaks => MotionNames.Talk(1 + entryId % TalkVariants),
+            _ when listens => MotionNames.Listen,
+            _ => MotionNames.Idle,
+        };
+
+    /// <summary>Eye height above the mark, in metres.</summary>
+    public static float EyeHeight(Posture posture) =>
+        posture switch
+        {
+            Posture.Sit => 1.13f,
+            Posture.Lie => 0.78f,
+            _ => 1.56f,
+        };
+}
+
+public enum Posture
+{
+    Stand,
+    Sit,
+    Lie,
+}

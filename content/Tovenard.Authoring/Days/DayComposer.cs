@@ -1,0 +1,275 @@
+using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Sound;
+using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Timelines;
+using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Environment;
+using Tovenard.Game.Story.Events;
+
+namespace Tovenard.Authoring.Days;
+
+/// <summary>
+/// Composes a chapter's day scene from its cue sheet: the root with the story's handler, the content root with the
+/// set folders, each set's lights, figures and cameras, and the day camera; beside it the one director, with a
+/// saved clip for every clip the sheet names and the looping home clip.
+/// </summary>
+public sealed class DayComposer(
+    Func<string, SetModel> setOf,
+    Func<string, Model> models,
+    EnviromentSO environments,
+    IReadOnlyDictionary<string, string> humanoid
+)
+{
+    public const string ContentName = "Content";
+    public const string DirectorName = "Director";
+    public const string DayCameraName = "Day Camera";
+
+    /// <summary>The home loop's length; long enough that its return is not noticed behind the home screen.</summary>
+    public const double HomeLoopSeconds = 12;
+
+    public SceneObject Compose(CueSheet sheet)
+    {
+        var root = SceneObject.Template("Day_" + ChapterNames.Chapter(sheet.Chapter));
+        var handler = root.AddComponent<MerrowindStoryCommonCutSceneEventHandler>();
+        var day = new DayFrame(root, handler, setOf, models, environments, humanoid);
+        var clips = new List<CutSceneClip>();
+        foreach (var clip in sheet.Clips)
+            clips.Add(
+                new CutSceneClip
+                {
+                    id = clip.Id,
+                    sheet = day.Clip(sheet.Chapter, clip, SoundStep.MusicKey(sheet.Music)),
+                }
+            );
+        clips.Add(new CutSceneClip { id = sheet.HomeClip, sheet = day.HomeLoop(sheet) });
+        handler.hasHomeScreen = true;
+        handler.cutSceneBaseData = new CutSceneBaseData
+        {
+            conversationID = sheet.ConversationTitle,
+            startDayClipName = sheet.StartClip,
+            homeScreenCycleClip = sheet.HomeClip,
+            cutSceneList = new CutSceneList { dayName = root.Name, cutSceneClips = [.. clips] },
+        };
+        day.HideAllButFirstSet();
+        return root;
+    }
+
+    /// <summary>The parts every day has, and the sets it has built so far.</summary>
+    private sealed class DayFrame
+    {
+        private readonly Func<string, SetModel> setOf;
+        private readonly Func<string, Model> models;
+        private readonly IReadOnlyDictionary<string, string> humanoid;
+        private readonly SceneObject content;
+        private readonly SceneObject folders;
+        private readonly EnviromentManager environment;
+        private readonly Dictionary<string, DaySet> sets = new(StringComparer.Ordinal);
+        private readonly List<DaySet> order = [];
+
+        public DayFrame(
+            SceneObject root,
+            CutSceneEventHandler handler,
+            Func<string, SetModel> setOf,
+            Func<string, Model> models,
+            EnviromentSO environments,
+            IReadOnlyDictionary<string, string> humanoid
+        )
+        {
+            (this.setOf, this.models, this.humanoid) = (setOf, models, humanoid);
+            content = DaySet.Child(root.Transform, ContentName);
+            folders = DaySet.Child(content.Transform, DayNames.SetsFolder);
+            environment = content.AddComponent<EnviromentManager>();
+            environment.environmentsParent = folders.Transform;
+            environment.enviromentDatabase = environments;
+            handler.enviromentManager = environment;
+
+            var cameraObject = DaySet.Child(content.Transform, DayCameraName);
+            cameraObject.Tag = Camera.MainTag;
+            var camera = cameraObject.AddComponent<Camera>();
+            camera.FieldOfView = ShotFraming.WideFieldOfView;
+            camera.BackgroundColor = new Vector4(0.03f, 0.03f, 0.08f, 1);
+            cameraObject.AddComponent<CameraBrain>();
+            cameraObject.AddComponent<DayFocus>();
+            handler.levelCamera = cameraObject;
+
+            var directorObject = DaySet.Child(root.Transform, DirectorName);
+            handler.currentActiveDirector = directorObject.AddComponent<TimelinePlayer>();
+            directorObject.AddComponent<SingalCallBack>().cutSceneEventHandler = handler;
+        }
+
+        public DaySet Set(string name)
+        {
+            if (sets.TryGetValue(name, out var made))
+                return made;
+            if (!DayNames.SetPieces.TryGetValue(name, out var piece))
+                throw new InvalidDataException($"No set piece stands for the set '{name}'.");
+            var folder = DaySet.Child(folders.Transform, piece.ToString());
+            environment.environmentsToSpawn.Add(piece);
+            var set = new DaySet(name, setOf(name), folder, content.Transform, models, humanoid);
+            sets[name] = set;
+            order.Add(set);
+            return set;
+        }
+
+        public DayClipSheet Clip(int chapter, ClipCues clip, string music)
+        {
+            var sheet = new DayClipSheet { duration = clip.Duration, music = music };
+            var motion = new MotionRuns(sheet);
+            foreach (var cue in clip.Lines)
+            {
+                var set = Set(cue.Set);
+                set.Cast(cue.Marks);
+                var seconds = cue.End - cue.Start;
+                if (seconds <= 0)
+                    continue;
+                Show(sheet, set, cue.Start, cue.End);
+                sheet.shots.Add(Shot(sheet, cue, set.Shot(cue.Shot, cue.Speaker, cue.Listener)));
+                foreach (var who in cue.Marks.Keys)
+                {
+                    var figure = set.Figure(who)!;
+                    var speaks = who == cue.Speaker && DayActing.Speaks(cue);
+                    var clipName = DayCasting.ClipFor(set.PostureOf(who), speaks, who == cue.Listener, cue.EntryId);
+                    motion.Add(figure, clipName, cue.Start, cue.End);
+                    sheet.acting.Add(
+                        new DayActingKey
+                        {
+                            start = cue.Start,
+                            duration = seconds,
+                            figure = figure,
+                            data = DayActing.For(chapter, cue, who),
+                        }
+                    );
+                    if (speaks)
+                        sheet.mouths.Add(DayActing.Mouth(cue, figure));
+                }
+                if (cue.EndsWithAdvance)
+                    sheet.signals.Add(
+                        new DaySignalKey { time = cue.End, name = nameof(SingalCallBack.AdvanceConversation) }
+                    );
+            }
+            StretchLastKeys(sheet, clip.Duration);
+            return sheet;
+        }
+
+        /// <summary>The chapter's first set seen wide, its people idling, looping behind the home screen.</summary>
+        public DayClipSheet HomeLoop(CueSheet cues)
+        {
+            var sheet = new DayClipSheet { duration = HomeLoopSeconds, loops = true };
+            var first = cues.Clips.SelectMany(c => c.Lines).FirstOrDefault(l => l.Set == cues.HomeSet);
+            var set = Set(cues.HomeSet);
+            Show(sheet, set, 0, HomeLoopSeconds);
+            sheet.shots.Add(
+                new DayShotKey
+                {
+                    start = 0,
+                    duration = HomeLoopSeconds,
+                    camera = set.Wide(),
+                }
+            );
+            foreach (var who in first?.Marks.Keys ?? [])
+                if (set.Figure(who) is { } figure)
+                    sheet.motion.Add(
+                        new DayMotionKey
+                        {
+                            start = 0,
+                            duration = HomeLoopSeconds,
+                            figure = figure,
+                            clip = DayCasting.ClipFor(set.PostureOf(who), false, false, 0),
+                        }
+                    );
+            return sheet;
+        }
+
+        /// <summary>Only the set the day opens on is shown before a clip says otherwise.</summary>
+        public void HideAllButFirstSet()
+        {
+            for (var i = 1; i < order.Count; i++)
+            {
+                order[i].Folder.SetActive(false);
+                order[i].Group.SetActive(false);
+            }
+        }
+
+        private static DayShotKey Shot(DayClipSheet sheet, LineCue cue, VirtualCamera camera)
+        {
+            // A shot that goes on into the next entry is one key, so the brain never cuts to the camera it has.
+            if (sheet.shots.Count > 0 && sheet.shots[^1].camera == camera)
+            {
+                var last = sheet.shots[^1];
+                sheet.shots.RemoveAt(sheet.shots.Count - 1);
+                last.duration = cue.End - last.start;
+                return last;
+            }
+            return new DayShotKey
+            {
+                start = cue.Start,
+                duration = cue.End - cue.Start,
+                camera = camera,
+            };
+        }
+
+        private static void Show(DayClipSheet sheet, DaySet set, double start, double end)
+        {
+            foreach (var target in new[] { set.Folder, set.Group })
+            {
+                var last = sheet.shows.LastOrDefault(k => k.target == target);
+                if (last is not null && Math.Abs(last.start + last.duration - start) < 1e-6)
+                    last.duration = end - last.start;
+                else
+                    sheet.shows.Add(
+                        new DayShowKey
+                        {
+                            start = start,
+                            duration = end - start,
+                            target = target,
+                        }
+                    );
+            }
+        }
+
+        // The clip runs a little past its last advance: what was on screen holds until it ends.
+        private static void StretchLastKeys(DayClipSheet sheet, double duration)
+        {
+            if (sheet.shots.Count > 0)
+                sheet.shots[^1].duration = duration - sheet.shots[^1].start;
+            foreach (var group in sheet.shows.GroupBy(k => k.target))
+            {
+                var last = group.Last();
+                if (last.start + last.duration >= sheet.shows.Max(k => k.start + k.duration) - 1e-6)
+                    last.duration = duration - last.start;
+            }
+            foreach (var group in sheet.motion.GroupBy(k => k.figure))
+                group.Last().duration = Math.Max(group.Last().duration, duration - group.Last().start);
+        }
+    }
+
+    /// <summary>Joins a figure's entries that play the same clip into one key, so the clip runs on unbroken.</summary>
+    private sealed class MotionRuns(DayClipSheet sheet)
+    {
+        private readonly Dictionary<DayFigure, DayMotionKey> last = [];
+
+        public void Add(DayFigure figure, string clip, double start, double end)
+        {
+            if (
+                last.TryGetValue(figure, out var previous)
+                && previous.clip == clip
+                && Math.Abs(previous.start + previous.duration - start) < 1e-6
+            )
+            {
+                previous.duration = end - previous.start;
+                return;
+            }
+            var key = new DayMotionKey
+            {
+                start = start,
+                duration = end - start,
+                figure = figure,
+                clip = clip,
+            };
+            sheet.motion.Add(key);
+            last[figure] = key;
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using Tovenard.Authoring.Sets;
+using Tovenard.Engine.Rendering;
+using Tovenard.Game.Story.CutScenes.Staging;
+
+namespace Tovenard.Authoring.Days;
+
+/// <summary>
+/// One set of a day as the day holds it: a group with the set's lights and air, the figures on their marks and the
+/// story cameras, each made once however often the chapter comes back to it. The set's own model is not in the group:
+/// the environment manager spawns it into the set's folder.
+/// </summary>
+internal sealed class DaySet
+{
+    private const string CameraPrefix = "QV_";
+
+    /// <summary>How soft the background goes behind each kind of shot's faces.</summary>
+    private const float CloseFocusRadius = 1.6f;
+    private const float OverFocusRadius = 1.3f;
+    private const float TwoShotFocusRadius = 0.8f;
+
+    /// <summary>How far a standing figure turns from facing the front toward the others, from 0 to 1.</summary>
+    private const float TurnTowardOthers = 0.65f;
+
+    private readonly SetModel model;
+    private readonly Func<string, Model> models;
+    private readonly IReadOnlyDictionary<string, string> humanoid;
+    private readonly Dictionary<string, (DayFigure Figure, Posture Posture, Vector3 Eyes)> figures = new(
+        StringComparer.Ordinal
+    );
+    private readonly Dictionary<string, VirtualCamera> cameras = new(StringComparer.Ordinal);
+    private readonly SceneObject cameraFolder;
+
+    public DaySet(
+        string name,
+        SetModel model,
+        SceneObject folder,
+        Transform parent,
+        Func<string, Model> models,
+        IReadOnlyDictionary<string, string> humanoid
+    )
+    {
+        (Name, this.model, Folder, this.models, this.humanoid) = (name, model, folder, models, humanoid);
+        Group = Child(parent, "Stage_" + name);
+        AddLights();
+        cameraFolder = Child(Group.Transform, "Cameras");
+    }
+
+    public string Name { get; }
+
+    /// <summary>The folder the set piece is spawned into.</summary>
+    public SceneObject Folder { get; }
+
+    /// <summary>The lights, air, figures and cameras of the set.</summary>
+    public SceneObject Group { get; }
+
+    public DayFigure? Figure(string who) => figures.TryGetValue(who, out var placed) ? placed.Figure : null;
+
+    public Posture PostureOf(string who) => figures.TryGetValue(who, out var placed) ? placed.Posture : Posture.Stand;
+
+    public Vector3? EyesOf(string who) => figures.TryGetValue(who, out var placed) ? placed.Eyes : null;
+
+    /// <summary>Places everyone the marks name who is not here yet, turned toward the others.</summary>
+    public void Cast(IReadOnlyDictionary<string, string> marks)
+    {
+        var spots = marks
+            .Where(m => !figures.ContainsKey(m.Key))
+            .Select(m => (Who: m.Key, Mark: m.Value, Place: MarkNamed(m.Value)))
+            .ToList();
+        foreach (var (who, mark, (position, rotation)) in spots)
+        {
+            var posture = DayCasting.PostureOn(mark);
+            var others = marks.Where(m => m.Key != who).Select(m => MarkNamed(m.Value).Position).ToList();
+            var figureObject = Child(Group.Transform, "Figure_" + who);
+            figureObject.Transform.LocalPosition = position;
+            figureObject.Transform.LocalRotation =
+                posture == Posture.Stand && others.Count > 0 ? FacingOthers(position, others) : rotation;
+            var figure = figureObject.AddComponent<DayFigure>();
+            figure.model = models(DayCasting.ModelKey(who));
+            figure.actorId = who;
+            figure.restClip = DayCasting.ClipFor(posture, speaks: false, listens: false, 0);
+            figure.humanoid = new Dictionary<string, string>(humanoid);
+            figures[who] = (figure, posture, position + new Vector3(0, DayCasting.EyeHeight(posture), 0));
+        }
+    }
+
+    /// <summary>The camera of a shot, made on first use; a shot of someone not on the set falls back to the wide.</summary>
+    public VirtualCamera Shot(string shot, string speaker, string? listener)
+    {
+        var speakerEyes = EyesOf(speaker);
+        var listenerEyes = listener is null ? null : EyesOf(listener);
+        if (speakerEyes is null && listenerEyes is not null)
+            (speaker, speakerEyes, listener, listenerEyes) = (listener!, listenerEyes, null, null);
+        if (speakerEyes is not { } eyes)
+            return Wide();
+        // Someone lying is framed with the one beside them: a close-up would look up their nose.
+        if (shot == "close" && PostureOf(speaker) == Posture.Lie && listenerEyes is not null)
+            shot = "two";
+        ShotFraming.Framing? framing = (shot, listenerEyes) switch
+        {
+            ("close", _) => ShotFraming.Close(eyes, listenerEyes),
+            ("two", { } other) => ShotFraming.Two(eyes, other),
+            ("over", { } other) => ShotFraming.Over(eyes, other),
+            ("two" or "over", null) => ShotFraming.Close(eyes, null),
+            _ => null,
+        };
+        if (framing is not { } frame)
+            return Wide();
+        var name = $"{CameraPrefix}{Name}_{shot}_{speaker}" + (listener is null ? "" : "_" + listener);
+        if (cameras.TryGetValue(name, out var made))
+            return made;
+        var camera = Camera(name, frame.Position, frame.LookAt, frame.FieldOfView);
+        var both = shot == "two" && listenerEyes is not null;
+        var aim = camera.SceneObject.AddComponent<DayShotAim>();
+        aim.subject = Figure(speaker);
+        aim.partner = both ? Figure(listener!) : null;
+        aim.offset = frame.Position - frame.LookAt;
+        var framed = both ? (eyes + listenerEyes!.Value) / 2 : eyes;
+        aim.aimBelow = framed.Y - frame.LookAt.Y;
+        aim.focusRadius = shot switch
+        {
+            "close" => CloseFocusRadius,
+            "over" => OverFocusRadius,
+            _ => TwoShotFocusRadius,
+        };
+        return camera;
+    }
+
+    public VirtualCamera Wide()
+    {
+        var node = model.Nodes.First(n => n.Node.Name == SetModel.WideCamera);
+        var name = $"{CameraPrefix}{Name}_wide";
+        if (cameras.TryGetValue(name, out var made))
+            return made;
+        var camera = Camera(name, node.Position, null, ShotFraming.WideFieldOfView);
+        camera.Transform.LocalRotation = node.Rotation;
+        return camera;
+    }
+
+    private VirtualCamera Camera(string name, Vector3 position, Vector3? lookAt, float fieldOfView)
+    {
+        if (cameras.TryGetValue(name, out var made))
+            return made;
+        var shot = Child(cameraFolder.Transform, name);
+        shot.Transform.LocalPosition = position;
+        if (lookAt is { } target)
+            shot.Transform.LookAt(target);
+        var camera = shot.AddComponent<VirtualCamera>();
+        camera.FieldOfView = fieldOfView;
+        cameras[name] = camera;
+        return camera;
+    }
+
+    private (Vector3 Position, Quaternion Rotation) MarkNamed(string mark)
+    {
+        var found = model.Marks.FirstOrDefault(m => m.Name == SetModel.MarkPrefix + mark);
+        if (found.Name is null)
+            throw new InvalidDataException($"The set '{Name}' has no mark '{mark}'.");
+        return (found.Position, found.Rotation);
+    }
+
+    private static Quaternion FacingOthers(Vector3 position, List<Vector3> others)
+    {
+        var centre = others.Aggregate(Vector3.Zero, (sum, p) => sum + p) / others.Count;
+        var toward = (centre - position) with { Y = 0 };
+        if (toward.LengthSquared() < 1e-4f)
+            return Quaternion.Identity;
+        var facing = Vector3.Lerp(Vector3.UnitZ, Vector3.Normalize(toward), TurnTowardOthers);
+        var yaw = MathF.Atan2(facing.X, facing.Z);
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+    }
+
+    private void AddLights()
+    {
+        var lights = Child(Group.Transform, "Lights");
+        foreach (var source in model.Lights)
+        {
+            var lightObject = Child(lights.Transform, source.Name);
+            lightObject.Transform.LocalPosition = source.Position;
+            lightObject.Transform.LocalEulerAngles = source.Angles;
+            var light = lightObject.AddComponent<Light>();
+            light.Kind = source.Kind switch
+            {
+                SetLightKind.Point => LightKind.Point,
+                SetLightKind.Spot => LightKind.Spot,
+                _ => LightKind.Directional,
+            };
+            light.Color = source.Colour;
+            light.Intensity = source.Intensity;
+            light.Range = source.RangeMetres;
+            light.SpotAngle = source.SpotAngleDegrees;
+        }
+        if (model.Air is { } air)
+        {
+            var atmosphere = Group.AddComponent<DayAtmosphere>();
+            atmosphere.ambientSky = air.AmbientSky;
+            atmosphere.ambientGround = air.AmbientGround;
+            atmosphere.fogColour = air.FogColour;
+            atmosphere.fogStart = air.FogStartMetres;
+            atmosphere.fogEnd = air.FogEndMetres;
+        }
+    }
+
+    public static SceneObject Child(Transform parent, string name)
+    {
+        var child = SceneObject.Template(name);
+        child.Transform.SetParent(parent, keepWorld: false);
+        return child;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Tovenard.Authoring.Days;
+
+/// <summary>
+/// Where the camera of each kind of shot stands and what it looks at, from the heads of who speaks and who listens.
+/// Cameras keep to the side of the pair that faces the set's open front, so they never stand in a wall, and frame
+/// the eyes on the upper third.
+/// </summary>
+public static class ShotFraming
+{
+    public const float WideFieldOfView = 50;
+    public const float TwoShotFieldOfView = 40;
+    public const float CloseFieldOfView = 30;
+    public const float OverFieldOfView = 36;
+
+    private const float CloseDistance = 1.05f;
+
+    /// <summary>How far a close-up swings from straight between the two toward the front, in degrees.</summary>
+    private const float CloseSwingDegrees = 28;
+
+    private const float OverBehind = 0.6f;
+    private const float OverAside = 0.3f;
+    private const float OverAbove = 0.1f;
+
+    /// <summary>A two-shot stands back this much beyond the pair's own width.</summary>
+    private const float TwoShotMargin = 1.5f;
+    private const float TwoShotLeastDistance = 1.9f;
+
+    /// <summary>The camera aims a little below the eyes, which puts them on the upper third.</summary>
+    private const float AimBelowEyes = 0.12f;
+
+    public readonly record struct Framing(Vector3 Position, Vector3 LookAt, float FieldOfView);
+
+    /// <summary>A close-up of <paramref name="face"/>, seen from the side of <paramref name="other"/>.</summary>
+    public static Framing Close(Vector3 face, Vector3? other)
+    {
+        var toward = Flat((other ?? face + Vector3.UnitZ) - face, Vector3.UnitZ);
+        var swing = SwingTowardFront(toward, CloseSwingDegrees);
+        var position = face + swing * CloseDistance + new Vector3(0, 0.03f, 0);
+        return new Framing(position, face - new Vector3(0, AimBelowEyes * 0.5f, 0), CloseFieldOfView);
+    }
+
+    /// <summary>Both faces side by side, from the front side of the line between them.</summary>
+    public static Framing Two(Vector3 a, Vector3 b)
+    {
+        var middle = (a + b) / 2;
+        var across = Flat(b - a, Vector3.UnitX);
+        var front = new Vector3(-across.Z, 0, across.X);
+        if (front.Z < 0)
+            front = -front;
+        var width = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+        var distance = Math.Max(TwoShotLeastDistance, width * TwoShotMargin + 0.6f);
+        var position = middle + front * distance + new Vector3(0, 0.08f, 0);
+        return new Framing(position, middle - new Vector3(0, AimBelowEyes, 0), TwoShotFieldOfView);
+    }
+
+    /// <summary>Over the listener's shoulder, onto the speaker's face.</summary>
+    public static Framing Over(Vector3 speaker, Vector3 listener)
+    {
+        var back = Flat(listener - speaker, -Vector3.UnitZ);
+        var side = new Vector3(-back.Z, 0, back.X);
+        if (side.Z < 0)
+            side = -side;
+        var position = listener + back * OverBehind + side * OverAside + new Vector3(0, OverAbove, 0);
+        return new Framing(position, speaker - new Vector3(0, AimBelowEyes * 0.5f, 0), OverFieldOfView);
+    }
+
+    private static Vector3 Flat(Vector3 direction, Vector3 fallback)
+    {
+        var flat = direction with { Y = 0 };
+        return flat.LengthSquared() < 1e-4f ? fallback : Vector3.Normalize(flat);
+    }
+
+    /// <summary>Turns a direction about the vertical toward +z, the set's open front.</summary>
+    private static Vector3 SwingTowardFront(Vector3 direction, float degrees)
+    {
+        var radians = degrees * MathF.PI / 180;
+        var left = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians));
+        var right = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -radians));
+        return left.Z >= right.Z ? left : right;
+    }
+}

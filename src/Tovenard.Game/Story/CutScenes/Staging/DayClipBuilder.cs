@@ -1,0 +1,124 @@
+using Tovenard.Engine.Animation;
+using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Timelines;
+using Tovenard.Game.Performance.Clips;
+
+namespace Tovenard.Game.Story.CutScenes.Staging;
+
+/// <summary>
+/// Turns a saved day clip into a timeline and binds its tracks on the day's director: one camera track, one
+/// activation track per shown group, and per figure a motion, a mouth and an acting track, then the signals and
+/// the music. Tracks of figures or cameras that are gone are left out, so a damaged day still plays.
+/// </summary>
+public static class DayClipBuilder
+{
+    /// <summary>Music clips are named for their piece: "mus_night".</summary>
+    public const string MusicClipPrefix = "mus_";
+
+    public static TimelineAsset Build(string id, DayClipSheet sheet, TimelinePlayer director, CameraBrain? brain)
+    {
+        var timeline = new TimelineAsset(id) { FixedDuration = sheet.duration };
+        AddShots(timeline, sheet, director, brain);
+        foreach (var group in sheet.shows.Where(k => k.target.IsAlive()).GroupBy(k => k.target!))
+        {
+            var track = timeline.Add(new ActivationTrack { Name = "Show " + group.Key.Name });
+            foreach (var key in group)
+                track.AddClip(key.start, key.duration);
+            director.SetBinding(track, group.Key);
+        }
+        foreach (var group in sheet.motion.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
+            AddMotion(timeline, director, group.Key, group);
+        foreach (var group in sheet.mouths.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
+            AddMouths(timeline, director, group.Key, group);
+        foreach (var group in sheet.acting.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
+        {
+            var track = timeline.Add(new VornPerformanceTrack { Name = "Acting " + group.Key.actorId });
+            foreach (var key in group)
+                track.AddClip(key.start, key.duration, new VornPerformanceClip { data = key.data });
+            director.SetBinding(track, group.Key.Actor);
+        }
+        if (sheet.signals.Count > 0)
+        {
+            var signals = timeline.Add(new SignalTrack { Name = "Signals" });
+            foreach (var key in sheet.signals)
+                signals.AddSignal(key.time, key.name);
+        }
+        if (!string.IsNullOrEmpty(sheet.music))
+            timeline
+                .Add(new AudioTrack { Name = "Music" })
+                .AddClip(0, sheet.duration, new AudioClipAsset { Sound = sheet.music, Loop = true })
+                .DisplayName = MusicClipPrefix + sheet.music[(sheet.music.LastIndexOf('/') + 1)..];
+        return timeline;
+    }
+
+    private static void AddShots(
+        TimelineAsset timeline,
+        DayClipSheet sheet,
+        TimelinePlayer director,
+        CameraBrain? brain
+    )
+    {
+        if (brain is null || sheet.shots.Count == 0)
+            return;
+        var track = timeline.Add(new CameraTrack { Name = "Shots" });
+        foreach (var key in sheet.shots)
+        {
+            if (key.camera.OrNone() is not { } camera)
+                continue;
+            var cameraKey = camera.SceneObject.Name;
+            director.SetReference(cameraKey, camera);
+            track.AddClip(key.start, key.duration, new CameraShot { CameraKey = cameraKey });
+        }
+        director.SetBinding(track, brain);
+    }
+
+    private static void AddMotion(
+        TimelineAsset timeline,
+        TimelinePlayer director,
+        DayFigure figure,
+        IEnumerable<DayMotionKey> keys
+    )
+    {
+        var animator = figure.Animator;
+        var clips = figure.model.OrNone();
+        if (animator is null || clips is null)
+            return;
+        var track = timeline.Add(new AnimationTrack { Name = "Motion " + figure.actorId });
+        foreach (var key in keys)
+        {
+            if (clips.FindClip(key.clip) is { } clip)
+                track.AddClip(key.start, key.duration, clip);
+            else
+                Log.Warning($"[Day] '{figure.actorId}' has no clip '{key.clip}'.");
+        }
+        director.SetBinding(track, animator);
+    }
+
+    private static void AddMouths(
+        TimelineAsset timeline,
+        TimelinePlayer director,
+        DayFigure figure,
+        IEnumerable<DayMouthKey> keys
+    )
+    {
+        var face = figure.FacePath;
+        if (figure.Animator is not { } animator || face.Length == 0)
+            return;
+        var track = timeline.Add(new AnimationTrack { Name = "Mouth " + figure.actorId });
+        foreach (var key in keys)
+            track.AddClip(key.start, key.duration, MouthClip(key, face));
+        director.SetBinding(track, animator);
+    }
+
+    private static AnimationClip MouthClip(DayMouthKey key, string facePath)
+    {
+        var clip = new AnimationClip("mouth") { Length = (float)key.duration };
+        foreach (var shape in key.shapes)
+            clip.SetCurve(
+                new CurveBinding(facePath, AnimatedProperty.BlendShape, shape.shape),
+                0,
+                new AnimationCurve([.. shape.keys.Select(k => new Keyframe(k.X, k.Y))])
+            );
+        return clip;
+    }
+}

@@ -1,0 +1,83 @@
+using Tovenard.Engine.Rendering;
+using Tovenard.Game.Performance.Clips;
+
+namespace Tovenard.Game.Story.CutScenes.Staging;
+
+/// <summary>
+/// A day clip in the form a saved day keeps it: what each track does when, naming the day's own cameras, figures
+/// and groups. <see cref="DayClipBuilder"/> turns it into the timeline the director plays.
+/// </summary>
+public sealed class DayClipSheet
+{
+    public double duration;
+
+    /// <summary>The clip starts again at its end, as the home loop does; other clips hold their last frame.</summary>
+    public bool loops;
+
+    /// <summary>The music that plays under the clip, by sound id; empty for none.</summary>
+    public string music = "";
+
+    public List<DayShotKey> shots = [];
+    public List<DayShowKey> shows = [];
+    public List<DayMotionKey> motion = [];
+    public List<DayActingKey> acting = [];
+    public List<DayMouthKey> mouths = [];
+    public List<DaySignalKey> signals = [];
+}
+
+/// <summary>The camera that is live from <see cref="start"/> for <see cref="duration"/> seconds.</summary>
+public sealed class DayShotKey
+{
+    public double start;
+    public double duration;
+    public VirtualCamera? camera;
+}
+
+/// <summary>A part of the day (a set's group of figures and lights) that is shown for a stretch and hidden outside it.</summary>
+public sealed class DayShowKey
+{
+    public double start;
+    public double duration;
+    public SceneObject? target;
+}
+
+/// <summary>A clip of the figure's own model that it plays for a stretch, looping when the clip loops.</summary>
+public sealed class DayMotionKey
+{
+    public double start;
+    public double duration;
+    public DayFigure? figure;
+    public string clip = "";
+}
+
+/// <summary>A stretch of acting: where the figure looks, when it speaks and listens.</summary>
+public sealed class DayActingKey
+{
+    public double start;
+    public double duration;
+    public DayFigure? figure;
+    public VornPerformanceData data = new();
+}
+
+/// <summary>The mouth of a spoken line: blend-shape weights over the line's seconds, on the figure's face.</summary>
+public sealed class DayMouthKey
+{
+    public double start;
+    public double duration;
+    public DayFigure? figure;
+    public List<DayShapeCurve> shapes = [];
+}
+
+/// <summary>One blend shape's keys: x is seconds into the line, y the weight from 0 to 100.</summary>
+public sealed class DayShapeCurve
+{
+    public string shape = "";
+    public List<Vector2> keys = [];
+}
+
+/// <summary>A signal the director sends to its receivers at a moment of the clip, such as "AdvanceConversation".</summary>
+public sealed class DaySignalKey
+{
+    public double time;
+    public string name = "";
+}

@@ -1,0 +1,3 @@
+namespace Tovenard.Game.Story.Environment;
+
+public sealed class BrasswickEnviromentManager : GenericEnviromentManager<BrasswickEnvType>;

@@ -1,0 +1,172 @@
+using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Tests.Chapters;
+using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Environment;
+
+namespace Tovenard.Authoring.Tests.Days;
+
+public sealed class SavedDayTests
+{
+    /// <summary>One frame at 60 a second, and a little more: how late a signal's entry may start.</summary>
+    private const double FrameSlack = 0.025;
+
+    private const double LongestChapterSeconds = 600;
+
+    [Theory]
+    [InlineData(0, 0, 0, true)]
+    [InlineData(1, 1, 1, true)]
+    [InlineData(1, 0, 1, false)]
+    public void Chapter_one_plays_from_its_saved_day_one_entry_per_signal_and_each_choice_plays_its_branch(
+        int first,
+        int second,
+        int third,
+        bool autoNext
+    )
+    {
+        int[] picks = [first, second, third];
+        var chapter = StoryFiles.Compile("chapter-01.yaml");
+        var saved = DayStep.Compose([chapter.Cues]);
+        var standIns = new ModelStandIns();
+        using var theatre = new DayTheatre(
+            saved.Chapters.Single().Bytes,
+            saved.Environments,
+            chapter.Database,
+            key => standIns[key],
+            autoNext
+        );
+
+        theatre.BuildAndStart();
+        var taps = 0;
+        var chosen = new List<(int Choice, int Entered)>();
+        for (var frame = 0; frame < LongestChapterSeconds * 60 && !theatre.EndPanel.ActiveSelf; frame++)
+        {
+            if (theatre.AtMenu)
+            {
+                var choice = chosen.Count + 1;
+                theatre.Dialogue.Choose(theatre.Menu[picks[chosen.Count]]);
+                chosen.Add((choice, theatre.Entered.Count));
+            }
+            else if (theatre.Day.IsHoldingForTap)
+            {
+                // The player reads, then taps Next.
+                theatre.Game.Run(0.5);
+                Assert.True(theatre.Director.RootPaused, "A held day moved on before the tap.");
+                theatre.Dialogue.OnConversationContinue();
+                taps++;
+            }
+            theatre.Game.Step();
+        }
+
+        Assert.True(theatre.EndPanel.ActiveSelf, "The last entry did not open the chapter-end panel.");
+        Assert.Equal(3, chosen.Count);
+        Assert.Equal(!autoNext, taps > 0);
+        foreach (var (choice, entered) in chosen)
+            Assert.Equal(ChapterNames.OptionClip(1, choice, picks[choice - 1] + 1), theatre.Entered[entered].Clip);
+        var cues = chapter.Cues.Clips.SelectMany(c => c.Lines.Select(l => (Clip: c.Id, Cue: l))).ToList();
+        foreach (var (entry, clip, time) in theatre.Entered)
+        {
+            var (cueClip, cue) = cues.Single(c => c.Cue.EntryId == entry);
+            Assert.Equal(cueClip, clip);
+            Assert.InRange(time, cue.Start - FrameSlack, cue.Start + FrameSlack);
+        }
+        Assert.Equal(CueKind.End, cues.Single(c => c.Cue.EntryId == theatre.Entered[^1].Entry).Cue.Kind);
+        Assert.Empty(theatre.Game.Problems);
+    }
+
+    [Fact]
+    public void A_saved_day_spawns_its_sets_into_their_folders_and_shows_only_the_set_being_played()
+    {
+        var chapter = StoryFiles.Compile("chapter-01.yaml");
+        var saved = DayStep.Compose([chapter.Cues]);
+        var standIns = new ModelStandIns();
+        using var theatre = new DayTheatre(saved.Chapters.Single().Bytes, saved.Environments, chapter.Database, key =>
+            standIns[key]
+        );
+
+        theatre.BuildAndStart();
+
+        var spawned = theatre.Day.enviromentManager!.Spawned;
+        Assert.Equal([EnvTYPE.Hero_Interior, EnvTYPE.Hospital_Interior], spawned.Keys.Order());
+        Assert.Equal("sets/apartment", spawned[EnvTYPE.Hero_Interior].Name);
+        Assert.Equal(nameof(EnvTYPE.Hero_Interior), spawned[EnvTYPE.Hero_Interior].Transform.Parent!.SceneObject.Name);
+        var content = theatre.Day.ContentRoot!;
+        Assert.True(content.ActiveInHierarchy);
+        Assert.True(content.Transform.Find("Stage_apartment")!.SceneObject.ActiveSelf);
+        Assert.False(content.Transform.Find("Stage_hospital")!.SceneObject.ActiveSelf);
+        Assert.True(spawned[EnvTYPE.Hero_Interior].ActiveInHierarchy);
+        Assert.False(spawned[EnvTYPE.Hospital_Interior].ActiveInHierarchy);
+    }
+}
+
+public sealed class SavedDayFormTests
+{
+    [Fact]
+    public void Every_clip_survives_the_saved_form_with_its_cameras_figures_signals_and_music()
+    {
+        var chapter = StoryFiles.Compile("chapter-01.yaml");
+        var saved = DayStep.Compose([chapter.Cues]);
+        var standIns = new ModelStandIns();
+        var root = DayStep.Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, standIns)).Single();
+        var handler = root.GetComponent<Game.Story.CutScenes.MerrowindStoryCommonCutSceneEventHandler>()!;
+        var clips = handler.cutSceneBaseData.cutSceneList.cutSceneClips;
+
+        Assert.Equal(chapter.Cues.Clips.Select(c => c.Id).Append(chapter.Cues.HomeClip), clips.Select(c => c.id));
+        foreach (var clip in chapter.Cues.Clips)
+        {
+            var sheet = clips.Single(c => c.id == clip.Id).sheet!;
+            Assert.Equal(clip.Lines.Count(l => l.EndsWithAdvance), sheet.signals.Count);
+            Assert.Equal(
+                clip.Lines.Where(l => l.EndsWithAdvance).Select(l => l.End),
+                sheet.signals.Select(s => s.time)
+            );
+            Assert.All(sheet.shots, s => Assert.StartsWith("QV_", s.camera!.Name, StringComparison.Ordinal));
+            Assert.All(sheet.shots, s => Assert.True(s.camera!.Transform.IsChildOf(root.Transform)));
+            Assert.Equal(clip.Duration, sheet.shots[^1].start + sheet.shots[^1].duration, 6);
+            Assert.All(sheet.acting, a => Assert.Contains(a.figure!.actorId, clip.Lines.SelectMany(l => l.Marks.Keys)));
+            Assert.Equal(
+                clip.Lines.Count(l => DayActing.Speaks(l) && l.Marks.ContainsKey(l.Speaker)),
+                sheet.mouths.Count
+            );
+            Assert.Equal("music/night", sheet.music);
+        }
+        var home = clips.Single(c => c.id == chapter.Cues.HomeClip).sheet!;
+        Assert.True(home.loops);
+        Assert.Contains("Homescreen", chapter.Cues.HomeClip, StringComparison.Ordinal);
+        var figures = root.FindAllInChildren<Game.Story.CutScenes.Staging.DayFigure>(includeInactive: true);
+        Assert.Equal(
+            ["cast/ava", "cast/chloe", "cast/dad", "cast/sofia"],
+            figures.Select(f => standIns.AddressOf(f.model!)).Distinct().Order()
+        );
+    }
+
+    [Fact]
+    public void The_coming_soon_day_loops_its_backdrop_behind_the_home_screen_for_good()
+    {
+        var saved = DayStep.Compose([]);
+        var standIns = new ModelStandIns();
+        using var game = new TestGame();
+        var template = DayStep.Form.ReadScene(saved.ComingSoon, new StandInResolver(saved, standIns)).Single();
+        EnvironmentLoads.Instantiate = (key, parent) => Task.FromResult<SceneObject?>(new SceneObject(key));
+        HMClipEndContinue.Install();
+        var day = Objects.Instantiate(template).GetComponent<CommingSoonCutSceneEventHandler>()!;
+        game.Await(day.InitializeEnvironments());
+
+        day.HomeScreenCycle();
+        game.Run(DayComposer.HomeLoopSeconds * 1.5);
+
+        Assert.Equal(CommingSoonCutSceneEventHandler.ComingSoonClip, day.currentActiveDirector!.Asset!.Name);
+        Assert.True(day.currentActiveDirector.IsPlaying);
+        Assert.InRange(day.currentActiveDirector.Time, 0, DayComposer.HomeLoopSeconds * 0.6);
+        Assert.False(day.isPaused);
+        Assert.Equal("sets/VornHomeBackdrop", day.enviromentManager!.Spawned.Values.Single().Name);
+    }
+
+    private sealed class StandInResolver(DayStep.SavedDays saved, ModelStandIns standIns) : IAssetResolver
+    {
+        public EngineObject? Resolve(string address, Type type) =>
+            address == DayNames.EnvironmentTableKey
+                ? DayStep.Form.ReadAsset<EnviromentSO>(saved.Environments)
+                : standIns[address];
+    }
+}

@@ -1,0 +1,86 @@
+using Tovenard.Engine.Rendering;
+using Tovenard.Game.Performance.Rig;
+using Tovenard.Game.Staging.Contact;
+
+namespace Tovenard.Game.Tests.Staging;
+
+/// <summary>Contacts on the real cast reach their targets while drawn and leave the animated pose behind them.</summary>
+public sealed class ContactTests
+{
+    public static TheoryData<ContactKind, float, float> Pairs =>
+        new()
+        {
+            { ContactKind.Handshake, 0.85f, 1.5f },
+            { ContactKind.HandOver, 0.85f, 1.0f }, // the moment the parcel changes hands
+            { ContactKind.Hug, 0.34f, 1.5f },
+            { ContactKind.Touch, 0.5f, 1.5f },
+        };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Two_characters_hands_meet_while_drawn_and_the_pose_is_the_animation_s_again_after(
+        ContactKind kind,
+        float apart,
+        float at
+    )
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var ava = day.Cast("Ava", "Ava", new Vector3(-apart / 2, 0, 0), 90);
+        day.Cast("Luca", "Luca", new Vector3(apart / 2, 0, 0), -90);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        contact.keys.Add(
+            new ContactKey
+            {
+                segment = RealCast.Segment,
+                kind = kind,
+                actor = "Ava",
+                partner = "Luca",
+                targetBone = "LeftUpperArm",
+                start = 0,
+                end = 2,
+            }
+        );
+        day.Seek(at);
+        var hand = VornRig.ActorBone(ava.Transform, "RightHand")!;
+        var drawn = Vector3.Zero;
+        void Probe(Camera _) => drawn = hand.Position;
+        new SceneObject("camera").AddComponent<Camera>();
+        RenderPipeline.Current.BeginCameraRendering += Probe;
+        game.Step(2);
+        RenderPipeline.Current.BeginCameraRendering -= Probe;
+
+        Assert.NotEmpty(contact.reports);
+        foreach (var report in contact.reports)
+            Assert.True(report.ok && report.settled, report.ToString());
+        Assert.True((drawn - hand.Position).Length() > 0.05f, "the hand moved only while drawn");
+    }
+
+    [Fact]
+    public void A_bone_the_animation_moved_after_the_write_keeps_the_animation_s_value()
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var ava = day.Cast("Ava", "Ava", Vector3.Zero, 0);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        contact.keys.Add(
+            new ContactKey
+            {
+                kind = ContactKind.Phone,
+                actor = "Ava",
+                start = 0,
+                end = 2,
+            }
+        );
+        day.Seek(1);
+        game.Step();
+        var hand = VornRig.ActorBone(ava.Transform, "RightHand")!;
+
+        contact.EvaluateNow();
+        var meanwhile = Rotations.AngleAxis(17, Vector3.UnitX);
+        hand.LocalRotation = meanwhile;
+        contact.Restore();
+
+        Assert.True(Rotations.Angle(meanwhile, hand.LocalRotation) < 0.001f);
+    }
+}

@@ -1,0 +1,113 @@
+using Tovenard.Game.Performance;
+using Tovenard.Game.Staging.Props;
+using Key = Tovenard.Game.Staging.Props.VornPropDriver.Key;
+using Kind = Tovenard.Game.Staging.Props.VornPropDriver.Kind;
+
+namespace Tovenard.Game.Tests.Staging;
+
+/// <summary>Hands on the real cast hold the real props where they should: measured, not looked at.</summary>
+public sealed class PropHandTests
+{
+    // A counter in front of the character, at the height of the apartment's kitchen counter.
+    private static readonly Vector3 OnCounter = new(-0.12f, 0.93f, -0.32f);
+
+    private static float PalmGap(VornPropDriver prop, VornActor actor, string side)
+    {
+        Assert.True(ArmTools.PalmFrame(prop, actor, side, out var palm));
+        return DistanceToProp(prop, palm.Origin);
+    }
+
+    private static float DistanceToProp(VornPropDriver prop, Vector3 world)
+    {
+        var bounds = prop.PropBounds();
+        var local = prop.Transform.InverseTransformPoint(world);
+        var nearest = Vector3.Clamp(local, bounds.Min, bounds.Max);
+        return (prop.Transform.TransformPoint(nearest) - world).Length();
+    }
+
+    private static Key Attach(string bone, float start, float end, string actor = "Ava") =>
+        new()
+        {
+            segment = RealCast.Segment,
+            kind = Kind.Attach,
+            actor = actor,
+            bone = bone,
+            start = start,
+            end = end,
+        };
+
+    /// <summary>Verb, prop, the moment after the key's start, and the largest palm gap allowed then, in metres.</summary>
+    public static TheoryData<string, string, float, float> Holds =>
+        new()
+        {
+            { "Pick", "Phone", 0.8f, 0.02f }, // the hand closes on the phone lying on the counter
+            { "Pick", "Phone", 2.3f, 0.02f }, // read and tap before the eyes
+            { "Pick", "Phone", 5f, 0.02f }, // at the ear
+            { "Read", "Phone", 2f, 0.02f },
+            { "Ear", "Phone", 2f, 0.02f },
+            { "Read", "Folder", 2f, 0.02f },
+            { "Put", "Phone", 2.6f, 0.02f }, // back on the counter, not yet let go
+            { "Touch", "Phone", 0.6f, 0.02f },
+            { "CarryRight", "Bag", 2f, 0.06f },
+        };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void The_palm_lies_on_the_prop_at_the_verb_s_moment_of_contact(
+        string verb,
+        string model,
+        float at,
+        float gap
+    )
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var ava = day.Cast("Ava", "Ava", Vector3.Zero, 180);
+        var prop = day.Prop(model, model, OnCounter, 10).AddComponent<VornPropDriver>();
+        prop.keys.Add(Attach(verb, 1, 7));
+        day.Seek(1 + at);
+        game.Step(2);
+
+        var side = verb.EndsWith("Left", StringComparison.Ordinal) ? "Left" : "Right";
+        Assert.InRange(PalmGap(prop, ava, side), 0, gap);
+    }
+
+    [Fact]
+    public void A_tapping_fingertip_lands_on_the_screen_and_the_phone_stays_where_it_lies()
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var ava = day.Cast("Ava", "Ava", Vector3.Zero, 180);
+        var phone = day.Prop("Phone", "Phone", OnCounter, 10).AddComponent<VornPropDriver>();
+        phone.keys.Add(Attach("Tap", 1, 2));
+        day.Seek(1.6f);
+        game.Step(2);
+
+        var tip = phone.Bone(ava, "RightIndexDistal")!;
+        var parent = phone.Bone(ava, "RightIndexIntermediate")!;
+        var fingertip = tip.Position + 0.018f * (tip.Position - parent.Position).Normalized();
+        Assert.InRange(DistanceToProp(phone, fingertip), 0, 0.015f);
+        Assert.Equal(OnCounter, phone.Transform.Position);
+    }
+
+    [Fact]
+    public void A_phone_held_to_the_ear_for_a_minute_does_not_drift()
+    {
+        using var game = new TestGame();
+        var day = new RealDay(seconds: 100);
+        var ava = day.Cast("Ava", "Ava", Vector3.Zero, 180);
+        var phone = day.Prop("Phone", "Phone", OnCounter, 10).AddComponent<VornPropDriver>();
+        phone.keys.Add(Attach("Ear", 0, 100));
+        var head = phone.Bone(ava, "Head")!;
+        day.Director.Resume();
+        game.Run(2, frameSeconds: 1.0 / 30);
+        var startInHead = head.InverseTransformPoint(phone.Transform.Position);
+        var startGap = PalmGap(phone, ava, "Right");
+
+        game.Run(60, frameSeconds: 1.0 / 30);
+
+        var drift = (head.InverseTransformPoint(phone.Transform.Position) - startInHead).Length();
+        Assert.InRange(drift, 0, 0.002f);
+        Assert.InRange(MathF.Abs(PalmGap(phone, ava, "Right") - startGap), 0, 0.002f);
+    }
+}
