@@ -15,10 +15,14 @@ public static class CastBuilder
     public const string PortraitFolder = "Portraits";
 
     /// <summary>Builds and writes everything; returns the paths written.</summary>
-    public static IReadOnlyList<string> WriteAll(string outputFolder)
+    public static IReadOnlyList<string> WriteAll(string outputFolder) =>
+        Write(CastList.All, outputFolder, outfits: true);
+
+    /// <summary>Builds and writes these characters, with their outfits when asked; returns the paths written.</summary>
+    public static IReadOnlyList<string> Write(IEnumerable<CharacterDesign> designs, string outputFolder, bool outfits)
     {
         var jobs = new List<(string Path, Func<CharacterModel> Build, bool Portrait)>();
-        foreach (var design in CastList.All)
+        foreach (var design in designs)
         {
             jobs.Add(
                 (
@@ -27,7 +31,7 @@ public static class CastBuilder
                     true
                 )
             );
-            foreach (var outfit in design.Wardrobe)
+            foreach (var outfit in outfits ? design.Wardrobe : [])
                 jobs.Add(
                     (
                         Path.Combine(outputFolder, OutfitFolder, design.Name + "_" + outfit.Id + ".glb"),

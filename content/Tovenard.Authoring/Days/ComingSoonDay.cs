@@ -2,7 +2,7 @@ using Tovenard.Authoring.Sets;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Story.CutScenes;
-using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
 using Tovenard.Game.Story.Events;
 

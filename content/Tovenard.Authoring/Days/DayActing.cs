@@ -1,7 +1,7 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Motion;
 using Tovenard.Game.Performance.Clips;
-using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Authoring.Days;
 

@@ -4,7 +4,7 @@ using Tovenard.Authoring.Sound;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Story.CutScenes;
-using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
 using Tovenard.Game.Story.Events;
 

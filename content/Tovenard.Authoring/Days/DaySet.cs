@@ -1,6 +1,6 @@
 using Tovenard.Authoring.Sets;
 using Tovenard.Engine.Rendering;
-using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Authoring.Days;
 

@@ -1,5 +1,8 @@
+using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sound;
 
 namespace Tovenard.Authoring.Publishing;
@@ -15,14 +18,19 @@ public static class BuildSteps
             // Inputs: content/story/chapter-*.yaml. Outputs, in work/chapters: per chapter its database, downloadable
             // conversation file and cue sheet; the male hero's lines; the pack list.
             new ChapterStep(StoryStage.Words),
-            // Inputs: the cue sheets in work/chapters. Outputs, in work/days: every chapter's day scene, the
-            // coming-soon day and the table of set pieces they spawn; the pack list.
-            new DayStep(),
-            // The cast, sets, motion and sound steps go here. Each reads its sources and, for what a chapter needs,
-            // the cue sheets in work/chapters; writes its assets and a pack list into its own work folder.
+            // Inputs: the cue sheets. Outputs, in work/cast: the model and portrait of everyone the chapters stage.
+            new CastStep(),
+            // Inputs: the cue sheets. Outputs, in work/sets: the sets the chapters play in, the home backdrop, props.
+            new SetsStep(),
             // Inputs: the cue sheets in work/chapters. Outputs, in work/sound: the music loops, the interface's effects
             // and every spoken line's voice, with their pack list.
             new SoundStep(),
+            // Inputs: the cue sheets. Outputs, in work/story-data: the root data and the story's data assets, which
+            // name the databases, portraits and music published above.
+            new StoryDataStep(),
+            // Inputs: the cue sheets in work/chapters. Outputs, in work/days: every chapter's day scene, the
+            // coming-soon day and the table of set pieces they spawn, naming the keys published above.
+            new DayStep(),
             // Inputs: content/config/remote_config.json. Output: the remote configuration at the content root.
             new ConfigStep(),
             // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and

@@ -62,6 +62,7 @@ public sealed class PublishStep : IBuildStep
             if (ships)
                 written.Add(OutputFile.Write(Path.Combine(options.ShippedFolder, "Android", name), bytes));
         }
+        CheckNamedAssets(assets);
         var shippedText = JsonSerializer.Serialize(Catalog(options.Versions[0], bundles, records, options), Indented);
         written.Add(
             OutputFile.Write(Path.Combine(options.ShippedFolder, ContentSettings.ShippedCatalogName), shippedText)
@@ -100,6 +101,32 @@ public sealed class PublishStep : IBuildStep
             );
         }
         return written;
+    }
+
+    /// <summary>
+    /// A saved scene or asset may name only assets that are published, and that are there when it is: shipped, or
+    /// downloaded with one of its own labels. Anything else would fail in the game; here it stops the build.
+    /// </summary>
+    private static void CheckNamedAssets(List<(string Folder, PackedAsset Asset)> assets)
+    {
+        var byKey = assets
+            .GroupBy(a => a.Asset.Key, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.First().Asset);
+        foreach (var (folder, asset) in assets)
+        {
+            if (asset.Type is not (AssetTypes.Scene or AssetTypes.Asset))
+                continue;
+            foreach (var address in SavedForm.AssetAddresses(File.ReadAllBytes(Path.Combine(folder, asset.File))))
+            {
+                var key = ContentAddress.Split(address).Key;
+                if (!byKey.TryGetValue(key, out var named))
+                    throw new InvalidDataException($"'{asset.Key}' names '{address}', which no step publishes.");
+                if (!named.Ships && (asset.Ships || !named.Labels.Any(asset.Labels.Contains)))
+                    throw new InvalidDataException(
+                        $"'{asset.Key}' names '{address}', which downloads with other labels than it does."
+                    );
+            }
+        }
     }
 
     /// <summary>Every step's pack list, in the order of the steps' folder names.</summary>

@@ -16,7 +16,10 @@ public static class SetCatalog
     [Apartment.Build, Hospital.Build, Office.Build, Garage.Build, Club.Build, Docks.Build, HomeBackdrop.Build];
 
     /// <summary>Builds and writes everything; returns the paths written.</summary>
-    public static IReadOnlyList<string> WriteAll(string outputFolder)
+    public static IReadOnlyList<string> WriteAll(string outputFolder) => Write(_ => true, outputFolder);
+
+    /// <summary>Builds and writes the sets whose names pass <paramref name="wanted"/>, and every prop.</summary>
+    public static IReadOnlyList<string> Write(Func<string, bool> wanted, string outputFolder)
     {
         var written = new List<string>();
         Directory.CreateDirectory(Path.Combine(outputFolder, SetFolder));
@@ -24,6 +27,8 @@ public static class SetCatalog
         foreach (var build in Sets)
         {
             var set = build();
+            if (!wanted(set.Name))
+                continue;
             var model = Path.Combine(outputFolder, SetFolder, set.Name + ".glb");
             var lights = Path.Combine(outputFolder, SetFolder, set.Name + SetLightingFile.Suffix);
             File.WriteAllBytes(model, SetWriter.ToBytes(set));

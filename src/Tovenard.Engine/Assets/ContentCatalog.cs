@@ -145,7 +145,8 @@ public sealed class ContentCatalog
         where T : class => loader.Load<T>(key);
 
     /// <summary>
-    /// Places a copy of the scene object of a key under <paramref name="parent"/>. Destroy it with
+    /// Places a copy of the saved scene, or of the model's hierarchy, of a key under <paramref name="parent"/>, with
+    /// everything it names loaded; null, with the reason logged, when any of it fails. Destroy it with
     /// <see cref="ReleaseInstance"/>, which also gives back its count on the asset.
     /// </summary>
     public Task<SceneObject?> InstantiateAsync(string key, Transform? parent = null) =>

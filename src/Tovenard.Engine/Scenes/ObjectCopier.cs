@@ -29,6 +29,25 @@ internal static class ObjectCopier
         return copy;
     }
 
+    /// <summary>
+    /// Copies the children of <paramref name="original"/>, not the object itself, under <paramref name="parent"/> in
+    /// one pass, so that references between them (a skin's bones in a sibling branch) point at the copies.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> CopyChildren(SceneObject original, Transform parent)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copies = original.Transform.Children.Select(child => CopyStructure(child.SceneObject, map)).ToList();
+        foreach (var (source, target) in map)
+            if (source is Component sourceComponent && target is Component targetComponent)
+                CopyFields(sourceComponent, targetComponent, map);
+        foreach (var copy in copies)
+        {
+            parent.AddChildRaw(copy.Transform);
+            copy.RefreshHierarchyState();
+        }
+        return copies;
+    }
+
     public static DataAsset CopyAsset(DataAsset original)
     {
         var copy = (DataAsset)Activator.CreateInstance(original.GetType())!;

@@ -12,6 +12,13 @@ public static class Objects
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool keepWorld = false) =>
         ObjectCopier.Copy(original, parent, keepWorld);
 
+    /// <summary>
+    /// Copies the children of <paramref name="original"/> under <paramref name="parent"/>, keeping their names;
+    /// references among them point at the copies.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> InstantiateChildren(SceneObject original, Transform parent) =>
+        ObjectCopier.CopyChildren(original, parent);
+
     /// <summary>Copies the object that holds <paramref name="component"/> and answers the copy's matching component.</summary>
     public static T Instantiate<T>(T component, Transform? parent = null)
         where T : Component

@@ -32,6 +32,12 @@ public sealed class SavedForm(SavedTypeRegistry types)
         IAssetResolver? assets = null
     ) => new(name, buildIndex, address, async cancellation => ReadScene(await readBytes(cancellation), assets));
 
+    /// <summary>
+    /// Every content address a saved scene or asset names, in order of first mention, without reading anything else:
+    /// what must be loaded before the form can be read.
+    /// </summary>
+    public static IReadOnlyList<string> AssetAddresses(ReadOnlyMemory<byte> json) => SavedAddressScan.Scan(json);
+
     public byte[] WriteAsset(DataAsset asset, IAssetAddresses? assets = null) =>
         new SavedFormWriter(Types, assets).WriteAsset(asset);
 

@@ -1,7 +1,9 @@
+using Tovenard.Dialogue.Import;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Localisation;
 using Tovenard.Game.Content.Fonts;
 using Tovenard.Game.Content.Packs;
+using Tovenard.Game.Foundation.Data;
 
 namespace Tovenard.Game.Content;
 
@@ -22,6 +24,8 @@ public static class GameContent
             slots.Value.Catalog = value;
             if (value is null)
                 return;
+            AssetTypes.Register(value.Decoders, GameSavedForm.Instance);
+            DatabaseFile.RegisterDecoder(value.Decoders);
             FontPackFormat.Register(value.Decoders);
             HMChapterPacks.Register(value.Decoders);
         }

@@ -4,12 +4,13 @@ namespace Tovenard.Game.Foundation.Data;
 
 public sealed partial class GameSO
 {
-    /// <summary>The story's bundle configuration: which labels each chapter range needs.</summary>
+    /// <summary>The bundle configuration set here; when none is, the story root's.</summary>
     public AddressableConfigSO? addressableConfigSO;
 
+    /// <summary>The story's bundle configuration: which labels each chapter range needs.</summary>
     public AddressableConfigSO? AddressableConfigSO
     {
-        get => addressableConfigSO;
+        get => addressableConfigSO ?? storySo?.AddressableConfigSO;
         set => addressableConfigSO = value;
     }
 }

@@ -133,7 +133,7 @@ public sealed class SavedDayFormTests
         var home = clips.Single(c => c.id == chapter.Cues.HomeClip).sheet!;
         Assert.True(home.loops);
         Assert.Contains("Homescreen", chapter.Cues.HomeClip, StringComparison.Ordinal);
-        var figures = root.FindAllInChildren<Game.Story.CutScenes.Staging.DayFigure>(includeInactive: true);
+        var figures = root.FindAllInChildren<Game.Story.Days.DayFigure>(includeInactive: true);
         Assert.Equal(
             ["cast/ava", "cast/chloe", "cast/dad", "cast/sofia"],
             figures.Select(f => standIns.AddressOf(f.model!)).Distinct().Order()

@@ -212,7 +212,8 @@ public sealed class StagingTimelineTests
     {
         using var game = new TestGame();
         var (director, _) = Day();
-        var mixer = new TimelineSpeedMixer(director);
+        var mixer = new TimelineSpeedMixer();
+        mixer.OnGraphStart(director);
         var frame = new MixerFrame();
         for (var i = 0; i < speeds.Length; i++)
             frame.Inputs.Add(
@@ -234,7 +235,7 @@ public sealed class StagingTimelineTests
         using var game = new TestGame();
         var (director, _) = Day();
         var track = director.Asset!.Add(new TimelineSpeedTrack());
-        track.AddSpeed(0, 20, 2);
+        track.AddSpeedClip(0, 20, 2);
         director.SetBinding(track, director);
         director.Resume();
         game.Step(3);

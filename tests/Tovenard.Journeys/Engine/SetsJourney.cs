@@ -138,9 +138,16 @@ public sealed class SetsJourney
     /// <summary>Lights the stage from the set's lighting data, as the game does when it spawns the set.</summary>
     private static List<SceneObject> PlaceLights(SceneObject stage, SetModel set)
     {
+        var (lights, air) = SetLightingFile.Read(SetLightingFile.ToJson(set));
+        return PlaceLights(stage, lights, air);
+    }
+
+    /// <summary>Lights the stage from lighting data read from a set's lighting file.</summary>
+    internal static List<SceneObject> PlaceLights(SceneObject stage, IReadOnlyList<SetLight> lights, SetAir? air)
+    {
         var placed = new List<SceneObject>();
         var settings = RenderPipeline.Current.Settings;
-        if (set.Air is { } air)
+        if (air is not null)
         {
             settings.AmbientSky = air.AmbientSky;
             settings.AmbientGround = air.AmbientGround;
@@ -148,7 +155,6 @@ public sealed class SetsJourney
             settings.FogStart = air.FogStartMetres;
             settings.FogEnd = air.FogEndMetres;
         }
-        var (lights, _) = SetLightingFile.Read(SetLightingFile.ToJson(set));
         foreach (var source in lights)
         {
             var lightObject = new SceneObject(source.Name);
@@ -172,7 +178,7 @@ public sealed class SetsJourney
     }
 
     /// <summary>Holds a figure still in one moment of one of its clips, as the acting would have it there.</summary>
-    private static void Act(SceneObject person, Model figure, string clip)
+    internal static void Act(SceneObject person, Model figure, string clip)
     {
         Assert.NotNull(figure.FindClip(clip));
         var controller = new AnimatorController();
@@ -184,7 +190,7 @@ public sealed class SetsJourney
         animator.Play(clip, ClipShare);
     }
 
-    private static Transform? Named(Transform root, string name)
+    internal static Transform? Named(Transform root, string name)
     {
         if (root.SceneObject.Name == name)
             return root;

@@ -1,5 +1,5 @@
 using Tovenard.Engine.Timelines;
-using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Game.Story.CutScenes;
 

@@ -7,7 +7,7 @@ using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Game.Story.ChapterEnd;
-using Tovenard.Game.Story.CutScenes.Staging;
+using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
 using Tovenard.Game.Story.Flow;
 

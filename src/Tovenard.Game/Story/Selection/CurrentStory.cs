@@ -1,16 +1,28 @@
 using Tovenard.Game.Boot;
+using Tovenard.Game.Content;
+using Tovenard.Game.Content.Packs;
+using Tovenard.Game.Content.Versions;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Monetisation.Ads;
 
 namespace Tovenard.Game.Story.Selection;
 
-/// <summary>Installs the story this build plays and records it in the player's progress.</summary>
+/// <summary>
+/// Finds the story this build plays, makes sure its root and everything the root names are loaded, boots the chapter
+/// packs, records the played story in the player's progress and installs it.
+/// </summary>
 public static class CurrentStory
 {
     public const string SelectedStoryKey = "selected_story";
     public const string LastChosenStoryKey = "LAST_CHOSEN_STORY";
     public const string StoryStartedKey = "isStoryStarted";
 
+    /// <summary>The content address of the story selection.</summary>
+    public const string SelectionKey = "Assets/StorySelection/StorySelection.asset";
+
     private static readonly PerGameValue<StorySo?> installed = new();
+    private static readonly PerGameValue<StorySo?> installedInCode = new();
+    private static readonly PerGameValue<StorySelection_SO?> storyData = new();
 
     /// <summary>The installed story root; null before the first load.</summary>
     public static StorySo? Installed
@@ -19,23 +31,64 @@ public static class CurrentStory
         private set => installed.Value = value;
     }
 
-    /// <summary>Installs the root data's story and records the played story; the level manager re-reads it after.</summary>
-    public static Task LoadAsync(CancellationToken cancellation)
+    /// <summary>The story selection, loaded once per game; null before, or when the content has none.</summary>
+    public static StorySelection_SO? Selection => storyData.Value;
+
+    /// <summary>
+    /// Loads and installs the story. A story installed in code is taken as it is; otherwise the story comes from the
+    /// content's selection (loaded once), or from the root data the boot loaded. A failure to load the selection or
+    /// the story root faults the task before anything is recorded.
+    /// </summary>
+    public static async Task LoadAsync(CancellationToken cancellation)
     {
         cancellation.ThrowIfCancellationRequested();
-        var name = nameof(Selection.Story.Gallowmark);
+        var story = installedInCode.Value;
+        if (story is null)
+        {
+            story = await FromContent(cancellation);
+            if (story is not null)
+            {
+                await story.LoadAllRef(cancellation);
+                await HMChapterPacks.BootAsync(story, cancellation);
+            }
+        }
+        var name = nameof(Story.Gallowmark);
         PlayerPrefsTracked.SetString(SelectedStoryKey, name);
         if (PlayerPrefsTracked.GetString(LastChosenStoryKey).Length == 0)
             PlayerPrefsTracked.SetString(LastChosenStoryKey, name);
         PlayerPrefsTracked.Save();
         if (StoryPlayerPrefs.GetInt(StoryStartedKey) == 0)
             StoryPlayerPrefs.SetInt(StoryStartedKey, 1);
-        if (App.m_instance?.gameSO.storySo is { } story)
+        if (story is not null)
+        {
             Installed = story;
+            App.m_instance?.gameSO.storySo = story;
+            QKSDKAdsManager.instance?.HideBanner();
+        }
         Log.Info($"[CurrentStory] {name} loaded (storyId {Installed?.StoryID ?? ""}).");
-        return Task.CompletedTask;
     }
 
-    /// <summary>Installs a story root directly, for a chapter list built in code.</summary>
-    public static void Install(StorySo story) => Installed = story;
+    /// <summary>Installs a story root made in code, which later loads take as it is.</summary>
+    public static void Install(StorySo story)
+    {
+        installedInCode.Value = story;
+        Installed = story;
+    }
+
+    private static async Task<StorySo?> FromContent(CancellationToken cancellation)
+    {
+        if (storyData.Value is null && GameContent.Catalog is { } catalog && catalog.Locate(SelectionKey).Count > 0)
+            storyData.Value = await catalog.Load<StorySelection_SO>(SelectionKey).Task.WaitAsync(cancellation)
+                ?? throw new ContentUnavailableException($"the story selection '{SelectionKey}' did not load");
+        if (storyData.Value?.GetGameSO(Story.Gallowmark) is not { } data)
+            return App.m_instance?.gameSO.storySo;
+        if (data.storySo is null)
+        {
+            var handle = data.add_storySo?.Load<StorySo>()
+                ?? throw new ContentUnavailableException("the story selection names no story root");
+            data.storySo = await handle.Task.WaitAsync(cancellation)
+                ?? throw new ContentUnavailableException($"the story root '{handle.Key}' did not load");
+        }
+        return data.storySo;
+    }
 }

@@ -1,6 +1,6 @@
 using Tovenard.Engine.Animation;
 
-namespace Tovenard.Game.Story.CutScenes.Staging;
+namespace Tovenard.Game.Story.Days;
 
 /// <summary>
 /// Keeps a story camera on the faces it frames: it stands where it was placed relative to the head of

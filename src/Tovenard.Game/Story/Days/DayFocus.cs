@@ -1,6 +1,6 @@
 using Tovenard.Engine.Rendering;
 
-namespace Tovenard.Game.Story.CutScenes.Staging;
+namespace Tovenard.Game.Story.Days;
 
 /// <summary>
 /// On the day camera: keeps the faces of the live story shot sharp and softens what lies behind them, more for a

@@ -1,7 +1,7 @@
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Performance.Clips;
 
-namespace Tovenard.Game.Story.CutScenes.Staging;
+namespace Tovenard.Game.Story.Days;
 
 /// <summary>
 /// A day clip in the form a saved day keeps it: what each track does when, naming the day's own cameras, figures

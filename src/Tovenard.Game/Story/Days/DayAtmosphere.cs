@@ -1,6 +1,6 @@
 using Tovenard.Engine.Rendering;
 
-namespace Tovenard.Game.Story.CutScenes.Staging;
+namespace Tovenard.Game.Story.Days;
 
 /// <summary>The ambient light and fog of one set of a day; set for the whole picture while its group is shown.</summary>
 public sealed class DayAtmosphere : Component

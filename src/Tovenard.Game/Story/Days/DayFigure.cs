@@ -2,7 +2,7 @@ using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Performance;
 
-namespace Tovenard.Game.Story.CutScenes.Staging;
+namespace Tovenard.Game.Story.Days;
 
 /// <summary>
 /// A character of a day scene, standing on its mark: the saved day names the character's model by content key, and

@@ -3,7 +3,7 @@ using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Performance.Clips;
 
-namespace Tovenard.Game.Story.CutScenes.Staging;
+namespace Tovenard.Game.Story.Days;
 
 /// <summary>
 /// Turns a saved day clip into a timeline and binds its tracks on the day's director: one camera track, one

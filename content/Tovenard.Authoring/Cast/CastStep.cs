@@ -1,0 +1,72 @@
+using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Publishing;
+
+namespace Tovenard.Authoring.Cast;
+
+/// <summary>
+/// Publishes the model and portrait of every character a chapter stages, and of both heroes, who stage the player:
+/// "cast/NAME" (a model whose acting clips are inside it, addressed "cast/NAME#CLIP") and "portraits/NAME". A
+/// character ships when a shipped chapter needs them; otherwise they download with the first chapter that does.
+/// </summary>
+public sealed class CastStep : IBuildStep
+{
+    public const string ModelKeyPrefix = "cast/";
+    public const string PortraitKeyPrefix = "portraits/";
+
+    /// <summary>The heroes the player picks between; they ship, since every chapter stages one of them.</summary>
+    public static readonly IReadOnlyList<string> Heroes = ["GMK_Elena", "GMK_Jack"];
+
+    public string Name => "cast";
+
+    public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "cast");
+
+    public static string ModelKey(string name) => ModelKeyPrefix + name;
+
+    public static string PortraitKey(string name) => PortraitKeyPrefix + name;
+
+    public IReadOnlyList<string> Inputs(BuildOptions options) => ChapterNeeds.Files(options);
+
+    public IReadOnlyList<string> Run(BuildOptions options)
+    {
+        var folder = Folder(options);
+        var firstChapter = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var hero in Heroes)
+            firstChapter[hero] = 1;
+        foreach (var (name, chapter) in ChapterNeeds.Read(options).Characters())
+            firstChapter.TryAdd(name, chapter);
+        var designs = firstChapter
+            .Keys.Select(name =>
+                CastList.All.FirstOrDefault(d => d.Name == name)
+                ?? throw new InvalidDataException($"A chapter stages '{name}', whom the cast does not have.")
+            )
+            .ToList();
+        var written = CastBuilder.Write(designs, folder, outfits: false).ToList();
+        var pack = new PackList();
+        foreach (var design in designs.OrderBy(d => d.Name, StringComparer.Ordinal))
+        {
+            var (bundle, labels, ships) = ChapterNeeds.Place("cast", firstChapter[design.Name]);
+            pack.Assets.Add(
+                new PackedAsset(
+                    ModelKey(design.Name),
+                    "model",
+                    Path.Combine(CastBuilder.CharacterFolder, design.Name + ".glb"),
+                    bundle,
+                    labels,
+                    ships
+                )
+            );
+            pack.Assets.Add(
+                new PackedAsset(
+                    PortraitKey(design.Name),
+                    "picture",
+                    Path.Combine(CastBuilder.PortraitFolder, design.Name + ".png"),
+                    bundle.Replace("cast", "portraits"),
+                    labels,
+                    ships
+                )
+            );
+        }
+        written.Add(pack.Write(folder));
+        return written;
+    }
+}

@@ -1,0 +1,179 @@
+using Tovenard.Authoring.Cast;
+using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Publishing;
+using Tovenard.Authoring.Sound;
+using Tovenard.Dialogue.Data;
+using Tovenard.Engine.Audio;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Data;
+using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Story.Levels;
+using Tovenard.Game.Story.Selection;
+
+namespace Tovenard.Authoring.Data;
+
+/// <summary>
+/// Saves the story's data assets from the compiled chapters: the root data "GameSO", the story selection, the story
+/// root "StorySo" and what it names — the chapter list with one record per chapter (its day, its music, and its
+/// database when that ships) and the coming-soon day last, the seasons, the player's portraits and the bundle
+/// configuration. All of it ships.
+/// </summary>
+public sealed class StoryDataStep : IBuildStep
+{
+    public const string GameKey = "GameSO";
+    public const string StoryKey = "StorySo";
+    public const string LevelsKey = "story/levels";
+    public const string SeasonsKey = "story/seasons";
+    public const string PlayerPortraitsKey = "story/player-portraits";
+    public const string BundlesKey = "story/bundles";
+
+    /// <summary>The day shown when the saved chapter has no content yet; the last entry of the chapter list.</summary>
+    public const string ComingSoonDayKey = "story/coming-soon";
+
+    public const string ComingSoonTitle = "Coming soon";
+    public const string StoryId = "gallowmark";
+    public const string Bundle = "story";
+
+    /// <summary>The portrait the chat shows for the player's own lines, whichever look is chosen.</summary>
+    public const string PlayerPortrait = "GMK_Elena";
+
+    public string Name => "story-data";
+
+    public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "story-data");
+
+    /// <summary>The catalog key of a chapter's day scene, such as "chapter-02/day".</summary>
+    public static string DayKey(int chapter) => ChapterNames.ContentLabel(chapter) + "/day";
+
+    public static string LevelKey(int chapter) => $"{LevelsKey}/{ChapterNames.Chapter(chapter)}";
+
+    public IReadOnlyList<string> Inputs(BuildOptions options) => ChapterNeeds.Files(options);
+
+    public IReadOnlyList<string> Run(BuildOptions options)
+    {
+        var sheets = ChapterNeeds.Read(options).Sheets;
+        var content = new SavedContent(Folder(options));
+        void Save(string key, DataAsset asset) => content.SaveAsset(key, asset, Bundle, [], ships: true);
+
+        var levels = new Levels_SO();
+        foreach (var sheet in sheets)
+        {
+            var record = new LevelSO($"Level_{ChapterNames.Chapter(sheet.Chapter)}", ChapterRecord(sheet, content));
+            Save(LevelKey(sheet.Chapter), record);
+            levels._levels.Add(record);
+        }
+        var comingSoon = new LevelSO("Level_ComingSoon", ComingSoonRecord(sheets.Count + 1));
+        Save($"{LevelsKey}/coming-soon", comingSoon);
+        levels._levels.Add(comingSoon);
+        Save(LevelsKey, levels);
+        Save(SeasonsKey, Seasons(sheets.Count));
+        Save(PlayerPortraitsKey, PlayerPortraits(content));
+        Save(BundlesKey, Bundles(sheets));
+        Save(
+            StoryKey,
+            new StorySo
+            {
+                storyId = StoryId,
+                add_ref_levelsData = new(LevelsKey),
+                add_ref_playerActorImages_SO = new(PlayerPortraitsKey),
+                add_ref_storySeasonData = new(SeasonsKey),
+                add_ref_addressableConfigSO = new(BundlesKey),
+            }
+        );
+        Save(GameKey, new GameSO { Name = GameKey, add_storySo = new(StoryKey) });
+        Save(
+            CurrentStory.SelectionKey,
+            new StorySelection_SO
+            {
+                storyDatas = [new StoryData { story = Story.Gallowmark, add_storySo = new(StoryKey) }],
+            }
+        );
+        return content.Finish();
+    }
+
+    private static Level ChapterRecord(CueSheet sheet, SavedContent content) =>
+        new()
+        {
+            levelId = sheet.Chapter,
+            titleText = sheet.Title,
+            addressablePrefab = DayReference.FromKey(DayKey(sheet.Chapter)),
+            // A shipped chapter's database ships too, so the list names it; a downloaded one is loaded with its pack.
+            dialogueDatabase =
+                sheet.Chapter <= ChapterStep.LastShippedChapter
+                    ? content.Known(
+                        ChapterNames.DatabaseKey(sheet.Chapter),
+                        new DialogueDatabase { Name = sheet.ConversationTitle }
+                    )
+                    : null,
+            conversationTitle = sheet.ConversationTitle,
+            chapterMusic = content.Known(
+                SoundStep.MusicKey(sheet.Music),
+                new SoundClip(sheet.Music, [0f], channels: 1, sampleRate: AudioRecording.DefaultSampleRate)
+            ),
+        };
+
+    private static Level ComingSoonRecord(int chapter) =>
+        new()
+        {
+            levelId = chapter,
+            titleText = ComingSoonTitle,
+            addressablePrefab = DayReference.FromKey(ComingSoonDayKey),
+        };
+
+    private static StorySeasonData Seasons(int chapters) =>
+        new()
+        {
+            storyInfo = new StoryInfo
+            {
+                storyInfos =
+                [
+                    new SeasonData
+                    {
+                        seasonName = "Season 1",
+                        seasonKey = StoryInfo.DefaultSeasonKey,
+                        day = new Vector2(1, chapters + 1),
+                    },
+                ],
+            },
+        };
+
+    private static PlayerActorImages_SO PlayerPortraits(SavedContent content)
+    {
+        var portrait = content.Known(CastStep.PortraitKey(PlayerPortrait), Texture.Blank(1, 1, PlayerPortrait));
+        return new PlayerActorImages_SO
+        {
+            playerActorImages =
+            [
+                new PlayerActorImages
+                {
+                    whiteMan = portrait,
+                    blackMan = portrait,
+                    whiteMan_phone = portrait,
+                    BlackMan_phone = portrait,
+                },
+            ],
+        };
+    }
+
+    /// <summary>One record per chapter: a downloaded chapter needs its label before it plays.</summary>
+    private static AddressableConfigSO Bundles(IReadOnlyList<CueSheet> sheets) =>
+        new()
+        {
+            m_config = new AddressablesConfig
+            {
+                version = 1,
+                addressableBundles =
+                [
+                    .. sheets.Select(sheet => new AddressableBundleData
+                    {
+                        id = ChapterNames.ContentLabel(sheet.Chapter),
+                        minLevel = sheet.Chapter,
+                        maxLevel = sheet.Chapter,
+                        label = ChapterNeeds.Place("chapter", sheet.Chapter).Labels.ToArray(),
+                        backgroundLabel = [],
+                        titleText = sheet.Title,
+                    }),
+                ],
+            },
+        };
+}
