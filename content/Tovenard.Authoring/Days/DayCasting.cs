@@ -4,13 +4,13 @@ using Tovenard.Authoring.Motion;
 namespace Tovenard.Authoring.Days;
 
 /// <summary>
-/// Who plays whom and how they hold themselves: the screenplay's hero is the cast's Ava, every other character the
+/// Who plays whom and how they hold themselves: the screenplay's hero is the default hero the cast publishes first, every other character the
 /// cast member of the same name. A figure on a seat sits, one on a bed lies, everyone else stands and talks,
 /// listens or idles by turn.
 /// </summary>
 public static class DayCasting
 {
-    public const string HeroModel = "Ava";
+    public static string HeroModel => Cast.CastStep.Heroes[0];
 
     private static readonly HashSet<string> Seats = new(["sofa", "chair", "stool", "booth"], StringComparer.Ordinal);
     private static readonly HashSet<string> Beds = new(["bed"], StringComparer.Ordinal);
@@ -20,8 +20,8 @@ public static class DayCasting
 
     public static string CastName(string character) => character == ScreenplayReader.Hero ? HeroModel : character;
 
-    /// <summary>Such as "cast/chloe".</summary>
-    public static string ModelKey(string character) => "cast/" + CastName(character).ToLowerInvariant();
+    /// <summary>Such as "cast/Chloe": the key the cast step publishes the character's model under.</summary>
+    public static string ModelKey(string character) => Cast.CastStep.ModelKey(CastName(character));
 
     public static Posture PostureOn(string mark) =>
         Seats.Contains(mark) ? Posture.Sit
