@@ -116,7 +116,14 @@ public sealed class MainSceneComposer : Component
         if (GameContent.Catalog is { } catalog)
         {
             levels.DaySource = new DaySceneSource(catalog);
-            levels.ChapterContent = new CatalogChapterContent(catalog, LabelsOf);
+            levels.ChapterContent = new DownloadedChapterDatabases(
+                catalog,
+                new CatalogChapterContent(catalog, LabelsOf),
+                chapter =>
+                    levels.levels_SO is { } list && chapter >= 1 && chapter <= list.GetTotalLevelsCount()
+                        ? list.GetLevelDataByIndex(chapter)
+                        : null
+            );
             // Reading the catalog again only refreshes its index, so it is safe after the boot has read it too.
             levels.AddTask(async () => await catalog.InitializeAsync());
         }

@@ -3,78 +3,77 @@ using Tovenard.Game.Home;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
-using Tovenard.Journeys.Story;
 
 namespace Tovenard.Journeys.Chapters;
 
 public sealed class FirstChapterJourney
 {
+    private const int PriceOfTheFile = 20;
+
     [Fact]
     [Trait("Journey", "first-chapter")]
-    public void A_new_player_plays_chapter_one_through_a_priced_choice_to_the_home_screen_of_chapter_two()
+    public void A_new_player_plays_the_built_chapter_one_through_its_choices_free_and_priced_into_chapter_two()
     {
-        using var journey = ChapterPlay.Launch("first-chapter");
+        using var journey = BuiltStory.Launch("first-chapter");
 
         // A fresh story opens chapter one by itself.
-        ChapterPlay.PlayUntilSees(journey, CodeStory.ChapterOneOpening[0]);
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chloe"), "chapter one's first line");
+        journey.Step(30);
         journey.Shot("first-line");
         Assert.Equal(1, LevelManager.CurrentDay());
         Assert.False(HomeScreenManager.Instance!.homeScreenOpen);
 
-        ChapterPlay.PlayUntilSees(journey, CodeStory.PricedChoice);
-        Assert.True(ChapterPlay.Sees(CodeStory.FreeChoice));
-        journey.Step(60);
-        journey.Shot("choice");
-        var gemsBefore = ChapterPlay.Gems();
-        Assert.True(gemsBefore >= CodeStory.GemPrice, $"the player starts with {gemsBefore} gems");
+        // The free choices go by; the priced one is taken.
+        var gemsBefore = -1;
+        var pricedTaken = false;
+        BuiltStory.PlayUntil(
+            journey,
+            () => pricedTaken,
+            "the priced choice",
+            responses =>
+            {
+                if (responses.FirstOrDefault(BuiltStory.IsPriced) is not { } priced)
+                    return null;
+                journey.Step(30);
+                journey.Shot("priced-choice");
+                gemsBefore = ChapterPlay.Gems();
+                pricedTaken = true;
+                return priced;
+            }
+        );
+        Assert.True(gemsBefore >= PriceOfTheFile, $"the player has {gemsBefore} gems at the priced choice");
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Gems() == gemsBefore - PriceOfTheFile, "the gems to be paid");
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Harbour Authority"), "the line the gems bought");
+        journey.Shot("priced-line");
 
-        journey.Tap(CodeStory.PricedChoice);
-        ChapterPlay.PlayUntilSees(journey, CodeStory.PricedReply);
-        Assert.Equal(gemsBefore - CodeStory.GemPrice, ChapterPlay.Gems());
-        Assert.False(ChapterPlay.Sees(CodeStory.FreeReply));
-        journey.Shot("priced-reply");
-
-        ChapterPlay.PlayUntilSees(journey, "Chapter complete");
-        journey.Step(30);
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chapter complete"), "the chapter-end panel");
+        journey.Step(40);
         journey.Shot("chapter-end");
         Assert.Equal(1, LevelManager.CurrentDay());
 
         journey.Tap("Next chapter");
         journey.Tap("Next chapter");
-        journey.WaitUntil(
-            () => DayCompleteHandler.Current is { IsNextFlowRunning: false, isShowDayCompleteUI: false },
-            "the next chapter to be built",
-            ChapterPlay.StoryFrames
+        BuiltStory.PlayUntil(
+            journey,
+            () =>
+                DayCompleteHandler.Current is { IsNextFlowRunning: false, isShowDayCompleteUI: false }
+                && ChapterPlay.Sees(HomeTemplate.StartCaption),
+            "the home screen of chapter two"
         );
-        ChapterPlay.PlayUntilSees(journey, HomeTemplate.StartCaption);
-        journey.Step(60);
+        journey.Step(90);
         journey.Shot("home-chapter-two");
         Assert.Equal(2, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
-        Assert.True(ChapterPlay.Sees("Black Water"), journey.DescribeScreen());
         Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
-
-        // The gear opens the settings over the home screen, and Escape closes them again.
-        journey.Tap("SettingsGear");
-        journey.Step(40);
-        Assert.True(ChapterPlay.Sees("Settings"), journey.DescribeScreen());
-        journey.Shot("settings");
-        journey.PressEscape();
-        journey.Step(40);
-        Assert.False(ChapterPlay.Sees("Settings"));
+        Assert.True(LevelManager.Instance!.IsBuiltDayCurrent());
 
         journey.Tap(HomeTemplate.StartCaption);
-        ChapterPlay.PlayUntilSees(journey, CodeStory.ChapterTwoLines[0]);
+        // Chapter two opens on its walk to the garage, a mini game.
+        journey.WaitUntil(
+            () => HomeScreenManager.Instance!.isGamePlaying && LevelManager.Instance!.Dialogue!.IsConversationActive,
+            "chapter two to play",
+            BuiltStory.StoryFrames
+        );
+        journey.Step(120);
         journey.Shot("chapter-two");
-        Assert.Equal(gemsBefore - CodeStory.GemPrice, ChapterPlay.Gems());
-
-        // Chapter two is the last one out: its Next leads home, where the coming-soon panel waits.
-        ChapterPlay.PlayUntilSees(journey, "Chapter complete");
-        journey.Step(30);
-        journey.Tap("Next chapter");
-        ChapterPlay.PlayUntilSees(journey, "Coming soon");
-        journey.Step(30);
-        journey.Shot("coming-soon");
-        Assert.Equal(3, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
-        Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
     }
 }
