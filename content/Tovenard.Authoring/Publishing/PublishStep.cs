@@ -89,7 +89,12 @@ public sealed class PublishStep : IBuildStep
                         File.ReadAllBytes(Path.Combine(folder, file.File))
                     )
                 );
-            var catalog = JsonSerializer.SerializeToUtf8Bytes(Catalog(version, bundles, records, options), Indented);
+            var (probeBundle, probeAsset) = Probe(version);
+            written.Add(OutputFile.Write(Path.Combine(versionFolder, probeBundle.Record.Name), probeBundle.Bytes));
+            var catalog = JsonSerializer.SerializeToUtf8Bytes(
+                Catalog(version, [.. bundles, probeBundle], [.. records, probeAsset], options),
+                Indented
+            );
             written.Add(OutputFile.Write(Path.Combine(versionFolder, RemoteCatalogName), catalog));
             written.Add(OutputFile.Write(Path.Combine(versionFolder, RemoteHashName), FileHash.Of(catalog)));
             var manifest = new ContentManifest(version, MinAppVersionCode: 0, fingerprint);
@@ -149,6 +154,31 @@ public sealed class PublishStep : IBuildStep
             .Concat(list.Published.Select(p => p.File))
             .Select(file => Path.Combine(folder, file));
     }
+
+    /// <summary>
+    /// The probe of a version: a text that names the version, in a bundle of its own in that version's folder, so the
+    /// log can say which version's bundles a run really reads.
+    /// </summary>
+    private static ((BundleRecord Record, byte[] Bytes, bool Ships) Bundle, AssetRecord Asset) Probe(string version)
+    {
+        const string Entry = "vorn_probe_probe.txt";
+        var bytes = BundleWriter.Write([
+            new BundleAsset(Entry, AssetDecoders.Text, System.Text.Encoding.UTF8.GetBytes($"content {version}\n")),
+        ]);
+        var name = $"vorn_probe-{FileHash.Of(bytes)[..NameHashDigits]}.bundle";
+        var asset = new AssetRecord
+        {
+            Key = ProbeKey,
+            Type = AssetDecoders.Text,
+            Bundle = name,
+            Entry = Entry,
+            Labels = [],
+        };
+        return ((Record(name, ShippedVariable + "/Android/" + name, bytes), bytes, false), asset);
+    }
+
+    /// <summary>The key the game reads a version's probe by.</summary>
+    public const string ProbeKey = "vorn_probe/probe";
 
     private static string EntryName(PackedAsset asset) => asset.Key.Replace('/', '_') + Path.GetExtension(asset.File);
 

@@ -105,6 +105,22 @@ public sealed class BuiltContentTests(BuiltContent built)
     }
 
     [Fact]
+    public void Chapter_ones_day_arrives_whole_from_the_shipped_content_with_its_handler_director_and_cast()
+    {
+        using var reader = Read();
+        var parent = new SceneObject("Days");
+
+        var day = reader.Game.Await(reader.Catalog.InstantiateAsync("chapter-01/day", parent.Transform))!;
+
+        Assert.NotNull(day.GetComponent<Tovenard.Game.Story.CutScenes.MerrowindStoryCommonCutSceneEventHandler>());
+        Assert.NotNull(day.FindInChildren<Tovenard.Engine.Timelines.TimelinePlayer>(includeInactive: true));
+        var figures = day.FindAllInChildren<Tovenard.Game.Story.Days.DayFigure>(includeInactive: true);
+        Assert.NotEmpty(figures);
+        Assert.All(figures, figure => Assert.NotNull(figure.model));
+        Assert.Equal("", reader.Problems);
+    }
+
+    [Fact]
     public void A_scene_naming_assets_by_key_arrives_with_its_model_placed_its_clip_and_its_picture()
     {
         using var reader = Read();

@@ -132,12 +132,20 @@ public sealed class ContentBuildTests : IDisposable
                 : Path.Combine(version, bundle.Name);
             Assert.Equal(bundle.Sha256, FileHash.OfFile(path));
             using var archive = BundleArchive.Open(path, decoders);
-            var database = (DialogueDatabase)decoders.Decode(asset.Type, archive.Read(asset.Entry), asset.Key);
+            var decoded = decoders.Decode(asset.Type, archive.Read(asset.Entry), asset.Key);
+            if (asset.Key == PublishStep.ProbeKey)
+            {
+                Assert.Equal($"content {BuildOptions.DefaultVersion}\n", decoded);
+                Assert.False(bundle.Address.StartsWith('{'));
+                continue;
+            }
+            var database = (DialogueDatabase)decoded;
             Assert.Equal(asset.Labels.Single().Replace("chapter-", "Chapter_"), database.Conversations[0].Title);
         }
+        Assert.Contains(catalog.Assets, a => a.Key == PublishStep.ProbeKey);
         Assert.Equal(
             ["{Shipped}", Address],
-            catalog.Bundles.Select(b => b.Address.Split("/Android")[0].Split("/1.6")[0])
+            catalog.Bundles.Select(b => b.Address.Split("/Android")[0].Split("/1.6")[0]).Distinct()
         );
     }
 

@@ -44,7 +44,7 @@ public sealed class DayJourney
                     .Cues.Clips.SelectMany(c => c.Lines)
                     .Any(l => l.Marks.Keys.Any(k => DayCasting.CastName(k) == design.Name))
             )
-                models["cast/" + design.Name.ToLowerInvariant()] = ModelLoader.LoadBinary(
+                models[DayCasting.ModelKey(design.Name)] = ModelLoader.LoadBinary(
                     GlbWriter.ToBytes(FigureBuilder.Build(design)),
                     design.Name + ".glb"
                 );
