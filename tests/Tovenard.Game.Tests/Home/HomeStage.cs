@@ -28,6 +28,8 @@ internal sealed class HomeStage : IDisposable
             records.Add(StoryStage.Chapter(chapter, ["Hello.", "Goodbye."]));
         records.Add(StoryStage.ComingSoon(chapters + 1));
         var story = new StorySo { levelsData = Levels_SO.Of([.. records]) };
+        // Taken as it is, as a story built in code is; the root data carries no bundle table, so the gate judges the list.
+        CurrentStory.Install(story);
         App.SetInstance(new App(new GameSO { storySo = story }));
         Scene = MainSceneComposer.Compose();
         Game.Step();

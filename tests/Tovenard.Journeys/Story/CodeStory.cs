@@ -61,8 +61,15 @@ public static class CodeStory
     public static GameSO RootData()
     {
         var levels = Levels_SO.Of(ChapterOne(), ChapterTwo(), ComingSoon(3));
-        var story = new StorySo { levelsData = levels, storyId = "code-story" };
         var config = new AddressableConfigSO();
+        var story = new StorySo
+        {
+            levelsData = levels,
+            storyId = "code-story",
+            playerActorImages_SO = new Tovenard.Game.Chat.Data.PlayerActorImages_SO(),
+            storySeasonData = new StorySeasonData(),
+            addressableConfigSO = config,
+        };
         config.m_config.addressableBundles =
         [
             new AddressableBundleData
