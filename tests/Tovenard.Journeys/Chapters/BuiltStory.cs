@@ -3,14 +3,15 @@ using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Monetisation.Screens;
+using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
 
 namespace Tovenard.Journeys.Chapters;
 
 /// <summary>
 /// Plays the story the content build makes, as a player would: through the real boot, tapping Next when the story
-/// holds for it and picking a response when a menu is up. Loading runs off the frame thread, so each frame also lets
-/// a little real time pass.
+/// holds for it and picking a response when a menu is up. Reading the catalog and loading run off the frame thread, so
+/// each frame of these journeys also lets a little real time pass, on a busy machine too.
 /// </summary>
 internal static class BuiltStory
 {
@@ -38,6 +39,7 @@ internal static class BuiltStory
             }
         );
         PassBoot(journey);
+        WaitForStory(journey);
         return journey;
     }
 
@@ -51,6 +53,21 @@ internal static class BuiltStory
                 Step(journey);
         }
         Assert.True(journey.InMainScene, "The boot never reached the main scene.\n" + journey.DescribeScreen());
+    }
+
+    /// <summary>Real time the main scene may take to read the catalog and build the saved chapter's day.</summary>
+    public static readonly TimeSpan StoryLoadLimit = TimeSpan.FromSeconds(90);
+
+    /// <summary>Plays frames until the main scene's story stands ready behind the home screen.</summary>
+    public static void WaitForStory(Journey journey)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (LevelManager.Instance.OrNone() is not { isReady: true } && waited.Elapsed < StoryLoadLimit)
+            Step(journey);
+        Assert.True(
+            LevelManager.Instance.OrNone()?.isReady == true,
+            "The story never stood ready.\n" + journey.DescribeScreen()
+        );
     }
 
     public static void Step(Journey journey)

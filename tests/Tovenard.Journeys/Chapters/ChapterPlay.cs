@@ -41,7 +41,8 @@ internal static class ChapterPlay
                     );
             }
         );
-        journey.PassBoot();
+        BuiltStory.PassBoot(journey);
+        BuiltStory.WaitForStory(journey);
         return journey;
     }
 
@@ -50,7 +51,8 @@ internal static class ChapterPlay
     {
         journey.Quit();
         journey.Relaunch();
-        journey.PassBoot();
+        BuiltStory.PassBoot(journey);
+        BuiltStory.WaitForStory(journey);
     }
 
     /// <summary>Whether the text shows, and no loading cover hides it.</summary>
@@ -78,7 +80,7 @@ internal static class ChapterPlay
             if (journey.Screen.Locate(journey.Runtime, NextCaption) is { } next && IsNextReady())
                 journey.Tap(next);
             else
-                journey.Step();
+                BuiltStory.Step(journey);
         }
         journey.WaitUntil(() => Sees(text), $"\"{text}\" on screen", 1);
     }

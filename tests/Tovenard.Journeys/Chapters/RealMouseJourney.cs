@@ -33,7 +33,7 @@ public sealed class RealMouseJourney
             )
                 Click(journey, next);
             else
-                journey.Step();
+                BuiltStory.Step(journey);
         }
         Assert.True(ChapterPlay.Sees(CodeStory.PricedChoice), journey.DescribeScreen());
         journey.Step(60);

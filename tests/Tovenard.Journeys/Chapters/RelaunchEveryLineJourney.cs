@@ -55,7 +55,7 @@ public sealed class RelaunchEveryLineJourney
             )
                 journey.Tap(next);
             else
-                journey.Step();
+                BuiltStory.Step(journey);
         }
         throw new Xunit.Sdk.XunitException($"{name} never reached the chapter end:\n{journey.DescribeScreen()}");
     }
