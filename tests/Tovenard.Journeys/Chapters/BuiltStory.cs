@@ -18,9 +18,6 @@ internal static class BuiltStory
     /// <summary>The gems a player has saved up before the story opens, enough for one priced choice.</summary>
     public const int StartingGems = 40;
 
-    /// <summary>Long enough for a chapter's clips between two holds, at the slowest pace.</summary>
-    public const int StoryFrames = 60 * 60;
-
     private const int RealMillisecondsPerFrame = 1;
 
     public static Journey Launch(string name, bool? autoNext = null)
@@ -70,6 +67,15 @@ internal static class BuiltStory
         );
     }
 
+    /// <summary>Plays frames until the condition holds, within <see cref="StoryLoadLimit"/> of real time.</summary>
+    public static void WaitUntil(Journey journey, Func<bool> condition, string awaited)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < StoryLoadLimit)
+            Step(journey);
+        journey.WaitUntil(condition, awaited, 1);
+    }
+
     public static void Step(Journey journey)
     {
         journey.Step();
@@ -87,7 +93,8 @@ internal static class BuiltStory
         Func<IReadOnlyList<ResponseButton>, ResponseButton?>? choose = null
     )
     {
-        for (var frame = 0; frame < StoryFrames; frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < BuiltStory.StoryLoadLimit)
         {
             if (done())
                 return;

@@ -62,18 +62,11 @@ internal static class ChapterPlay
     private static bool CoverGone() =>
         InitializationManager.Instance?.initializationCanvas is not { } cover || cover.CanvasGroup.Alpha == 0;
 
-    /// <summary>Waits for the home screen to be built and the loading cover gone.</summary>
-    public static void WaitForHome(Journey journey) =>
-        journey.WaitUntil(
-            () => InitializationManager.Instance is { IsHomeReady: true } && CoverGone(),
-            "the home screen",
-            StoryFrames
-        );
-
     /// <summary>Plays until <paramref name="text"/> shows, tapping Next whenever the story holds for it.</summary>
     public static void PlayUntilSees(Journey journey, string text)
     {
-        for (var frame = 0; frame < StoryFrames; frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < BuiltStory.StoryLoadLimit)
         {
             if (Sees(text))
                 return;

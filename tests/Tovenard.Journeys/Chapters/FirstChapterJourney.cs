@@ -68,10 +68,10 @@ public sealed class FirstChapterJourney
 
         journey.Tap(HomeTemplate.StartCaption);
         // Chapter two opens on its walk to the garage, a mini game.
-        journey.WaitUntil(
+        BuiltStory.WaitUntil(
+            journey,
             () => HomeScreenManager.Instance!.isGamePlaying && LevelManager.Instance!.Dialogue!.IsConversationActive,
-            "chapter two to play",
-            BuiltStory.StoryFrames
+            "chapter two to play"
         );
         journey.Step(120);
         journey.Shot("chapter-two");

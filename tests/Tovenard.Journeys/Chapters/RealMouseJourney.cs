@@ -26,7 +26,8 @@ public sealed class RealMouseJourney
         Xdo("windowraise", Window());
         journey.Step(5);
 
-        for (var frame = 0; frame < ChapterPlay.StoryFrames && !ChapterPlay.Sees(CodeStory.FreeChoice); frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < BuiltStory.StoryLoadLimit && !ChapterPlay.Sees(CodeStory.FreeChoice))
         {
             if (
                 ChapterPlay.IsNextReady() && journey.Screen.Locate(journey.Runtime, ChapterPlay.NextCaption) is { } next

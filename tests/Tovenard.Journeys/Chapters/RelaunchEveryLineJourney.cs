@@ -28,7 +28,8 @@ public sealed class RelaunchEveryLineJourney
     {
         using var journey = ChapterPlay.Launch(name, autoNext: false, mode: JourneyMode.Headless);
         var linesAtLastLaunch = 0;
-        for (var frame = 0; frame < ChapterPlay.StoryFrames * 3; frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < BuiltStory.StoryLoadLimit * 2)
         {
             if (ChapterPlay.Sees("Chapter complete"))
             {

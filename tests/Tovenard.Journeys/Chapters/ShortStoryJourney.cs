@@ -41,10 +41,10 @@ public sealed class ShortStoryJourney
 
         journey.Tap("Next chapter");
         journey.Tap("Next chapter");
-        journey.WaitUntil(
+        BuiltStory.WaitUntil(
+            journey,
             () => DayCompleteHandler.Current is { IsNextFlowRunning: false, isShowDayCompleteUI: false },
-            "the next chapter to be built",
-            ChapterPlay.StoryFrames
+            "the next chapter to be built"
         );
         ChapterPlay.PlayUntilSees(journey, HomeTemplate.StartCaption);
         journey.Step(60);
