@@ -64,7 +64,7 @@ public static class DesktopProgram
         );
         using var game = GameComposition.Launch(
             host,
-            new GameSettings { ContentRoot = options.ContentRoot, Testing = options.Testing }
+            GameSettings.WithContentIn(GameSettings.ContentBesideProgram, options.ContentRoot, options.Testing)
         );
         var loop = new FrameLoop(host, game.Runtime);
         loop.FirstFrameShown += () =>

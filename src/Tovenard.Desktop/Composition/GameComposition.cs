@@ -1,6 +1,8 @@
 using Tovenard.Desktop.Launch;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Hosting;
 using Tovenard.Engine.Storage;
+using Tovenard.Game.Content;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -10,6 +12,9 @@ namespace Tovenard.Desktop.Composition;
 /// </summary>
 public static class GameComposition
 {
+    /// <summary>The catalog type of a sound, a WAV file.</summary>
+    public const string SoundAssetType = "sound";
+
     /// <exception cref="LaunchFailure">Another game holds the store.</exception>
     public static RunningGame Launch(IHost host, GameSettings settings)
     {
@@ -17,7 +22,7 @@ public static class GameComposition
         Runtime runtime;
         try
         {
-            runtime = new Runtime(host, preferences, GameStartup.Hooks(settings));
+            runtime = new Runtime(host, preferences, WithContent(GameStartup.Hooks(settings), host, settings));
         }
         catch
         {
@@ -28,6 +33,24 @@ public static class GameComposition
         runtime.Scenes.UseSource(new ShippedScenes());
         runtime.Scenes.Load(ShippedScenes.FirstSceneName);
         return new RunningGame(runtime, preferences);
+    }
+
+    // The content system is made before the first scene, so the boot finds its catalog ready to read.
+    private static StartupHooks WithContent(StartupHooks hooks, IHost host, GameSettings settings)
+    {
+        if (settings.ShippedFolder is not { } shipped)
+            return hooks;
+        return hooks.Add(
+            StartupPhase.BeforeFirstScene,
+            () =>
+            {
+                var catalog = ContentSetup.Start(host.DataFolder, shipped, settings.ContentRoot?.AbsoluteUri ?? "");
+                // Chapters carry their dialogue databases and their voices in their bundles.
+                Tovenard.Dialogue.Import.DatabaseFile.RegisterDecoder(catalog.Decoders);
+                catalog.Decoders.Register(SoundAssetType, (bytes, name) => SoundClip.FromWav(bytes, name));
+            },
+            "Content"
+        );
     }
 
     private static PreferenceStore OpenPreferences(string dataFolder)

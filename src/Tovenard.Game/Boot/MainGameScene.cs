@@ -15,6 +15,11 @@ public static class MainGameScene
 
     public static SceneEntry Entry() => new(Name, BuildIndex, Address, BuildRoots);
 
-    private static Task<IReadOnlyList<SceneObject>> BuildRoots(CancellationToken cancellation) =>
-        Task.FromResult<IReadOnlyList<SceneObject>>([]);
+    // One root whose composer builds the scene once it is live, so that everything it makes belongs to this scene.
+    private static Task<IReadOnlyList<SceneObject>> BuildRoots(CancellationToken cancellation)
+    {
+        var root = SceneObject.Template(Name);
+        root.AddComponent<Home.MainSceneComposer>();
+        return Task.FromResult<IReadOnlyList<SceneObject>>([root]);
+    }
 }

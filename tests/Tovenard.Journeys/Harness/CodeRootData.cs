@@ -5,7 +5,7 @@ namespace Tovenard.Journeys.Harness;
 
 /// <summary>
 /// Root data made in code behind the catalog key, with nothing to download: what journeys boot on while the content
-/// build writes no root data. It can fail a number of loads, as a broken download would.
+/// build writes no root data, with the story made in code. It can fail a number of loads, as a broken download would.
 /// </summary>
 public sealed class CodeRootData : IBootContent
 {
@@ -24,7 +24,7 @@ public sealed class CodeRootData : IBootContent
     public Task<GameSO> LoadGameSoAsync(string key, CancellationToken cancellation)
     {
         if (FailuresLeft <= 0)
-            return Task.FromResult(new GameSO());
+            return Task.FromResult(Story.CodeStory.RootData());
         FailuresLeft--;
         return Task.FromException<GameSO>(new InvalidDataException($"{key} did not load"));
     }

@@ -39,13 +39,20 @@ internal sealed class GameLaunch : IDisposable
     public string LogPath => claim.Log.Path;
 
     /// <param name="wallClock">Where the wall clock stands, so that a relaunch continues the journey's day.</param>
-    public static GameLaunch Start(string dataFolder, JourneyMode mode, GameSettings settings, DateTime wallClock)
+    /// <param name="systemInput">Whether the window takes the system's own mouse and keyboard, for a journey that drives them.</param>
+    public static GameLaunch Start(
+        string dataFolder,
+        JourneyMode mode,
+        GameSettings settings,
+        DateTime wallClock,
+        bool systemInput = false
+    )
     {
         var claim = DataFolderClaim.Take(dataFolder);
         IJourneyTarget? target = null;
         try
         {
-            target = OpenTarget(claim.Path, mode, wallClock);
+            target = OpenTarget(claim.Path, mode, wallClock, systemInput);
             var game = GameComposition.Launch(target.Host, settings);
             return new GameLaunch(claim, target, game);
         }
@@ -77,7 +84,7 @@ internal sealed class GameLaunch : IDisposable
         claim.Dispose();
     }
 
-    private static IJourneyTarget OpenTarget(string dataFolder, JourneyMode mode, DateTime wallClock)
+    private static IJourneyTarget OpenTarget(string dataFolder, JourneyMode mode, DateTime wallClock, bool systemInput)
     {
         if (mode == JourneyMode.Headless)
         {
@@ -96,7 +103,7 @@ internal sealed class GameLaunch : IDisposable
                 Size = new WindowSize(StartWidth, StartHeight),
                 Clock = clock,
                 RandomSeed = JourneySeed,
-                TakesSystemInput = false,
+                TakesSystemInput = systemInput,
             }
         );
         return new WindowTarget(host, clock);

@@ -22,8 +22,18 @@ public sealed partial class Journey : IDisposable
     private GameLaunch? launch;
     private DateTime wallClock = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
 
-    private Journey(string name, JourneyMode mode, string? shotsFolder, GameSettings settings)
+    private readonly Action<Journey>? onLaunch;
+    private bool systemInput;
+
+    private Journey(
+        string name,
+        JourneyMode mode,
+        string? shotsFolder,
+        GameSettings settings,
+        Action<Journey>? onLaunch = null
+    )
     {
+        this.onLaunch = onLaunch;
         Name = name;
         this.mode = mode;
         this.shotsFolder = shotsFolder;
@@ -58,14 +68,25 @@ public sealed partial class Journey : IDisposable
         launch ?? throw new InvalidOperationException($"The journey '{Name}' has no running game; relaunch it first.");
 
     /// <summary>Launches the game for a journey, in the mode scripts/journey asks for, or headless.</summary>
-    public static Journey Launch(string name, GameSettings? settings = null, JourneyMode? mode = null)
+    /// <param name="onLaunch">Runs after each launch, before the first frame, as content installed with the game would.</param>
+    public static Journey Launch(
+        string name,
+        GameSettings? settings = null,
+        JourneyMode? mode = null,
+        Action<Journey>? onLaunch = null,
+        bool systemInput = false
+    )
     {
         var journey = new Journey(
             name,
             mode ?? JourneyEnvironment.Mode,
             JourneyEnvironment.ShotsFolder,
-            settings ?? new GameSettings { Testing = true, BootContent = () => new CodeRootData() }
-        );
+            settings ?? new GameSettings { Testing = true, BootContent = () => new CodeRootData() },
+            onLaunch
+        )
+        {
+            systemInput = systemInput,
+        };
         try
         {
             journey.StartGame();
@@ -157,8 +178,9 @@ public sealed partial class Journey : IDisposable
 
     private void StartGame()
     {
-        launch = GameLaunch.Start(DataFolder, mode, Settings, wallClock);
+        launch = GameLaunch.Start(DataFolder, mode, Settings, wallClock, systemInput);
         Launches++;
+        onLaunch?.Invoke(this);
     }
 
     private void FailOnUnexpectedProblems()

@@ -155,6 +155,28 @@ public sealed class SaveGameManager : Component, IVornSaveManager
         dialogue.StartConversation(currentConversationID, currentConversationDialogueEntry);
     }
 
+    /// <summary>Saves the economy, then every counter of the chat view in its order.</summary>
+    public static void SaveVariables()
+    {
+        VornEconomyRuntime.Save();
+        foreach (var counter in Counters())
+            counter.SaveData();
+    }
+
+    /// <summary>Loads every counter of the chat view from the saved progress, then the economy over them.</summary>
+    public static void LoadVariableData()
+    {
+        foreach (var counter in Counters())
+            counter.LoadData();
+        VornEconomyRuntime.RestoreOnLoad();
+        Story.Resume.HMResume.ApplyValues();
+    }
+
+    private static IReadOnlyList<Chat.Counters.VariableUIElement> Counters() =>
+        Registry.ScriptRegistry.Instance?.textGameController.OrNone()?.variableUIElements is { } counters
+            ? [.. counters.Where(counter => counter.IsAlive())]
+            : [];
+
     /// <summary>Forgets the resume state, in the store and in memory.</summary>
     public void ClearSavedConversationData()
     {
@@ -168,6 +190,7 @@ public sealed class SaveGameManager : Component, IVornSaveManager
         currentConversationID = "";
         currentConversationDialogueEntry = 0;
         dialogueHistory.Clear();
+        Story.Resume.HMResume.Clear();
         Log.Info("Cleared all saved conversation data.");
     }
 

@@ -2,7 +2,13 @@ using System.Globalization;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Elements;
+using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Foundation.Save;
+using Tovenard.Game.Home;
+using Tovenard.Game.Home.Milestones;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Texts;
@@ -50,6 +56,7 @@ public sealed partial class DayCompleteHandler : Component
     /// <summary>The home screen's button parent is up.</summary>
     public bool homeScreenOpen;
 
+    private Action? startListener;
     private bool nextPressed;
     private bool advancedThisEnd;
     private bool startPressed;
@@ -83,8 +90,9 @@ public sealed partial class DayCompleteHandler : Component
         PanelRoot?.SetActive(false);
         if (nextButton.IsAlive())
             nextButton.Clicked += OnNextPressed;
+        startListener ??= OnNextDayButtonClicked;
         if (nextDayButton.IsAlive())
-            nextDayButton.Clicked += OnNextDayButtonClicked;
+            nextDayButton.Clicked += OnStartPressed;
     }
 
     protected override void OnDestroy()
@@ -92,14 +100,19 @@ public sealed partial class DayCompleteHandler : Component
         if (nextButton.IsAlive())
             nextButton.Clicked -= OnNextPressed;
         if (nextDayButton.IsAlive())
-            nextDayButton.Clicked -= OnNextDayButtonClicked;
+            nextDayButton.Clicked -= OnStartPressed;
     }
+
+    /// <summary>Makes <paramref name="listener"/> the Start button's only action, replacing whichever it had.</summary>
+    public void SetStartListener(Action listener) => startListener = listener;
+
+    private void OnStartPressed() => startListener?.Invoke();
 
     /// <summary>Opens the chapter-end panel while the saved chapter still names the finished chapter.</summary>
     public void ShowDayCompleteUI()
     {
         isStartButtonClick = false;
-        chapterEndPanel.OrNone()?.SetActive(true);
+        SetEndPanelShown(true);
         isShowDayCompleteUI = true;
         var finished = LevelManager.CurrentDay();
         if (LevelManager.Instance.OrNone() is { } levels)
@@ -108,6 +121,15 @@ public sealed partial class DayCompleteHandler : Component
             SetText(nextDayText, levels.LevelText(finished + 1, ChapterTextKind.Label));
             SetText(currentDayInfoText, levels.LevelText(finished, ChapterTextKind.Recap));
             SetText(nextDayInfoText, levels.LevelText(finished + 1, ChapterTextKind.Teaser));
+        }
+        if (HomeScreenManager.Instance is { } home)
+            home.isGamePlaying = false;
+        // The finished chapter's chat goes with it; the next chapter opens on an empty one.
+        UIDialoguesManager.Current?.GetUIDialogue(ElementIds.ChatContent)?.Hide();
+        if (ScriptRegistry.Instance?.textGameController.OrNone() is { } chat)
+        {
+            chat.MinimizeTextArea();
+            chat.ClearDialogueElements();
         }
         nextPressed = false;
         advancedThisEnd = false;
@@ -129,8 +151,12 @@ public sealed partial class DayCompleteHandler : Component
         OpenHomeScreen();
         startConversationId += 1;
         StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, startConversationId);
+        // The finished chapter's place is no longer one to resume; the counters carry on into the next.
+        SaveGameManager.instance?.ClearSavedConversationData();
+        SaveGameManager.SaveVariables();
         StoryPlayerPrefs.Save();
         nextDayButton.OrNone()?.SceneObject.SetActive(true);
+        SetStartListener(OnNextDayButtonClicked);
         startPressed = false;
     }
 
@@ -162,16 +188,19 @@ public sealed partial class DayCompleteHandler : Component
             await Wait.NextFrame();
             if (LevelManager.Instance.OrNone() is not { } levels)
                 return;
-            if (!levels.IsChapterPlayable(LevelManager.CurrentDay()))
+            if (MilestoneManager.IsInitialised)
+                MilestoneManager.Instance?.Save();
+            if (!await ComingSoonGate.IsChapterAvailableAsync(LevelManager.CurrentDay()))
             {
-                chapterEndPanel.OrNone()?.SetActive(false);
+                SetEndPanelShown(false);
                 isShowDayCompleteUI = false;
-                Log.Info($"[ComingSoon] Chapter {LevelManager.CurrentDay()} is not out yet.");
+                ShowHome();
+                ComingSoonPanel.Open();
                 return;
             }
             await levels.DownloadNextContentAndCreateDay();
-            chapterEndPanel.OrNone()?.SetActive(false);
-            ShowHomeScreenMenu();
+            SetEndPanelShown(false);
+            ShowHome();
             PlayerPrefsTracked.SetString(
                 LevelManager.DataUpdateKey,
                 Clock.LocalNow.ToString("o", CultureInfo.InvariantCulture)
@@ -184,10 +213,19 @@ public sealed partial class DayCompleteHandler : Component
         }
     }
 
+    // The home screen of the main scene, or the bare home loop where the scene has none.
+    private void ShowHome()
+    {
+        if (InitializationManager.Instance is { } home)
+            home.ShowHomeScreen();
+        else
+            ShowHomeScreenMenu();
+    }
+
     /// <summary>Replays the finished chapter in a new day scene, before the chapter has been advanced.</summary>
     public async Task RestartLevel()
     {
-        chapterEndPanel.OrNone()?.SetActive(false);
+        SetEndPanelShown(false);
         isShowDayCompleteUI = false;
         if (LevelManager.Instance.OrNone() is not { } levels)
             return;
@@ -257,8 +295,24 @@ public sealed partial class DayCompleteHandler : Component
             dialogue.StopConversation();
             dialogue.StartConversation(NextDayConversationTitle(startConversationId));
         }
-        chapterEndPanel.OrNone()?.SetActive(false);
+        SetEndPanelShown(false);
         nextDayButton.OrNone()?.SceneObject.SetActive(false);
+    }
+
+    // A panel of the panel manager fades in and out; a plain object is switched on and off.
+    private void SetEndPanelShown(bool shown)
+    {
+        if (!chapterEndPanel.IsAlive())
+            return;
+        if (chapterEndPanel.GetComponent<UIPanel>() is not { } panel)
+        {
+            chapterEndPanel.SetActive(shown);
+            return;
+        }
+        if (shown)
+            panel.Show();
+        else if (panel.IsVisible)
+            panel.Hide();
     }
 
     private static void SetText(TextLabel? label, string text)

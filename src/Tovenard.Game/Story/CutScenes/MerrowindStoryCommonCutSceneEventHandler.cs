@@ -12,7 +12,7 @@ public class MerrowindStoryCommonCutSceneEventHandler : CutSceneEventHandler
     {
         base.StartDay();
         HideButtonElipsis();
-        if (VornEconomyResumeMap.TryResume(this))
+        if (VornEconomyResumeMap.TryResume(this) || Resume.HMResume.TryResume(this))
         {
             ShowButtonElipsis();
             return;

@@ -1,0 +1,159 @@
+using Tovenard.Dialogue.Conversations;
+using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot;
+using Tovenard.Game.Chat.Template;
+using Tovenard.Game.Content;
+using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Foundation.Elements;
+using Tovenard.Game.Foundation.Language;
+using Tovenard.Game.Foundation.Panels;
+using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Foundation.Save;
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Events;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Game.Story.Lua;
+using Tovenard.Game.Story.Resume;
+
+namespace Tovenard.Game.Home;
+
+/// <summary>
+/// Puts the main scene together once it is live: the registry first, so that every manager made after it finds
+/// it; the foundation's panels and elements; the conversation engine with the chat; the chapter flow with the
+/// chapter end; the cut-scene manager and the Lua bindings; and the home screen over them all.
+/// </summary>
+public sealed class MainSceneComposer : Component
+{
+    /// <summary>What was put together; null before the scene is live.</summary>
+    public MainScene? Composed { get; private set; }
+
+    protected override void OnCreate() => Composed = Compose();
+
+    public static MainScene Compose()
+    {
+        var registry = new SceneObject(nameof(ScriptRegistry)).AddComponent<ScriptRegistry>();
+        var foundation = FoundationInterface.Build();
+
+        var dialogue = new SceneObject("Dialogue Manager").AddComponent<DialogueManager>();
+        dialogue.SceneObject.AddComponent<SaveGameManager>();
+        var chat = ChatTemplate.Build(dialogue);
+        chat.View.translations = GameTranslations.Current;
+        chat.View.contentCatalog = GameContent.Catalog;
+        // Each spoken line records where the chapter stands, so a relaunch goes on from it.
+        SaveGameManager.LineRecorder = HMResume.Record;
+        chat.View.resumedLineCheck = line => HMResume.TakeReplay(line);
+        AddElement(foundation.Elements, chat.View.textAreaRect!.SceneObject, ElementIds.ChatContent, startOpen: false);
+        if (chat.View.header is { } header)
+            AddElement(foundation.Elements, header, ElementIds.Header, startOpen: true);
+
+        new SceneObject("Lua Bindings").AddComponent<LuaBindingsSingals>();
+        new SceneObject("Analytics Events").AddComponent<AnalyticsEvents>();
+        var cutScenes = new SceneObject(nameof(CutSceneManager));
+        var cutSceneManager = cutScenes.AddComponent<CutSceneManager>();
+        cutSceneManager.currentActiveDirector = cutScenes.AddComponent<Tovenard.Engine.Timelines.TimelinePlayer>();
+
+        var mainCamera = new SceneObject("Main Camera");
+        mainCamera.AddComponent<Camera>();
+        mainCamera.Tag = Camera.MainTag;
+        var dayEnd = BuildDayEnd();
+        var levels = BuildLevelManager(mainCamera);
+        new SceneObject("Day Failure Notice").AddComponent<DayFailureNotice>();
+
+        var npcs = new SceneObject("NPCs").Transform;
+        cutSceneManager.npcParent = npcs;
+        var home = HomeTemplate.Build(dayEnd, foundation.Elements);
+        foundation.Elements.uIDialogues.Add(NameInputTemplate.Build(home.Canvas.Rect, cutSceneManager));
+        registry.chapterScreen = home.Picker;
+        registry.NpcParent = npcs;
+        // The main scene's own view, for its own clips; it stays down, so that it never competes with a day's shots.
+        var gameCam = new SceneObject("Game Camera");
+        gameCam.Transform.SetParent(mainCamera.Transform);
+        gameCam.SetActive(false);
+        registry.gameCam = gameCam.AddComponent<VirtualCamera>();
+        registry.gameCam.Priority = 0;
+        registry.BannerAdsUi = home.Banner;
+        return new MainScene(registry, foundation, dialogue, chat, levels, dayEnd, home);
+    }
+
+    private static DayCompleteHandler BuildDayEnd()
+    {
+        var holder = new SceneObject("Day Complete");
+        holder.SetActive(false);
+        // The handler's first child is its own home panel, shown when a day has no home loop of its own.
+        new SceneObject("Home Panel").Transform.SetParent(holder.Transform);
+        var dayEnd = holder.AddComponent<DayCompleteHandler>();
+        var panel = UIManager.Instance.EnsurePanel<ChapterEndPanel>();
+        if (panel is not null)
+        {
+            dayEnd.chapterEndPanel = panel.SceneObject;
+            dayEnd.nextButton = ButtonNamed(panel.SceneObject, "ButtonNextchapter");
+            // The chapter moves on only through Next; a Home that merely closed the panel would strand the player.
+            ButtonNamed(panel.SceneObject, "ButtonHome")?.SceneObject.SetActive(false);
+        }
+        // The chapter advance is the content's own listener of Next, as a saved scene would carry it.
+        dayEnd.onNextPressed.AddAuthored(
+            new AuthoredListener
+            {
+                Target = dayEnd,
+                MethodName = nameof(DayCompleteHandler.ShowHomeScreen),
+                Mode = ListenerArgument.None,
+            }
+        );
+        holder.SetActive(true);
+        return dayEnd;
+    }
+
+    private static LevelManager BuildLevelManager(SceneObject mainCamera)
+    {
+        var holder = new SceneObject(nameof(LevelManager));
+        holder.SetActive(false);
+        var levels = holder.AddComponent<LevelManager>();
+        levels.levelContentParent = new SceneObject("Level Content").Transform;
+        levels.MainCamera = mainCamera;
+        levels.Translations = GameTranslations.Current;
+        if (GameContent.Catalog is { } catalog)
+        {
+            levels.DaySource = new DaySceneSource(catalog);
+            levels.ChapterContent = new DownloadedChapterDatabases(
+                catalog,
+                new CatalogChapterContent(catalog, LabelsOf),
+                chapter =>
+                    levels.levels_SO is { } list && chapter >= 1 && chapter <= list.GetTotalLevelsCount()
+                        ? list.GetLevelDataByIndex(chapter)
+                        : null
+            );
+            // Reading the catalog again only refreshes its index, so it is safe after the boot has read it too.
+            levels.AddTask(async () => await catalog.InitializeAsync());
+        }
+        holder.SetActive(true);
+        return levels;
+    }
+
+    /// <summary>The catalog labels a chapter needs before it is built; none for a chapter that ships.</summary>
+    public static IReadOnlyList<string> LabelsOf(int chapter) =>
+        App.m_instance?.gameSO.AddressableConfigSO?.m_config.GetBundleForLevel(chapter)?.label ?? [];
+
+    private static Button? ButtonNamed(SceneObject root, string name) =>
+        root.FindAllInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == name);
+
+    private static void AddElement(UIDialoguesManager elements, SceneObject target, string id, bool startOpen)
+    {
+        var element = target.AddComponent<UIDialogueElement>();
+        element.dialogueID = id;
+        element.startOpen = startOpen;
+        elements.uIDialogues.Add(element);
+    }
+}
+
+/// <summary>The main scene's parts as composed, for the scene's own wiring and for tests.</summary>
+public sealed record MainScene(
+    ScriptRegistry Registry,
+    FoundationInterface.Built Foundation,
+    DialogueManager Dialogue,
+    ChatScreen Chat,
+    LevelManager Levels,
+    DayCompleteHandler DayEnd,
+    HomeTemplate.Built Home
+);

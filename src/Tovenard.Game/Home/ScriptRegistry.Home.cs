@@ -1,0 +1,13 @@
+using Tovenard.Game.Home;
+using Tovenard.Game.Home.Milestones;
+
+namespace Tovenard.Game.Foundation.Registry;
+
+// The home screen's entries of the main scene's registry, under the names scene data binds.
+public sealed partial class ScriptRegistry
+{
+    public InitializationManager? initializationManager;
+    public HomeScreenManager? homeScreenManager;
+    public ChapterScreen? chapterScreen;
+    public MilestoneManager? milestoneManager;
+}

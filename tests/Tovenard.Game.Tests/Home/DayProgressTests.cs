@@ -1,0 +1,29 @@
+using Tovenard.Game.Home;
+
+namespace Tovenard.Game.Tests.Home;
+
+public sealed class DayProgressTests
+{
+    [Fact]
+    public void The_bar_resets_only_for_another_chapter_and_stays_empty_without_weights()
+    {
+        using var stage = new HomeStage(1, (InitializationManager.InitializedKey, 1));
+        stage.WaitForHome();
+        var bar = stage.Scene.Home.Progress;
+        bar.currentProgress = 3;
+
+        bar.OnDayChange(1);
+        Assert.Equal(3, bar.currentProgress);
+
+        bar.OnDayChange(2);
+        Assert.Equal(0, bar.currentProgress);
+        Assert.Equal("DAY 2", bar.dayText!.Text);
+
+        // The running conversation carries no "Day" weights, so the bar has nothing to fill toward.
+        bar.UpdateProgress(4);
+        stage.Game.Run(0.5);
+        Assert.Equal(4, bar.currentProgress);
+        Assert.Equal(0, bar.progress);
+        Assert.Equal(0, bar.fillImage!.FillShare);
+    }
+}

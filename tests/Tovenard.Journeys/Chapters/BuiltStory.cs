@@ -1,0 +1,164 @@
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Buttons;
+using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Monetisation.Screens;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Journeys.Harness;
+
+namespace Tovenard.Journeys.Chapters;
+
+/// <summary>
+/// Plays the story the content build makes, as a player would: through the real boot, tapping Next when the story
+/// holds for it and picking a response when a menu is up. Reading the catalog and loading run off the frame thread, so
+/// each frame of these journeys also lets a little real time pass, on a busy machine too.
+/// </summary>
+internal static class BuiltStory
+{
+    /// <summary>The gems a player has saved up before the story opens, enough for one priced choice.</summary>
+    public const int StartingGems = 40;
+
+    private const int RealMillisecondsPerFrame = 1;
+
+    public static Journey Launch(string name, bool? autoNext = null)
+    {
+        var journey = Journey.Launch(
+            name,
+            JourneyContent.Settings(),
+            // The configuration a new player starts with: gems to spend, and the story's own pace in a window.
+            onLaunch: journey =>
+            {
+                var advancesByItself = autoNext ?? journey.Mode == JourneyMode.Rendered;
+                journey.Runtime.Preferences.SetString(
+                    VornCommonConfig.LastGoodKey,
+                    $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}}"""
+                );
+            }
+        );
+        PassBoot(journey);
+        WaitForStory(journey);
+        return journey;
+    }
+
+    public static void PassBoot(Journey journey)
+    {
+        for (var frame = 0; frame < Journey.BootFrameLimit && !journey.InMainScene; frame++)
+        {
+            if (journey.Screen.Locate(journey.Runtime, ConsentView.AcceptAllLabel) is not null)
+                journey.Tap(ConsentView.AcceptAllLabel);
+            else
+                Step(journey);
+        }
+        Assert.True(journey.InMainScene, "The boot never reached the main scene.\n" + journey.DescribeScreen());
+    }
+
+    /// <summary>Real time the main scene may take to read the catalog and build the saved chapter's day.</summary>
+    public static readonly TimeSpan StoryLoadLimit = TimeSpan.FromSeconds(90);
+
+    /// <summary>Plays frames until the main scene's story stands ready behind the home screen.</summary>
+    public static void WaitForStory(Journey journey)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (LevelManager.Instance.OrNone() is not { isReady: true } && waited.Elapsed < StoryLoadLimit)
+            Step(journey);
+        Assert.True(
+            LevelManager.Instance.OrNone()?.isReady == true,
+            "The story never stood ready.\n" + journey.DescribeScreen()
+        );
+    }
+
+    /// <summary>Plays frames until the condition holds, within <see cref="StoryLoadLimit"/> of real time.</summary>
+    public static void WaitUntil(Journey journey, Func<bool> condition, string awaited)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < StoryLoadLimit)
+            Step(journey);
+        journey.WaitUntil(condition, awaited, 1);
+    }
+
+    public static void Step(Journey journey)
+    {
+        journey.Step();
+        Thread.Sleep(RealMillisecondsPerFrame);
+    }
+
+    /// <summary>
+    /// Plays until <paramref name="done"/> holds: Next when the story waits for it, and at a menu the response
+    /// <paramref name="choose"/> picks (the first one when it picks none).
+    /// </summary>
+    public static void PlayUntil(
+        Journey journey,
+        Func<bool> done,
+        string awaited,
+        Func<IReadOnlyList<ResponseButton>, ResponseButton?>? choose = null
+    )
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < BuiltStory.StoryLoadLimit)
+        {
+            if (done())
+                return;
+            if (ReadyResponses(journey) is { Count: > 0 } responses)
+            {
+                var pick = choose?.Invoke(responses) ?? responses[0];
+                journey.Tap(TapPoint(journey, pick)!.Value);
+                continue;
+            }
+            if (
+                ChapterPlay.IsNextReady() && journey.Screen.Locate(journey.Runtime, ChapterPlay.NextCaption) is { } next
+            )
+                journey.Tap(next);
+            else
+                Step(journey);
+        }
+        journey.WaitUntil(done, awaited + " (" + DescribeMenu() + ")", 1);
+    }
+
+    /// <summary>The response menu's state, for a failure message.</summary>
+    public static string DescribeMenu()
+    {
+        var menu = ScriptRegistry.Instance?.textGameController.OrNone()?.responseMenu;
+        if (menu is null)
+            return "no menu";
+        var buttons = menu
+            .Buttons.Select(b => b.GetComponent<ResponseButton>())
+            .Where(b => b is not null)
+            .Cast<ResponseButton>();
+        return $"menu open {menu.IsOpen}, interactable {menu.IsInteractable}: "
+            + string.Join(
+                "; ",
+                buttons.Select(b =>
+                    $"{b.SceneObject.Name} active {b.SceneObject.ActiveInHierarchy} bound {b.IsBound} tap {b.button?.IsInteractable} reach {(b.button is { } c && InterfaceScreen.Reaches(InterfaceScreen.CenterOf(c), c))}"
+                )
+            );
+    }
+
+    /// <summary>Whether a response's entry carries a gem price.</summary>
+    public static bool IsPriced(ResponseButton button) =>
+        string.Equals(
+            button.response?.Entry.Fields.Get("PAID_BY_DIAMOND")?.Trim(),
+            "true",
+            StringComparison.OrdinalIgnoreCase
+        );
+
+    /// <summary>The responses of the open menu once each takes a tap; empty otherwise.</summary>
+    public static IReadOnlyList<ResponseButton> ReadyResponses(Journey journey)
+    {
+        var menu = ScriptRegistry.Instance?.textGameController.OrNone()?.responseMenu;
+        if (menu is not { IsOpen: true })
+            return [];
+        var buttons = menu
+            .Buttons.Select(b => b.GetComponent<ResponseButton>())
+            .Where(b => b is not null && b.SceneObject.ActiveInHierarchy)
+            .Cast<ResponseButton>()
+            .ToList();
+        var ready = buttons.All(b =>
+            b.IsBound && b.button is { IsInteractable: true } && TapPoint(journey, b) is not null
+        );
+        return ready ? buttons : [];
+    }
+
+    // Where a tap on the response's words reaches it, as a player taps what they read.
+    private static Vector2? TapPoint(Journey journey, ResponseButton response) =>
+        response.button?.Caption is { Length: > 0 } caption ? journey.Screen.Locate(journey.Runtime, caption) : null;
+}

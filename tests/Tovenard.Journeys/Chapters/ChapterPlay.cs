@@ -1,0 +1,84 @@
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Events;
+using Tovenard.Game.Home;
+using Tovenard.Journeys.Harness;
+using Tovenard.Journeys.Story;
+
+namespace Tovenard.Journeys.Chapters;
+
+/// <summary>What the chapter journeys share: launching on the story, reading the screen and moving the story on.</summary>
+internal static class ChapterPlay
+{
+    /// <summary>Long enough for a chapter's clips between two holds, at the slowest pace.</summary>
+    public const int StoryFrames = 1800;
+
+    public const string NextCaption = "Next";
+
+    /// <summary>
+    /// Launches on the built content with the story installed. Headless, the story waits for a tap after each line,
+    /// as it does with auto-next off; in a window it advances by itself, as it ships.
+    /// </summary>
+    public static Journey Launch(string name, bool? autoNext = null, JourneyMode? mode = null, bool systemInput = false)
+    {
+        var journey = Journey.Launch(
+            name,
+            JourneyContent.Settings() with
+            {
+                BootContent = () => new CodeRootData(),
+            },
+            mode,
+            systemInput: systemInput,
+            onLaunch: journey =>
+            {
+                // The gems a new player is given before the story opens.
+                if (journey.Launches == 1)
+                    journey.Runtime.Preferences.SetInt(CodeStory.GemsKey, CodeStory.StartingGems);
+                if (!(autoNext ?? journey.Mode == JourneyMode.Rendered))
+                    journey.Runtime.Preferences.SetString(
+                        VornCommonConfig.LastGoodKey,
+                        """{"auto_next_button": false}"""
+                    );
+            }
+        );
+        BuiltStory.PassBoot(journey);
+        BuiltStory.WaitForStory(journey);
+        return journey;
+    }
+
+    /// <summary>Quits and launches again on the same data folder, through the boot.</summary>
+    public static void Relaunch(Journey journey)
+    {
+        journey.Quit();
+        journey.Relaunch();
+        BuiltStory.PassBoot(journey);
+        BuiltStory.WaitForStory(journey);
+    }
+
+    /// <summary>Whether the text shows, and no loading cover hides it.</summary>
+    public static bool Sees(string text) =>
+        CoverGone() && InterfaceScreen.VisibleTexts().Exists(t => t.Text.Contains(text, StringComparison.Ordinal));
+
+    private static bool CoverGone() =>
+        InitializationManager.Instance?.initializationCanvas is not { } cover || cover.CanvasGroup.Alpha == 0;
+
+    /// <summary>Plays until <paramref name="text"/> shows, tapping Next whenever the story holds for it.</summary>
+    public static void PlayUntilSees(Journey journey, string text)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < BuiltStory.StoryLoadLimit)
+        {
+            if (Sees(text))
+                return;
+            if (journey.Screen.Locate(journey.Runtime, NextCaption) is { } next && IsNextReady())
+                journey.Tap(next);
+            else
+                BuiltStory.Step(journey);
+        }
+        journey.WaitUntil(() => Sees(text), $"\"{text}\" on screen", 1);
+    }
+
+    public static bool IsNextReady() => InterfaceScreen.FindControl(NextCaption) is Button { IsInteractable: true };
+
+    public static int Gems() => UserDataManager.TryGetGems(out var gems) ? gems : -1;
+}

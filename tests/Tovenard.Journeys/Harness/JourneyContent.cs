@@ -1,0 +1,64 @@
+using Tovenard.Authoring.Publishing;
+using Tovenard.Desktop.Composition;
+
+namespace Tovenard.Journeys.Harness;
+
+/// <summary>
+/// The game's content as ./play builds it, in artifacts/content of the repository: built once per test run, and
+/// only what changed. Test processes side by side take turns through a lock file, so one builds while the others
+/// wait and then find nothing left to do.
+/// </summary>
+public static class JourneyContent
+{
+    private static readonly Lazy<string> folder = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The folder with the shipped content and the content root.</summary>
+    public static string Folder => folder.Value;
+
+    /// <summary>
+    /// Settings that launch the game on the built content. The catalog names each downloaded bundle by its full
+    /// address in the content root; the root itself is left out until the build publishes the probe that a content
+    /// root must answer.
+    /// </summary>
+    public static GameSettings Settings(bool testing = true) =>
+        GameSettings.WithContentIn(Folder, testing: testing) with
+        {
+            ContentRoot = null,
+        };
+
+    private static string Build()
+    {
+        var source = SourceFolder.Find();
+        var content = Path.Combine(Path.GetDirectoryName(source)!, "artifacts", "content");
+        Directory.CreateDirectory(content);
+        using var turn = TakeTurn(Path.Combine(content, ".build.lock"));
+        var shipped = Path.Combine(content, GameSettings.ShippedFolderName);
+        var root = Path.Combine(content, GameSettings.ContentRootFolderName);
+        var options = new BuildOptions(
+            SourceFolder: source,
+            ShippedFolder: shipped,
+            ContentRoot: root,
+            WorkFolder: shipped + ".work",
+            Versions: [BuildOptions.DefaultVersion],
+            Address: new Uri(root).AbsoluteUri
+        );
+        ContentBuild.Run(options, BuildSteps.All(), TextWriter.Null);
+        return content;
+    }
+
+    private static FileStream TakeTurn(string lockPath)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (waited.Elapsed < TimeSpan.FromMinutes(5))
+            {
+                Thread.Sleep(200);
+            }
+        }
+    }
+}

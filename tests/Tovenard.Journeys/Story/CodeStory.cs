@@ -1,0 +1,293 @@
+using System.Globalization;
+using SkiaSharp;
+using Tovenard.Dialogue.Data;
+using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Timelines;
+using Tovenard.Game.Chat.Art;
+using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Events;
+using Tovenard.Game.Story.Levels;
+using Tovenard.Game.Story.Selection;
+
+namespace Tovenard.Journeys.Story;
+
+/// <summary>
+/// A short story made in code, in the shape the built chapters take: two chapters and the coming-soon entry, each
+/// day with its content root, one director beside it, a home loop and one advance signal per entry. Chapter one
+/// opens on a free and a priced choice. It stands in for the built story until that ships.
+/// </summary>
+public static class CodeStory
+{
+    public const int PlayerActor = 1;
+    public const int Mara = 2;
+    public const int You = 3;
+    public const int GemPrice = 5;
+    public const int StartingGems = 20;
+
+    /// <summary>The saved key of the gem counter.</summary>
+    public const string GemsKey = "DIAMOND";
+
+    public const string FreeChoice = "Tell her the truth.";
+    public const string PricedChoice = "Show her the key you kept.";
+    public const string StartClip = "start";
+    public const string FreeClip = "free";
+    public const string PricedClip = "priced";
+    public const string HomeClip = "Homescreen_loop";
+
+    /// <summary>Seconds between one entry's advance and the next, in every clip.</summary>
+    public const double AdvanceSeconds = 1.5;
+
+    /// <summary>What chapter one says, in order, on the free branch.</summary>
+    public static readonly string[] ChapterOneOpening =
+    [
+        "You came back. I told them you wouldn't.",
+        "I never left the city. I only stopped answering.",
+        "The ledger is gone, and the whole club thinks you took it.",
+    ];
+
+    public const string FreeReply = "Then help me find who did.";
+    public const string PricedReply = "You kept the key all this time? Then the vault is still ours.";
+    public const string ChapterOneClose = "Meet me at the docks at midnight. Come alone.";
+
+    public static readonly string[] ChapterTwoLines =
+    [
+        "The docks are quiet tonight. Too quiet.",
+        "Someone is already waiting by the water.",
+    ];
+
+    /// <summary>The root data with the story and its bundle table, as the boot loads it.</summary>
+    public static GameSO RootData()
+    {
+        var levels = Levels_SO.Of(ChapterOne(), ChapterTwo(), ComingSoon(3));
+        var config = new AddressableConfigSO();
+        var story = new StorySo
+        {
+            levelsData = levels,
+            storyId = "code-story",
+            playerActorImages_SO = new Tovenard.Game.Chat.Data.PlayerActorImages_SO(),
+            storySeasonData = new StorySeasonData(),
+            addressableConfigSO = config,
+        };
+        config.m_config.addressableBundles =
+        [
+            new AddressableBundleData
+            {
+                id = "chapter-01",
+                minLevel = 1,
+                maxLevel = 1,
+                label = ["chapter-01"],
+            },
+            new AddressableBundleData
+            {
+                id = "chapter-02",
+                minLevel = 2,
+                maxLevel = 2,
+                label = ["chapter-02"],
+            },
+            new AddressableBundleData
+            {
+                id = "chapter-03",
+                minLevel = 3,
+                maxLevel = 3,
+                label = ["chapter-03"],
+            },
+        ];
+        return new GameSO { storySo = story, addressableConfigSO = config };
+    }
+
+    public static string Title(int chapter) => "Chapter_" + chapter.ToString("000", CultureInfo.InvariantCulture);
+
+    private static Level ChapterOne()
+    {
+        var (database, conversation) = Database(1);
+        var lines = new List<DialogueEntry>();
+        for (var i = 0; i < ChapterOneOpening.Length; i++)
+            lines.Add(Entry(conversation, i % 2 == 0 ? Mara : You, ChapterOneOpening[i]));
+        var free = Entry(conversation, PlayerActor, FreeChoice, $"PlayClip(\"{FreeClip}\")");
+        var priced = Entry(conversation, PlayerActor, PricedChoice, $"PlayClip(\"{PricedClip}\")");
+        priced.Fields.Set("PAID_BY_DIAMOND", "true", FieldType.Boolean);
+        priced.Fields.Set("DIAMOND", (-GemPrice).ToString(CultureInfo.InvariantCulture));
+        var freeReply = Entry(conversation, Mara, FreeReply);
+        var gems = Entry(conversation, You, "GEMS");
+        gems.Fields.Set("DIAMOND", (-GemPrice).ToString(CultureInfo.InvariantCulture));
+        var pricedReply = Entry(conversation, Mara, PricedReply);
+        var close = Entry(conversation, Mara, ChapterOneClose);
+        var end = Entry(conversation, Mara, "", "DayEnd()");
+        Chain(conversation.GetEntry(0)!, lines[0], lines[1], lines[2]);
+        Link(lines[2], free);
+        Link(lines[2], priced);
+        Chain(free, freeReply, close);
+        Chain(priced, gems, pricedReply, close);
+        Link(close, end);
+        var day = DayTemplate("Day1", Title(1), (StartClip, ChapterOneOpening.Length), (FreeClip, 3), (PricedClip, 4));
+        return Level(1, "The Lantern Club", database, day);
+    }
+
+    private static Level ChapterTwo()
+    {
+        var (database, conversation) = Database(2);
+        var previous = conversation.GetEntry(0)!;
+        foreach (var text in ChapterTwoLines)
+        {
+            var entry = Entry(conversation, Mara, text);
+            Link(previous, entry);
+            previous = entry;
+        }
+        Link(previous, Entry(conversation, Mara, "", "DayEnd()"));
+        var day = DayTemplate("Day2", Title(2), (StartClip, ChapterTwoLines.Length));
+        return Level(2, "Black Water", database, day);
+    }
+
+    private static Level Level(int chapter, string title, DialogueDatabase database, SceneObject day) =>
+        new()
+        {
+            levelId = chapter,
+            titleText = title,
+            conversationTitle = Title(chapter),
+            dialogueDatabase = database,
+            addressablePrefab = DayReference.FromTemplate(day),
+        };
+
+    private static Level ComingSoon(int chapter)
+    {
+        var root = SceneObject.Template("ComingSoonDay");
+        var handler = root.AddComponent<CommingSoonCutSceneEventHandler>();
+        SceneObject.Template("Content").Transform.SetParent(root.Transform);
+        var director = SceneObject.Template("Director");
+        director.Transform.SetParent(root.Transform);
+        handler.currentActiveDirector = director.AddComponent<TimelinePlayer>();
+        handler.hasHomeScreen = true;
+        return new Level
+        {
+            levelId = chapter,
+            titleText = "Coming soon",
+            dialogueDatabase = new DialogueDatabase("Coming soon"),
+            addressablePrefab = DayReference.FromTemplate(root),
+        };
+    }
+
+    private static (DialogueDatabase, Conversation) Database(int chapter)
+    {
+        var database = new DialogueDatabase("Chapter " + chapter.ToString(CultureInfo.InvariantCulture));
+        var mara = new Actor(Mara, "Mara")
+        {
+            Portrait = ChatArt
+                .Portrait(
+                    "Mara",
+                    new SKColor(0x3A, 0x2A, 0x5C),
+                    new SKColor(0x2B, 0x1A, 0x14),
+                    new SKColor(0xE8, 0xB8, 0x96),
+                    new SKColor(0x8E, 0x2C, 0x48)
+                )
+                .Texture,
+        };
+        var you = new Actor(You, "You")
+        {
+            Portrait = ChatArt
+                .Portrait(
+                    "You",
+                    new SKColor(0x1F, 0x33, 0x52),
+                    new SKColor(0x14, 0x10, 0x0E),
+                    new SKColor(0xC6, 0x8E, 0x6A),
+                    new SKColor(0x2F, 0x4F, 0x7A)
+                )
+                .Texture,
+        };
+        database.Actors.AddRange([new Actor(PlayerActor, "Player"), mara, you]);
+        foreach (var stat in new[] { "HP", "POWER", "REPUTATION", "CASH", "BINGE_PASS" })
+            database.Variables.Add(DialogueVariable.Number(stat, 0));
+        database.Variables.Add(DialogueVariable.Number("DIAMOND", StartingGems));
+        var conversation = new Conversation(chapter)
+        {
+            Title = Title(chapter),
+            ActorId = PlayerActor,
+            ConversantId = Mara,
+        };
+        conversation.Entries.Add(new DialogueEntry(0, chapter) { IsRoot = true });
+        database.Conversations.Add(conversation);
+        return (database, conversation);
+    }
+
+    private static DialogueEntry Entry(Conversation conversation, int actor, string text, string script = "")
+    {
+        var entry = new DialogueEntry(conversation.Entries.Count, conversation.Id)
+        {
+            ActorId = actor,
+            ConversantId = actor == Mara ? PlayerActor : Mara,
+            DialogueText = text,
+            Script = script,
+        };
+        // Spoken lines show in the speaker's bubble with a name and portrait.
+        if (actor != PlayerActor && text.Length > 0 && text != "GEMS")
+            entry.Fields.Set("ENTRY-BG", "actor");
+        conversation.Entries.Add(entry);
+        return entry;
+    }
+
+    private static void Link(DialogueEntry from, DialogueEntry to) =>
+        from.Links.Add(new Link(from.ConversationId, from.Id, to.ConversationId, to.Id));
+
+    private static void Chain(params DialogueEntry[] entries)
+    {
+        for (var i = 1; i < entries.Length; i++)
+            Link(entries[i - 1], entries[i]);
+    }
+
+    /// <summary>A day whose clips each send one advance per entry they carry, <see cref="AdvanceSeconds"/> apart.</summary>
+    private static SceneObject DayTemplate(string name, string conversation, params (string Clip, int Advances)[] clips)
+    {
+        var root = SceneObject.Template(name);
+        var handler = root.AddComponent<MerrowindStoryCommonCutSceneEventHandler>();
+        var content = SceneObject.Template("Content");
+        content.Transform.SetParent(root.Transform);
+        SceneObject.Template("Sets").Transform.SetParent(content.Transform);
+        var camera = SceneObject.Template("Day Camera");
+        camera.Transform.SetParent(content.Transform);
+        camera.AddComponent<Camera>();
+        var directorObject = SceneObject.Template("Director");
+        directorObject.Transform.SetParent(root.Transform);
+        var director = directorObject.AddComponent<TimelinePlayer>();
+        directorObject.AddComponent<SingalCallBack>().cutSceneEventHandler = handler;
+        var list = new List<CutSceneClip>();
+        foreach (var (clip, advances) in clips)
+        {
+            var timeline = new TimelineAsset(clip);
+            var signals = timeline.Add(new SignalTrack());
+            for (var i = 1; i <= advances; i++)
+                signals.AddSignal(i * AdvanceSeconds, nameof(SingalCallBack.AdvanceConversation));
+            timeline.FixedDuration = (advances + 0.5) * AdvanceSeconds;
+            list.Add(
+                new CutSceneClip
+                {
+                    id = clip,
+                    playableAsset = timeline,
+                    playableDirector = director,
+                }
+            );
+        }
+        var home = new TimelineAsset(HomeClip) { FixedDuration = 4 };
+        home.Add(new SignalTrack()).AddSignal(4, nameof(SingalCallBack.PauseForInput));
+        list.Add(
+            new CutSceneClip
+            {
+                id = HomeClip,
+                playableAsset = home,
+                playableDirector = director,
+            }
+        );
+        handler.hasHomeScreen = true;
+        handler.levelCamera = camera;
+        handler.currentActiveDirector = director;
+        handler.cutSceneBaseData = new CutSceneBaseData
+        {
+            conversationID = conversation,
+            startNodeId = 0,
+            startDayClipName = StartClip,
+            homeScreenCycleClip = HomeClip,
+            cutSceneList = new CutSceneList { dayName = name, cutSceneClips = [.. list] },
+        };
+        return root;
+    }
+}
