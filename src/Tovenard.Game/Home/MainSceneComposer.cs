@@ -10,6 +10,9 @@ using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Save;
+using Tovenard.Game.MiniGames.Drawing;
+using Tovenard.Game.Monetisation.Boot;
+using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Events;
@@ -45,6 +48,9 @@ public sealed class MainSceneComposer : Component
         SaveGameManager.LineRecorder = HMResume.Record;
         chat.View.resumedLineCheck = line => HMResume.TakeReplay(line);
         AddElement(foundation.Elements, chat.View.textAreaRect!.SceneObject, ElementIds.ChatContent, startOpen: false);
+        // The shop, the wait gate and the gem counter's "+", and the drawing game, which a day's signals open.
+        MonetisationScene.Build(chat.View);
+        DrawingScreen.Build();
         if (chat.View.header is { } header)
             AddElement(foundation.Elements, header, ElementIds.Header, startOpen: true);
 
@@ -74,6 +80,12 @@ public sealed class MainSceneComposer : Component
         registry.gameCam = gameCam.AddComponent<VirtualCamera>();
         registry.gameCam.Priority = 0;
         registry.BannerAdsUi = home.Banner;
+        // The offer column and the SHOP button beside Start, while the home screen shows.
+        HMMonetisationBoot.AttachHome(
+            home.Canvas,
+            () => home.Home.homeScreenOpen,
+            home.Start.SceneObject.Transform as RectTransform
+        );
         return new MainScene(registry, foundation, dialogue, chat, levels, dayEnd, home);
     }
 

@@ -12,7 +12,7 @@ namespace Tovenard.Game.Chat.Priced;
 
 /// <summary>
 /// The older priced responses: a response whose destination entry carries a "PAID_BY_" flag shows a price button.
-/// A tap checks the balance and charges the price at once. A short balance opens the
+/// A tap checks the balance; a stat is charged at once, gems later by the line itself. A short balance opens the
 /// not-enough-stat panel, which tops the stat up for one gem, or the not-enough-gems panel. The response is never
 /// chosen on a short balance.
 /// </summary>
@@ -103,8 +103,9 @@ public sealed class RewardedVideoPanel : Component
                 ShowRVPanel(statId, price, responseIndex);
             return;
         }
-        if (counter is not null && TakesPrice(statId, main))
+        if (statId != CounterIds.Diamond && counter is not null)
         {
+            // Gems are charged by the destination line; every other stat here, since its line skips it.
             counter.UpdateUIElement(-price);
             counter.SaveData();
             counter.ShakeFx();
@@ -112,14 +113,6 @@ public sealed class RewardedVideoPanel : Component
         }
         main.Select();
     }
-
-    // The chosen response plays as the player's own line, which the chat does not show as a bubble, so the line
-    // never takes its price: it is charged at the tap. For gems the line's once-per-save mark is taken, so a line that
-    // does show later takes nothing twice.
-    private static bool TakesPrice(string statId, ResponseButton main) =>
-        statId != CounterIds.Diamond
-        || main.response?.Entry is not { } entry
-        || Economy.Conversations.VornEconomyRuntime.TakeLineEffect(entry, CounterIds.Diamond);
 
     public void ShowRVPanel(string statId, int price, int responseIndex)
     {
