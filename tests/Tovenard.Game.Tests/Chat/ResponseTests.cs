@@ -24,7 +24,17 @@ public sealed class ResponseTests
             (stat, (-price).ToString(System.Globalization.CultureInfo.InvariantCulture))
         );
         stage.Add(ChatStage.Luca, "Then hide it.", free, ("ENTRY-BG", "actor"));
-        stage.Add(ChatStage.Luca, "He owes you.", priced, ("ENTRY-BG", "actor"));
+        // As the chapters place it, a gem option is followed by the gems line that takes its price.
+        var paid =
+            stat == "DIAMOND"
+                ? stage.Add(
+                    ChatStage.Luca,
+                    "GEMS",
+                    priced,
+                    ("DIAMOND", (-price).ToString(System.Globalization.CultureInfo.InvariantCulture))
+                )
+                : priced;
+        stage.Add(ChatStage.Luca, "He owes you.", paid, ("ENTRY-BG", "actor"));
         stage.Start();
         stage.Next();
         return (stage, free, priced);
@@ -115,7 +125,7 @@ public sealed class ResponseTests
     }
 
     [Fact]
-    public void A_gem_priced_choice_is_charged_once_at_the_tap_and_its_line_takes_nothing_more()
+    public void A_gem_priced_choice_is_charged_once_by_its_gems_line_and_not_at_the_tap()
     {
         var (stage, _, _) = Menu("DIAMOND", 5);
         using var _ = stage;
@@ -124,7 +134,9 @@ public sealed class ResponseTests
         stage.Game.Run(1);
 
         Assert.True(stage.Tap(Priced));
-        stage.Next(2);
+        stage.Game.Run(0.5);
+        Assert.Equal(20, gems.currentValue);
+        stage.Next(3);
         stage.Game.Run(1);
         Assert.Contains("He owes you.", stage.Texts());
         Assert.Equal(15, gems.currentValue);

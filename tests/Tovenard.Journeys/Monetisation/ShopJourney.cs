@@ -53,6 +53,7 @@ public sealed class ShopJourney
             journey.WaitUntil(condition, what, 1);
         }
         bool Shows(string text) => InterfaceScreen.VisibleTexts().Any(t => t.Text == text);
+        bool CanTap(string caption) => InterfaceScreen.FindControl(caption) is Button { IsInteractable: true };
         ShopStage Launch()
         {
             var built = ShopStage.Build(journey);
@@ -149,6 +150,10 @@ public sealed class ShopJourney
         Until(() => !Shows(ShopStage.FreeChoice), "the choice to be taken");
         Frames(60);
         journey.Tap("Next");
+        // The gems line takes the price; the reply comes after it.
+        Until(() => Shows("He looks the other way. We are in.") || CanTap("Next"), "the gems line", LongWait);
+        if (!Shows("He looks the other way. We are in."))
+            journey.Tap("Next");
         Until(() => Shows("He looks the other way. We are in."), "the paid reply", LongWait);
         journey.Shot("paid-reply");
         var gems = ShopStage.StartingGems + 2 + 40 - ShopStage.PaidChoiceGems;

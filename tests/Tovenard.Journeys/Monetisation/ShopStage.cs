@@ -98,7 +98,7 @@ internal sealed class ShopStage
             PlayerPrefsTracked.SetInt("DIAMOND", StartingGems);
             PlayerPrefsTracked.Save();
         }
-        journey.PassBoot();
+        journey.OpenStage();
         StandardFonts.Install();
         var services = BootServices.Services!;
 
@@ -196,7 +196,16 @@ internal sealed class ShopStage
             ("DIAMOND", (-PaidChoiceGems).ToString(CultureInfo.InvariantCulture))
         );
         Entry(conversation, 4, 2, "Then we go in the front door.", free, ("ENTRY-BG", "actor"));
-        Entry(conversation, 5, 2, "He looks the other way. We are in.", paid, ("ENTRY-BG", "actor"));
+        // As the chapters place it, the gem option is followed by the gems line that takes its price.
+        var gems = Entry(
+            conversation,
+            6,
+            2,
+            "GEMS",
+            paid,
+            ("DIAMOND", (-PaidChoiceGems).ToString(CultureInfo.InvariantCulture))
+        );
+        Entry(conversation, 5, 2, "He looks the other way. We are in.", gems, ("ENTRY-BG", "actor"));
         database.Conversations.Add(conversation);
         return database;
     }
