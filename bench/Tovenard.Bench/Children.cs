@@ -27,6 +27,15 @@ internal static class Children
             case "minimised":
                 Minimised(output);
                 return 0;
+            case "start":
+                GameChildren.Start(arguments[0], arguments[1], output);
+                return 0;
+            case "chapter":
+                GameChildren.Chapter(arguments[0], arguments[1], output);
+                return 0;
+            case "growth":
+                GameChildren.Growth(arguments[0], arguments[1], output);
+                return 0;
             default:
                 Console.Error.WriteLine($"No measurement is called '{name}'.");
                 return 2;

@@ -25,6 +25,41 @@ internal static class Figures
 
         output.WriteLine($"minimised_cpu_share {Measure.Format(Child("minimised")["cpu_share"])}");
 
+        var played = Directory.CreateTempSubdirectory("tovenard-bench-game-").FullName;
+        try
+        {
+            // The first start gives consent; the second is the warm start a returning player has.
+            Child("start", played, repository);
+            var start = Child("start", played, repository);
+            output.WriteLine($"start_to_home_vs_bare {Measure.Format(start["usable_s"] / bare["first_frame_s"])}");
+        }
+        finally
+        {
+            Directory.Delete(played, recursive: true);
+        }
+        var chapterFolder = Directory.CreateTempSubdirectory("tovenard-bench-chapter-").FullName;
+        try
+        {
+            var chapter = Child("chapter", chapterFolder, repository);
+            output.WriteLine($"frame_p95_ms {Measure.Format(chapter["frame_p95_ms"])}");
+            output.WriteLine($"logic_share {Measure.Format(chapter["logic_share"])}");
+            output.WriteLine($"alloc_bytes_per_frame {Measure.Format(chapter["alloc_bytes_per_frame"])}");
+            output.WriteLine($"memory_vs_bare {Measure.Format(chapter["peak_mb"] / bare["peak_mb"])}");
+        }
+        finally
+        {
+            Directory.Delete(chapterFolder, recursive: true);
+        }
+        var growthFolder = Directory.CreateTempSubdirectory("tovenard-bench-growth-").FullName;
+        try
+        {
+            output.WriteLine($"memory_growth {Measure.Format(Child("growth", growthFolder, repository)["growth"])}");
+        }
+        finally
+        {
+            Directory.Delete(growthFolder, recursive: true);
+        }
+
         output.WriteLine($"content_build_s {Measure.Format(ContentBuildSeconds(repository))}");
         return 0;
     }

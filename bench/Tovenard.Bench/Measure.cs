@@ -11,16 +11,21 @@ internal static class Measure
         (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     /// <summary>The peak resident memory of this process so far, in megabytes (the kernel's high-water mark).</summary>
-    public static double PeakResidentMegabytes()
+    public static double PeakResidentMegabytes() => StatusMegabytes("VmHWM:");
+
+    private static double StatusMegabytes(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            if (line.StartsWith(field, StringComparison.Ordinal))
                 return long.Parse(
                         line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1],
                         CultureInfo.InvariantCulture
                     ) / 1024.0;
         return double.NaN;
     }
+
+    /// <summary>The resident memory of this process now, in megabytes.</summary>
+    public static double ResidentMegabytes() => StatusMegabytes("VmRSS:");
 
     public static double CpuSeconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
 
