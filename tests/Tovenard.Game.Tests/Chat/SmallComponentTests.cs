@@ -18,7 +18,12 @@ public sealed class SmallComponentTests
         stage.Start();
         Assert.True(card.card!.ActiveSelf);
         Assert.Equal("CHAPTER 2", card.DayText!.Text);
-        stage.Game.Run(4.5);
+        stage.Game.Run(3.2);
+        // Risen, the description rests inside the card's window, where it can be read.
+        var description = card.chapterDescriptionText!.Rect.WorldBounds;
+        var window = card.chapterDescriptionText.Rect.ParentRect!.WorldBounds;
+        Assert.True(window.Contains(description.Min + description.Size / 2), $"{description} outside {window}");
+        stage.Game.Run(1.3);
         Assert.False(card.card.ActiveSelf);
 
         stage.Next();

@@ -14,8 +14,10 @@ public sealed class DayScreenTransitions : Component
     private const float RiseDelaySeconds = 1;
     private const float RiseSeconds = 2;
     private const float StaySeconds = 1;
-    private static readonly Vector2 DescriptionStart = new(0, 66);
-    private const float DescriptionRestY = -66;
+
+    // The description rises from below the card's window to rest in its middle, where it can be read.
+    private static readonly Vector2 DescriptionStart = new(0, -66);
+    private const float DescriptionRestY = 0;
 
     public TextLabel? DayText { get; set; }
 

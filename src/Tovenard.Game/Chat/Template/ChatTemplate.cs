@@ -98,7 +98,7 @@ public static class ChatTemplate
         description.Rect.Place(
             new Vector2(0.5f, 0.5f),
             new Vector2(TitleCardWidth - ChatLook.Grid * 4, 48),
-            new Vector2(0, 66)
+            new Vector2(0, -66)
         );
         description.Align = TextAlign.Center;
         transitions.DayText = day;
