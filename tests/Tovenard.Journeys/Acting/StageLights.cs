@@ -6,11 +6,18 @@ namespace Tovenard.Journeys.Acting;
 /// <summary>Lights a stage from a set's lighting data and air, as the game does when it spawns the set.</summary>
 internal static class StageLights
 {
-    public static IReadOnlyList<SceneObject> Place(Transform stage, SetModel set)
+    public static List<SceneObject> Place(Transform stage, SetModel set)
+    {
+        var (lights, air) = SetLightingFile.Read(SetLightingFile.ToJson(set));
+        return Place(stage, lights, air);
+    }
+
+    /// <summary>Lights a stage from lighting data read from a set's lighting file.</summary>
+    public static List<SceneObject> Place(Transform stage, IReadOnlyList<SetLight> lights, SetAir? air)
     {
         var placed = new List<SceneObject>();
         var settings = RenderPipeline.Current.Settings;
-        if (set.Air is { } air)
+        if (air is not null)
         {
             settings.AmbientSky = air.AmbientSky;
             settings.AmbientGround = air.AmbientGround;
@@ -18,7 +25,6 @@ internal static class StageLights
             settings.FogStart = air.FogStartMetres;
             settings.FogEnd = air.FogEndMetres;
         }
-        var (lights, _) = SetLightingFile.Read(SetLightingFile.ToJson(set));
         foreach (var source in lights)
         {
             var lightObject = new SceneObject(source.Name);

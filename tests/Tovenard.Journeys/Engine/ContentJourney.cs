@@ -8,6 +8,7 @@ using Tovenard.Engine.Assets;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Content;
 using Tovenard.Game.Foundation.Data;
+using Tovenard.Journeys.Acting;
 using Tovenard.Journeys.Harness;
 
 namespace Tovenard.Journeys.Engine;
@@ -76,7 +77,7 @@ public sealed class ContentJourney
         camera.BackgroundColor = new Vector4(0.05f, 0.045f, 0.11f, 1);
         var set = Await(catalog.InstantiateAsync(SetsStep.SetKey("apartment")))!;
         var (lights, air) = SetLightingFile.Read(Await(catalog.Load<string>(SetsStep.LightsKey("apartment")).Task)!);
-        SetsJourney.PlaceLights(set, lights, air);
+        StageLights.Place(set.Transform, lights, air);
         foreach (
             var (name, mark, clip) in new[]
             {

@@ -6,6 +6,7 @@ using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sets.Props;
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
+using Tovenard.Journeys.Acting;
 using Tovenard.Journeys.Harness;
 
 namespace Tovenard.Journeys.Engine;
@@ -136,46 +137,8 @@ public sealed class SetsJourney
     }
 
     /// <summary>Lights the stage from the set's lighting data, as the game does when it spawns the set.</summary>
-    private static List<SceneObject> PlaceLights(SceneObject stage, SetModel set)
-    {
-        var (lights, air) = SetLightingFile.Read(SetLightingFile.ToJson(set));
-        return PlaceLights(stage, lights, air);
-    }
-
-    /// <summary>Lights the stage from lighting data read from a set's lighting file.</summary>
-    internal static List<SceneObject> PlaceLights(SceneObject stage, IReadOnlyList<SetLight> lights, SetAir? air)
-    {
-        var placed = new List<SceneObject>();
-        var settings = RenderPipeline.Current.Settings;
-        if (air is not null)
-        {
-            settings.AmbientSky = air.AmbientSky;
-            settings.AmbientGround = air.AmbientGround;
-            settings.FogColor = air.FogColour;
-            settings.FogStart = air.FogStartMetres;
-            settings.FogEnd = air.FogEndMetres;
-        }
-        foreach (var source in lights)
-        {
-            var lightObject = new SceneObject(source.Name);
-            lightObject.Transform.SetParent(stage.Transform, keepWorld: false);
-            lightObject.Transform.LocalPosition = source.Position;
-            lightObject.Transform.LocalEulerAngles = source.Angles;
-            var light = lightObject.AddComponent<Light>();
-            light.Kind = source.Kind switch
-            {
-                SetLightKind.Point => LightKind.Point,
-                SetLightKind.Spot => LightKind.Spot,
-                _ => LightKind.Directional,
-            };
-            light.Color = source.Colour;
-            light.Intensity = source.Intensity;
-            light.Range = source.RangeMetres;
-            light.SpotAngle = source.SpotAngleDegrees;
-            placed.Add(lightObject);
-        }
-        return placed;
-    }
+    private static List<SceneObject> PlaceLights(SceneObject stage, SetModel set) =>
+        StageLights.Place(stage.Transform, set);
 
     /// <summary>Holds a figure still in one moment of one of its clips, as the acting would have it there.</summary>
     internal static void Act(SceneObject person, Model figure, string clip)
