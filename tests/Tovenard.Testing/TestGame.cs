@@ -36,6 +36,19 @@ public sealed class TestGame : IDisposable
                 logged.Add(entry);
         });
         Runtime = new Runtime(Host, preferences ?? PreferenceStore.InMemory(), hooks);
+        frameContext = SynchronizationContext.Current;
+    }
+
+    // The game's own context, which the runtime makes current when it starts. The test runner puts a context of its
+    // own around each test body that counts every continuation posted through it and waits for them all when the
+    // body returns; one the game posts after that would never run, and the run would wait for it for ever. So each
+    // frame puts the game's context back, and what the game awaits resumes on its frames alone.
+    private readonly SynchronizationContext? frameContext;
+
+    private void UseFrameContext()
+    {
+        if (SynchronizationContext.Current != frameContext)
+            SynchronizationContext.SetSynchronizationContext(frameContext);
     }
 
     public string DataFolder { get; }
@@ -58,6 +71,7 @@ public sealed class TestGame : IDisposable
     /// <summary>Advances the clock by one frame's time and runs the frame, <paramref name="frames"/> times.</summary>
     public void Step(int frames = 1, double frameSeconds = FrameSeconds)
     {
+        UseFrameContext();
         for (var i = 0; i < frames; i++)
         {
             Host.ManualClock.Advance(frameSeconds);

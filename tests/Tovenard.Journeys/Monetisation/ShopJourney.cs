@@ -272,17 +272,29 @@ public sealed class ShopJourney
         stage.EndChapter();
         // The device's new day also brings yesterday's reminder of the daily reward as a banner; it goes by itself.
         Until(() => Game.Monetisation.Notify.HMNotifyHost.ShownTitle is null, "the reminder banner to go", 600);
-        Frames(60);
-        if (Shows("GANGSTER PACK"))
-        {
-            journey.Shot("combo-offer");
-            journey.Tap("Close");
-            Frames(10);
-        }
+        // The offer comes when the home screen has settled, which takes more or fewer frames with the machine's speed:
+        // the counter is tapped once nothing covers it.
+        var counter = Game.Chat.Template.CounterLook.GemCounterName;
+        var offered = false;
+        Until(
+            () =>
+            {
+                if (!offered && Shows("GANGSTER PACK"))
+                {
+                    offered = true;
+                    Frames(30);
+                    journey.Shot("combo-offer");
+                    journey.Tap("Close");
+                }
+                return journey.Screen.Locate(journey.Runtime, counter) is not null && !Shows("GANGSTER PACK");
+            },
+            "the gem counter, uncovered",
+            600
+        );
 
         // The gem counter opens the shop. Killed while the store's sheet asks: nothing is charged or granted.
         Frames(10);
-        journey.Tap(Game.Chat.Template.CounterLook.GemCounterName);
+        journey.Tap(counter);
         Until(() => Shows(IAP_StoreManager.Title), "the shop");
         Frames(10);
         journey.Shot("shop");
@@ -296,7 +308,8 @@ public sealed class ShopJourney
 
         // Killed the moment the store took the order, before the game could grant it: the next start grants it, and
         // the starts after that grant nothing more.
-        journey.Tap(Game.Chat.Template.CounterLook.GemCounterName);
+        Until(() => journey.Screen.Locate(journey.Runtime, counter) is not null, "the gem counter, uncovered", 600);
+        journey.Tap(counter);
         Until(() => Shows(IAP_StoreManager.Title), "the shop");
         journey.Tap(InAppManagerEngineIAPNative.DIAMOND_PACK2_PRICE);
         Until(() => Shows(PurchaseSheetView.BuyLabel), "the store's sheet");
