@@ -47,6 +47,9 @@ public sealed class MonkeyJourney
         // The publisher's store module logs every order that does not go through as an error, a cancel too.
         journey.AllowProblems("reason=UserCancelled");
         journey.AllowProblems("— UserCancelled");
+        // A download with no network, or cut from it, is reported as failed; the game offers it again.
+        journey.AllowProblems("': went offline");
+        journey.AllowProblems("': offline");
         var random = new Random(seed);
         var (width, height) = (journey.Host.Display.Width, journey.Host.Display.Height);
         var minimised = false;
