@@ -5,6 +5,7 @@ using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Growth;
+using Tovenard.Game.Growth.Mission;
 using Tovenard.Game.Staging;
 using Tovenard.Game.Story.CutScenes;
 
@@ -29,6 +30,7 @@ public static class GameStartup
         StagingStartup.AddTo(hooks);
         hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
         hooks.Add(StartupPhase.AfterFirstScene, HMGrowthRunner.Boot, "HMGrowthRunner.Boot");
+        hooks.Add(StartupPhase.AfterFirstScene, HMMissionBar.Install, "HMMissionBar.Install");
         return hooks;
     }
 

@@ -5,6 +5,8 @@ using Tovenard.Dialogue.Data;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Growth.Phone;
+using Tovenard.Game.Growth.Secrets;
 using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Game.Story.Flow;
 
@@ -71,6 +73,7 @@ public sealed class HMGrowthRunner : Component, IUpdate
     {
         try
         {
+            HMPhone.OnChapterCompleted(chapter);
             hooks.Value.ChapterCompleted?.Invoke(chapter);
         }
         catch (Exception exception)
@@ -86,6 +89,7 @@ public sealed class HMGrowthRunner : Component, IUpdate
         if (active && !wasActive)
         {
             lastEntry = -1;
+            HMSecrets.ResetRun();
             try
             {
                 hooks.Value.ConversationStarted?.Invoke();
@@ -96,6 +100,14 @@ public sealed class HMGrowthRunner : Component, IUpdate
             }
         }
         wasActive = active;
+        try
+        {
+            HMSecrets.Tick();
+        }
+        catch (Exception exception)
+        {
+            Log.Warning("[HMGrowth] secrets: " + exception.Message);
+        }
         if (!active || !HMGrowthConfig.On)
             return;
         if (dialogue!.Run?.Line?.Entry is not { } entry || entry.Id == lastEntry)

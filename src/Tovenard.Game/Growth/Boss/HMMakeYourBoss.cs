@@ -48,8 +48,7 @@ public static class HMMakeYourBoss
                 return named;
         }
         var looks = new List<WardrobeItem>();
-        var first =
-            Wardrobe.Equipped(WardrobeSlot.Outfit)
+        var first = Wardrobe.Equipped(WardrobeSlot.Outfit)
             ?? catalog.items.FirstOrDefault(i => i.slot == WardrobeSlot.Outfit && i.unlock == WardrobeUnlock.Default);
         if (first is not null)
             looks.Add(first);
@@ -151,7 +150,13 @@ public static class HMMakeYourBoss
                     "Name"
                 );
                 name.MinFontSize = 22;
-                HMUi.Place(name.Rect, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(230, 86), new Vector2(0.5f, 0));
+                HMUi.Place(
+                    name.Rect,
+                    new Vector2(0.5f, 0),
+                    new Vector2(0, 22),
+                    new Vector2(230, 86),
+                    new Vector2(0.5f, 0)
+                );
                 var tick = HMUi.Img(card.Rect, art?.tick, false, "Tick");
                 tick.HitTarget = false;
                 if (tick.Sprite is null)
@@ -167,7 +172,13 @@ public static class HMMakeYourBoss
             }
             Paint();
             var go = HMGrowthUi.Btn(box, art?.buttonGreen, HMGrowthText.T("THIS IS ME"), 60, Take);
-            HMUi.Place(HMUi.RectOf(go), new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(600, 160), new Vector2(0.5f, 0));
+            HMUi.Place(
+                HMUi.RectOf(go),
+                new Vector2(0.5f, 0),
+                new Vector2(0, 56),
+                new Vector2(600, 160),
+                new Vector2(0.5f, 0)
+            );
             // Closed any other way (every screen closed at once), the chapter still starts, and the offer returns.
             root.AddComponent<OnDestroyHook>().Action = Finish;
         }

@@ -133,7 +133,12 @@ public static partial class HMHustle
             left -= Clock.UnscaledDeltaTime;
             if (status.IsAlive())
             {
-                status!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1}", hits, Hits);
+                status!.Text = string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    "{0} / {1}",
+                    hits,
+                    Hits
+                );
                 // A count reads left to right in every language.
                 status.RightToLeft = false;
             }

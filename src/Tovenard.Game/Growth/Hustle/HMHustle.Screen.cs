@@ -76,7 +76,15 @@ public static partial class HMHustle
                 new Vector2(200, 200),
                 new Vector2(0, 1)
             );
-            var label = HMUi.Text(key.Rect, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 72, true, HMUi.Cream, TextAlign.Center, "Label");
+            var label = HMUi.Text(
+                key.Rect,
+                (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                72,
+                true,
+                HMUi.Cream,
+                TextAlign.Center,
+                "Label"
+            );
             HMUi.Stretch(label.Rect, 0, 0, 0, 0);
             keys[k] = key;
         }
@@ -99,15 +107,12 @@ public static partial class HMHustle
             keys[k].SceneObject.AddComponent<Button>().Clicked += () => game.Tap(index);
         }
         game.onEnd = won => Result(box, root, status, won);
-        HMUi.CloseButton(
-            box,
-            () =>
-            {
-                if (!game.ended)
-                    game.Abort();
-                HMUi.Close(root);
-            }
-        );
+        HMUi.CloseButton(box, () =>
+        {
+            if (!game.ended)
+                game.Abort();
+            HMUi.Close(root);
+        });
         game.left = Seconds;
         game.Next();
     }
@@ -129,7 +134,13 @@ public static partial class HMHustle
                 tile.Color = isToday ? TodayFlat : OtherFlat;
                 tile.CornerRadius = 16;
             }
-            HMUi.Place(tile.Rect, new Vector2(0, 0.5f), new Vector2(j * TilePitch, 0), new Vector2(104, 146), new Vector2(0, 0.5f));
+            HMUi.Place(
+                tile.Rect,
+                new Vector2(0, 0.5f),
+                new Vector2(j * TilePitch, 0),
+                new Vector2(104, 146),
+                new Vector2(0, 0.5f)
+            );
             var name = HMGrowthUi.Text(
                 tile.Rect,
                 HMGrowthText.F("DAY {0}", j + 1),
@@ -152,7 +163,13 @@ public static partial class HMHustle
                 TextAlign.Center,
                 "Amount"
             );
-            HMUi.Place(amount.Rect, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(100, 34), new Vector2(0.5f, 0));
+            HMUi.Place(
+                amount.Rect,
+                new Vector2(0.5f, 0),
+                new Vector2(0, 6),
+                new Vector2(100, 34),
+                new Vector2(0.5f, 0)
+            );
             if (j < today && art?.tick is { } tick)
             {
                 var mark = HMUi.Img(tile.Rect, tick, false, "Tick");
@@ -169,13 +186,15 @@ public static partial class HMHustle
             ? HMGrowthText.F("OPEN! +{0} gems", gems)
             : HMGrowthText.T("The guard is back. Tomorrow, Boss.");
         HMGrowthUi.Script(status);
-        var button = HMGrowthUi.Btn(
-            box,
-            HMUi.Art()?.buttonGreen,
-            HMGrowthText.T(won ? "COLLECT" : "OK"),
-            60,
-            () => HMUi.Close(root)
+        var button = HMGrowthUi.Btn(box, HMUi.Art()?.buttonGreen, HMGrowthText.T(won ? "COLLECT" : "OK"), 60, () =>
+            HMUi.Close(root)
         );
-        HMUi.Place(HMUi.RectOf(button), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(560, 160), new Vector2(0.5f, 0));
+        HMUi.Place(
+            HMUi.RectOf(button),
+            new Vector2(0.5f, 0),
+            new Vector2(0, 60),
+            new Vector2(560, 160),
+            new Vector2(0.5f, 0)
+        );
     }
 }

@@ -20,13 +20,13 @@ public static partial class HMHustle
     public const int Hits = 12;
     public const float Seconds = 20;
 
-    private static readonly PerGame<Func<DateTime>> today = new(() => () => Clock.LocalNow);
+    private static readonly PerGameValue<Func<DateTime>?> today = new();
 
     /// <summary>The local clock days are counted on; a test replaces it.</summary>
     public static Func<DateTime> Today
     {
-        get => today.Value;
-        set => today.Value = value ?? (() => Clock.LocalNow);
+        get => today.Value ?? (() => Clock.LocalNow);
+        set => today.Value = value;
     }
 
     public static bool Enabled =>

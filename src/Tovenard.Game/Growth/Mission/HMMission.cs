@@ -271,7 +271,9 @@ public static partial class HMMission
             if (s.Done is null)
             {
                 s.Done = new HashSet<string>(StringComparer.Ordinal);
-                foreach (var id in PlayerPrefsTracked.GetString(DoneKey).Split(',', StringSplitOptions.RemoveEmptyEntries))
+                foreach (
+                    var id in PlayerPrefsTracked.GetString(DoneKey).Split(',', StringSplitOptions.RemoveEmptyEntries)
+                )
                     s.Done.Add(id);
             }
             return s.Done;
@@ -359,7 +361,8 @@ public static partial class HMMission
                 moments.Add(moment);
             }
         }
-        var unchanged = goals.Count == (baseTable.goals?.Count ?? 0) && moments.Count == (baseTable.moments?.Count ?? 0);
+        var unchanged =
+            goals.Count == (baseTable.goals?.Count ?? 0) && moments.Count == (baseTable.moments?.Count ?? 0);
         return unchanged ? baseTable : new Table { goals = goals, moments = moments };
     }
 

@@ -45,8 +45,22 @@ public static partial class HMPhone
             row.HitTarget = true;
             HMGrowthUi.Below(row.Rect, RowTop + RowPitch * r, 760, 170);
             var avatar = Avatar(row.Rect, thread);
-            HMUi.Place(avatar.Rect, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(116, 116), new Vector2(0, 0.5f));
-            var name = HMGrowthUi.Text(row.Rect, HMGrowthText.T(thread.from), 42, true, HMUi.Cream, TextAlign.Left, "Name");
+            HMUi.Place(
+                avatar.Rect,
+                new Vector2(0, 0.5f),
+                new Vector2(24, 0),
+                new Vector2(116, 116),
+                new Vector2(0, 0.5f)
+            );
+            var name = HMGrowthUi.Text(
+                row.Rect,
+                HMGrowthText.T(thread.from),
+                42,
+                true,
+                HMUi.Cream,
+                TextAlign.Left,
+                "Name"
+            );
             HMUi.Place(name.Rect, new Vector2(0, 1), new Vector2(160, -18), new Vector2(540, 56), new Vector2(0, 1));
             var last = thread.messages.Count > 0 ? Fill(thread.messages[^1]) : "";
             var preview = HMGrowthUi.Text(row.Rect, last, 32, false, HMUi.Dim, TextAlign.Left, "Preview");
@@ -85,7 +99,13 @@ public static partial class HMPhone
             y += Bubble(chat.Rect, reply.text, true, y) + BubbleGap;
             Bubble(chat.Rect, reply.answer, false, y);
             var ok = HMGrowthUi.Btn(box, HMUi.Art()?.buttonGreen, HMGrowthText.T("OK"), 56, () => HMUi.Close(root));
-            HMUi.Place(HMUi.RectOf(ok), new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(480, 150), new Vector2(0.5f, 0));
+            HMUi.Place(
+                HMUi.RectOf(ok),
+                new Vector2(0.5f, 0),
+                new Vector2(0, 56),
+                new Vector2(480, 150),
+                new Vector2(0.5f, 0)
+            );
         }
         else
             ReplyButtons(box, root, t);
@@ -162,7 +182,13 @@ public static partial class HMPhone
         if (mine)
             HMUi.Place(bubble.Rect, Vector2.One, new Vector2(-22, -y), new Vector2(BubbleWidth, height), Vector2.One);
         else
-            HMUi.Place(bubble.Rect, new Vector2(0, 1), new Vector2(22, -y), new Vector2(BubbleWidth, height), new Vector2(0, 1));
+            HMUi.Place(
+                bubble.Rect,
+                new Vector2(0, 1),
+                new Vector2(22, -y),
+                new Vector2(BubbleWidth, height),
+                new Vector2(0, 1)
+            );
         return height;
     }
 

@@ -74,7 +74,8 @@ public static partial class HMPhone
     public static int Answered(Thread t) => Store.HasKey(ReplyKey + t.id) ? Store.GetInt(ReplyKey + t.id, -1) : -1;
 
     /// <summary>A priced reply costs the configured price, at least one gem, whatever its own number says.</summary>
-    public static int Price(Reply? r) => r is null || r.gems <= 0 ? 0 : Math.Max(1, HMGrowthConfig.Config.phoneReplyGems);
+    public static int Price(Reply? r) =>
+        r is null || r.gems <= 0 ? 0 : Math.Max(1, HMGrowthConfig.Config.phoneReplyGems);
 
     /// <summary>Translates a text and puts in the hero's name and form of address.</summary>
     public static string Fill(string? s)

@@ -50,9 +50,25 @@ public static partial class HMSecrets
         HMUi.Place(icon.Rect, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(96, 96), new Vector2(0, 0.5f));
         var mark = HMUi.Text(icon.Rect, "?", 64, true, HMUi.DarkBrown, TextAlign.Center, "Text");
         HMUi.Stretch(mark.Rect, 0, 0, 0, 0);
-        var heading = HMGrowthUi.Text(plate.Rect, HMGrowthText.T("INVESTIGATE"), 34, true, HMUi.Gold, TextAlign.Left, "Heading");
+        var heading = HMGrowthUi.Text(
+            plate.Rect,
+            HMGrowthText.T("INVESTIGATE"),
+            34,
+            true,
+            HMUi.Gold,
+            TextAlign.Left,
+            "Heading"
+        );
         HMUi.Place(heading.Rect, new Vector2(0, 1), new Vector2(140, -16), new Vector2(380, 50), new Vector2(0, 1));
-        var teaser = HMGrowthUi.Text(plate.Rect, HMGrowthText.T(s.chip), 38, false, HMUi.Cream, TextAlign.Left, "Teaser");
+        var teaser = HMGrowthUi.Text(
+            plate.Rect,
+            HMGrowthText.T(s.chip),
+            38,
+            false,
+            HMUi.Cream,
+            TextAlign.Left,
+            "Teaser"
+        );
         teaser.MinFontSize = 24;
         HMUi.Place(teaser.Rect, Vector2.Zero, new Vector2(140, 18), new Vector2(380, 80), Vector2.Zero);
         plate.SceneObject.AddComponent<Button>().Clicked += () =>
@@ -91,8 +107,22 @@ public static partial class HMSecrets
         Unpauses(root);
         var clue = HMGrowthUi.Strip(box, "Clue");
         HMGrowthUi.Below(clue.Rect, 210, 760, 360);
-        var question = HMGrowthUi.Text(clue.Rect, HMGrowthText.T(s.chip) + "?", 50, true, HMUi.Gold, TextAlign.Center, "Question");
-        HMUi.Place(question.Rect, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(700, 120), new Vector2(0.5f, 1));
+        var question = HMGrowthUi.Text(
+            clue.Rect,
+            HMGrowthText.T(s.chip) + "?",
+            50,
+            true,
+            HMUi.Gold,
+            TextAlign.Center,
+            "Question"
+        );
+        HMUi.Place(
+            question.Rect,
+            new Vector2(0.5f, 1),
+            new Vector2(0, -30),
+            new Vector2(700, 120),
+            new Vector2(0.5f, 1)
+        );
         var hint = HMGrowthUi.Text(
             clue.Rect,
             HMGrowthText.T("Some things are only for those who look closer."),
@@ -109,30 +139,29 @@ public static partial class HMSecrets
             Pause(false);
         }
         var art = HMUi.Art();
-        var open = HMGrowthUi.GemBtn(
-            box,
-            art?.buttonGreen,
-            HMGrowthText.T("OPEN"),
-            gems,
-            52,
-            () =>
+        var open = HMGrowthUi.GemBtn(box, art?.buttonGreen, HMGrowthText.T("OPEN"), gems, 52, () =>
+        {
+            var balance = HMGems.Balance;
+            Close();
+            if (balance < gems)
             {
-                var balance = HMGems.Balance;
-                Close();
-                if (balance < gems)
-                {
-                    // Short of gems: the spend opens the shop and pays nothing.
-                    HMGems.Spend(gems, "secret", s.id);
-                    return;
-                }
-                if (HMGems.Spend(gems, "secret", s.id))
-                {
-                    VornAnalyticsEvents.Growth("secret_buy", s.id, gems);
-                    Unlock(s);
-                }
+                // Short of gems: the spend opens the shop and pays nothing.
+                HMGems.Spend(gems, "secret", s.id);
+                return;
             }
+            if (HMGems.Spend(gems, "secret", s.id))
+            {
+                VornAnalyticsEvents.Growth("secret_buy", s.id, gems);
+                Unlock(s);
+            }
+        });
+        HMUi.Place(
+            HMUi.RectOf(open),
+            new Vector2(0.5f, 0),
+            new Vector2(-195, 70),
+            new Vector2(370, 150),
+            new Vector2(0.5f, 0)
         );
-        HMUi.Place(HMUi.RectOf(open), new Vector2(0.5f, 0), new Vector2(-195, 70), new Vector2(370, 150), new Vector2(0.5f, 0));
         var ad = HMGrowthUi.Btn(
             box,
             art?.buttonYellow,
@@ -141,20 +170,28 @@ public static partial class HMSecrets
             () =>
             {
                 Close();
-                QKSDKAdsManager.Ensure().ShowRewardAd(
-                    () =>
-                    {
-                        VornAnalyticsEvents.Growth("secret_rv", s.id, 0);
-                        Unlock(s);
-                    },
-                    "secret"
-                );
+                QKSDKAdsManager
+                    .Ensure()
+                    .ShowRewardAd(
+                        () =>
+                        {
+                            VornAnalyticsEvents.Growth("secret_rv", s.id, 0);
+                            Unlock(s);
+                        },
+                        "secret"
+                    );
             },
             out var adLabel
         );
         HMUi.DarkText(adLabel, HMUi.DarkBrown);
         HMGrowthUi.Script(adLabel);
-        HMUi.Place(HMUi.RectOf(ad), new Vector2(0.5f, 0), new Vector2(195, 70), new Vector2(370, 150), new Vector2(0.5f, 0));
+        HMUi.Place(
+            HMUi.RectOf(ad),
+            new Vector2(0.5f, 0),
+            new Vector2(195, 70),
+            new Vector2(370, 150),
+            new Vector2(0.5f, 0)
+        );
         HMUi.CloseButton(box, Close);
     }
 
@@ -168,18 +205,18 @@ public static partial class HMSecrets
         var text = HMGrowthUi.Text(clue.Rect, HMGrowthText.T(s.text), 42, false, HMUi.Cream, TextAlign.Center, "Text");
         text.MinFontSize = 28;
         HMUi.Stretch(text.Rect, 36, 30, -36, -30);
-        var go = HMGrowthUi.Btn(
-            box,
-            HMUi.Art()?.buttonGreen,
-            HMGrowthText.T("CONTINUE"),
-            58,
-            () =>
-            {
-                HMUi.Close(root);
-                Pause(false);
-            }
+        var go = HMGrowthUi.Btn(box, HMUi.Art()?.buttonGreen, HMGrowthText.T("CONTINUE"), 58, () =>
+        {
+            HMUi.Close(root);
+            Pause(false);
+        });
+        HMUi.Place(
+            HMUi.RectOf(go),
+            new Vector2(0.5f, 0),
+            new Vector2(0, 60),
+            new Vector2(560, 160),
+            new Vector2(0.5f, 0)
         );
-        HMUi.Place(HMUi.RectOf(go), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(560, 160), new Vector2(0.5f, 0));
     }
 
     // A popup closed by anyone else (all screens closed at once, a scene change) must not leave the story frozen.
@@ -198,7 +235,11 @@ public static partial class HMSecrets
     public sealed class Pulse : Component, IUpdate
     {
         public void Update() =>
-            Transform.LocalScale = new Vector3(1 + 0.035f * MathF.Sin(5 * (float)Clock.UnscaledTime), 1 + 0.035f * MathF.Sin(5 * (float)Clock.UnscaledTime), 1);
+            Transform.LocalScale = new Vector3(
+                1 + 0.035f * MathF.Sin(5 * (float)Clock.UnscaledTime),
+                1 + 0.035f * MathF.Sin(5 * (float)Clock.UnscaledTime),
+                1
+            );
     }
 
     /// <summary>Lets the story go on when a secret's popup goes, however it goes.</summary>

@@ -3,7 +3,11 @@ using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Growth;
+using Tovenard.Game.Growth.Hustle;
+using Tovenard.Game.Growth.Phone;
 using Tovenard.Game.Monetisation.Shop;
 using Tovenard.Game.Monetisation.Ui;
 
@@ -24,6 +28,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public const string ShopLabel = "SHOP";
     public const string OfferText = "OFFERS";
     public const string ShopSource = "home_shop_button";
+    public const string ChapterKey = "START_CONVERSATION_ID";
     private const float RefreshSeconds = 0.5f;
     private const float SmallestPopupDelay = 0.2f;
     private const float PulseSpeed = 5;
@@ -45,6 +50,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public TextLabel? notifyLabel;
     public double homeSince = -1;
     public double nextRefresh;
+    public int lastChapter = -1;
 
     private Canvas? homeCanvas;
     private Func<bool>? homeOpen;
@@ -95,6 +101,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
 
     public void Update()
     {
+        WatchChapter();
         if (homeOpen is null || !homeCanvas.IsAlive())
             return;
         var home = SafeBool(homeOpen) && homeCanvas!.SceneObject.ActiveInHierarchy;
@@ -134,6 +141,15 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             ShowCooldownBar(false);
         }
         wasCooldown = wait;
+    }
+
+    // A saved chapter one above last frame's is a chapter just finished; a jump or a step back is not.
+    private void WatchChapter()
+    {
+        var chapter = StoryPlayerPrefs.GetInt(ChapterKey);
+        if (lastChapter >= 0 && chapter == lastChapter + 1)
+            HMGrowthRunner.OnChapterCompleted(lastChapter);
+        lastChapter = chapter;
     }
 
     /// <summary>Refreshes the column at once.</summary>
@@ -177,6 +193,28 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 () => config.enabled && config.homeOffersButton && HMOffers.Chapter >= config.comboPopupChapter,
                 () => false,
                 () => HMOfferPicker.Show("home_button")
+            )
+        );
+        homeButtons.Add(
+            MakeButton(
+                homeColumn,
+                Look.Plate,
+                art?.hustleIcon,
+                () => HMHustle.Label,
+                () => HMHustle.Enabled,
+                () => HMHustle.CanPlay,
+                HMHustle.Open
+            )
+        );
+        homeButtons.Add(
+            MakeButton(
+                homeColumn,
+                Look.Plate,
+                art?.phoneIcon,
+                () => HMPhone.Label,
+                () => HMPhone.Visible,
+                () => HMPhone.Unread > 0,
+                HMPhone.Open
             )
         );
         RefreshColumn();
