@@ -44,14 +44,6 @@ public static partial class HMPhone
             var row = HMGrowthUi.Strip(box, "Row");
             row.HitTarget = true;
             HMGrowthUi.Below(row.Rect, RowTop + RowPitch * r, 760, 170);
-            var avatar = Avatar(row.Rect, thread);
-            HMUi.Place(
-                avatar.Rect,
-                new Vector2(0, 0.5f),
-                new Vector2(24, 0),
-                new Vector2(116, 116),
-                new Vector2(0, 0.5f)
-            );
             var name = HMGrowthUi.Text(
                 row.Rect,
                 HMGrowthText.T(thread.from),
@@ -62,6 +54,15 @@ public static partial class HMPhone
                 "Name"
             );
             HMUi.Place(name.Rect, new Vector2(0, 1), new Vector2(160, -18), new Vector2(540, 56), new Vector2(0, 1));
+            // After the name, so that the row's caption is the sender's name.
+            var avatar = Avatar(row.Rect, thread);
+            HMUi.Place(
+                avatar.Rect,
+                new Vector2(0, 0.5f),
+                new Vector2(24, 0),
+                new Vector2(116, 116),
+                new Vector2(0, 0.5f)
+            );
             var last = thread.messages.Count > 0 ? Fill(thread.messages[^1]) : "";
             var preview = HMGrowthUi.Text(row.Rect, last, 32, false, HMUi.Dim, TextAlign.Left, "Preview");
             preview.Wrap = false;
@@ -152,9 +153,8 @@ public static partial class HMPhone
             ShowThread(t);
             return;
         }
-        // Short of gems the shop has opened: the thread steps aside so that the shop is what the player sees.
-        if (Answered(t) < 0 && HMUi.AnyOpen())
-            HMUi.Close(root);
+        // Short of gems the shop has opened, below every kit screen: the thread steps aside so the shop is in front.
+        HMUi.Close(root);
     }
 
     private static float Bubble(RectTransform chat, string text, bool mine, float y)

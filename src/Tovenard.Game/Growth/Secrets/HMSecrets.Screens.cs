@@ -43,13 +43,6 @@ public static partial class HMSecrets
             new Vector2(540, 160),
             Vector2.One
         );
-        var icon = HMUi.Img(plate.Rect, null, false, "Icon");
-        icon.Color = HMUi.Gold;
-        icon.HitTarget = false;
-        icon.CornerRadius = 48;
-        HMUi.Place(icon.Rect, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(96, 96), new Vector2(0, 0.5f));
-        var mark = HMUi.Text(icon.Rect, "?", 64, true, HMUi.DarkBrown, TextAlign.Center, "Text");
-        HMUi.Stretch(mark.Rect, 0, 0, 0, 0);
         var heading = HMGrowthUi.Text(
             plate.Rect,
             HMGrowthText.T("INVESTIGATE"),
@@ -71,6 +64,14 @@ public static partial class HMSecrets
         );
         teaser.MinFontSize = 24;
         HMUi.Place(teaser.Rect, Vector2.Zero, new Vector2(140, 18), new Vector2(380, 80), Vector2.Zero);
+        // After the words, so that the chip's caption is its heading.
+        var icon = HMUi.Img(plate.Rect, null, false, "Icon");
+        icon.Color = HMUi.Gold;
+        icon.HitTarget = false;
+        icon.CornerRadius = 48;
+        HMUi.Place(icon.Rect, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(96, 96), new Vector2(0, 0.5f));
+        var mark = HMUi.Text(icon.Rect, "?", 64, true, HMUi.DarkBrown, TextAlign.Center, "Text");
+        HMUi.Stretch(mark.Rect, 0, 0, 0, 0);
         plate.SceneObject.AddComponent<Button>().Clicked += () =>
         {
             HMUi.Click();
