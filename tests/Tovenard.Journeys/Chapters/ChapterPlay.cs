@@ -19,7 +19,14 @@ internal static class ChapterPlay
     /// Launches on the built content with the story installed. Headless, the story waits for a tap after each line,
     /// as it does with auto-next off; in a window it advances by itself, as it ships.
     /// </summary>
-    public static Journey Launch(string name, bool? autoNext = null, JourneyMode? mode = null, bool systemInput = false)
+    /// <param name="onLaunch">Runs after each launch, after the story's own set-up, before the first frame.</param>
+    public static Journey Launch(
+        string name,
+        bool? autoNext = null,
+        JourneyMode? mode = null,
+        bool systemInput = false,
+        Action<Journey>? onLaunch = null
+    )
     {
         var journey = Journey.Launch(
             name,
@@ -39,6 +46,7 @@ internal static class ChapterPlay
                         VornCommonConfig.LastGoodKey,
                         """{"auto_next_button": false}"""
                     );
+                onLaunch?.Invoke(journey);
             }
         );
         BuiltStory.PassBoot(journey);
