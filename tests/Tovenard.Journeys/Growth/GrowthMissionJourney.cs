@@ -114,6 +114,8 @@ public sealed class GrowthMissionJourney
         journey.WaitUntil(() => HMMission.Visible, "the mission to start");
         Assert.Equal(2000, HMMission.Bank);
         Assert.Equal("$80 to go for the deposit.", HMMission.ToGoLine());
+        journey.Step(30);
+        journey.Shot("mission-in-chapter");
 
         // Relaunched inside chapter one, the story goes on where it was, and so does the money.
         ChapterPlay.Relaunch(journey);

@@ -110,7 +110,7 @@ public static partial class HMSecrets
         HMGrowthUi.Below(clue.Rect, 210, 760, 360);
         var question = HMGrowthUi.Text(
             clue.Rect,
-            HMGrowthText.T(s.chip) + "?",
+            Question(HMGrowthText.T(s.chip)),
             50,
             true,
             HMUi.Gold,
@@ -219,6 +219,10 @@ public static partial class HMSecrets
             new Vector2(0.5f, 0)
         );
     }
+
+    // The offer asks the teaser as a question; a teaser written as one keeps its own mark.
+    private static string Question(string teaser) =>
+        teaser.EndsWith('?') || teaser.EndsWith('؟') ? teaser : teaser + "?";
 
     // A popup closed by anyone else (all screens closed at once, a scene change) must not leave the story frozen.
     private static void Unpauses(SceneObject root) => root.AddComponent<ResumeOnDestroy>();
