@@ -8,6 +8,7 @@ using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Rtl;
+using Tovenard.Game.Home;
 using Tovenard.Game.Home.Milestones;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Resume;
@@ -23,6 +24,7 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
 {
     public const string ObjectName = "HMMissionBar";
     public const string FloatName = "MissionPlus";
+    public const float ChatEdgeGap = 8;
 
     public static readonly SKColor Plus = new(115, 242, 89);
     public static readonly SKColor Minus = new(255, 107, 97);
@@ -40,6 +42,9 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
     public SceneObject? lastDayObject;
     public bool listening;
     public bool pillOn;
+
+    /// <summary>Where the home screen placed the panel; during a chapter it stands just above the chat instead.</summary>
+    public Vector2 homeOffset;
 
     public static HMMissionBar? Instance => instance.Value.IsAlive() ? instance.Value : null;
 
@@ -77,6 +82,7 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
         mm = manager;
         content = manager.content;
         panel = (RectTransform)content!.Transform;
+        homeOffset = panel.Offset;
         fill = manager.progressBarFill;
         title = manager.titleText;
         amount = manager.amountText;
@@ -137,6 +143,17 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
         if (fill.IsAlive() && !Tweens.IsTweening(fill!))
             fill.FillShare = Ratio(HMMission.Bank, goal.target);
         panel!.LocalScale = Vector3.One;
+        Place();
+    }
+
+    // On the home screen the panel keeps its place; in a chapter it would sit across the chat's top edge, so it rises
+    // to rest on that edge, over the bottom of the scene where no face is framed.
+    private void Place()
+    {
+        var home = HomeScreenManager.Instance is not { } manager || manager.homeScreenOpen;
+        var offset = home ? homeOffset : homeOffset + new Vector2(0, panel!.Size.Y / 2 + ChatEdgeGap);
+        if (panel!.Offset != offset)
+            panel.Offset = offset;
     }
 
     // A chapter 1 that goes on at a saved place is the same run of the story, not the story from the top.
