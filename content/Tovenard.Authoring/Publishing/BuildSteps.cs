@@ -40,6 +40,10 @@ public static class BuildSteps
             new MissionStep(),
             // Inputs: content/config/remote_config.json. Output: the remote configuration at the content root.
             new ConfigStep(),
+            // Inputs: content/story/choices.yaml with the chapters it names, and growth_text.yaml. Outputs, in
+            // work/choices and work/growth_text: the choices' shares and teasers and the growth texts, built in.
+            new ChoicesTable(),
+            new GrowthTextTable(),
             // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and
             // the version folders of the content root.
             new PublishStep(),

@@ -4,6 +4,7 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Growth;
 using Tovenard.Game.Monetisation.Store;
 using Tovenard.Game.Monetisation.Ui;
+using Tovenard.Game.Tests.Foundation.Analytics;
 using Tovenard.Game.Tests.Monetisation;
 using Tovenard.Services.Store;
 
@@ -59,6 +60,7 @@ public sealed class FirstPurchaseDoubleTests : IDisposable
     public void The_first_purchase_is_doubled_and_announced_and_the_badge_goes_after_it()
     {
         using var world = World("{\"firstPurchaseDouble\": true}");
+        var (analytics, _) = RecordingAnalytics.Install();
         var amount = Amount();
         world.Game.Step();
 
@@ -71,6 +73,8 @@ public sealed class FirstPurchaseDoubleTests : IDisposable
 
         Buy(world, GemPack2);
         Assert.Equal(2 * Pack2Gems, Gems());
+        var doubled = Assert.Single(analytics.Events, e => e.Name == "growth");
+        Assert.Equal(("first_double", Pack2Gems), ((string?)doubled.Values["action"], (int?)doubled.Values["value"]));
         Assert.Equal(1, Preferences.GetInt(HMNotEnoughOffer.AnyPurchaseKey));
         Assert.Equal("+10", HMNotEnoughOffer.AmountLabel(10));
         HMNotEnoughOffer.MarkDouble(amount);

@@ -147,9 +147,9 @@ public sealed class GrowthMissionJourney
         journey.WaitUntil(() => ChapterPlay.Sees("$0 / $60"), "the next goal on the bar", 400);
         journey.Shot("mission-next-goal");
 
-        // The phone: a thread that chapter one unlocked a minute after its end.
+        // The phone: a thread that chapter one unlocks the shipped delay after its end.
         Assert.False(HMPhone.Visible);
-        journey.PassTime(TimeSpan.FromMinutes(1.1));
+        journey.PassTime(TimeSpan.FromMinutes(HMGrowthConfig.Config.phoneDelayMin + 0.1));
         journey.WaitUntil(() => ChapterPlay.Sees("NEW"), "the phone's new message", 120);
         journey.Shot("home-column");
         TapHomeButton(journey, "NEW");

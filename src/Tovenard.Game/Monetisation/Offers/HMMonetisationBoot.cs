@@ -5,11 +5,12 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
-using Tovenard.Game.Growth;
 using Tovenard.Game.Growth.Hustle;
 using Tovenard.Game.Growth.Phone;
 using Tovenard.Game.Monetisation.Shop;
 using Tovenard.Game.Monetisation.Ui;
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.Flow;
 
 namespace Tovenard.Game.Monetisation.Offers;
 
@@ -28,7 +29,6 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public const string ShopLabel = "SHOP";
     public const string OfferText = "OFFERS";
     public const string ShopSource = "home_shop_button";
-    public const string ChapterKey = "START_CONVERSATION_ID";
     private const float RefreshSeconds = 0.5f;
     private const float SmallestPopupDelay = 0.2f;
     private const float PulseSpeed = 5;
@@ -50,8 +50,9 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public TextLabel? notifyLabel;
     public double homeSince = -1;
     public double nextRefresh;
-    public int lastChapter = -1;
 
+    private int lastChapter = -1;
+    private bool wasChapterEnd;
     private Canvas? homeCanvas;
     private Func<bool>? homeOpen;
     private RectTransform? startButton;
@@ -101,7 +102,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
 
     public void Update()
     {
-        WatchChapter();
+        GrowthStep();
         if (homeOpen is null || !homeCanvas.IsAlive())
             return;
         var home = SafeBool(homeOpen) && homeCanvas!.SceneObject.ActiveInHierarchy;
@@ -118,7 +119,8 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             if (homeSince > 0 && now - homeSince > Math.Max(SmallestPopupDelay, HMOffers.Config.homePopupDelay))
             {
                 homeSince = -1;
-                if (!wait)
+                // The recap of a returning player takes the visit's popup; otherwise the offers get it.
+                if (!wait && !Growth.HMPreviously.TryShow())
                     HMOffers.OnHomeScreen();
             }
         }
@@ -143,13 +145,21 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         wasCooldown = wait;
     }
 
-    // A saved chapter one above last frame's is a chapter just finished; a jump or a step back is not.
-    private void WatchChapter()
+    // The growth features' moments: a chapter completed (the saved number moved on by one), the chapter end shown.
+    private void GrowthStep()
     {
-        var chapter = StoryPlayerPrefs.GetInt(ChapterKey);
+        var chapter = StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey, -1);
         if (lastChapter >= 0 && chapter == lastChapter + 1)
-            HMGrowthRunner.OnChapterCompleted(lastChapter);
+            Growth.HMGrowthRunner.OnChapterCompleted(lastChapter);
         lastChapter = chapter;
+        var handler = DayCompleteHandler.Current;
+        var chapterEnd = handler is { isShowDayCompleteUI: true };
+        if (chapterEnd && !wasChapterEnd)
+        {
+            Growth.HMRewind.Attach(handler);
+            Growth.HMPreviously.NoteChapterEnd();
+        }
+        wasChapterEnd = chapterEnd;
     }
 
     /// <summary>Refreshes the column at once.</summary>
