@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Growth;
 using Tovenard.Game.Growth.Hustle;
 using Tovenard.Game.Growth.Mission;
@@ -144,7 +145,12 @@ public sealed class GrowthMissionJourney
         journey.Shot("mission-paid");
         Assert.Equal(0, HMMission.Bank);
         Assert.Equal("dose1", HMMission.Current.id);
-        journey.WaitUntil(() => ChapterPlay.Sees("$0 / $60"), "the next goal on the bar", 400);
+        journey.WaitUntil(
+            () => ChapterPlay.Sees("$0 / $60") && Clock.UnscaledTime >= HMMissionBar.Instance!.animUntil,
+            "the next goal on the bar",
+            400
+        );
+        Assert.Equal(0, ScriptRegistry.Instance!.cashDisplayer!.canvasGroup!.Alpha);
         journey.Shot("mission-next-goal");
 
         // The phone: a thread that chapter one unlocks the shipped delay after its end.

@@ -147,10 +147,12 @@ public sealed partial class HMMissionBar
             pillOn = true;
             return;
         }
-        if (pillOn)
+        // While the goal bar is up or animating, the counter would show a second, different sum of money: it steps
+        // aside, whether or not it was showing the bank before.
+        if (pillOn || HMMission.BankShown)
         {
-            if (group.IsAlive())
-                Tweens.To(() => group!.Alpha, a => group!.Alpha = a, 0, 0.2f).SetUpdate(true).SetTarget(group);
+            if (group.IsAlive() && group!.Alpha > 0 && !Tweens.IsTweening(group))
+                Tweens.To(() => group.Alpha, a => group.Alpha = a, 0, 0.2f).SetUpdate(true).SetTarget(group);
             pillOn = false;
             return;
         }
