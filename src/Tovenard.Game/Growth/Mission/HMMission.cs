@@ -69,12 +69,12 @@ public static partial class HMMission
             var s = state.Value;
             var version = HMChapterPacks.Version;
             var reached = ReachedPackChapter();
-            if (s.Table is not null && s.TablePacks == version && s.TableReached == reached)
+            if (s.Table is not null && s.tablePacks == version && s.tableReached == reached)
                 return s.Table;
             var hadTable = s.Table is not null;
             s.Table = Merge(BaseTable() ?? new Table(), reached);
-            s.TablePacks = version;
-            s.TableReached = reached;
+            s.tablePacks = version;
+            s.tableReached = reached;
             if (hadTable)
                 s.Built = false;
             return s.Table;
@@ -395,8 +395,8 @@ public static partial class HMMission
         public Table? Base;
         public bool BaseRead;
         public Table? Table;
-        public int TablePacks = -1;
-        public int TableReached = -1;
+        public int tablePacks = -1;
+        public int tableReached = -1;
         public HashSet<string>? Done;
         public bool Started;
         public bool Complete;

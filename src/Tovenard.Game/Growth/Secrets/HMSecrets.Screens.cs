@@ -21,8 +21,8 @@ public static partial class HMSecrets
     {
         HideChip();
         var st = state.Value;
-        st.ChipFor = s;
-        st.ChipUntil = Clock.UnscaledTime + Math.Max(ShortestSeconds, s.seconds);
+        st.chipFor = s;
+        st.chipUntil = Clock.UnscaledTime + Math.Max(ShortestSeconds, s.seconds);
         var canvas = HMUi.NewOverlay(ChipName, ChipOrder);
         st.Chip = canvas.SceneObject;
         var art = HMUi.Art();
@@ -75,7 +75,7 @@ public static partial class HMSecrets
         plate.SceneObject.AddComponent<Button>().Clicked += () =>
         {
             HMUi.Click();
-            var chosen = state.Value.ChipFor;
+            var chosen = state.Value.chipFor;
             HideChip();
             Offer(chosen);
         };

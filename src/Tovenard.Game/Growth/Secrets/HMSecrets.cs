@@ -37,7 +37,7 @@ public static partial class HMSecrets
     public static void ResetRun()
     {
         var s = state.Value;
-        s.Offered.Clear();
+        s.offeredThisRun.Clear();
         s.LastEntry = -1;
         HideChip();
     }
@@ -47,7 +47,7 @@ public static partial class HMSecrets
         var s = state.Value;
         var dialogue = Objects.FindFirst<DialogueManager>();
         var active = dialogue is { IsConversationActive: true };
-        if (s.Chip.IsAlive() && (Clock.UnscaledTime > s.ChipUntil || !active))
+        if (s.Chip.IsAlive() && (Clock.UnscaledTime > s.chipUntil || !active))
             HideChip();
         if (!HMGrowthConfig.On || !HMGrowthConfig.Config.secretScenes || !active)
             return;
@@ -55,7 +55,7 @@ public static partial class HMSecrets
             return;
         s.LastEntry = entry.Id;
         // Only the first secret the line matches counts, even when it was offered already.
-        if (For(Chapter, entry.Fields.Get(FieldNames.DialogueText)) is { } secret && s.Offered.Add(secret.id))
+        if (For(Chapter, entry.Fields.Get(FieldNames.DialogueText)) is { } secret && s.offeredThisRun.Add(secret.id))
             ShowChip(secret);
     }
 
@@ -91,7 +91,7 @@ public static partial class HMSecrets
         if (on)
         {
             if (!s.Paused)
-                s.SavedScale = Clock.TimeScale > 0 ? Clock.TimeScale : 1;
+                s.savedScale = Clock.TimeScale > 0 ? Clock.TimeScale : 1;
             s.Paused = true;
             Clock.TimeScale = 0;
             SoundSystem.Current.Paused = true;
@@ -100,7 +100,7 @@ public static partial class HMSecrets
         if (!s.Paused)
             return;
         s.Paused = false;
-        Clock.TimeScale = s.SavedScale;
+        Clock.TimeScale = s.savedScale;
         SoundSystem.Current.Paused = false;
     }
 
@@ -154,12 +154,12 @@ public static partial class HMSecrets
     private sealed class State
     {
         public List<Secret>? All;
-        public readonly HashSet<string> Offered = new(StringComparer.Ordinal);
+        public readonly HashSet<string> offeredThisRun = new(StringComparer.Ordinal);
         public int LastEntry = -1;
         public SceneObject? Chip;
-        public Secret? ChipFor;
-        public double ChipUntil;
-        public float SavedScale = 1;
+        public Secret? chipFor;
+        public double chipUntil;
+        public float savedScale = 1;
         public bool Paused;
     }
 }
