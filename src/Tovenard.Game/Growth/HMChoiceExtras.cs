@@ -187,7 +187,10 @@ public static partial class HMChoiceExtras
         text.Text = HMGrowthText.T(teaser);
         HMGrowthUi.Script(text);
         HMUi.Stretch(text.Rect, h * 0.14f, 0, -h * 0.3f, 0);
-        var width = Math.Min(h * 0.5f + text.PreferredSize().X, w * 0.6f);
+        // The text shrinks rather than spill when the tag reaches its widest.
+        text.AutoSize = true;
+        text.MinFontSize = Math.Max(8, text.FontSize * 0.6f);
+        var width = Math.Min(h * 0.5f + text.PreferredSize().X * 1.1f, w * 0.6f);
         HMUi.Place(
             tag.Rect,
             Vector2.One,

@@ -82,7 +82,15 @@ public static class HMNotEnoughOffer
             else
                 image.KeepAspect = false;
             var b = Math.Clamp(amount.Rect.Size.Y * 0.75f, 36, 56);
-            HMUi.Place(image.Rect, new Vector2(1, 0), new Vector2(0, -2), new Vector2(b * 2.3f, b), new Vector2(1, 1));
+            // Beside the amount's last digit, so that the pack's name under the amount stays readable.
+            var end = Math.Min(amount.PreferredSize().X, Math.Max(0, amount.Rect.Size.X - b * 2.3f));
+            HMUi.Place(
+                image.Rect,
+                new Vector2(0, 0.5f),
+                new Vector2(end + b * 0.2f, 0),
+                new Vector2(b * 2.3f, b),
+                new Vector2(0, 0.5f)
+            );
             var text = HMUi.Text(
                 image.Rect,
                 HMGrowthText.T(BadgeText),

@@ -114,7 +114,8 @@ public sealed class RecapAndReplayTests
     private static StoryStage ChapterEnd(string growth, float nextWidth = 300)
     {
         var stage = Story(saved: 2, growth);
-        var canvas = Canvas.Create("End", 10);
+        // A kit canvas, 1920 units tall: the replay's sizes are those units.
+        var canvas = HMUi.NewOverlay("End", 10);
         var next = HMUi.Btn(canvas.Rect, null, "NEXT", 60, null);
         HMUi.Place(HMUi.RectOf(next), new Vector2(0.5f), Vector2.Zero, new Vector2(nextWidth, 120));
         stage.DayEnd.nextButton = next;

@@ -40,7 +40,11 @@ internal static class ChapterPlay
             {
                 // The gems a new player is given before the story opens.
                 if (journey.Launches == 1)
+                {
                     journey.Runtime.Preferences.SetInt(CodeStory.GemsKey, CodeStory.StartingGems);
+                    // A player who has paid gems before: chapter one's first gem choice is charged, not on the house.
+                    journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
+                }
                 if (!(autoNext ?? journey.Mode == JourneyMode.Rendered))
                     journey.Runtime.Preferences.SetString(
                         VornCommonConfig.LastGoodKey,
