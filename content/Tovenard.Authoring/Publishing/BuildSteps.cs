@@ -2,6 +2,7 @@ using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Growth;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sound;
 
@@ -31,8 +32,18 @@ public static class BuildSteps
             // Inputs: the cue sheets in work/chapters. Outputs, in work/days: every chapter's day scene, the
             // coming-soon day and the table of set pieces they spawn, naming the keys published above.
             new DayStep(),
+            // Inputs: content/story/phone.yaml, secrets.yaml, mission.yaml and the chapters they bind to. Outputs, in
+            // work/phone, work/secrets and work/mission: the built-in resources of the phone, the secret scenes and
+            // the money goal.
+            new PhoneStep(),
+            new SecretsStep(),
+            new MissionStep(),
             // Inputs: content/config/remote_config.json. Output: the remote configuration at the content root.
             new ConfigStep(),
+            // Inputs: content/story/choices.yaml with the chapters it names, and growth_text.yaml. Outputs, in
+            // work/choices and work/growth_text: the choices' shares and teasers and the growth texts, built in.
+            new ChoicesTable(),
+            new GrowthTextTable(),
             // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and
             // the version folders of the content root.
             new PublishStep(),

@@ -4,6 +4,8 @@ using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Memory;
+using Tovenard.Game.Growth;
+using Tovenard.Game.Growth.Mission;
 using Tovenard.Game.Staging;
 using Tovenard.Game.Story.CutScenes;
 
@@ -27,6 +29,8 @@ public static class GameStartup
         hooks.Add(StartupPhase.AfterFirstScene, DevUiHider.Boot, "DevUiHider.Boot");
         StagingStartup.AddTo(hooks);
         hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
+        hooks.Add(StartupPhase.AfterFirstScene, HMGrowthRunner.Boot, "HMGrowthRunner.Boot");
+        hooks.Add(StartupPhase.AfterFirstScene, HMMissionBar.Install, "HMMissionBar.Install");
         return hooks;
     }
 

@@ -1,3 +1,4 @@
+using Tovenard.Game.Growth.Boss;
 using Tovenard.Game.Hero.Wardrobes;
 
 namespace Tovenard.Game.Hero;
@@ -17,7 +18,8 @@ public static class HeroFlow
 
     /// <summary>
     /// The home screen's start of a chapter: on a fresh story the hero choice comes first, and after it the day already
-    /// built is patched and dressed and the loaded lines are the chosen hero's; then <paramref name="start"/> runs.
+    /// built is patched and dressed, the loaded lines are the chosen hero's and a free look may be picked; then
+    /// <paramref name="start"/> runs.
     /// </summary>
     public static void StartStory(int startConversationId, SceneObject? builtDay, Action start)
     {
@@ -30,7 +32,8 @@ public static class HeroFlow
         {
             OnDayCreated(builtDay);
             HMHeroText.ApplyLoaded();
-            start();
+            // The free look comes between the pick and the chapter; the chapter starts once, whatever happens there.
+            HMMakeYourBoss.Show(start);
         });
     }
 }

@@ -51,6 +51,15 @@ public sealed partial class HMMiniGames
         {
             // A report that fails must not hold the story.
         }
+        if (outcome == Win)
+            try
+            {
+                Growth.HMGems.MiniGameWin(runGame);
+            }
+            catch (Exception exception)
+            {
+                Log.Warning("[HMMiniGames] win bonus: " + exception.Message);
+            }
         Tidy();
         if (handler is { IsDestroyed: false, isPaused: false })
             Speed(1);

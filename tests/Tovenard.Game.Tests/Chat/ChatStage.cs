@@ -50,6 +50,8 @@ internal sealed class ChatStage : IDisposable
         Manager = managerObject.AddComponent<DialogueManager>();
         Manager.Database.Add(Database);
         Screen = ChatTemplate.Build(Manager);
+        // A player who has paid gems before: chapter 1's first gem choice is not on the house here.
+        Tovenard.Engine.Storage.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
         Game.Step();
     }
 

@@ -35,6 +35,9 @@ internal static class BuiltStory
                     VornCommonConfig.LastGoodKey,
                     $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}}"""
                 );
+                // Gems paid before: chapter one's first gem choice is charged, not on the house.
+                if (journey.Launches == 1)
+                    journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
             }
         );
         PassBoot(journey);

@@ -19,7 +19,14 @@ internal static class ChapterPlay
     /// Launches on the built content with the story installed. Headless, the story waits for a tap after each line,
     /// as it does with auto-next off; in a window it advances by itself, as it ships.
     /// </summary>
-    public static Journey Launch(string name, bool? autoNext = null, JourneyMode? mode = null, bool systemInput = false)
+    /// <param name="onLaunch">Runs after each launch, after the story's own set-up, before the first frame.</param>
+    public static Journey Launch(
+        string name,
+        bool? autoNext = null,
+        JourneyMode? mode = null,
+        bool systemInput = false,
+        Action<Journey>? onLaunch = null
+    )
     {
         var journey = Journey.Launch(
             name,
@@ -33,12 +40,17 @@ internal static class ChapterPlay
             {
                 // The gems a new player is given before the story opens.
                 if (journey.Launches == 1)
+                {
                     journey.Runtime.Preferences.SetInt(CodeStory.GemsKey, CodeStory.StartingGems);
+                    // A player who has paid gems before: chapter one's first gem choice is charged, not on the house.
+                    journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
+                }
                 if (!(autoNext ?? journey.Mode == JourneyMode.Rendered))
                     journey.Runtime.Preferences.SetString(
                         VornCommonConfig.LastGoodKey,
                         """{"auto_next_button": false}"""
                     );
+                onLaunch?.Invoke(journey);
             }
         );
         BuiltStory.PassBoot(journey);

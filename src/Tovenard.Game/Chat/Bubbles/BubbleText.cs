@@ -29,7 +29,7 @@ public static class BubbleText
                     StringComparison.Ordinal
                 );
         if (!inSpeakerLayout && text.Trim() == GemsLine)
-            return GemsSpent;
+            return Growth.HMFirstFreeChoice.RecentlyWaived ? Growth.HMFirstFreeChoice.FreeText : GemsSpent;
         if (text.Contains(PlayerToken, StringComparison.Ordinal))
         {
             var colour = inSpeakerLayout ? "blue" : "yellow";

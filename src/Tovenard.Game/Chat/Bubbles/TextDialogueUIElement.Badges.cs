@@ -1,6 +1,7 @@
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Growth;
 
 namespace Tovenard.Game.Chat.Bubbles;
 
@@ -95,7 +96,7 @@ public sealed partial class TextDialogueUIElement
                 continue;
             var value = fields.GetInt(id);
             if (id == CounterIds.Diamond)
-                value = VornEconomyRuntime.GemLineDelta(line.Entry, value);
+                value = FilterGems(VornEconomyRuntime.GemLineDelta(line.Entry, value));
             switch (id)
             {
                 case CounterIds.Hp:
@@ -114,6 +115,17 @@ public sealed partial class TextDialogueUIElement
             if (value != 0)
                 EnableParameterUIElement(id, value, line);
         }
+    }
+
+    // A live gem price goes through the first free choice, which may waive it; the notice then says so.
+    private int FilterGems(int delta)
+    {
+        if (historyDisplayOnly)
+            return delta;
+        var applied = HMFirstFreeChoice.Filter(delta);
+        if (applied == 0 && delta < 0 && dialogueText is { Text: BubbleText.GemsSpent } notice)
+            notice.Text = HMFirstFreeChoice.FreeText;
+        return applied;
     }
 
     private void ShowBadge(Badges.TextDialogueParameterUIElement badge)

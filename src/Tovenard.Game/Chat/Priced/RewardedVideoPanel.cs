@@ -7,6 +7,7 @@ using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Back;
 using Tovenard.Game.Foundation.Panels;
+using Tovenard.Game.Growth;
 
 namespace Tovenard.Game.Chat.Priced;
 
@@ -86,6 +87,16 @@ public sealed class RewardedVideoPanel : Component
             response.rvButtonTex.Text = response.rvDefaultTex?.Text ?? "";
         if (response.rvValueText is not null)
             response.rvValueText.Text = price.ToString(CultureInfo.InvariantCulture);
+        if (statId == CounterIds.Diamond && HMFirstFreeChoice.Offer())
+        {
+            // The first gem choice of the story is on the house: no gem, the word for free.
+            response.iconImage?.SceneObject.SetActive(false);
+            if (response.rvValueText is { } free)
+            {
+                free.Text = HMGrowthText.T(HMFirstFreeChoice.FreeLabel);
+                HMGrowthUi.Script(free);
+            }
+        }
     }
 
     public void PaidBtnClick(string statId, int price, int responseIndex, ResponseButton main)
@@ -93,6 +104,12 @@ public sealed class RewardedVideoPanel : Component
         requiredValueId = statId;
         requiredValue = price;
         pendingButton = main;
+        if (statId == CounterIds.Diamond && HMFirstFreeChoice.Offer())
+        {
+            HMFirstFreeChoice.Arm();
+            main.Select();
+            return;
+        }
         var counter = Counter(statId);
         var balance = counter?.currentValue ?? 0;
         if (balance < price)

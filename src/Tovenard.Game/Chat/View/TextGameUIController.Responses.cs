@@ -95,7 +95,10 @@ public sealed partial class TextGameUIController
             yield return null;
         var buttons = MenuButtons();
         for (var i = 0; i < responses.Count && i < buttons.Count; i++)
+        {
             BindResponse(responses[i], i, buttons[i]);
+            Growth.HMChoiceExtras.Decorate(responses, i, buttons[i].SceneObject);
+        }
     }
 
     private void BindResponse(Response response, int index, ResponseButton button)

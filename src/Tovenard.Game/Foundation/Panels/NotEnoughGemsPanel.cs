@@ -36,6 +36,7 @@ public sealed class NotEnoughGemsPanel : DialoguePanel
         InterfaceSystem.Current.Refresh();
         FitToScreen();
         (body ?? GetComponent<Monetisation.Shop.NotEnoughDiamondScreen>())?.LoadIAPPrices();
+        Growth.HMNotEnoughOffer.Decorate(Transform as RectTransform);
         base.OnShow();
     }
 

@@ -3,9 +3,14 @@ using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Growth.Hustle;
+using Tovenard.Game.Growth.Phone;
 using Tovenard.Game.Monetisation.Shop;
 using Tovenard.Game.Monetisation.Ui;
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.Flow;
 
 namespace Tovenard.Game.Monetisation.Offers;
 
@@ -46,6 +51,8 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public double homeSince = -1;
     public double nextRefresh;
 
+    private int lastChapter = -1;
+    private bool wasChapterEnd;
     private Canvas? homeCanvas;
     private Func<bool>? homeOpen;
     private RectTransform? startButton;
@@ -95,6 +102,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
 
     public void Update()
     {
+        GrowthStep();
         if (homeOpen is null || !homeCanvas.IsAlive())
             return;
         var home = SafeBool(homeOpen) && homeCanvas!.SceneObject.ActiveInHierarchy;
@@ -111,7 +119,8 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             if (homeSince > 0 && now - homeSince > Math.Max(SmallestPopupDelay, HMOffers.Config.homePopupDelay))
             {
                 homeSince = -1;
-                if (!wait)
+                // The recap of a returning player takes the visit's popup; otherwise the offers get it.
+                if (!wait && !Growth.HMPreviously.TryShow())
                     HMOffers.OnHomeScreen();
             }
         }
@@ -134,6 +143,23 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             ShowCooldownBar(false);
         }
         wasCooldown = wait;
+    }
+
+    // The growth features' moments: a chapter completed (the saved number moved on by one), the chapter end shown.
+    private void GrowthStep()
+    {
+        var chapter = StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey, -1);
+        if (lastChapter >= 0 && chapter == lastChapter + 1)
+            Growth.HMGrowthRunner.OnChapterCompleted(lastChapter);
+        lastChapter = chapter;
+        var handler = DayCompleteHandler.Current;
+        var chapterEnd = handler is { isShowDayCompleteUI: true };
+        if (chapterEnd && !wasChapterEnd)
+        {
+            Growth.HMRewind.Attach(handler);
+            Growth.HMPreviously.NoteChapterEnd();
+        }
+        wasChapterEnd = chapterEnd;
     }
 
     /// <summary>Refreshes the column at once.</summary>
@@ -177,6 +203,28 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 () => config.enabled && config.homeOffersButton && HMOffers.Chapter >= config.comboPopupChapter,
                 () => false,
                 () => HMOfferPicker.Show("home_button")
+            )
+        );
+        homeButtons.Add(
+            MakeButton(
+                homeColumn,
+                Look.Plate,
+                art?.hustleIcon,
+                () => HMHustle.Label,
+                () => HMHustle.Enabled,
+                () => HMHustle.CanPlay,
+                HMHustle.Open
+            )
+        );
+        homeButtons.Add(
+            MakeButton(
+                homeColumn,
+                Look.Plate,
+                art?.phoneIcon,
+                () => HMPhone.Label,
+                () => HMPhone.Visible,
+                () => HMPhone.Unread > 0,
+                HMPhone.Open
             )
         );
         RefreshColumn();

@@ -154,7 +154,8 @@ public sealed partial class IAP_StoreManager : Component
     {
         for (var pack = 1; pack <= gemAmounts.Length; pack++)
         {
-            gemAmounts[pack - 1]?.Text = "+" + rewards.Gems(pack).ToString(CultureInfo.InvariantCulture);
+            gemAmounts[pack - 1]?.Text = Growth.HMNotEnoughOffer.AmountLabel(rewards.Gems(pack));
+            Growth.HMNotEnoughOffer.MarkDouble(gemAmounts[pack - 1]);
             gemPrices[pack - 1]?.Text = InAppManagerEngineIAPNative.Price("tovenard.gempack" + pack);
         }
         for (var pack = 1; pack <= tokenAmounts.Length; pack++)

@@ -37,6 +37,7 @@ public sealed partial class InAppManagerEngineIAPNative
             Confirm(order);
             return;
         }
+        Growth.HMNotEnoughOffer.BeginPurchase(isRestore);
         if (HMShop.Get(productId) is { } bundle)
         {
             GrantBundle(order, bundle);
@@ -105,6 +106,8 @@ public sealed partial class InAppManagerEngineIAPNative
     private int Grant(StoreOrder order, StorePack pack)
     {
         var amount = pack.Amount(iAPRewardData);
+        if (pack.Currency == PackCurrency.Gems)
+            amount = Growth.HMNotEnoughOffer.GemsFor(amount);
         if (amount <= 0)
             throw new InvalidOperationException($"'{pack.ProductId}' holds {amount} and would give nothing.");
         GrantLedger.Add(order.TransactionId);

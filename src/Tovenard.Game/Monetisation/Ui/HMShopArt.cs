@@ -67,6 +67,8 @@ public sealed class HMShopArt
     public Sprite? alert;
     public Sprite? shopIcon;
     public Sprite? closetIcon;
+    public Sprite? phoneIcon;
+    public Sprite? hustleIcon;
     public Sprite? bell;
     public Sprite? hand;
     public Sprite? notifyPill;
@@ -191,6 +193,8 @@ public sealed class HMShopArt
             ),
             shopIcon = ScenePictures.ShopBag(),
             closetIcon = ScenePictures.Hanger(),
+            phoneIcon = IconPictures.Phone(),
+            hustleIcon = IconPictures.Keypad(),
             notifyPill = ScenePictures.NotifyPill(),
             vaultRound = ScenePictures.RoundPlate(ring: false),
             vaultRing = ScenePictures.RoundPlate(ring: true),

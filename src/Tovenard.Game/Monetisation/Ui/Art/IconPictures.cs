@@ -287,4 +287,50 @@ internal static class IconPictures
             canvas.DrawOval(new SKRect(66, 18, 92, 40), bow);
             ArtBrush.Gloss(canvas, lid, 8, 80);
         });
+
+    /// <summary>A phone with a lit screen and two message bubbles, the home screen's phone.</summary>
+    public static Sprite Phone() => Paint("phoneIcon", IconSize, IconSize, canvas =>
+        {
+            var body = new SKRect(34, 12, 94, 118);
+            DropShadow(canvas, body, 14, 4, 3);
+            using (var shell = Vertical(body, SKColor.Parse("#5A5470"), SKColor.Parse("#1E1A2E")))
+                canvas.DrawRoundRect(body, 14, 14, shell);
+            var screen = new SKRect(40, 24, 88, 104);
+            using (var glow = Vertical(screen, SKColor.Parse("#3B6E8F"), SKColor.Parse("#1B2F4A")))
+                canvas.DrawRoundRect(screen, 6, 6, glow);
+            using (var theirs = Fill(Cream))
+                canvas.DrawRoundRect(new SKRect(44, 34, 74, 48), 6, 6, theirs);
+            using (var mine = Vertical(new SKRect(56, 56, 84, 70), SKColor.Parse("#FFE08A"), DeepGold))
+                canvas.DrawRoundRect(new SKRect(56, 56, 84, 70), 6, 6, mine);
+            using (var again = Fill(Cream.WithAlpha(200)))
+                canvas.DrawRoundRect(new SKRect(44, 78, 68, 90), 6, 6, again);
+            using var button = Fill(SKColor.Parse("#8A84A0"));
+            canvas.DrawCircle(64, 111, 3.5f, button);
+            ArtBrush.Gloss(canvas, body, 14, 70);
+        });
+
+    /// <summary>A brass keypad with one glowing key, the daily hustle.</summary>
+    public static Sprite Keypad() => Paint("hustleIcon", IconSize, IconSize, canvas =>
+        {
+            var plate = new SKRect(22, 16, 106, 116);
+            DropShadow(canvas, plate, 14, 4, 3);
+            using (var brass = Vertical(plate, SKColor.Parse("#E8B860"), SKColor.Parse("#7A4A12")))
+                canvas.DrawRoundRect(plate, 14, 14, brass);
+            var inner = new SKRect(30, 24, 98, 108);
+            using (var dark = Vertical(inner, SKColor.Parse("#2F2A4A"), SKColor.Parse("#14121F")))
+                canvas.DrawRoundRect(inner, 10, 10, dark);
+            for (var row = 0; row < 3; row++)
+            for (var column = 0; column < 3; column++)
+            {
+                var key = new SKRect(36 + column * 20, 30 + row * 26, 52 + column * 20, 50 + row * 26);
+                var lit = row == 1 && column == 2;
+                using var paint = lit
+                    ? Vertical(key, SKColor.Parse("#FFF0B0"), Gold)
+                    : Vertical(key, SKColor.Parse("#6A6480"), SKColor.Parse("#3A3450"));
+                canvas.DrawRoundRect(key, 4, 4, paint);
+            }
+            using (var halo = Radial(new SKPoint(84, 66), 18, Gold.WithAlpha(150), Gold.WithAlpha(0)))
+                canvas.DrawCircle(84, 66, 18, halo);
+            ArtBrush.Gloss(canvas, plate, 14, 60);
+        });
 }
