@@ -32,9 +32,6 @@ public static class Player
     public const string ReadyLine = "ready";
     public const string SettledLine = "settled";
 
-    /// <summary>The gems a new player starts with, enough for chapter one's priced choice.</summary>
-    public const int StartingGems = 40;
-
     private const double FrameSeconds = 1.0 / 60.0;
     private const int FramesBetweenTaps = 12;
     private const double ShopChancePerTap = 0.04;
@@ -56,10 +53,7 @@ public static class Player
         var host = new HeadlessHost(claim.Path, randomSeed: seed) { Display = DisplayInfo.Of(540, 960) };
         host.ManualClock.SetWallClock(DateTime.UtcNow);
         var game = GameComposition.Launch(host, GameSettings.WithContentIn(contentFolder, testing: true));
-        game.Runtime.Preferences.SetString(
-            VornCommonConfig.LastGoodKey,
-            $$"""{"auto_next_button": false, "starting_gems_1x": {{StartingGems}}}"""
-        );
+        game.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, """{"auto_next_button": false}""");
         var random = new Random(seed);
         var pace = Stopwatch.StartNew();
         var frame = 0L;

@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Tovenard.CrashPlayer;
+using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Storage;
+using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
+using Tovenard.Services.RemoteConfig;
 using Tovenard.Services.Store;
 using Xunit.Abstractions;
 
@@ -15,7 +18,7 @@ namespace Tovenard.Journeys.Faults;
 /// while it boots, while lines play and choices are paid, while the store's sheet is up or an order is being granted,
 /// and while chapters download (the download cache is cleared now and then, as a phone clearing space would).
 /// Every relaunch boots on what the disk holds; saved progress never goes back; and at the end the gems are exactly
-/// the starting gems, plus what the saved chat's lines gave and took, plus each order once.
+/// those a new player is given, plus what the saved chat's lines gave and took, plus each order once.
 /// </summary>
 public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
 {
@@ -47,18 +50,21 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
         var data = Path.Combine(folder, "killed");
         var random = new Random(20261229);
         var saved = (Chapter: 0, Lines: 0);
+        int? startingGems = null;
         for (var kill = 1; kill <= kills; kill++)
         {
             using (var player = Start("play", data, content, kill, PlaySpeed))
             {
-                // A third of the kills fall in the boot; the rest while playing, shopping and downloading.
-                if (random.Next(3) == 0)
+                // A third of the kills fall in the boot; the rest while playing, shopping and downloading. The first
+                // launch boots in full, to learn the gems a new player is given.
+                if (kill > 1 && random.Next(3) == 0)
                     Thread.Sleep(random.Next(3000));
                 else
                 {
                     var ready = player.WaitFor(Player.ReadyLine, BootLimit);
                     Assert.True(ready is not null, $"Launch {kill} did not boot.\n{player.Describe()}");
                     Assert.Equal($"chapter={Math.Max(saved.Chapter, 1)}", Field(ready, "chapter"));
+                    startingGems ??= int.Parse(Field(ready, "gems")["gems=".Length..]);
                     Thread.Sleep(random.Next(6000));
                 }
                 player.Kill();
@@ -81,7 +87,9 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
         output.WriteLine(
             $"{kills} kills, {orders.Count} orders, chapter {saved.Chapter} line {saved.Lines}, gems {gems}"
         );
-        Assert.Equal(Player.StartingGems + chat + GemsPerFirstPack * orders.Count, gems);
+        // The shipped configuration may double the first purchase's gems, once.
+        var doubled = orders.Count > 0 && FirstPurchaseDoubles(content) ? GemsPerFirstPack : 0;
+        Assert.Equal(startingGems + chat + GemsPerFirstPack * orders.Count + doubled, gems);
     }
 
     // Launches once more and waits until every order is granted; answers the gems then.
@@ -91,6 +99,15 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
         var settled = player.WaitFor(Player.SettledLine, SettleLimit);
         Assert.True(settled is not null, "The game did not settle its orders.\n" + player.Describe());
         return int.Parse(Field(settled, "gems")["gems=".Length..]);
+    }
+
+    private static bool FirstPurchaseDoubles(string content)
+    {
+        var file = Path.Combine(content, GameSettings.ContentRootFolderName, ContentRootRemoteConfig.FileName);
+        using var remote = JsonDocument.Parse(File.ReadAllText(file));
+        return remote.RootElement.TryGetProperty("common_config", out var common)
+            && VornCommonConfig.TryParse(common.GetString(), out var data)
+            && data.growth is { enabled: true, firstPurchaseDouble: true };
     }
 
     // What the lines of the saved chat gave and took, priced choices' gem lines among them.
