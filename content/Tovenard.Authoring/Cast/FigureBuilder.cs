@@ -38,9 +38,6 @@ public static class FigureBuilder
     ];
     private const float WatchCell = 0.0055f;
 
-    /// <summary>How far the body's neck reaches up under the head's, in metres.</summary>
-    private const float NeckOverlap = 0.012f;
-
     private const int Shown = 0;
     private const int Covered = 1;
 
@@ -159,16 +156,16 @@ public static class FigureBuilder
             var high = new Vector3(reach, neckY + 0.12f, 0.3f);
 
             var skin = new ModelMesh(prefix + "_Body", []);
-            // The body's neck ends along a level line a little above the head's lower edge, which covers it: cut
-            // where the grid ends, its teeth stood out through the head's neck as a ragged pale band.
-            var neckTop = neckY - FaceBuilder.NeckReach + NeckOverlap;
+            // The body's skin ends a little way under the head's along their seam: cut where the grid ended, its
+            // teeth stood out through the head's neck as a ragged pale band.
+            var seam = head.Seam;
             var bare = Painted(
-                    SurfaceNets.Build(body.Distance, low, high with { Y = neckTop + SkinCell * 2 }, SkinCell, p =>
+                    SurfaceNets.Build(body.Distance, low, high with { Y = neckY + 0.06f }, SkinCell, p =>
                         garments.ShowsSkin(p) && !PastWrist(p, HandField.BodyMeshEnd, beyond: true)
                     ),
                     body.Distance,
                     Budget.BareSkin,
-                    (p, _) => p.Y < neckTop ? Shown : Covered,
+                    (p, _) => seam.BodyShows(p) ? Shown : Covered,
                     JointImportance
                 )
                 .Only(Shown);

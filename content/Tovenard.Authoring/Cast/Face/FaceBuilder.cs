@@ -14,9 +14,6 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
     private const float SkinCell = 0.0095f;
     private const int SkinBudget = 1800;
 
-    /// <summary>How far below the neck bone the head's mesh reaches, tucked inside the body's neck.</summary>
-    public const float NeckReach = 0.04f;
-
     /// <summary>How far the raw mesh reaches past the cut, so that the cut runs through whole triangles.</summary>
     private const float CutMargin = 2 * SkinCell;
 
@@ -30,13 +27,14 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
         var mesh = new ModelMesh(name, FaceShapes.Names);
         var h = head.HeadBone;
         var neckY = body.Skeleton.At(BoneNames.Neck).Y;
-        // The neck is cut along a level line rather than where the grid happens to end, so that its edge over the
-        // body's neck runs smooth instead of in teeth a cell high.
-        var cut = neckY - NeckReach;
-        int Side(Vector3 centre, Vector3 _) => centre.Y > cut ? Kept : Dropped;
+        // The neck is cut along the seam rather than where the grid happens to end, so that its edge over the
+        // body's skin runs smooth instead of in teeth a cell high.
+        var seam = head.Seam;
+        var cut = seam.Cut;
+        int Side(Vector3 centre, Vector3 _) => seam.HeadCovers(centre) ? Kept : Dropped;
         var raw = SurfaceNets.Build(
             head.Distance,
-            h + new Vector3(-0.11f, -0.16f, -0.13f),
+            h + new Vector3(-0.11f, -0.17f, -0.13f),
             h + new Vector3(0.11f, 0.23f, 0.15f),
             SkinCell,
             p => p.Y > cut - CutMargin
