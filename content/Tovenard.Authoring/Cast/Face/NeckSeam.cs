@@ -28,15 +28,21 @@ public sealed class NeckSeam(Skeleton skeleton)
 
     public float Cut => neck.Y - Reach;
 
-    public bool HeadCovers(Vector3 p) => p.Y > Cut && Round(p) < Radius;
+    /// <summary>Above this height over the neck bone the head covers everything: face, jaw and the whole neck.</summary>
+    private const float ShoulderTop = 0.045f;
 
-    public bool BodyShows(Vector3 p) => p.Y < Cut + Overlap || Round(p) > Radius - Overlap;
+    public bool HeadCovers(Vector3 p) => Inside(p, 0f);
+
+    public bool BodyShows(Vector3 p) => !Inside(p, Overlap);
+
+    private bool Inside(Vector3 p, float margin) =>
+        p.Y > Cut + margin && (Round(p) < Radius - margin || p.Y > neck.Y + ShoulderTop);
 
     /// <summary>How far the head's skin stands out at a point: fully inside, none at the edge of its mesh.</summary>
     public float ProudAt(Vector3 p)
     {
         var fromCut = Math.Clamp((p.Y - Cut) / Ramp, 0f, 1f);
-        var fromRim = Math.Clamp((Radius - Round(p)) / Ramp, 0f, 1f);
+        var fromRim = p.Y > neck.Y + ShoulderTop ? 1f : Math.Clamp((Radius - Round(p)) / Ramp, 0f, 1f);
         return Proud * fromCut * fromRim;
     }
 
