@@ -157,7 +157,9 @@ public static class FigureBuilder
 
             var skin = new ModelMesh(prefix + "_Body", []);
             // The body's skin ends a little way under the head's along their seam: cut where the grid ended, its
-            // teeth stood out through the head's neck as a ragged pale band.
+            // teeth stood out through the head's neck as a ragged pale band. Under the clothes it is cut where the
+            // skin itself is covered, not where the grid's edges are: judged half a cell off the surface, bits of
+            // skin were kept in the hip's crease that came through the trousers when the hips bent to sit.
             var seam = head.Seam;
             var bare = Painted(
                     SurfaceNets.Build(body.Distance, low, high with { Y = neckY + 0.06f }, SkinCell, p =>
@@ -165,7 +167,7 @@ public static class FigureBuilder
                     ),
                     body.Distance,
                     Budget.BareSkin,
-                    (p, _) => seam.BodyShows(p) ? Shown : Covered,
+                    (p, _) => seam.BodyShows(p) && garments.ShowsSkin(p) ? Shown : Covered,
                     JointImportance
                 )
                 .Only(Shown);
