@@ -57,7 +57,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// </summary>
     private const float EdgeRounding = 0.01f;
 
-    private const float InnerFillet = 0.005f;
+    private const float InnerFillet = 0.008f;
 
     public float Top(Vector3 p)
     {
@@ -280,7 +280,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// <summary>How far below the top of the trousers an open jacket's shirt reaches.</summary>
     private const float UndershirtTuck = 0.012f;
     private const float LapelRaise = 0.0035f;
-    private const float LapelRamp = 0.003f;
+    private const float LapelRamp = 0.008f;
 
     /// <summary>
     /// The band along the jacket's front edges that is a lapel above the V's point and a plain facing below it,
