@@ -17,7 +17,7 @@ public static class FigureBuilder
 {
     private const float SkinCell = 0.025f;
     private const float HandCell = 0.0075f;
-    private const float TopCell = 0.011f;
+    private const float TopCell = 0.015f;
     private const float BottomCell = 0.022f;
     private const float ShoeCell = 0.012f;
     private const float HairCell = 0.008f;
