@@ -156,14 +156,21 @@ public static class FigureBuilder
             var high = new Vector3(reach, neckY + 0.12f, 0.3f);
 
             var skin = new ModelMesh(prefix + "_Body", []);
-            var bare = Decimator.Reduce(
-                SurfaceNets.Build(body.Distance, low, high with { Y = neckY + 0.04f }, SkinCell, p =>
-                    garments.ShowsSkin(p) && !PastWrist(p, HandField.BodyMeshEnd, beyond: true)
-                ),
-                body.Distance,
-                Budget.BareSkin,
-                JointImportance
-            );
+            // The body's skin ends a little way under the head's along their seam: cut where the grid ended, its
+            // teeth stood out through the head's neck as a ragged pale band. Under the clothes it is cut where the
+            // skin itself is covered, not where the grid's edges are: judged half a cell off the surface, bits of
+            // skin were kept in the hip's crease that came through the trousers when the hips bent to sit.
+            var seam = head.Seam;
+            var bare = Painted(
+                    SurfaceNets.Build(body.Distance, low, high with { Y = neckY + 0.06f }, SkinCell, p =>
+                        garments.ShowsSkin(p) && !PastWrist(p, HandField.BodyMeshEnd, beyond: true)
+                    ),
+                    body.Distance,
+                    Budget.BareSkin,
+                    (p, _) => seam.BodyShows(p) && garments.ShowsSkin(p) ? Shown : Covered,
+                    JointImportance
+                )
+                .Only(Shown);
             skin.Parts.AddRange(PartMaker.Make(bare, binder, BodyRegion.Body, [SkinMaterial]));
             foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
             {

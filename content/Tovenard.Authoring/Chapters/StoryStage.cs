@@ -8,7 +8,7 @@ public static class StoryStage
 {
     public static StageVocabulary Words { get; } =
         new(
-            Characters: Set("Chloe", "Dad", "Sofia", "Luca", "Jake", "Marcus"),
+            Characters: Set("Chloe", "Dad", "Sofia", "Luca", "Jake", "Marcus", "Marco", "Alvarez"),
             SetMarks: new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal)
             {
                 ["apartment"] = Set("sofa", "kitchen", "door", "window", "table", "shelf", "centre"),

@@ -12,6 +12,8 @@ public static class Voices
         ["Luca"] = new(124, 1.02, 0.3),
         ["Jake"] = new(136, 1.04, 0.25),
         ["Marcus"] = new(96, 0.94, 0.3),
+        ["Marco"] = new(112, 0.98, 0.45),
+        ["Alvarez"] = new(178, 1.06, 0.3),
     };
 
     public static VoiceProfile Of(string speaker)

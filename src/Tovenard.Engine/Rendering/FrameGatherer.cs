@@ -5,6 +5,9 @@ internal sealed class FrameGatherer
 {
     private readonly DrawOrder order = new();
 
+    // The shadow casters of this frame by the object they belong to, reused from frame to frame.
+    private readonly List<(Transform? Owner, Bounds Box)> casters = [];
+
     public void Fill(
         CameraFrame frame,
         Camera camera,
@@ -35,6 +38,7 @@ internal sealed class FrameGatherer
             if (light.IsActiveAndEnabled && light.Intensity > 0)
                 frame.Lights.Add(light);
 
+        casters.Clear();
         foreach (var renderer in renderers)
         {
             if (!renderer.IsActiveAndEnabled || !camera.Sees(renderer.SceneObject.Layer))
@@ -70,8 +74,10 @@ internal sealed class FrameGatherer
                 );
             }
             if (renderer.CastsShadow)
-                frame.Shadows.Add(ShadowUnder(bounds));
+                AddCaster(renderer.Transform.Parent, bounds);
         }
+        foreach (var (_, box) in casters)
+            frame.Shadows.Add(ShadowUnder(box));
         SortItems(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Items));
     }
 
@@ -97,6 +103,30 @@ internal sealed class FrameGatherer
         if (skin.SkinMatrices.Length != mesh.BindPoses.Length)
             skin.SkinMatrices = new Matrix4x4[mesh.BindPoses.Length];
         skin.ComputeSkinMatrices(skin.SkinMatrices);
+    }
+
+    /// <summary>
+    /// Joins a caster to the others of the figure it belongs to (the meshes of a character sit side by side under
+    /// it), so that a figure leaves one shadow on the floor under its feet. A shadow under each mesh would lie at
+    /// the bottom of its box, which for eyes, hair or a face is a flat disc at head height, seen edge-on as a line
+    /// across the face.
+    /// </summary>
+    private void AddCaster(Transform? owner, Bounds box)
+    {
+        if (owner is not null)
+            for (var i = 0; i < casters.Count; i++)
+                if (casters[i].Owner == owner)
+                {
+                    casters[i] = (
+                        owner,
+                        Bounds.FromMinMax(
+                            Vector3.Min(casters[i].Box.Min, box.Min),
+                            Vector3.Max(casters[i].Box.Max, box.Max)
+                        )
+                    );
+                    return;
+                }
+        casters.Add((owner, box));
     }
 
     private static ShadowBlob ShadowUnder(Bounds bounds)

@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Chapters;
 
 namespace Tovenard.Authoring.Tests.Cast;
 
@@ -28,6 +29,8 @@ public sealed class CastListTests
         var names = CastList.All.Select(d => d.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.Empty(loaded.Except(names));
+        // Whoever a chapter may stage or let speak has a design, or their scenes show nobody.
+        Assert.Empty(StoryStage.Words.Characters.Except(names));
         Assert.All(CastList.All.Where(d => d.Name.StartsWith("GMK_")), d => Assert.True(d.VariantBody));
     }
 

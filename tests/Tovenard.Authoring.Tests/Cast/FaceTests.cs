@@ -98,6 +98,32 @@ public sealed class FaceTests(BuiltCast cast)
             Assert.True(Moves(face, name).Max(m => m.Offset.Length()) > 0.001f, $"{name} does nothing");
     }
 
+    [Fact]
+    public void The_face_skin_covers_the_whole_face_and_hands_over_to_the_body_along_the_neck_seam()
+    {
+        foreach (var model in cast.Models)
+        {
+            var skin = Face(model).Parts[0].Positions;
+            var head = Bone(model, "head.x");
+            var neck = Bone(model, "neck.x");
+            var eyes = Bone(model, "eyes");
+            var cut = neck.Y - NeckSeam.Reach;
+            // The nose stands before the eyes, and the chin comes down below the head bone at the front.
+            Assert.True(skin.Max(p => p.Z) > eyes.Z, $"{model.Name}'s face skin stops behind the eyes");
+            Assert.Contains(skin, p => MathF.Abs(p.X) < 0.01f && p.Z > 0.04f && p.Y < head.Y);
+            Assert.InRange(skin.Min(p => p.Y), cut - 0.004f, cut + 0.006f);
+
+            // Well inside the seam's circle, the body's skin stays under the head's band and never above it.
+            var body = model.Meshes.Single(m => m.Name.EndsWith("_Body")).Parts.SelectMany(part => part.Positions);
+            var underNeck = body.Where(p =>
+                new Vector2(p.X - neck.X, p.Z - neck.Z).Length() < NeckSeam.Radius - 2 * NeckSeam.Overlap
+            );
+            Assert.All(underNeck, p => Assert.True(p.Y < cut + NeckSeam.Overlap + 0.006f, $"{model.Name}: {p}"));
+        }
+    }
+
+    private static Vector3 Bone(CharacterModel model, string name) => model.Bones[model.BoneIndex(name)].Position;
+
     private static ModelMesh Face(CharacterModel model) => model.Meshes.Single(m => m.Name.Contains("_Head_Cut"));
 
     private static IEnumerable<(Vector3 Position, Vector3 Offset)> Moves(ModelMesh face, string shape)

@@ -1,6 +1,8 @@
 using SkiaSharp;
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Cast.Body;
+using Tovenard.Authoring.Cast.Dress;
+using Tovenard.Authoring.Cast.Rig;
 using Tovenard.Authoring.Cast.Roster;
 using Tovenard.Authoring.Models;
 
@@ -52,6 +54,34 @@ public sealed class MeshTests(BuiltCast cast)
             Assert.Equal(cast[design.Name].Bones.Select(b => b.Name), outfit.Bones.Select(b => b.Name));
         }
     }
+
+    [Fact]
+    public void No_bare_skin_lies_under_the_clothes_where_a_bent_hip_or_elbow_could_push_it_through()
+    {
+        foreach (var model in cast.Models)
+        {
+            var design = cast.Design(model);
+            var garments = new Garments(new BodyField(SkeletonBuilder.Build(design.Build)), design.Outfit);
+            var skin = model.Meshes.Single(m => m.Name.EndsWith("_Body")).Parts.Single();
+            var hidden = 0;
+            for (var t = 0; t < skin.Indices.Count; t += 3)
+            {
+                var (a, b, c) = (skin.Indices[t], skin.Indices[t + 1], skin.Indices[t + 2]);
+                var centre = (skin.Positions[a] + skin.Positions[b] + skin.Positions[c]) / 3;
+                // Deeper inside a garment than the skin's tuck under a hem, with a little room for a triangle on the
+                // hem's own line.
+                var covered = MathF.Min(
+                    garments.Top(centre),
+                    MathF.Min(garments.Bottom(centre), garments.Shoes(centre))
+                );
+                if (covered < -CoveredDepth)
+                    hidden++;
+            }
+            Assert.True(hidden == 0, $"{model.Name} has {hidden} triangles of skin under its clothes");
+        }
+    }
+
+    private const float CoveredDepth = 0.006f;
 
     [Fact]
     public void Every_character_keeps_to_the_triangle_budget_and_has_hands_with_five_fingers_worth_of_surface()

@@ -106,6 +106,27 @@ public sealed class RigTests(BuiltCast cast)
         }
     }
 
+    [Theory]
+    [InlineData("l", -1f)]
+    [InlineData("r", 1f)]
+    public void The_thumb_and_the_palm_lie_on_the_side_a_grip_closes_the_fingers_towards(string s, float sign)
+    {
+        foreach (var model in cast.Models)
+        {
+            var hand = At(model, "hand." + s);
+            // The acting code's palm: along the fingers crossed with the knuckle line from the little finger to the
+            // index, the other way round on the left; its grips turn the fingers towards it.
+            var along = At(model, "middle1." + s) - hand;
+            var knuckles = At(model, "index1." + s) - At(model, "pinky1." + s);
+            var palm = Vector3.Normalize(Vector3.Cross(along, knuckles) * sign);
+            var thumbTip = At(model, "thumb3." + s) - hand;
+            Assert.True(
+                Vector3.Dot(thumbTip, palm) > 0.005f,
+                $"{model.Name}'s {s} thumb leans {Vector3.Dot(thumbTip, palm):F3} m to the palm"
+            );
+        }
+    }
+
     private static float Bend(CharacterModel model, string a, string b, string c) =>
         (At(model, b) - At(model, a)).AngleTo(At(model, c) - At(model, b));
 

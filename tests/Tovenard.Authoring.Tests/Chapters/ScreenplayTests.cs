@@ -67,7 +67,7 @@ public sealed class ScreenplayTests
     }
 
     [Theory]
-    [InlineData("- Luca: You came back.", "- Marco: You came back.", 9, "There is no character 'Marco'")]
+    [InlineData("- Luca: You came back.", "- Ines: You came back.", 9, "There is no character 'Ines'")]
     [InlineData("then: stay", "then: nowhere", 15, "Nothing is labelled 'nowhere'")]
     [InlineData("    shot: close", "    shot: sideways", 11, "There is no shot 'sideways'")]
     [InlineData("game: knock", "game: poker", 27, "There is no mini game 'poker'")]

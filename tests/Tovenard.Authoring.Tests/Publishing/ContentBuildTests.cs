@@ -102,7 +102,7 @@ public sealed class ContentBuildTests : IDisposable
     {
         var options = Options("build");
         var path = Path.Combine(Story, "chapter-02.yaml");
-        File.WriteAllText(path, File.ReadAllText(path).Replace("  - Marcus: Boss.", "  - Marco: Boss."));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("  - Marcus: Boss.", "  - Ines: Boss."));
         File.WriteAllText(
             Path.Combine(Story, "chapter-03.yaml"),
             "chapter: 3\ntitle: Later\nplay:\n  - set: docks\n  - go: nowhere\n"
@@ -110,7 +110,7 @@ public sealed class ContentBuildTests : IDisposable
 
         var mistakes = Assert.Throws<ChapterMistakes>(() => Build(options)).Mistakes;
 
-        Assert.Contains(mistakes, m => m.Place.File == "story/chapter-02.yaml" && m.Problem.Contains("'Marco'"));
+        Assert.Contains(mistakes, m => m.Place.File == "story/chapter-02.yaml" && m.Problem.Contains("'Ines'"));
         Assert.Contains(mistakes, m => m.Place == new SourcePlace("story/chapter-03.yaml", 5));
         Assert.False(Directory.Exists(options.ShippedFolder));
     }

@@ -7,12 +7,17 @@ internal sealed class RecordingDevice : IGraphicsDevice
 {
     public List<Vector3> FirstBoneTranslations { get; } = [];
 
+    /// <summary>The floor shadows of the last camera drawn.</summary>
+    public List<ShadowBlob> Shadows { get; } = [];
+
     public (int Width, int Height) ScreenSize => (540, 960);
 
     public void BeginFrame() { }
 
     public void DrawCamera(CameraFrame frame)
     {
+        Shadows.Clear();
+        Shadows.AddRange(frame.Shadows);
         foreach (var item in frame.Items)
             if (item.Skin is { } skin)
                 FirstBoneTranslations.Add(skin.SkinMatrices[0].Translation);

@@ -22,8 +22,8 @@ public sealed class SetsJourney
     private static readonly Dictionary<string, (string Name, string Mark, string Clip)[]> Casting = new()
     {
         ["apartment"] = [("Ava", "sofa", MotionNames.Sit), ("Chloe", "kitchen", MotionNames.Idle)],
-        ["hospital"] = [("Luca", "chair", MotionNames.Sit), ("Sofia", "visitor", MotionNames.Idle)],
-        ["office"] = [("AvaRich", "desk", MotionNames.Idle), ("Marcus", "visitor", MotionNames.Listen)],
+        ["hospital"] = [("Luca", "chair", MotionNames.Sit), ("Marco", "window", MotionNames.Talk(3))],
+        ["office"] = [("AvaRich", "desk", MotionNames.Idle), ("Alvarez", "visitor", MotionNames.Talk(1))],
         ["garage"] = [("GMK_Jack", "car", MotionNames.Idle), ("Jake", "bench", MotionNames.Talk(1))],
         ["club"] = [("Chloe", "bar", MotionNames.Idle), ("Luca", "table", MotionNames.Listen)],
         ["docks"] = [("Luca", "gate", MotionNames.Idle), ("Marcus", "crates", MotionNames.Talk(2))],

@@ -25,8 +25,7 @@ public sealed class BodyField(Skeleton skeleton)
 
     public float Distance(Vector3 p)
     {
-        var torso = Torso(p);
-        var body = Sdf.Blend(torso, Neck(p), 0.035f);
+        var body = NeckAndTorso(p);
         foreach (var side in Sides)
         {
             body = Sdf.Blend(body, Arm(p, side), 0.04f);
@@ -36,6 +35,11 @@ public sealed class BodyField(Skeleton skeleton)
     }
 
     /// <summary>The neck, the same tube in the body and in the head so that their meshes meet without a step.</summary>
+    /// <summary>The torso with the neck blended in, which the head's mesh follows where it covers the neck.</summary>
+    public float NeckAndTorso(Vector3 p) => Sdf.Blend(Torso(p), Neck(p), NeckBlend);
+
+    private const float NeckBlend = 0.035f;
+
     public float Neck(Vector3 p)
     {
         var neck = skeleton.At(BoneNames.Neck);

@@ -57,7 +57,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// </summary>
     private const float EdgeRounding = 0.01f;
 
-    private const float InnerFillet = 0.005f;
+    private const float InnerFillet = 0.008f;
 
     public float Top(Vector3 p)
     {
@@ -98,9 +98,11 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private float Undershirt(Vector3 p, float upper)
     {
         // Only the part that the V uncovers, so that nothing of it can show through the closed jacket below.
-        // An open jacket's shirt ends a little above its hem, inside the trousers, so that it cannot show through
-        // them when the hips bend.
-        var lowest = outfit.Top.OpenFront ? TopHem + 0.015f : neckY - JacketVeeDepth - 0.03f;
+        // An open jacket's shirt ends just inside the waistband, whose band covers its edge: any lower, it lay in
+        // the crease of the hips and showed through the trousers in specks when the hips bent to sit.
+        var lowest = outfit.Top.OpenFront
+            ? MathF.Max(TopHem + 0.015f, WaistY - UndershirtTuck)
+            : neckY - JacketVeeDepth - 0.03f;
         var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
         // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
         shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, -p.Z), 0.003f);
@@ -110,15 +112,20 @@ public sealed class Garments(BodyField body, Outfit outfit)
         return shirt;
     }
 
+    private bool InsideOpening(Vector3 p) => VeeEdge(p, JacketVeeDepth) < 0 && p.Z > OpeningFront;
+
+    /// <summary>How far before the body's middle the front opening starts, in metres.</summary>
+    private const float OpeningFront = 0.02f;
+
     private float Hips(Vector3 p) =>
         Sdf.Blend(body.Torso(p), Sdf.Blend(body.Leg(p, Side.Left), body.Leg(p, Side.Right), 0.02f), 0.05f);
 
     public int TopPaint(Vector3 centre, Vector3 normal)
     {
-        // A jacket's shirt shows where it comes nearer the surface than the jacket does, which is a smooth line
-        // along the jacket's edge and not a band whose width depends on the mesh.
-        var upper = UpperBody(centre);
-        if (outfit.Top.Jacket && Undershirt(centre, upper) < Shell(centre, upper))
+        // A jacket's shirt shows inside the opening itself, a line fixed by the pattern. Judged by which of the two
+        // solids lies nearer the surface, the line wandered in teeth along the jacket's rounded edge, where the two
+        // run almost level with each other.
+        if (outfit.Top.Jacket && InsideOpening(centre))
             return Inner;
         foreach (var trim in TopTrims(centre))
             if (trim < 0.0015f)
@@ -251,7 +258,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     }
 
     /// <summary>The opening at the front, a V whose point sits <paramref name="depth"/> below the neck.</summary>
-    private float Vee(Vector3 p, float depth) => MathF.Max(VeeEdge(p, depth), -(p.Z - 0.02f));
+    private float Vee(Vector3 p, float depth) => MathF.Max(VeeEdge(p, depth), -(p.Z - OpeningFront));
 
     /// <summary>
     /// How far a point lies outside the front opening across the chest, negative inside it. An open jacket keeps a
@@ -269,8 +276,11 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     private const float OpenHalfGap = 0.028f;
     private const float UndershirtMargin = 0.03f;
+
+    /// <summary>How far below the top of the trousers an open jacket's shirt reaches.</summary>
+    private const float UndershirtTuck = 0.012f;
     private const float LapelRaise = 0.0035f;
-    private const float LapelRamp = 0.003f;
+    private const float LapelRamp = 0.008f;
 
     /// <summary>
     /// The band along the jacket's front edges that is a lapel above the V's point and a plain facing below it,

@@ -14,8 +14,11 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
     private const float SkinCell = 0.0095f;
     private const int SkinBudget = 1800;
 
-    /// <summary>How far below the neck bone the head's mesh reaches, tucked inside the body's neck.</summary>
-    public const float NeckReach = 0.04f;
+    /// <summary>How far the raw mesh reaches past the cut, so that the cut runs through whole triangles.</summary>
+    private const float CutMargin = 2 * SkinCell;
+
+    private const int Kept = 0;
+    private const int Dropped = 1;
 
     private readonly FaceFeatures features = new(head, look);
 
@@ -24,14 +27,25 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
         var mesh = new ModelMesh(name, FaceShapes.Names);
         var h = head.HeadBone;
         var neckY = body.Skeleton.At(BoneNames.Neck).Y;
-        var surface = SurfaceNets.Build(
+        // The neck is cut along the seam rather than where the grid happens to end, so that its edge over the
+        // body's skin runs smooth instead of in teeth a cell high.
+        var seam = head.Seam;
+        var cut = seam.Cut;
+        int Side(Vector3 centre, Vector3 _) => seam.HeadCovers(centre) ? Kept : Dropped;
+        var raw = SurfaceNets.Build(
             head.Distance,
-            h + new Vector3(-0.11f, -0.16f, -0.13f),
+            h + new Vector3(-0.11f, -0.17f, -0.13f),
             h + new Vector3(0.11f, 0.23f, 0.15f),
             SkinCell,
-            p => p.Y > neckY - NeckReach
+            p => p.Y > cut - CutMargin
         );
-        surface = Decimator.Reduce(surface, head.Distance, SkinBudget);
+        var surface = BorderPainter
+            .Paint(
+                Decimator.Reduce(raw, head.Distance, SkinBudget, BorderPainter.FavourBorders(raw, Side, _ => 1f)),
+                head.Distance,
+                Side
+            )
+            .Only(Kept);
         var skinPart = PartMaker.Make(surface, binder, BodyRegion.Head | BodyRegion.Torso, [skin])[0];
         foreach (var (_, pose) in FaceShapes.All)
             skinPart.ShapeOffsets.Add(skinPart.Positions.Select(p => features.SkinOffset(pose, p)).ToArray());

@@ -21,17 +21,14 @@ public sealed class HeadField(BodyField body, float jaw)
 
     public Vector3 EyeCentre(Side side) => skeleton.At(BoneNames.Eye(side));
 
+    public NeckSeam Seam { get; } = new(body.Skeleton);
+
     public float Distance(Vector3 p)
     {
-        // The neck stands proud of the body's where both meshes cover it, and comes back flush at its lower edge so
-        // that the edge leaves no step.
-        var neckY = skeleton.At(BoneNames.Neck).Y;
-        var proud = NeckOverlap * Math.Clamp((p.Y - (neckY - FaceBuilder.NeckReach)) / 0.02f, 0f, 1f);
-        return Sdf.Blend(Skull(p), body.Neck(p) - proud, 0.03f);
+        // The neck is the body's own surface, shoulders' fillet and all, standing proud of it where both meshes
+        // cover it and coming back flush at the edge, so that the edge leaves no step.
+        return Sdf.Blend(Skull(p), body.NeckAndTorso(p) - Seam.ProudAt(p), 0.03f);
     }
-
-    /// <summary>How far the head's neck stands proud of the body's, where both meshes cover it.</summary>
-    private const float NeckOverlap = 0.0015f;
 
     /// <summary>The head without the neck, for finding points on the face.</summary>
     public float Skull(Vector3 p)

@@ -90,7 +90,10 @@ public static class SkeletonBuilder
         var handRotation = skeleton.Rotation(BoneNames.Hand(side));
         var along = forearmDirection;
         var front = Vector3.Transform(Vector3.UnitZ, handRotation);
-        var palmNormal = Vector3.Normalize(Vector3.Cross(along, front) * -s);
+        // The same side the acting code takes for the palm (along the fingers crossed with the knuckle line from
+        // the little finger to the index, taken the other way round on the left), so that a grip closes the
+        // fingers over the palm and not back over the knuckles.
+        var palmNormal = Vector3.Normalize(Vector3.Cross(along, front) * s);
         skeleton.PalmNormals[side] = palmNormal;
         for (var finger = 1; finger < 5; finger++)
         {

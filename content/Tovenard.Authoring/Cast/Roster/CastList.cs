@@ -145,6 +145,36 @@ public static class CastList
             Face = Masculine,
             Jaw = 1f,
         },
+        // Jake's boss at the garage, back from Lisbon: short, broad and greying, in a rust work jacket.
+        new(
+            "Marco",
+            FigureBuild.Man(1.74f, girth: 1.16f, belly: 0.45f),
+            new Outfit("default", Overshirt(Rust, Rust * 0.7f, Grey), Trousers(Charcoal), Boots(Brown))
+        )
+        {
+            Skin = SkinOlive,
+            Iris = EyeBrown,
+            HairColour = HairSaltPepper,
+            Hair = HairStyle.Curly,
+            Face = Masculine with { BrowThickness = 1.6f },
+            Jaw = 0.9f,
+            Watch = true,
+        },
+        // The detective: tall, in a slate coat with pale lapels over black, her hair up in a bun.
+        new(
+            "Alvarez",
+            FigureBuild.Woman(1.76f, girth: 0.97f),
+            new Outfit("default", Coat(Slate, Beige, Black), Trousers(Black), Boots(Black))
+        )
+        {
+            Skin = SkinDeep,
+            Iris = EyeBrown,
+            HairColour = HairBlack,
+            Hair = HairStyle.Bun,
+            Face = Feminine with { Lips = 1f, BrowThickness = 1.1f, EyeTilt = 3.5f },
+            Lips = new Vector3(0.5f, 0.22f, 0.22f),
+            Watch = true,
+        },
         new(
             "RZ_Jim",
             FigureBuild.Man(1.8f),

@@ -25,6 +25,17 @@ public static class Clothes
             Collar = true,
         };
 
+    /// <summary>A tailored coat, longer than a jacket, with lapels and a collar, closed below the V.</summary>
+    public static TopDesign Coat(Vector3 colour, Vector3 lapel, Vector3 inner) =>
+        Jacket(colour, lapel, inner, length: CoatLength) with
+        {
+            Roughness = 0.7f,
+        };
+
+    /// <summary>How far below a jacket's hem a coat's falls, in metres.</summary>
+    // Past the hips the cloth would have to part round each leg; a coat stops where it can still fall straight.
+    private const float CoatLength = -0.035f;
+
     /// <summary>A shirt worn open over a tee, with a collar and a placket down each front edge.</summary>
     public static TopDesign Overshirt(Vector3 colour, Vector3 placket, Vector3 tee) =>
         new(colour, placket)

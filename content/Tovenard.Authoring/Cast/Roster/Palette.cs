@@ -24,6 +24,8 @@ public static class Palette
     public static readonly Vector3 Orange = new(0.92f, 0.45f, 0.12f);
     public static readonly Vector3 Pink = new(0.92f, 0.52f, 0.65f);
     public static readonly Vector3 Beige = new(0.76f, 0.68f, 0.54f);
+    public static readonly Vector3 Rust = new(0.5f, 0.2f, 0.1f);
+    public static readonly Vector3 Slate = new(0.2f, 0.27f, 0.32f);
 
     public static readonly Vector3 SkinFair = new(0.93f, 0.74f, 0.62f);
     public static readonly Vector3 SkinLight = new(0.88f, 0.66f, 0.53f);
@@ -38,6 +40,7 @@ public static class Palette
     public static readonly Vector3 HairGinger = new(0.75f, 0.38f, 0.15f);
     public static readonly Vector3 HairBlonde = new(0.88f, 0.72f, 0.42f);
     public static readonly Vector3 HairGrey = new(0.62f, 0.6f, 0.58f);
+    public static readonly Vector3 HairSaltPepper = new(0.34f, 0.32f, 0.31f);
 
     public static readonly Vector3 EyeGreen = new(0.3f, 0.55f, 0.3f);
     public static readonly Vector3 EyeBrown = new(0.38f, 0.22f, 0.1f);
