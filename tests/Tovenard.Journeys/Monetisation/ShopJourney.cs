@@ -272,25 +272,37 @@ public sealed class ShopJourney
         stage.EndChapter();
         // The device's new day also brings yesterday's reminder of the daily reward as a banner; it goes by itself.
         Until(() => Game.Monetisation.Notify.HMNotifyHost.ShownTitle is null, "the reminder banner to go", 600);
-        // The offer comes when the home screen has settled, which takes more or fewer frames with the machine's speed:
-        // the counter is tapped once nothing covers it.
+        // The combo offer comes by itself once the home screen has settled, on each start, and how many frames that takes
+        // depends on the machine: the counter is tapped once it has stayed uncovered for half a second.
         var counter = Game.Chat.Template.CounterLook.GemCounterName;
         var offered = false;
-        Until(
-            () =>
+        void ReachCounter()
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            var clear = 0;
+            while (clear < 30 && waited.Elapsed < TimeSpan.FromSeconds(90))
             {
-                if (!offered && Shows("GANGSTER PACK"))
+                if (Shows("GANGSTER PACK") && journey.Screen.Locate(journey.Runtime, "Close") is not null)
                 {
+                    if (!offered)
+                        journey.Shot("combo-offer");
                     offered = true;
-                    Frames(30);
-                    journey.Shot("combo-offer");
                     journey.Tap("Close");
                 }
-                return journey.Screen.Locate(journey.Runtime, counter) is not null && !Shows("GANGSTER PACK");
-            },
-            "the gem counter, uncovered",
-            600
-        );
+                clear =
+                    journey.Screen.Locate(journey.Runtime, counter) is not null && !Shows("GANGSTER PACK")
+                        ? clear + 1
+                        : 0;
+                Frames(1);
+                Thread.Sleep(1);
+            }
+            journey.WaitUntil(
+                () => journey.Screen.Locate(journey.Runtime, counter) is not null,
+                "the gem counter, uncovered",
+                1
+            );
+        }
+        ReachCounter();
 
         // The gem counter opens the shop. Killed while the store's sheet asks: nothing is charged or granted.
         Frames(10);
@@ -308,7 +320,7 @@ public sealed class ShopJourney
 
         // Killed the moment the store took the order, before the game could grant it: the next start grants it, and
         // the starts after that grant nothing more.
-        Until(() => journey.Screen.Locate(journey.Runtime, counter) is not null, "the gem counter, uncovered", 600);
+        ReachCounter();
         journey.Tap(counter);
         Until(() => Shows(IAP_StoreManager.Title), "the shop");
         journey.Tap(InAppManagerEngineIAPNative.DIAMOND_PACK2_PRICE);
