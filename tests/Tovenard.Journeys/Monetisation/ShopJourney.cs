@@ -17,6 +17,7 @@ namespace Tovenard.Journeys.Monetisation;
 public sealed class ShopJourney
 {
     private const int LongWait = 1800;
+    private static readonly TimeSpan RealTimeWait = TimeSpan.FromSeconds(20);
     private static readonly DateTime ServerStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
 
     [Fact]
@@ -46,10 +47,17 @@ public sealed class ShopJourney
                 Tick();
             }
         }
+        // Waits at least the frames given, and as long as twenty seconds of real time besides: the store, the loopback
+        // server and the loads answer in real time, which a busy machine stretches over many frames.
         void Until(Func<bool> condition, string what, int frames = Journey.DefaultFrameLimit)
         {
-            for (var i = 0; i < frames && !condition(); i++)
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            for (var i = 0; !condition() && (i < frames || waited.Elapsed < RealTimeWait); i++)
+            {
                 Frames(1);
+                if (i >= frames)
+                    Thread.Sleep(1);
+            }
             journey.WaitUntil(condition, what, 1);
         }
         bool Shows(string text) => InterfaceScreen.VisibleTexts().Any(t => t.Text == text);
