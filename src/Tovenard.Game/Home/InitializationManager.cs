@@ -12,6 +12,8 @@ using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.Foundation.SceneLoading;
 using Tovenard.Game.Home.Milestones;
+using Tovenard.Game.Monetisation.Gate;
+using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
@@ -138,6 +140,7 @@ public sealed partial class InitializationManager : Component
             home.isGamePlaying = false;
         }
         startConversationId = StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey);
+        PremiumScreenManager.CheckChapter(startConversationId);
         var chat = ScriptRegistry.Instance?.textGameController.OrNone();
         TextGameUIController.ResetCameraRectToHomeScreen(null);
         chat?.ShowMinimisedTextArea();
@@ -177,6 +180,7 @@ public sealed partial class InitializationManager : Component
         if (!autoStart)
         {
             home?.homeScreenButtonParent.OrNone()?.SetActive(true);
+            VornHomeBackdrop.Show();
             ShowComingSoonIfNoNextChapter().Forget("[Init] coming-soon check");
             return;
         }
@@ -243,6 +247,7 @@ public sealed partial class InitializationManager : Component
         if (LevelManager.Instance.OrNone() is { } levels)
             await levels.EnsureCurrentDayBuilt();
         DayCompleteHandler.isStartButtonClick = true;
+        VornHomeBackdrop.Hide();
         if (HomeScreenManager.Instance is { } home)
         {
             home.homeScreenOpen = false;
@@ -255,6 +260,15 @@ public sealed partial class InitializationManager : Component
         chat?.ShowTextArea();
         DayCompleteHandler.Current?.nextDayButton.OrNone()?.SceneObject.SetActive(false);
         UIDialoguesManager.Current?.GetUIDialogue(ElementIds.ChatContent)?.Show();
+        ScriptRegistry.Instance?.sideRvs.OrNone()?.DisplaySideRv();
+    }
+
+    /// <summary>Sets the wait gate up for the saved chapter.</summary>
+    [ContentBound]
+    public void CheckCooldownTimerForLevel()
+    {
+        startConversationId = StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey);
+        PremiumScreenManager.CheckChapter(startConversationId);
     }
 
     /// <summary>Shows the chapter picker's button once the story is complete or the furthest chapter reaches the unlock.</summary>

@@ -1,5 +1,6 @@
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Template;
@@ -13,6 +14,7 @@ using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Game.Monetisation.Boot;
 using Tovenard.Game.Monetisation.Offers;
+using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Events;
@@ -100,9 +102,9 @@ public sealed class MainSceneComposer : Component
         if (panel is not null)
         {
             dayEnd.chapterEndPanel = panel.SceneObject;
-            dayEnd.nextButton = ButtonNamed(panel.SceneObject, "ButtonNextchapter");
-            // The chapter moves on only through Next; a Home that merely closed the panel would strand the player.
-            ButtonNamed(panel.SceneObject, "ButtonHome")?.SceneObject.SetActive(false);
+            dayEnd.nextButton = ButtonNamed(panel.SceneObject, PanelTemplates.NextChapterButton);
+            dayEnd.nextDayText = LabelNamed(panel.SceneObject, PanelTemplates.NextDayName);
+            dayEnd.nextDayInfoText = LabelNamed(panel.SceneObject, PanelTemplates.NextDayInfoName);
         }
         // The chapter advance is the content's own listener of Next, as a saved scene would carry it.
         dayEnd.onNextPressed.AddAuthored(
@@ -137,7 +139,11 @@ public sealed class MainSceneComposer : Component
                         : null
             );
             // Reading the catalog again only refreshes its index, so it is safe after the boot has read it too.
-            levels.AddTask(async () => await catalog.InitializeAsync());
+            levels.AddTask(async () =>
+            {
+                await catalog.InitializeAsync();
+                await HomeBackdropContent.LoadFrom(catalog);
+            });
         }
         holder.SetActive(true);
         return levels;
@@ -149,6 +155,9 @@ public sealed class MainSceneComposer : Component
 
     private static Button? ButtonNamed(SceneObject root, string name) =>
         root.FindAllInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == name);
+
+    private static TextLabel? LabelNamed(SceneObject root, string name) =>
+        root.FindAllInChildren<TextLabel>(includeInactive: true).FirstOrDefault(l => l.SceneObject.Name == name);
 
     private static void AddElement(UIDialoguesManager elements, SceneObject target, string id, bool startOpen)
     {

@@ -1,5 +1,6 @@
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Home;
+using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
@@ -52,6 +53,8 @@ public sealed class ShortStoryJourney
         Assert.Equal(2, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
         Assert.True(ChapterPlay.Sees("Black Water"), journey.DescribeScreen());
         Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
+        // The lounge stands behind the home screen in place of the chapter.
+        Assert.True(VornHomeBackdrop.IsShown, journey.DescribeScreen());
 
         // The gear opens the settings over the home screen, and Escape closes them again.
         journey.Tap("SettingsGear");

@@ -6,6 +6,7 @@ using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Monetisation.Shop;
 using Tovenard.Game.Monetisation.Ui;
+using Tovenard.Game.Story.ChapterEnd;
 
 namespace Tovenard.Game.Monetisation.Offers;
 
@@ -39,6 +40,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public HomeButton? shopButton;
     public bool wasHome;
     public bool wasCooldown;
+    public bool wasChapterEnd;
     public SceneObject? cooldownBar;
     public RectTransform? notifyPill;
     public Image? notifyBg;
@@ -134,6 +136,11 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             ShowCooldownBar(false);
         }
         wasCooldown = wait;
+        var handler = DayCompleteHandler.Current;
+        var chapterEnd = handler is { isShowDayCompleteUI: true };
+        if (chapterEnd && !wasChapterEnd)
+            HMChapterBonus.Attach(handler);
+        wasChapterEnd = chapterEnd;
     }
 
     /// <summary>Refreshes the column at once.</summary>

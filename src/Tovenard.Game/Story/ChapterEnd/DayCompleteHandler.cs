@@ -9,6 +9,7 @@ using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.Home;
 using Tovenard.Game.Home.Milestones;
+using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Texts;
@@ -261,6 +262,9 @@ public sealed partial class DayCompleteHandler : Component
 
     [ContentBound]
     public void SetConversationId(int conversationId) => startConversationId = conversationId;
+
+    [ContentBound]
+    public void CheckPremiumScreenInit(int conversationId) => PremiumScreenManager.CheckChapter(conversationId);
 
     public void PlayGoToSleep()
     {
