@@ -176,6 +176,13 @@ public sealed partial class InitializationManager : Component
         CheckChapterSelectionButton();
         if (startConversationId >= MilestonesHiddenFromDay && MilestoneManager.Instance?.content.OrNone() is { } panel)
             panel.Alpha = 0;
+        // The follow-us screen keeps it hidden again while the feature is off.
+        ScriptRegistry
+            .Instance?.followUsScreen.OrNone()
+            ?.followUsBtnHomeScreen.OrNone()
+            ?.SetActive(
+                startConversationId > FollowUsAfterDay || PlayerPrefsTracked.GetInt(LevelManager.StoryCompletedKey) == 1
+            );
         IsHomeReady = true;
         if (!autoStart)
         {
@@ -301,10 +308,16 @@ public sealed partial class InitializationManager : Component
         );
     }
 
-    /// <summary>Opens the coming-soon panel over the home screen when the saved chapter cannot be played.</summary>
+    /// <summary>
+    /// Opens the coming-soon panel over the home screen when the saved chapter cannot be played, with the end of the
+    /// written story behind it; a chapter that can be played takes that screen away.
+    /// </summary>
     public async Task ShowComingSoonIfNoNextChapter()
     {
-        if (!await ComingSoonGate.IsChapterAvailableAsync(LevelManager.CurrentDay()))
+        var available = await ComingSoonGate.IsChapterAvailableAsync(LevelManager.CurrentDay());
+        if (ComingSoonScreen.Current is { } end && end.IsShown == available)
+            end.ShowDailogueElement(!available);
+        if (!available)
             ComingSoonPanel.Open();
     }
 

@@ -72,6 +72,7 @@ public sealed class MainSceneComposer : Component
         var npcs = new SceneObject("NPCs").Transform;
         cutSceneManager.npcParent = npcs;
         var home = HomeTemplate.Build(dayEnd, foundation.Elements);
+        ShellScreensTemplate.Build(home.Canvas.Rect, foundation.Elements);
         foundation.Elements.uIDialogues.Add(NameInputTemplate.Build(home.Canvas.Rect, cutSceneManager));
         registry.chapterScreen = home.Picker;
         registry.NpcParent = npcs;

@@ -79,5 +79,12 @@ public sealed class ShortStoryJourney
         journey.Shot("coming-soon");
         Assert.Equal(3, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
         Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
+
+        // Behind the panel waits the end of the written story.
+        journey.Tap("Back home");
+        ChapterPlay.PlayUntilSees(journey, ShellScreensTemplate.ReachedCaption);
+        journey.Step(30);
+        journey.Shot("end-of-story");
+        Assert.True(ComingSoonScreen.Current!.IsShown);
     }
 }
