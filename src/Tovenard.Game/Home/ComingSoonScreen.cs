@@ -18,7 +18,14 @@ public sealed class ComingSoonScreen : Component
     /// <summary>Where the store button goes when the promoted game names no store page: this game's own listing.</summary>
     public string ownStoreListing = "https://play.google.com/store/apps/details?id=com.tovenard.game";
 
+    /// <summary>The card's height with the promotion block under its text, and without it.</summary>
+    public const float CardHeightWithPromotion = 300;
+    public const float CardHeightWithoutPromotion = 192;
+
     public UIDialogueElement? uIDialogueElement;
+
+    /// <summary>The card that holds the texts and the promotion block; it shrinks when there is nothing to promote.</summary>
+    public RectTransform? card;
     public TextLabel? commingsoonCurrentDay;
     public PromotionScreenReference promotionScreenReference = new();
 
@@ -48,7 +55,9 @@ public sealed class ComingSoonScreen : Component
         }
         uIDialogueElement.OrNone()?.Show();
         if (commingsoonCurrentDay.IsAlive())
-            commingsoonCurrentDay!.Text = LevelManager.Instance.OrNone()?.currentDayText ?? "";
+            commingsoonCurrentDay!.Text = LevelManager.Instance.OrNone()?.currentDayText is { Length: > 0 } label
+                ? label
+                : InitializationManager.HomeLabel();
         GetPromotionData();
     }
 
@@ -74,6 +83,7 @@ public sealed class ComingSoonScreen : Component
         var block = promotionScreenReference;
         if (block.promotionScreenObj is { ActiveSelf: false } shown)
             shown.SetActive(true);
+        card.OrNone()?.SetHeight(CardHeightWithPromotion);
         if (currentGameForPromotion is not { } game)
             return;
         if (block.iconImage.IsAlive())
@@ -89,6 +99,7 @@ public sealed class ComingSoonScreen : Component
     {
         if (promotionScreenReference.promotionScreenObj is { ActiveSelf: true } shown)
             shown.SetActive(false);
+        card.OrNone()?.SetHeight(CardHeightWithoutPromotion);
     }
 
     [ContentBound]

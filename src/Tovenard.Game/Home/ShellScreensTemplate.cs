@@ -22,6 +22,7 @@ public static class ShellScreensTemplate
 
     private const float Grid = Palette.Grid;
     private const float CardWidth = 456;
+    private const float EndCardWidth = 392;
 
     public sealed record Built(ComingSoonScreen ComingSoon, FollowUsScreen FollowUs, ZentroCrossPromotion Promotion);
 
@@ -49,9 +50,15 @@ public static class ShellScreensTemplate
         var screen = rect.SceneObject.AddComponent<ComingSoonScreen>();
         screen.uIDialogueElement = element;
 
+        // Right of the home screen's offer column, so neither covers the other.
         var card = PanelKit
             .Node("Card", rect)
-            .Place(new Vector2(0.5f, 1), new Vector2(CardWidth, 300), new Vector2(0, -Grid * 16));
+            .Place(
+                new Vector2(0.5f, 1),
+                new Vector2(EndCardWidth, ComingSoonScreen.CardHeightWithoutPromotion),
+                new Vector2(Grid * 6, -Grid * 16)
+            );
+        screen.card = card;
         var plate = card.SceneObject.AddComponent<Image>();
         plate.Color = Palette.Panel.WithAlpha(230);
         plate.CornerRadius = Palette.CornerRadius;
@@ -72,7 +79,7 @@ public static class ShellScreensTemplate
 
         var block = PanelKit
             .Node("Promotion", card)
-            .Place(new Vector2(0.5f, 0), new Vector2(CardWidth - Grid * 6, 88), new Vector2(0, Grid * 3));
+            .Place(new Vector2(0.5f, 0), new Vector2(EndCardWidth - Grid * 6, 88), new Vector2(0, Grid * 3));
         var blockPlate = block.SceneObject.AddComponent<Image>();
         blockPlate.Color = Palette.Raised;
         blockPlate.CornerRadius = Palette.CornerRadius;
@@ -153,7 +160,8 @@ public static class ShellScreensTemplate
     {
         var row = PanelKit.Node("Social", card);
         var anchor = new Vector2(0.5f, fromBottom ? 0 : 1);
-        row.Place(anchor, new Vector2(CardWidth - Grid * 6, 48), new Vector2(0, fromBottom ? offset : offset - 300));
+        var width = card.Size.X - Grid * 6;
+        row.Place(anchor, new Vector2(width, 48), new Vector2(0, fromBottom ? offset : offset - card.Size.Y));
         var layout = row.SceneObject.AddComponent<HorizontalLayout>();
         layout.Spacing = Grid * 2;
         layout.ExpandAlong = true;

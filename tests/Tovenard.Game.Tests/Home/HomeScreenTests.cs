@@ -122,7 +122,8 @@ public sealed class HomeScreenTests
         var end = ComingSoonScreen.Current!;
         Assert.True(end.IsShown);
         Assert.True(UIManager.Instance.IsPanelActive<ComingSoonPanel>());
-        Assert.Equal(stage.Scene.Levels.currentDayText, end.commingsoonCurrentDay!.Text);
+        Assert.Equal(InitializationManager.HomeLabel(), end.commingsoonCurrentDay!.Text);
+        Assert.NotEqual("", end.commingsoonCurrentDay.Text);
         // No promotion is configured, and the social links stay hidden while that feature is off.
         Assert.False(end.promotionScreenReference.promotionScreenObj!.ActiveSelf);
         Assert.DoesNotContain(Objects.FindAll<Tovenard.Game.Boot.Shell.SocialButton>(includeInactive: true), b =>

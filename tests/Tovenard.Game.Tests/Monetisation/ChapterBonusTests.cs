@@ -51,6 +51,8 @@ public sealed class ChapterBonusTests : IDisposable
         Assert.NotNull(bonus);
         Assert.Contains(HMChapterBonus.Title, KitScreens.Texts());
         Assert.Contains("WATCH AD  •  +2", KitScreens.Texts());
+        // The info card above it names the chapter that comes next.
+        Assert.Contains("Chapter 3", KitScreens.Texts());
         var info = Bounds(stage.Scene.DayEnd.nextDayInfoText!.Transform.Parent!);
         var card = Bounds(bonus.Transform);
         var next = Bounds(stage.Scene.DayEnd.nextButton!.Transform);
