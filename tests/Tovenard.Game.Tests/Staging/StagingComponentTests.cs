@@ -290,7 +290,8 @@ public sealed class SetAndScreenTests
         Assert.Equal((16, 32), (shown!.Width, shown.Height));
         Assert.Equal(red, shown.GetPixel(2, 16));
         Assert.Equal(blue, shown.GetPixel(13, 16));
-        Assert.Equal(green, shown.GetPixel(5, 12));
+        Assert.Equal(green, shown.GetPixel(5, 11));
+        Assert.Equal(red, shown.GetPixel(5, 12));
         // ...and its edges carried on into the margins above and below.
         Assert.Equal(green, shown.GetPixel(5, 0));
         Assert.Equal(red, shown.GetPixel(2, 31));
