@@ -143,7 +143,15 @@ public sealed class MainSceneComposer : Component
             levels.AddTask(async () =>
             {
                 await catalog.InitializeAsync();
-                await HomeBackdropContent.LoadFrom(catalog);
+                // In the background, so the first home screen never waits for the lounge; one that came up before
+                // it had loaded gets it as soon as it has.
+                HomeBackdropContent
+                    .LoadFrom(catalog, () =>
+                    {
+                        if (HomeScreenManager.Instance is { homeScreenOpen: true, isGamePlaying: false })
+                            VornHomeBackdrop.Show();
+                    })
+                    .Forget("[HomeBackdrop] load");
             });
         }
         holder.SetActive(true);
