@@ -279,14 +279,16 @@ public sealed class ShopJourney
         Until(
             () =>
             {
-                if (!offered && Shows("GANGSTER PACK"))
+                // Either combo pack may be the one offered; whichever it is, the player closes it.
+                var combo = Shows("GANGSTER PACK") || Shows("DRAVENOR PACK");
+                if (!offered && combo)
                 {
                     offered = true;
                     Frames(30);
                     journey.Shot("combo-offer");
                     journey.Tap("Close");
                 }
-                return journey.Screen.Locate(journey.Runtime, counter) is not null && !Shows("GANGSTER PACK");
+                return journey.Screen.Locate(journey.Runtime, counter) is not null && !combo;
             },
             "the gem counter, uncovered",
             600
