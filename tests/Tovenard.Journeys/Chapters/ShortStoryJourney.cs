@@ -53,8 +53,8 @@ public sealed class ShortStoryJourney
         Assert.Equal(2, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
         Assert.True(ChapterPlay.Sees("Black Water"), journey.DescribeScreen());
         Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
-        // The lounge stands behind the home screen in place of the chapter.
-        Assert.True(VornHomeBackdrop.IsShown, journey.DescribeScreen());
+        // The lounge stands behind the home screen in place of the chapter, once it has loaded in the background.
+        BuiltStory.WaitUntil(journey, () => VornHomeBackdrop.IsShown, "the lounge behind the home screen");
 
         // The gear opens the settings over the home screen, and Escape closes them again.
         journey.Tap("SettingsGear");
