@@ -16,6 +16,7 @@ public sealed class DayStep : IBuildStep
     public const string DaySuffix = ".day.json";
     public const string ComingSoonFile = "coming-soon.day.json";
     public const string EnvironmentsFile = "environments.asset.json";
+    public const string HomeBackdropFile = "home-backdrop.scene.json";
 
     /// <summary>
     /// Days go in bundles of their own beside their chapter's, so the chapter's database opens without the day's
@@ -61,6 +62,10 @@ public sealed class DayStep : IBuildStep
         pack.Assets.Add(
             new PackedAsset(DayNames.ComingSoonKey, DayNames.SceneType, ComingSoonFile, StoryBundle, [], true)
         );
+        written.Add(OutputFile.Write(Path.Combine(folder, HomeBackdropFile), days.HomeBackdrop));
+        pack.Assets.Add(
+            new PackedAsset(HomeBackdropScene.Key, DayNames.SceneType, HomeBackdropFile, StoryBundle, [], true)
+        );
         written.Add(OutputFile.Write(Path.Combine(folder, EnvironmentsFile), days.Environments));
         pack.Assets.Add(
             new PackedAsset(DayNames.EnvironmentTableKey, DayNames.AssetType, EnvironmentsFile, StoryBundle, [], true)
@@ -71,9 +76,14 @@ public sealed class DayStep : IBuildStep
 
     public sealed record SavedDay(int Chapter, byte[] Bytes);
 
-    public sealed record SavedDays(IReadOnlyList<SavedDay> Chapters, byte[] ComingSoon, byte[] Environments);
+    public sealed record SavedDays(
+        IReadOnlyList<SavedDay> Chapters,
+        byte[] ComingSoon,
+        byte[] Environments,
+        byte[] HomeBackdrop
+    );
 
-    /// <summary>The saved days of the given cue sheets, the coming-soon day and the set-piece table.</summary>
+    /// <summary>The saved days of the given cue sheets, the coming-soon day, the set-piece table and the home backdrop.</summary>
     public static SavedDays Compose(IReadOnlyList<CueSheet> sheets)
     {
         var standIns = new ModelStandIns();
@@ -100,10 +110,12 @@ public sealed class DayStep : IBuildStep
             environments,
             humanoid
         );
+        var backdrop = HomeBackdropScene.Compose(SetOf(ComingSoonDay.SetName), key => standIns[key], humanoid);
         return new SavedDays(
             chapters,
             Form.WriteScene([comingSoon], standIns),
-            Form.WriteAsset(environments, standIns)
+            Form.WriteAsset(environments, standIns),
+            Form.WriteScene([backdrop], standIns)
         );
     }
 

@@ -1,8 +1,10 @@
+using Tovenard.Desktop.Hosting;
 using Tovenard.Desktop.Launch;
 using Tovenard.Engine.Audio;
 using Tovenard.Engine.Hosting;
 using Tovenard.Engine.Storage;
 using Tovenard.Game.Content;
+using Tovenard.Game.Monetisation.Ui;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -22,7 +24,11 @@ public static class GameComposition
         Runtime runtime;
         try
         {
-            runtime = new Runtime(host, preferences, WithContent(GameStartup.Hooks(settings), host, settings));
+            runtime = new Runtime(
+                host,
+                preferences,
+                WithScreenCapture(WithContent(GameStartup.Hooks(settings), host, settings), host)
+            );
         }
         catch
         {
@@ -52,6 +58,21 @@ public static class GameComposition
             "Content"
         );
     }
+
+    // The developer tour of the code-built screens saves what the window shows; a host without a window saves nothing.
+    private static StartupHooks WithScreenCapture(StartupHooks hooks, IHost host) =>
+        host is not DesktopHost window
+            ? hooks
+            : hooks.Add(
+                StartupPhase.BeforeFirstScene,
+                () =>
+                    HMUiTour.Capture = path =>
+                    {
+                        window.CaptureNextFrame(path);
+                        return true;
+                    },
+                "Screen capture"
+            );
 
     private static PreferenceStore OpenPreferences(string dataFolder)
     {

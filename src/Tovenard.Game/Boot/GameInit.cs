@@ -171,7 +171,7 @@ public sealed partial class GameInit : Component, IUpdate
 
             Band(0.32f, 0.45f);
             BeginStep("gameSO.LoadAllSo");
-            // The story data and the chapter packs load here once the root data carries its own loader.
+            await gameSO.LoadAllSo(token);
             await WaitForInternet(token);
 
             App.m_instance = new App(gameSO);

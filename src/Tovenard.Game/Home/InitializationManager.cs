@@ -12,6 +12,8 @@ using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.Foundation.SceneLoading;
 using Tovenard.Game.Home.Milestones;
+using Tovenard.Game.Monetisation.Gate;
+using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
@@ -138,6 +140,7 @@ public sealed partial class InitializationManager : Component
             home.isGamePlaying = false;
         }
         startConversationId = StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey);
+        PremiumScreenManager.CheckChapter(startConversationId);
         var chat = ScriptRegistry.Instance?.textGameController.OrNone();
         TextGameUIController.ResetCameraRectToHomeScreen(null);
         chat?.ShowMinimisedTextArea();
@@ -173,10 +176,18 @@ public sealed partial class InitializationManager : Component
         CheckChapterSelectionButton();
         if (startConversationId >= MilestonesHiddenFromDay && MilestoneManager.Instance?.content.OrNone() is { } panel)
             panel.Alpha = 0;
+        // The follow-us screen keeps it hidden again while the feature is off.
+        ScriptRegistry
+            .Instance?.followUsScreen.OrNone()
+            ?.followUsBtnHomeScreen.OrNone()
+            ?.SetActive(
+                startConversationId > FollowUsAfterDay || PlayerPrefsTracked.GetInt(LevelManager.StoryCompletedKey) == 1
+            );
         IsHomeReady = true;
         if (!autoStart)
         {
             home?.homeScreenButtonParent.OrNone()?.SetActive(true);
+            VornHomeBackdrop.Show();
             ShowComingSoonIfNoNextChapter().Forget("[Init] coming-soon check");
             return;
         }
@@ -243,6 +254,7 @@ public sealed partial class InitializationManager : Component
         if (LevelManager.Instance.OrNone() is { } levels)
             await levels.EnsureCurrentDayBuilt();
         DayCompleteHandler.isStartButtonClick = true;
+        VornHomeBackdrop.Hide();
         if (HomeScreenManager.Instance is { } home)
         {
             home.homeScreenOpen = false;
@@ -255,6 +267,15 @@ public sealed partial class InitializationManager : Component
         chat?.ShowTextArea();
         DayCompleteHandler.Current?.nextDayButton.OrNone()?.SceneObject.SetActive(false);
         UIDialoguesManager.Current?.GetUIDialogue(ElementIds.ChatContent)?.Show();
+        ScriptRegistry.Instance?.sideRvs.OrNone()?.DisplaySideRv();
+    }
+
+    /// <summary>Sets the wait gate up for the saved chapter.</summary>
+    [ContentBound]
+    public void CheckCooldownTimerForLevel()
+    {
+        startConversationId = StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey);
+        PremiumScreenManager.CheckChapter(startConversationId);
     }
 
     /// <summary>Shows the chapter picker's button once the story is complete or the furthest chapter reaches the unlock.</summary>
@@ -287,10 +308,16 @@ public sealed partial class InitializationManager : Component
         );
     }
 
-    /// <summary>Opens the coming-soon panel over the home screen when the saved chapter cannot be played.</summary>
+    /// <summary>
+    /// Opens the coming-soon panel over the home screen when the saved chapter cannot be played, with the end of the
+    /// written story behind it; a chapter that can be played takes that screen away.
+    /// </summary>
     public async Task ShowComingSoonIfNoNextChapter()
     {
-        if (!await ComingSoonGate.IsChapterAvailableAsync(LevelManager.CurrentDay()))
+        var available = await ComingSoonGate.IsChapterAvailableAsync(LevelManager.CurrentDay());
+        if (ComingSoonScreen.Current is { } end && end.IsShown == available)
+            end.ShowDailogueElement(!available);
+        if (!available)
             ComingSoonPanel.Open();
     }
 

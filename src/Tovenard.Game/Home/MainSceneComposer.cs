@@ -1,5 +1,6 @@
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Template;
@@ -13,6 +14,7 @@ using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.MiniGames.Drawing;
 using Tovenard.Game.Monetisation.Boot;
 using Tovenard.Game.Monetisation.Offers;
+using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Events;
@@ -70,6 +72,7 @@ public sealed class MainSceneComposer : Component
         var npcs = new SceneObject("NPCs").Transform;
         cutSceneManager.npcParent = npcs;
         var home = HomeTemplate.Build(dayEnd, foundation.Elements);
+        ShellScreensTemplate.Build(home.Canvas.Rect, foundation.Elements);
         foundation.Elements.uIDialogues.Add(NameInputTemplate.Build(home.Canvas.Rect, cutSceneManager));
         registry.chapterScreen = home.Picker;
         registry.NpcParent = npcs;
@@ -100,9 +103,9 @@ public sealed class MainSceneComposer : Component
         if (panel is not null)
         {
             dayEnd.chapterEndPanel = panel.SceneObject;
-            dayEnd.nextButton = ButtonNamed(panel.SceneObject, "ButtonNextchapter");
-            // The chapter moves on only through Next; a Home that merely closed the panel would strand the player.
-            ButtonNamed(panel.SceneObject, "ButtonHome")?.SceneObject.SetActive(false);
+            dayEnd.nextButton = ButtonNamed(panel.SceneObject, PanelTemplates.NextChapterButton);
+            dayEnd.nextDayText = LabelNamed(panel.SceneObject, PanelTemplates.NextDayName);
+            dayEnd.nextDayInfoText = LabelNamed(panel.SceneObject, PanelTemplates.NextDayInfoName);
         }
         // The chapter advance is the content's own listener of Next, as a saved scene would carry it.
         dayEnd.onNextPressed.AddAuthored(
@@ -137,7 +140,19 @@ public sealed class MainSceneComposer : Component
                         : null
             );
             // Reading the catalog again only refreshes its index, so it is safe after the boot has read it too.
-            levels.AddTask(async () => await catalog.InitializeAsync());
+            levels.AddTask(async () =>
+            {
+                await catalog.InitializeAsync();
+                // In the background, so the first home screen never waits for the lounge; one that came up before
+                // it had loaded gets it as soon as it has.
+                HomeBackdropContent
+                    .LoadFrom(catalog, () =>
+                    {
+                        if (HomeScreenManager.Instance is { homeScreenOpen: true, isGamePlaying: false })
+                            VornHomeBackdrop.Show();
+                    })
+                    .Forget("[HomeBackdrop] load");
+            });
         }
         holder.SetActive(true);
         return levels;
@@ -149,6 +164,9 @@ public sealed class MainSceneComposer : Component
 
     private static Button? ButtonNamed(SceneObject root, string name) =>
         root.FindAllInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == name);
+
+    private static TextLabel? LabelNamed(SceneObject root, string name) =>
+        root.FindAllInChildren<TextLabel>(includeInactive: true).FirstOrDefault(l => l.SceneObject.Name == name);
 
     private static void AddElement(UIDialoguesManager elements, SceneObject target, string id, bool startOpen)
     {

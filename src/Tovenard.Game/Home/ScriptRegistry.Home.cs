@@ -1,3 +1,4 @@
+using Tovenard.Game.Boot.Shell;
 using Tovenard.Game.Home;
 using Tovenard.Game.Home.Milestones;
 
@@ -10,4 +11,10 @@ public sealed partial class ScriptRegistry
     public HomeScreenManager? homeScreenManager;
     public ChapterScreen? chapterScreen;
     public MilestoneManager? milestoneManager;
+
+    /// <summary>The end of the written story.</summary>
+    public ComingSoonScreen? comingSoonScreen;
+
+    /// <summary>The follow-us dialog.</summary>
+    public FollowUsScreen? followUsScreen;
 }

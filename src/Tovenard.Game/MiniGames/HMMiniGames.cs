@@ -160,6 +160,12 @@ public sealed partial class HMMiniGames : Component, IUpdate, ILateUpdate, IPaus
         return true;
     }
 
+    /// <summary>
+    /// Asked by the chat's advance button before it moves the conversation on: a tap past a line that plays a game
+    /// afterwards starts that game, as the line's own advance would, so a quick tap never skips it.
+    /// </summary>
+    public static bool TakesPlayerAdvance() => active is { handler: { } h } && Intercept(h);
+
     public void Begin(int entry, string game, When when)
     {
         played.Add(entry);

@@ -1,3 +1,4 @@
+using Tovenard.Game.Monetisation.Ads;
 using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Monetisation.Shop;
 
@@ -11,4 +12,7 @@ public sealed partial class ScriptRegistry
 
     /// <summary>The chapter wait gate.</summary>
     public PremiumScreenManager? premiumScreenManager;
+
+    /// <summary>The side button that offers gems for an ad a while into a chapter.</summary>
+    public SideRvs? sideRvs;
 }

@@ -16,14 +16,17 @@ public sealed class DayPublishingTests(BuiltContent built)
         var catalog = System.Text.Json.JsonSerializer.Deserialize<CatalogFile>(File.ReadAllBytes(built.RemoteCatalog))!;
 
         var days = catalog.Assets.Where(a => a.Type == DayNames.SceneType).ToDictionary(a => a.Key);
-        Assert.Equal(
-            [
-                .. Enumerable.Range(1, StoryFiles.ChapterCount).Select(DayNames.DayKey),
-                BuiltContent.ProbeSceneKey,
-                DayNames.ComingSoonKey,
-            ],
-            days.Keys.Order()
-        );
+        string[] expected =
+        [
+            .. Enumerable.Range(1, StoryFiles.ChapterCount).Select(DayNames.DayKey),
+            BuiltContent.ProbeSceneKey,
+            DayNames.ComingSoonKey,
+            HomeBackdropScene.Key,
+        ];
+        Assert.Equal(expected.Order(), days.Keys.Order());
+        // The home backdrop ships: the first home screen stands before it.
+        var backdrop = catalog.Bundles.Single(b => b.Name == days[HomeBackdropScene.Key].Bundle);
+        Assert.StartsWith("{", backdrop.Address, StringComparison.Ordinal);
         Assert.Equal(["chapter-02"], days["chapter-02/day"].Labels);
         var database = catalog.Assets.Single(a => a.Key == ChapterNames.DatabaseKey(2));
         Assert.NotEqual(database.Bundle, days["chapter-02/day"].Bundle);

@@ -208,6 +208,26 @@ public sealed class BootRunTests
     }
 
     [Fact]
+    public void The_boot_loads_the_story_behind_the_root_data_and_a_story_that_will_not_load_asks_for_retry()
+    {
+        using var world = new BootWorld();
+        var story = world.Content.Root.storySo!;
+        world.Content.Root.storySo = null;
+        world.Content.Root.add_storySo = new("story/missing");
+        world.Launch();
+        world.RunUntil(() => world.Shows("Something went wrong while starting the game."), "the failure prompt");
+        Assert.StartsWith("gameSO.LoadAllSo: ContentUnavailableException", BootSequence.LastProblem);
+        Assert.Contains(world.Game.Problems, e => e.Message.Contains("'gameSO.LoadAllSo'", StringComparison.Ordinal));
+
+        world.Content.Root.add_storySo = null;
+        world.Content.Root.storySo = story;
+        world.Tap(BootRetryOverlay.RetryCaption);
+        world.RunUntil(() => world.InMainScene, "the main scene");
+        Assert.Same(story, App.m_instance!.gameSO.storySo);
+        Assert.Contains(world.Lines, l => l.StartsWith("[BOOT] StorySo.LoadAllRef finished", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_main_scene_that_fails_to_preload_is_retried_and_logged_with_its_attempt()
     {
         using var world = new BootWorld();

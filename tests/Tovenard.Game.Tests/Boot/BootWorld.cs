@@ -149,7 +149,7 @@ internal sealed class BootWorld : IDisposable
     /// <summary>Root data made in code, with a download of a given size and loads that fail as asked.</summary>
     public sealed class CodeContent : IBootContent
     {
-        public GameSO Root { get; } = new();
+        public GameSO Root { get; } = new() { storySo = new Tovenard.Game.Story.Selection.StorySo() };
 
         public int GameSoFailures { get; set; }
 

@@ -13,16 +13,23 @@ namespace Tovenard.Game.Tests.Boot;
 public sealed class StartValuesTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(40)]
-    public void A_new_player_gets_the_starting_gems_once_and_gems_bought_meanwhile_are_never_lowered(int bought)
+    [InlineData(0, false)]
+    [InlineData(40, false)]
+    // Saved before the story's variables have read the balance back.
+    [InlineData(40, true)]
+    public void A_new_player_gets_the_starting_gems_once_and_gems_bought_meanwhile_are_never_lowered(
+        int bought,
+        bool onlySaved
+    )
     {
         using var stage = Stage();
         var (analytics, _) = RecordingAnalytics.Install();
         var gems = stage.Screen.View.GetVariableUIElement("DIAMOND")!;
         DevStartValues.Begin();
         DevStartValues.Begin();
-        if (bought > 0)
+        if (bought > 0 && onlySaved)
+            PlayerPrefsTracked.SetInt("DIAMOND", bought);
+        else if (bought > 0)
         {
             ScriptRunner.ForCurrentGame.SetVariable("DIAMOND", (double)bought);
             gems.UpdateUIElementDirect(bought);

@@ -112,6 +112,30 @@ public sealed class HomeScreenTests
         Assert.False(stage.Scene.Dialogue.IsConversationActive);
     }
 
+    [Fact]
+    public void The_end_of_the_written_story_stands_behind_the_coming_soon_panel_and_goes_once_a_chapter_is_out()
+    {
+        using var stage = new HomeStage(2, Returning, (LevelManager.SavedChapterKey, 3));
+        stage.WaitForHome();
+        stage.Game.Run(1);
+
+        var end = ComingSoonScreen.Current!;
+        Assert.True(end.IsShown);
+        Assert.True(UIManager.Instance.IsPanelActive<ComingSoonPanel>());
+        Assert.Equal(InitializationManager.HomeLabel(), end.commingsoonCurrentDay!.Text);
+        Assert.NotEqual("", end.commingsoonCurrentDay.Text);
+        // No promotion is configured, and the social links stay hidden while that feature is off.
+        Assert.False(end.promotionScreenReference.promotionScreenObj!.ActiveSelf);
+        Assert.DoesNotContain(Objects.FindAll<Tovenard.Game.Boot.Shell.SocialButton>(includeInactive: true), b =>
+            b.SceneObject.ActiveInHierarchy
+        );
+
+        StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, 2);
+        stage.Initialization.ShowHomeScreen();
+        stage.Game.Run(1);
+        Assert.False(end.IsShown);
+    }
+
     [Theory]
     [InlineData(50, 0, 0, false)]
     [InlineData(51, 0, 0, true)]

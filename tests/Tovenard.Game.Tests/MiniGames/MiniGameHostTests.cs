@@ -73,6 +73,24 @@ public sealed class MiniGameHostTests
     }
 
     [Fact]
+    public void A_tap_on_Next_before_the_line_s_own_advance_starts_its_game_instead_of_skipping_it()
+    {
+        using var stage = new MiniGameStage([Bind(5, "doors")]);
+        stage.StartAt(4);
+        Assert.False(HMMiniGames.TakesPlayerAdvance());
+        Assert.False(stage.Host.IsRunning);
+
+        stage.StartAt(5);
+        Assert.True(HMMiniGames.TakesPlayerAdvance());
+        Assert.True(stage.Host.IsRunning);
+        Assert.Equal(5, stage.EntryId);
+        stage.PlayOut();
+
+        Assert.Equal(6, stage.EntryId);
+        Assert.Single(stage.Results);
+    }
+
+    [Fact]
     public void An_entry_plays_its_game_once_even_when_the_conversation_comes_back_to_it()
     {
         using var stage = new MiniGameStage([Bind(5, "doors")]);

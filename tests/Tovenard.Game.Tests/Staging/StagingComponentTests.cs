@@ -251,6 +251,55 @@ public sealed class SetAndScreenTests
         Assert.Equal(new Vector4(1, 3.5556f, 0, -1.2778f), VornScreenStatus.Fit(0.5f, 16 / 9f), new Vector4Comparer());
     }
 
+    [Fact]
+    public void A_picture_of_another_shape_shows_whole_and_unstretched_on_a_device_screen()
+    {
+        using var game = new TestGame();
+        var director = new SceneObject("Day").AddComponent<TimelinePlayer>();
+        director.Play(new TimelineAsset("day1") { FixedDuration = 10 });
+        var phone = new SceneObject("Screen");
+        phone.Transform.SetParent(director.Transform);
+        var surface = phone.AddComponent<MeshRenderer>();
+        var screen = phone.AddComponent<VornScreenStatus>();
+        screen.surfaceAspect = 0.5f;
+        // A wide picture: red on the left, blue on the right, its bottom row green.
+        var (red, blue, green) = (new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1), new Vector4(0, 1, 0, 1));
+        var picture = new Texture(16, 9);
+        for (var y = 0; y < 9; y++)
+        for (var x = 0; x < 16; x++)
+            picture.SetPixel(
+                x,
+                y,
+                y == 0 ? green
+                    : x < 8 ? red
+                    : blue
+            );
+        screen.states.Add(
+            new VornScreenStatus.State
+            {
+                segment = "*",
+                end = 10,
+                texture = picture,
+            }
+        );
+
+        game.Step();
+        Assert.True(surface.GetPropertyBlock()!.Properties.TryGetTexture(ShaderProperty.MainTexture, out var shown));
+
+        // Half as wide as tall, like the screen, with the picture whole across the middle...
+        Assert.Equal((16, 32), (shown!.Width, shown.Height));
+        Assert.Equal(red, shown.GetPixel(2, 16));
+        Assert.Equal(blue, shown.GetPixel(13, 16));
+        Assert.Equal(green, shown.GetPixel(5, 11));
+        Assert.Equal(red, shown.GetPixel(5, 12));
+        // ...and its edges carried on into the margins above and below.
+        Assert.Equal(green, shown.GetPixel(5, 0));
+        Assert.Equal(red, shown.GetPixel(2, 31));
+        game.Step();
+        Assert.True(surface.GetPropertyBlock()!.Properties.TryGetTexture(ShaderProperty.MainTexture, out var again));
+        Assert.Same(shown, again);
+    }
+
     private sealed class Vector4Comparer : IEqualityComparer<Vector4>
     {
         public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 0.0005f;

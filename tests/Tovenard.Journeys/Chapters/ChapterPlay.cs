@@ -1,6 +1,7 @@
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Events;
+using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Home;
 using Tovenard.Journeys.Harness;
 using Tovenard.Journeys.Story;
@@ -72,7 +73,9 @@ internal static class ChapterPlay
         CoverGone() && InterfaceScreen.VisibleTexts().Exists(t => t.Text.Contains(text, StringComparison.Ordinal));
 
     private static bool CoverGone() =>
-        InitializationManager.Instance?.initializationCanvas is not { } cover || cover.CanvasGroup.Alpha == 0;
+        (InitializationManager.Instance?.initializationCanvas is not { } cover || cover.CanvasGroup.Alpha == 0)
+        // A chapter's start covers its first frames for a moment.
+        && (ScriptRegistry.Instance?.screenFade?.UIDialogueElement is not { } fade || fade.CanvasGroup.Alpha == 0);
 
     /// <summary>Plays until <paramref name="text"/> shows, tapping Next whenever the story holds for it.</summary>
     public static void PlayUntilSees(Journey journey, string text)

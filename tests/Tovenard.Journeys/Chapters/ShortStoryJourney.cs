@@ -1,5 +1,6 @@
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Home;
+using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
@@ -52,6 +53,8 @@ public sealed class ShortStoryJourney
         Assert.Equal(2, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
         Assert.True(ChapterPlay.Sees("Black Water"), journey.DescribeScreen());
         Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
+        // The lounge stands behind the home screen in place of the chapter, once it has loaded in the background.
+        BuiltStory.WaitUntil(journey, () => VornHomeBackdrop.IsShown, "the lounge behind the home screen");
 
         // The gear opens the settings over the home screen, and Escape closes them again.
         journey.Tap("SettingsGear");
@@ -76,5 +79,12 @@ public sealed class ShortStoryJourney
         journey.Shot("coming-soon");
         Assert.Equal(3, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
         Assert.True(HomeScreenManager.Instance!.homeScreenOpen);
+
+        // Behind the panel waits the end of the written story.
+        journey.Tap("Back home");
+        ChapterPlay.PlayUntilSees(journey, ShellScreensTemplate.ReachedCaption);
+        journey.Step(30);
+        journey.Shot("end-of-story");
+        Assert.True(ComingSoonScreen.Current!.IsShown);
     }
 }

@@ -49,6 +49,47 @@ public sealed class MiniGameJourney
         journey.Shot("story-goes-on");
     }
 
+    [Fact]
+    [Trait("Journey", "mini-games")]
+    public void The_written_chapter_one_hands_its_lines_to_its_mini_games_and_goes_on_after_each()
+    {
+        using var journey = Chapters.BuiltStory.Launch("mini-games");
+        var played = new List<string>();
+        while (played.Count < 2)
+        {
+            HMMiniGames? host = null;
+            Chapters.BuiltStory.PlayUntil(
+                journey,
+                () => (host = RunningHost()) is not null && !played.Contains(host.RunningGame),
+                $"mini game {played.Count + 1} of chapter one",
+                // Holding his hand is what leads to that game.
+                responses =>
+                    responses.FirstOrDefault(r =>
+                        r.SceneObject.FindAllInChildren<TextLabel>().Any(l => l.Text.Contains("Hold his hand"))
+                    )
+            );
+            var game = host!.RunningGame;
+            played.Add(game);
+            journey.Step(30);
+            journey.Shot("chapter-one-" + game);
+            var player = new Player(journey, host);
+            player.Play(game, () => { });
+            journey.WaitUntil(() => !host.IsRunning, $"'{game}' to hand the story back", GameFrames);
+            Chapters.BuiltStory.PlayUntil(
+                journey,
+                () => Tovenard.Game.Story.Flow.LevelManager.Instance!.Dialogue!.Run?.Line is not null,
+                $"the story to go on after '{game}'"
+            );
+        }
+        Assert.Equal(["swipeanswer", "holdhand"], played);
+    }
+
+    private static HMMiniGames? RunningHost() =>
+        Tovenard.Game.Story.Flow.LevelManager.Instance?.currentDay.OrNone()?.SceneObject.FindInChildren<HMMiniGames>()
+            is { IsRunning: true } host
+            ? host
+            : null;
+
     /// <summary>Plays each game as a player would, with taps, holds, drags and swipes in window pixels.</summary>
     private sealed class Player(Journey journey, HMMiniGames host)
     {

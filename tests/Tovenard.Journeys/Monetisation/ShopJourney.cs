@@ -290,17 +290,16 @@ public sealed class ShopJourney
             var clear = 0;
             while (clear < 30 && waited.Elapsed < TimeSpan.FromSeconds(90))
             {
-                if (Shows("GANGSTER PACK") && journey.Screen.Locate(journey.Runtime, "Close") is not null)
+                // Either combo pack may be the one offered; whichever it is, the player closes it.
+                var combo = Shows("GANGSTER PACK") || Shows("DRAVENOR PACK");
+                if (combo && journey.Screen.Locate(journey.Runtime, "Close") is not null)
                 {
                     if (!offered)
                         journey.Shot("combo-offer");
                     offered = true;
                     journey.Tap("Close");
                 }
-                clear =
-                    journey.Screen.Locate(journey.Runtime, counter) is not null && !Shows("GANGSTER PACK")
-                        ? clear + 1
-                        : 0;
+                clear = journey.Screen.Locate(journey.Runtime, counter) is not null && !combo ? clear + 1 : 0;
                 Frames(1);
                 Thread.Sleep(1);
             }

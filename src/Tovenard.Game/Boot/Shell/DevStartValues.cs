@@ -72,7 +72,11 @@ public static class DevStartValues
             yield break;
         }
         yield return Wait.ForUnscaledSeconds(1);
-        var before = Math.Max(0, ScriptRunner.ForCurrentGame.GetInt(GemKeys.Variable));
+        // The saved balance counts too: the story's variables may not have read it back yet.
+        var before = Math.Max(
+            Math.Max(0, ScriptRunner.ForCurrentGame.GetInt(GemKeys.Variable)),
+            Math.Max(counter.currentValue, PlayerPrefsTracked.GetInt(GemKeys.Saved))
+        );
         // Gems the player got in the meantime stay: the start values only ever raise the balance.
         var gems = Math.Max(before, VornCommonConfig.StartingGems);
         SetGems(counter, gems);

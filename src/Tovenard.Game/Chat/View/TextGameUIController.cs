@@ -227,6 +227,8 @@ public sealed partial class TextGameUIController : Component, IVornCounterSource
     /// <summary>The continue message to the running conversation; bound to the Next button.</summary>
     public void AdvanceConversation()
     {
+        if (MiniGames.HMMiniGames.TakesPlayerAdvance())
+            return;
         if (dialogueManager is { IsConversationActive: true } manager)
             manager.OnConversationContinue();
     }

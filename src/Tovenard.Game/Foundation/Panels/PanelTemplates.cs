@@ -14,29 +14,59 @@ public static partial class PanelTemplates
     public static List<PanelTemplate?> All() =>
         [ChapterEnd(), NotEnoughGems(), NotEnoughStat(), Settings(), CooldownTimer(), NoInternet(), Rate(), Shop()];
 
+    /// <summary>Names of the chapter-end panel's parts that the chapter end fills and the chapter bonus moves.</summary>
+    public const string NextChapterButton = "ButtonNextchapter";
+    public const string NextCardName = "NextCard";
+    public const string NextDayName = "NextDay";
+    public const string NextDayInfoName = "NextDayInfo";
+
+    /// <summary>
+    /// The chapter end: a card with the next chapter's info card, and the Next button over the card's foot but on
+    /// the full-screen layer, so that an offer can stand between the two and push the button down.
+    /// </summary>
     public static PanelTemplate ChapterEnd() => PanelTemplate.Of<ChapterEndPanel>("ChapterEndPanel", parent =>
         {
+            const float CardHeight = 488;
+            var cardSize = new Vector2(456, CardHeight);
             var (root, panel) = DialogueRoot<ChapterEndPanel>("ChapterEndPanel", parent);
-            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(456, 440));
-            PanelKit.Icon(card, PanelArt.Book(256), 32, 120);
-            PanelKit.Title(card, "Chapter complete", 168);
+            var space = PanelKit.Dim("Dim", root);
+            var card = PanelKit.Card(space, cardSize);
+            PanelKit.Icon(card, PanelArt.Book(256), 24, 96);
+            PanelKit.Title(card, "Chapter complete", 128);
             PanelKit.Body(
                 card,
                 "Your choices shaped tonight. The city keeps its secrets until the next chapter.",
-                216,
-                72
+                172,
+                64
             );
             PanelKit.Text(
                 card,
                 "Stats",
                 "Trust, courage and bond carry over",
-                292,
+                240,
                 24,
                 15,
                 FontAsset.SemiBold,
                 Palette.Accent
             );
-            PanelKit.ButtonRow(card, ("Home", false, panel.CloseUIPanel), ("Next chapter", true, null));
+            var next = PanelKit.Node(NextCardName, card);
+            next.LowerLeftAnchor = new Vector2(0, 1);
+            next.UpperRightAnchor = new Vector2(1, 1);
+            next.Pivot = new Vector2(0.5f, 1);
+            next.ExtraSize = new Vector2(-2 * PanelKit.Padding, 108);
+            next.Offset = new Vector2(0, -276);
+            var plate = next.SceneObject.AddComponent<Image>();
+            plate.Color = Palette.Raised;
+            plate.CornerRadius = Palette.CornerRadius;
+            PanelKit.Text(next, NextDayName, "", 8, 24, 15, FontAsset.SemiBold, Palette.Accent);
+            PanelKit.Text(next, NextDayInfoName, "", 36, 64, PanelKit.BodySize, FontAsset.Regular, Palette.Quiet);
+            var button = PanelKit.Button(space, NextChapterButton, "Next chapter", true, null);
+            var buttonBottom = -CardHeight / 2 + PanelKit.Padding;
+            ((RectTransform)button.Transform).Place(
+                new Vector2(0.5f),
+                new Vector2(cardSize.X - 2 * PanelKit.Padding, PanelKit.ButtonHeight),
+                new Vector2(0, buttonBottom + PanelKit.ButtonHeight / 2)
+            );
             return root.SceneObject;
         });
 

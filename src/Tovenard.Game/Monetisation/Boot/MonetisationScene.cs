@@ -11,8 +11,8 @@ namespace Tovenard.Game.Monetisation.Boot;
 
 /// <summary>
 /// The main scene's share of the monetisation: the shop and the wait gate, listed in the scene registry, the gem
-/// counter's "+" that opens the shop, and the side button that offers gems for an ad (the home screen calls its
-/// <see cref="SideRvs.DisplaySideRv"/> when it shows). The main scene calls <see cref="Build"/> once its chat is built.
+/// counter's "+" that opens the shop, and the side button that offers gems for an ad (the home screen's Start and the chapter end's next-day
+/// button call its <see cref="SideRvs.DisplaySideRv"/>). The main scene calls <see cref="Build"/> once its chat is built.
 /// </summary>
 public static class MonetisationScene
 {
@@ -32,6 +32,8 @@ public static class MonetisationScene
             && gems.Transform.Find(CounterLook.PlusName)?.SceneObject.GetComponent<Button>() is { } plus
         )
             plus.Clicked += () => IAP_StoreManager.Current?.OpenIAP_StoreBYPlus();
-        return new Built(shop, gate, SideRvs.Build());
+        var side = SideRvs.Build();
+        registry.sideRvs = side;
+        return new Built(shop, gate, side);
     }
 }

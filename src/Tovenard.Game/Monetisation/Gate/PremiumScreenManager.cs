@@ -5,6 +5,7 @@ using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Monetisation.Ads;
 
 namespace Tovenard.Game.Monetisation.Gate;
@@ -82,6 +83,15 @@ public sealed partial class PremiumScreenManager : Component, IUpdate, IPauseLis
         rvadscount = PlayerPrefsTracked.GetInt(RvCountKey);
         unverifiedSegmentStart = Clock.RealTime;
         CooldownClock.Sync(true);
+    }
+
+    /// <summary>The scene's gate forgets a gate that is not this chapter's, then sets itself up for the chapter.</summary>
+    public static void CheckChapter(int chapter)
+    {
+        if (ScriptRegistry.Instance?.premiumScreenManager.OrNone() is not { } gate)
+            return;
+        gate.ResetPremiumRvValues(chapter);
+        gate.CheckPremiumScreenInit(chapter);
     }
 
     /// <summary>Clears the gate state when <paramref name="conversationId"/> has no gate.</summary>

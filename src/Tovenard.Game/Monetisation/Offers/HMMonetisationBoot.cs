@@ -44,6 +44,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public HomeButton? shopButton;
     public bool wasHome;
     public bool wasCooldown;
+    public bool wasChapterEnd;
     public SceneObject? cooldownBar;
     public RectTransform? notifyPill;
     public Image? notifyBg;
@@ -52,7 +53,6 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public double nextRefresh;
 
     private int lastChapter = -1;
-    private bool wasChapterEnd;
     private Canvas? homeCanvas;
     private Func<bool>? homeOpen;
     private RectTransform? startButton;
@@ -143,23 +143,24 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             ShowCooldownBar(false);
         }
         wasCooldown = wait;
+        var handler = DayCompleteHandler.Current;
+        var chapterEnd = handler is { isShowDayCompleteUI: true };
+        if (chapterEnd && !wasChapterEnd)
+        {
+            HMChapterBonus.Attach(handler);
+            Growth.HMRewind.Attach(handler!);
+            Growth.HMPreviously.NoteChapterEnd();
+        }
+        wasChapterEnd = chapterEnd;
     }
 
-    // The growth features' moments: a chapter completed (the saved number moved on by one), the chapter end shown.
+    // The growth features' chapter completion: the saved chapter number moved on by one.
     private void GrowthStep()
     {
         var chapter = StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey, -1);
         if (lastChapter >= 0 && chapter == lastChapter + 1)
             Growth.HMGrowthRunner.OnChapterCompleted(lastChapter);
         lastChapter = chapter;
-        var handler = DayCompleteHandler.Current;
-        var chapterEnd = handler is { isShowDayCompleteUI: true };
-        if (chapterEnd && !wasChapterEnd)
-        {
-            Growth.HMRewind.Attach(handler);
-            Growth.HMPreviously.NoteChapterEnd();
-        }
-        wasChapterEnd = chapterEnd;
     }
 
     /// <summary>Refreshes the column at once.</summary>

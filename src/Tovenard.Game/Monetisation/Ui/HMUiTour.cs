@@ -1,13 +1,16 @@
 using System.Collections;
 using System.Globalization;
+using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Monetisation.Offers;
+using Tovenard.Game.Story.ChapterEnd;
 
 namespace Tovenard.Game.Monetisation.Ui;
 
 /// <summary>
-/// A developer tour of the code-built screens: it opens the offers, the offer list, the shop, the calendar, the vault
-/// and the wait gate one after another and saves a picture of each in a folder named after the screen's size. It
+/// A developer tour of the code-built screens: it opens the offers, the offer list, the shop, the calendar, the vault,
+/// the wait gate and the chapter end with its bonus one after another and saves a picture of each in a folder named
+/// after the screen's size. It
 /// changes no player state but the wait gate's, which it shows with a fresh timer and then ends.
 /// </summary>
 public sealed class HMUiTour : Component
@@ -98,6 +101,15 @@ public sealed class HMUiTour : Component
             yield return Shot("cooldown_clean", 0.6);
             gate.DebugClearCooldown();
             yield return Wait.ForUnscaledSeconds(0.8);
+        }
+        if (DayCompleteHandler.Current is { } chapterEnd && UIManager.HasInstance)
+        {
+            UIManager.Instance.ShowPanel<ChapterEndPanel>();
+            HMChapterBonus.Attach(chapterEnd);
+            yield return Shot("chapter_end", 1.2);
+            HMChapterBonus.DetachAll();
+            UIManager.Instance.HidePanel<ChapterEndPanel>();
+            yield return Wait.ForUnscaledSeconds(0.6);
         }
         Log.Info(
             string.Format(

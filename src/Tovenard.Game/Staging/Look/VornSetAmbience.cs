@@ -174,6 +174,18 @@ public sealed class VornScreenStatus : Component, ILateUpdate
 
     private PropertyBlock? block;
 
+    [NotSaved]
+    private Texture? fitted;
+
+    [NotSaved]
+    private Texture? fittedSource;
+
+    [NotSaved]
+    private float fittedAspect;
+
+    [NotSaved]
+    private int fittedVersion;
+
     /// <summary>A picture shown over a window of director time; segment "*" for any timeline.</summary>
     public sealed class State
     {
@@ -215,14 +227,49 @@ public sealed class VornScreenStatus : Component, ILateUpdate
         Show(shown);
         if (!shown)
             return;
+        var picture = surfaceAspect > 0 ? Fitted(active!.texture!) : active!.texture!;
         block ??= new PropertyBlock();
         block.Clear();
-        block.SetTexture("_BaseMap", active!.texture);
-        block.SetTexture(ShaderProperty.MainTexture, active.texture);
-        if (surfaceAspect > 0)
-            block.SetVector("_BaseMap_ST", Fit(surfaceAspect, (float)active.texture!.Width / active.texture.Height));
+        block.SetTexture("_BaseMap", picture);
+        block.SetTexture(ShaderProperty.MainTexture, picture);
         screen.SetPropertyBlock(block);
     }
+
+    /// <summary>
+    /// The picture at the surface's aspect. The renderer spreads a picture over the whole surface, so a picture of
+    /// another shape would stretch: it is copied once, centred, into a picture of the surface's shape whose margins
+    /// carry on its edge pixels, which is what <see cref="Fit"/> makes a sampler with clamped edges show.
+    /// </summary>
+    public Texture Fitted(Texture source)
+    {
+        if (
+            fitted is not null
+            && fittedSource == source
+            && fittedAspect == surfaceAspect
+            && fittedVersion == source.Version
+        )
+            return fitted;
+        var fit = Fit(surfaceAspect, (float)source.Width / source.Height);
+        var width = Math.Max(1, (int)MathF.Round(source.Width * fit.X));
+        var height = Math.Max(1, (int)MathF.Round(source.Height * fit.Y));
+        var copy = new Texture(width, height, source.Format, source.Name + " (fitted)") { Smooth = source.Smooth };
+        for (var y = 0; y < height; y++)
+        {
+            var sourceY = SourceTexel((y + 0.5f) / height * fit.Y + fit.W, source.Height);
+            for (var x = 0; x < width; x++)
+                copy.SetPixel(
+                    x,
+                    y,
+                    source.GetPixel(SourceTexel((x + 0.5f) / width * fit.X + fit.Z, source.Width), sourceY)
+                );
+        }
+        copy.Apply();
+        (fitted, fittedSource, fittedAspect, fittedVersion) = (copy, source, surfaceAspect, source.Version);
+        return copy;
+    }
+
+    private static int SourceTexel(float coordinate, int size) =>
+        Math.Clamp((int)MathF.Floor(coordinate * size), 0, size - 1);
 
     /// <summary>Scale and offset of texture coordinates that show the whole picture, centred, at its own aspect.</summary>
     public static Vector4 Fit(float surfaceAspect, float textureAspect)

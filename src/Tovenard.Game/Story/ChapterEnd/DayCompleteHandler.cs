@@ -9,6 +9,7 @@ using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.Home;
 using Tovenard.Game.Home.Milestones;
+using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Texts;
@@ -118,9 +119,13 @@ public sealed partial class DayCompleteHandler : Component
         if (LevelManager.Instance.OrNone() is { } levels)
         {
             SetText(currentDayText, levels.LevelText(finished, ChapterTextKind.Label));
-            SetText(nextDayText, levels.LevelText(finished + 1, ChapterTextKind.Label));
+            // Without a label or teaser in the string tables the next chapter still says what it is.
+            SetText(nextDayText, Or(levels.LevelText(finished + 1, ChapterTextKind.Label), NextLabel(finished + 1)));
             SetText(currentDayInfoText, levels.LevelText(finished, ChapterTextKind.Recap));
-            SetText(nextDayInfoText, levels.LevelText(finished + 1, ChapterTextKind.Teaser));
+            SetText(
+                nextDayInfoText,
+                Or(levels.LevelText(finished + 1, ChapterTextKind.Teaser), NextTitle(levels, finished + 1))
+            );
         }
         if (HomeScreenManager.Instance is { } home)
             home.isGamePlaying = false;
@@ -262,6 +267,9 @@ public sealed partial class DayCompleteHandler : Component
     [ContentBound]
     public void SetConversationId(int conversationId) => startConversationId = conversationId;
 
+    [ContentBound]
+    public void CheckPremiumScreenInit(int conversationId) => PremiumScreenManager.CheckChapter(conversationId);
+
     public void PlayGoToSleep()
     {
         LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(true);
@@ -314,6 +322,15 @@ public sealed partial class DayCompleteHandler : Component
         else if (panel.IsVisible)
             panel.Hide();
     }
+
+    private static string Or(string text, string fallback) => text.Length > 0 ? text : fallback;
+
+    private static string NextLabel(int chapter) => "Chapter " + chapter.ToString(CultureInfo.InvariantCulture);
+
+    private static string NextTitle(LevelManager levels, int chapter) =>
+        levels.levels_SO is { } list && chapter >= 1 && chapter <= list.GetTotalLevelsCount()
+            ? list.GetLevelDataByIndex(chapter)?.titleText ?? ""
+            : "";
 
     private static void SetText(TextLabel? label, string text)
     {

@@ -6,6 +6,8 @@ using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.MiniGames.Drawing;
+using Tovenard.Game.Staging.Look;
+using Tovenard.Game.Staging.Scene;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
@@ -257,6 +259,7 @@ public partial class CutSceneEventHandler : Component
     /// </summary>
     public virtual void StartDay()
     {
+        VornHomeBackdrop.Hide();
         ClearHolds();
         ContentRoot?.SetActive(true);
         if (DayCompleteHandler.Current is { } dayEnd)
@@ -264,12 +267,22 @@ public partial class CutSceneEventHandler : Component
             dayEnd.startConversationId = GetDay();
             dayEnd.PanelRoot?.SetActive(false);
         }
+        ScriptRegistry.Instance?.screenFade.OrNone()?.FadeInFast(StartFadeSeconds(SceneObject));
         levelCamera.OrNone()?.SetActive(true);
         TextGameUIController.ApplyCameraRectTo(SceneObject, TextGameUIController.GameplayCameraRectY);
         LevelManager.Instance.OrNone()?.MainCamera.OrNone()?.SetActive(false);
         EnableSelectedCharacter();
         LevelManager.Instance.OrNone()?.AutoDownloadNextContent().Forget("[LevelManager] background download");
     }
+
+    /// <summary>A day primed to its first frame needs only a glimpse of cover; any other hides its first frames longer.</summary>
+    public static float StartFadeSeconds(SceneObject day) =>
+        day.FindAllInChildren<VornDirectorPrimer>(includeInactive: true).Any()
+            ? PrimedFadeSeconds
+            : UnprimedFadeSeconds;
+
+    public const float PrimedFadeSeconds = 0.15f;
+    public const float UnprimedFadeSeconds = 1f;
 
     private void ClearHolds()
     {

@@ -50,6 +50,16 @@ public sealed partial class GameSO
     public async Task LoadAllSo(CancellationToken cancellation)
     {
         var started = Clock.UnscaledTime;
+        // Root data made in code carries its story root already and names none to load.
+        var loaded = add_storySo is null && storySo is not null ? storySo : await LoadStoryRoot(cancellation);
+        storySo = loaded;
+        Log.Info($"[BOOT] StorySo loaded in {Clock.UnscaledTime - started:F2}s");
+        await loaded.LoadAllRef(cancellation);
+        await HMChapterPacks.BootAsync(loaded, cancellation);
+    }
+
+    private async Task<StorySo> LoadStoryRoot(CancellationToken cancellation)
+    {
         var handle = add_storySo?.Load<StorySo>()
             ?? throw new ContentUnavailableException("the root data names no story root, or there is no catalog");
         var loaded = await handle.Task.WithTimeout(StorySoLoadTimeoutSeconds, cancellation);
@@ -58,9 +68,6 @@ public sealed partial class GameSO
             handle.Release();
             throw new ContentUnavailableException($"the story root '{handle.Key}' did not load");
         }
-        storySo = loaded;
-        Log.Info($"[BOOT] StorySo loaded in {Clock.UnscaledTime - started:F2}s");
-        await loaded.LoadAllRef(cancellation);
-        await HMChapterPacks.BootAsync(loaded, cancellation);
+        return loaded;
     }
 }
