@@ -1,3 +1,4 @@
+using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Foundation.Configuration;
@@ -20,11 +21,12 @@ internal static class BuiltStory
 
     private const int RealMillisecondsPerFrame = 1;
 
-    public static Journey Launch(string name, bool? autoNext = null)
+    /// <param name="settings">The game's settings; the built content with no content root when not given.</param>
+    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null)
     {
         var journey = Journey.Launch(
             name,
-            JourneyContent.Settings(),
+            settings ?? JourneyContent.Settings(),
             // The configuration a new player starts with: gems to spend, and the story's own pace in a window.
             onLaunch: journey =>
             {

@@ -19,6 +19,7 @@ public sealed partial class Journey : IDisposable
     private readonly string? shotsFolder;
     private readonly LogCapture log = LogCapture.OfThisThread();
     private readonly List<string> expectedProblems = [];
+    private readonly List<string> allowedProblems = [];
     private GameLaunch? launch;
     private DateTime wallClock = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
 
@@ -146,6 +147,18 @@ public sealed partial class Journey : IDisposable
     /// <summary>Lets one logged error or exception whose message contains <paramref name="fragment"/> pass.</summary>
     public void ExpectProblem(string fragment) => expectedProblems.Add(fragment);
 
+    /// <summary>
+    /// Lets every logged error or exception whose message contains <paramref name="fragment"/> pass, for journeys whose
+    /// player does things that the game rightly reports, as many times as they come.
+    /// </summary>
+    public void AllowProblems(string fragment) => allowedProblems.Add(fragment);
+
+    /// <summary>
+    /// Lets every logged error pass, while an exception still fails the journey: for journeys that feed the game damaged
+    /// files, where the game's clear report of the damage is what is wanted.
+    /// </summary>
+    public bool AllowsLoggedErrors { get; set; }
+
     /// <summary>What is on screen now, as the journey's reader sees it.</summary>
     public string DescribeScreen() => launch is null ? "The game is not running." : Screen.Describe(Runtime);
 
@@ -197,6 +210,10 @@ public sealed partial class Journey : IDisposable
                 expectedProblems.RemoveAt(expected);
                 continue;
             }
+            if (allowedProblems.Exists(fragment => entry.Message.Contains(fragment, StringComparison.Ordinal)))
+                continue;
+            if (AllowsLoggedErrors && entry.Level == LogLevel.Error)
+                continue;
             throw Failure($"the game logged an unexpected {entry.Level}: {entry.Message}\n{entry.StackTrace}");
         }
     }

@@ -10,10 +10,27 @@ namespace Tovenard.Journeys.Harness;
 /// </summary>
 public static class JourneyContent
 {
-    private static readonly Lazy<string> folder = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<string> folder = new(
+        () => Build("content", null),
+        LazyThreadSafetyMode.ExecutionAndPublication
+    );
+
+    private static readonly Lazy<string> servedFolder = new(
+        () => Build("content-served", ServedAddress),
+        LazyThreadSafetyMode.ExecutionAndPublication
+    );
+
+    /// <summary>
+    /// Where <see cref="ServedFolder"/>'s catalog says its downloads are: a web server on loopback must serve its
+    /// content root there. A fixed port, since the address is written into the built catalog.
+    /// </summary>
+    public const string ServedAddress = "http://127.0.0.1:47613/";
 
     /// <summary>The folder with the shipped content and the content root.</summary>
     public static string Folder => folder.Value;
+
+    /// <summary>The same content, built for a content root served at <see cref="ServedAddress"/>.</summary>
+    public static string ServedFolder => servedFolder.Value;
 
     /// <summary>
     /// Settings that launch the game on the built content. The catalog names each downloaded bundle by its full
@@ -26,10 +43,10 @@ public static class JourneyContent
             ContentRoot = null,
         };
 
-    private static string Build()
+    private static string Build(string name, string? address)
     {
         var source = SourceFolder.Find();
-        var content = Path.Combine(Path.GetDirectoryName(source)!, "artifacts", "content");
+        var content = Path.Combine(Path.GetDirectoryName(source)!, "artifacts", name);
         Directory.CreateDirectory(content);
         using var turn = TakeTurn(Path.Combine(content, ".build.lock"));
         var shipped = Path.Combine(content, GameSettings.ShippedFolderName);
@@ -40,7 +57,7 @@ public static class JourneyContent
             ContentRoot: root,
             WorkFolder: shipped + ".work",
             Versions: [BuildOptions.DefaultVersion],
-            Address: new Uri(root).AbsoluteUri
+            Address: address ?? new Uri(root).AbsoluteUri
         );
         ContentBuild.Run(options, BuildSteps.All(), TextWriter.Null);
         return content;

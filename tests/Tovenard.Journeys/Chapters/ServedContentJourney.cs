@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Tovenard.Desktop.Composition;
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Home;
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Journeys.Harness;
+
+namespace Tovenard.Journeys.Chapters;
+
+/// <summary>
+/// The story played from its content root as a web server serves it: nginx on loopback, over a content root built
+/// for that address. Chapter one ships with the game; chapter two comes down from the server.
+/// </summary>
+public sealed class ServedContentJourney
+{
+    [Fact]
+    [Trait("Journey", "served-content")]
+    public void Chapter_two_comes_down_from_the_content_root_that_nginx_serves_and_plays()
+    {
+        var content = JourneyContent.ServedFolder;
+        var address = new Uri(JourneyContent.ServedAddress);
+        using var server = Nginx.Serve(Path.Combine(content, GameSettings.ContentRootFolderName), address.Port);
+        var settings = GameSettings.WithContentIn(content, address, testing: true);
+        using var journey = BuiltStory.Launch("served-content", settings: settings);
+
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chapter complete"), "the chapter-end panel");
+        BuiltStory.WaitUntil(
+            journey,
+            () => journey.Screen.Locate(journey.Runtime, "Next chapter") is not null,
+            "the chapter-end panel to settle"
+        );
+        journey.Tap("Next chapter");
+        journey.Tap("Next chapter");
+        BuiltStory.PlayUntil(
+            journey,
+            () =>
+                DayCompleteHandler.Current is { IsNextFlowRunning: false, isShowDayCompleteUI: false }
+                && journey.Screen.Locate(journey.Runtime, HomeTemplate.StartCaption) is not null,
+            "the home screen of chapter two"
+        );
+        Assert.Equal(2, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
+        journey.Tap(HomeTemplate.StartCaption);
+        BuiltStory.WaitUntil(
+            journey,
+            () => HomeScreenManager.Instance!.isGamePlaying && LevelManager.Instance!.Dialogue!.IsConversationActive,
+            "chapter two to play"
+        );
+        journey.Step(60);
+        journey.Shot("chapter-two");
+
+        var served = server.Served();
+        Assert.Contains(served, line =>
+            line.Contains("/catalog_hm.json", StringComparison.Ordinal)
+            && line.EndsWith(" 200", StringComparison.Ordinal)
+        );
+        Assert.Contains(served, line =>
+            line.Contains("/chapter-02", StringComparison.Ordinal) && line.EndsWith(" 200", StringComparison.Ordinal)
+        );
+    }
+
+    /// <summary>nginx in the foreground on a free loopback port, with its files in a folder of its own.</summary>
+    private sealed class Nginx : IDisposable
+    {
+        private readonly Process process;
+        private readonly string folder;
+
+        private Nginx(Process process, string folder)
+        {
+            this.process = process;
+            this.folder = folder;
+        }
+
+        public static Nginx Serve(string root, int port)
+        {
+            var program = new[] { "/usr/sbin/nginx", "/usr/bin/nginx" }.FirstOrDefault(File.Exists)
+                ?? throw new InvalidOperationException("nginx is not installed: run scripts/setup.");
+            var folder = Path.Combine(Path.GetTempPath(), "tovenard-nginx-" + Path.GetRandomFileName());
+            Directory.CreateDirectory(folder);
+            if (!IsFree(port))
+                throw new InvalidOperationException(
+                    $"Port {port} of the loopback is taken; the content is built for it."
+                );
+            var config = Path.Combine(folder, "nginx.conf");
+            File.WriteAllText(
+                config,
+                $$"""
+                daemon off;
+                master_process off;
+                pid {{folder}}/nginx.pid;
+                error_log {{folder}}/error.log;
+                events {}
+                http {
+                    log_format combined_status '$request $status';
+                    access_log {{folder}}/access.log combined_status;
+                    client_body_temp_path {{folder}}/body;
+                    proxy_temp_path {{folder}}/proxy;
+                    fastcgi_temp_path {{folder}}/fastcgi;
+                    uwsgi_temp_path {{folder}}/uwsgi;
+                    scgi_temp_path {{folder}}/scgi;
+                    types { application/json json; application/octet-stream bundle; text/plain hash; }
+                    server {
+                        listen 127.0.0.1:{{port}};
+                        root {{root}};
+                    }
+                }
+                """
+            );
+            var process = Process.Start(
+                new ProcessStartInfo(program, ["-p", folder, "-c", config])
+                {
+                    RedirectStandardError = true,
+                    RedirectStandardOutput = true,
+                }
+            )!;
+            var server = new Nginx(process, folder);
+            server.WaitUntilListening(port);
+            return server;
+        }
+
+        /// <summary>The requests served so far, each as "METHOD /path PROTOCOL status".</summary>
+        public List<string> Served() => [.. File.ReadAllLines(Path.Combine(folder, "access.log"))];
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+                process.Kill();
+            process.WaitForExit();
+            process.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+
+        private void WaitUntilListening(int port)
+        {
+            var waited = Stopwatch.StartNew();
+            while (waited.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                if (process.HasExited)
+                    throw new InvalidOperationException("nginx stopped: " + process.StandardError.ReadToEnd());
+                try
+                {
+                    using var client = new TcpClient();
+                    client.Connect(IPAddress.Loopback, port);
+                    return;
+                }
+                catch (SocketException)
+                {
+                    Thread.Sleep(50);
+                }
+            }
+            throw new TimeoutException("nginx did not listen within 20 s.");
+        }
+
+        private static bool IsFree(int port)
+        {
+            try
+            {
+                using var probe = new TcpListener(IPAddress.Loopback, port);
+                probe.Start();
+                return true;
+            }
+            catch (SocketException)
+            {
+                return false;
+            }
+        }
+    }
+}
