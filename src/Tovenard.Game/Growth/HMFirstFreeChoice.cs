@@ -20,6 +20,9 @@ public static class HMFirstFreeChoice
 {
     public const string UsedKey = "hm_growth_free_used";
     public const string PaidKey = "hm_paid_any";
+
+    /// <summary>The line whose price was waived, as "conversation:entry", so that its history records no charge.</summary>
+    public const string WaivedLineKey = "hm_growth_free_line";
     public const string FreeEnglish = "On the house, Boss";
     public const string FreeLabel = "FREE";
     public const double RecentSeconds = 2;
@@ -70,8 +73,13 @@ public static class HMFirstFreeChoice
     }
 
     /// <summary>The gem change to apply: a price is waived once when armed, else it counts as paid.</summary>
-    public static int Filter(int delta)
+    public static int Filter(int delta) => Filter(delta, null);
+
+    /// <summary>As <see cref="Filter(int)"/>, remembering the line whose price was waived.</summary>
+    public static int Filter(int delta, Dialogue.Data.DialogueEntry? line)
     {
+        if (delta < 0 && state.Value.Armed && line is not null)
+            Preferences.SetString(WaivedLineKey, LineKey(line));
         if (delta >= 0)
             return delta;
         if (TakeWaiver())
@@ -79,6 +87,15 @@ public static class HMFirstFreeChoice
         MarkPaid();
         return delta;
     }
+
+    /// <summary>Whether this line's price is the one the free choice waived.</summary>
+    public static bool IsWaived(Dialogue.Data.DialogueEntry? line) =>
+        line is not null && Preferences.GetString(WaivedLineKey) == LineKey(line);
+
+    private static string LineKey(Dialogue.Data.DialogueEntry line) =>
+        line.ConversationId.ToString(CultureInfo.InvariantCulture)
+        + ":"
+        + line.Id.ToString(CultureInfo.InvariantCulture);
 
     private sealed class State
     {

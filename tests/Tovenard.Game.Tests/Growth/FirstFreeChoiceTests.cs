@@ -63,6 +63,16 @@ public sealed class FirstFreeChoiceTests
         Assert.DoesNotContain("Gems spent", stage.Texts());
         Assert.Equal(7, Gems(stage));
         Assert.Equal(1, Preferences.GetInt(HMFirstFreeChoice.UsedKey));
+        // The saved history records the waived line as taking nothing, so a resumed chat shows no charge either.
+        var gemLines = stage.Database.Conversations[0].Entries.Where(e => e.DialogueText == "GEMS").ToList();
+        Assert.Equal([true, false], gemLines.Select(HMFirstFreeChoice.IsWaived));
+        var line = new Tovenard.Dialogue.Conversations.Line(
+            gemLines[0],
+            stage.Database.Conversations[0],
+            stage.Manager.Database,
+            () => ""
+        );
+        Assert.Equal(0, Tovenard.Game.Foundation.Save.DialogueHistoryEntry.From(line, 1).diamond);
 
         stage.Next(3);
         stage.Game.Run(3);

@@ -96,7 +96,7 @@ public sealed partial class TextDialogueUIElement
                 continue;
             var value = fields.GetInt(id);
             if (id == CounterIds.Diamond)
-                value = FilterGems(VornEconomyRuntime.GemLineDelta(line.Entry, value));
+                value = FilterGems(VornEconomyRuntime.GemLineDelta(line.Entry, value), line.Entry);
             switch (id)
             {
                 case CounterIds.Hp:
@@ -118,11 +118,12 @@ public sealed partial class TextDialogueUIElement
     }
 
     // A live gem price goes through the first free choice, which may waive it; the notice then says so.
-    private int FilterGems(int delta)
+    private int FilterGems(int delta, Dialogue.Data.DialogueEntry entry)
     {
-        if (historyDisplayOnly)
-            return delta;
-        var applied = HMFirstFreeChoice.Filter(delta);
+        // A line shown again from the history took nothing when its price was waived, and says so again.
+        var applied = historyDisplayOnly
+            ? (HMFirstFreeChoice.IsWaived(entry) ? 0 : delta)
+            : HMFirstFreeChoice.Filter(delta, entry);
         if (applied == 0 && delta < 0 && dialogueText is { Text: BubbleText.GemsSpent } notice)
             notice.Text = HMFirstFreeChoice.FreeText;
         return applied;

@@ -50,7 +50,10 @@ public sealed class DialogueHistoryEntry
             power = fields.GetInt("POWER"),
             cash = fields.GetInt("CASH"),
             // The gem change the line really applies: a bought option's line shows its price, not the authored value.
-            diamond = fields.Has("DIAMOND") ? VornEconomyRuntime.GemLineDelta(line.Entry, fields.GetInt("DIAMOND")) : 0,
+            diamond =
+                fields.Has("DIAMOND") && !Growth.HMFirstFreeChoice.IsWaived(line.Entry)
+                    ? VornEconomyRuntime.GemLineDelta(line.Entry, fields.GetInt("DIAMOND"))
+                    : 0,
             reputation = fields.GetInt("REPUTATION"),
             isSpeechBubble = background == "actor",
             speakerInfo = line.Speaker,
