@@ -13,7 +13,7 @@ public sealed class ChapterActors
     public const string PlayerName = "Player";
 
     /// <summary>The actor field naming the picture shown beside an actor's lines.</summary>
-    public const string PortraitField = "Portrait";
+    public const string PortraitField = Game.Chat.Bubbles.TextDialogueUIElement.PortraitField;
 
     private readonly DialogueDatabase database;
 

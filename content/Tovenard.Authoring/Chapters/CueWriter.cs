@@ -75,7 +75,8 @@ internal sealed class CueWriter
             clock,
             // Whole milliseconds, so that sums of reading times stay exact in the saved sheet.
             Math.Round(clock + seconds, 3),
-            EndsWithAdvance: kind != CueKind.End
+            EndsWithAdvance: kind != CueKind.End,
+            Image: directions?.Image
         );
         clock = cue.End;
         lines.Add(cue);

@@ -6,6 +6,7 @@ using Tovenard.Game.Boot.Retry;
 using Tovenard.Game.Boot.Shell;
 using Tovenard.Game.Boot.Telemetry;
 using Tovenard.Game.Boot.Update;
+using Tovenard.Game.Content;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Fonts;
 using Tovenard.Game.Content.Versions;
@@ -19,6 +20,7 @@ using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Rtl;
 using Tovenard.Game.Foundation.Sound;
+using Tovenard.Game.Story.Texts;
 
 namespace Tovenard.Game.Boot;
 
@@ -188,7 +190,7 @@ public sealed partial class GameInit : Component, IUpdate
             var translations = GameTranslations.Current;
             BeginStep("Translations.Ready");
             if (!translations.IsReady)
-                StartTranslations();
+                await StartTranslations();
             await translations.Ready;
             var code = translations.Selected?.Code ?? "en";
             Log.Info("==> Language " + code);
@@ -315,10 +317,13 @@ public sealed partial class GameInit : Component, IUpdate
             BootRetryOverlay.ShowInfo(message);
     }
 
-    // The game's strings come with its content; a localisation nobody started has English alone and is ready as it is.
-    private static void StartTranslations()
+    // The game's strings come with its content; a localisation nobody started and no content lists has English alone
+    // and is ready as it is.
+    private static async Task StartTranslations()
     {
         var translations = GameTranslations.Current;
+        if (GameContent.Catalog is { } catalog && await CatalogStringTables.StartAsync(catalog, translations))
+            return;
         if (translations.Locales.Count == 0)
             translations.AddLocale(new Engine.Localisation.Locale("en", "English"));
         if (translations.Selected is null)

@@ -101,6 +101,10 @@ public sealed class MainSceneComposer : Component
         {
             dayEnd.chapterEndPanel = panel.SceneObject;
             dayEnd.nextButton = ButtonNamed(panel.SceneObject, "ButtonNextchapter");
+            dayEnd.currentDayText = LabelNamed(panel.SceneObject, ChapterEndTexts.Finished);
+            dayEnd.currentDayInfoText = LabelNamed(panel.SceneObject, ChapterEndTexts.Recap);
+            dayEnd.nextDayText = LabelNamed(panel.SceneObject, ChapterEndTexts.Next);
+            dayEnd.nextDayInfoText = LabelNamed(panel.SceneObject, ChapterEndTexts.Teaser);
             // The chapter moves on only through Next; a Home that merely closed the panel would strand the player.
             ButtonNamed(panel.SceneObject, "ButtonHome")?.SceneObject.SetActive(false);
         }
@@ -146,6 +150,10 @@ public sealed class MainSceneComposer : Component
     /// <summary>The catalog labels a chapter needs before it is built; none for a chapter that ships.</summary>
     public static IReadOnlyList<string> LabelsOf(int chapter) =>
         App.m_instance?.gameSO.AddressableConfigSO?.m_config.GetBundleForLevel(chapter)?.label ?? [];
+
+    private static Engine.Text.TextLabel? LabelNamed(SceneObject root, string name) =>
+        root.FindAllInChildren<Engine.Text.TextLabel>(includeInactive: true)
+            .FirstOrDefault(l => l.SceneObject.Name == name);
 
     private static Button? ButtonNamed(SceneObject root, string name) =>
         root.FindAllInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == name);

@@ -17,25 +17,20 @@ public static partial class PanelTemplates
     public static PanelTemplate ChapterEnd() => PanelTemplate.Of<ChapterEndPanel>("ChapterEndPanel", parent =>
         {
             var (root, panel) = DialogueRoot<ChapterEndPanel>("ChapterEndPanel", parent);
-            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(456, 440));
-            PanelKit.Icon(card, PanelArt.Book(256), 32, 120);
-            PanelKit.Title(card, "Chapter complete", 168);
+            // The chapter-end handler fills the labels, the recap and the teaser from the chapter texts by name.
+            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(456, 520));
+            PanelKit.Icon(card, PanelArt.Book(256), 32, 112);
+            PanelKit.Text(card, ChapterEndTexts.Finished, "", 152, 20, 15, FontAsset.SemiBold, Palette.Accent);
+            PanelKit.Title(card, "Chapter complete", 176);
             PanelKit.Body(
                 card,
                 "Your choices shaped tonight. The city keeps its secrets until the next chapter.",
-                216,
-                72
+                224,
+                72,
+                ChapterEndTexts.Recap
             );
-            PanelKit.Text(
-                card,
-                "Stats",
-                "Trust, courage and bond carry over",
-                292,
-                24,
-                15,
-                FontAsset.SemiBold,
-                Palette.Accent
-            );
+            PanelKit.Text(card, ChapterEndTexts.Next, "", 312, 20, 15, FontAsset.SemiBold, Palette.Accent);
+            PanelKit.Text(card, ChapterEndTexts.Teaser, "", 336, 48, 16, FontAsset.Regular, Palette.Text);
             PanelKit.ButtonRow(card, ("Home", false, panel.CloseUIPanel), ("Next chapter", true, null));
             return root.SceneObject;
         });
