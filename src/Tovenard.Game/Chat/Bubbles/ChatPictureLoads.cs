@@ -7,12 +7,16 @@ namespace Tovenard.Game.Chat.Bubbles;
 /// <summary>
 /// Pictures the chat reads from the content catalog by key: speakers' portraits ("portraits/Chloe") and the pictures
 /// of image lines. Each key is loaded once per game and kept; an image asks for its key and is painted, and shown,
-/// when the picture has come. A key the catalog does not know leaves the image hidden and is not asked again.
+/// when the picture has come. A key the catalog does not know leaves the image hidden and is not asked again; one whose
+/// bundle is not downloaded yet leaves it hidden until a later bubble asks once it is.
 /// </summary>
 public static class ChatPictureLoads
 {
     /// <summary>Where the content publishes the pictures of image lines: "chat-images/" and the line's picture name.</summary>
     public const string ChatImageKeyPrefix = "chat-images/";
+
+    /// <summary>Where the content publishes speakers' portraits, which the chat shows round.</summary>
+    public const string PortraitKeyPrefix = "portraits/";
 
     /// <summary>
     /// The catalog key of an image line's picture; null for a name that is not a plain word of letters, digits, "_"
@@ -25,8 +29,12 @@ public static class ChatPictureLoads
 
     private static readonly PerGame<Dictionary<string, Task<Sprite?>>> Loads = new(() => new(StringComparer.Ordinal));
 
+    private static readonly Task<Sprite?> NotHereYet = Task.FromResult<Sprite?>(null);
+
     // What each finished load gave, missing pictures too.
     private static readonly PerGame<Dictionary<string, Sprite?>> Loaded = new(() => new(StringComparer.Ordinal));
+
+    private static readonly PerGame<ConditionalWeakTable<Texture, Sprite>> Rounded = new(() => []);
 
     // The key each image asked for last, so that a picture that comes late never covers a newer one.
     private static readonly PerGame<ConditionalWeakTable<Image, string>> Wanted = new(() => []);
@@ -44,6 +52,10 @@ public static class ChatPictureLoads
         image.SceneObject.SetActive(false);
         ShowWhenLoaded(image, key, load, Wanted.Value);
     }
+
+    /// <summary>The picture as the chat shows a speaker, round with a rim; made once per picture.</summary>
+    public static Sprite Round(Sprite picture) =>
+        Rounded.Value.GetValue(picture.Texture, _ => Art.ChatArt.Round(picture));
 
     /// <summary>Lets go of what <paramref name="image"/> asked for, when it is painted from elsewhere.</summary>
     public static void Forget(Image image) => Wanted.Value.Remove(image);
@@ -78,8 +90,12 @@ public static class ChatPictureLoads
     private static Task<Sprite?> Load(string key)
     {
         var loads = Loads.Value;
-        if (!loads.TryGetValue(key, out var load))
-            loads[key] = load = LoadFromCatalog(key, Loaded.Value);
+        if (loads.TryGetValue(key, out var load))
+            return load;
+        // A picture of a later chapter's download is asked again once that chapter is here; nothing fetches it now.
+        if (GameContent.Catalog is { } catalog && catalog.Locate(key).Count > 0 && catalog.DownloadSize([key]) > 0)
+            return NotHereYet;
+        loads[key] = load = LoadFromCatalog(key, Loaded.Value);
         return load;
     }
 
@@ -88,7 +104,9 @@ public static class ChatPictureLoads
         Sprite? sprite = null;
         if (GameContent.Catalog is { } catalog && catalog.Locate(key).Count > 0)
             if (await catalog.Load<Texture>(key).Task is { } texture)
-                sprite = Sprite.Of(texture);
+                sprite = key.StartsWith(PortraitKeyPrefix, StringComparison.Ordinal)
+                    ? Round(Sprite.Of(texture))
+                    : Sprite.Of(texture);
         loaded[key] = sprite;
         return sprite;
     }

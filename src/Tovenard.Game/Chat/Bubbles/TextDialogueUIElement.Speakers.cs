@@ -83,13 +83,13 @@ public sealed partial class TextDialogueUIElement
             return;
         if (actor.Name == PlayerActorName && PlayerPortrait() is { } player)
         {
-            ShowPortrait(portrait, player);
+            ShowPortrait(portrait, ChatPictureLoads.Round(player));
             return;
         }
         // This season's look of a character is the portrait its season field numbers.
         var season = actor.Fields.GetInt(Story.Flow.LevelManager.seasonKey, 0);
         if (actor.PortraitNumbered(season) is Texture texture)
-            ShowPortrait(portrait, Sprite.Of(texture));
+            ShowPortrait(portrait, ChatPictureLoads.Round(Sprite.Of(texture)));
         else if (actor.Fields.Get(PortraitField) is { Length: > 0 } key)
             ChatPictureLoads.Show(portrait, key);
         else
