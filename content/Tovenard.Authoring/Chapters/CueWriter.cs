@@ -7,14 +7,15 @@ namespace Tovenard.Authoring.Chapters;
 /// Shots follow the screenplay's camera words the way a film is cut: a set's shot (wide unless it says otherwise)
 /// establishes the room for its first line only; a line's own shot word holds for the lines after it until another
 /// is given; a wide on a line is a look at the room for that line alone; and a line with no shot word after the
-/// establishing one frames who speaks over the listener's shoulder, so that a conversation cuts shot and reverse
-/// shot until the screenplay asks for something else.
+/// establishing one frames who speaks in a close-up seen from the listener's side, so that a conversation cuts shot
+/// and reverse shot until the screenplay asks for something else. (Over the shoulder is for the writer to ask: the
+/// listener's head then fills a part of the picture, which suits a tense moment, not every line.)
 /// </para>
 /// </summary>
 internal sealed class CueWriter
 {
     private const string DefaultShot = "wide";
-    private const string SpeakerShot = "over";
+    private const string SpeakerShot = "close";
     private const string DefaultMood = "neutral";
 
     private readonly List<ClipCues> clips = [];

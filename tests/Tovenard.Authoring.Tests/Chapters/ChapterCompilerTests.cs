@@ -76,12 +76,12 @@ public sealed class ChapterCompilerTests
               - Chloe: The room first.
               - You: Then whoever speaks.
               - Chloe: And back.
-              - You: Up close now.
-                shot: close
-              - Chloe: Still close.
+              - You: Two of us now.
+                shot: two
+              - Chloe: Still both.
               - You: A look at the room.
                 shot: wide
-              - Chloe: Close again.
+              - Chloe: Both again.
               - set: hospital
                 cast: { You: chair, Dad: bed }
               - Dad: A new room, seen whole.
@@ -98,14 +98,14 @@ public sealed class ChapterCompilerTests
         Assert.Equal(
             [
                 ("Chloe", "wide"),
-                ("You", "over"),
-                ("Chloe", "over"),
                 ("You", "close"),
                 ("Chloe", "close"),
+                ("You", "two"),
+                ("Chloe", "two"),
                 ("You", "wide"),
-                ("Chloe", "close"),
+                ("Chloe", "two"),
                 ("Dad", "wide"),
-                ("You", "over"),
+                ("You", "close"),
             ],
             shots
         );
