@@ -102,11 +102,19 @@ public static class ChatPictureLoads
     private static async Task<Sprite?> LoadFromCatalog(string key, Dictionary<string, Sprite?> loaded)
     {
         Sprite? sprite = null;
-        if (GameContent.Catalog is { } catalog && catalog.Locate(key).Count > 0)
-            if (await catalog.Load<Texture>(key).Task is { } texture)
-                sprite = key.StartsWith(PortraitKeyPrefix, StringComparison.Ordinal)
-                    ? Round(Sprite.Of(texture))
-                    : Sprite.Of(texture);
+        try
+        {
+            if (GameContent.Catalog is { } catalog && catalog.Locate(key).Count > 0)
+                if (await catalog.Load<Texture>(key).Task is { } texture)
+                    sprite = key.StartsWith(PortraitKeyPrefix, StringComparison.Ordinal)
+                        ? Round(Sprite.Of(texture))
+                        : Sprite.Of(texture);
+        }
+        catch (Exception exception)
+        {
+            // A picture that cannot be shown leaves its bubble without it; the line itself goes on.
+            Log.Warning($"[Chat] picture '{key}' not shown: {exception.Message}");
+        }
         loaded[key] = sprite;
         return sprite;
     }
