@@ -22,10 +22,19 @@ public static class ChatPictureLoads
     /// The catalog key of an image line's picture; null for a name that is not a plain word of letters, digits, "_"
     /// and "-", so that a name from a downloaded conversation can only ever name a picture of that folder.
     /// </summary>
-    public static string? ChatImageKey(string name) =>
-        name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-')
-            ? ChatImageKeyPrefix + name
+    public static string? ChatImageKey(string name) => IsPlainWord(name) ? ChatImageKeyPrefix + name : null;
+
+    /// <summary>
+    /// An actor's portrait field as a catalog key: "portraits/" and a plain word, or null, so that a field from a
+    /// downloaded database never makes the chat load some other asset as a picture.
+    /// </summary>
+    public static string? PortraitKey(string field) =>
+        field.StartsWith(PortraitKeyPrefix, StringComparison.Ordinal) && IsPlainWord(field[PortraitKeyPrefix.Length..])
+            ? field
             : null;
+
+    private static bool IsPlainWord(string name) =>
+        name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
     private static readonly PerGame<Dictionary<string, Task<Sprite?>>> Loads = new(() => new(StringComparer.Ordinal));
 

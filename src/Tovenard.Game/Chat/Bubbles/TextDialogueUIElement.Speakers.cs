@@ -90,7 +90,7 @@ public sealed partial class TextDialogueUIElement
         var season = actor.Fields.GetInt(Story.Flow.LevelManager.seasonKey, 0);
         if (actor.PortraitNumbered(season) is Texture texture)
             ShowPortrait(portrait, ChatPictureLoads.Round(Sprite.Of(texture)));
-        else if (actor.Fields.Get(PortraitField) is { Length: > 0 } key)
+        else if (actor.Fields.Get(PortraitField) is { } field && ChatPictureLoads.PortraitKey(field) is { } key)
             ChatPictureLoads.Show(portrait, key);
         else
             portrait.SceneObject.SetActive(portrait.Sprite is not null);

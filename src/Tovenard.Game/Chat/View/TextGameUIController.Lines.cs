@@ -165,7 +165,8 @@ public sealed partial class TextGameUIController
                 .Database.Databases.SelectMany(database => database.Actors)
                 .Select(actor => actor.Fields.Get(TextDialogueUIElement.PortraitField))
                 .OfType<string>()
-                .Where(key => key.Length > 0)
+                .Select(ChatPictureLoads.PortraitKey)
+                .OfType<string>()
         );
     }
 
