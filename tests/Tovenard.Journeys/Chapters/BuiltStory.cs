@@ -68,8 +68,9 @@ internal static class BuiltStory
     }
 
     /// <summary>
-    /// Game time a stretch of play may take: the story paces itself in game time, so a slow frame (a window drawing
-    /// every shot on a busy machine) gives it longer in real time, never less of the story.
+    /// Game time a stretch of play may take in a window: the story paces itself in game time, so a slow frame (a
+    /// window drawing every shot on a busy machine) gives it longer in real time, never less of the story. Headless
+    /// frames are quick, and the real-time limit alone holds.
     /// </summary>
     public static readonly TimeSpan StoryPlayLimit = TimeSpan.FromMinutes(10);
 
@@ -79,7 +80,8 @@ internal static class BuiltStory
     /// for the story's own pace.
     /// </summary>
     public static bool MayWait(Journey journey, System.Diagnostics.Stopwatch realTime, double gameStart) =>
-        realTime.Elapsed < StoryLoadLimit || journey.RealSeconds - gameStart < StoryPlayLimit.TotalSeconds;
+        realTime.Elapsed < StoryLoadLimit
+        || journey.Mode == JourneyMode.Rendered && journey.RealSeconds - gameStart < StoryPlayLimit.TotalSeconds;
 
     /// <summary>Plays frames until the condition holds, within <see cref="MayWait"/>.</summary>
     public static void WaitUntil(Journey journey, Func<bool> condition, string awaited)

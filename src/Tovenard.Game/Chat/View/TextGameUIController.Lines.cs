@@ -180,8 +180,13 @@ public sealed partial class TextGameUIController
         var manager = dialogueManager;
         bubble.language = () => manager?.Language ?? "";
         bubble.counters = GetVariableUIElement;
-        // The story's own portrait sets, unless the scene gave the view others.
-        bubble.playerActorImages_SO = playerActorImages_SO ?? Boot.App.m_instance?.gameSO.PlayerActorImages_SO;
+        // The story's own portrait sets, when it has any, unless the scene gave the view others.
+        bubble.playerActorImages_SO = playerActorImages_SO
+            ?? (
+                Boot.App.m_instance?.gameSO.PlayerActorImages_SO is { playerActorImages.Count: > 0 } story
+                    ? story
+                    : null
+            );
         // The response menu stays below the newest bubble.
         responseDialogueRect?.SetAsLastSibling();
         return bubble;
