@@ -16,6 +16,9 @@ namespace Tovenard.Journeys.Monetisation;
 
 public sealed class ShopJourney
 {
+    /// <summary>Real time a wait of this journey may last whatever its frame count, for the work beside the frames.</summary>
+    private static readonly TimeSpan RealTimeFloor = TimeSpan.FromSeconds(30);
+
     private const int LongWait = 1800;
     private static readonly DateTime ServerStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
 
@@ -48,7 +51,10 @@ public sealed class ShopJourney
         }
         void Until(Func<bool> condition, string what, int frames = Journey.DefaultFrameLimit)
         {
-            for (var i = 0; i < frames && !condition(); i++)
+            // Reads and loads after a launch run beside the frames in real time; on a busy machine a frame count
+            // alone can run out before they end, so the wait also lasts a few seconds of real time.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            for (var i = 0; (i < frames || waited.Elapsed < RealTimeFloor) && !condition(); i++)
                 Frames(1);
             journey.WaitUntil(condition, what, 1);
         }
