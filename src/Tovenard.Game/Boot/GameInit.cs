@@ -190,7 +190,7 @@ public sealed partial class GameInit : Component, IUpdate
             var translations = GameTranslations.Current;
             BeginStep("Translations.Ready");
             if (!translations.IsReady)
-                await StartTranslations();
+                StartTranslations();
             await translations.Ready;
             var code = translations.Selected?.Code ?? "en";
             Log.Info("==> Language " + code);
@@ -317,13 +317,13 @@ public sealed partial class GameInit : Component, IUpdate
             BootRetryOverlay.ShowInfo(message);
     }
 
-    // The game's strings come with its content; a localisation nobody started and no content lists has English alone
-    // and is ready as it is.
-    private static async Task StartTranslations()
+    // The game's strings come with its content: a localisation nobody started is ready at once in English, and the
+    // tables the content lists join it as they load.
+    private static void StartTranslations()
     {
         var translations = GameTranslations.Current;
-        if (GameContent.Catalog is { } catalog && await CatalogStringTables.StartAsync(catalog, translations))
-            return;
+        if (GameContent.Catalog is { } catalog)
+            CatalogStringTables.LoadInto(catalog, translations).Forget("[BOOT] string tables");
         if (translations.Locales.Count == 0)
             translations.AddLocale(new Engine.Localisation.Locale("en", "English"));
         if (translations.Selected is null)

@@ -102,7 +102,7 @@ public sealed class BuiltContentTests(BuiltContent built)
         reader.Paced(root.LoadAllSo(CancellationToken.None));
         var translations = new Engine.Localisation.Translations();
 
-        Assert.True(reader.Game.Await(CatalogStringTables.StartAsync(reader.Catalog, translations)));
+        Assert.True(reader.Game.Await(CatalogStringTables.LoadInto(reader.Catalog, translations)));
 
         var first = ScreenplayReader.Read(
             "chapter-01.yaml",

@@ -16,10 +16,11 @@ public sealed class CatalogStringTables(ContentCatalog catalog) : IStringTableSo
     }
 
     /// <summary>
-    /// Starts <paramref name="translations"/> on the tables the content lists, adding its locales; false when the
-    /// content publishes no list, and nothing was started.
+    /// Adds the tables the content lists, in every locale it lists, to <paramref name="translations"/> as they load;
+    /// false when the content publishes no list. The boot does not wait for them: they are read long before a chapter
+    /// ends, and a label asked for sooner has its own fallback.
     /// </summary>
-    public static async Task<bool> StartAsync(ContentCatalog catalog, Translations translations)
+    public static async Task<bool> LoadInto(ContentCatalog catalog, Translations translations)
     {
         if (catalog.Locate(StringTableAsset.IndexKey).Count == 0)
             return false;
@@ -29,7 +30,11 @@ public sealed class CatalogStringTables(ContentCatalog catalog) : IStringTableSo
             translations.AddLocale(new Locale(locale.code, locale.name));
         if (translations.Selected is null && translations.Locales.Count > 0)
             translations.Select(translations.Locales[0].Code);
-        await translations.StartAsync(new CatalogStringTables(catalog), index.tables);
+        var source = new CatalogStringTables(catalog);
+        foreach (var table in index.tables)
+        foreach (var locale in index.locales)
+            if (await source.LoadAsync(table, locale.code) is { } loaded)
+                translations.AddTable(loaded);
         return true;
     }
 }
