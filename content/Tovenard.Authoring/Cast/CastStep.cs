@@ -33,8 +33,18 @@ public sealed class CastStep : IBuildStep
         var chapters = new Dictionary<string, IReadOnlyList<int>>(StringComparer.Ordinal);
         foreach (var hero in Heroes)
             chapters[hero] = [1];
-        foreach (var (name, uses) in ChapterNeeds.Read(options).CharacterChapters())
+        var needs = ChapterNeeds.Read(options);
+        foreach (var (name, uses) in needs.CharacterChapters())
             chapters.TryAdd(name, uses);
+        // A portrait goes wherever its character speaks, also in a chapter that does not stage them (on the phone).
+        var portraitChapters = chapters.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        foreach (var (name, uses) in needs.SpeakerChapters())
+        {
+            if (!CastList.All.Any(d => d.Name == name))
+                continue;
+            chapters.TryAdd(name, uses);
+            portraitChapters[name] = [.. portraitChapters.GetValueOrDefault(name, []).Union(uses).Order()];
+        }
         var designs = chapters
             .Keys.Select(name =>
                 CastList.All.FirstOrDefault(d => d.Name == name)
@@ -56,14 +66,15 @@ public sealed class CastStep : IBuildStep
                     ships
                 )
             );
+            var portrait = ChapterNeeds.Place("portraits", portraitChapters[design.Name]);
             pack.Assets.Add(
                 new PackedAsset(
                     PortraitKey(design.Name),
                     "picture",
                     Path.Combine(CastBuilder.PortraitFolder, design.Name + ".png"),
-                    bundle.Replace("cast", "portraits"),
-                    labels,
-                    ships
+                    portrait.Bundle,
+                    portrait.Labels,
+                    portrait.Ships
                 )
             );
         }

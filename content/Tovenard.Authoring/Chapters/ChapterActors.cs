@@ -13,7 +13,7 @@ public sealed class ChapterActors
     public const string PlayerName = "Player";
 
     /// <summary>The actor field naming the picture shown beside an actor's lines.</summary>
-    public const string PortraitField = "Portrait";
+    public const string PortraitField = Game.Chat.Bubbles.TextDialogueUIElement.PortraitField;
 
     private readonly DialogueDatabase database;
 
@@ -32,8 +32,8 @@ public sealed class ChapterActors
 
     public Actor this[string name] => database.GetActor(name) ?? throw new KeyNotFoundException(name);
 
-    /// <summary>Such as "portraits/chloe".</summary>
-    public static string PortraitName(string character) => "portraits/" + character.ToLowerInvariant();
+    /// <summary>The catalog key the cast step publishes the character's portrait under, such as "portraits/Chloe".</summary>
+    public static string PortraitName(string character) => Cast.CastStep.PortraitKey(character);
 
     private void Add(string name)
     {

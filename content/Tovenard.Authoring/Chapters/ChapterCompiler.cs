@@ -74,7 +74,8 @@ public static class ChapterCompiler
                 ChapterNames.OpeningClip(play.Chapter),
                 ChapterNames.HomeClip(play.Chapter),
                 cues.FirstSet ?? "",
-                cues.Finish()
+                cues.Finish(),
+                play.Recap
             );
             return new CompiledChapter(play, database, conversation, sheet, heroLines);
         }

@@ -3,10 +3,19 @@ namespace Tovenard.Authoring.Chapters;
 /// <summary>
 /// Collects the cues of a chapter clip by clip, timing each entry from the reading pace, and keeps where everyone
 /// stands as the sets change.
+/// <para>
+/// Shots follow the screenplay's camera words the way a film is cut: a set's shot (wide unless it says otherwise)
+/// establishes the room for its first line only; a line's own shot word holds for the lines after it until another
+/// is given; a wide on a line is a look at the room for that line alone; and a line with no shot word after the
+/// establishing one frames who speaks in a close-up seen from the listener's side, so that a conversation cuts shot
+/// and reverse shot until the screenplay asks for something else. (Over the shoulder is for the writer to ask: the
+/// listener's head then fills a part of the picture, which suits a tense moment, not every line.)
+/// </para>
 /// </summary>
 internal sealed class CueWriter
 {
     private const string DefaultShot = "wide";
+    private const string SpeakerShot = "close";
     private const string DefaultMood = "neutral";
 
     private readonly List<ClipCues> clips = [];
@@ -15,7 +24,9 @@ internal sealed class CueWriter
     private double clock;
     private string set = "";
     private IReadOnlyDictionary<string, string> marks = new Dictionary<string, string>();
-    private string shot = DefaultShot;
+    private string setShot = DefaultShot;
+    private string? lineShot;
+    private bool established;
 
     /// <summary>The set the chapter opens on, for the clip behind the home screen.</summary>
     public string? FirstSet { get; private set; }
@@ -24,7 +35,9 @@ internal sealed class CueWriter
     {
         set = step.Set;
         marks = step.Marks;
-        shot = step.Shot ?? DefaultShot;
+        setShot = step.Shot ?? DefaultShot;
+        lineShot = setShot == DefaultShot ? null : setShot;
+        established = false;
         FirstSet ??= step.Set;
     }
 
@@ -46,8 +59,7 @@ internal sealed class CueWriter
         string? voiceKey = null
     )
     {
-        if (directions?.Shot is { } newShot)
-            shot = newShot;
+        var shot = ShotFor(kind, directions?.Shot);
         var cue = new LineCue(
             entryId,
             kind,
@@ -64,11 +76,29 @@ internal sealed class CueWriter
             clock,
             // Whole milliseconds, so that sums of reading times stay exact in the saved sheet.
             Math.Round(clock + seconds, 3),
-            EndsWithAdvance: kind != CueKind.End
+            EndsWithAdvance: kind != CueKind.End,
+            Image: directions?.Image
         );
         clock = cue.End;
         lines.Add(cue);
         return cue;
+    }
+
+    private string ShotFor(CueKind kind, string? asked)
+    {
+        // Only a line the player reads uses up the establishing shot; a chosen response or a charge shows no bubble.
+        var first = !established && kind == CueKind.Line;
+        if (kind == CueKind.Line)
+            established = true;
+        if (asked is not null)
+        {
+            if (asked != DefaultShot)
+                lineShot = asked;
+            return asked;
+        }
+        if (!established || first)
+            return setShot;
+        return lineShot ?? SpeakerShot;
     }
 
     public IReadOnlyList<ClipCues> Finish()

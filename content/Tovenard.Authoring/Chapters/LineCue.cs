@@ -18,7 +18,7 @@ public enum CueKind
 
 /// <summary>
 /// One entry as the timeline plays it: who speaks to whom, where everyone stands, the shot, mood and actions, and
-/// when it starts and ends inside its clip. When <see cref="EndsWithAdvance"/> is set, the timeline moves the
+/// when it starts and ends inside its clip, and the picture it shows, if any. When <see cref="EndsWithAdvance"/> is set, the timeline moves the
 /// conversation on at <see cref="End"/>.
 /// </summary>
 public sealed record LineCue(
@@ -36,7 +36,8 @@ public sealed record LineCue(
     string? Game,
     double Start,
     double End,
-    bool EndsWithAdvance
+    bool EndsWithAdvance,
+    string? Image = null
 );
 
 /// <summary>
@@ -60,7 +61,8 @@ public sealed record CueSheet(
     string StartClip,
     string HomeClip,
     string HomeSet,
-    IReadOnlyList<ClipCues> Clips
+    IReadOnlyList<ClipCues> Clips,
+    string Recap = ""
 )
 {
     public ClipCues? Clip(string id) => Clips.FirstOrDefault(c => c.Id == id);

@@ -11,7 +11,8 @@ public sealed record Screenplay(
     string Hook,
     string Music,
     bool Typed,
-    IReadOnlyList<Step> Steps
+    IReadOnlyList<Step> Steps,
+    string Recap = ""
 );
 
 /// <summary>A step of the play, with where it was written.</summary>

@@ -68,6 +68,11 @@ public static class ScreenplayChecker
                     if (directions.To is { } to && to != ScreenplayReader.Hero)
                         Known(line.PlaceOf("to"), to, words.Characters, "character");
                     Known(line.PlaceOf("game"), directions.Game, words.Games, "mini game");
+                    if (directions.Image is { } image && Game.Chat.Bubbles.ChatPictureLoads.ChatImageKey(image) is null)
+                        Problem(
+                            line.PlaceOf("image"),
+                            $"A picture's name is one word of letters, digits, '_' and '-', such as manifest_kx417; '{image}' is not."
+                        );
                     if (directions.Game is null && line.KeyPlaces.ContainsKey("game_at"))
                         Problem(
                             line.PlaceOf("game_at"),

@@ -68,7 +68,7 @@ public static class ScreenplayReader
         public Screenplay Chapter(YamlMappingNode root)
         {
             var place = At(root);
-            KnownKeys(root, "chapter", "title", "hook", "music", "typed", "play");
+            KnownKeys(root, "chapter", "title", "hook", "recap", "music", "typed", "play");
             var chapter = Int(Required(root, "chapter"));
             if (chapter < 1)
                 throw Problem(Required(root, "chapter"), "The chapter number starts at 1.");
@@ -81,7 +81,8 @@ public static class ScreenplayReader
                 Optional(root, "hook") is { } hook ? Text(hook) : "",
                 Optional(root, "music") is { } music ? Text(music) : "night",
                 typed,
-                [.. play.Children.Select(Step)]
+                [.. play.Children.Select(Step)],
+                Optional(root, "recap") is { } recap ? Text(recap) : ""
             );
         }
 

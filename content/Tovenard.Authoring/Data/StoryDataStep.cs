@@ -10,6 +10,7 @@ using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Story.Levels;
 using Tovenard.Game.Story.Selection;
+using Tovenard.Game.Story.Texts;
 
 namespace Tovenard.Authoring.Data;
 
@@ -17,7 +18,7 @@ namespace Tovenard.Authoring.Data;
 /// Saves the story's data assets from the compiled chapters: the root data "GameSO", the story selection, the story
 /// root "StorySo" and what it names — the chapter list with one record per chapter (its day, its music, and its
 /// database when that ships) and the coming-soon day last, the seasons, the player's portraits and the bundle
-/// configuration. All of it ships.
+/// configuration, and the string table of the chapters' texts. All of it ships.
 /// </summary>
 public sealed class StoryDataStep : IBuildStep
 {
@@ -27,6 +28,12 @@ public sealed class StoryDataStep : IBuildStep
     public const string SeasonsKey = "story/seasons";
     public const string PlayerPortraitsKey = "story/player-portraits";
     public const string BundlesKey = "story/bundles";
+
+    /// <summary>The string table of every chapter's label, teaser and recap.</summary>
+    public const string ChapterTable = "Chapters";
+
+    /// <summary>The locales the story is written in, in the order they are offered.</summary>
+    public static readonly IReadOnlyList<(string Code, string Name)> Locales = [("en", "English")];
 
     /// <summary>The day shown when the saved chapter has no content yet; the last entry of the chapter list.</summary>
     public const string ComingSoonDayKey = "story/coming-soon";
@@ -69,6 +76,16 @@ public sealed class StoryDataStep : IBuildStep
         Save(SeasonsKey, Seasons(sheets.Count));
         Save(PlayerPortraitsKey, PlayerPortraits(content));
         Save(BundlesKey, Bundles(sheets));
+        foreach (var (code, _) in Locales)
+            Save(StringTableAsset.KeyOf(ChapterTable, code), ChapterStrings(sheets, code));
+        Save(
+            StringTableAsset.IndexKey,
+            new StringTableIndex
+            {
+                tables = [ChapterTable],
+                locales = [.. Locales.Select(l => new StringTableLocale { code = l.Code, name = l.Name })],
+            }
+        );
         Save(
             StoryKey,
             new StorySo
@@ -96,6 +113,8 @@ public sealed class StoryDataStep : IBuildStep
         {
             levelId = sheet.Chapter,
             titleText = sheet.Title,
+            levelCompleteDay = new LocalizedText(ChapterTable, LabelKey(sheet.Chapter)),
+            levelCompleteDescription = new LocalizedText(ChapterTable, TeaserKey(sheet.Chapter)),
             addressablePrefab = DayReference.FromKey(DayKey(sheet.Chapter)),
             // A shipped chapter's database ships too, so the list names it; a downloaded one is loaded with its pack.
             dialogueDatabase =
@@ -117,8 +136,48 @@ public sealed class StoryDataStep : IBuildStep
         {
             levelId = chapter,
             titleText = ComingSoonTitle,
+            levelCompleteDay = new LocalizedText(ChapterTable, LabelKey(chapter)),
+            levelCompleteDescription = new LocalizedText(ChapterTable, TeaserKey(chapter)),
             addressablePrefab = DayReference.FromKey(ComingSoonDayKey),
         };
+
+    public static string LabelKey(int chapter) => $"chapter_label_{chapter}";
+
+    public static string TeaserKey(int chapter) => $"chapter_teaser_{chapter}";
+
+    /// <summary>
+    /// The chapters' texts: a label per chapter, the coming-soon one too; as each chapter's teaser, the hook the chapter
+    /// before it ends on, which is what the player carries into it; and each chapter's recap, shown when it ends.
+    /// </summary>
+    private static StringTableAsset ChapterStrings(IReadOnlyList<CueSheet> sheets, string locale)
+    {
+        var table = new StringTableAsset
+        {
+            Name = StringTableAsset.KeyOf(ChapterTable, locale),
+            table = ChapterTable,
+            locale = locale,
+        };
+        void Add(string key, string value)
+        {
+            if (value.Length > 0)
+                table.entries.Add(new StringTableEntry { key = key, value = value });
+        }
+        for (var chapter = 1; chapter <= sheets.Count + 1; chapter++)
+            Add(LabelKey(chapter), "Chapter " + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var sheet in sheets)
+        {
+            Add(TeaserKey(sheet.Chapter + 1), sheet.Hook);
+            Add(
+                string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    ChapterTexts.RecapKeyFormat,
+                    sheet.Chapter
+                ),
+                sheet.Recap
+            );
+        }
+        return table;
+    }
 
     private static StorySeasonData Seasons(int chapters) =>
         new()

@@ -17,9 +17,11 @@ public static class ShotFraming
     /// <summary>How far a close-up swings from straight between the two toward the front, in degrees.</summary>
     private const float CloseSwingDegrees = 28;
 
-    private const float OverBehind = 0.6f;
-    private const float OverAside = 0.3f;
-    private const float OverAbove = 0.1f;
+    // Far enough behind and aside that the listener's shoulder and the back of their head take the edge of the picture,
+    // not half of it, as they would from just behind the head.
+    private const float OverBehind = 0.95f;
+    private const float OverAside = 0.42f;
+    private const float OverAbove = 0.14f;
 
     /// <summary>A two-shot stands back this much beyond the pair's own width.</summary>
     private const float TwoShotMargin = 1.5f;

@@ -21,6 +21,8 @@ public static class BuildSteps
             new ChapterStep(StoryStage.Words),
             // Inputs: the cue sheets. Outputs, in work/cast: the model and portrait of everyone the chapters stage.
             new CastStep(),
+            // Inputs: the cue sheets. Outputs, in work/chat-pictures: the picture of every image line.
+            new Chapters.Pictures.ChatPictureStep(),
             // Inputs: the cue sheets. Outputs, in work/sets: the sets the chapters play in, the home backdrop, props.
             new SetsStep(),
             // Inputs: the cue sheets in work/chapters. Outputs, in work/sound: the music loops, the interface's effects

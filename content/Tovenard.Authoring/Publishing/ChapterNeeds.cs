@@ -32,9 +32,23 @@ public sealed class ChapterNeeds
     public IReadOnlyDictionary<string, IReadOnlyList<int>> CharacterChapters() =>
         Uses(sheet => sheet.Clips.SelectMany(c => c.Lines).SelectMany(l => l.Marks.Keys).Where(name => name != Player));
 
+    /// <summary>Each character other than the player who speaks a line, with every chapter they speak in, in order.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<int>> SpeakerChapters() =>
+        Uses(sheet =>
+            sheet
+                .Clips.SelectMany(c => c.Lines)
+                .Where(l => l.Kind == CueKind.Line)
+                .Select(l => l.Speaker)
+                .Where(name => name != Player)
+        );
+
     /// <summary>Each set, with every chapter that plays in it, in order.</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<int>> SetChapters() =>
         Uses(sheet => sheet.Clips.SelectMany(c => c.Lines).Select(l => l.Set).Append(sheet.HomeSet));
+
+    /// <summary>Each picture a line shows in the chat, with every chapter that shows it, in order.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<int>> PictureChapters() =>
+        Uses(sheet => sheet.Clips.SelectMany(c => c.Lines).Select(l => l.Image).OfType<string>());
 
     /// <summary>Where something first needed by <paramref name="chapter"/> goes: its bundle, labels and whether it ships.</summary>
     public static (string Bundle, IReadOnlyList<string> Labels, bool Ships) Place(string kind, int chapter) =>

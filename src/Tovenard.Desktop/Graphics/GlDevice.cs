@@ -87,6 +87,8 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         var rect = frame.Rect;
         var samples = frame.Antialias ? Samples : 0;
         var work = PrepareWork(rect.Width, rect.Height, samples);
+        // A scissor left by whatever drew before would cut the clear, the scene and the copy to the screen.
+        gl.Disable(EnableCap.ScissorTest);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, work.Handle);
         gl.Viewport(0, 0, (uint)rect.Width, (uint)rect.Height);
         ClearWork(frame);

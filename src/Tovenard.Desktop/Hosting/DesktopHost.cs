@@ -27,7 +27,7 @@ public sealed partial class DesktopHost : IHost, IDisposable
         Environment = Launch.ProcessEnvironment.Read();
         SystemMemoryMegabytes = SDL.SDL3.SDL_GetSystemRAM();
         Gl = GL.GetApi(GameWindow.GetProcAddress);
-        interfaceSurface = new InterfaceSurface(GameWindow.GetProcAddress);
+        interfaceSurface = new InterfaceSurface(Gl, GameWindow.GetProcAddress);
         OpenAudio(settings.Sound);
     }
 

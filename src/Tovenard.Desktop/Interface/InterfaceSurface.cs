@@ -1,3 +1,4 @@
+using Silk.NET.OpenGL;
 using SkiaSharp;
 
 namespace Tovenard.Desktop.Interface;
@@ -12,14 +13,16 @@ public sealed class InterfaceSurface : IDisposable
     private const uint Rgba8SizedFormat = 0x8058;
     private const int StencilBits = 8;
 
+    private readonly GL gl;
     private readonly GRGlInterface glInterface;
     private readonly GRContext context;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private (int Width, int Height) size;
 
-    public InterfaceSurface(Func<string, nint> getProcAddress)
+    public InterfaceSurface(GL gl, Func<string, nint> getProcAddress)
     {
+        this.gl = gl;
         // Asked for a platform function whose name starts with "egl", the loader must answer none: the 2D library then
         // keeps to the window's own context, and does not reach for one it would crash on under X11.
         glInterface = GRGlInterface.Create(name =>
@@ -44,8 +47,18 @@ public sealed class InterfaceSurface : IDisposable
         return canvas;
     }
 
-    /// <summary>Sends what was drawn to the framebuffer; the OpenGL state is the 2D library's afterwards.</summary>
-    public void End() => context.Flush();
+    /// <summary>
+    /// Sends what was drawn to the framebuffer. The 2D library leaves its scissor on the last clipped shape it drew
+    /// (a bar's fill, a row of a scroll view); it is turned off here, or the next frame's clear and 3D picture would
+    /// reach only that rectangle and everything else would keep the last frame's pixels. Blending is turned off too,
+    /// as the 3D renderer leaves it; the rest of the state is set by whoever draws next.
+    /// </summary>
+    public void End()
+    {
+        context.Flush();
+        gl.Disable(EnableCap.ScissorTest);
+        gl.Disable(EnableCap.Blend);
+    }
 
     public void Dispose()
     {

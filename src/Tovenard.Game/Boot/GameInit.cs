@@ -6,6 +6,7 @@ using Tovenard.Game.Boot.Retry;
 using Tovenard.Game.Boot.Shell;
 using Tovenard.Game.Boot.Telemetry;
 using Tovenard.Game.Boot.Update;
+using Tovenard.Game.Content;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Fonts;
 using Tovenard.Game.Content.Versions;
@@ -19,6 +20,7 @@ using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Rtl;
 using Tovenard.Game.Foundation.Sound;
+using Tovenard.Game.Story.Texts;
 
 namespace Tovenard.Game.Boot;
 
@@ -315,10 +317,13 @@ public sealed partial class GameInit : Component, IUpdate
             BootRetryOverlay.ShowInfo(message);
     }
 
-    // The game's strings come with its content; a localisation nobody started has English alone and is ready as it is.
+    // The game's strings come with its content: a localisation nobody started is ready at once in English, and the
+    // tables the content lists join it as they load.
     private static void StartTranslations()
     {
         var translations = GameTranslations.Current;
+        if (GameContent.Catalog is { } catalog)
+            CatalogStringTables.LoadInto(catalog, translations).Forget("[BOOT] string tables");
         if (translations.Locales.Count == 0)
             translations.AddLocale(new Engine.Localisation.Locale("en", "English"));
         if (translations.Selected is null)

@@ -104,8 +104,10 @@ public sealed class MainSceneComposer : Component
         {
             dayEnd.chapterEndPanel = panel.SceneObject;
             dayEnd.nextButton = ButtonNamed(panel.SceneObject, PanelTemplates.NextChapterButton);
-            dayEnd.nextDayText = LabelNamed(panel.SceneObject, PanelTemplates.NextDayName);
-            dayEnd.nextDayInfoText = LabelNamed(panel.SceneObject, PanelTemplates.NextDayInfoName);
+            dayEnd.currentDayText = LabelNamed(panel.SceneObject, ChapterEndTexts.Finished);
+            dayEnd.currentDayInfoText = LabelNamed(panel.SceneObject, ChapterEndTexts.Recap);
+            dayEnd.nextDayText = LabelNamed(panel.SceneObject, ChapterEndTexts.Next);
+            dayEnd.nextDayInfoText = LabelNamed(panel.SceneObject, ChapterEndTexts.Teaser);
         }
         // The chapter advance is the content's own listener of Next, as a saved scene would carry it.
         dayEnd.onNextPressed.AddAuthored(

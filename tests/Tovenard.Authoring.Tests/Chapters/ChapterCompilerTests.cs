@@ -61,6 +61,57 @@ public sealed class ChapterCompilerTests
     }
 
     [Fact]
+    public void The_camera_establishes_each_set_once_then_frames_who_speaks_as_the_shot_words_ask()
+    {
+        var chapter = StoryFiles.Compile(
+            "shots.yaml",
+            """
+            chapter: 1
+            title: Shots
+            hook: More shots.
+            music: night
+            play:
+              - set: apartment
+                cast: { You: sofa, Chloe: kitchen }
+              - Chloe: The room first.
+              - You: Then whoever speaks.
+              - Chloe: And back.
+              - You: Two of us now.
+                shot: two
+              - Chloe: Still both.
+              - You: A look at the room.
+                shot: wide
+              - Chloe: Both again.
+              - set: hospital
+                cast: { You: chair, Dad: bed }
+              - Dad: A new room, seen whole.
+              - You: Then framed.
+              - end
+            """
+        );
+
+        var shots = chapter
+            .Cues.Clips.SelectMany(c => c.Lines)
+            .Where(l => l.Kind == CueKind.Line)
+            .Select(l => (l.Speaker, l.Shot));
+
+        Assert.Equal(
+            [
+                ("Chloe", "wide"),
+                ("You", "close"),
+                ("Chloe", "close"),
+                ("You", "two"),
+                ("Chloe", "two"),
+                ("You", "wide"),
+                ("Chloe", "two"),
+                ("Dad", "wide"),
+                ("You", "close"),
+            ],
+            shots
+        );
+    }
+
+    [Fact]
     public void A_choice_shows_as_the_hero_s_line_and_an_older_gem_option_is_charged_by_a_gems_line()
     {
         var chapter = StoryFiles.Compile("chapter-01.yaml");
@@ -71,7 +122,7 @@ public sealed class ChapterCompilerTests
         Assert.Equal("Chapter_01", chapter.Conversation.Title);
         Assert.Equal(1, chapter.Conversation.Id);
         Assert.Equal(["Player", "You", "Chloe", "Dad", "Sofia", "Luca"], player.Database.Actors.Select(a => a.Name));
-        Assert.Equal("portraits/chloe", player.Database.GetActor("Chloe")!.Fields.Get(ChapterActors.PortraitField));
+        Assert.Equal("portraits/Chloe", player.Database.GetActor("Chloe")!.Fields.Get(ChapterActors.PortraitField));
         var shown = player.Played.Where(p => !p.StartsWith("clip:", StringComparison.Ordinal)).ToList();
         var file = shown.IndexOf("menu: Beg for more time. | Read the file over her shoulder.");
         Assert.Equal(["Player: ", "You: GEMS", "You: Read the file over her shoulder."], shown[(file + 1)..(file + 4)]);

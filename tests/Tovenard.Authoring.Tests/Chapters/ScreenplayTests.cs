@@ -71,6 +71,7 @@ public sealed class ScreenplayTests
     [InlineData("then: stay", "then: nowhere", 15, "Nothing is labelled 'nowhere'")]
     [InlineData("    shot: close", "    shot: sideways", 11, "There is no shot 'sideways'")]
     [InlineData("game: knock", "game: poker", 27, "There is no mini game 'poker'")]
+    [InlineData("game: knock", "image: ../ledger", 27, "A picture's name is one word")]
     [InlineData("    mood: worried", "    game_at: start", 10, "the line names no game")]
     [InlineData("reputation: 2", "trust: 2", 18, "'trust' belongs to chapters from 4 on")]
     [InlineData("- say: I never left.", "- say: I never left.\n        ad: yes", 13, "needs one free option")]

@@ -1,3 +1,4 @@
+using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Publishing;
@@ -10,6 +11,7 @@ using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Story.Selection;
+using Tovenard.Game.Story.Texts;
 
 namespace Tovenard.Authoring.Tests.Publishing;
 
@@ -89,6 +91,46 @@ public sealed class BuiltContentTests(BuiltContent built)
         Assert.Contains(reader.Game.Logged, l =>
             l.Message.StartsWith("[BOOT] add_ref_levelsData loaded in", StringComparison.Ordinal)
         );
+        Assert.Equal("", reader.Problems);
+    }
+
+    [Fact]
+    public void The_chapters_labels_recaps_and_teasers_come_from_the_published_string_table()
+    {
+        using var reader = Read();
+        var root = reader.Game.Await(reader.Catalog.Load<GameSO>(StoryDataStep.GameKey).Task)!;
+        reader.Paced(root.LoadAllSo(CancellationToken.None));
+        var translations = new Engine.Localisation.Translations();
+
+        Assert.True(reader.Game.Await(CatalogStringTables.LoadInto(reader.Catalog, translations)));
+
+        var first = ScreenplayReader.Read(
+            "chapter-01.yaml",
+            File.ReadAllText(Path.Combine(StoryFiles.StoryFolder, "chapter-01.yaml"))
+        );
+        var texts = new ChapterTexts(translations);
+        var levels = root.LevelsData;
+        Assert.Equal("en", translations.Selected?.Code);
+        Assert.Equal("Chapter 1", texts.LevelText(levels, 1, ChapterTextKind.Label));
+        Assert.Equal(first.Recap, texts.LevelText(levels, 1, ChapterTextKind.Recap));
+        // The next chapter's teaser is the hook the finished one ends on.
+        Assert.Equal("Chapter 2", texts.LevelText(levels, 2, ChapterTextKind.Label));
+        Assert.Equal(first.Hook, texts.LevelText(levels, 2, ChapterTextKind.Teaser));
+        Assert.NotEqual("", texts.LevelText(levels, StoryFiles.ChapterCount + 1, ChapterTextKind.Teaser));
+        Assert.Equal("", reader.Problems);
+    }
+
+    [Theory]
+    [InlineData("portraits/Chloe")]
+    [InlineData("chat-images/deposit_letter")]
+    public void A_chat_picture_ships_under_the_key_the_chat_asks_for(string key)
+    {
+        using var reader = Read();
+
+        var picture = reader.Game.Await(reader.Catalog.Load<Engine.Ui.Texture>(key).Task);
+
+        Assert.NotNull(picture);
+        Assert.True(picture.Width >= 128 && picture.Height >= 128, $"{key} is {picture.Width}x{picture.Height}");
         Assert.Equal("", reader.Problems);
     }
 

@@ -22,6 +22,7 @@ public sealed class DesktopHostTests : IDisposable
     private readonly DesktopHost host;
     private readonly Runtime runtime;
     private SKBitmap? lastFrame;
+    private Action<SKCanvas> drawInterface = DrawMarkerAtTopLeft;
 
     public DesktopHostTests(ScreenFixture screen)
     {
@@ -71,6 +72,26 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal((300, 500), (lastFrame!.Width, lastFrame.Height));
         Assert.Equal(Marker, lastFrame.GetPixel(5, 5));
         Assert.Equal(EmptyScene, lastFrame.GetPixel(295, 495));
+    }
+
+    [Fact]
+    public void What_the_interface_stops_drawing_is_gone_from_the_next_frame()
+    {
+        // The last thing drawn is clipped, as a chat row inside its scroll view is, which leaves the 2D library's
+        // scissor on a small rectangle when the frame ends.
+        drawInterface = canvas =>
+        {
+            DrawMarkerAtTopLeft(canvas);
+            DrawClippedCorner(canvas);
+        };
+        host.RunFrame(runtime);
+        Assert.Equal(Marker, lastFrame!.GetPixel(5, 5));
+
+        drawInterface = DrawClippedCorner;
+        host.RunFrame(runtime);
+
+        Assert.Equal(EmptyScene, lastFrame!.GetPixel(5, 5));
+        Assert.Equal(Marker, lastFrame.GetPixel(195, 355));
     }
 
     [Fact]
@@ -153,9 +174,24 @@ public sealed class DesktopHostTests : IDisposable
         var canvas = host.BeginInterfaceDrawing();
         if (canvas is null)
             return;
+        drawInterface(canvas);
+        host.EndInterfaceDrawing();
+    }
+
+    private static void DrawMarkerAtTopLeft(SKCanvas canvas)
+    {
         using var paint = new SKPaint { Color = Marker };
         canvas.DrawRect(0, 0, MarkerSide, MarkerSide, paint);
-        host.EndInterfaceDrawing();
+    }
+
+    private static void DrawClippedCorner(SKCanvas canvas)
+    {
+        // A rounded shape larger than its clip, as a bar's fill is: the library cuts it with a scissor.
+        using var paint = new SKPaint { Color = Marker, IsAntialias = true };
+        canvas.Save();
+        canvas.ClipRect(new SKRect(190, 350, 200, 360));
+        canvas.DrawRoundRect(new SKRect(150, 300, 200, 360), 8, 8, paint);
+        canvas.Restore();
     }
 
     private void ReadFrame()

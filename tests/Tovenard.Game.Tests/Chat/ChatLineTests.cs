@@ -175,6 +175,25 @@ public sealed class ChatLineTests
         Assert.Equal("The docks.", bubble.dialogueText!.Text);
     }
 
+    [Theory]
+    [InlineData("deposit_letter", "chat-images/deposit_letter")]
+    [InlineData("manifest-KX417", "chat-images/manifest-KX417")]
+    [InlineData("../portraits/Chloe", null)]
+    [InlineData("chat-images/deposit_letter", null)]
+    [InlineData("C:\\letter", null)]
+    [InlineData("two words", null)]
+    [InlineData("", null)]
+    public void A_picture_name_from_a_line_becomes_a_catalog_key_only_as_a_plain_word(string name, string? key) =>
+        Assert.Equal(key, ChatPictureLoads.ChatImageKey(name));
+
+    [Theory]
+    [InlineData("portraits/Chloe", "portraits/Chloe")]
+    [InlineData("GameSO", null)]
+    [InlineData("portraits/../GameSO", null)]
+    [InlineData("portraits/", null)]
+    public void A_portrait_field_names_only_a_portrait(string field, string? key) =>
+        Assert.Equal(key, ChatPictureLoads.PortraitKey(field));
+
     [Fact]
     public void A_chapter_change_is_announced_after_the_view_took_it_and_zero_changes_nothing()
     {

@@ -1,4 +1,5 @@
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Data;
 using Tovenard.Game.Foundation.Progress;
 
@@ -40,8 +41,9 @@ public sealed class PlayerPortraitTests
         stage.Screen.View.OnConversationLine(stage.LineOf(said));
         stage.Screen.View.OnConversationLine(stage.LineOf(called));
 
+        // The chat shows a speaker's picture cut round, made once per picture.
         var bubbles = stage.Screen.View.textDialogueUIElements;
-        Assert.Same(normal, bubbles[0].actorDialogue.portraitImg!.Sprite!.Texture);
-        Assert.Same(phone, bubbles[1].actorDialogue.portraitImg!.Sprite!.Texture);
+        Assert.Same(ChatPictureLoads.Round(Sprite.Of(normal)), bubbles[0].actorDialogue.portraitImg!.Sprite);
+        Assert.Same(ChatPictureLoads.Round(Sprite.Of(phone)), bubbles[1].actorDialogue.portraitImg!.Sprite);
     }
 }

@@ -72,11 +72,28 @@ internal static class BuiltStory
         );
     }
 
-    /// <summary>Plays frames until the condition holds, within <see cref="StoryLoadLimit"/> of real time.</summary>
+    /// <summary>
+    /// Game time a stretch of play may take in a window: the story paces itself in game time, so a slow frame (a
+    /// window drawing every shot on a busy machine) gives it longer in real time, never less of the story. Headless
+    /// frames are quick, and the real-time limit alone holds.
+    /// </summary>
+    public static readonly TimeSpan StoryPlayLimit = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// Whether a wait that began at <paramref name="realTime"/> and the game clock's <paramref name="gameStart"/>
+    /// may go on: within the real-time limit, for the loads that run beside the frames, or within the game-time limit,
+    /// for the story's own pace.
+    /// </summary>
+    public static bool MayWait(Journey journey, System.Diagnostics.Stopwatch realTime, double gameStart) =>
+        realTime.Elapsed < StoryLoadLimit
+        || journey.Mode == JourneyMode.Rendered && journey.RealSeconds - gameStart < StoryPlayLimit.TotalSeconds;
+
+    /// <summary>Plays frames until the condition holds, within <see cref="MayWait"/>.</summary>
     public static void WaitUntil(Journey journey, Func<bool> condition, string awaited)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && waited.Elapsed < StoryLoadLimit)
+        var gameStart = journey.RealSeconds;
+        while (!condition() && MayWait(journey, waited, gameStart))
             Step(journey);
         journey.WaitUntil(condition, awaited, 1);
     }
@@ -99,7 +116,8 @@ internal static class BuiltStory
     )
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (waited.Elapsed < BuiltStory.StoryLoadLimit)
+        var gameStart = journey.RealSeconds;
+        while (MayWait(journey, waited, gameStart))
         {
             if (done())
                 return;

@@ -95,5 +95,28 @@ internal static class ChapterPlay
 
     public static bool IsNextReady() => InterfaceScreen.FindControl(NextCaption) is Button { IsInteractable: true };
 
+    /// <summary>Whether a bubble of <paramref name="speaker"/> on screen shows a portrait beside it.</summary>
+    public static bool ShowsPortraitOf(string speaker) =>
+        Bubbles()
+            .Any(b =>
+                (b.npcActorDialogue.actorNameText?.Text == speaker || b.actorDialogue.actorNameText?.Text == speaker)
+                && new[] { b.npcActorDialogue.portraitImg, b.actorDialogue.portraitImg }.Any(p =>
+                    p is { Sprite: not null } && p.SceneObject.ActiveInHierarchy
+                )
+            );
+
+    /// <summary>Whether an image line's bubble on screen shows its picture.</summary>
+    public static bool ShowsPicture() =>
+        Bubbles().Any(b => b.imageGraphic is { Sprite: not null } picture && picture.SceneObject.ActiveInHierarchy);
+
+    private static List<Game.Chat.Bubbles.TextDialogueUIElement> Bubbles()
+    {
+        var found = new List<Game.Chat.Bubbles.TextDialogueUIElement>();
+        ScriptRegistry
+            .Instance?.textGameController.OrNone()
+            ?.contentRectTransform?.SceneObject.FindAllInChildren(found);
+        return found;
+    }
+
     public static int Gems() => UserDataManager.TryGetGems(out var gems) ? gems : -1;
 }

@@ -20,8 +20,15 @@ public sealed class FirstChapterJourney
         BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chloe"), "chapter one's first line");
         journey.Step(30);
         journey.Shot("first-line");
+        Assert.True(ChapterPlay.ShowsPortraitOf("Chloe"), "Chloe's bubble shows no portrait.");
         Assert.Equal(1, LevelManager.CurrentDay());
         Assert.False(HomeScreenManager.Instance!.homeScreenOpen);
+
+        // The hospital's letter is a picture line.
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Three doses"), "the letter's line");
+        BuiltStory.PlayUntil(journey, ChapterPlay.ShowsPicture, "the letter's picture");
+        journey.Step(30);
+        journey.Shot("picture-line");
 
         // The free choices go by; the priced one is taken.
         var gemsBefore = -1;

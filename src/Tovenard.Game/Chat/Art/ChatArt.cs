@@ -95,6 +95,39 @@ public static class ChatArt
             canvas.DrawPath(smile, paint);
         });
 
+    /// <summary>
+    /// A picture cut to a disc with a thin gold rim, as the chat shows a speaker: a painted portrait arrives square.
+    /// </summary>
+    public static Sprite Round(Sprite picture) =>
+        Paint("Round " + picture.Texture.Name, PortraitPixels, (canvas, size) =>
+        {
+            var s = size;
+            const float RimShare = 0.035f;
+            var rim = s * RimShare;
+            // Once per portrait, when it arrives: the picture's pixels reach this canvas through their PNG form.
+            using (var image = SKImage.FromEncodedData(picture.Texture.EncodePng()))
+            using (var clip = Build(b => b.AddCircle(s / 2, s / 2, s / 2 - rim / 2)))
+            {
+                canvas.Save();
+                canvas.ClipPath(clip, antialias: true);
+                canvas.DrawImage(
+                    image,
+                    SKRect.Create(0, 0, image.Width, image.Height),
+                    SKRect.Create(0, 0, s, s),
+                    new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+                );
+                canvas.Restore();
+            }
+            using var ring = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = rim,
+                Color = new SKColor(0xFF, 0xCC, 0x59, 220),
+            };
+            canvas.DrawCircle(s / 2, s / 2, s / 2 - rim / 2, ring);
+        });
+
     /// <summary>A pointing hand with a soft glow, the hint to tap Next.</summary>
     public static Sprite Hand() => Paint("Hand", IconPixels, (canvas, size) =>
         {

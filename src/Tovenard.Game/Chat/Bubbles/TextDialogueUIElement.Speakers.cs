@@ -81,13 +81,26 @@ public sealed partial class TextDialogueUIElement
     {
         if (layout.portraitImg is not { } portrait)
             return;
+        if (actor.Name == PlayerActorName && PlayerPortrait() is { } player)
+        {
+            ShowPortrait(portrait, ChatPictureLoads.Round(player));
+            return;
+        }
         // This season's look of a character is the portrait its season field numbers.
         var season = actor.Fields.GetInt(Story.Flow.LevelManager.seasonKey, 0);
         if (actor.PortraitNumbered(season) is Texture texture)
-            portrait.Sprite = Sprite.Of(texture);
-        if (actor.Name == PlayerActorName && PlayerPortrait() is { } player)
-            portrait.Sprite = Sprite.Of(player);
-        portrait.SceneObject.SetActive(portrait.Sprite is not null);
+            ShowPortrait(portrait, ChatPictureLoads.Round(Sprite.Of(texture)));
+        else if (actor.Fields.Get(PortraitField) is { } field && ChatPictureLoads.PortraitKey(field) is { } key)
+            ChatPictureLoads.Show(portrait, key);
+        else
+            portrait.SceneObject.SetActive(portrait.Sprite is not null);
+    }
+
+    private static void ShowPortrait(Image portrait, Sprite sprite)
+    {
+        ChatPictureLoads.Forget(portrait);
+        portrait.Sprite = sprite;
+        portrait.SceneObject.SetActive(true);
     }
 
     private void Activate(ActorDialogueUIElement layout)
@@ -103,9 +116,14 @@ public sealed partial class TextDialogueUIElement
             row.ChildAlignment = layout == actorDialogue ? BadgeRowPlayer : BadgeRowOther;
     }
 
-    /// <summary>The chosen look's portrait for this chapter, on the phone for a line marked "phone".</summary>
-    private Texture? PlayerPortrait()
+    /// <summary>
+    /// The player's portrait: the chosen hero's own when there is one, else the chosen look's for this chapter, on the
+    /// phone for a line marked "phone".
+    /// </summary>
+    private Sprite? PlayerPortrait()
     {
+        if (Hero.HMHero.Portrait is { } hero)
+            return hero;
         if (playerActorImages_SO is not { } sets)
             return null;
         var level = Foundation.Progress.StoryPlayerPrefs.GetInt(Counters.ChapterNumber.Key, 0);
@@ -116,7 +134,7 @@ public sealed partial class TextDialogueUIElement
         }
         var look = Foundation.Progress.PlayerPrefsTracked.GetString(Data.PlayerActorImages_SO.SelectedCharacterKey);
         var onPhone = subtitle?.Entry.Fields.Has(PhoneField) == true;
-        return Data.PlayerActorImages_SO.Pick(set, look, onPhone);
+        return Data.PlayerActorImages_SO.Pick(set, look, onPhone) is { } picked ? Sprite.Of(picked) : null;
     }
 
     private string SpeakerName(Actor? actor)

@@ -22,6 +22,9 @@ public sealed partial class TextDialogueUIElement : Component
     public const string OtherPlayerName = "Player";
     public const string PhoneField = "phone";
 
+    /// <summary>The actor field holding the catalog key of a character's chat portrait, such as "portraits/Chloe".</summary>
+    public const string PortraitField = "Portrait";
+
     private const float PopSeconds = 0.3f;
     private const float PopDelaySeconds = 0.15f;
 

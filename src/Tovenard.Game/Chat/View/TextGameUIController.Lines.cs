@@ -12,6 +12,8 @@ public sealed partial class TextGameUIController
     /// <summary>Seconds after a history repaint before the chat glides to its newest line.</summary>
     private const float RepaintScrollDelaySeconds = 1;
 
+    private Dialogue.Data.Conversation? warmedPortraits;
+
     /// <summary>A line of the conversation: a bubble, or an image bubble for a line with "IMG".</summary>
     public void OnConversationLine(Line line)
     {
@@ -19,6 +21,7 @@ public sealed partial class TextGameUIController
         if (line.Entry.Id == lastProcessedEntryId)
             return;
         lastProcessedEntryId = line.Entry.Id;
+        WarmPortraits(line.Conversation);
         PlayVoiceOverForLine(line);
         ChoiceFieldEventDispatcher.Instance?.OnConversationLine(line);
         if (line.Entry.Fields.Get(ImageField) is { } image)
@@ -64,8 +67,12 @@ public sealed partial class TextGameUIController
         var bubble = NewBubble(imageBubbleTemplate);
         if (bubble.imageGraphic is { } picture)
         {
+            // The built-in index first, then the pictures the content publishes for its image lines.
             picture.Sprite = ChatPictures.Find(ChatPictures.ChatImages, imageId);
-            picture.SceneObject.SetActive(picture.Sprite is not null);
+            if (picture.Sprite is null && ChatPictureLoads.ChatImageKey(imageId) is { } key)
+                ChatPictureLoads.Show(picture, key);
+            else
+                picture.SceneObject.SetActive(picture.Sprite is not null);
         }
         bubble.SetText(line.Text);
         bubble.AnimatePopup();
@@ -147,6 +154,22 @@ public sealed partial class TextGameUIController
             advanceButton.PlayButtonEffect(effect);
     }
 
+    // Every speaker's portrait starts loading with a conversation's first line, so later bubbles find it ready.
+    private void WarmPortraits(Dialogue.Data.Conversation conversation)
+    {
+        if (ReferenceEquals(conversation, warmedPortraits) || dialogueManager is not { } manager)
+            return;
+        warmedPortraits = conversation;
+        ChatPictureLoads.Warm(
+            manager
+                .Database.Databases.SelectMany(database => database.Actors)
+                .Select(actor => actor.Fields.Get(TextDialogueUIElement.PortraitField))
+                .OfType<string>()
+                .Select(ChatPictureLoads.PortraitKey)
+                .OfType<string>()
+        );
+    }
+
     // The player's own responses and empty lines (a charge, a pause) leave no bubble.
     private static bool MakesBubble(Line line) => line.Entry.ActorId != 1 && line.Text.Length > 0;
 
@@ -157,7 +180,13 @@ public sealed partial class TextGameUIController
         var manager = dialogueManager;
         bubble.language = () => manager?.Language ?? "";
         bubble.counters = GetVariableUIElement;
-        bubble.playerActorImages_SO = playerActorImages_SO;
+        // The story's own portrait sets, when it has any, unless the scene gave the view others.
+        bubble.playerActorImages_SO = playerActorImages_SO
+            ?? (
+                Boot.App.m_instance?.gameSO.PlayerActorImages_SO is { playerActorImages.Count: > 0 } story
+                    ? story
+                    : null
+            );
         // The response menu stays below the newest bubble.
         responseDialogueRect?.SetAsLastSibling();
         return bubble;

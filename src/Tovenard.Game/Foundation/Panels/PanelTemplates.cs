@@ -14,11 +14,9 @@ public static partial class PanelTemplates
     public static List<PanelTemplate?> All() =>
         [ChapterEnd(), NotEnoughGems(), NotEnoughStat(), Settings(), CooldownTimer(), NoInternet(), Rate(), Shop()];
 
-    /// <summary>Names of the chapter-end panel's parts that the chapter end fills and the chapter bonus moves.</summary>
+    /// <summary>Names of the chapter-end panel's parts that the chapter bonus moves; its texts are named in <see cref="ChapterEndTexts"/>.</summary>
     public const string NextChapterButton = "ButtonNextchapter";
     public const string NextCardName = "NextCard";
-    public const string NextDayName = "NextDay";
-    public const string NextDayInfoName = "NextDayInfo";
 
     /// <summary>
     /// The chapter end: a card with the next chapter's info card, and the Next button over the card's foot but on
@@ -31,13 +29,16 @@ public static partial class PanelTemplates
             var (root, panel) = DialogueRoot<ChapterEndPanel>("ChapterEndPanel", parent);
             var space = PanelKit.Dim("Dim", root);
             var card = PanelKit.Card(space, cardSize);
-            PanelKit.Icon(card, PanelArt.Book(256), 24, 96);
+            // The chapter-end handler fills the labels, the recap and the teaser from the chapter texts by name.
+            PanelKit.Icon(card, PanelArt.Book(256), 20, 80);
+            PanelKit.Text(card, ChapterEndTexts.Finished, "", 104, 20, 15, FontAsset.SemiBold, Palette.Accent);
             PanelKit.Title(card, "Chapter complete", 128);
             PanelKit.Body(
                 card,
                 "Your choices shaped tonight. The city keeps its secrets until the next chapter.",
                 172,
-                64
+                64,
+                ChapterEndTexts.Recap
             );
             PanelKit.Text(
                 card,
@@ -58,8 +59,17 @@ public static partial class PanelTemplates
             var plate = next.SceneObject.AddComponent<Image>();
             plate.Color = Palette.Raised;
             plate.CornerRadius = Palette.CornerRadius;
-            PanelKit.Text(next, NextDayName, "", 8, 24, 15, FontAsset.SemiBold, Palette.Accent);
-            PanelKit.Text(next, NextDayInfoName, "", 36, 64, PanelKit.BodySize, FontAsset.Regular, Palette.Quiet);
+            PanelKit.Text(next, ChapterEndTexts.Next, "", 8, 24, 15, FontAsset.SemiBold, Palette.Accent);
+            PanelKit.Text(
+                next,
+                ChapterEndTexts.Teaser,
+                "",
+                36,
+                64,
+                PanelKit.BodySize,
+                FontAsset.Regular,
+                Palette.Quiet
+            );
             var button = PanelKit.Button(space, NextChapterButton, "Next chapter", true, null);
             var buttonBottom = -CardHeight / 2 + PanelKit.Padding;
             ((RectTransform)button.Transform).Place(
