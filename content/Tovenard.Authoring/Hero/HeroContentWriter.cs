@@ -27,6 +27,23 @@ public static class HeroContentWriter
         "GMK_Elena",
     ];
 
+    /// <summary>
+    /// The parts that change hands in the male story: the story actor, the name the chat shows in its place, the
+    /// portrait resource beside that one's lines and the character it pictures. Luca's part is played in the lead's
+    /// body, so Lucia's portrait is the lead's look.
+    /// </summary>
+    public static readonly IReadOnlyList<(
+        string Actor,
+        string Display,
+        string Portrait,
+        string Character
+    )> MaleStoryCast =
+    [
+        ("Jake", "Tara", "QV_Tara", "RZ_Tara"),
+        ("Chloe", "Chase", "QV_Chase", "RZ_Chase"),
+        ("Luca", "Lucia", "QV_Lucia", "GMK_Elena"),
+    ];
+
     /// <summary>The cards and portraits, by resource name, and the character each shows.</summary>
     public static readonly IReadOnlyList<(string Resource, string Character, bool Card)> Pictures =
     [
@@ -37,6 +54,7 @@ public static class HeroContentWriter
         ("QV_Jim", "RZ_Jim", false),
         ("QV_Jim_Jack", "GMK_Jack", false),
         ("QV_Ava_Elena", "GMK_Elena", false),
+        .. MaleStoryCast.Select(role => (role.Portrait, role.Character, false)),
     ];
 
     /// <summary>The preview character of the story's own look, by content address, and the character it is.</summary>

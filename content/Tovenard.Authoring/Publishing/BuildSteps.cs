@@ -2,6 +2,7 @@ using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Hero;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sound;
 
@@ -31,6 +32,10 @@ public static class BuildSteps
             // Inputs: the cue sheets in work/chapters. Outputs, in work/days: every chapter's day scene, the
             // coming-soon day and the table of set pieces they spawn, naming the keys published above.
             new DayStep(),
+            // Inputs: the cue sheets and the male hero's lines in work/chapters. Outputs, in work/hero: the hero
+            // bodies, outfits, cards, portraits and wardrobe catalogues as built-in resources, and the male story's
+            // voices with the list of them.
+            new HeroStep(),
             // Inputs: content/config/remote_config.json. Output: the remote configuration at the content root.
             new ConfigStep(),
             // Inputs: the pack lists of the steps above and the files they name. Outputs: the shipped folder and

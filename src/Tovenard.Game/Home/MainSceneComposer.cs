@@ -86,6 +86,12 @@ public sealed class MainSceneComposer : Component
             () => home.Home.homeScreenOpen,
             home.Start.SceneObject.Transform as RectTransform
         );
+        // The OUTFITS button on Start's other side opens the wardrobe.
+        Hero.Wardrobes.WardrobeHomeButton.Attach(
+            home.Canvas,
+            () => home.Home.homeScreenOpen,
+            home.Start.SceneObject.Transform as RectTransform
+        );
         return new MainScene(registry, foundation, dialogue, chat, levels, dayEnd, home);
     }
 
