@@ -57,6 +57,14 @@ public static class HeroContentWriter
         .. MaleStoryCast.Select(role => (role.Portrait, role.Character, false)),
     ];
 
+    /// <summary>The clip tables: each swaps the story lead's clips for those the hero body was made with.</summary>
+    public static readonly IReadOnlyList<(string Resource, string Body)> MoveTables =
+    [
+        (HMHeroMoves.MaleResource, "RZ_Jim"),
+        (HMHeroMoves.JackResource, "GMK_Jack"),
+        (HMHeroMoves.ElenaResource, "GMK_Elena"),
+    ];
+
     /// <summary>The preview character of the story's own look, by content address, and the character it is.</summary>
     public static readonly (string Address, string Character) StoryLookPreview = ("wardrobe/ava", "Ava");
 
@@ -101,7 +109,11 @@ public static class HeroContentWriter
         if (Bodies.Contains(design.Name))
             paths.Add(Write(outputFolder, HMHero.ResourceFolder + design.Name + ".glb", GlbWriter.ToBytes(model)));
         if (design.Name == StoryLookPreview.Character)
+        {
             paths.Add(Write(outputFolder, StoryLookPreview.Address + ".glb", GlbWriter.ToBytes(model)));
+            foreach (var (resource, body) in MoveTables)
+                paths.Add(Write(outputFolder, resource + ".json", MoveTable(model, body)));
+        }
         foreach (var (resource, character, card) in Pictures)
             if (character == design.Name)
                 paths.Add(
@@ -113,6 +125,23 @@ public static class HeroContentWriter
                 );
         return paths;
     }
+
+    /// <summary>Every clip of the story lead paired with the hero body's clip of the same motion.</summary>
+    private static byte[] MoveTable(CharacterModel lead, string body) =>
+        System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(
+            new HMHeroMoves
+            {
+                pairs =
+                [
+                    .. lead.Animations.Select(clip => new HMHeroMoves.Pair
+                    {
+                        female = clip.Name,
+                        maleAddress = body + HMHeroMoves.ClipSeparator + clip.Name,
+                    }),
+                ],
+            },
+            new System.Text.Json.JsonSerializerOptions { IncludeFields = true, WriteIndented = true }
+        );
 
     private static IEnumerable<string> WriteOutfit(
         string outputFolder,

@@ -2,6 +2,8 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Monetisation.Screens;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
@@ -98,6 +100,8 @@ internal static class BuiltStory
         {
             if (done())
                 return;
+            if (PassHeroScreens(journey))
+                continue;
             if (ReadyResponses(journey) is { Count: > 0 } responses)
             {
                 var pick = choose?.Invoke(responses) ?? responses[0];
@@ -112,6 +116,38 @@ internal static class BuiltStory
                 Step(journey);
         }
         journey.WaitUntil(done, awaited + " (" + DescribeMenu() + ")", 1);
+    }
+
+    /// <summary>
+    /// A fresh story first asks who plays: the story's own lead is picked, as most players do. An outfit card before
+    /// a chapter is closed unbought. True when either was on screen.
+    /// </summary>
+    public static bool PassHeroScreens(Journey journey)
+    {
+        if (HMHeroSelect.IsOpen)
+        {
+            ChooseHero(journey, jim: false);
+            return true;
+        }
+        if (HMOutfitMoments.Open is not null)
+        {
+            journey.Tap(HMOutfitMoments.CloseName);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Picks a hero on the choice screen and confirms, as a player taps the card and then CONTINUE.</summary>
+    public static void ChooseHero(Journey journey, bool jim)
+    {
+        WaitUntil(
+            journey,
+            () => journey.Screen.Locate(journey.Runtime, HMHeroSelect.ContinueText) is not null,
+            "the hero choice screen"
+        );
+        journey.Tap(jim ? HMHeroSelect.JimName : HMHeroSelect.AvaName);
+        journey.Tap(HMHeroSelect.ContinueText);
+        WaitUntil(journey, () => !HMHeroSelect.IsOpen, "the hero choice to close");
     }
 
     /// <summary>The response menu's state, for a failure message.</summary>

@@ -24,6 +24,7 @@ public sealed class WardrobeHomeButton : Component, IUpdate
     private Func<bool> homeOpen = () => false;
     private RectTransform? start;
     private Canvas? overlay;
+    private RectTransform? area;
     private RectTransform? button;
 
     /// <summary>The main scene's one call: the home canvas, whether the home screen shows, and its Start button.</summary>
@@ -42,7 +43,10 @@ public sealed class WardrobeHomeButton : Component, IUpdate
         overlay = HMUi.NewOverlay(ButtonName + "Canvas", order);
         overlay.SceneObject.Transform.SetParent(Transform);
         var art = HMUi.Art();
-        button = SceneObjectFactory.Rect(ButtonName, overlay.Rect);
+        // A stretched area to place in, whose middle is the screen's.
+        area = SceneObjectFactory.Rect(ButtonName + "Area", overlay.Rect);
+        HMUi.Stretch(area, 0, 0, 0, 0);
+        button = SceneObjectFactory.Rect(ButtonName, area);
         var plate = HMUi.Img(button, art?.homePlate, false, "Plate");
         plate.HitTarget = true;
         if (plate.Sprite is null)
@@ -56,9 +60,10 @@ public sealed class WardrobeHomeButton : Component, IUpdate
             HMUi.Click();
             WardrobePanel.Open();
         };
-        var icon = HMUi.Img(button, art?.closetIcon, false, "Icon");
+        // Icon and label sit on the plate, so a tap on the word reaches the button it names.
+        var icon = HMUi.Img(plate.Rect, art?.closetIcon, false, "Icon");
         HMUi.Place(icon.Rect, new Vector2(0.5f), new Vector2(0, 6), new Vector2(74.4f, 74.4f));
-        var ribbon = HMUi.Img(button, art?.ribbonSmall, false, "Ribbon");
+        var ribbon = HMUi.Img(plate.Rect, art?.ribbonSmall, false, "Ribbon");
         ribbon.KeepAspect = false;
         if (ribbon.Sprite is null)
             ribbon.Color = new SKColor(0x14, 0x12, 0x1F);
@@ -86,8 +91,7 @@ public sealed class WardrobeHomeButton : Component, IUpdate
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         start!.GetWorldCorners(corners);
-        var area = overlay!.Rect;
-        var left = area.WorldToLocalPoint(corners[0]);
+        var left = area!.WorldToLocalPoint(corners[0]);
         var right = area.WorldToLocalPoint(corners[2]);
         var y = (left.Y + right.Y) / 2 + 14;
         var x = MathF.Min(right.X + OffsetFromStart, area.Width / 2 - EdgeMargin);
