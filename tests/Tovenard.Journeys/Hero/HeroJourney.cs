@@ -4,6 +4,7 @@ using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Home;
+using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Chapters;
@@ -54,7 +55,7 @@ public sealed class HeroJourney
             "the home screen of chapter two"
         );
         GiveGems(WardrobeGems);
-        journey.Step(30);
+        SettleHome(journey);
         journey.Shot("home-with-outfits");
         journey.Tap(WardrobeHomeButton.Label);
         BuiltStory.WaitUntil(journey, () => WardrobePanel.Current?.Stage?.Actor is not null, "the wardrobe");
@@ -82,7 +83,7 @@ public sealed class HeroJourney
 
         ChapterPlay.Relaunch(journey);
         BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees(HomeTemplate.StartCaption), "the home screen again");
-        journey.Step(30);
+        SettleHome(journey);
         journey.Tap(HomeTemplate.StartCaption);
         BuiltStory.WaitUntil(journey, () => HomeScreenManager.Instance!.isGamePlaying, "chapter two after a relaunch");
         journey.Step(120);
@@ -148,7 +149,27 @@ public sealed class HeroJourney
             $"the home screen of chapter {chapter}"
         );
         GiveGems(WardrobeGems);
-        journey.Step(30);
+        SettleHome(journey);
+    }
+
+    /// <summary>Game seconds after which the home screen has had its one chance to open a popup by itself.</summary>
+    private const double HomePopupChanceSeconds = 2.5;
+
+    /// <summary>A home screen may open one offer of its own a moment after it shows; a player closes it.</summary>
+    private static void SettleHome(Journey journey)
+    {
+        var shown = Clock.UnscaledTime;
+        BuiltStory.WaitUntil(
+            journey,
+            () => HMUi.AnyOpen() || Clock.UnscaledTime - shown > HomePopupChanceSeconds,
+            "the home screen's own popup, if any"
+        );
+        while (HMUi.AnyOpen())
+        {
+            journey.Step(20);
+            journey.Tap("Close");
+            BuiltStory.WaitUntil(journey, () => !HMUi.AnyOpen(), "the home popup to close");
+        }
     }
 
     private static void GiveGems(int gems)

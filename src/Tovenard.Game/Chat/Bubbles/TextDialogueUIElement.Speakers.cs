@@ -87,6 +87,9 @@ public sealed partial class TextDialogueUIElement
             portrait.Sprite = Sprite.Of(texture);
         if (actor.Name == PlayerActorName && PlayerPortrait() is { } player)
             portrait.Sprite = Sprite.Of(player);
+        // A hero in another body than the story lead's shows that body's face.
+        if (actor.Name == PlayerActorName && Hero.HMHero.Portrait is { } hero)
+            portrait.Sprite = hero;
         portrait.SceneObject.SetActive(portrait.Sprite is not null);
     }
 
