@@ -86,17 +86,19 @@ internal static class BuiltStory
 
     /// <summary>
     /// Plays until <paramref name="done"/> holds: Next when the story waits for it, and at a menu the response
-    /// <paramref name="choose"/> picks (the first one when it picks none).
+    /// <paramref name="choose"/> picks (the first one when it picks none); within <paramref name="limit"/> of real
+    /// time, <see cref="StoryLoadLimit"/> by default.
     /// </summary>
     public static void PlayUntil(
         Journey journey,
         Func<bool> done,
         string awaited,
-        Func<IReadOnlyList<ResponseButton>, ResponseButton?>? choose = null
+        Func<IReadOnlyList<ResponseButton>, ResponseButton?>? choose = null,
+        TimeSpan? limit = null
     )
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (waited.Elapsed < BuiltStory.StoryLoadLimit)
+        while (waited.Elapsed < (limit ?? StoryLoadLimit))
         {
             if (done())
                 return;

@@ -17,6 +17,18 @@ public sealed class HeroJourney
     /// <summary>Enough gems for an outfit from the wardrobe and one from the outfit card.</summary>
     private const int WardrobeGems = 200;
 
+    /// <summary>Frames for a line's shot to settle and the chapter card to leave before a picture of it.</summary>
+    private const int StillSteps = 300;
+
+    /// <summary>Real time a whole chapter may take when every frame is drawn.</summary>
+    private static readonly TimeSpan WholeChapterLimit = TimeSpan.FromMinutes(8);
+
+    /// <summary>The male hero's own first line, which the female lead says shorter.</summary>
+    private const string JacksFirstWords = "It's not sums. It's a budget. A serious one.";
+
+    /// <summary>What the stand-in ad says while it shows.</summary>
+    private const string AdText = "A test advertisement. No real ad is shown and nobody is paid.";
+
     /// <summary>The chapter the first outfit card comes before.</summary>
     private const int CardChapter = 4;
 
@@ -24,10 +36,15 @@ public sealed class HeroJourney
     [Trait("Journey", "hero")]
     public void Each_hero_plays_chapter_one_and_an_outfit_bought_in_the_wardrobe_is_worn_in_the_story_after_a_relaunch()
     {
-        using var journey = BuiltStory.Launch("hero");
+        // Next is tapped, so the chapters play at the pace of the journey and not of a reader.
+        using var journey = BuiltStory.Launch("hero", autoNext: false);
 
         // A fresh story asks who plays before chapter one opens.
-        BuiltStory.WaitUntil(journey, () => HMHeroSelect.IsOpen, "the hero choice");
+        BuiltStory.WaitUntil(
+            journey,
+            () => HMHeroSelect.IsOpen && ChapterPlay.Sees(HMHeroSelect.Title),
+            "the hero choice"
+        );
         journey.Step(20);
         journey.Shot("choose");
         Assert.Contains(HMHeroSelect.Title, journey.DescribeScreen());
@@ -38,13 +55,25 @@ public sealed class HeroJourney
         BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chase"), "the male story's first line");
         journey.Step(60);
         journey.Shot("jack-chapter-one");
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(JacksFirstWords), "the hero's first words");
+        journey.Step(StillSteps);
+        journey.Shot("jack-speaks");
+        // The call: the hero holds the phone to his ear, the arm clear of his head.
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("this is his son"), "the call about Dad");
+        journey.Step(StillSteps);
+        journey.Shot("jack-on-the-phone");
         var lead = Lead();
         Assert.NotNull(lead.Transform.Find(HMHero.DoneMarker));
         Assert.Contains(Shown(lead), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
         Assert.DoesNotContain(Shown(lead), name => name.StartsWith(HMHero.OwnPrefix, StringComparison.Ordinal));
 
         // The first home screen comes after chapter one; its OUTFITS button opens the wardrobe.
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chapter complete"), "the chapter-end panel");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Chapter complete"),
+            "the chapter-end panel",
+            limit: WholeChapterLimit
+        );
         journey.Step(40);
         journey.Tap("Next chapter");
         BuiltStory.PlayUntil(
@@ -68,6 +97,38 @@ public sealed class HeroJourney
         BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", "the night suit worn");
         journey.Step(20);
         journey.Shot("bought-the-night-suit");
+
+        // An ad closed early unlocks nothing and leaves the button alive; one watched to the end unlocks the coat.
+        journey.Tap("Card_outfit_coat");
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel.Contains("WATCH"), "the coat's ad");
+        journey.Tap("Action");
+        BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees(AdText), "the ad");
+        journey.Tap("Close");
+        BuiltStory.WaitUntil(
+            journey,
+            () => !ChapterPlay.Sees(AdText) && WardrobePanel.Current!.ActionLabel.Contains("WATCH"),
+            "the coat still to watch for"
+        );
+        Assert.False(Wardrobe.IsOwned(Wardrobe.ItemsIn(WardrobeSlot.Outfit).First(i => i.id == "outfit_coat")));
+        // The network takes a moment to have the next ad ready; the player tries again once it has.
+        BuiltStory.WaitUntil(
+            journey,
+            () => Game.Monetisation.Ads.QKSDKAdsManager.instance?.adsAreReady == true,
+            "the next ad to be ready"
+        );
+        journey.Tap("Action");
+        BuiltStory.WaitUntil(
+            journey,
+            () => ChapterPlay.Sees(Game.Monetisation.Screens.AdPlaceholderView.RewardEarnedText),
+            "the ad watched to its end"
+        );
+        journey.Tap("Close");
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", "the coat worn");
+        journey.Step(20);
+        journey.Shot("watched-for-the-coat");
+        journey.Tap("Card_outfit_night");
+        journey.Tap("Action");
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", "the night suit again");
         journey.Tap("Close");
         BuiltStory.WaitUntil(journey, () => WardrobePanel.Current is null, "the wardrobe to close");
 
@@ -77,7 +138,12 @@ public sealed class HeroJourney
         journey.Step(120);
         journey.Shot("night-suit-in-chapter-two");
         Assert.True(Wears(Lead(), "GMK_Jack", "outfit_night"));
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Lucia"), "Lucia in the male story");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Lucia"),
+            "Lucia in the male story",
+            limit: WholeChapterLimit
+        );
         journey.Step(30);
         journey.Shot("jack-meets-lucia");
 
@@ -113,6 +179,12 @@ public sealed class HeroJourney
         BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chloe"), "the female story's first line");
         journey.Step(60);
         journey.Shot("elena-chapter-one");
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("It's not sums. It's a budget."), "her first words");
+        journey.Step(StillSteps);
+        journey.Shot("elena-speaks");
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("this is his daughter"), "her call about Dad");
+        journey.Step(StillSteps);
+        journey.Shot("elena-on-the-phone");
         Assert.Contains(Shown(Lead()), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
 
         JumpTo(journey, CardChapter);

@@ -80,7 +80,8 @@ public sealed class WardrobeStage : Component
             Cam.Viewport = screenArea;
     }
 
-    public void FrameBody() => Frame(BodyFieldOfView, new Vector3(0, 0.93f, -4.35f), null);
+    // Far and high enough that the head stands clear of the counters across the top of the screen.
+    public void FrameBody() => Frame(BodyFieldOfView, new Vector3(0, 1.1f, -5.1f), null);
 
     public void FrameHead() => Frame(BodyFieldOfView, new Vector3(0, HeadHeight(1.28f + 0.22f) - 0.22f, -1.85f), null);
 
