@@ -36,8 +36,8 @@ public sealed class HeroJourney
     [Trait("Journey", "hero")]
     public void Each_hero_plays_chapter_one_and_an_outfit_bought_in_the_wardrobe_is_worn_in_the_story_after_a_relaunch()
     {
-        // Next is tapped, so the chapters play at the pace of the journey and not of a reader.
-        using var journey = BuiltStory.Launch("hero", autoNext: false);
+        // Headless, Next is tapped as soon as it can be; in a window the story plays at its own pace, as it ships.
+        using var journey = BuiltStory.Launch("hero");
 
         // A fresh story asks who plays before chapter one opens.
         BuiltStory.WaitUntil(
@@ -52,14 +52,29 @@ public sealed class HeroJourney
         Assert.True(HMHero.IsJack);
 
         // Chapter one plays with the male hero, and the cast he meets goes by their own names.
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chase"), "the male story's first line");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Chase"),
+            "the male story's first line",
+            limit: WholeChapterLimit
+        );
         journey.Step(60);
         journey.Shot("jack-chapter-one");
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(JacksFirstWords), "the hero's first words");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees(JacksFirstWords),
+            "the hero's first words",
+            limit: WholeChapterLimit
+        );
         journey.Step(StillSteps);
         journey.Shot("jack-speaks");
         // The call: the hero holds the phone to his ear, the arm clear of his head.
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("this is his son"), "the call about Dad");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("this is his son"),
+            "the call about Dad",
+            limit: WholeChapterLimit
+        );
         journey.Step(StillSteps);
         journey.Shot("jack-on-the-phone");
         var lead = Lead();
@@ -176,13 +191,28 @@ public sealed class HeroJourney
         BuiltStory.WaitUntil(journey, () => HMHeroSelect.IsOpen, "the hero choice after a reset");
         BuiltStory.ChooseHero(journey, jim: false);
         Assert.True(HMHero.IsElena);
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chloe"), "the female story's first line");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Chloe"),
+            "the female story's first line",
+            limit: WholeChapterLimit
+        );
         journey.Step(60);
         journey.Shot("elena-chapter-one");
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("It's not sums. It's a budget."), "her first words");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("It's not sums. It's a budget."),
+            "her first words",
+            limit: WholeChapterLimit
+        );
         journey.Step(StillSteps);
         journey.Shot("elena-speaks");
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("this is his daughter"), "her call about Dad");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("this is his daughter"),
+            "her call about Dad",
+            limit: WholeChapterLimit
+        );
         journey.Step(StillSteps);
         journey.Shot("elena-on-the-phone");
         Assert.Contains(Shown(Lead()), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
