@@ -97,6 +97,7 @@ public static class HeroContentWriter
             var json = System.Text.Encoding.UTF8.GetBytes(WardrobeCatalog.Write(catalog));
             jobs.Add(() => [Write(outputFolder, resource + ".json", json)]);
         }
+        jobs.Add(() => [Write(outputFolder, AdIconPainter.Resource + ".png", AdIconPainter.Paint())]);
         var written = new IEnumerable<string>[jobs.Count];
         Parallel.For(0, jobs.Count, index => written[index] = jobs[index]().ToList());
         return [.. written.SelectMany(paths => paths)];

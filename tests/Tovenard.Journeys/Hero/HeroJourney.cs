@@ -139,6 +139,7 @@ public sealed class HeroJourney
         );
         journey.Tap("Close");
         BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", "the coat worn");
+        Assert.StartsWith("Applied.", WardrobePanel.Current!.StatusLine);
         journey.Step(20);
         journey.Shot("watched-for-the-coat");
         journey.Tap("Card_outfit_night");
