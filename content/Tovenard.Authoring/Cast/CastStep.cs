@@ -13,8 +13,11 @@ public sealed class CastStep : IBuildStep
     public const string ModelKeyPrefix = "cast/";
     public const string PortraitKeyPrefix = "portraits/";
 
-    /// <summary>The heroes the player picks between; they ship, since every chapter stages one of them.</summary>
-    public static readonly IReadOnlyList<string> Heroes = ["GMK_Elena", "GMK_Jack"];
+    /// <summary>
+    /// The story's own lead, whom every chapter stages and the game re-skins as the chosen hero, and the heroes'
+    /// variant bodies; they ship.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Heroes = ["Ava", "GMK_Elena", "GMK_Jack"];
 
     public string Name => "cast";
 

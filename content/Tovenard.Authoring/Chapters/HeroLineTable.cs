@@ -5,7 +5,8 @@ namespace Tovenard.Authoring.Chapters;
 
 /// <summary>
 /// The male hero's lines in the form the game swaps them in from: "lines" of conversation "c", entry "i", text "t"
-/// and menu text "m", and "actors" for display-name overrides, of which chapters have none.
+/// and menu text "m", and "actors": the story actors who are someone else in the male story, with the name and portrait
+/// the chat shows for them there.
 /// </summary>
 public static class HeroLineTable
 {
@@ -13,13 +14,30 @@ public static class HeroLineTable
 
     public static string Write(IEnumerable<HeroLine> lines) =>
         JsonSerializer.Serialize(
-            new Table([], [.. lines.Select(l => new Row(l.Conversation, l.EntryId, l.Text, l.MenuText, []))]),
+            new Table(
+                [
+                    .. Hero.HeroContentWriter.MaleStoryCast.Select(role => new ActorRow(
+                        role.Actor,
+                        role.Display,
+                        role.Portrait,
+                        []
+                    )),
+                ],
+                [.. lines.Select(l => new Row(l.Conversation, l.EntryId, l.Text, l.MenuText, []))]
+            ),
             Indented
         );
 
     private sealed record Table(
-        [property: JsonPropertyName("actors")] IReadOnlyList<object> Actors,
+        [property: JsonPropertyName("actors")] IReadOnlyList<ActorRow> Actors,
         [property: JsonPropertyName("lines")] IReadOnlyList<Row> Lines
+    );
+
+    private sealed record ActorRow(
+        [property: JsonPropertyName("name")] string Name,
+        [property: JsonPropertyName("display")] string Display,
+        [property: JsonPropertyName("portrait")] string Portrait,
+        [property: JsonPropertyName("names")] IReadOnlyList<object> Names
     );
 
     private sealed record Row(

@@ -4,13 +4,13 @@ using Tovenard.Authoring.Motion;
 namespace Tovenard.Authoring.Days;
 
 /// <summary>
-/// Who plays whom and how they hold themselves: the screenplay's hero is the default hero the cast publishes first, every other character the
-/// cast member of the same name. A figure on a seat sits, one on a bed lies, everyone else stands and talks,
+/// Who plays whom and how they hold themselves: the screenplay's hero is the story's own lead, whom the game
+/// re-skins as the chosen hero, every other character the cast member of the same name. A figure on a seat sits, one on a bed lies, everyone else stands and talks,
 /// listens or idles by turn.
 /// </summary>
 public static class DayCasting
 {
-    public static string HeroModel => Cast.CastStep.Heroes[0];
+    public static string HeroModel => Hero.HeroCatalogs.StoryActor;
 
     private static readonly HashSet<string> Seats = new(["sofa", "chair", "stool", "booth"], StringComparer.Ordinal);
     private static readonly HashSet<string> Beds = new(["bed"], StringComparer.Ordinal);
@@ -19,6 +19,12 @@ public static class DayCasting
     private const int TalkVariants = 3;
 
     public static string CastName(string character) => character == ScreenplayReader.Hero ? HeroModel : character;
+
+    /// <summary>
+    /// The name a figure's body takes in the day: the cast name, so that the hero patch and the wardrobe find the
+    /// lead as "Ava" and everyone else by their own name.
+    /// </summary>
+    public static string BodyName(string character) => CastName(character);
 
     /// <summary>Such as "cast/Chloe": the key the cast step publishes the character's model under.</summary>
     public static string ModelKey(string character) => Cast.CastStep.ModelKey(CastName(character));

@@ -77,6 +77,7 @@ internal sealed class DaySet
             var figure = figureObject.AddComponent<DayFigure>();
             figure.model = models(DayCasting.ModelKey(who));
             figure.actorId = who;
+            figure.bodyName = DayCasting.BodyName(who);
             figure.restClip = DayCasting.ClipFor(posture, speaks: false, listens: false, 0);
             figure.humanoid = new Dictionary<string, string>(humanoid);
             figures[who] = (figure, posture, position + new Vector3(0, DayCasting.EyeHeight(posture), 0));

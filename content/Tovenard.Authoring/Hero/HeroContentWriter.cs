@@ -27,6 +27,23 @@ public static class HeroContentWriter
         "GMK_Elena",
     ];
 
+    /// <summary>
+    /// The parts that change hands in the male story: the story actor, the name the chat shows in its place, the
+    /// portrait resource beside that one's lines and the character it pictures. Luca's part is played in the lead's
+    /// body, so Lucia's portrait is the lead's look.
+    /// </summary>
+    public static readonly IReadOnlyList<(
+        string Actor,
+        string Display,
+        string Portrait,
+        string Character
+    )> MaleStoryCast =
+    [
+        ("Jake", "Tara", "QV_Tara", "RZ_Tara"),
+        ("Chloe", "Chase", "QV_Chase", "RZ_Chase"),
+        ("Luca", "Lucia", "QV_Lucia", "GMK_Elena"),
+    ];
+
     /// <summary>The cards and portraits, by resource name, and the character each shows.</summary>
     public static readonly IReadOnlyList<(string Resource, string Character, bool Card)> Pictures =
     [
@@ -37,6 +54,15 @@ public static class HeroContentWriter
         ("QV_Jim", "RZ_Jim", false),
         ("QV_Jim_Jack", "GMK_Jack", false),
         ("QV_Ava_Elena", "GMK_Elena", false),
+        .. MaleStoryCast.Select(role => (role.Portrait, role.Character, false)),
+    ];
+
+    /// <summary>The clip tables: each swaps the story lead's clips for those the hero body was made with.</summary>
+    public static readonly IReadOnlyList<(string Resource, string Body)> MoveTables =
+    [
+        (HMHeroMoves.MaleResource, "RZ_Jim"),
+        (HMHeroMoves.JackResource, "GMK_Jack"),
+        (HMHeroMoves.ElenaResource, "GMK_Elena"),
     ];
 
     /// <summary>The preview character of the story's own look, by content address, and the character it is.</summary>
@@ -71,6 +97,7 @@ public static class HeroContentWriter
             var json = System.Text.Encoding.UTF8.GetBytes(WardrobeCatalog.Write(catalog));
             jobs.Add(() => [Write(outputFolder, resource + ".json", json)]);
         }
+        jobs.Add(() => [Write(outputFolder, AdIconPainter.Resource + ".png", AdIconPainter.Paint())]);
         var written = new IEnumerable<string>[jobs.Count];
         Parallel.For(0, jobs.Count, index => written[index] = jobs[index]().ToList());
         return [.. written.SelectMany(paths => paths)];
@@ -83,7 +110,11 @@ public static class HeroContentWriter
         if (Bodies.Contains(design.Name))
             paths.Add(Write(outputFolder, HMHero.ResourceFolder + design.Name + ".glb", GlbWriter.ToBytes(model)));
         if (design.Name == StoryLookPreview.Character)
+        {
             paths.Add(Write(outputFolder, StoryLookPreview.Address + ".glb", GlbWriter.ToBytes(model)));
+            foreach (var (resource, body) in MoveTables)
+                paths.Add(Write(outputFolder, resource + ".json", MoveTable(model, body)));
+        }
         foreach (var (resource, character, card) in Pictures)
             if (character == design.Name)
                 paths.Add(
@@ -95,6 +126,23 @@ public static class HeroContentWriter
                 );
         return paths;
     }
+
+    /// <summary>Every clip of the story lead paired with the hero body's clip of the same motion.</summary>
+    private static byte[] MoveTable(CharacterModel lead, string body) =>
+        System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(
+            new HMHeroMoves
+            {
+                pairs =
+                [
+                    .. lead.Animations.Select(clip => new HMHeroMoves.Pair
+                    {
+                        female = clip.Name,
+                        maleAddress = body + HMHeroMoves.ClipSeparator + clip.Name,
+                    }),
+                ],
+            },
+            new System.Text.Json.JsonSerializerOptions { IncludeFields = true, WriteIndented = true }
+        );
 
     private static IEnumerable<string> WriteOutfit(
         string outputFolder,

@@ -3,6 +3,7 @@ using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Growth;
+using Tovenard.Authoring.Hero;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sound;
 
@@ -34,6 +35,10 @@ public static class BuildSteps
             // Inputs: the cue sheets in work/chapters. Outputs, in work/days: every chapter's day scene, the
             // coming-soon day and the table of set pieces they spawn, naming the keys published above.
             new DayStep(),
+            // Inputs: the cue sheets and the male hero's lines in work/chapters. Outputs, in work/hero: the hero
+            // bodies, outfits, cards, portraits and wardrobe catalogues as built-in resources, and the male story's
+            // voices with the list of them.
+            new HeroStep(),
             // Inputs: content/story/phone.yaml, secrets.yaml, mission.yaml and the chapters they bind to. Outputs, in
             // work/phone, work/secrets and work/mission: the built-in resources of the phone, the secret scenes and
             // the money goal.

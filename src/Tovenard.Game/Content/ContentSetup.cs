@@ -33,6 +33,7 @@ public static class ContentSetup
         };
         var catalog = new ContentCatalog(settings);
         GameContent.Catalog = catalog;
+        Hero.HeroResources.ReadBuiltIn(shippedFolder);
         RemoteContentUpdater.PinEarly();
         return catalog;
     }

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Tovenard.Engine.Animation;
+using Tovenard.Engine.Timelines;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Story.CutScenes;
 
 namespace Tovenard.Game.Hero;
 
@@ -61,7 +63,12 @@ public static partial class HMHero
             if (count > 0)
                 summary.Append($" {actor}->{model}x{count}");
         }
-        Log.Info($"[HMHero] {day.Name}:{summary}");
+        var timelines = Timelines(day);
+        var moves =
+            HMHeroMoves.Apply("Ava", timelines)
+            + HMHeroMoves.Apply("AvaRich", timelines)
+            + HMHeroMoves.Apply("Jake", timelines);
+        Log.Info($"[HMHero] {day.Name}:{summary}, {moves} male moves");
     }
 
     /// <summary>The female hero's day: in the Elena look the lead takes the Elena body; with the Jack look, so does the leader.</summary>
@@ -81,6 +88,32 @@ public static partial class HMHero
             if (count > 0)
                 Log.Info($"[HMHero] {day.Name}: Luca->GMK_Jack x{count}");
         }
+        var timelines = Timelines(day);
+        if (ElenaLook)
+        {
+            var elenaMoves = HMHeroMoves.ApplyElena("Ava", timelines) + HMHeroMoves.ApplyElena("AvaRich", timelines);
+            if (elenaMoves > 0)
+                Log.Info($"[HMHero] {day.Name}: {elenaMoves} of Ava's moves -> Elena's");
+        }
+        var twins = HMHeroMoves.Apply("Luca", timelines);
+        if (twins > 0)
+            Log.Info($"[HMHero] {day.Name}: {twins} of Luca's moves -> male twins");
+    }
+
+    /// <summary>
+    /// Every timeline of a day: its cut-scene clips' first, then what each of its players holds. Duplicates stay; the
+    /// clip swap takes each once.
+    /// </summary>
+    public static List<TimelineAsset?> Timelines(SceneObject day)
+    {
+        var timelines = new List<TimelineAsset?>();
+        foreach (var handler in day.FindAllInChildren<CutSceneEventHandler>(includeInactive: true))
+        foreach (var clip in handler.cutSceneBaseData?.cutSceneList?.cutSceneClips ?? [])
+            if (clip?.playableAsset is { } timeline)
+                timelines.Add(timeline);
+        foreach (var player in day.FindAllInChildren<TimelinePlayer>(includeInactive: true))
+            timelines.Add(player.Asset);
+        return timelines;
     }
 
     /// <summary>

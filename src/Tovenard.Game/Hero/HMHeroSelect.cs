@@ -15,6 +15,8 @@ public sealed class HMHeroSelect : Component
     public const string Title = "CHOOSE YOUR CHARACTER";
     public const string Subtitle = "Your story, your choice. You can pick only once.";
     public const string ContinueText = "CONTINUE";
+    public const string AvaName = "AVA";
+    public const string JimName = "JIM";
     public const int DrawOrder = 500;
 
     public const float UnpickedFigureAlpha = 0.45f;
@@ -106,8 +108,8 @@ public sealed class HMHeroSelect : Component
         sub.Weight = FontAsset.Regular;
         Place(sub.Rect, new Vector2(0, 1), new Vector2(1, 1), new Vector2(60, -410), new Vector2(-60, -330));
 
-        Card(root, jim: false, "AVA", new Vector2(0.04f, 0.2f), new Vector2(0.49f, 0.78f));
-        Card(root, jim: true, "JIM", new Vector2(0.51f, 0.2f), new Vector2(0.96f, 0.78f));
+        Card(root, jim: false, AvaName, new Vector2(0.04f, 0.2f), new Vector2(0.49f, 0.78f));
+        Card(root, jim: true, JimName, new Vector2(0.51f, 0.2f), new Vector2(0.96f, 0.78f));
 
         var green = WardrobeCatalog.Load()?.buttonGreen;
         goImage = Box("Continue", root, green ?? RoundSprite.Get());

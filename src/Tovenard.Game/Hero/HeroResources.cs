@@ -1,4 +1,5 @@
 using Tovenard.Engine.Animation;
+using Tovenard.Engine.Assets;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Ui;
 
@@ -64,6 +65,20 @@ public static class HeroResources
             return pictures[name] = Sprite.Of(Engine.Ui.Texture.Decode(png, name));
         };
         Texts = name => Read(read, name + ".json") is { } json ? System.Text.Encoding.UTF8.GetString(json) : null;
+    }
+
+    /// <summary>
+    /// Reads every resource from the built-in resources of the shipped folder, where the content build publishes
+    /// them under their names ("Resources/HMHero/GMK_Jack.glb").
+    /// </summary>
+    public static void ReadBuiltIn(string shippedFolder)
+    {
+        var folder = Path.Combine(shippedFolder, ContentSettings.ResourcesFolder);
+        ReadFrom(file =>
+        {
+            var path = Path.Combine(folder, file);
+            return SafeName.IsRelativePath(file) && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        });
     }
 
     /// <summary>A character model plays its own clips, idling first; an actor it dresses keeps the actor's.</summary>

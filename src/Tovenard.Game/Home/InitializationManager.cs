@@ -11,6 +11,7 @@ using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Save;
 using Tovenard.Game.Foundation.SceneLoading;
+using Tovenard.Game.Hero;
 using Tovenard.Game.Home.Milestones;
 using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Staging.Look;
@@ -253,6 +254,14 @@ public sealed partial class InitializationManager : Component
         // The saved chapter may have moved on since its day was built (a picker jump, a failed build).
         if (LevelManager.Instance.OrNone() is { } levels)
             await levels.EnsureCurrentDayBuilt();
+        // A fresh story asks who plays first; the pick patches the day already built.
+        var heroChosen = new TaskCompletionSource();
+        HeroFlow.StartStory(startConversationId, LevelManager.Instance.OrNone()?.currentDay.OrNone()?.SceneObject, () =>
+            heroChosen.TrySetResult()
+        );
+        await heroChosen.Task;
+        if (IsDestroyed)
+            return;
         DayCompleteHandler.isStartButtonClick = true;
         VornHomeBackdrop.Hide();
         if (HomeScreenManager.Instance is { } home)

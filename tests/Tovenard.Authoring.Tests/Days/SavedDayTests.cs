@@ -135,7 +135,7 @@ public sealed class SavedDayFormTests
         Assert.Contains("Homescreen", chapter.Cues.HomeClip, StringComparison.Ordinal);
         var figures = root.FindAllInChildren<Game.Story.Days.DayFigure>(includeInactive: true);
         Assert.Equal(
-            ["cast/Chloe", "cast/Dad", "cast/GMK_Elena", "cast/Sofia"],
+            ["cast/Ava", "cast/Chloe", "cast/Dad", "cast/Sofia"],
             figures.Select(f => standIns.AddressOf(f.model!)).Distinct().Order()
         );
     }

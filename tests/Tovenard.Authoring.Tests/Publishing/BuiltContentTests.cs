@@ -10,6 +10,8 @@ using Tovenard.Game.Content;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Story.Selection;
 using Tovenard.Game.Story.Texts;
 
@@ -201,6 +203,33 @@ public sealed class BuiltContentTests(BuiltContent built)
 
         Assert.NotEmpty(placed.FindAllInChildren<Renderer>());
         Assert.Equal("", reader.Problems);
+    }
+
+    [Fact]
+    public void The_hero_ships_as_resources_the_game_reads_and_every_male_voice_it_lists_is_in_the_catalog()
+    {
+        using var reader = Read();
+        HeroResources.ReadBuiltIn(built.Options.ShippedFolder);
+
+        foreach (var body in new[] { "GMK_Jack", "GMK_Elena", "RZ_Tara", "RZ_Chase" })
+            Assert.NotNull(HMHero.Load(body)?.Transform.Find("root"));
+        Assert.NotNull(WardrobeCatalog.Parse(HeroResources.Text(WardrobeCatalog.JackResource)!));
+        Assert.NotNull(HeroResources.Picture(HMHero.ResourceFolder + "QV_Tara"));
+        var table = System.Text.Json.JsonSerializer.Deserialize<HMHeroText.Table>(
+            HeroResources.Text(HMHeroText.LinesResource)!
+        )!;
+        Assert.Equal(
+            ["Jake:Tara", "Chloe:Chase", "Luca:Lucia"],
+            table.actors.Select(actor => actor.name + ":" + actor.display)
+        );
+        Assert.All(table.actors, actor =>
+            Assert.NotNull(HeroResources.Picture(HMHero.ResourceFolder + actor.portrait))
+        );
+        var voices = System.Text.Json.JsonSerializer.Deserialize<HMHeroText.VoList>(
+            HeroResources.Text(HMHeroText.VoiceResource)!
+        )!;
+        Assert.Contains("vo/ch01_001", voices.keys);
+        Assert.All(voices.keys, key => Assert.NotEmpty(reader.Catalog.Locate(HMHeroText.VoicePrefix + key)));
     }
 
     [Fact]

@@ -54,6 +54,25 @@ public sealed class PreviewStageTests : IDisposable
     }
 
     [Fact]
+    public void While_stages_live_the_story_s_light_leaves_them_alone_and_is_as_it_was_after_the_last()
+    {
+        var story = new SceneObject("Story Key").AddComponent<Light>();
+        story.CullingMask = ~(1 << 3);
+
+        var first = Stage();
+        var second = Stage();
+        Assert.False(story.Lights(first.Layer));
+        Assert.False(story.Lights(second.Layer));
+        Assert.True(story.Lights(0));
+
+        first.SceneObject.DestroyImmediate();
+        Assert.False(story.Lights(second.Layer));
+        second.SceneObject.DestroyImmediate();
+
+        Assert.Equal(~(1 << 3), story.CullingMask);
+    }
+
+    [Fact]
     public void The_model_turns_about_its_upright_and_the_head_shot_looks_at_its_head()
     {
         var stage = Stage();

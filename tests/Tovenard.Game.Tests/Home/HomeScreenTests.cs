@@ -4,6 +4,7 @@ using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Home;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
+using Tovenard.Game.Tests.Monetisation;
 using Tovenard.Game.Tests.Story;
 
 namespace Tovenard.Game.Tests.Home;
@@ -23,6 +24,12 @@ public sealed class HomeScreenTests
         Assert.Equal(1, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
         Assert.False(stage.Scene.DayEnd.nextDayButton!.SceneObject.ActiveSelf);
         Assert.Same(stage.Scene.Levels.currentDay, stage.Initialization.vornCh1AutoStartedDay);
+        // A fresh story asks who plays first, under the loading cover until it goes; chapter one opens after the pick.
+        stage.Game.Run(InitializationManager.CoverHideSeconds + 1);
+        Assert.True(Tovenard.Game.Hero.HMHeroSelect.IsOpen);
+        Assert.False(stage.Scene.Dialogue.IsConversationActive);
+        KitScreens.Tap(stage.Game, "AVA");
+        KitScreens.Tap(stage.Game, Tovenard.Game.Hero.HMHeroSelect.ContinueText);
         stage.Game.Run(0.5);
         Assert.True(stage.Scene.Dialogue.IsConversationActive);
 

@@ -3,6 +3,8 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Monetisation.Screens;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
@@ -84,8 +86,13 @@ internal static class BuiltStory
     /// may go on: within the real-time limit, for the loads that run beside the frames, or within the game-time limit,
     /// for the story's own pace.
     /// </summary>
-    public static bool MayWait(Journey journey, System.Diagnostics.Stopwatch realTime, double gameStart) =>
-        realTime.Elapsed < StoryLoadLimit
+    public static bool MayWait(
+        Journey journey,
+        System.Diagnostics.Stopwatch realTime,
+        double gameStart,
+        TimeSpan? realLimit = null
+    ) =>
+        realTime.Elapsed < (realLimit ?? StoryLoadLimit)
         || journey.Mode == JourneyMode.Rendered && journey.RealSeconds - gameStart < StoryPlayLimit.TotalSeconds;
 
     /// <summary>Plays frames until the condition holds, within <see cref="MayWait"/>.</summary>
@@ -106,21 +113,25 @@ internal static class BuiltStory
 
     /// <summary>
     /// Plays until <paramref name="done"/> holds: Next when the story waits for it, and at a menu the response
-    /// <paramref name="choose"/> picks (the first one when it picks none).
+    /// <paramref name="choose"/> picks (the first one when it picks none); within <paramref name="limit"/> of real
+    /// time, <see cref="StoryLoadLimit"/> by default.
     /// </summary>
     public static void PlayUntil(
         Journey journey,
         Func<bool> done,
         string awaited,
-        Func<IReadOnlyList<ResponseButton>, ResponseButton?>? choose = null
+        Func<IReadOnlyList<ResponseButton>, ResponseButton?>? choose = null,
+        TimeSpan? limit = null
     )
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         var gameStart = journey.RealSeconds;
-        while (MayWait(journey, waited, gameStart))
+        while (MayWait(journey, waited, gameStart, limit))
         {
             if (done())
                 return;
+            if (PassHeroScreens(journey))
+                continue;
             if (ReadyResponses(journey) is { Count: > 0 } responses)
             {
                 var pick = choose?.Invoke(responses) ?? responses[0];
@@ -135,6 +146,38 @@ internal static class BuiltStory
                 Step(journey);
         }
         journey.WaitUntil(done, awaited + " (" + DescribeMenu() + ")", 1);
+    }
+
+    /// <summary>
+    /// A fresh story first asks who plays: the story's own lead is picked, as most players do. An outfit card before
+    /// a chapter is closed unbought. True when either was on screen.
+    /// </summary>
+    public static bool PassHeroScreens(Journey journey)
+    {
+        if (HMHeroSelect.IsOpen)
+        {
+            ChooseHero(journey, jim: false);
+            return true;
+        }
+        if (HMOutfitMoments.Open is not null)
+        {
+            journey.Tap(HMOutfitMoments.CloseName);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Picks a hero on the choice screen and confirms, as a player taps the card and then CONTINUE.</summary>
+    public static void ChooseHero(Journey journey, bool jim)
+    {
+        WaitUntil(
+            journey,
+            () => journey.Screen.Locate(journey.Runtime, HMHeroSelect.ContinueText) is not null,
+            "the hero choice screen"
+        );
+        journey.Tap(jim ? HMHeroSelect.JimName : HMHeroSelect.AvaName);
+        journey.Tap(HMHeroSelect.ContinueText);
+        WaitUntil(journey, () => !HMHeroSelect.IsOpen, "the hero choice to close");
     }
 
     /// <summary>The response menu's state, for a failure message.</summary>

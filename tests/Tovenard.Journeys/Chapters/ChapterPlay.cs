@@ -85,6 +85,8 @@ internal static class ChapterPlay
         {
             if (Sees(text))
                 return;
+            if (BuiltStory.PassHeroScreens(journey))
+                continue;
             if (journey.Screen.Locate(journey.Runtime, NextCaption) is { } next && IsNextReady())
                 journey.Tap(next);
             else

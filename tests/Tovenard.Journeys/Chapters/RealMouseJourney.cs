@@ -29,6 +29,17 @@ public sealed class RealMouseJourney
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (waited.Elapsed < BuiltStory.StoryLoadLimit && !ChapterPlay.Sees(CodeStory.FreeChoice))
         {
+            // A fresh story asks who plays first: the story's own lead, clicked and confirmed.
+            if (
+                Tovenard.Game.Hero.HMHeroSelect.IsOpen
+                && journey.Screen.Locate(journey.Runtime, Tovenard.Game.Hero.HMHeroSelect.ContinueText) is { } confirm
+                && journey.Screen.Locate(journey.Runtime, Tovenard.Game.Hero.HMHeroSelect.AvaName) is { } lead
+            )
+            {
+                Click(journey, lead);
+                Click(journey, confirm);
+                continue;
+            }
             if (
                 ChapterPlay.IsNextReady() && journey.Screen.Locate(journey.Runtime, ChapterPlay.NextCaption) is { } next
             )

@@ -36,6 +36,8 @@ public sealed class RelaunchEveryLineJourney
                 launches = journey.Launches;
                 return OutcomeNow();
             }
+            if (BuiltStory.PassHeroScreens(journey))
+                continue;
             var lines = SaveGameManager.instance?.dialogueHistory.Count ?? 0;
             if (relaunchAfterEachLine && lines > linesAtLastLaunch && ChapterPlay.IsNextReady())
             {

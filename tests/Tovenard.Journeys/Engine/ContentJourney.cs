@@ -33,7 +33,8 @@ public sealed class ContentJourney
             [BuildOptions.DefaultVersion],
             new Uri(Path.Combine(folder, "content-root")).AbsoluteUri
         );
-        ContentBuild.Run(options, BuildSteps.All(), TextWriter.Null);
+        // Sets, cast and story data are what this journey reads; the hero's resources are the hero journey's.
+        ContentBuild.Run(options, [.. BuildSteps.All().Where(step => step.Name != "hero")], TextWriter.Null);
         return options;
     });
 

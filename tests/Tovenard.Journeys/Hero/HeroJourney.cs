@@ -1,135 +1,316 @@
 using Tovenard.Engine.Rendering;
+using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
+using Tovenard.Game.Home;
+using Tovenard.Game.Monetisation.Ui;
+using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Journeys.Chapters;
 using Tovenard.Journeys.Harness;
 
 namespace Tovenard.Journeys.Hero;
 
 public sealed class HeroJourney
 {
-    private const int StartingGems = 40;
+    /// <summary>Enough gems for an outfit from the wardrobe and one from the outfit card.</summary>
+    private const int WardrobeGems = 200;
+
+    /// <summary>Frames for a line's shot to settle and the chapter card to leave before a picture of it.</summary>
+    private const int StillSteps = 300;
+
+    /// <summary>Real time a whole chapter may take when every frame is drawn.</summary>
+    private static readonly TimeSpan WholeChapterLimit = TimeSpan.FromMinutes(8);
+
+    /// <summary>The male hero's own first line, which the female lead says shorter.</summary>
+    private const string JacksFirstWords = "It's not sums. It's a budget. A serious one.";
+
+    /// <summary>What the stand-in ad says while it shows.</summary>
+    private const string AdText = "A test advertisement. No real ad is shown and nobody is paid.";
+
+    /// <summary>The chapter the first outfit card comes before.</summary>
+    private const int CardChapter = 4;
 
     [Fact]
     [Trait("Journey", "hero")]
-    public void Each_hero_is_picked_once_and_an_outfit_bought_in_the_wardrobe_is_worn_in_the_story_after_a_relaunch()
+    public void Each_hero_plays_chapter_one_and_an_outfit_bought_in_the_wardrobe_is_worn_in_the_story_after_a_relaunch()
     {
-        using var journey = Journey.Launch("hero");
+        // Headless, Next is tapped as soon as it can be; in a window the story plays at its own pace, as it ships.
+        using var journey = BuiltStory.Launch("hero");
 
-        var stage = Open(journey);
-        var started = 0;
-        HeroFlow.StartStory(1, stage.Day, () => started++);
-        journey.Step(3);
+        // A fresh story asks who plays before chapter one opens.
+        BuiltStory.WaitUntil(
+            journey,
+            () => HMHeroSelect.IsOpen && ChapterPlay.Sees(HMHeroSelect.Title),
+            "the hero choice"
+        );
+        journey.Step(20);
         journey.Shot("choose");
         Assert.Contains(HMHeroSelect.Title, journey.DescribeScreen());
-
-        journey.Tap("CONTINUE");
-        Assert.True(HMHeroSelect.IsOpen);
-        journey.Tap("JIM");
-        journey.Shot("jim-picked");
-        journey.Tap("CONTINUE");
-        Assert.False(HMHeroSelect.IsOpen);
-        Assert.Equal(1, started);
+        BuiltStory.ChooseHero(journey, jim: true);
         Assert.True(HMHero.IsJack);
-        journey.Step(20);
-        journey.Shot("jack-in-the-story");
-        Assert.NotNull(stage.Lead.Transform.Find(HMHero.DoneMarker));
-        Assert.Contains(Worn(stage.Lead), name => name.Contains("GMK_Jack", StringComparison.Ordinal));
 
-        WardrobePanel.Open();
-        journey.Step(10);
+        // Chapter one plays with the male hero, and the cast he meets goes by their own names.
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Chase"),
+            "the male story's first line",
+            limit: WholeChapterLimit
+        );
+        journey.Step(60);
+        journey.Shot("jack-chapter-one");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees(JacksFirstWords),
+            "the hero's first words",
+            limit: WholeChapterLimit
+        );
+        journey.Step(StillSteps);
+        journey.Shot("jack-speaks");
+        // The call: the hero holds the phone to his ear, the arm clear of his head.
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("this is his son"),
+            "the call about Dad",
+            limit: WholeChapterLimit
+        );
+        journey.Step(StillSteps);
+        journey.Shot("jack-on-the-phone");
+        var lead = Lead();
+        Assert.NotNull(lead.Transform.Find(HMHero.DoneMarker));
+        Assert.Contains(Shown(lead), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
+        Assert.DoesNotContain(Shown(lead), name => name.StartsWith(HMHero.OwnPrefix, StringComparison.Ordinal));
+
+        // The first home screen comes after chapter one; its OUTFITS button opens the wardrobe.
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Chapter complete"),
+            "the chapter-end panel",
+            limit: WholeChapterLimit
+        );
+        journey.Step(40);
+        journey.Tap("Next chapter");
+        BuiltStory.PlayUntil(
+            journey,
+            () =>
+                DayCompleteHandler.Current is { IsNextFlowRunning: false, isShowDayCompleteUI: false }
+                && ChapterPlay.Sees(HomeTemplate.StartCaption),
+            "the home screen of chapter two"
+        );
+        GiveGems(WardrobeGems);
+        SettleHome(journey);
+        journey.Shot("home-with-outfits");
+        journey.Tap(WardrobeHomeButton.Label);
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current?.Stage?.Actor is not null, "the wardrobe");
+        journey.Step(30);
         journey.Shot("wardrobe");
-        journey.Tap("Card_outfit_coat");
-        journey.Step(10);
-        journey.Shot("trying-the-coat");
-        Assert.Contains("WATCH", WardrobePanel.Current!.ActionLabel);
         journey.Tap("Card_outfit_night");
-        journey.Step(5);
+        journey.Step(10);
         Assert.StartsWith("UNLOCK", WardrobePanel.Current!.ActionLabel);
         journey.Tap("Action");
-        journey.Step(5);
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", "the night suit worn");
+        journey.Step(20);
         journey.Shot("bought-the-night-suit");
-        Assert.True(
-            WardrobePanel.Current!.ActionLabel == "APPLIED",
-            $"{WardrobePanel.Current.ActionLabel}: {WardrobePanel.Current.StatusLine}"
+
+        // An ad closed early unlocks nothing and leaves the button alive; one watched to the end unlocks the coat.
+        journey.Tap("Card_outfit_coat");
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel.Contains("WATCH"), "the coat's ad");
+        journey.Tap("Action");
+        BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees(AdText), "the ad");
+        journey.Tap("Close");
+        BuiltStory.WaitUntil(
+            journey,
+            () => !ChapterPlay.Sees(AdText) && WardrobePanel.Current!.ActionLabel.Contains("WATCH"),
+            "the coat still to watch for"
         );
-        Assert.True(Wears(stage.Lead, "outfit_night"));
+        Assert.False(Wardrobe.IsOwned(Wardrobe.ItemsIn(WardrobeSlot.Outfit).First(i => i.id == "outfit_coat")));
+        // The network takes a moment to have the next ad ready; the player tries again once it has.
+        BuiltStory.WaitUntil(
+            journey,
+            () => Game.Monetisation.Ads.QKSDKAdsManager.instance?.adsAreReady == true,
+            "the next ad to be ready"
+        );
+        journey.Tap("Action");
+        BuiltStory.WaitUntil(
+            journey,
+            () => ChapterPlay.Sees(Game.Monetisation.Screens.AdPlaceholderView.RewardEarnedText),
+            "the ad watched to its end"
+        );
         journey.Tap("Close");
-        journey.Step(10);
-        journey.Shot("night-suit-in-the-story");
-
-        journey.Quit();
-        journey.Relaunch();
-        stage = Open(journey);
-        HeroFlow.StartStory(1, stage.Day, () => started++);
-        Assert.Equal(2, started);
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", "the coat worn");
+        Assert.StartsWith("Applied.", WardrobePanel.Current!.StatusLine);
         journey.Step(20);
-        journey.Shot("after-relaunch");
-        Assert.True(Wears(stage.Lead, "outfit_night"));
+        journey.Shot("watched-for-the-coat");
+        journey.Tap("Card_outfit_night");
+        journey.Tap("Action");
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", "the night suit again");
+        journey.Tap("Close");
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current is null, "the wardrobe to close");
 
-        var chapters = new List<int>();
-        journey.Runtime.Preferences.SetInt("START_CONVERSATION_ID", 4);
-        Assert.True(HMOutfitMoments.Offer(4, () => chapters.Add(4)));
+        // The outfit is on the hero in chapter two, and again after a relaunch.
+        journey.Tap(HomeTemplate.StartCaption);
+        BuiltStory.WaitUntil(journey, () => HomeScreenManager.Instance!.isGamePlaying, "chapter two to play");
+        journey.Step(120);
+        journey.Shot("night-suit-in-chapter-two");
+        Assert.True(Wears(Lead(), "GMK_Jack", "outfit_night"));
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Lucia"),
+            "Lucia in the male story",
+            limit: WholeChapterLimit
+        );
         journey.Step(30);
+        journey.Shot("jack-meets-lucia");
+
+        ChapterPlay.Relaunch(journey);
+        BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees(HomeTemplate.StartCaption), "the home screen again");
+        SettleHome(journey);
+        journey.Tap(HomeTemplate.StartCaption);
+        BuiltStory.WaitUntil(journey, () => HomeScreenManager.Instance!.isGamePlaying, "chapter two after a relaunch");
+        journey.Step(120);
+        journey.Shot("night-suit-after-relaunch");
+        Assert.True(Wears(Lead(), "GMK_Jack", "outfit_night"));
+
+        // Before chapter four the outfit card offers the chapter's outfits; wearing one dresses the hero for it.
+        JumpTo(journey, CardChapter);
+        journey.Tap(HomeTemplate.StartCaption);
+        BuiltStory.WaitUntil(journey, () => HMOutfitMoments.Open is not null, "the outfit card");
+        journey.Step(40);
         journey.Shot("outfit-card");
-        Assert.Equal(["outfit_knit", "outfit_bomber"], HMOutfitMoments.Open!.TestItems);
-        journey.Tap("Close");
-        journey.Step(5);
-        Assert.Equal([4], chapters);
-        Assert.True(Wears(stage.Lead, "outfit_night"));
-
-        journey.Runtime.Preferences.SetInt("START_CONVERSATION_ID", 54);
-        Assert.True(HMOutfitMoments.Offer(54, () => chapters.Add(54)));
-        journey.Step(5);
-        journey.Tap("›");
-        journey.Step(20);
-        journey.Shot("outfit-card-bomber");
+        var offered = HMOutfitMoments.Open!.Selected!.id;
         journey.Tap("Wear");
-        journey.Step(10);
-        Assert.Equal([4, 54], chapters);
-        Assert.True(Wears(stage.Lead, "outfit_bomber"));
-        journey.Shot("bomber-for-the-chapter");
+        BuiltStory.WaitUntil(journey, () => HMOutfitMoments.Open is null, "the card to close");
+        BuiltStory.WaitUntil(journey, () => HomeScreenManager.Instance!.isGamePlaying, "chapter four to play");
+        journey.Step(120);
+        journey.Shot("card-outfit-in-chapter-four");
+        Assert.True(Wears(Lead(), "GMK_Jack", offered));
 
+        // A progress reset asks again; the female lead plays in the Elena look, and her card can be skipped.
         PlayerPrefsTracked.DeleteAll();
-        journey.Quit();
-        journey.Relaunch();
-        stage = Open(journey);
-        HeroFlow.StartStory(1, stage.Day, () => started++);
-        journey.Step(3);
-        journey.Tap("AVA");
-        journey.Tap("CONTINUE");
+        ChapterPlay.Relaunch(journey);
+        BuiltStory.WaitUntil(journey, () => HMHeroSelect.IsOpen, "the hero choice after a reset");
+        BuiltStory.ChooseHero(journey, jim: false);
         Assert.True(HMHero.IsElena);
-        journey.Step(20);
-        journey.Shot("elena-in-the-story");
-        Assert.Contains(Worn(stage.Lead), name => name.Contains("GMK_Elena", StringComparison.Ordinal));
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Chloe"),
+            "the female story's first line",
+            limit: WholeChapterLimit
+        );
+        journey.Step(60);
+        journey.Shot("elena-chapter-one");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("It's not sums. It's a budget."),
+            "her first words",
+            limit: WholeChapterLimit
+        );
+        journey.Step(StillSteps);
+        journey.Shot("elena-speaks");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("this is his daughter"),
+            "her call about Dad",
+            limit: WholeChapterLimit
+        );
+        journey.Step(StillSteps);
+        journey.Shot("elena-on-the-phone");
+        Assert.Contains(Shown(Lead()), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
+
+        JumpTo(journey, CardChapter);
+        journey.Tap(HomeTemplate.StartCaption);
+        BuiltStory.WaitUntil(journey, () => HMOutfitMoments.Open is not null, "Elena's outfit card");
+        journey.Step(40);
+        journey.Shot("elena-outfit-card");
+        journey.Tap(HMOutfitMoments.CloseName);
+        BuiltStory.WaitUntil(journey, () => HomeScreenManager.Instance!.isGamePlaying, "chapter four to play");
+        journey.Step(120);
+        journey.Shot("elena-chapter-four");
+        Assert.True(Wears(Lead(), "GMK_Elena", null));
     }
 
-    private static HeroStage Open(Journey journey)
+    /// <summary>The story's lead in the day that plays now.</summary>
+    private static SceneObject Lead() =>
+        LevelManager
+            .Instance!.currentDay!.SceneObject.FindAllInChildren<Tovenard.Engine.Animation.Animator>(
+                includeInactive: true
+            )
+            .Select(animator => animator.SceneObject)
+            .First(actor => actor.Name == Authoring.Hero.HeroCatalogs.StoryActor);
+
+    /// <summary>Saves the story as standing at a chapter's start and launches again into its home screen.</summary>
+    private static void JumpTo(Journey journey, int chapter)
     {
-        journey.OpenStage();
-        journey.Runtime.Preferences.SetInt("START_CONVERSATION_ID", 1);
-        var stage = HeroStage.Build();
-        journey.Step(5);
-        HeroStage.GiveGems(StartingGems);
-        return stage;
+        StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, chapter);
+        StoryPlayerPrefs.SetInt(InitializationManager.MaxUnlockedDayKey, chapter);
+        PlayerPrefsTracked.Save();
+        ChapterPlay.Relaunch(journey);
+        BuiltStory.WaitUntil(
+            journey,
+            () => ChapterPlay.Sees(HomeTemplate.StartCaption) && LevelManager.CurrentDay() == chapter,
+            $"the home screen of chapter {chapter}"
+        );
+        GiveGems(WardrobeGems);
+        SettleHome(journey);
     }
 
-    /// <summary>Whether the figure shows the outfit model's own meshes, and only those, as its clothes.</summary>
-    private static bool Wears(SceneObject actor, string outfitId)
+    /// <summary>Game seconds after which the home screen has had its one chance to open a popup by itself.</summary>
+    private const double HomePopupChanceSeconds = 2.5;
+
+    /// <summary>A home screen may open one offer of its own a moment after it shows; a player closes it.</summary>
+    private static void SettleHome(Journey journey)
     {
-        var outfit = HeroResources.Model(Tovenard.Authoring.Hero.HeroCatalogs.OutfitAddress("GMK_Jack", outfitId))!;
-        var clothes = outfit.FindAllInChildren<SkinnedMeshRenderer>().Select(mesh => mesh.SharedMesh).ToHashSet();
+        var shown = Clock.UnscaledTime;
+        BuiltStory.WaitUntil(
+            journey,
+            () => HMUi.AnyOpen() || Clock.UnscaledTime - shown > HomePopupChanceSeconds,
+            "the home screen's own popup, if any"
+        );
+        while (HMUi.AnyOpen())
+        {
+            journey.Step(20);
+            journey.Tap("Close");
+            BuiltStory.WaitUntil(journey, () => !HMUi.AnyOpen(), "the home popup to close");
+        }
+    }
+
+    private static void GiveGems(int gems)
+    {
+        if (!UserDataManager.TryGetGems(out var balance))
+            throw new InvalidOperationException("The chat's gem counter is not up.");
+        if (balance < gems)
+            UserDataManager.TryAddGems(gems - balance, "journey");
+    }
+
+    /// <summary>
+    /// Whether the figure shows, as its clothes, the outfit model's own meshes and only those; with no outfit, the
+    /// body's own clothes.
+    /// </summary>
+    private static bool Wears(SceneObject actor, string body, string? outfitId)
+    {
+        var source = HeroResources.Model(
+            outfitId is null ? HMHero.ResourceFolder + body : Authoring.Hero.HeroCatalogs.OutfitAddress(body, outfitId)
+        )!;
+        var clothes = source.FindAllInChildren<SkinnedMeshRenderer>().Select(mesh => mesh.SharedMesh).ToHashSet();
         var worn = actor
             .FindAllInChildren<SkinnedMeshRenderer>()
             .Where(mesh =>
-                mesh.Enabled && mesh.SceneObject.Name.StartsWith(HMHero.OutfitPrefix, StringComparison.Ordinal)
+                mesh.Enabled
+                && (
+                    mesh.SceneObject.Name.StartsWith(HMHero.OutfitPrefix, StringComparison.Ordinal)
+                    || (
+                        outfitId is null
+                        && mesh.SceneObject.Name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal)
+                    )
+                )
             )
             .Select(mesh => mesh.SharedMesh)
             .ToList();
         return worn.Count > 0 && worn.All(clothes.Contains);
     }
 
-    private static List<string> Worn(SceneObject actor) =>
+    private static List<string> Shown(SceneObject actor) =>
         [
             .. actor
                 .FindAllInChildren<SkinnedMeshRenderer>()

@@ -81,6 +81,12 @@ public sealed partial class TextDialogueUIElement
     {
         if (layout.portraitImg is not { } portrait)
             return;
+        // A hero in another body than the story lead's shows that body's face.
+        if (actor.Name == PlayerActorName && Hero.HMHero.Portrait is { } hero)
+        {
+            ShowPortrait(portrait, ChatPictureLoads.Round(hero));
+            return;
+        }
         if (actor.Name == PlayerActorName && PlayerPortrait() is { } player)
         {
             ShowPortrait(portrait, ChatPictureLoads.Round(player));

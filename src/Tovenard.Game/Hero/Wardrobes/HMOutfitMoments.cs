@@ -17,6 +17,9 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
 {
     public const string Source = "story_outfit";
 
+    /// <summary>The card's close button, which skips the card and plays the chapter in what the hero wears.</summary>
+    public const string CloseName = "Close";
+
     /// <summary>The card's upper share of the screen, where the hero is shown.</summary>
     public const float TopShare = 0.49f;
 

@@ -253,6 +253,8 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
                 break;
             default:
                 VornAnalyticsEvents.WardrobeUnlock(item.id, slot, method, price, "unlocked");
+                // An earlier try's "no ad" must not stand over the item the player now owns.
+                notice = null;
                 unlockedCount++;
                 Wardrobe.Equip(item);
                 break;

@@ -7,7 +7,9 @@ namespace Tovenard.Game.Hero.Wardrobes;
 /// A photo studio for the dressed hero, far below the playing area: a copy of the hero's model standing in its idle,
 /// lit by two lights of its own and filmed by a private camera into a rectangle of the screen that the requester's
 /// interface leaves open. Stages alive together stand at the same place, each on a layer of its own, so each camera
-/// shows only its own model. The requester destroys the stage's object when done.
+/// shows only its own model. While any stage is alive the story's lights leave the stage layers alone, so a stage is
+/// lit by its own two lights only; the story's lights are as they were once the last stage is gone. The requester
+/// destroys the stage's object when done.
 /// </summary>
 public sealed class WardrobeStage : Component
 {
@@ -28,6 +30,9 @@ public sealed class WardrobeStage : Component
     public static readonly Vector4 Backdrop = new(0.133f, 0.118f, 0.208f, 1);
 
     private static readonly PerGame<bool[]> layersInUse = new(() => new bool[LayerCount]);
+
+    /// <summary>The story lights' own masks, saved by the first live stage and given back by the last.</summary>
+    private static readonly PerGame<Dictionary<Light, int>> savedStoryLight = new(() => []);
 
     public SceneObject? Actor { get; private set; }
     public Camera? Cam { get; private set; }
@@ -80,7 +85,8 @@ public sealed class WardrobeStage : Component
             Cam.Viewport = screenArea;
     }
 
-    public void FrameBody() => Frame(BodyFieldOfView, new Vector3(0, 0.93f, -4.35f), null);
+    // Far and high enough that the head stands clear of the counters across the top of the screen.
+    public void FrameBody() => Frame(BodyFieldOfView, new Vector3(0, 1.1f, -5.1f), null);
 
     public void FrameHead() => Frame(BodyFieldOfView, new Vector3(0, HeadHeight(1.28f + 0.22f) - 0.22f, -1.85f), null);
 
@@ -94,6 +100,29 @@ public sealed class WardrobeStage : Component
     {
         if (Layer >= FirstLayer)
             layersInUse.Value[Layer - FirstLayer] = false;
+        if (Array.IndexOf(layersInUse.Value, true) >= 0)
+            return;
+        var saved = savedStoryLight.Value;
+        foreach (var (light, mask) in saved)
+            if (light.IsAlive())
+                light.CullingMask = mask;
+        saved.Clear();
+    }
+
+    /// <summary>Keeps every light outside the stages off this stage's layer, saving its mask the first time.</summary>
+    private void ShadeFromStoryLight()
+    {
+        var saved = savedStoryLight.Value;
+        foreach (var light in Objects.FindAll<Light>(includeInactive: true))
+        {
+            if (
+                light.Transform.IsChildOf(Transform)
+                || light.FindInParents<WardrobeStage>(includeInactive: true) is not null
+            )
+                continue;
+            saved.TryAdd(light, light.CullingMask);
+            light.CullingMask &= ~(1 << Layer);
+        }
     }
 
     private void Setup(SceneObject model, string actorName, int layer, ViewportRect screenArea, bool transparent)
@@ -127,6 +156,7 @@ public sealed class WardrobeStage : Component
         AddLight("Rim", 0.55f, new Vector3(0.75f, 0.82f, 1), new Vector3(20, 20, 0));
         foreach (var transform in SceneObject.FindAllInChildren<Transform>(includeInactive: true))
             transform.SceneObject.Layer = layer;
+        ShadeFromStoryLight();
         Log.Info("[Wardrobe] stage lit with the standard story light (0 chapter light rig(s) borrowed)");
     }
 

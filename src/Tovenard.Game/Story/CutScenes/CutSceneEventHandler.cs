@@ -57,6 +57,8 @@ public partial class CutSceneEventHandler : Component
     {
         OnDayCreated();
         BuildSavedClips();
+        // The clips have dressed every figure, so the chosen hero can take the lead's body and wear what it owns.
+        Hero.HeroFlow.OnDayCreated(SceneObject);
     }
 
     /// <summary>Prepares the day when it is created, before the level manager sees it.</summary>

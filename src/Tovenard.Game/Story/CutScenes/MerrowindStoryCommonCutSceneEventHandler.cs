@@ -17,6 +17,9 @@ public class MerrowindStoryCommonCutSceneEventHandler : CutSceneEventHandler
             ShowButtonElipsis();
             return;
         }
+        // A chapter begun from its start may first offer an outfit for it; the card plays the chapter when it closes.
+        if (Hero.Wardrobes.HMOutfitMoments.Offer(GetDay(), PlayFromStart))
+            return;
         PlayFromStart();
     }
 

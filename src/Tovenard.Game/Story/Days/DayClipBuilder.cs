@@ -83,7 +83,7 @@ public static class DayClipBuilder
         var clips = figure.model.OrNone();
         if (animator is null || clips is null)
             return;
-        var track = timeline.Add(new AnimationTrack { Name = "Motion " + figure.actorId });
+        var track = timeline.Add(new AnimationTrack { Name = TrackName(figure, "Motion") });
         foreach (var key in keys)
         {
             if (clips.FindClip(key.clip) is { } clip)
@@ -104,11 +104,18 @@ public static class DayClipBuilder
         var face = figure.FacePath;
         if (figure.Animator is not { } animator || face.Length == 0)
             return;
-        var track = timeline.Add(new AnimationTrack { Name = "Mouth " + figure.actorId });
+        var track = timeline.Add(new AnimationTrack { Name = TrackName(figure, "Mouth") });
         foreach (var key in keys)
             track.AddClip(key.start, key.duration, MouthClip(key, face));
         director.SetBinding(track, animator);
     }
+
+    /// <summary>
+    /// A figure's track is named after the body it drives, "Ava_Motion", so that what works on one actor's tracks
+    /// (the hero's clip swap) finds them.
+    /// </summary>
+    public static string TrackName(DayFigure figure, string kind) =>
+        (figure.bodyName.Length > 0 ? figure.bodyName : figure.actorId) + "_" + kind;
 
     private static AnimationClip MouthClip(DayMouthKey key, string facePath)
     {

@@ -19,6 +19,9 @@ public sealed class DayFigure : Component
     /// <summary>The character's id, by which the acting and the chat know it.</summary>
     public string actorId = "";
 
+    /// <summary>The name the body takes, by which the hero patch and the wardrobe find it ("Ava" for the lead).</summary>
+    public string bodyName = "";
+
     /// <summary>The clip the figure holds when no timeline drives it.</summary>
     public string restClip = "";
 
@@ -74,6 +77,8 @@ public sealed class DayFigure : Component
             return;
         }
         body = Objects.Instantiate(source.Root, Transform);
+        if (bodyName.Length > 0)
+            body.Name = bodyName;
         animator = body.AddComponent<Animator>();
         var controller = new AnimatorController(actorId);
         foreach (var clip in source.Clips)

@@ -49,6 +49,8 @@ public sealed partial class LevelManager
         await AssignDataFromServer(newDataBase, conversationTitle);
         if (newDataBase.IsDestroyed)
             Log.Error("New Database is null After adding conversation");
+        // The male hero speaks his own lines, with his own voice, and the cast he meets goes by their own names.
+        Hero.HMHeroText.Apply(newDataBase);
         currentDatabase = newDataBase;
         master?.Add(newDataBase);
         DestroyDatabaseClone(previous, newDataBase);
