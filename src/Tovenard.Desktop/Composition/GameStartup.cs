@@ -1,6 +1,7 @@
 using Tovenard.Engine.Hosting;
 using Tovenard.Game.Boot.Shell;
 using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.DevTools;
 using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Memory;
@@ -27,6 +28,7 @@ public static class GameStartup
         hooks.Add(StartupPhase.AfterFirstScene, DevUiHider.Boot, "DevUiHider.Boot");
         StagingStartup.AddTo(hooks);
         hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
+        DevToolsStartup.AddTo(hooks, settings.Testing);
         return hooks;
     }
 
