@@ -1,4 +1,3 @@
-using Tovenard.Authoring.Publishing;
 using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Counters;
@@ -12,6 +11,8 @@ using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Home;
 using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Ui;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Journeys.Chapters;
 using Tovenard.Journeys.Harness;
 using Tovenard.Testing;
 
@@ -21,30 +22,15 @@ namespace Tovenard.Journeys.DevTools;
 /// A tester's run through the developer tools of a testing build in the real game: every action of the debug panel,
 /// the hidden debug screen behind its long press, and the gem cheat; then the same game as shipped, with none of them.
 /// </summary>
-public sealed class DevToolsJourney : IDisposable
+public sealed class DevToolsJourney
 {
-    private readonly string contentRoot = Path.Combine(
-        Path.GetTempPath(),
-        "tovenard-devtools-content-" + Path.GetRandomFileName()
-    );
-
-    public DevToolsJourney()
-    {
-        Directory.CreateDirectory(contentRoot);
-        // The remote configuration the game ships with, which allows debugging for this version.
-        File.Copy(
-            Path.Combine(SourceFolder.Find(), "config", "remote_config.json"),
-            Path.Combine(contentRoot, "remote_config.json")
-        );
-    }
-
     [Fact]
     [Trait("Journey", "dev-tools")]
     public void A_tester_uses_every_debug_tool_and_a_shipped_build_has_none()
     {
         using var journey = Journey.Launch("dev-tools", Settings(testing: true), onLaunch: GiveOffers);
-        journey.PassBoot();
-        journey.WaitUntil(() => Home()?.IsHomeReady == true, "the home screen", Journey.BootFrameLimit);
+        BuiltStory.PassBoot(journey);
+        BuiltStory.WaitForStory(journey);
         journey.Step(30);
         journey.Shot("home-with-debug-button");
 
@@ -115,9 +101,16 @@ public sealed class DevToolsJourney : IDisposable
         journey.Tap("Chapter_2");
         Assert.False(panel.IsVisible);
         Assert.False(GameManager.IsPaused);
-        journey.WaitUntil(() => !panel.Busy, "the chapter jump", Journey.BootFrameLimit);
+        BuiltStory.WaitUntil(journey, () => !panel.Busy, "the chapter jump");
         Assert.Equal(2, StoryPlayerPrefs.GetInt(DebugPanel.SavedChapterKey));
         Assert.Equal(2, StoryPlayerPrefs.GetInt(DebugPanel.UnlockedChapterKey));
+        BuiltStory.WaitUntil(
+            journey,
+            () => ScriptRegistry.Instance!.homeScreenManager is { homeScreenOpen: false },
+            "chapter two under way"
+        );
+        Assert.False(UIManager.Instance.IsPanelActive<ComingSoonPanel>());
+        Assert.Contains("2", LevelManager.Instance!.currentDay!.SceneObject.Name);
         journey.Step(60);
         journey.Shot("chapter-two-started");
 
@@ -172,8 +165,8 @@ public sealed class DevToolsJourney : IDisposable
         var shipped = Journey.Launch("dev-tools-shipped", Settings(testing: false));
         using (shipped)
         {
-            shipped.PassBoot();
-            shipped.WaitUntil(() => Home()?.IsHomeReady == true, "the home screen", Journey.BootFrameLimit);
+            BuiltStory.PassBoot(shipped);
+            BuiltStory.WaitForStory(shipped);
             shipped.Step(30);
             Assert.Null(Objects.FindByName(DebugPanel.ObjectName));
             Assert.Null(Objects.FindByName(DebugPanel.ButtonName));
@@ -185,25 +178,10 @@ public sealed class DevToolsJourney : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(contentRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held by a failed journey must not hide that journey's own failure.
-        }
-    }
-
-    private GameSettings Settings(bool testing) =>
-        new()
-        {
-            Testing = testing,
-            ContentRoot = new Uri(contentRoot + "/"),
-            BootContent = () => new CodeRootData(),
-        };
+    // The game as ./play runs it: the built content, and the content root with the remote configuration that ships,
+    // which allows debugging for this version.
+    private static GameSettings Settings(bool testing) =>
+        GameSettings.WithContentIn(JourneyContent.Folder, testing: testing);
 
     // The calendar and the vault from the first chapter, and a wait gate, as the server's configuration would set them.
     private const string OffersConfig = """
