@@ -7,8 +7,8 @@ namespace Tovenard.Game.DevTools;
 
 /// <summary>
 /// The main scene's share of the older developer tools, built in code: the hidden debug screen with its long-press
-/// area in the top left corner, and, in a testing build, the gem cheat's area in the top right corner. Both areas are
-/// invisible and small enough to leave every control of the screens below them free.
+/// area at the right edge under the counters, and, in a testing build, the gem cheat's area below it. Both areas are
+/// invisible and lie under every other screen, so they take only presses that nothing else wants.
 /// </summary>
 public static class DebugScreenTemplate
 {
@@ -17,8 +17,11 @@ public static class DebugScreenTemplate
     public const string HotSpotName = "DebugHotSpot";
     public const string CheatSpotName = "GemCheatSpot";
 
-    /// <summary>The hidden areas sit above the game's screens and under the debug panel.</summary>
-    public const int DrawOrder = 30980;
+    /// <summary>The hidden areas lie under every screen of the game.</summary>
+    public const int SpotsDrawOrder = Canvas.LowestOrder;
+
+    /// <summary>The hidden screen, once open, draws above the game's screens and under the debug panel.</summary>
+    public const int ScreenDrawOrder = 30980;
 
     public const float HotSpotUnits = 120;
 
@@ -34,9 +37,9 @@ public static class DebugScreenTemplate
         var layer = Node(LayerName, root).Stretch();
         var canvas = layer.SceneObject.AddComponent<Canvas>();
         canvas.SortsItself = true;
-        canvas.DrawOrder = DrawOrder;
+        canvas.DrawOrder = SpotsDrawOrder;
 
-        var spot = Node(HotSpotName, layer).Place(new Vector2(0, 1), new Vector2(HotSpotUnits));
+        var spot = Node(HotSpotName, layer).Place(new Vector2(1, 1), new Vector2(HotSpotUnits), SpotBelowCounters(0));
         Invisible(spot);
         var logic = spot.SceneObject.AddComponent<DebugBuildLogic>();
         logic.debugBuildConfig_SO = new DebugBuildConfig_SO
@@ -50,16 +53,23 @@ public static class DebugScreenTemplate
         CheatDiamond? cheat = null;
         if (testing)
         {
-            var cheatSpot = Node(CheatSpotName, layer).Place(new Vector2(1, 1), new Vector2(HotSpotUnits));
+            var cheatSpot = Node(CheatSpotName, layer)
+                .Place(new Vector2(1, 1), new Vector2(HotSpotUnits), SpotBelowCounters(1));
             Invisible(cheatSpot);
             cheat = cheatSpot.SceneObject.AddComponent<CheatDiamond>();
         }
         return new Built(logic, cheat);
     }
 
+    /// <summary>The counters' bar takes the top 120 units; the spots stack under it.</summary>
+    private static Vector2 SpotBelowCounters(int index) => new(0, -128 - index * (HotSpotUnits + 8));
+
     private static void BuildScreen(RectTransform layer, DebugBuildLogic logic)
     {
         var screen = Node(ScreenName, layer).Stretch();
+        var screenCanvas = screen.SceneObject.AddComponent<Canvas>();
+        screenCanvas.SortsItself = true;
+        screenCanvas.DrawOrder = ScreenDrawOrder;
         screen.SceneObject.AddComponent<Image>().Color = Palette.Background.WithAlpha(245);
         var card = Node("Card", screen);
         card.LowerLeftAnchor = new Vector2(0.06f, 0.1f);

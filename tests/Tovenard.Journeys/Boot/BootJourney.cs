@@ -148,6 +148,7 @@ public sealed class BootJourney : IDisposable
         Assert.NotNull(SoundManager.Instance);
         Assert.True(SoundManager.Instance!.IsMusicEnabled());
         Assert.Equal(1, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey, 1));
+        journey.WaitUntil(() => !Shows("Tovenard"), "the cover to lift", BootFrames);
         journey.Step(60);
         journey.Shot("after-reset");
     }

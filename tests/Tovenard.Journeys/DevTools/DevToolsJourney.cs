@@ -219,7 +219,12 @@ public sealed class DevToolsJourney
     private static void Hold(Journey journey, Component spot, double seconds)
     {
         var at = InterfaceScreen.CenterOf(spot);
-        Assert.True(InterfaceSystem.Current.HitAt(at)?.SceneObject == spot.SceneObject, spot.Name + " is covered");
+        // A screen in front, such as the loading cover between chapters, takes the press; wait until it has gone.
+        BuiltStory.WaitUntil(
+            journey,
+            () => InterfaceSystem.Current.HitAt(at)?.SceneObject == spot.SceneObject,
+            spot.SceneObject.Name + " within reach"
+        );
         journey.PointerDown(at);
         journey.Step((int)Math.Ceiling(seconds / Journey.FrameSeconds));
         journey.PointerUp(at);
