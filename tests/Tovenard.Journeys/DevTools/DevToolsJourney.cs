@@ -31,6 +31,7 @@ public sealed class DevToolsJourney
         using var journey = Journey.Launch("dev-tools", Settings(testing: true), onLaunch: GiveOffers);
         BuiltStory.PassBoot(journey);
         BuiltStory.WaitForStory(journey);
+        BuiltStory.WaitUntil(journey, () => !LoadingCoverShows(), "the loading cover to lift");
         journey.Step(30);
         journey.Shot("home-with-debug-button");
 
@@ -241,6 +242,10 @@ public sealed class DevToolsJourney
 
     private static VariableUIElement Counter(string id) =>
         ScriptRegistry.Instance!.textGameController!.GetVariableUIElement(id)!;
+
+    private static bool LoadingCoverShows() =>
+        InterfaceSystem.Current.HitAt(new Vector2(270, 480)) is { } hit
+        && hit.Transform.Root.SceneObject.Name == "Loading Cover";
 
     private static bool ShowsText(string text) => InterfaceScreen.VisibleTexts().Any(t => t.Text == text);
 
