@@ -100,6 +100,9 @@ public sealed class ConsentJourney
         journey.Tap(PackRows.FreeLabel);
         journey.Step(120);
         Assert.False(Shows(AdPlaceholderView.ScreenName));
+        Assert.Contains(InterfaceScreen.VisibleTexts(), t =>
+            t.Text.StartsWith("Ads not available", StringComparison.Ordinal)
+        );
         journey.Shot("no-ad");
         CloseMessages(journey);
 
