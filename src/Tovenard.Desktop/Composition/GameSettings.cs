@@ -35,6 +35,12 @@ public sealed record GameSettings
     /// <summary>The folder beside the program that holds its content.</summary>
     public static string ContentBesideProgram => Path.Combine(AppContext.BaseDirectory, ContentFolderName);
 
+    /// <summary>
+    /// Changes the outside services the game is given, for a run where one of them fails or stays silent; null gives
+    /// the stand-ins as they are.
+    /// </summary>
+    public Func<Tovenard.Services.OutsideServices, Tovenard.Services.OutsideServices>? ShapeServices { get; init; }
+
     /// <summary>Makes the content the boot reads; null reads the game's content catalog.</summary>
     public Func<IBootContent>? BootContent { get; init; }
 }

@@ -1,6 +1,7 @@
 using Tovenard.Engine.Hosting;
 using Tovenard.Game.Boot.Shell;
 using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.DevTools;
 using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Memory;
@@ -31,6 +32,7 @@ public static class GameStartup
         hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
         hooks.Add(StartupPhase.AfterFirstScene, HMGrowthRunner.Boot, "HMGrowthRunner.Boot");
         hooks.Add(StartupPhase.AfterFirstScene, HMMissionBar.Install, "HMMissionBar.Install");
+        DevToolsStartup.AddTo(hooks, settings.Testing);
         return hooks;
     }
 

@@ -47,13 +47,14 @@ public static class ServiceComposition
             settings.ContentRoot?.AbsoluteUri ?? "",
             host.CommandLine
         );
-        return OutsideServices.StandIns(
+        var standIns = OutsideServices.StandIns(
             environment,
             StandInScreens.Shelf,
             StandInScreens.Ads,
             StandInScreens.Consent,
             StandInScreens.PurchaseSheet
         );
+        return settings.ShapeServices?.Invoke(standIns) ?? standIns;
     }
 
     /// <summary>The store's packs as the SDK's catalogue, by the same product ids.</summary>

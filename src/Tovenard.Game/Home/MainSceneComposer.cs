@@ -31,6 +31,9 @@ namespace Tovenard.Game.Home;
 /// </summary>
 public sealed class MainSceneComposer : Component
 {
+    /// <summary>The root of the main scene's own interface, on the 1080 × 1920 reference screen; developer tools build under it.</summary>
+    public const string UiRootName = "Game_UI_Manager";
+
     /// <summary>What was put together; null before the scene is live.</summary>
     public MainScene? Composed { get; private set; }
 
@@ -39,6 +42,7 @@ public sealed class MainSceneComposer : Component
     public static MainScene Compose()
     {
         var registry = new SceneObject(nameof(ScriptRegistry)).AddComponent<ScriptRegistry>();
+        BuildUiRoot();
         var foundation = FoundationInterface.Build();
 
         var dialogue = new SceneObject("Dialogue Manager").AddComponent<DialogueManager>();
@@ -97,6 +101,14 @@ public sealed class MainSceneComposer : Component
             home.Start.SceneObject.Transform as RectTransform
         );
         return new MainScene(registry, foundation, dialogue, chat, levels, dayEnd, home);
+    }
+
+    private static void BuildUiRoot()
+    {
+        var root = Canvas.Create(UiRootName, FoundationInterface.PanelsDrawOrder);
+        root.Fit.Mode = FitMode.DesignSize;
+        root.Fit.DesignSize = new Vector2(1080, 1920);
+        root.Fit.HeightWeight = 1;
     }
 
     private static DayCompleteHandler BuildDayEnd()

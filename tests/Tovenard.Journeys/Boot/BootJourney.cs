@@ -6,8 +6,15 @@ using Tovenard.Game.Boot.Loading;
 using Tovenard.Game.Boot.Retry;
 using Tovenard.Game.Boot.Update;
 using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Foundation.Panels;
+using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.SceneLoading;
+using Tovenard.Game.Foundation.Sound;
+using Tovenard.Game.Home;
 using Tovenard.Game.Monetisation.Screens;
+using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
+using Tovenard.Testing;
 
 namespace Tovenard.Journeys.Boot;
 
@@ -96,6 +103,60 @@ public sealed class BootJourney : IDisposable
         Assert.Equal(BootScene.Name, journey.Runtime.ActiveScene.Name);
         Assert.True(Shows(UpdatePopupController.UpdateCaption));
     }
+
+    [Fact]
+    [Trait("Journey", "boot")]
+    public void A_player_turns_the_music_off_in_the_settings_and_resets_the_progress_from_there()
+    {
+        using var journey = Journey.Launch("boot-settings");
+        journey.PassBoot();
+        // The gear stays in the top corner, over the home screen and the chapter alike.
+        journey.WaitUntil(() => Reaches("SettingsGear"), "the settings gear", BootFrames);
+        Assert.Equal(0, ResetCount());
+
+        journey.Tap("SettingsGear");
+        journey.WaitUntil(() => Shows("Settings") && Reaches("Music"), "the settings");
+        journey.Step(30);
+        journey.Shot("settings");
+        journey.Tap("Music");
+        Assert.False(SoundManager.Instance!.IsMusicEnabled());
+        journey.Tap("Done");
+        journey.WaitUntil(() => !Shows("Sound effects"), "the settings to close");
+
+        // The switch is kept across launches.
+        journey.Quit();
+        journey.Relaunch();
+        journey.PassBoot();
+        journey.WaitUntil(() => Reaches("SettingsGear"), "the settings gear", BootFrames);
+        Assert.False(SoundManager.Instance!.IsMusicEnabled());
+
+        // The reset takes a second tap; it wipes the progress, the switches with it, and the story starts anew.
+        journey.Tap("SettingsGear");
+        journey.WaitUntil(() => Reaches(ProgressReset.Caption), "the settings");
+        journey.Tap(ProgressReset.Caption);
+        Assert.True(Shows(ProgressReset.ArmedCaption));
+        journey.Shot("reset-armed");
+        Assert.Equal(0, ResetCount());
+        journey.Tap(ProgressReset.ArmedCaption);
+        journey.WaitUntil(() => ResetCount() == 1, "the progress reset", BootFrames);
+        journey.WaitUntil(
+            () => journey.InMainScene && InitializationManager.Instance?.IsHomeReady == true,
+            "the story after the reset",
+            BootFrames
+        );
+        // The fresh main scene's own sound manager drives the sound, not one left over from before the reset.
+        Assert.NotNull(SoundManager.Instance);
+        Assert.True(SoundManager.Instance!.IsMusicEnabled());
+        Assert.Equal(1, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey, 1));
+        journey.WaitUntil(() => !Shows("Tovenard"), "the cover to lift", BootFrames);
+        journey.Step(60);
+        journey.Shot("after-reset");
+    }
+
+    private static int ResetCount() => Tovenard.Engine.Storage.Preferences.GetInt(ResetGame.ResetCountKey, 0);
+
+    private static bool Reaches(string textOrName) =>
+        new InterfaceScreenReader().Locate(Runtime.Current, textOrName) is not null;
 
     public void Dispose()
     {

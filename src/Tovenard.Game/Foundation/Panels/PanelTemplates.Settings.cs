@@ -13,7 +13,7 @@ public static partial class PanelTemplates
     public static PanelTemplate Settings() => PanelTemplate.Of<SettingsPanel>("SettingsPanel", parent =>
         {
             var (root, panel) = DialogueRoot<SettingsPanel>("SettingsPanel", parent);
-            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(476, 592));
+            var card = PanelKit.Card(PanelKit.Dim("Dim", root), new Vector2(476, 664));
             PanelKit.Icon(card, PanelArt.Gear(128), 24, 48);
             PanelKit.Title(card, "Settings", 80);
             (string Caption, SoundType Type)[] switches =
@@ -26,11 +26,12 @@ public static partial class PanelTemplates
             for (var i = 0; i < switches.Length; i++)
                 SwitchRow(card, switches[i].Caption, switches[i].Type, 136 + i * (RowHeight + 8));
             var dropdown = LanguageRow(card, 136 + switches.Length * (RowHeight + 8));
+            AccountRow(card, panel, 136 + (switches.Length + 1) * (RowHeight + 8));
             var version = PanelKit.Text(
                 card,
                 "Version",
                 "v" + SoundManager.AppVersion,
-                468,
+                540,
                 24,
                 15,
                 FontAsset.Regular,
@@ -76,6 +77,41 @@ public static partial class PanelTemplates
             sound.OnSettingsButtonPressed();
         else
             panel.CloseUIPanel();
+    }
+
+    // The consent choices, asked again, and the progress reset, which asks for a second tap before it wipes anything.
+    private static void AccountRow(RectTransform card, SettingsPanel panel, float fromTop)
+    {
+        var row = PanelKit.Node("Account", card);
+        row.LowerLeftAnchor = new Vector2(0, 1);
+        row.UpperRightAnchor = new Vector2(1, 1);
+        row.Pivot = new Vector2(0.5f, 1);
+        row.ExtraSize = new Vector2(-2 * PanelKit.Padding, RowHeight);
+        row.Offset = new Vector2(0, -fromTop);
+        var layout = row.SceneObject.AddComponent<HorizontalLayout>();
+        layout.Spacing = 2 * Palette.Grid;
+        layout.ExpandAlong = true;
+        var privacy = PanelKit.Button(row, "ButtonPrivacy", PrivacyCaption, false, () => OpenPrivacyChoices(panel));
+        var reset = PanelKit.Button(row, "ButtonResetProgress", ProgressReset.Caption, false, null);
+        reset.SceneObject.AddComponent<ProgressReset>().Confirmed = () =>
+        {
+            CloseSettings(panel);
+            Home.InitializationManager.Instance?.ResetGame();
+        };
+        foreach (var button in (Button[])[privacy, reset])
+        {
+            var size = button.SceneObject.AddComponent<LayoutSize>();
+            size.FlexibleWidth = 1;
+            size.PreferredWidth = 0;
+        }
+    }
+
+    public const string PrivacyCaption = "Privacy choices";
+
+    private static void OpenPrivacyChoices(SettingsPanel panel)
+    {
+        CloseSettings(panel);
+        Services.ZentroServices.Consent.OpenConsentManagementAsync().Forget("[Settings] privacy choices");
     }
 
     private static RectTransform Row(RectTransform card, string name, float fromTop)

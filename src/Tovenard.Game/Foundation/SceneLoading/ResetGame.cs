@@ -64,9 +64,11 @@ public sealed class ResetGame : Component
         // The wipe and the counters reach the disk together, or a crash here would leave a first run with no count.
         StoryPlayerPrefs.Save();
         VornAnalyticsEvents.ProgressWasReset();
+        // At once, not at the frame's end: the main scene may come up within this frame, and its managers would stand
+        // aside for old ones still alive.
         foreach (var name in objectNames)
             if (Objects.FindByName(name) is { } found)
-                found.Destroy();
+                found.DestroyImmediate();
         Runtime.Current.Scenes.Load(FirstGameplayScene, LoadMode.Single);
     }
 }

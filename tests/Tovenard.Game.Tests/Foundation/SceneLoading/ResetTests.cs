@@ -101,6 +101,47 @@ public sealed class ResetManagersTests
     }
 }
 
+public sealed class ResetHandOverTests
+{
+    private sealed class ComposesFoundation : Component
+    {
+        protected override void OnCreate() => Tovenard.Game.Foundation.Panels.FoundationInterface.Build();
+    }
+
+    private sealed class Scenes : ISceneSource
+    {
+        public SceneEntry? Find(string nameOrAddress) =>
+            nameOrAddress == ResetScene.Name ? ResetScene.Entry(2) : Find(1);
+
+        public SceneEntry? Find(int buildIndex) =>
+            buildIndex == 2 ? ResetScene.Entry(2)
+            : buildIndex == 1 ? new("main", 1, null, LoadMain)
+            : null;
+
+        private static Task<IReadOnlyList<SceneObject>> LoadMain(CancellationToken cancellation)
+        {
+            var root = SceneObject.Template("Main");
+            root.AddComponent<ComposesFoundation>();
+            return Task.FromResult<IReadOnlyList<SceneObject>>([root]);
+        }
+    }
+
+    [Fact]
+    public void The_main_scene_after_a_reset_plays_its_sound_through_its_own_sound_manager()
+    {
+        using var game = new TestGame();
+        game.Runtime.Scenes.UseSource(new Scenes());
+        var before = Tovenard.Game.Foundation.Panels.FoundationInterface.Build();
+
+        SimpleSceneManager.Instance.SwapScenes(ResetScene.Name, unloadCurrentScene: true);
+        game.Step(10);
+
+        Assert.Equal("main", game.Runtime.ActiveScene.Name);
+        Assert.NotNull(SoundManager.Instance);
+        Assert.NotSame(before.Sound, SoundManager.Instance);
+    }
+}
+
 internal sealed class ResetTestsScenes : ISceneSource
 {
     private readonly SceneEntry[] entries =
