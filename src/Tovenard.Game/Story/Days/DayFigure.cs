@@ -79,6 +79,9 @@ public sealed class DayFigure : Component
         body = Objects.Instantiate(source.Root, Transform);
         if (bodyName.Length > 0)
             body.Name = bodyName;
+        // A figure stands on the floor of its set: its meshes leave one soft shadow under it.
+        foreach (var renderer in body.FindAllInChildren<SkinnedMeshRenderer>(includeInactive: true))
+            renderer.CastsShadow = true;
         animator = body.AddComponent<Animator>();
         var controller = new AnimatorController(actorId);
         foreach (var clip in source.Clips)
