@@ -11,6 +11,8 @@ using Tovenard.Game.Chat.Template;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Home;
 using Tovenard.Game.Monetisation.Screens;
 using Tovenard.Game.Monetisation.Shop;
@@ -111,10 +113,22 @@ public static class Player
         return 1;
     }
 
+    private static bool heroCardTapped;
+
     private static Control? NextTap(Random random, bool settle, ref bool shopping, ref long shopSince, long frame)
     {
         if (Find(ConsentView.AcceptAllLabel) is { } accept)
             return accept;
+        // A fresh story asks who plays: the story's own lead, then the free look as it is shown.
+        if (HMHeroSelect.IsOpen)
+        {
+            heroCardTapped = !heroCardTapped;
+            return Find(heroCardTapped ? HMHeroSelect.AvaName : HMHeroSelect.ContinueText);
+        }
+        if (Find("THIS IS ME") is { } look)
+            return look;
+        if (HMOutfitMoments.Open is not null)
+            return Find(HMOutfitMoments.CloseName);
         if (Find(PurchaseSheetView.BuyLabel) is { } buy)
         {
             shopping = false;

@@ -3,6 +3,7 @@ using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Home;
 using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.Flow;
+using Tovenard.Game.Tests.Monetisation;
 
 namespace Tovenard.Game.Tests.Home;
 
@@ -58,6 +59,12 @@ public sealed class HomeBackdropTests
         stage.Game.Step();
 
         Assert.Equal(0, made());
+        Assert.False(VornHomeBackdrop.IsShown);
+        // A fresh story asks who plays first; chapter one opens after the pick, under the start's cover.
+        stage.Game.Run(InitializationManager.CoverHideSeconds + 1);
+        KitScreens.Tap(stage.Game, "AVA");
+        KitScreens.Tap(stage.Game, Tovenard.Game.Hero.HMHeroSelect.ContinueText);
+        stage.Game.Step();
         Assert.False(VornHomeBackdrop.IsShown);
         var cover = stage.Scene.Registry.screenFade!.UIDialogueElement!.CanvasGroup;
         Assert.Equal(1, cover.Alpha);

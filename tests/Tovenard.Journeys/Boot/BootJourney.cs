@@ -111,7 +111,11 @@ public sealed class BootJourney : IDisposable
         using var journey = Journey.Launch("boot-settings");
         journey.PassBoot();
         // The gear stays in the top corner, over the home screen and the chapter alike.
-        journey.WaitUntil(() => Reaches("SettingsGear"), "the settings gear", BootFrames);
+        journey.WaitUntil(
+            () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear"),
+            "the settings gear",
+            BootFrames
+        );
         Assert.Equal(0, ResetCount());
 
         journey.Tap("SettingsGear");
@@ -127,7 +131,11 @@ public sealed class BootJourney : IDisposable
         journey.Quit();
         journey.Relaunch();
         journey.PassBoot();
-        journey.WaitUntil(() => Reaches("SettingsGear"), "the settings gear", BootFrames);
+        journey.WaitUntil(
+            () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear"),
+            "the settings gear",
+            BootFrames
+        );
         Assert.False(SoundManager.Instance!.IsMusicEnabled());
 
         // The reset takes a second tap; it wipes the progress, the switches with it, and the story starts anew.

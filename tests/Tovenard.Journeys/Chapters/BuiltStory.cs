@@ -150,8 +150,11 @@ internal static class BuiltStory
 
     /// <summary>
     /// A fresh story first asks who plays: the story's own lead is picked, as most players do. An outfit card before
-    /// a chapter is closed unbought. True when either was on screen.
+    /// a chapter is closed unbought, and a free look offered after the choice is taken as shown. True when any was on
+    /// screen.
     /// </summary>
+    public const string MakeYourBossConfirm = "THIS IS ME";
+
     public static bool PassHeroScreens(Journey journey)
     {
         if (HMHeroSelect.IsOpen)
@@ -162,6 +165,12 @@ internal static class BuiltStory
         if (HMOutfitMoments.Open is not null)
         {
             journey.Tap(HMOutfitMoments.CloseName);
+            return true;
+        }
+        // The free look the shipped configuration offers after the choice: the one it shows first is taken.
+        if (journey.Screen.Locate(journey.Runtime, MakeYourBossConfirm) is { } confirm)
+        {
+            journey.Tap(confirm);
             return true;
         }
         return false;

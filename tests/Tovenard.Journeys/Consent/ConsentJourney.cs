@@ -51,7 +51,11 @@ public sealed class ConsentJourney
         journey.WaitUntil(() => journey.InMainScene, "the main scene", LongWait);
         var files = new ServiceFiles(journey.DataFolder);
         Assert.Equal([false, false, false], StoredConsent(files));
-        journey.WaitUntil(() => Reaches("SettingsGear"), "the settings gear", LongWait);
+        journey.WaitUntil(
+            () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear"),
+            "the settings gear",
+            LongWait
+        );
 
         // From the settings: the privacy choices again, accepted this time.
         OpenPrivacyChoices(journey);
@@ -178,7 +182,11 @@ public sealed class ConsentJourney
         );
 
         journey.WaitUntil(() => journey.InMainScene, "the main scene", LongWait * 4);
-        journey.WaitUntil(() => Reaches("Next"), "the story", LongWait);
+        journey.WaitUntil(
+            () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("Next"),
+            "the story",
+            LongWait
+        );
         journey.Tap("Next");
         journey.WaitUntil(() => ShowsText(CodeStory.FreeChoice), "the first choice", LongWait);
         // A menu takes no tap in its first moments.
