@@ -32,6 +32,14 @@ public sealed class DevToolsJourney
         BuiltStory.PassBoot(journey);
         BuiltStory.WaitForStory(journey);
         BuiltStory.WaitUntil(journey, () => !LoadingCoverShows(), "the loading cover to lift");
+        // A fresh story first asks who plays, and may offer a free look, before chapter one opens.
+        BuiltStory.WaitUntil(
+            journey,
+            () =>
+                !BuiltStory.PassHeroScreens(journey)
+                && Game.Story.Flow.LevelManager.Instance!.Dialogue!.IsConversationActive,
+            "chapter one after the hero choice"
+        );
         journey.Step(30);
         journey.Shot("home-with-debug-button");
 
@@ -168,6 +176,13 @@ public sealed class DevToolsJourney
         {
             BuiltStory.PassBoot(shipped);
             BuiltStory.WaitForStory(shipped);
+            BuiltStory.WaitUntil(
+                shipped,
+                () =>
+                    !BuiltStory.PassHeroScreens(shipped)
+                    && Game.Story.Flow.LevelManager.Instance!.Dialogue!.IsConversationActive,
+                "chapter one after the hero choice"
+            );
             shipped.Step(30);
             Assert.Null(Objects.FindByName(DebugPanel.ObjectName));
             Assert.Null(Objects.FindByName(DebugPanel.ButtonName));
