@@ -27,6 +27,9 @@ public static class ShotFraming
     private const float TwoShotMargin = 1.5f;
     private const float TwoShotLeastDistance = 1.9f;
 
+    /// <summary>The least share of a two-shot's direction that points to the set's open front.</summary>
+    private const float MostSidewaysFront = 0.5f;
+
     /// <summary>The camera aims a little below the eyes, which puts them on the upper third.</summary>
     private const float AimBelowEyes = 0.12f;
 
@@ -49,6 +52,10 @@ public static class ShotFraming
         var front = new Vector3(-across.Z, 0, across.X);
         if (front.Z < 0)
             front = -front;
+        // A pair lined up from the back of the set to its front has its sides toward the walls: the camera then
+        // swings halfway round to the open front.
+        if (front.Z < MostSidewaysFront)
+            front = Vector3.Normalize(front + Vector3.UnitZ);
         var width = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
         var distance = Math.Max(TwoShotLeastDistance, width * TwoShotMargin + 0.6f);
         var position = middle + front * distance + new Vector3(0, 0.08f, 0);

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Tovenard.Authoring.Days;
+
+namespace Tovenard.Authoring.Tests.Days;
+
+public sealed class ShotFramingTests
+{
+    // Pairs across the set, at an angle, and lined up from its back to its front, where the sides face the walls.
+    [Theory]
+    [InlineData(-1.0f, 0.0f, 1.0f, 0.0f)]
+    [InlineData(-1.0f, -1.0f, 1.0f, 0.5f)]
+    [InlineData(0.3f, -1.8f, -0.2f, 0.6f)]
+    [InlineData(0.0f, 1.0f, 0.0f, -1.0f)]
+    public void A_two_shot_stands_on_the_open_front_side_of_the_pair_and_looks_at_them(
+        float ax,
+        float az,
+        float bx,
+        float bz
+    )
+    {
+        var a = new Vector3(ax, 1.6f, az);
+        var b = new Vector3(bx, 1.6f, bz);
+        var middle = (a + b) / 2;
+
+        var shot = ShotFraming.Two(a, b);
+
+        var offset = shot.Position - middle;
+        Assert.True(offset.Z >= MathF.Abs(offset.X) * 0.99f, $"the camera stands aside of the pair at {shot.Position}");
+        Assert.True(Vector3.Distance(shot.LookAt, middle) < 0.2f);
+    }
+}
