@@ -3,7 +3,8 @@ using Tovenard.CrashPlayer;
 // Plays the real game with no window on the data folder and content folder given, until it is killed ("play"), or
 // only launches it and waits until every order is settled ("settle"), and says on the standard output what it reached:
 //   Tovenard.CrashPlayer play|settle DATA_FOLDER CONTENT_FOLDER SEED SPEED
-// SPEED is how many times real time the game's clock runs.
+// SPEED is how many times real time the game's clock runs. With TOVENARD_CRASH_TRACE=1 it names each tap on the
+// standard error.
 if (
     args.Length != 5
     || args[0] is not ("play" or "settle")
