@@ -22,10 +22,6 @@ public sealed class RewardedVideoPanel : Component
     /// <summary>Gems charged to cover a stat shortfall.</summary>
     public const int StatCoverGems = 1;
 
-    private const float PulseScale = 1.2f;
-    private const float PulseSeconds = 0.3f;
-    private const int PulseLoops = 5;
-
     public TextGameUIController? view { get; set; }
 
     /// <summary>The stat shortfall panel of the panel framework, wired on first use.</summary>
@@ -49,6 +45,7 @@ public sealed class RewardedVideoPanel : Component
 
     private ResponseButton? pendingButton;
     private Action? gemsCoverAction;
+    private Action? adAction;
 
     private NotEnoughStatPanel? wiredStatPanel;
 
@@ -67,6 +64,7 @@ public sealed class RewardedVideoPanel : Component
         {
             wiredStatPanel = stat;
             stat.coverButton?.Clicked += () => gemsCoverAction?.Invoke();
+            stat.adButton?.Clicked += () => adAction?.Invoke();
             stat.closeButton?.Clicked += HideRVPanel;
         }
         return panel;
@@ -133,29 +131,56 @@ public sealed class RewardedVideoPanel : Component
 
     public void ShowRVPanel(string statId, int price, int responseIndex)
     {
-        if (notEnoughStatPanel is not { } panel)
-            return;
         var counter = Counter(statId);
         var missing = price - (counter?.currentValue ?? 0);
         var name = view?.GetLocalizeString(statId) is { Length: > 0 } localised ? localised : statId;
-        if (panel.titleText is not null)
-            panel.titleText.Text = "Not enough " + name;
-        if (reqTextByDiamond is not null)
-            reqTextByDiamond.Text = string.Create(
-                CultureInfo.InvariantCulture,
-                $"+{missing} {name} for {StatCoverGems} gem"
-            );
+        var shown = ShowShortfallOffer(
+            "Not enough " + name,
+            counter?.icon?.Sprite,
+            adText: null,
+            onAd: null,
+            gemText: string.Create(CultureInfo.InvariantCulture, $"+{missing} {name}"),
+            gemPrice: StatCoverGems.ToString(CultureInfo.InvariantCulture),
+            onGems: () => OnClickDiamond(responseIndex)
+        );
+        if (shown)
+            counter?.PulseIcon();
+    }
+
+    /// <summary>
+    /// Opens the stat shortfall popup: what covering gives, for an ad (none when <paramref name="onAd"/> is null) or
+    /// for <paramref name="gemPrice"/> gems. The back key closes it. False when there is no popup to show.
+    /// </summary>
+    public bool ShowShortfallOffer(
+        string title,
+        Sprite? icon,
+        string? adText,
+        Action? onAd,
+        string gemText,
+        string gemPrice,
+        Action onGems
+    )
+    {
+        if (notEnoughStatPanel is not { } panel)
+            return false;
+        panel.titleText?.Text = title;
+        panel.adButton?.SceneObject.SetActive(onAd is not null);
+        panel.adText?.Text = adText ?? "";
+        panel.coverText?.Text = gemText;
+        panel.coverPrice?.Text = gemPrice;
+        adAction = onAd;
+        gemsCoverAction = onGems;
+        if (icon is not null)
+        {
+            panel.adIcon?.Sprite = icon;
+            panel.coverIcon?.Sprite = icon;
+            panel.statIcon?.Sprite = icon;
+        }
         if (responseCanvasGroup is not null)
             responseCanvasGroup.Interactable = true;
-        gemsCoverAction = () => OnClickDiamond(responseIndex);
-        if (counter?.icon?.Sprite is { } sprite)
-        {
-            iconImageByDiamond?.Sprite = sprite;
-            panel.statIcon?.Sprite = sprite;
-        }
         UIManager.Instance.ShowPanel<NotEnoughStatPanel>();
         BackButtonManager.Instance?.Register(HideRVPanel);
-        Pulse(counter);
+        return true;
     }
 
     public void HideRVPanel()
@@ -215,15 +240,4 @@ public sealed class RewardedVideoPanel : Component
     }
 
     private VariableUIElement? Counter(string id) => view?.GetVariableUIElement(id);
-
-    private static void Pulse(VariableUIElement? counter)
-    {
-        if (counter?.Attractor is not { } target)
-            return;
-        target.KillTweens();
-        target
-            .ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds)
-            .SetLoops(PulseLoops * 2, LoopKind.Yoyo)
-            .OnComplete(() => target.ScaleTo(Vector3.One, 0.1f));
-    }
 }

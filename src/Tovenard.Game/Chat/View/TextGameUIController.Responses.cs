@@ -101,9 +101,15 @@ public sealed partial class TextGameUIController
         }
     }
 
+    // A priced option of a typed conversation is the economy's; any other keeps the older price flags.
     private void BindResponse(Response response, int index, ResponseButton button)
     {
         var fields = response.Entry.Fields;
+        if (Economy.Binding.VornChoiceButtonBinding.TryBind(response, button))
+        {
+            button.MarkBound();
+            return;
+        }
         if (rewardedVideoPanel is { } panel)
             foreach (var (flag, stat) in OlderPriceFlags)
                 if (IsTrue(fields.Get(flag)))
