@@ -24,7 +24,8 @@ internal static class BuiltStory
     private const int RealMillisecondsPerFrame = 1;
 
     /// <param name="settings">The game's settings; the built content with no content root when not given.</param>
-    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null)
+    /// <param name="chapter">The chapter the saved story stands at on the first launch; a fresh story at 1.</param>
+    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null, int chapter = 1)
     {
         var journey = Journey.Launch(
             name,
@@ -40,6 +41,8 @@ internal static class BuiltStory
                 // Gems paid before: chapter one's first gem choice is charged, not on the house.
                 if (journey.Launches == 1)
                     journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
+                if (journey.Launches == 1 && chapter > 1)
+                    journey.Runtime.Preferences.SetInt(LevelManager.SavedChapterKey, chapter);
             }
         );
         PassBoot(journey);
