@@ -97,6 +97,34 @@ public sealed class RewardedVideoPanel : Component
         }
     }
 
+    /// <summary>Placement of the ad that pays for a response marked to be paid by watching one.</summary>
+    public const string RvChoicePlacement = "rvchoice";
+
+    /// <summary>Placement of the ad that covers a stat shortfall, before the stat's id.</summary>
+    public const string NotEnoughPlacement = "notenough";
+
+    /// <summary>Turns the response's paid face into a watch-ad button: the response is chosen once the ad has paid.</summary>
+    public static void CreateRvResponseBtn(ResponseButton response)
+    {
+        response.rvDefaultTex?.SceneObject.SetActive(false);
+        response.rvValueText?.SceneObject.SetActive(false);
+        response.iconImage?.SceneObject.SetActive(false);
+        response.rvPanel?.SetActive(true);
+        response.RVIcon?.SetActive(true);
+        if (response.rvButtonTex is not null)
+            response.rvButtonTex.Text = response.rvDefaultTex?.Text ?? "";
+        response.SetPaidAction(() =>
+            Monetisation.Ads.QKSDKAdsManager.instance?.ShowRewardAd(response.Select, RvChoicePlacement)
+        );
+    }
+
+    /// <summary>Covers the shortfall with an ad; the player then taps the price again, which now passes.</summary>
+    public void OnClickRv(int responseIndex, string statId) =>
+        Monetisation.Ads.QKSDKAdsManager.instance?.ShowRewardAd(
+            () => OnWatchRewardedVideo(responseIndex),
+            NotEnoughPlacement + statId
+        );
+
     public void PaidBtnClick(string statId, int price, int responseIndex, ResponseButton main)
     {
         requiredValueId = statId;
@@ -134,12 +162,13 @@ public sealed class RewardedVideoPanel : Component
         var counter = Counter(statId);
         var missing = price - (counter?.currentValue ?? 0);
         var name = view?.GetLocalizeString(statId) is { Length: > 0 } localised ? localised : statId;
+        var count = missing.ToString(CultureInfo.InvariantCulture);
         var shown = ShowShortfallOffer(
-            "Not enough " + name,
+            "NOT ENOUGH " + name.ToUpperInvariant(),
             counter?.icon?.Sprite,
-            adText: null,
-            onAd: null,
-            gemText: string.Create(CultureInfo.InvariantCulture, $"+{missing} {name}"),
+            adText: "+" + count + " Free",
+            onAd: () => OnClickRv(responseIndex, statId),
+            gemText: "+" + count,
             gemPrice: StatCoverGems.ToString(CultureInfo.InvariantCulture),
             onGems: () => OnClickDiamond(responseIndex)
         );

@@ -3,6 +3,7 @@ using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Buttons;
+using Tovenard.Game.Chat.Priced;
 
 namespace Tovenard.Game.Chat.View;
 
@@ -114,6 +115,8 @@ public sealed partial class TextGameUIController
             foreach (var (flag, stat) in OlderPriceFlags)
                 if (IsTrue(fields.Get(flag)))
                     panel.CreateCurrencyResponseBtn(stat, Math.Abs(fields.GetInt(stat)), index + 1, button);
+        if (IsTrue(fields.Get("PAID_BY_RVS")))
+            RewardedVideoPanel.CreateRvResponseBtn(button);
         button.MarkBound();
     }
 
