@@ -81,15 +81,23 @@ public sealed class ChapterShotsJourney
             .ToList();
         // Over the shoulder, the listener's head is meant to take the picture's edge.
         var mayCover = shot.SceneObject.Name.Contains("_over_", StringComparison.Ordinal) ? others : [];
+        // In a two-shot of someone lying and someone sitting, one face must sit low: the higher one is judged.
+        var highest = framed
+            .Select(Eyes)
+            .OfType<Vector3>()
+            .Select(e => camera.WorldToViewportPoint(e).Y)
+            .DefaultIfEmpty(0)
+            .Max();
         foreach (var figure in framed)
         {
             if (Eyes(figure) is not { } eyes)
                 continue;
             var seen = camera.WorldToViewportPoint(eyes);
             var where = $"{shot.SceneObject.Name}: {figure.actorId}'s eyes at ({seen.X:0.00}, {seen.Y:0.00})";
-            if (seen.Z <= 0 || seen.X < SideMargin || seen.X > 1 - SideMargin)
+            var judgedHeight = framed.Count > 1 ? highest : seen.Y;
+            if (seen.Z <= 0 || seen.X < SideMargin || seen.X > 1 - SideMargin || seen.Y < SideMargin)
                 yield return where + " are outside the picture";
-            else if (seen.Y < LowestEyes || seen.Y > HighestEyes)
+            else if (judgedHeight < LowestEyes || seen.Y > HighestEyes)
                 yield return where + " are not in its upper part";
             foreach (var other in others.Except(mayCover))
             {
