@@ -206,7 +206,7 @@ internal static class BuiltStory
             + string.Join(
                 "; ",
                 buttons.Select(b =>
-                    $"{b.SceneObject.Name} active {b.SceneObject.ActiveInHierarchy} bound {b.IsBound} tap {b.button?.IsInteractable} reach {(b.button is { } c && InterfaceScreen.Reaches(InterfaceScreen.CenterOf(c), c))}"
+                    $"{b.SceneObject.Name} active {b.SceneObject.ActiveInHierarchy} bound {b.IsBound} tap {b.TapTarget?.IsInteractable} reach {(b.TapTarget is { } c && InterfaceScreen.Reaches(InterfaceScreen.CenterOf(c), c))}"
                 )
             );
     }
@@ -231,7 +231,7 @@ internal static class BuiltStory
             .Cast<ResponseButton>()
             .ToList();
         var ready = buttons.All(b =>
-            b.IsBound && b.button is { IsInteractable: true } && TapPoint(journey, b) is not null
+            b.IsBound && b.TapTarget is { IsInteractable: true } && TapPoint(journey, b) is not null
         );
         return ready ? buttons : [];
     }

@@ -35,6 +35,9 @@ public sealed class ResponseButton : Component, IResponseButton
 
     public Button? rvButton { get; private set; }
 
+    /// <summary>The button a player's tap reaches: the paid sub-panel's while it shows, else the response's own.</summary>
+    public Button? TapTarget => rvPanel is { ActiveSelf: true } ? rvButton : button;
+
     public TextLabel? rvDefaultTex { get; private set; }
 
     public TextLabel? rvButtonTex { get; private set; }
