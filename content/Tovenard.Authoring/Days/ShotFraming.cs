@@ -62,7 +62,10 @@ public static class ShotFraming
             front = Vector3.Normalize(front + Vector3.UnitZ);
         var width = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
         var distance = Math.Max(TwoShotLeastDistance, width * TwoShotMargin + 0.6f);
-        var position = middle + front * distance + new Vector3(0, 0.08f, 0);
+        // At the height of the higher eyes: a pair of one standing or sitting by one lying is seen from beside them,
+        // looking down a little, not from the height of their chests.
+        var height = Math.Max(a.Y, b.Y) - middle.Y + 0.08f;
+        var position = middle + front * distance + new Vector3(0, height, 0);
         return new Framing(position, middle - new Vector3(0, AimBelowEyes, 0), TwoShotFieldOfView);
     }
 

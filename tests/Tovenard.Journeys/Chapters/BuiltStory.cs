@@ -42,7 +42,11 @@ internal static class BuiltStory
                 if (journey.Launches == 1)
                     journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
                 if (journey.Launches == 1 && chapter > 1)
+                {
+                    // A story under way: past its first start, at that chapter.
+                    journey.Runtime.Preferences.SetInt(Tovenard.Game.Home.InitializationManager.InitializedKey, 1);
                     journey.Runtime.Preferences.SetInt(LevelManager.SavedChapterKey, chapter);
+                }
             }
         );
         PassBoot(journey);

@@ -31,7 +31,7 @@ public sealed class ChapterShotsJourney
     [Trait("Journey", "chapter-shots")]
     public void Every_shot_frames_the_faces_it_is_about(int chapter)
     {
-        using var journey = BuiltStory.Launch("chapter-shots", chapter: chapter);
+        using var journey = BuiltStory.Launch("chapter-shots", autoNext: false, chapter: chapter);
         if (chapter > 1)
         {
             BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(HomeTemplate.StartCaption), "the home screen");
