@@ -5,7 +5,9 @@ using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
+using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Screens;
+using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
 
@@ -153,6 +155,27 @@ internal static class BuiltStory
                 Step(journey);
         }
         journey.WaitUntil(done, awaited + " (" + DescribeMenu() + ")", 1);
+    }
+
+    /// <summary>
+    /// From the home screen, starts the saved chapter as a returning player does: the day's calendar reward, which a
+    /// later chapter's home screen opens by itself, is claimed first.
+    /// </summary>
+    public static void StartFromHome(Journey journey)
+    {
+        PlayUntil(
+            journey,
+            () =>
+            {
+                if (journey.Screen.Locate(journey.Runtime, HMDailyReward.ClaimLabel) is { } claim)
+                    journey.Tap(claim);
+                else if (HMPopup.IsShowing && journey.Screen.Locate(journey.Runtime, HMUi.OkLabel) is { } ok)
+                    journey.Tap(ok);
+                return journey.Screen.Locate(journey.Runtime, Tovenard.Game.Home.HomeTemplate.StartCaption) is not null;
+            },
+            "the home screen's Start"
+        );
+        journey.Tap(Tovenard.Game.Home.HomeTemplate.StartCaption);
     }
 
     /// <summary>

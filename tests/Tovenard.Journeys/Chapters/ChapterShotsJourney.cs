@@ -1,6 +1,5 @@
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
-using Tovenard.Game.Home;
 using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
@@ -33,10 +32,7 @@ public sealed class ChapterShotsJourney
     {
         using var journey = BuiltStory.Launch("chapter-shots", autoNext: false, chapter: chapter);
         if (chapter > 1)
-        {
-            BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(HomeTemplate.StartCaption), "the home screen");
-            journey.Tap(HomeTemplate.StartCaption);
-        }
+            BuiltStory.StartFromHome(journey);
         var judged = new HashSet<string>(StringComparer.Ordinal);
         var faults = new List<string>();
         VirtualCamera? live = null;

@@ -3,7 +3,6 @@ using Tovenard.Game.Chat.Economy.Binding;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Chat.Economy.Plates;
 using Tovenard.Game.Foundation.Registry;
-using Tovenard.Game.Home;
 using Tovenard.Journeys.Harness;
 
 namespace Tovenard.Journeys.Chapters;
@@ -18,8 +17,7 @@ public sealed class TypedChoiceJourney
     public void Chapter_four_shows_courage_on_its_plate_and_a_courage_priced_choice_takes_it_once()
     {
         using var journey = BuiltStory.Launch("typed-choice", chapter: 4);
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(HomeTemplate.StartCaption), "the home screen");
-        journey.Tap(HomeTemplate.StartCaption);
+        BuiltStory.StartFromHome(journey);
 
         VornChoiceButtonBinding? binding = null;
         BuiltStory.PlayUntil(
