@@ -32,7 +32,6 @@ public sealed class TypedChoiceJourney
                     is not null,
             "chapter four's first priced choice"
         );
-        journey.Step(30);
         journey.Shot("priced-menu");
         var courage = Plate("CONFIDENCE");
         var before = courage.currentValue;
@@ -42,8 +41,10 @@ public sealed class TypedChoiceJourney
             label.Text == before.ToString(System.Globalization.CultureInfo.InvariantCulture)
         );
 
-        journey.Tap(PricedInCourage);
-        journey.Tap(PricedInCourage);
+        // Two quick taps on the same place: the second finds the choice already made.
+        var option = journey.Screen.Locate(journey.Runtime, PricedInCourage)!.Value;
+        journey.Tap(option);
+        journey.Tap(option);
         BuiltStory.PlayUntil(
             journey,
             () => ChapterPlay.Sees("Dates. Containers. Names."),
