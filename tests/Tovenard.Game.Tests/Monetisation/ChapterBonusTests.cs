@@ -82,6 +82,24 @@ public sealed class ChapterBonusTests : IDisposable
     }
 
     [Fact]
+    public void A_priced_chapter_replay_under_Next_stays_inside_the_chapter_end_card_with_the_bonus()
+    {
+        stage.Game.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, """{"growth": {"rewindGems": 5}}""");
+        var bonus = EndTheChapter();
+        Assert.NotNull(bonus);
+        Tovenard.Game.Growth.HMRewind.Attach(stage.Scene.DayEnd);
+        stage.Game.Step(2);
+
+        var replay = stage.Scene.DayEnd.nextButton!.Transform.Find(Tovenard.Game.Growth.HMRewind.ButtonName);
+        Assert.NotNull(replay);
+        var box = Bounds(stage.Scene.DayEnd.nextDayInfoText!.Transform.Parent!.Parent!);
+        var next = Bounds(stage.Scene.DayEnd.nextButton!.Transform);
+        var under = Bounds(replay);
+        Assert.True(under.Max.Y <= next.Min.Y + 0.5f, $"the replay {under} overlaps Next {next}");
+        Assert.True(under.Min.Y >= box.Min.Y, $"the replay {under} hangs out of the card {box}");
+    }
+
+    [Fact]
     public void Taking_the_card_away_gives_Next_its_own_place_back_and_no_gems_means_no_card()
     {
         var button = (RectTransform)stage.Scene.DayEnd.nextButton!.Transform;

@@ -25,6 +25,9 @@ public sealed class VariableUIElement : Component, IVornCounter
     private const int ShakeVibrations = 20;
     private const float RedSeconds = 0.5f;
     private const float BackToWhiteSeconds = 0.3f;
+    private const float PulseScale = 1.2f;
+    private const float PulseSeconds = 0.3f;
+    private const int PulseLoops = 5;
 
     private Vector3 startScale = Vector3.One;
     private bool started;
@@ -162,6 +165,29 @@ public sealed class VariableUIElement : Component, IVornCounter
             label.Transform.ShakePosition(new Vector3(ShakeStrengthUnits), ShakeSeconds, ShakeVibrations);
         }
         PlayPunch();
+    }
+
+    /// <summary>Draws the eye to the counter: its icon swells and settles five times, as when a choice needs more of it.</summary>
+    public void PulseIcon()
+    {
+        if (Attractor is not { } target)
+            return;
+        target.KillTweens();
+        target.LocalScale = Vector3.One;
+        target
+            .ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds)
+            .SetLoops(PulseLoops * 2, LoopKind.Yoyo)
+            .OnComplete(() => target.ScaleTo(Vector3.One, 0.1f));
+    }
+
+    /// <summary>
+    /// Shows a value that lives elsewhere, with no animation: a stat plate shows an economy stat, whose own Lua
+    /// variable is the truth, so neither the counter's Lua variable nor its keys are written.
+    /// </summary>
+    public void ShowPlateValue(int value)
+    {
+        currentValue = value;
+        Refresh();
     }
 
     public void PlayPunch()

@@ -238,8 +238,9 @@ public sealed class HMChapterBonus : Component, ILateUpdate
         var bottom = LowerEdge(nextCard!, space, saved);
         var boxBottom = box is null ? bottom - NoBoxDepth * unit : LowerEdge(box, space, saved);
         var button = nextBtn!.Size.Y * nextBtn.LocalScale.Y;
+        var hang = Hang(nextBtn, space, saved);
         var free = bottom - boxBottom;
-        var need = button + (CardRoom + ButtonLift) * unit;
+        var need = button + hang + (CardRoom + ButtonLift) * unit;
         if (free < need && box is not null)
         {
             var room = Math.Max(0, boxBottom - (space.Rect.Min.Y + ScreenMargin * unit));
@@ -251,7 +252,7 @@ public sealed class HMChapterBonus : Component, ILateUpdate
                 free += grow;
             }
         }
-        var scale = Math.Clamp((free - (GapBelowInfo + Spare + ButtonLift) * unit - button) / (H * unit), 0, 1);
+        var scale = Math.Clamp((free - (GapBelowInfo + Spare + ButtonLift) * unit - button - hang) / (H * unit), 0, 1);
         var show = scale >= SmallestScale;
         if (show != shown)
         {
@@ -272,7 +273,18 @@ public sealed class HMChapterBonus : Component, ILateUpdate
         var spaceCentre = space.Rect.Min.Y + space.Size.Y * card.LowerLeftAnchor.Y;
         var cardCentre = bottom - GapBelowInfo * unit - cardScale * H / 2;
         SetOffset(card, new Vector2(0, cardCentre - spaceCentre));
-        MoveButtonCentreTo(nextBtn, space, boxBottom + ButtonLift * unit + button / 2);
+        MoveButtonCentreTo(nextBtn, space, boxBottom + ButtonLift * unit + hang + button / 2);
+    }
+
+    // How far what hangs under the Next button (the chapter replay offer) reaches below it: the box holds that too.
+    private static float Hang(RectTransform button, RectTransform space, Recorded saved)
+    {
+        var own = LowerEdge(button, space, saved);
+        var lowest = own;
+        foreach (var child in button.Children)
+            if (child is RectTransform kid && kid.SceneObject.ActiveSelf)
+                lowest = Math.Min(lowest, LowerEdge(kid, space, saved));
+        return own - lowest;
     }
 
     protected override void OnDestroy()
