@@ -346,14 +346,15 @@ public sealed class ShopJourney
         Assert.Equal(gems + 80, Gems());
         Assert.Single(stage.Store.Orders, o => o.ProductId == "tovenard.gempack2");
 
-        // The screen tour walks every code-built screen and leaves the player's wait gate as it found it.
+        // The screen tour walks every screen this stage has (it has no chapter end and no wardrobe, whose shot shows the
+        // home screen) and leaves the player's wait gate as it found it.
         var tourFolder = JourneyEnvironment.ShotsFolder ?? journey.DataFolder;
         HMUiTour.Capture = path => journey.CaptureNextFrame(Path.Combine(tourFolder, "tour-" + Path.GetFileName(path)));
         string? said = null;
         HMUiTour.Run(text => said = text);
         HMUiTour.Run(null);
         Until(() => said is not null, "the tour", LongWait);
-        Assert.Equal("9 screenshots saved", said);
+        Assert.Equal("10 screenshots saved", said);
         Assert.False(stage.Gate.IsCooldownScreenOpen);
         Assert.False(HMUi.AnyOpen());
 

@@ -1,0 +1,49 @@
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Foundation.Services;
+using Tovenard.Game.Home;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Game.Tests.Home;
+
+namespace Tovenard.Game.Tests.Monetisation;
+
+public sealed class HomeCoverTests : IDisposable
+{
+    private readonly HomeStage stage;
+
+    public HomeCoverTests()
+    {
+        ZentroServices.ResetStatics();
+        stage = new HomeStage(2, (InitializationManager.InitializedKey, 1), (LevelManager.SavedChapterKey, 2));
+        stage.WaitForHome();
+        // Past the loading cover, which goes a second after the home screen is ready.
+        stage.Game.Run(1.5);
+    }
+
+    public void Dispose()
+    {
+        stage.Dispose();
+        ZentroServices.ResetStatics();
+    }
+
+    [Fact]
+    public void The_shop_and_the_wait_screen_cover_the_home_screen_s_gear()
+    {
+        var gear = InterfaceScreen.FindControl("SettingsGear")!;
+        var at = InterfaceScreen.CenterOf(gear);
+        Assert.True(InterfaceScreen.Reaches(at, gear));
+        var registry = ScriptRegistry.Instance!;
+
+        registry.iAP_StoreManager!.OpenIAP_Store();
+        stage.Game.Run(0.5);
+        Assert.True(registry.iAP_StoreManager.IsStoreOpen);
+        Assert.False(InterfaceScreen.Reaches(at, gear), "the gear takes taps over the shop");
+        registry.iAP_StoreManager.CloseIAP_Store();
+        stage.Game.Run(0.5);
+
+        registry.premiumScreenManager!.DebugShowCooldown();
+        stage.Game.Run(0.5);
+        Assert.True(registry.premiumScreenManager.IsCooldownScreenOpen);
+        Assert.False(InterfaceScreen.Reaches(at, gear), "the gear takes taps over the wait screen");
+    }
+}
