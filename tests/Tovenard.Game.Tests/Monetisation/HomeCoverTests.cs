@@ -1,7 +1,9 @@
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Services;
+using Tovenard.Game.Growth.Hustle;
 using Tovenard.Game.Home;
+using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Tests.Home;
 
@@ -24,6 +26,29 @@ public sealed class HomeCoverTests : IDisposable
     {
         stage.Dispose();
         ZentroServices.ResetStatics();
+    }
+
+    [Fact]
+    public void The_offers_stand_at_the_home_screen_s_left_and_the_growth_features_at_its_right()
+    {
+        var boot = HMMonetisationBoot.Instance!;
+        var width = stage.Game.Host.Display.Width;
+        var daily = boot.homeButtons.Single(b => b.label.Text == HMMonetisationBoot.DailyLabel);
+        var hustle = boot.growthButtons.Single(b => b.label.Text == HMHustle.Label);
+
+        Assert.True(daily.go.ActiveInHierarchy && hustle.go.ActiveInHierarchy);
+        Assert.True(InterfaceScreen.CenterOf(daily.go.Transform).X < width / 4f, "DAILY is not at the left");
+        Assert.True(InterfaceScreen.CenterOf(hustle.go.Transform).X > width * 3 / 4f, "HUSTLE is not at the right");
+        Assert.True(
+            Reaches(hustle) && Reaches(daily),
+            "a home button does not take its own taps: " + InterfaceScreen.Describe()
+        );
+    }
+
+    private static bool Reaches(HMMonetisationBoot.HomeButton button)
+    {
+        var plate = button.go.FindInChildren<Button>()!;
+        return InterfaceScreen.Reaches(InterfaceScreen.CenterOf(plate), plate);
     }
 
     [Fact]
