@@ -4,6 +4,7 @@ using Tovenard.Game.Foundation.Services;
 using Tovenard.Game.Growth.Hustle;
 using Tovenard.Game.Home;
 using Tovenard.Game.Monetisation.Offers;
+using Tovenard.Game.Monetisation.Shop;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Tests.Home;
 
@@ -52,23 +53,29 @@ public sealed class HomeCoverTests : IDisposable
     }
 
     [Fact]
-    public void The_shop_and_the_wait_screen_cover_the_home_screen_s_gear()
+    public void The_shop_and_the_wait_screen_cover_the_home_screen_s_gear_and_show_the_skip_tokens()
     {
         var gear = InterfaceScreen.FindControl("SettingsGear")!;
         var at = InterfaceScreen.CenterOf(gear);
         Assert.True(InterfaceScreen.Reaches(at, gear));
+        var tokens = IAP_StoreManager.TokenCounter()!;
+        Assert.False(tokens.IsVisible);
         var registry = ScriptRegistry.Instance!;
 
+        // The shop stops game time, and its counters come up all the same.
         registry.iAP_StoreManager!.OpenIAP_Store();
         stage.Game.Run(0.5);
         Assert.True(registry.iAP_StoreManager.IsStoreOpen);
         Assert.False(InterfaceScreen.Reaches(at, gear), "the gear takes taps over the shop");
+        Assert.True(tokens.IsVisible, "the shop does not show the skip tokens");
         registry.iAP_StoreManager.CloseIAP_Store();
         stage.Game.Run(0.5);
+        Assert.False(tokens.IsVisible);
 
         registry.premiumScreenManager!.DebugShowCooldown();
         stage.Game.Run(0.5);
         Assert.True(registry.premiumScreenManager.IsCooldownScreenOpen);
         Assert.False(InterfaceScreen.Reaches(at, gear), "the gear takes taps over the wait screen");
+        Assert.True(tokens.IsVisible, "the wait screen does not show the skip tokens");
     }
 }
