@@ -86,6 +86,23 @@ public sealed class ChapterBonusTests : IDisposable
     }
 
     [Fact]
+    public void A_gem_replay_hanging_under_Next_stays_inside_the_chapter_end_s_box()
+    {
+        stage.Game.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, """{"growth": {"rewindGems": 5}}""");
+        var bonus = EndTheChapter();
+
+        Assert.NotNull(bonus);
+        var replay = stage.Scene.DayEnd.nextButton!.Transform.Find(Game.Growth.HMRewind.ButtonName);
+        Assert.NotNull(replay);
+        var box = Bounds(bonus.nextBox!);
+        var card = Bounds(bonus.Transform);
+        var next = Bounds(stage.Scene.DayEnd.nextButton!.Transform);
+        var hanging = Bounds(replay);
+        Assert.True(next.Max.Y <= card.Min.Y + 0.5f, $"Next {next} overlaps the card {card}");
+        Assert.True(hanging.Min.Y >= box.Min.Y - 0.5f, $"the replay {hanging} hangs out of the box {box}");
+    }
+
+    [Fact]
     public void Taking_the_card_away_gives_Next_its_own_place_back_and_no_gems_means_no_card()
     {
         var button = (RectTransform)stage.Scene.DayEnd.nextButton!.Transform;

@@ -243,8 +243,9 @@ public sealed class HMChapterBonus : Component, ILateUpdate
         var bottom = LowerEdge(nextCard!, space, saved);
         var boxBottom = box is null ? bottom - NoBoxDepth * unit : LowerEdge(box, space, saved);
         var button = nextBtn!.Size.Y * nextBtn.LocalScale.Y;
+        var lift = ButtonLift * unit + HangBelow(nextBtn, space, saved);
         var free = bottom - boxBottom;
-        var need = button + (CardRoom + ButtonLift) * unit;
+        var need = button + CardRoom * unit + lift;
         if (free < need && box is not null)
         {
             var room = Math.Max(0, boxBottom - (space.Rect.Min.Y + ScreenMargin * unit));
@@ -256,7 +257,7 @@ public sealed class HMChapterBonus : Component, ILateUpdate
                 free += grow;
             }
         }
-        var scale = Math.Clamp((free - (GapBelowInfo + Spare + ButtonLift) * unit - button) / (H * unit), 0, 1);
+        var scale = Math.Clamp((free - (GapBelowInfo + Spare) * unit - lift - button) / (H * unit), 0, 1);
         var show = scale >= SmallestScale;
         if (show != shown)
         {
@@ -277,8 +278,14 @@ public sealed class HMChapterBonus : Component, ILateUpdate
         var spaceCentre = space.Rect.Min.Y + space.Size.Y * card.LowerLeftAnchor.Y;
         var cardCentre = bottom - GapBelowInfo * unit - cardScale * H / 2;
         SetOffset(card, new Vector2(0, cardCentre - spaceCentre));
-        MoveButtonCentreTo(nextBtn, space, boxBottom + ButtonLift * unit + button / 2);
+        MoveButtonCentreTo(nextBtn, space, boxBottom + lift + button / 2);
     }
+
+    // The gem replay hangs under Next: Next is lifted by as much again, so that the replay stays inside the box.
+    private static float HangBelow(RectTransform next, RectTransform space, Recorded saved) =>
+        next.Find(Growth.HMRewind.ButtonName) is RectTransform { SceneObject.ActiveSelf: true } replay
+            ? Math.Max(0, LowerEdge(next, space, saved) - LowerEdge(replay, space, saved))
+            : 0;
 
     protected override void OnDestroy()
     {
