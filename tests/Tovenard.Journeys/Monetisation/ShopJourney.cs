@@ -299,7 +299,10 @@ public sealed class ShopJourney
                     offered = true;
                     journey.Tap("Close");
                 }
-                clear = journey.Screen.Locate(journey.Runtime, counter) is not null && !combo ? clear + 1 : 0;
+                // Uncovered, and this home visit's popup has had its turn, so that no popup can come over it next.
+                var decided = HMMonetisationBoot.Instance is { homeSince: < 0 };
+                clear =
+                    journey.Screen.Locate(journey.Runtime, counter) is not null && !combo && decided ? clear + 1 : 0;
                 Frames(1);
                 Thread.Sleep(1);
             }
