@@ -15,8 +15,11 @@ namespace Tovenard.Game.Home;
 /// </summary>
 public static class HomeTemplate
 {
-    /// <summary>Above the chat, below the panels.</summary>
-    public const int DrawOrder = 20;
+    /// <summary>
+    /// Above the chat, below the wait screen, the shop and the panels: the screens that cover the home screen must
+    /// cover its gear and chapter label too.
+    /// </summary>
+    public const int DrawOrder = Chat.Template.ChatTemplate.DrawOrder + 1;
 
     /// <summary>The loading cover hides everything but the day-failure notice until the first chapter stands.</summary>
     public const int CoverDrawOrder = 20000;

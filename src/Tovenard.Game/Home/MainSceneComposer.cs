@@ -128,6 +128,7 @@ public sealed class MainSceneComposer : Component
             dayEnd.nextDayText = LabelNamed(panel.SceneObject, ChapterEndTexts.Next);
             dayEnd.nextDayInfoText = LabelNamed(panel.SceneObject, ChapterEndTexts.Teaser);
         }
+        dayEnd.replayRVIcon = ReplayAdIcon(holder);
         // The chapter advance is the content's own listener of Next, as a saved scene would carry it.
         dayEnd.onNextPressed.AddAuthored(
             new AuthoredListener
@@ -139,6 +140,17 @@ public sealed class MainSceneComposer : Component
         );
         holder.SetActive(true);
         return dayEnd;
+    }
+
+    // The panel has no replay button of its own yet; the handler keeps the mark, hidden, for the offers that show it.
+    private static Image ReplayAdIcon(SceneObject holder)
+    {
+        var icon = SceneObjectFactory.Rect("ReplayRVIcon");
+        icon.SetParent(holder.Transform, keepWorld: false);
+        icon.SceneObject.SetActive(false);
+        var image = icon.SceneObject.AddComponent<Image>();
+        image.Sprite = Hero.HeroResources.Picture(Hero.Wardrobes.WardrobeCatalog.AdIconResource);
+        return image;
     }
 
     private static LevelManager BuildLevelManager(SceneObject mainCamera)

@@ -224,7 +224,8 @@ public sealed class VariableUIElement : Component, IVornCounter
         if (canvasGroup is not { } group)
             return;
         Tweens.Kill(group);
-        Tweens.To(() => group.Alpha, v => group.Alpha = v, alpha, FadeSeconds).SetTarget(group);
+        // On real time: the shop and the other screens that show a counter stop game time first.
+        Tweens.To(() => group.Alpha, v => group.Alpha = v, alpha, FadeSeconds).SetTarget(group).SetUpdate(true);
     }
 
     private static SKColor Blend(SKColor from, SKColor to, float t) =>

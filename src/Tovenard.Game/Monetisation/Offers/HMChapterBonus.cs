@@ -108,7 +108,7 @@ public sealed class HMChapterBonus : Component, ILateUpdate
                 if (child is RectTransform kid)
                     saved.boxKids.Add((kid, kid.Offset));
         }
-        bonus.Build();
+        bonus.Build(handler.replayRVIcon.OrNone()?.Sprite);
         bonus.Place();
         HMOffers.Track("offer_show", "bonus_rv", "chapter_end");
         return bonus;
@@ -121,7 +121,7 @@ public sealed class HMChapterBonus : Component, ILateUpdate
             bonus.SceneObject.DestroyImmediate();
     }
 
-    private void Build()
+    private void Build(Sprite? adIcon)
     {
         var art = HMUi.Art();
         HMUi.Place(card!, new Vector2(0.5f), Vector2.Zero, new Vector2(W, H));
@@ -162,6 +162,11 @@ public sealed class HMChapterBonus : Component, ILateUpdate
         HMUi.Place(buttonRect, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(650, 108), new Vector2(0.5f, 0));
         HMUi.DarkText(label, HMUi.DarkBrown);
         HMUi.Stretch(label.Rect, 100, 14, -100, -6);
+        if (adIcon is not null)
+        {
+            var video = HMUi.Img(buttonRect, adIcon, false, "VideoIcon");
+            HMUi.Place(video.Rect, new Vector2(0, 0.5f), new Vector2(64, 4), new Vector2(72, 72));
+        }
         watchGem = HMUi.Img(buttonRect, art?.gem, false, "Gem");
         HMUi.Place(watchGem.Rect, new Vector2(1, 0.5f), new Vector2(-62, 4), new Vector2(70, 70));
         Refresh();
