@@ -42,11 +42,7 @@ public sealed class BorderPainterTests
             p.X < bandStart ? 0
             : p.X < bandEnd ? 1
             : 2;
-        var painted = BorderPainter.Paint(
-            SurfaceNets.Build(Ball, new Vector3(-0.15f), new Vector3(0.15f), Cell),
-            Ball,
-            Paint
-        );
+        var painted = Painted(Ball, Paint);
 
         Assert.Equal([0, 1, 2], painted.Labels.Distinct().Order());
         for (var t = 0; t < painted.TriangleCount; t++)
@@ -70,11 +66,7 @@ public sealed class BorderPainterTests
         static float Slab(Vector3 p) =>
             Sdf.RoundBox(p, Vector3.Zero, new Vector3(0.1f, 0.1f, 0.03f), 0.025f, Quaternion.Identity);
         static int Paint(Vector3 p, Vector3 normal) => p.X < 0.088f ? 0 : 1;
-        var painted = BorderPainter.Paint(
-            SurfaceNets.Build(Slab, new Vector3(-0.15f), new Vector3(0.15f), Cell),
-            Slab,
-            Paint
-        );
+        var painted = Painted(Slab, Paint);
 
         for (var t = 0; t < painted.TriangleCount; t++)
             foreach (var corner in Corners(painted, t))
@@ -92,15 +84,14 @@ public sealed class BorderPainterTests
             p.X < 0 ? 0
             : p.Y < 0 ? 1
             : 2;
-        var painted = BorderPainter.Paint(
-            SurfaceNets.Build(Ball, new Vector3(-0.15f), new Vector3(0.15f), Cell),
-            Ball,
-            Paint
-        );
+        var painted = Painted(Ball, Paint);
 
         Assert.Equal([0, 1, 2], painted.Labels.Distinct().Order());
         AssertClosed(painted);
     }
+
+    private static SurfaceMesh Painted(Field field, Func<Vector3, Vector3, int> paint) =>
+        BorderPainter.Paint(SurfaceNets.Build(field, new Vector3(-0.15f), new Vector3(0.15f), Cell), field, paint);
 
     private static IEnumerable<Vector3> Corners(SurfaceMesh mesh, int triangle) =>
         mesh.Indices.Skip(triangle * 3).Take(3).Select(i => mesh.Positions[i]);
