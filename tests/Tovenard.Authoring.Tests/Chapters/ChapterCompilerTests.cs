@@ -137,9 +137,9 @@ public sealed class ChapterCompilerTests
         Assert.Equal("1", player.Entered[0].Fields.Get("DAY"));
         Assert.Equal("actor", player.Entered[0].Fields.Get("ENTRY-BG"));
         var sums = player.Entered.First(e => e.DialogueText == "It's not sums. It's a budget.");
-        Assert.Contains(
-            new HeroLine("Chapter_01", sums.Id, "It's not sums. It's a budget. A serious one.", ""),
-            chapter.HeroLines
+        Assert.Contains(chapter.HeroLines, l =>
+            (l.Conversation, l.EntryId, l.Text, l.MenuText)
+            == ("Chapter_01", sums.Id, "It's not sums. It's a budget. A serious one.", "")
         );
     }
 
