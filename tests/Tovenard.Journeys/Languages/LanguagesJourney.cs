@@ -151,10 +151,26 @@ public sealed partial class LanguagesJourney
                 problems.Add($"the key '{text.Text}'");
             if (Uncovered(label) is { } letter)
                 problems.Add($"no font for '{letter}' in '{text.Text}'");
-            if (label.Truncated)
+            if (CutShort(label))
                 problems.Add($"'{text.Text}' cut short");
         }
         Assert.True(problems.Count == 0, $"{moment}: {string.Join("; ", problems)}\n" + journey.DescribeScreen());
+    }
+
+    /// <summary>
+    /// Whether the label leaves part of its text out: a line wider than it that may not wrap, or more lines than its
+    /// height holds. A line a little taller than its box, as a font's line height often is, still shows whole.
+    /// </summary>
+    private static bool CutShort(TextLabel label)
+    {
+        if (!label.Truncated || label.Transform is not RectTransform rect)
+            return false;
+        // A label that fits itself to its box is cut only once it has shrunk as far as it may.
+        if (label.AutoSize)
+            return label.DrawnFontSize <= label.MinFontSize;
+        return label.Wrap
+            ? label.PreferredSize(rect.Width).Y > rect.Height * 1.25f + 2
+            : label.PreferredSize().X > rect.Width + 1;
     }
 
     /// <summary>The first letter of the label that neither its font, its fallbacks nor any installed font draws.</summary>
