@@ -84,7 +84,9 @@ public sealed partial class LanguagesJourney
 
             journey.Tap(HomeTemplate.StartCaption);
             BuiltStory.PlayUntil(journey, () => HMMiniGames.active is { IsRunning: true }, "chapter two's mini game");
-            journey.Step(45);
+            // The game's screen slides in over the chat in real time.
+            var opened = journey.RealSeconds;
+            BuiltStory.WaitUntil(journey, () => journey.RealSeconds - opened > 1.5, "the mini game's screen");
             Look(journey, "minigame-" + locale.Code);
             ChapterPlay.Relaunch(journey);
             BuiltStory.WaitUntil(journey, AtHome, "the home screen after the relaunch");
