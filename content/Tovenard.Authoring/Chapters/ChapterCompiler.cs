@@ -127,9 +127,11 @@ public static class ChapterCompiler
             var entry = writer.Next(speaker.Id, listener.Id);
             Enter(entry);
             var voice = fields.Line(entry, line.Text, line.Directions, speaker);
+            EntryFieldWriter.Translations(entry, line.Translations, menu: false);
             fields.Changes(entry, line.Changes, isOutcome: false);
-            if (line.Directions.MaleText is { } male)
-                heroLines.Add(new HeroLine(title, entry.Id, male, ""));
+            var maleWordings = HeroLine.MaleWordings(line.Translations);
+            if (line.Directions.MaleText is not null || maleWordings.Count > 0)
+                heroLines.Add(new HeroLine(title, entry.Id, line.Directions.MaleText ?? "", "", maleWordings));
             cues.Add(
                 entry.Id,
                 CueKind.Line,
@@ -162,6 +164,7 @@ public static class ChapterCompiler
                 Enter(response);
                 response.DialogueText = "";
                 response.Fields.Set(FieldNames.MenuText, option.Say, FieldType.Localization);
+                EntryFieldWriter.Translations(response, option.Translations, menu: true);
                 fields.Price(response, option.Price, choices);
                 cues.Add(
                     response.Id,
@@ -177,6 +180,7 @@ public static class ChapterCompiler
                 var said = writer.Branch(last, actors.Hero.Id, listener.Id);
                 Enter(said);
                 var voice = fields.Line(said, option.Say, LineDirections.None, actors.Hero);
+                EntryFieldWriter.Translations(said, option.Translations, menu: false);
                 fields.Changes(said, option.Changes, isOutcome: play.Typed);
                 cues.Add(
                     said.Id,
@@ -187,10 +191,11 @@ public static class ChapterCompiler
                     ReadingPace.LineSeconds(option.Say),
                     voiceKey: voice
                 );
-                if (option.MaleSay is { } male)
+                var wordings = HeroLine.MaleWordings(option.Translations);
+                if (option.MaleSay is not null || wordings.Count > 0)
                 {
-                    heroLines.Add(new HeroLine(title, response.Id, "", male));
-                    heroLines.Add(new HeroLine(title, said.Id, male, ""));
+                    heroLines.Add(new HeroLine(title, response.Id, "", option.MaleSay ?? "", wordings, Menu: true));
+                    heroLines.Add(new HeroLine(title, said.Id, option.MaleSay ?? "", "", wordings));
                 }
                 if (option.Then is { } then)
                     writer.JumpFrom(said, then, option.PlaceOf("then"));

@@ -22,14 +22,18 @@ public abstract record Step(SourcePlace Place);
 public sealed record SetStep(SourcePlace Place, string Set, IReadOnlyDictionary<string, string> Marks, string? Shot)
     : Step(Place);
 
-/// <summary>A spoken line. <see cref="Speaker"/> is a cast name or <see cref="Screenplay"/>'s hero, "You".</summary>
+/// <summary>
+/// A spoken line. <see cref="Speaker"/> is a cast name or <see cref="Screenplay"/>'s hero, "You". Its
+/// <see cref="Translations"/> are by language key: "fr", and "fr@m" for the male hero's wording.
+/// </summary>
 public sealed record LineStep(
     SourcePlace Place,
     string Speaker,
     string Text,
     LineDirections Directions,
     IReadOnlyDictionary<string, int> Changes,
-    IReadOnlyDictionary<string, SourcePlace> KeyPlaces
+    IReadOnlyDictionary<string, SourcePlace> KeyPlaces,
+    IReadOnlyDictionary<string, string> Translations
 ) : Step(Place)
 {
     /// <summary>Where a key of this line was written, for messages about it.</summary>
@@ -58,7 +62,7 @@ public sealed record ChoiceStep(SourcePlace Place, IReadOnlyList<ChoiceOption> O
 
 /// <summary>
 /// One option: its text, its price (none for a free option), what it changes, and the label it leads to, or null to
-/// go on with the next step.
+/// go on with the next step; its <see cref="Translations"/> are those of its text, as a line's are.
 /// </summary>
 public sealed record ChoiceOption(
     SourcePlace Place,
@@ -67,7 +71,8 @@ public sealed record ChoiceOption(
     Price? Price,
     IReadOnlyDictionary<string, int> Changes,
     string? Then,
-    IReadOnlyDictionary<string, SourcePlace> KeyPlaces
+    IReadOnlyDictionary<string, SourcePlace> KeyPlaces,
+    IReadOnlyDictionary<string, string> Translations
 )
 {
     /// <summary>Where a key of this option was written, for messages about it.</summary>

@@ -1,3 +1,4 @@
+using Tovenard.Authoring.Strings;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -130,15 +131,19 @@ public static class ScreenplayReader
                     $"'{speaker}' is not a step; a line starts with the speaker's name, such as 'Luca:'."
                 );
             var changes = new Dictionary<string, int>(StringComparer.Ordinal);
+            var translations = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (keyNode, valueNode) in map.Children.Skip(1))
             {
                 var key = Text(keyNode);
                 if (ChangeNames.Contains(key))
                     changes[key] = Int(valueNode);
+                else if (TranslatedTexts.LanguageOf(key) is not null)
+                    translations[key] = Translation(keyNode, valueNode, Text(text));
                 else if (!LineKeys.Contains(key))
                     throw Problem(
                         keyNode,
-                        $"A line has no '{key}'. It may have {string.Join(", ", LineKeys.Concat(ChangeNames))}."
+                        $"A line has no '{key}'. It may have {string.Join(", ", LineKeys.Concat(ChangeNames))}, "
+                            + "and its translations such as fr and fr@m."
                     );
             }
             var directions = new LineDirections(
@@ -153,7 +158,8 @@ public static class ScreenplayReader
                 Progress: Optional(map, "progress") is { } progress ? Int(progress) : 0,
                 GameAtStart: Optional(map, "game_at") is { } gameAt && GameAt(gameAt)
             );
-            return new LineStep(At(map), speaker, Text(text), directions, changes, KeyPlaces(map));
+            CheckMaleWording(map, directions.MaleText, translations);
+            return new LineStep(At(map), speaker, Text(text), directions, changes, KeyPlaces(map), translations);
         }
 
         private ChoiceOption Option(YamlNode node)
@@ -162,6 +168,8 @@ public static class ScreenplayReader
                 throw Problem(node, "An option is a mapping with 'say' and, if it leads elsewhere, 'then'.");
             Price? price = null;
             var changes = new Dictionary<string, int>(StringComparer.Ordinal);
+            var translations = new Dictionary<string, string>(StringComparer.Ordinal);
+            var say = Text(Required(map, "say"));
             foreach (var (keyNode, valueNode) in map.Children)
             {
                 var key = Text(keyNode);
@@ -175,24 +183,30 @@ public static class ScreenplayReader
                     case "ad":
                         price = Bool(valueNode) ? new Price(PriceKind.Ad, 1) : null;
                         break;
+                    case var _ when TranslatedTexts.LanguageOf(key) is not null:
+                        translations[key] = Translation(keyNode, valueNode, say);
+                        break;
                     default:
                         if (!ChangeNames.Contains(key))
                             throw Problem(
                                 keyNode,
-                                $"An option has no '{key}'. It may have say, male, price, ad, then and changes such as trust."
+                                $"An option has no '{key}'. It may have say, male, price, ad, then, changes such as "
+                                    + "trust, and translations such as fr and fr@m."
                             );
                         changes[key] = Int(valueNode);
                         break;
                 }
             }
+            CheckMaleWording(map, OptionalText(map, "male"), translations);
             return new ChoiceOption(
                 At(node),
-                Text(Required(map, "say")),
+                say,
                 OptionalText(map, "male"),
                 price,
                 changes,
                 Optional(map, "then") is { } then ? Name(then) : null,
-                KeyPlaces(map)
+                KeyPlaces(map),
+                translations
             );
         }
 
@@ -214,6 +228,44 @@ public static class ScreenplayReader
                     $"'{parts[1]}' is not something an option can cost; use gems or a stat such as trust or reputation."
                 ),
             };
+        }
+
+        /// <summary>A translation of <paramref name="english"/>, checked as every translation is.</summary>
+        private string Translation(YamlNode keyNode, YamlNode valueNode, string english)
+        {
+            if (TranslatedTexts.LanguageOf(Text(keyNode)) == GameLanguages.English)
+                throw Problem(keyNode, "The line itself is the English; the male hero's English goes under 'male'.");
+            var mistakes = new List<ScreenplayException>();
+            if (!TranslatedTexts.Check(file, keyNode, valueNode, english, mistakes))
+                throw mistakes[0];
+            return Text(valueNode);
+        }
+
+        /// <summary>
+        /// Where the male hero's English differs, each translation needs his wording too ("fr@m" beside "fr"), or he
+        /// would be shown hers. A language that marks the hero's gender where English does not may give "fr@m" alone.
+        /// </summary>
+        private void CheckMaleWording(
+            YamlMappingNode map,
+            string? male,
+            IReadOnlyDictionary<string, string> translations
+        )
+        {
+            if (male is null)
+                return;
+            foreach (var (keyNode, _) in map.Children)
+            {
+                var key = Text(keyNode);
+                if (
+                    translations.ContainsKey(key)
+                    && !key.EndsWith(TranslatedTexts.MaleSuffix, StringComparison.Ordinal)
+                    && !translations.ContainsKey(key + TranslatedTexts.MaleSuffix)
+                )
+                    throw Problem(
+                        keyNode,
+                        $"The male hero says this differently: add '{key}{TranslatedTexts.MaleSuffix}' beside '{key}'."
+                    );
+            }
         }
 
         private Dictionary<string, SourcePlace> KeyPlaces(YamlMappingNode map) =>

@@ -47,6 +47,8 @@ public sealed class MainSceneComposer : Component
 
         var dialogue = new SceneObject("Dialogue Manager").AddComponent<DialogueManager>();
         dialogue.SceneObject.AddComponent<SaveGameManager>();
+        // The player's language: the settings list switches it, and the dialogue follows it.
+        new SceneObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
         var chat = ChatTemplate.Build(dialogue);
         chat.View.translations = GameTranslations.Current;
         chat.View.contentCatalog = GameContent.Catalog;
