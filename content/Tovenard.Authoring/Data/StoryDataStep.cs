@@ -58,7 +58,9 @@ public sealed class StoryDataStep : IBuildStep
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
-        var sheets = ChapterNeeds.Read(options).Sheets;
+        var all = ChapterNeeds.Read(options).Sheets;
+        // Pack chapters join the list in the game, when their packs arrive.
+        var sheets = all.Where(s => !s.Pack).ToList();
         var content = new SavedContent(Folder(options));
         void Save(string key, DataAsset asset) => content.SaveAsset(key, asset, Bundle, [], ships: true);
 
@@ -77,7 +79,7 @@ public sealed class StoryDataStep : IBuildStep
         Save(PlayerPortraitsKey, PlayerPortraits(content));
         Save(BundlesKey, Bundles(sheets));
         foreach (var (code, _) in Locales)
-            Save(StringTableAsset.KeyOf(ChapterTable, code), ChapterStrings(sheets, code));
+            Save(StringTableAsset.KeyOf(ChapterTable, code), ChapterStrings(sheets, all[^1].Hook, code));
         Save(
             StringTableAsset.IndexKey,
             new StringTableIndex
@@ -149,7 +151,7 @@ public sealed class StoryDataStep : IBuildStep
     /// The chapters' texts: a label per chapter, the coming-soon one too; as each chapter's teaser, the hook the chapter
     /// before it ends on, which is what the player carries into it; and each chapter's recap, shown when it ends.
     /// </summary>
-    private static StringTableAsset ChapterStrings(IReadOnlyList<CueSheet> sheets, string locale)
+    private static StringTableAsset ChapterStrings(IReadOnlyList<CueSheet> sheets, string lastHook, string locale)
     {
         var table = new StringTableAsset
         {
@@ -162,11 +164,14 @@ public sealed class StoryDataStep : IBuildStep
             if (value.Length > 0)
                 table.entries.Add(new StringTableEntry { key = key, value = value });
         }
-        for (var chapter = 1; chapter <= sheets.Count + 1; chapter++)
+        for (var chapter = 1; chapter <= sheets.Count; chapter++)
             Add(LabelKey(chapter), "Chapter " + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The end of the written story, wherever the packs take it: its label says so, and it teases what the story
+        // last ends on.
+        Add(LabelKey(sheets.Count + 1), ComingSoonTitle);
         foreach (var sheet in sheets)
         {
-            Add(TeaserKey(sheet.Chapter + 1), sheet.Hook);
+            Add(TeaserKey(sheet.Chapter + 1), sheet.Chapter == sheets.Count ? lastHook : sheet.Hook);
             Add(
                 string.Format(
                     System.Globalization.CultureInfo.InvariantCulture,

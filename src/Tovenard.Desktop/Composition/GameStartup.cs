@@ -1,3 +1,4 @@
+using Tovenard.Game.Story.Patches;
 using Tovenard.Engine.Hosting;
 using Tovenard.Game.Boot.Shell;
 using Tovenard.Game.Chat.Economy.Conversations;
@@ -30,6 +31,7 @@ public static class GameStartup
         hooks.Add(StartupPhase.AfterFirstScene, DevUiHider.Boot, "DevUiHider.Boot");
         StagingStartup.AddTo(hooks);
         hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
+        hooks.Add(StartupPhase.AfterFirstScene, () => HMTitleCards.Boot(), "Title cards");
         hooks.Add(StartupPhase.AfterFirstScene, HMGrowthRunner.Boot, "HMGrowthRunner.Boot");
         hooks.Add(StartupPhase.AfterFirstScene, HMMissionBar.Install, "HMMissionBar.Install");
         DevToolsStartup.AddTo(hooks, settings.Testing);

@@ -75,6 +75,7 @@ public sealed class VariableUIElement : Component, IVornCounter
         Refresh();
         Persist();
         PlayPunch();
+        Story.Patches.HMStatTip.OnStatChanged(id, delta);
     }
 
     /// <summary>Saves the value under the counter's own id.</summary>
