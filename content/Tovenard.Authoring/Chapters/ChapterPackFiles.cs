@@ -30,9 +30,7 @@ public static class ChapterPackFiles
     public static string StoryPatch(IEnumerable<CompiledChapter> chapters) =>
         new JsonObject
         {
-            ["lines"] = new JsonArray([
-                .. chapters.SelectMany(c => PatchLines(c, withConversation: true)),
-            ]),
+            ["lines"] = new JsonArray([.. chapters.SelectMany(c => PatchLines(c, withConversation: true))]),
         }.ToJsonString(Indented);
 
     /// <summary>The built-in title cards of the chapters in the build.</summary>
@@ -66,7 +64,11 @@ public static class ChapterPackFiles
             },
             data = PackData(chapter, previousHook),
         };
-        return JsonSerializer.Serialize(pack, PackAsset);
+        // The pack's own fields alone: an object's run-time identity has no place in published content.
+        var written = JsonSerializer.SerializeToNode(pack, PackAsset)!.AsObject();
+        foreach (var engineOnly in new[] { "InstanceId", "Name", "IsDestroyed" })
+            written.Remove(engineOnly);
+        return written.ToJsonString(PackAsset);
     }
 
     private static string PackData(CompiledChapter chapter, string previousHook)

@@ -1,4 +1,3 @@
-using Tovenard.Game.Story.Patches;
 using Tovenard.Engine.Hosting;
 using Tovenard.Game.Boot.Shell;
 using Tovenard.Game.Chat.Economy.Conversations;
@@ -10,6 +9,7 @@ using Tovenard.Game.Growth;
 using Tovenard.Game.Growth.Mission;
 using Tovenard.Game.Staging;
 using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Patches;
 
 namespace Tovenard.Desktop.Composition;
 

@@ -97,6 +97,9 @@ public sealed class ChapterAddOnTests
         Assert.Equal("What chapter 1 ends on.", HMChapterPacks.Text(2, "hook"));
         Assert.Null(HMTitleCards.CardText("Chapter_01", cardLine.Id, "en"));
         Assert.Contains("Rule one, from the server.", ChapterStep.RemoteConversation(chapter));
-        Assert.DoesNotContain("Rule one, from the server.", chapter.Database.Conversations[0].Entries.Select(e => e.DialogueText));
+        Assert.DoesNotContain(
+            "Rule one, from the server.",
+            chapter.Database.Conversations[0].Entries.Select(e => e.DialogueText)
+        );
     }
 }

@@ -95,8 +95,7 @@ public sealed partial class LevelManager
         var url = RemoteConversationUrl(entry.storyPath, conversationTitle);
         Log.Info("Database path :" + url);
         // A file may bring scene events of its own; they join the scene's, and an event once there stays.
-        var sceneEvents =
-            Objects.FindFirst<SceneEventRegistry>(includeInactive: true)
+        var sceneEvents = Objects.FindFirst<SceneEventRegistry>(includeInactive: true)
             ?? new SceneObject(nameof(SceneEventRegistry)).AddComponent<SceneEventRegistry>();
         await ConversationDownload.FetchAndImportAsync(newDataBase, url, sceneEvents);
     }

@@ -49,8 +49,8 @@ public static class HMLineCuts
         var sum = Cuts.Sum(cut => ApplyCut(db, cut));
         if (HMChapterPacks.Count > 0)
             foreach (var conversation in db.Conversations.ToList())
-                foreach (var cut in PackCuts(conversation.Title))
-                    sum += ApplyCut(db, cut);
+            foreach (var cut in PackCuts(conversation.Title))
+                sum += ApplyCut(db, cut);
         if (sum > 0)
             Log.Info($"[HMLineCuts] {sum} line link(s) go round the cut lines");
         return sum;
@@ -85,9 +85,7 @@ public static class HMLineCuts
     {
         if (HMChapterPacks.DataFor(title) is not { cuts: { Count: > 0 } cuts } data)
             return [];
-        return packCuts.Value.GetValue(
-            data,
-            d =>
+        return packCuts.Value.GetValue(data, d =>
             [
                 .. cuts.Where(c => c is { cut: not null, to: not null })
                     .Select(c => new Cut(title, c.from, c.cut!, c.to!, "chapter pack " + d.chapter)),

@@ -173,9 +173,12 @@ public static class HMStatTip
             var label = SceneObjectFactory.Rect("Text", panel).SceneObject.AddComponent<TextLabel>();
             Monetisation.Ui.HMUi.Stretch(label.Rect, 24, 8, -24, -8);
             if (
-                Foundation.Registry.ScriptRegistry.Instance?.textGameController
-                    ?.SceneObject.FindInChildren<TextLabel>(includeInactive: true)
-                    ?.Font is { } font
+                Foundation
+                    .Registry.ScriptRegistry.Instance?.textGameController?.SceneObject.FindInChildren<TextLabel>(
+                        includeInactive: true
+                    )
+                    ?.Font is
+                { } font
             )
                 label.Font = font;
             label.FontSize = 44;

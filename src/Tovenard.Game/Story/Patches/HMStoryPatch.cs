@@ -68,7 +68,8 @@ public static class HMStoryPatch
         {
             current.BuiltIn = Parse(text);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or InvalidOperationException)
+        catch (Exception exception)
+            when (exception is JsonException or InvalidDataException or InvalidOperationException)
         {
             Log.Warning("[HMStoryPatch] " + exception.Message);
         }
@@ -91,7 +92,8 @@ public static class HMStoryPatch
                 if (string.IsNullOrEmpty(line.c))
                     line.c = title;
         }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or InvalidOperationException)
+        catch (Exception exception)
+            when (exception is JsonException or InvalidDataException or InvalidOperationException)
         {
             Log.Warning($"[Content] chapter {data.chapter}: story_patch unreadable: {exception.Message}");
             patch = new Data();

@@ -66,7 +66,8 @@ public sealed class HMTitleCards : Component, IUpdate
                 throw new InvalidDataException("the title cards have no \"cards\"");
             Parse(cards, current.BuiltIn, null);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or InvalidOperationException)
+        catch (Exception exception)
+            when (exception is JsonException or InvalidDataException or InvalidOperationException)
         {
             Log.Warning("[HMTitleCards] " + exception.Message);
         }
@@ -86,7 +87,8 @@ public sealed class HMTitleCards : Component, IUpdate
         {
             Parse(section, list, conv);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or InvalidOperationException)
+        catch (Exception exception)
+            when (exception is JsonException or InvalidDataException or InvalidOperationException)
         {
             Log.Warning($"[Content] chapter {data.chapter}: title_cards unreadable: {exception.Message}");
             list.Clear();
@@ -105,11 +107,7 @@ public sealed class HMTitleCards : Component, IUpdate
                 throw new InvalidDataException("a title card has no entry id \"i\"");
             if (record["text"] is not JsonObject texts)
                 throw new InvalidDataException($"the title card at {entry} has no \"text\"");
-            var card = new Card
-            {
-                conv = record["c"] is JsonValue c ? c.GetValue<string>() : defaultConv,
-                id = entry,
-            };
+            var card = new Card { conv = record["c"] is JsonValue c ? c.GetValue<string>() : defaultConv, id = entry };
             foreach (var (language, pair) in texts)
             {
                 if (pair is not JsonArray { Count: >= 2 } two)
@@ -123,8 +121,7 @@ public sealed class HMTitleCards : Component, IUpdate
     /// <summary>[title, line] of the card at that entry, in the language or else English; null when there is none.</summary>
     public static string[]? CardText(string conv, int id, string lang)
     {
-        var card =
-            Cards().FirstOrDefault(c => c.id == id && c.conv == conv)
+        var card = Cards().FirstOrDefault(c => c.id == id && c.conv == conv)
             ?? PackCards(conv)?.FirstOrDefault(c => c.id == id && c.conv == conv);
         if (card is null)
             return null;
