@@ -24,13 +24,7 @@ internal static class BuiltStory
     private const int RealMillisecondsPerFrame = 1;
 
     /// <param name="settings">The game's settings; the built content with no content root when not given.</param>
-    /// <param name="firstLaunch">What the player's data folder holds before the first launch, such as a saved chapter.</param>
-    public static Journey Launch(
-        string name,
-        bool? autoNext = null,
-        GameSettings? settings = null,
-        Action<Journey>? firstLaunch = null
-    )
+    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null)
     {
         var journey = Journey.Launch(
             name,
@@ -45,10 +39,7 @@ internal static class BuiltStory
                 );
                 // Gems paid before: chapter one's first gem choice is charged, not on the house.
                 if (journey.Launches == 1)
-                {
                     journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
-                    firstLaunch?.Invoke(journey);
-                }
             }
         );
         PassBoot(journey);

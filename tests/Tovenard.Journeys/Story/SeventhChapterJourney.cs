@@ -27,9 +27,16 @@ public sealed class SeventhChapterJourney
     public void Chapter_seven_downloads_as_a_pack_after_chapter_six_and_plays_what_its_screenplay_asks()
     {
         var settings = GameSettings.WithContentIn(JourneyContent.Folder, testing: true);
-        using var journey = BuiltStory.Launch("seventh-chapter", settings: settings, firstLaunch: j =>
-            j.Runtime.Preferences.SetInt(LevelManager.SavedChapterKey, 6)
+        using var journey = BuiltStory.Launch("seventh-chapter", settings: settings);
+        // A player who has reached chapter six comes back to it.
+        BuiltStory.WaitUntil(
+            journey,
+            () => PlayerPrefsTracked.HasKey(InitializationManager.InitializedKey),
+            "the first home screen"
         );
+        StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, 6);
+        StoryPlayerPrefs.Save();
+        ChapterPlay.Relaunch(journey);
         var lines = Lines.Listen();
 
         StartChapter(journey);
@@ -62,7 +69,7 @@ public sealed class SeventhChapterJourney
         journey.Step(60);
         journey.Shot("home-chapter-seven");
 
-        journey.Tap(HomeTemplate.StartCaption);
+        StartChapter(journey);
         BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("DAY 9"), "the opening title card");
         journey.Step(20);
         journey.Shot("title-card");
@@ -103,6 +110,7 @@ public sealed class SeventhChapterJourney
             journey,
             () => ChapterPlay.Sees("Chapter complete"),
             "the end of chapter seven",
+            responses => responses.FirstOrDefault(r => r.button?.Caption == "Ask what's in the containers."),
             limit: BuiltStory.StoryPlayLimit
         );
         journey.Step(40);
@@ -135,11 +143,17 @@ public sealed class SeventhChapterJourney
         Assert.Equal(1, journey.Runtime.Preferences.GetInt(HMStatTip.ShownKey));
     }
 
+    // The previously-on recap may stand over the home screen first: the player reads it and goes on.
     private static void StartChapter(Journey journey)
     {
         BuiltStory.WaitUntil(
             journey,
-            () => journey.Screen.Locate(journey.Runtime, HomeTemplate.StartCaption) is not null,
+            () =>
+            {
+                if (journey.Screen.Locate(journey.Runtime, "CONTINUE") is { } recap)
+                    journey.Tap(recap);
+                return journey.Screen.Locate(journey.Runtime, HomeTemplate.StartCaption) is not null;
+            },
             "the home screen"
         );
         journey.Tap(HomeTemplate.StartCaption);

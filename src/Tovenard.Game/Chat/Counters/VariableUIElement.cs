@@ -119,6 +119,7 @@ public sealed class VariableUIElement : Component, IVornCounter
         currentValue += Math.Abs(amount);
         Refresh();
         Persist();
+        Story.Patches.HMStatTip.OnStatChanged(id, Math.Abs(amount));
     }
 
     public void Show()
