@@ -3,6 +3,7 @@ using Tovenard.Dialogue.Conversations;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Home;
+using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
@@ -143,7 +144,7 @@ public sealed class SeventhChapterJourney
         Assert.Equal(1, journey.Runtime.Preferences.GetInt(HMStatTip.ShownKey));
     }
 
-    // The previously-on recap may stand over the home screen first: the player reads it and goes on.
+    // The previously-on recap or an offer may stand over the home screen first: the player reads or closes it.
     private static void StartChapter(Journey journey)
     {
         BuiltStory.WaitUntil(
@@ -152,6 +153,8 @@ public sealed class SeventhChapterJourney
             {
                 if (journey.Screen.Locate(journey.Runtime, "CONTINUE") is { } recap)
                     journey.Tap(recap);
+                else if (HMUi.AnyOpen() && journey.Screen.Locate(journey.Runtime, HMUi.CloseName) is { } close)
+                    journey.Tap(close);
                 return journey.Screen.Locate(journey.Runtime, HomeTemplate.StartCaption) is not null;
             },
             "the home screen"

@@ -19,23 +19,8 @@ public static class HMStatTip
     public const string ShownKey = "hm_stat_tip_shown";
     public const string HostName = "HMStatTip";
 
-    public static readonly string[] Langs =
-    [
-        "en",
-        "fr",
-        "de",
-        "es",
-        "pt",
-        "it",
-        "ru",
-        "pl",
-        "tr",
-        "id",
-        "fil",
-        "hi",
-        "ja",
-        "ar",
-    ];
+    /// <summary>The fourteen languages, in the order of every row of <see cref="Words"/>; English first.</summary>
+    public static readonly IReadOnlyList<string> Langs = Growth.Mission.HMMissionText.Langs;
 
     public static readonly IReadOnlyDictionary<string, string[]> Words = new Dictionary<string, string[]>
     {
@@ -137,10 +122,18 @@ public static class HMStatTip
         {
             lang = "en";
         }
-        var index = Array.IndexOf(Langs, lang);
+        var index = IndexOf(lang);
         if (index < 0)
-            index = Math.Max(0, Array.IndexOf(Langs, lang.Split('-')[0]));
+            index = Math.Max(0, IndexOf(lang.Split('-')[0]));
         return Words.TryGetValue(key, out var texts) ? texts[index] : key;
+    }
+
+    private static int IndexOf(string lang)
+    {
+        for (var i = 0; i < Langs.Count; i++)
+            if (Langs[i] == lang)
+                return i;
+        return -1;
     }
 
     /// <summary>Builds the tip, fades it in, holds it and fades it out on real time, then removes itself.</summary>
