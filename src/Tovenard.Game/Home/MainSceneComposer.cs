@@ -79,7 +79,10 @@ public sealed class MainSceneComposer : Component
         cutSceneManager.npcParent = npcs;
         var home = HomeTemplate.Build(dayEnd, foundation.Elements);
         ShellScreensTemplate.Build(home.Canvas.Rect, foundation.Elements);
-        foundation.Elements.uIDialogues.Add(NameInputTemplate.Build(home.Canvas.Rect, cutSceneManager));
+        // Over the chapter, among the scene's other cards: the story asks for the name while it plays.
+        foundation.Elements.uIDialogues.Add(
+            NameInputTemplate.Build((RectTransform)foundation.Elements.SceneObject.Transform, cutSceneManager)
+        );
         // The scene's events that lines trigger by guid, as an imported conversation file may add more.
         var sceneEvents = new SceneObject(nameof(SceneEventRegistry)).AddComponent<SceneEventRegistry>();
         var askName = new SceneEvent();

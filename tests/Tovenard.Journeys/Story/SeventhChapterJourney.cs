@@ -1,6 +1,7 @@
 using Tovenard.Desktop.Composition;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Game.Content.Packs;
+using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Home;
 using Tovenard.Game.Monetisation.Ui;
@@ -82,7 +83,9 @@ public sealed class SeventhChapterJourney
 
         BuiltStory.PlayUntil(
             journey,
-            () => Objects.FindByName(CutSceneManager.BabyNameElement) is { ActiveInHierarchy: true },
+            () =>
+                UIDialoguesManager.Current?.GetUIDialogue(CutSceneManager.BabyNameElement) is { isOpen: true }
+                && journey.Screen.Locate(journey.Runtime, "Done") is not null,
             "the name card"
         );
         journey.Step(30);

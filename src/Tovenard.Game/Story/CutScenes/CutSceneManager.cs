@@ -179,6 +179,8 @@ public sealed class CutSceneManager : Component
     [ContentBound]
     public void AskBabyName()
     {
+        // Done puts the card away whole, so a later question brings it back first.
+        Objects.FindByName(BabyNameElement)?.SetActive(true);
         Foundation.Elements.UIDialoguesManager.Current?.GetUIDialogue(BabyNameElement)?.Show();
         LevelManager.Instance.OrNone()?.currentDay.OrNone()?.PauseForInput();
     }

@@ -81,7 +81,7 @@ public static class HMStoryPatch
     {
         if (HMChapterPacks.Count == 0 || HMChapterPacks.DataFor(title) is not { story_patch: { } section } data)
             return null;
-        var cache = state.Value.Packs;
+        var cache = state.Value.packData;
         if (cache.TryGetValue(data, out var known))
             return known;
         Data patch;
@@ -164,6 +164,6 @@ public static class HMStoryPatch
     private sealed class State
     {
         public Data? BuiltIn;
-        public readonly ConditionalWeakTable<HMPackData, Data> Packs = [];
+        public readonly ConditionalWeakTable<HMPackData, Data> packData = [];
     }
 }

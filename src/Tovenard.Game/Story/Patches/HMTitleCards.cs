@@ -79,7 +79,7 @@ public sealed class HMTitleCards : Component, IUpdate
     {
         if (HMChapterPacks.Count == 0 || HMChapterPacks.DataFor(conv) is not { title_cards: { } section } data)
             return null;
-        var cache = state.Value.Packs;
+        var cache = state.Value.packCards;
         if (cache.TryGetValue(data, out var known))
             return known;
         var list = new List<Card>();
@@ -210,6 +210,6 @@ public sealed class HMTitleCards : Component, IUpdate
     private sealed class State
     {
         public List<Card>? BuiltIn;
-        public readonly ConditionalWeakTable<HMPackData, List<Card>> Packs = [];
+        public readonly ConditionalWeakTable<HMPackData, List<Card>> packCards = [];
     }
 }
