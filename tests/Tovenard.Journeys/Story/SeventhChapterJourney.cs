@@ -94,7 +94,11 @@ public sealed class SeventhChapterJourney
         journey.Step(5);
         journey.Shot("name-card");
         journey.Tap("Done");
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(BabyName + ". Hm."), "the baby's name in a line");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("It suits someone") && ChapterPlay.Sees(BabyName),
+            "the baby's name in a line"
+        );
         journey.Shot("named");
 
         BuiltStory.PlayUntil(
