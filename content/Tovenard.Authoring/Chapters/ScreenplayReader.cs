@@ -38,7 +38,18 @@ public static class ScreenplayReader
         "game",
         "game_at",
         "progress",
+        "card",
+        "patch",
+        "remote",
+        "cut",
+        "skip",
+        "ask",
+        "if",
+        "unless",
     };
+
+    /// <summary>What a line may ask the player for, by the writer's word.</summary>
+    public static readonly IReadOnlySet<string> Asks = new HashSet<string>(StringComparer.Ordinal) { "name" };
 
     public static Screenplay Read(string path) => Read(path, File.ReadAllText(path));
 
@@ -69,7 +80,7 @@ public static class ScreenplayReader
         public Screenplay Chapter(YamlMappingNode root)
         {
             var place = At(root);
-            KnownKeys(root, "chapter", "title", "hook", "recap", "music", "typed", "play");
+            KnownKeys(root, "chapter", "title", "hook", "recap", "music", "typed", "pack", "play");
             var chapter = Int(Required(root, "chapter"));
             if (chapter < 1)
                 throw Problem(Required(root, "chapter"), "The chapter number starts at 1.");
@@ -83,7 +94,8 @@ public static class ScreenplayReader
                 Optional(root, "music") is { } music ? Text(music) : "night",
                 typed,
                 [.. play.Children.Select(Step)],
-                Optional(root, "recap") is { } recap ? Text(recap) : ""
+                Optional(root, "recap") is { } recap ? Text(recap) : "",
+                Optional(root, "pack") is { } pack && Bool(pack)
             );
         }
 
@@ -156,7 +168,15 @@ public static class ScreenplayReader
                 MessageFrom: OptionalText(map, "message"),
                 Game: OptionalText(map, "game"),
                 Progress: Optional(map, "progress") is { } progress ? Int(progress) : 0,
-                GameAtStart: Optional(map, "game_at") is { } gameAt && GameAt(gameAt)
+                GameAtStart: Optional(map, "game_at") is { } gameAt && GameAt(gameAt),
+                Card: Optional(map, "card") is { } card ? Card(card) : null,
+                PatchText: OptionalText(map, "patch"),
+                RemoteText: OptionalText(map, "remote"),
+                Cut: Optional(map, "cut") is { } cut && Bool(cut),
+                SkipSeconds: Optional(map, "skip") is { } skip ? Seconds(skip) : 0,
+                Ask: Optional(map, "ask") is { } ask ? Ask(ask) : null,
+                If: Optional(map, "if") is { } ifNode ? Name(ifNode) : null,
+                Unless: Optional(map, "unless") is { } unless ? Name(unless) : null
             );
             CheckMaleWording(map, directions.MaleText, translations);
             return new LineStep(At(map), speaker, Text(text), directions, changes, KeyPlaces(map), translations);
@@ -175,7 +195,7 @@ public static class ScreenplayReader
                 var key = Text(keyNode);
                 switch (key)
                 {
-                    case "say" or "male" or "then":
+                    case "say" or "male" or "then" or "remember" or "do":
                         break;
                     case "price":
                         price = PriceOf(valueNode);
@@ -190,8 +210,8 @@ public static class ScreenplayReader
                         if (!ChangeNames.Contains(key))
                             throw Problem(
                                 keyNode,
-                                $"An option has no '{key}'. It may have say, male, price, ad, then, changes such as "
-                                    + "trust, and translations such as fr and fr@m."
+                                $"An option has no '{key}'. It may have say, male, price, ad, then, remember, do, "
+                                    + "changes such as trust, and translations such as fr and fr@m."
                             );
                         changes[key] = Int(valueNode);
                         break;
@@ -206,7 +226,13 @@ public static class ScreenplayReader
                 changes,
                 Optional(map, "then") is { } then ? Name(then) : null,
                 KeyPlaces(map),
-                translations
+                translations,
+                Optional(map, "do") is { } steps
+                    ? steps is YamlSequenceNode list && list.Children.Count > 0
+                        ? [.. list.Children.Select(Step)]
+                        : throw Problem(steps, "'do' lists the steps the option plays before the story goes on.")
+                    : [],
+                Optional(map, "remember") is { } remember ? Name(remember) : null
             );
         }
 
@@ -267,6 +293,28 @@ public static class ScreenplayReader
                     );
             }
         }
+
+        /// <summary>A title card is written as two texts: its title, then the line under it.</summary>
+        private TitleCard Card(YamlNode node) =>
+            node is YamlSequenceNode { Children.Count: 2 } pair
+                ? new TitleCard(Text(pair.Children[0]), Text(pair.Children[1]))
+                : throw Problem(node, "A card is written as [title, line], such as [THAT NIGHT, \"Marco's garage\"].");
+
+        private string Ask(YamlNode node) =>
+            Asks.Contains(Text(node))
+                ? Text(node)
+                : throw Problem(node, $"A line can ask for {string.Join(", ", Asks)}, not '{Text(node)}'.");
+
+        private double Seconds(YamlNode node) =>
+            double.TryParse(
+                Text(node),
+                System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var seconds
+            )
+            && seconds > 0
+                ? seconds
+                : throw Problem(node, $"'{Text(node)}' is not a number of seconds above 0.");
 
         private Dictionary<string, SourcePlace> KeyPlaces(YamlMappingNode map) =>
             map.Children.ToDictionary(pair => Text(pair.Key), pair => At(pair.Key), StringComparer.Ordinal);

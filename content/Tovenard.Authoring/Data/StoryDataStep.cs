@@ -67,7 +67,9 @@ public sealed class StoryDataStep : IBuildStep
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
-        var sheets = ChapterNeeds.Read(options).Sheets;
+        var all = ChapterNeeds.Read(options).Sheets;
+        // Pack chapters join the list in the game, when their packs arrive.
+        var sheets = all.Where(s => !s.Pack).ToList();
         var content = new SavedContent(Folder(options));
         void Save(string key, DataAsset asset) => content.SaveAsset(key, asset, Bundle, [], ships: true);
 
@@ -87,7 +89,10 @@ public sealed class StoryDataStep : IBuildStep
         Save(BundlesKey, Bundles(sheets));
         var translations = ReadTranslations(options);
         foreach (var language in GameLanguages.All)
-            Save(StringTableAsset.KeyOf(ChapterTable, language.Locale), ChapterStrings(sheets, language, translations));
+            Save(
+                StringTableAsset.KeyOf(ChapterTable, language.Locale),
+                ChapterStrings(sheets, all[^1].Hook, language, translations)
+            );
         Save(
             StringTableAsset.IndexKey,
             new StringTableIndex
@@ -162,6 +167,7 @@ public sealed class StoryDataStep : IBuildStep
     /// </summary>
     private static StringTableAsset ChapterStrings(
         IReadOnlyList<CueSheet> sheets,
+        string lastHook,
         GameLanguages.Language language,
         IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
     )
@@ -182,7 +188,7 @@ public sealed class StoryDataStep : IBuildStep
                 table.entries.Add(new StringTableEntry { key = key, value = In(english) });
         }
         var label = In(LabelFormat);
-        for (var chapter = 1; chapter <= sheets.Count + 1; chapter++)
+        for (var chapter = 1; chapter <= sheets.Count; chapter++)
             table.entries.Add(
                 new StringTableEntry
                 {
@@ -190,9 +196,12 @@ public sealed class StoryDataStep : IBuildStep
                     value = string.Format(CultureInfo.InvariantCulture, label, chapter),
                 }
             );
+        // The end of the written story, wherever the packs take it: its label says so, and it teases what the story
+        // last ends on.
+        Add(LabelKey(sheets.Count + 1), ComingSoonTitle);
         foreach (var sheet in sheets)
         {
-            Add(TeaserKey(sheet.Chapter + 1), sheet.Hook);
+            Add(TeaserKey(sheet.Chapter + 1), sheet.Chapter == sheets.Count ? lastHook : sheet.Hook);
             Add(string.Format(CultureInfo.InvariantCulture, ChapterTexts.RecapKeyFormat, sheet.Chapter), sheet.Recap);
         }
         return table;

@@ -49,6 +49,20 @@ public sealed class DayComposer(
                 }
             );
         clips.Add(new CutSceneClip { id = sheet.HomeClip, sheet = day.HomeLoop(sheet) });
+        var skips = sheet
+            .Clips.SelectMany(c =>
+                c.Lines.Where(l => l.Skip > 0)
+                    .Select(l => new HMSkipRanges.Range
+                    {
+                        clip = c.Id,
+                        from = (float)l.Start,
+                        to = (float)(l.Start + l.Skip),
+                    })
+            )
+            .ToList();
+        // The lead-ins a writer skips stay in the clips, and the day jumps over them.
+        if (skips.Count > 0)
+            root.AddComponent<HMSkipRanges>().ranges = [.. skips];
         handler.hasHomeScreen = true;
         handler.cutSceneBaseData = new CutSceneBaseData
         {

@@ -9,6 +9,7 @@ using Tovenard.Game.Growth;
 using Tovenard.Game.Growth.Mission;
 using Tovenard.Game.Staging;
 using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Patches;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -30,6 +31,7 @@ public static class GameStartup
         hooks.Add(StartupPhase.AfterFirstScene, DevUiHider.Boot, "DevUiHider.Boot");
         StagingStartup.AddTo(hooks);
         hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
+        hooks.Add(StartupPhase.AfterFirstScene, () => HMTitleCards.Boot(), "Title cards");
         hooks.Add(StartupPhase.AfterFirstScene, HMGrowthRunner.Boot, "HMGrowthRunner.Boot");
         hooks.Add(StartupPhase.AfterFirstScene, HMMissionBar.Install, "HMMissionBar.Install");
         DevToolsStartup.AddTo(hooks, settings.Testing);

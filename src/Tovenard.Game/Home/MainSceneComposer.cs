@@ -62,7 +62,9 @@ public sealed class MainSceneComposer : Component
         if (chat.View.header is { } header)
             AddElement(foundation.Elements, header, ElementIds.Header, startOpen: true);
 
-        new SceneObject("Lua Bindings").AddComponent<LuaBindingsSingals>();
+        var bindings = new SceneObject("Lua Bindings");
+        bindings.AddComponent<LuaBindingsSingals>();
+        bindings.AddComponent<StoryMemory>();
         new SceneObject("Analytics Events").AddComponent<AnalyticsEvents>();
         var cutScenes = new SceneObject(nameof(CutSceneManager));
         var cutSceneManager = cutScenes.AddComponent<CutSceneManager>();
@@ -79,7 +81,22 @@ public sealed class MainSceneComposer : Component
         cutSceneManager.npcParent = npcs;
         var home = HomeTemplate.Build(dayEnd, foundation.Elements);
         ShellScreensTemplate.Build(home.Canvas.Rect, foundation.Elements);
-        foundation.Elements.uIDialogues.Add(NameInputTemplate.Build(home.Canvas.Rect, cutSceneManager));
+        // Over the chapter, among the scene's other cards: the story asks for the name while it plays.
+        foundation.Elements.uIDialogues.Add(
+            NameInputTemplate.Build((RectTransform)foundation.Elements.SceneObject.Transform, cutSceneManager)
+        );
+        // The scene's events that lines trigger by guid, as an imported conversation file may add more.
+        var sceneEvents = new SceneObject(nameof(SceneEventRegistry)).AddComponent<SceneEventRegistry>();
+        var askName = new SceneEvent();
+        askName.AddAuthored(
+            new AuthoredListener
+            {
+                Target = cutSceneManager,
+                MethodName = nameof(CutSceneManager.AskBabyName),
+                Mode = ListenerArgument.None,
+            }
+        );
+        sceneEvents.TryAdd(CutSceneManager.BabyNameElement, askName);
         registry.chapterScreen = home.Picker;
         registry.NpcParent = npcs;
         // The main scene's own view, for its own clips; it stays down, so that it never competes with a day's shots.
@@ -163,8 +180,10 @@ public sealed class MainSceneComposer : Component
         levels.levelContentParent = new SceneObject("Level Content").Transform;
         levels.MainCamera = mainCamera;
         levels.Translations = GameTranslations.Current;
+        levels.storyRCListSO = StoryRCList.AtContentRoot();
         if (GameContent.Catalog is { } catalog)
         {
+            levels.ChapterPacks = new Content.Packs.RegisteredChapterPacks();
             levels.DaySource = new DaySceneSource(catalog);
             levels.ChapterContent = new DownloadedChapterDatabases(
                 catalog,

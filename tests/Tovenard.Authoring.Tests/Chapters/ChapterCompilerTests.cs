@@ -57,8 +57,12 @@ public sealed class ChapterCompilerTests
             }
         }
         // Every choice of the story's chapters lies on every way through them.
-        Assert.Equal(chapter.Source.Steps.OfType<ChoiceStep>().Aggregate(1, (n, c) => n * c.Options.Count), ways);
+        Assert.Equal(Ways(chapter.Source.Steps), ways);
     }
+
+    // An option that holds a choice of its own leads along each of that choice's ways.
+    private static int Ways(IEnumerable<Step> steps) =>
+        steps.OfType<ChoiceStep>().Aggregate(1, (n, c) => n * c.Options.Sum(o => Ways(o.Steps)));
 
     [Fact]
     public void The_camera_establishes_each_set_once_then_frames_who_speaks_as_the_shot_words_ask()

@@ -78,6 +78,7 @@ public sealed class VariableUIElement : Component, IVornCounter
         Refresh();
         Persist();
         PlayPunch();
+        Story.Patches.HMStatTip.OnStatChanged(id, delta);
     }
 
     /// <summary>Saves the value under the counter's own id.</summary>
@@ -121,6 +122,7 @@ public sealed class VariableUIElement : Component, IVornCounter
         currentValue += Math.Abs(amount);
         Refresh();
         Persist();
+        Story.Patches.HMStatTip.OnStatChanged(id, Math.Abs(amount));
     }
 
     public void Show()
