@@ -5,6 +5,8 @@ using Tovenard.Game.Content.Screens;
 using Tovenard.Game.Content.Versions;
 using Tovenard.Game.DevTools;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Home;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Chapters;
 using Tovenard.Journeys.Harness;
@@ -49,11 +51,7 @@ public sealed class DownloadsJourney
             $"location ~ chapter-02 {{ limit_rate {SlowRate}; }}"
         );
         var settings = GameSettings.WithContentIn(content, address, testing: true);
-        using var journey = Journey.Launch("downloads", settings, onLaunch: journey =>
-        {
-            if (journey.Launches == 1)
-                journey.Runtime.Preferences.SetInt(LevelManager.SavedChapterKey, 2);
-        });
+        using var journey = Journey.Launch("downloads", settings, onLaunch: AtChapterTwo);
         // The cut below is reported as the game should report it.
         foreach (var report in CutReports)
             journey.AllowProblems(report);
@@ -81,7 +79,8 @@ public sealed class DownloadsJourney
         BuiltStory.WaitForStory(journey);
         Assert.Null(Screen());
         Assert.Equal(older, RemoteContentUpdater.ActiveVersion);
-        PassHeroChoice(journey);
+        WaitForHome(journey);
+        Assert.Contains("2", LevelManager.Instance!.currentDay!.SceneObject.Name);
         journey.Step(30);
         journey.Shot("chapter-two-arrived");
         Assert.Contains(server.Served(), line =>
@@ -111,23 +110,37 @@ public sealed class DownloadsJourney
         );
     }
 
+    /// <summary>A player who has played chapter one on this device before, with the second to come.</summary>
+    private static void AtChapterTwo(Journey journey)
+    {
+        if (journey.Launches > 1)
+            return;
+        var saved = journey.Runtime.Preferences;
+        saved.SetInt(LevelManager.SavedChapterKey, 2);
+        saved.SetInt(InitializationManager.MaxUnlockedDayKey, 2);
+        saved.SetInt(LevelManager.FirstStartKey, 1);
+        saved.SetInt(InitializationManager.InitializedKey, 1);
+        saved.SetInt(InitializationManager.IntroKey, 1);
+        saved.SetString(HMHero.HeroKey, HMHero.Ava);
+    }
+
     private static void Relaunch(Journey journey)
     {
         journey.Quit();
         journey.Relaunch();
         BuiltStory.PassBoot(journey);
         BuiltStory.WaitForStory(journey);
-        PassHeroChoice(journey);
+        WaitForHome(journey);
     }
 
-    private static void PassHeroChoice(Journey journey) =>
+    /// <summary>Plays until the home screen offers the saved chapter with nothing in front of it.</summary>
+    private static void WaitForHome(Journey journey) =>
         BuiltStory.WaitUntil(
             journey,
             () =>
-                !BuiltStory.PassHeroScreens(journey)
-                && LevelManager.Instance!.Dialogue!.IsConversationActive
-                && !GeneralDownloadingProgressView.IsBlockingScreenVisible,
-            "the chapter after the hero choice"
+                !GeneralDownloadingProgressView.IsBlockingScreenVisible
+                && journey.Screen.Locate(journey.Runtime, HomeTemplate.StartCaption) is not null,
+            "the home screen"
         );
 
     private static void ShowVersions(Journey journey, string moment)
