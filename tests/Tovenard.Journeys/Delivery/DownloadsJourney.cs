@@ -133,13 +133,13 @@ public sealed class DownloadsJourney
         WaitForHome(journey);
     }
 
-    /// <summary>Plays until the home screen offers the saved chapter with nothing in front of it.</summary>
+    /// <summary>Plays until the home screen is up with no download screen in front of it.</summary>
     private static void WaitForHome(Journey journey) =>
         BuiltStory.WaitUntil(
             journey,
             () =>
                 !GeneralDownloadingProgressView.IsBlockingScreenVisible
-                && journey.Screen.Locate(journey.Runtime, HomeTemplate.StartCaption) is not null,
+                && HomeScreenManager.Instance is { homeScreenOpen: true },
             "the home screen"
         );
 
