@@ -6,6 +6,8 @@ using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Template;
 using Tovenard.Game.Content;
 using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Content.Downloads;
+using Tovenard.Game.Content.Screens;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
@@ -187,7 +189,12 @@ public sealed class MainSceneComposer : Component
             levels.DaySource = new DaySceneSource(catalog);
             levels.ChapterContent = new DownloadedChapterDatabases(
                 catalog,
-                new CatalogChapterContent(catalog, LabelsOf),
+                new ChapterDownloadScreen(
+                    catalog,
+                    DownloadScreenLayout.CreateLayer(),
+                    new CatalogChapterContent(catalog, LabelsOf),
+                    LabelsOf
+                ),
                 chapter =>
                     levels.levels_SO is { } list && chapter >= 1 && chapter <= list.GetTotalLevelsCount()
                         ? list.GetLevelDataByIndex(chapter)
