@@ -72,12 +72,14 @@ public sealed class BuiltContentTests(BuiltContent built)
 
         reader.Paced(root.LoadAllSo(CancellationToken.None));
 
+        // The content root carries the chapter packs too, and the story takes them in as they load.
+        var chapters = StoryFiles.ChapterFileNames().Count();
         var levels = root.LevelsData!;
         Assert.Equal(
-            [.. Enumerable.Range(1, StoryFiles.ChapterCount).Select(DayNames.DayKey), StoryDataStep.ComingSoonDayKey],
+            [.. Enumerable.Range(1, chapters).Select(DayNames.DayKey), StoryDataStep.ComingSoonDayKey],
             levels.levels.Select(l => l.Level.addressablePrefab!.key)
         );
-        Assert.Equal(Game.Story.Levels.StoryStatus.ComingSoon, levels.IsStoryComplete(StoryFiles.ChapterCount + 1));
+        Assert.Equal(Game.Story.Levels.StoryStatus.ComingSoon, levels.IsStoryComplete(chapters + 1));
         Assert.Equal("Chapter_01", levels.GetLevelDataByIndex(1).dialogueDatabase!.Conversations[0].Title);
         Assert.Null(levels.GetLevelDataByIndex(2).dialogueDatabase);
         Assert.Equal(["night", "tense"], levels.levels.Take(2).Select(l => l.Level.chapterMusic!.Name));
