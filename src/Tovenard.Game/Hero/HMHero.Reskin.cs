@@ -91,6 +91,8 @@ public static partial class HMHero
         if (heroFace is not null)
             actor.AddComponent<HMHeroFace>().Init(heroFace, others);
         actor.GetComponent<Animator>()?.Rebind();
+        if (hero.Name.StartsWith(VariantBodyPrefix, StringComparison.Ordinal))
+            (actor.GetComponent<HMElbowClear>() ?? actor.AddComponent<HMElbowClear>()).Init();
         return 1;
     }
 
@@ -123,6 +125,7 @@ public static partial class HMHero
             count++;
         }
         actor.GetComponent<Animator>()?.Rebind();
+        actor.GetComponent<HMElbowClear>()?.Init();
         Log.Info($"[HMHero] {actor.Name} wears {outfit.Name} ({count} meshes)");
     }
 
