@@ -8,7 +8,7 @@ namespace Tovenard.Game.Hero;
 /// after animation each frame this measures how deep the forearm and hand skin sink into the head or the body and,
 /// where they do, bends the arm with a two-bone solve and swings the elbow about the shoulder-wrist line until the
 /// skin is clear. The hand keeps its animated world rotation, corrections ease in and out, and a hand holding a
-/// phone may stay by the face.
+/// phone may stay by the face. An arm a prop verb holds this frame is left as the verb posed it.
 /// </summary>
 [FrameOrder(ActingFrameOrder.ElbowClearance)]
 public sealed class HMElbowClear : Component, ILateUpdate
@@ -212,6 +212,13 @@ public sealed class HMElbowClear : Component, ILateUpdate
                 continue;
             if (armSkin[side].Count == 0)
                 continue;
+            // A prop verb posed this arm for the prop in its hand, and placed the prop there: moving the arm now would
+            // take the hand off it.
+            if (HeldByProp(side))
+            {
+                dArm[side] = dFore[side] = Quaternion.Identity;
+                continue;
+            }
             var handRot = end.Rotation;
             var a0 = upper.LocalRotation;
             var f0 = lower.LocalRotation;
@@ -412,6 +419,10 @@ public sealed class HMElbowClear : Component, ILateUpdate
         }
         upper.Rotation = Rotations.FromToRotation(end.Position - u, target - u) * upper.Rotation;
     }
+
+    private bool HeldByProp(int side) =>
+        GetComponent<VornActor>() is { } acting
+        && acting.Held(side == 0 ? Performance.Clips.VornHandsKey.Left : Performance.Clips.VornHandsKey.Right);
 
     private bool HoldsPhone(int side) =>
         hand[side] is { } end

@@ -17,9 +17,6 @@ public sealed class HeroJourney
     /// <summary>Enough gems for an outfit from the wardrobe and one from the outfit card.</summary>
     private const int WardrobeGems = 200;
 
-    /// <summary>Frames for a line's shot to settle and the chapter card to leave before a picture of it.</summary>
-    private const int StillSteps = 300;
-
     /// <summary>Real time a whole chapter may take when every frame is drawn.</summary>
     private static readonly TimeSpan WholeChapterLimit = TimeSpan.FromMinutes(8);
 
@@ -60,24 +57,9 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("jack-chapter-one");
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.Sees(JacksFirstWords),
-            "the hero's first words",
-            limit: WholeChapterLimit
-        );
-        journey.Step(StillSteps);
-        journey.Shot("jack-speaks");
-        // The call: the hero holds the phone to his ear, the arm clear of his head.
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.Sees("this is his son"),
-            "the call about Dad",
-            limit: WholeChapterLimit
-        );
-        journey.Step(StillSteps);
-        journey.Shot("jack-on-the-phone");
+        ShootTheLead(journey, "jack", JacksFirstWords, "It says \"rent?\"", "this is his son", "Dad collapsed");
         var lead = Lead();
+        Assert.NotNull(lead.GetComponent<HMElbowClear>());
         Assert.NotNull(lead.Transform.Find(HMHero.DoneMarker));
         Assert.Contains(Shown(lead), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
         Assert.DoesNotContain(Shown(lead), name => name.StartsWith(HMHero.OwnPrefix, StringComparison.Ordinal));
@@ -200,22 +182,14 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("elena-chapter-one");
-        BuiltStory.PlayUntil(
+        ShootTheLead(
             journey,
-            () => ChapterPlay.Sees("It's not sums. It's a budget."),
-            "her first words",
-            limit: WholeChapterLimit
+            "elena",
+            "It's not sums. It's a budget.",
+            "It says \"rent?\"",
+            "this is his daughter",
+            "Dad collapsed"
         );
-        journey.Step(StillSteps);
-        journey.Shot("elena-speaks");
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.Sees("this is his daughter"),
-            "her call about Dad",
-            limit: WholeChapterLimit
-        );
-        journey.Step(StillSteps);
-        journey.Shot("elena-on-the-phone");
         Assert.Contains(Shown(Lead()), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
 
         JumpTo(journey, CardChapter);
@@ -228,6 +202,109 @@ public sealed class HeroJourney
         journey.Step(120);
         journey.Shot("elena-chapter-four");
         Assert.True(Wears(Lead(), "GMK_Elena", null));
+    }
+
+    [Fact]
+    [Trait("Journey", "hero-looks")]
+    public void The_storys_own_look_changes_hair_and_glasses_in_the_wardrobe_and_wears_them_in_scene_and_chat()
+    {
+        using var journey = BuiltStory.Launch("hero-looks", config: """, "female_hero": "ava", "male_hero": "jim" """);
+        BuiltStory.WaitUntil(journey, () => HMHeroSelect.IsOpen, "the hero choice");
+        BuiltStory.ChooseHero(journey, jim: false);
+        Assert.False(HMHero.IsGmkHero);
+        JumpTo(journey, 2);
+        journey.Tap(WardrobeHomeButton.Label);
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current?.Stage?.Actor is not null, "the wardrobe");
+        foreach (var (tab, id) in new[] { ("HAIR", "hair_bob"), ("GLASSES", "glasses_round") })
+        {
+            journey.Tap(tab);
+            journey.Tap("Card_" + id);
+            journey.Tap("Action");
+            BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", id + " worn");
+            journey.Step(20);
+            journey.Shot("ava-wardrobe-" + id);
+        }
+        journey.Tap("Close");
+        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current is null, "the wardrobe to close");
+
+        // The scene's lead wears them, and the chat's picture of her is the dressed head.
+        journey.Tap(HomeTemplate.StartCaption);
+        BuiltStory.WaitUntil(journey, () => HomeScreenManager.Instance!.isGamePlaying, "chapter two to play");
+        var worn = Shown(Lead());
+        Assert.Contains(worn, name => name.StartsWith(WardrobeSwap.Tag(WardrobeSlot.Hair), StringComparison.Ordinal));
+        Assert.Contains(worn, name =>
+            name.StartsWith(WardrobeSwap.Tag(WardrobeSlot.Glasses), StringComparison.Ordinal)
+        );
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.ShowsPortraitOf("You"),
+            "a line of hers",
+            limit: WholeChapterLimit
+        );
+        journey.Step(30);
+        journey.Shot("ava-dressed-in-chapter-two");
+        // Only a window takes pictures; there the chat shows hers.
+        if (journey.Mode == JourneyMode.Rendered)
+            Assert.NotNull(WardrobePortrait.Current);
+    }
+
+    /// <summary>
+    /// Pictures of the swapped lead in chapter one: speaking (mouth open on the first line), blinking, and on the phone
+    /// with the phone hand at the ear. Each waits for its moment within its line, and takes the picture when the line
+    /// has passed without it, so a quick machine that taps on still shows what it saw.
+    /// </summary>
+    private static void ShootTheLead(
+        Journey journey,
+        string hero,
+        string firstWords,
+        string afterFirstWords,
+        string call,
+        string afterCall
+    )
+    {
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees(firstWords) && Shape(Lead(), "jawOpen") > 20 || ChapterPlay.Sees(afterFirstWords),
+            "the hero speaking",
+            limit: WholeChapterLimit
+        );
+        journey.Shot(hero + "-speaks");
+        BuiltStory.PlayUntil(
+            journey,
+            () => Shape(Lead(), "eyeBlinkLeft") > 70 || ChapterPlay.Sees(call),
+            "the hero blinking",
+            limit: WholeChapterLimit
+        );
+        journey.Shot(hero + "-blinks");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees(call) && HandByTheHead(Lead()) || ChapterPlay.Sees(afterCall),
+            "the phone at the hero's ear",
+            limit: WholeChapterLimit
+        );
+        journey.Step(3);
+        journey.Shot(hero + "-on-the-phone");
+    }
+
+    /// <summary>The largest weight of a blend shape on the figure's shown meshes.</summary>
+    private static float Shape(SceneObject actor, string shape) =>
+        actor
+            .FindAllInChildren<SkinnedMeshRenderer>()
+            .Where(mesh => mesh.Enabled && mesh.SharedMesh is not null)
+            .Select(mesh => mesh.GetBlendShapeWeight(mesh.SharedMesh!.BlendShapeIndex(shape)))
+            .DefaultIfEmpty(0)
+            .Max();
+
+    /// <summary>Whether a hand is up by the head, as a phone to the ear holds it.</summary>
+    private static bool HandByTheHead(SceneObject actor)
+    {
+        var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var bone in actor.FindAllInChildren<Transform>())
+            bones.TryAdd(bone.SceneObject.Name, bone);
+        return bones.TryGetValue("head.x", out var head)
+            && new[] { "hand.l", "hand.r" }.Any(hand =>
+                bones.TryGetValue(hand, out var bone) && Vector3.Distance(bone.Position, head.Position) < 0.22f
+            );
     }
 
     /// <summary>The story's lead in the day that plays now.</summary>
