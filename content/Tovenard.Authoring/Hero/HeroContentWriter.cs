@@ -160,15 +160,13 @@ public static class HeroContentWriter
     )
     {
         var model = FigureBuilder.BuildOutfit(design, outfit);
-        return
-        [
-            Write(outputFolder, HeroCatalogs.OutfitAddress(design.Name, outfit.Id) + ".glb", GlbWriter.ToBytes(model)),
-            Write(
-                outputFolder,
-                WardrobeCatalog.ThumbName(prefix, outfit.Id) + ".png",
-                FigurePainter.Thumb(model, design.Build.Height)
-            ),
-        ];
+        return WriteItem(
+            outputFolder,
+            HeroCatalogs.OutfitAddress(design.Name, outfit.Id),
+            model,
+            WardrobeCatalog.ThumbName(prefix, outfit.Id),
+            FigurePainter.Thumb(model, design.Build.Height)
+        );
     }
 
     private static IEnumerable<string> WritePiece(
@@ -179,16 +177,27 @@ public static class HeroContentWriter
     )
     {
         var model = HeroPieces.Build(design, piece);
-        return
-        [
-            Write(outputFolder, HeroPieces.Address(design.Name, piece.Id) + ".glb", GlbWriter.ToBytes(model)),
-            Write(
-                outputFolder,
-                WardrobeCatalog.ThumbName(prefix, piece.Id) + ".png",
-                FigurePainter.PieceThumb(model, wrist: piece.Slot == WardrobeSlot.Wrist)
-            ),
-        ];
+        return WriteItem(
+            outputFolder,
+            HeroPieces.Address(design.Name, piece.Id),
+            model,
+            WardrobeCatalog.ThumbName(prefix, piece.Id),
+            FigurePainter.PieceThumb(model, wrist: piece.Slot == WardrobeSlot.Wrist)
+        );
     }
+
+    /// <summary>A wardrobe item's model at its address and its card picture.</summary>
+    private static IEnumerable<string> WriteItem(
+        string outputFolder,
+        string address,
+        CharacterModel model,
+        string thumbName,
+        byte[] thumb
+    ) =>
+        [
+            Write(outputFolder, address + ".glb", GlbWriter.ToBytes(model)),
+            Write(outputFolder, thumbName + ".png", thumb),
+        ];
 
     private static string Write(string outputFolder, string relative, byte[] bytes)
     {

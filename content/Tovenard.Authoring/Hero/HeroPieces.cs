@@ -42,82 +42,92 @@ public static class HeroPieces
         design == "Ava"
             ?
             [
-                new("hair_default", "Signature Hair", WardrobeSlot.Hair, WardrobeUnlock.Default, 0, null),
-                new("hair_bob", "Dark Bob", WardrobeSlot.Hair, WardrobeUnlock.Free, 0, d =>
-                    Hair(d, HairStyle.Bob, Palette.HairBlack)
-                ),
-                new("hair_ponytail", "Auburn Ponytail", WardrobeSlot.Hair, WardrobeUnlock.Gems, 40, d =>
-                    Hair(d, HairStyle.Ponytail, Palette.HairAuburn)
-                ),
-                new("hair_bun", "Golden Bun", WardrobeSlot.Hair, WardrobeUnlock.Ad, 0, d =>
-                    Hair(d, HairStyle.Bun, Palette.HairBlonde)
-                ),
-                new("glasses_none", "No Glasses", WardrobeSlot.Glasses, WardrobeUnlock.Default, 0, null),
-                new("glasses_round", "Round Frames", WardrobeSlot.Glasses, WardrobeUnlock.Gems, 30, d =>
-                    Bare(d) with
-                    {
-                        Glasses = true,
-                    }
-                ),
-                new("earrings_default", "Gold Studs", WardrobeSlot.Earrings, WardrobeUnlock.Default, 0, null),
+                Own("hair_default", "Signature Hair", WardrobeSlot.Hair),
                 new(
-                    "earrings_silver",
-                    "Silver Studs",
-                    WardrobeSlot.Earrings,
+                    "hair_bob",
+                    "Dark Bob",
+                    WardrobeSlot.Hair,
                     WardrobeUnlock.Free,
                     0,
-                    d => Bare(d) with { Earrings = true },
-                    Silver
+                    Hair(HairStyle.Bob, Palette.HairBlack)
                 ),
-                new("wrist_none", "Bare Wrist", WardrobeSlot.Wrist, WardrobeUnlock.Default, 0, null),
-                new("wrist_watch", "Gold Watch", WardrobeSlot.Wrist, WardrobeUnlock.Gems, 30, d =>
-                    Bare(d) with
-                    {
-                        Watch = true,
-                    }
+                new(
+                    "hair_ponytail",
+                    "Auburn Ponytail",
+                    WardrobeSlot.Hair,
+                    WardrobeUnlock.Gems,
+                    40,
+                    Hair(HairStyle.Ponytail, Palette.HairAuburn)
                 ),
+                new(
+                    "hair_bun",
+                    "Golden Bun",
+                    WardrobeSlot.Hair,
+                    WardrobeUnlock.Ad,
+                    0,
+                    Hair(HairStyle.Bun, Palette.HairBlonde)
+                ),
+                Own("earrings_default", "Gold Studs", WardrobeSlot.Earrings),
+                new("earrings_silver", "Silver Studs", WardrobeSlot.Earrings, WardrobeUnlock.Free, 0, Studs, Silver),
+                .. GlassesAndWatch,
             ]
             :
             [
-                new("hair_default", "Signature Hair", WardrobeSlot.Hair, WardrobeUnlock.Default, 0, null),
-                new("hair_sidepart", "Side Part", WardrobeSlot.Hair, WardrobeUnlock.Free, 0, d =>
-                    Hair(d, HairStyle.SidePart, Palette.HairDark)
+                Own("hair_default", "Signature Hair", WardrobeSlot.Hair),
+                new(
+                    "hair_sidepart",
+                    "Side Part",
+                    WardrobeSlot.Hair,
+                    WardrobeUnlock.Free,
+                    0,
+                    Hair(HairStyle.SidePart, Palette.HairDark)
                 ),
-                new("hair_curly", "Black Curls", WardrobeSlot.Hair, WardrobeUnlock.Gems, 40, d =>
-                    Hair(d, HairStyle.Curly, Palette.HairBlack)
+                new(
+                    "hair_curly",
+                    "Black Curls",
+                    WardrobeSlot.Hair,
+                    WardrobeUnlock.Gems,
+                    40,
+                    Hair(HairStyle.Curly, Palette.HairBlack)
                 ),
-                new("hair_buzz", "Buzz Cut", WardrobeSlot.Hair, WardrobeUnlock.Ad, 0, d =>
-                    Hair(d, HairStyle.Buzz, Palette.HairChestnut)
+                new(
+                    "hair_buzz",
+                    "Buzz Cut",
+                    WardrobeSlot.Hair,
+                    WardrobeUnlock.Ad,
+                    0,
+                    Hair(HairStyle.Buzz, Palette.HairChestnut)
                 ),
-                new("glasses_none", "No Glasses", WardrobeSlot.Glasses, WardrobeUnlock.Default, 0, null),
-                new("glasses_round", "Round Frames", WardrobeSlot.Glasses, WardrobeUnlock.Gems, 30, d =>
-                    Bare(d) with
-                    {
-                        Glasses = true,
-                    }
-                ),
-                new("earrings_none", "No Earring", WardrobeSlot.Earrings, WardrobeUnlock.Default, 0, null),
-                new("earrings_stud", "Gold Stud", WardrobeSlot.Earrings, WardrobeUnlock.Free, 0, d =>
-                    Bare(d) with
-                    {
-                        Earrings = true,
-                    }
-                ),
-                new("wrist_none", "Bare Wrist", WardrobeSlot.Wrist, WardrobeUnlock.Default, 0, null),
-                new("wrist_watch", "Gold Watch", WardrobeSlot.Wrist, WardrobeUnlock.Gems, 30, d =>
-                    Bare(d) with
-                    {
-                        Watch = true,
-                    }
-                ),
+                Own("earrings_none", "No Earring", WardrobeSlot.Earrings),
+                new("earrings_stud", "Gold Stud", WardrobeSlot.Earrings, WardrobeUnlock.Free, 0, Studs),
+                .. GlassesAndWatch,
             ];
 
-    private static CharacterDesign Hair(CharacterDesign design, HairStyle style, Vector3 colour) =>
-        Bare(design) with
-        {
-            Hair = style,
-            HairColour = colour,
-        };
+    private static readonly Piece[] GlassesAndWatch =
+    [
+        Own("glasses_none", "No Glasses", WardrobeSlot.Glasses),
+        new("glasses_round", "Round Frames", WardrobeSlot.Glasses, WardrobeUnlock.Gems, 30, d =>
+            Bare(d) with
+            {
+                Glasses = true,
+            }
+        ),
+        Own("wrist_none", "Bare Wrist", WardrobeSlot.Wrist),
+        new("wrist_watch", "Gold Watch", WardrobeSlot.Wrist, WardrobeUnlock.Gems, 30, d =>
+            Bare(d) with
+            {
+                Watch = true,
+            }
+        ),
+    ];
+
+    private static Piece Own(string id, string name, WardrobeSlot slot) =>
+        new(id, name, slot, WardrobeUnlock.Default, 0, null);
+
+    private static CharacterDesign Studs(CharacterDesign design) => Bare(design) with { Earrings = true };
+
+    private static Func<CharacterDesign, CharacterDesign> Hair(HairStyle style, Vector3 colour) =>
+        design => Bare(design) with { Hair = style, HairColour = colour };
 
     /// <summary>The catalogue items of a story look's pieces.</summary>
     public static IEnumerable<WardrobeItem> Items(string design) =>

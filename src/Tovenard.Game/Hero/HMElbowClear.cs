@@ -255,15 +255,10 @@ public sealed class HMElbowClear : Component, ILateUpdate
         for (var side = 0; side < 2; side++)
             foreach (var point in armSkin[side])
             {
-                var d = head.InverseTransformPoint(point.bone.TransformPoint(point.local)) - headC;
-                var b = d.Length();
-                if (b < Tiny || b > HeadLimit)
-                    continue;
-                var depth = headR[Bin(d / b)] - b;
-                if (depth <= 0.008f)
+                if (HeadDepth(head, point) is not { Depth: > 0.008f } poke)
                     continue;
                 points++;
-                deepest = Math.Max(deepest, depth);
+                deepest = Math.Max(deepest, poke.Depth);
             }
         return deepest;
     }
@@ -327,6 +322,19 @@ public sealed class HMElbowClear : Component, ILateUpdate
         headReady = true;
     }
 
+    /// <summary>
+    /// A skin point in the head's space from the head centre, its direction, and how far inside the head's surface it
+    /// lies (negative outside); none for a point at the centre or out of the head's reach.
+    /// </summary>
+    private (Vector3 D, Vector3 Way, float Depth)? HeadDepth(Transform headBone, P point)
+    {
+        var d = headBone.InverseTransformPoint(point.bone.TransformPoint(point.local)) - headC;
+        var b = d.Length();
+        if (b < Tiny || b > HeadLimit)
+            return null;
+        return (d, d / b, headR[Bin(d / b)] - b);
+    }
+
     private bool InsideHead(Vector3 d)
     {
         var length = d.Length();
@@ -344,14 +352,9 @@ public sealed class HMElbowClear : Component, ILateUpdate
         var direction = Vector3.Zero;
         foreach (var point in armSkin[side])
         {
-            var d = head.InverseTransformPoint(point.bone.TransformPoint(point.local)) - headC;
-            var b = d.Length();
-            if (b < Tiny || b > HeadLimit)
+            if (HeadDepth(head, point) is not { Depth: > 0 } poke)
                 continue;
-            var depth = headR[Bin(d / b)] - b;
-            if (depth <= 0)
-                continue;
-            var way = d / b;
+            var (d, way, depth) = poke;
             if (facing && Vector3.Dot(way, headFwd) > -0.2f)
             {
                 var marched = 0f;
@@ -430,8 +433,26 @@ public sealed class HMElbowClear : Component, ILateUpdate
             child.SceneObject.Name.StartsWith(PhonePrefix, StringComparison.Ordinal) && child.SceneObject.ActiveSelf
         );
 
-    /// <summary>Pushes a hand out of the head, keeping the bend that leaves it least deep.</summary>
-    private void HeadOut(int side, Quaternion handRot)
+    /// <summary>Clears one arm: out of the head first, then out of the body unless the hand is by the head.</summary>
+    private void Fix(int side, Quaternion handRot)
+    {
+        if (head is not null)
+        {
+            var reach = Vector3.Distance(hand[side]!.Position, head.Position);
+            if (reach < HeadStepReach && !HoldsPhone(side))
+                Push(side, handRot, body: false);
+            if (reach < NoBodyReach)
+                return;
+        }
+        Push(side, handRot, body: true);
+    }
+
+    /// <summary>
+    /// Pushes the arm out of the head or the body, a few rounds at most: each round tries bending the arm towards the
+    /// way out by a few amounts (and, for the body, swinging the elbow about the shoulder-wrist line) and keeps the pose
+    /// that leaves the arm least deep; a body trial may not move the wrist far from where it began.
+    /// </summary>
+    private void Push(int side, Quaternion handRot, bool body)
     {
         var upper = arm[side]!;
         var lower = fore[side]!;
@@ -439,55 +460,7 @@ public sealed class HMElbowClear : Component, ILateUpdate
         var start = end.Position;
         for (var round = 0; round < Rounds; round++)
         {
-            var (depth, dir) = InHead(side);
-            if (depth <= Margin)
-                return;
-            var ua = upper.LocalRotation;
-            var fa = lower.LocalRotation;
-            var best = depth;
-            var (bestArm, bestFore) = (ua, fa);
-            foreach (var m in HeadFactors)
-            {
-                TwoBone(upper, lower, end, end.Position + dir * (depth * m + Margin));
-                end.Rotation = handRot;
-                var (trial, _) = InHead(side);
-                if (trial < best - Better)
-                    (best, bestArm, bestFore) = (trial, upper.LocalRotation, lower.LocalRotation);
-                upper.LocalRotation = ua;
-                lower.LocalRotation = fa;
-            }
-            upper.LocalRotation = bestArm;
-            lower.LocalRotation = bestFore;
-            end.Rotation = handRot;
-            if (Verbose)
-                Log.Info(
-                    $"[CLEARHEAD] {SceneObject.Name} arm {side} round {round} (face front {headFwd}): in {depth * 100:F1} cm, "
-                        + $"out {head!.InverseTransformDirection(dir)}, wrist moved {Vector3.Distance(start, end.Position) * 100:F1} cm, "
-                        + $"head-local wrist {head.InverseTransformPoint(end.Position) - headC}"
-                );
-            if (best >= depth - Better)
-                return;
-        }
-    }
-
-    /// <summary>Clears one arm: out of the head first, then out of the body unless the hand is by the head.</summary>
-    private void Fix(int side, Quaternion handRot)
-    {
-        var upper = arm[side]!;
-        var lower = fore[side]!;
-        var end = hand[side]!;
-        if (head is not null)
-        {
-            var reach = Vector3.Distance(end.Position, head.Position);
-            if (reach < HeadStepReach && !HoldsPhone(side))
-                HeadOut(side, handRot);
-            if (reach < NoBodyReach)
-                return;
-        }
-        var hStart = end.Position;
-        for (var round = 0; round < Rounds; round++)
-        {
-            var (depth, n) = Inside(side);
+            var (depth, way) = body ? Inside(side) : InHead(side);
             if (depth <= Margin)
                 return;
             var ua = upper.LocalRotation;
@@ -497,22 +470,22 @@ public sealed class HMElbowClear : Component, ILateUpdate
             void Try()
             {
                 end.Rotation = handRot;
-                if (Vector3.DistanceSquared(end.Position, hStart) <= MaxHandMove * MaxHandMove)
+                if (!body || Vector3.DistanceSquared(end.Position, start) <= MaxHandMove * MaxHandMove)
                 {
-                    var (trial, _) = Inside(side);
+                    var (trial, _) = body ? Inside(side) : InHead(side);
                     if (trial < best - Better)
                         (best, bestArm, bestFore) = (trial, upper.LocalRotation, lower.LocalRotation);
                 }
                 upper.LocalRotation = ua;
                 lower.LocalRotation = fa;
             }
-            foreach (var m in BodyFactors)
+            foreach (var m in body ? BodyFactors : HeadFactors)
             {
-                TwoBone(upper, lower, end, end.Position + n * (depth * m + Margin));
+                TwoBone(upper, lower, end, end.Position + way * (depth * m + Margin));
                 Try();
             }
             var axis = end.Position - upper.Position;
-            if (axis.LengthSquared() > 1e-6f)
+            if (body && axis.LengthSquared() > 1e-6f)
             {
                 axis = axis.Normalized();
                 for (var step = 1; step <= 6; step++)
@@ -526,6 +499,12 @@ public sealed class HMElbowClear : Component, ILateUpdate
             upper.LocalRotation = bestArm;
             lower.LocalRotation = bestFore;
             end.Rotation = handRot;
+            if (!body && Verbose)
+                Log.Info(
+                    $"[CLEARHEAD] {SceneObject.Name} arm {side} round {round} (face front {headFwd}): in {depth * 100:F1} cm, "
+                        + $"out {head!.InverseTransformDirection(way)}, wrist moved {Vector3.Distance(start, end.Position) * 100:F1} cm, "
+                        + $"head-local wrist {head.InverseTransformPoint(end.Position) - headC}"
+                );
             if (best >= depth - Better)
                 return;
         }

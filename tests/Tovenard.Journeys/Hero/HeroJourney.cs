@@ -20,9 +20,6 @@ public sealed class HeroJourney
     /// <summary>Real time a whole chapter may take when every frame is drawn.</summary>
     private static readonly TimeSpan WholeChapterLimit = TimeSpan.FromMinutes(8);
 
-    /// <summary>The male hero's own first line, which the female lead says shorter.</summary>
-    private const string JacksFirstWords = "It's not sums. It's a budget. A serious one.";
-
     /// <summary>What the stand-in ad says while it shows.</summary>
     private const string AdText = "A test advertisement. No real ad is shown and nobody is paid.";
 
@@ -57,7 +54,7 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("jack-chapter-one");
-        ShootTheLead(journey, "jack", JacksFirstWords, "It says \"rent?\"", "this is his son", "Dad collapsed");
+        ShootTheLead(journey, "jack", "this is his son", "Dad collapsed");
         var lead = Lead();
         Assert.NotNull(lead.GetComponent<HMElbowClear>());
         Assert.NotNull(lead.Transform.Find(HMHero.DoneMarker));
@@ -182,14 +179,7 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("elena-chapter-one");
-        ShootTheLead(
-            journey,
-            "elena",
-            "It's not sums. It's a budget.",
-            "It says \"rent?\"",
-            "this is his daughter",
-            "Dad collapsed"
-        );
+        ShootTheLead(journey, "elena", "this is his daughter", "Dad collapsed");
         Assert.Contains(Shown(Lead()), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
 
         JumpTo(journey, CardChapter);
@@ -215,9 +205,22 @@ public sealed class HeroJourney
         JumpTo(journey, 2);
         journey.Tap(WardrobeHomeButton.Label);
         BuiltStory.WaitUntil(journey, () => WardrobePanel.Current?.Stage?.Actor is not null, "the wardrobe");
-        foreach (var (tab, id) in new[] { ("HAIR", "hair_bob"), ("GLASSES", "glasses_round") })
+        foreach (
+            var (tab, slot, id) in new[]
+            {
+                ("HAIR", WardrobeSlot.Hair, "hair_bob"),
+                ("GLASSES", WardrobeSlot.Glasses, "glasses_round"),
+            }
+        )
         {
             journey.Tap(tab);
+            BuiltStory.WaitUntil(
+                journey,
+                () =>
+                    WardrobePanel.Current!.Tab == slot
+                    && journey.Screen.Locate(journey.Runtime, "Card_" + id) is not null,
+                "the " + tab + " tab"
+            );
             journey.Tap("Card_" + id);
             journey.Tap("Action");
             BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", id + " worn");
@@ -249,42 +252,47 @@ public sealed class HeroJourney
     }
 
     /// <summary>
-    /// Pictures of the swapped lead in chapter one: speaking (mouth open on the first line), blinking, and on the phone
-    /// with the phone hand at the ear. Each waits for its moment within its line, and takes the picture when the line
-    /// has passed without it, so a quick machine that taps on still shows what it saw.
+    /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view (a close
+    /// shot on the player's own line looks at whom the player speaks to): speaking with the mouth open, blinking, and
+    /// on the phone with the hand by the head. Each waits for its moment until a later line shows, and takes the
+    /// picture then, so a quick machine that taps on still shows what it saw.
     /// </summary>
-    private static void ShootTheLead(
-        Journey journey,
-        string hero,
-        string firstWords,
-        string afterFirstWords,
-        string call,
-        string afterCall
-    )
+    private static void ShootTheLead(Journey journey, string hero, string call, string afterCall)
     {
         BuiltStory.PlayUntil(
             journey,
-            () => ChapterPlay.Sees(firstWords) && Shape(Lead(), "jawOpen") > 20 || ChapterPlay.Sees(afterFirstWords),
+            () => InView(Lead()) && Shape(Lead(), "jawOpen") > 20 || ChapterPlay.Sees(call),
             "the hero speaking",
             limit: WholeChapterLimit
         );
         journey.Shot(hero + "-speaks");
         BuiltStory.PlayUntil(
             journey,
-            () => Shape(Lead(), "eyeBlinkLeft") > 70 || ChapterPlay.Sees(call),
+            () => InView(Lead()) && Shape(Lead(), "eyeBlinkLeft") > 70 || ChapterPlay.Sees(call),
             "the hero blinking",
             limit: WholeChapterLimit
         );
         journey.Shot(hero + "-blinks");
         BuiltStory.PlayUntil(
             journey,
-            () => ChapterPlay.Sees(call) && HandByTheHead(Lead()) || ChapterPlay.Sees(afterCall),
+            () => ChapterPlay.Sees(call) && InView(Lead()) && HandByTheHead(Lead()) || ChapterPlay.Sees(afterCall),
             "the phone at the hero's ear",
             limit: WholeChapterLimit
         );
-        journey.Step(3);
         journey.Shot(hero + "-on-the-phone");
     }
+
+    /// <summary>Whether the scene's camera has the figure's head in the middle of its picture.</summary>
+    private static bool InView(SceneObject actor)
+    {
+        if (Camera.Main is not { } camera || Bone(actor, "head.x") is not { } head)
+            return false;
+        var point = camera.WorldToViewportPoint(head.Position);
+        return point.Z > 0 && point.X is > 0.15f and < 0.85f && point.Y is > 0.15f and < 0.85f;
+    }
+
+    private static Transform? Bone(SceneObject actor, string name) =>
+        actor.FindAllInChildren<Transform>().FirstOrDefault(bone => bone.SceneObject.Name == name);
 
     /// <summary>The largest weight of a blend shape on the figure's shown meshes.</summary>
     private static float Shape(SceneObject actor, string shape) =>
@@ -296,16 +304,11 @@ public sealed class HeroJourney
             .Max();
 
     /// <summary>Whether a hand is up by the head, as a phone to the ear holds it.</summary>
-    private static bool HandByTheHead(SceneObject actor)
-    {
-        var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        foreach (var bone in actor.FindAllInChildren<Transform>())
-            bones.TryAdd(bone.SceneObject.Name, bone);
-        return bones.TryGetValue("head.x", out var head)
-            && new[] { "hand.l", "hand.r" }.Any(hand =>
-                bones.TryGetValue(hand, out var bone) && Vector3.Distance(bone.Position, head.Position) < 0.22f
-            );
-    }
+    private static bool HandByTheHead(SceneObject actor) =>
+        Bone(actor, "head.x") is { } head
+        && new[] { "hand.l", "hand.r" }.Any(hand =>
+            Bone(actor, hand) is { } bone && Vector3.Distance(bone.Position, head.Position) < 0.22f
+        );
 
     /// <summary>The story's lead in the day that plays now.</summary>
     private static SceneObject Lead() =>
