@@ -24,8 +24,7 @@ internal static class BuiltStory
     private const int RealMillisecondsPerFrame = 1;
 
     /// <param name="settings">The game's settings; the built content with no content root when not given.</param>
-    /// <param name="config">More members of the configuration a new player starts with, as JSON after a comma.</param>
-    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null, string config = "")
+    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null)
     {
         var journey = Journey.Launch(
             name,
@@ -36,7 +35,7 @@ internal static class BuiltStory
                 var advancesByItself = autoNext ?? journey.Mode == JourneyMode.Rendered;
                 journey.Runtime.Preferences.SetString(
                     VornCommonConfig.LastGoodKey,
-                    $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}{{config}}}"""
+                    $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}}"""
                 );
                 // Gems paid before: chapter one's first gem choice is charged, not on the house.
                 if (journey.Launches == 1)

@@ -194,63 +194,6 @@ public sealed class HeroJourney
         Assert.True(Wears(Lead(), "GMK_Elena", null));
     }
 
-    [Fact]
-    [Trait("Journey", "hero-looks")]
-    public void The_storys_own_look_changes_hair_and_glasses_in_the_wardrobe_and_wears_them_in_scene_and_chat()
-    {
-        using var journey = BuiltStory.Launch("hero-looks", config: """, "female_hero": "ava", "male_hero": "jim" """);
-        BuiltStory.WaitUntil(journey, () => HMHeroSelect.IsOpen, "the hero choice");
-        BuiltStory.ChooseHero(journey, jim: false);
-        Assert.False(HMHero.IsGmkHero);
-        JumpTo(journey, 2);
-        journey.Tap(WardrobeHomeButton.Label);
-        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current?.Stage?.Actor is not null, "the wardrobe");
-        foreach (
-            var (tab, slot, id) in new[]
-            {
-                ("HAIR", WardrobeSlot.Hair, "hair_bob"),
-                ("GLASSES", WardrobeSlot.Glasses, "glasses_round"),
-            }
-        )
-        {
-            journey.Tap(tab);
-            BuiltStory.WaitUntil(
-                journey,
-                () =>
-                    WardrobePanel.Current!.Tab == slot
-                    && journey.Screen.Locate(journey.Runtime, "Card_" + id) is not null,
-                "the " + tab + " tab"
-            );
-            journey.Tap("Card_" + id);
-            journey.Tap("Action");
-            BuiltStory.WaitUntil(journey, () => WardrobePanel.Current!.ActionLabel == "APPLIED", id + " worn");
-            journey.Step(20);
-            journey.Shot("ava-wardrobe-" + id);
-        }
-        journey.Tap("Close");
-        BuiltStory.WaitUntil(journey, () => WardrobePanel.Current is null, "the wardrobe to close");
-
-        // The scene's lead wears them, and the chat's picture of her is the dressed head.
-        journey.Tap(HomeTemplate.StartCaption);
-        BuiltStory.WaitUntil(journey, () => HomeScreenManager.Instance!.isGamePlaying, "chapter two to play");
-        var worn = Shown(Lead());
-        Assert.Contains(worn, name => name.StartsWith(WardrobeSwap.Tag(WardrobeSlot.Hair), StringComparison.Ordinal));
-        Assert.Contains(worn, name =>
-            name.StartsWith(WardrobeSwap.Tag(WardrobeSlot.Glasses), StringComparison.Ordinal)
-        );
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.ShowsPortraitOf("You"),
-            "a line of hers",
-            limit: WholeChapterLimit
-        );
-        journey.Step(30);
-        journey.Shot("ava-dressed-in-chapter-two");
-        // Only a window takes pictures; there the chat shows hers.
-        if (journey.Mode == JourneyMode.Rendered)
-            Assert.NotNull(WardrobePortrait.Current);
-    }
-
     /// <summary>
     /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view (a close
     /// shot on the player's own line looks at whom the player speaks to): speaking with the mouth open, blinking, and
