@@ -91,7 +91,8 @@ public static partial class HMHero
         if (heroFace is not null)
             actor.AddComponent<HMHeroFace>().Init(heroFace, others);
         actor.GetComponent<Animator>()?.Rebind();
-        if (hero.Name.StartsWith(VariantBodyPrefix, StringComparison.Ordinal))
+        // A model is named by its resource path; the file name says whether it is a variant body.
+        if (hero.Name[(hero.Name.LastIndexOf('/') + 1)..].StartsWith(VariantBodyPrefix, StringComparison.Ordinal))
             (actor.GetComponent<HMElbowClear>() ?? actor.AddComponent<HMElbowClear>()).Init();
         return 1;
     }
