@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Home;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
@@ -10,6 +12,9 @@ internal static class GameChildren
 {
     /// <summary>Frames a chapter may take at most, with its holds, before the measurement gives up.</summary>
     private const int ChapterFrames = 60 * 60 * 8;
+
+    /// <summary>Real time the chapter may take to play its first line before the measurement gives up.</summary>
+    private static readonly TimeSpan FirstLineLimit = TimeSpan.FromMinutes(2);
 
     /// <summary>
     /// A warm start: the game has run once on this folder (consent given); the time from this process's start until the
@@ -40,10 +45,15 @@ internal static class GameChildren
         double logic = 0,
             step = 0;
         long allocated = 0;
+        var started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < ChapterFrames; frame++)
         {
             if (DayCompleteHandler.Current is { isShowDayCompleteUI: true })
                 break;
+            if (frames.Count == 0 && Stopwatch.GetElapsedTime(started) > FirstLineLimit)
+                throw new InvalidOperationException(
+                    $"No line played within {FirstLineLimit.TotalMinutes} minutes; on screen: {InterfaceScreen.Describe()}"
+                );
             game.TapOnward();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var spent = game.Frame();

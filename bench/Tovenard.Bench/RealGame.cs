@@ -6,6 +6,8 @@ using Tovenard.Engine.Input;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Buttons;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Home;
 using Tovenard.Game.Monetisation.Screens;
 
@@ -65,11 +67,23 @@ internal sealed class RealGame : IDisposable
         && InitializationManager.Instance is { IsHomeReady: true } home
         && (home.initializationCanvas is not { } cover || cover.CanvasGroup.Alpha == 0);
 
-    /// <summary>Taps what a player would tap to go on: the consent screen's "Accept all", or a choice's first option.</summary>
+    /// <summary>
+    /// Taps what a player would tap to go on: the consent screen's "Accept all"; on a fresh story the story's own lead
+    /// and CONTINUE, no outfit at the card before a chapter, and the free look shown first; or a choice's first option.
+    /// </summary>
     public bool TapOnward()
     {
         if (InterfaceScreen.FindControl(ConsentView.AcceptAllLabel) is { } accept)
             return Tap(accept);
+        if (HMHeroSelect.IsOpen)
+        {
+            var picked = Objects.FindAll<HMHeroSelect>().FirstOrDefault()?.Pick is not null;
+            return TapNamed(picked ? HMHeroSelect.ContinueText : HMHeroSelect.AvaName);
+        }
+        if (HMOutfitMoments.Open is not null)
+            return TapNamed(HMOutfitMoments.CloseName);
+        if (TapNamed(FreeLookConfirm))
+            return true;
         var option = Objects
             .FindAll<ResponseButton>()
             .Where(b => b.IsBound && b.Interactable && b.button is { IsInteractable: true })
@@ -77,6 +91,11 @@ internal sealed class RealGame : IDisposable
             .FirstOrDefault();
         return option?.button is { } first && Tap(first);
     }
+
+    /// <summary>The caption of the free look offered after the hero choice.</summary>
+    private const string FreeLookConfirm = "THIS IS ME";
+
+    private bool TapNamed(string textOrName) => InterfaceScreen.FindControl(textOrName) is { } control && Tap(control);
 
     private bool Tap(Component control)
     {

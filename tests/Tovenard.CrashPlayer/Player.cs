@@ -180,8 +180,8 @@ public static class Player
     {
         var buttons = Objects
             .FindAll<ResponseButton>()
-            .Where(b => b.SceneObject.ActiveInHierarchy && b.IsBound && b.button is { IsInteractable: true })
-            .OrderByDescending(b => InterfaceScreen.CenterOf(b.button!).Y)
+            .Where(b => b.SceneObject.ActiveInHierarchy && b.IsBound && b.TapTarget is { IsInteractable: true })
+            .OrderByDescending(b => InterfaceScreen.CenterOf(b.TapTarget!).Y)
             .ToList();
         if (buttons.Count == 0)
             return null;
@@ -195,7 +195,7 @@ public static class Player
         var price = priced?.response?.Entry.Fields.GetInt("DIAMOND") is { } field ? Math.Abs(field) : int.MaxValue;
         return (
             priced is not null && Gems() >= price ? priced : buttons.First(b => b != priced || buttons.Count == 1)
-        ).button;
+        ).TapTarget;
     }
 
     private static bool IsReady() =>

@@ -24,6 +24,8 @@ public static class FigureBuilder
     private const float TrinketCell = 0.0035f;
     private const float JointReach = 0.1f;
     private const float JointImportanceFactor = 400f;
+    private const float HemReach = 0.025f;
+    private const float HemImportanceFactor = 15f;
 
     private static readonly string[] BendingBones =
     [
@@ -225,12 +227,13 @@ public static class FigureBuilder
                 new ModelMaterial(prefix + "_TopTrim", Colour(top.Trim), top.Roughness),
                 new ModelMaterial(prefix + "_TopInner", Colour(top.Inner), 0.8f),
             };
+            var hem = garments.TopHemHeight;
             var topSurface = Painted(
                 SurfaceNets.Build(garments.Top, low with { Y = 0.2f }, high, TopCell),
                 garments.Top,
                 Budget.Top,
                 garments.TopPaint,
-                JointImportance
+                p => JointImportance(p) * HemImportance(p, hem)
             );
             var topMesh = new ModelMesh(prefix + "_Top", []);
             topMesh.Parts.AddRange(
@@ -395,6 +398,16 @@ public static class FigureBuilder
                 nearest = MathF.Min(nearest, Vector3.Distance(p, joint));
             var closeness = Math.Clamp(1f - nearest / JointReach, 0f, 1f);
             return 1f + JointImportanceFactor * closeness * closeness;
+        }
+
+        /// <summary>
+        /// Keeps the rim of a hem dense: thinned like the cloth above it, a coat's hem, whose rim curls under in a
+        /// centimetre, ended in a ragged line.
+        /// </summary>
+        private static float HemImportance(Vector3 p, float hemHeight)
+        {
+            var closeness = Math.Clamp(1f - MathF.Abs(p.Y - hemHeight) / HemReach, 0f, 1f);
+            return 1f + HemImportanceFactor * closeness * closeness;
         }
 
         /// <summary>Whether a point lies beyond a plane across the forearm, <paramref name="behind"/> metres before the wrist.</summary>

@@ -23,6 +23,9 @@ public static class ChapterCompiler
         private readonly CueWriter cues = new();
         private readonly EntryFieldWriter fields;
         private readonly List<HeroLine> heroLines = [];
+        private readonly ChapterExtras extras = new();
+        private (IReadOnlyList<int> From, int Cut)? pendingCut;
+        private int separateClips;
         private readonly List<ScreenplayException> mistakes = [];
         private string? clipToStart;
         private bool entryPlaysClip;
@@ -75,9 +78,10 @@ public static class ChapterCompiler
                 ChapterNames.HomeClip(play.Chapter),
                 cues.FirstSet ?? "",
                 cues.Finish(),
-                play.Recap
+                play.Recap,
+                play.Pack
             );
-            return new CompiledChapter(play, database, conversation, sheet, heroLines);
+            return new CompiledChapter(play, database, conversation, sheet, heroLines, extras);
         }
 
         private void Visit(Step step)
@@ -124,12 +128,27 @@ public static class ChapterCompiler
         {
             var speaker = actors[line.Speaker];
             var listener = ListenerOf(line);
+            var directions = line.Directions;
+            // A line the story may pass by plays a clip of its own, and so does the line after it, so the cut scene
+            // never runs one line ahead of the chat.
+            var passable = directions.IsConditional || directions.Cut || directions.Ask is not null;
+            if (passable)
+            {
+                if (writer.HasWaitingLabels && directions.IsConditional)
+                    writer.Pass(line.Place);
+                StartClipAtNextEntry(ChapterNames.SeparateClip(play.Chapter, ++separateClips));
+            }
+            var before = writer.Open.Select(e => e.Id).ToList();
             var entry = writer.Next(speaker.Id, listener.Id);
+            ResolveCut(entry.Id);
             Enter(entry);
+            LineExtras(entry, directions, before);
             var voice = fields.Line(entry, line.Text, line.Directions, speaker);
+            EntryFieldWriter.Translations(entry, line.Translations, menu: false);
             fields.Changes(entry, line.Changes, isOutcome: false);
-            if (line.Directions.MaleText is { } male)
-                heroLines.Add(new HeroLine(title, entry.Id, male, ""));
+            var maleWordings = HeroLine.MaleWordings(line.Translations);
+            if (line.Directions.MaleText is not null || maleWordings.Count > 0)
+                heroLines.Add(new HeroLine(title, entry.Id, line.Directions.MaleText ?? "", "", maleWordings));
             cues.Add(
                 entry.Id,
                 CueKind.Line,
@@ -146,23 +165,62 @@ public static class ChapterCompiler
             // line after the game plays on.
             if (line.Directions.Game is not null)
                 StartClipAtNextEntry(ChapterNames.AfterGameClip(play.Chapter, entry.Id));
+            if (passable)
+                StartClipAtNextEntry(ChapterNames.SeparateClip(play.Chapter, ++separateClips));
+            // When its condition fails, the story goes on from where it stood before the line.
+            if (directions.IsConditional)
+                writer.Reopen([.. before.Select(id => conversation.GetEntry(id)!), entry]);
+        }
+
+        private void LineExtras(DialogueEntry entry, LineDirections directions, IReadOnlyList<int> before)
+        {
+            if (directions.If is { } remembered)
+                entry.Condition = ChapterScripts.Remembers(remembered);
+            else if (directions.Unless is { } forgotten)
+                entry.Condition = "not " + ChapterScripts.Remembers(forgotten);
+            if (directions.Card is { } card)
+                extras.Cards.Add((entry.Id, card));
+            if (directions.PatchText is { } patch)
+                extras.Patches.Add((entry.Id, patch));
+            if (directions.RemoteText is { } remote)
+                extras.RemoteTexts[entry.Id] = remote;
+            if (directions.Ask is not null)
+                entry.Fields.Set(FieldNames.EventGuid, ChapterScripts.AskNameEvent);
+            if (directions.Cut)
+                pendingCut = (before, entry.Id);
+        }
+
+        /// <summary>The lines before a cut line are linked round it to the entry that follows it.</summary>
+        private void ResolveCut(int next)
+        {
+            if (pendingCut is not { } cut)
+                return;
+            foreach (var from in cut.From)
+                extras.Cuts.Add((from, cut.Cut, next));
+            pendingCut = null;
         }
 
         private void Choice(ChoiceStep choice)
         {
-            choices++;
-            var prompt = writer.HasWaitingLabels || writer.Open.Count != 1 ? writer.Pass(choice.Place) : writer.Open[0];
+            // Options may hold choices of their own, which count on from this one.
+            var number = ++choices;
+            var prompt =
+                writer.HasWaitingLabels || writer.Open.Count != 1 || pendingCut is not null
+                    ? writer.Pass(choice.Place)
+                    : writer.Open[0];
+            ResolveCut(prompt.Id);
             var listener = lastOtherSpeaker ?? MainCharacter();
             var goOn = new List<DialogueEntry>();
             for (var i = 0; i < choice.Options.Count; i++)
             {
                 var option = choice.Options[i];
-                StartClipAtNextEntry(ChapterNames.OptionClip(play.Chapter, choices, i + 1));
+                StartClipAtNextEntry(ChapterNames.OptionClip(play.Chapter, number, i + 1));
                 var response = writer.Branch(prompt, ChapterActors.PlayerId, listener.Id);
                 Enter(response);
                 response.DialogueText = "";
                 response.Fields.Set(FieldNames.MenuText, option.Say, FieldType.Localization);
-                fields.Price(response, option.Price, choices);
+                EntryFieldWriter.Translations(response, option.Translations, menu: true);
+                fields.Price(response, option.Price, number);
                 cues.Add(
                     response.Id,
                     CueKind.Response,
@@ -177,6 +235,7 @@ public static class ChapterCompiler
                 var said = writer.Branch(last, actors.Hero.Id, listener.Id);
                 Enter(said);
                 var voice = fields.Line(said, option.Say, LineDirections.None, actors.Hero);
+                EntryFieldWriter.Translations(said, option.Translations, menu: false);
                 fields.Changes(said, option.Changes, isOutcome: play.Typed);
                 cues.Add(
                     said.Id,
@@ -187,20 +246,37 @@ public static class ChapterCompiler
                     ReadingPace.LineSeconds(option.Say),
                     voiceKey: voice
                 );
-                if (option.MaleSay is { } male)
+                var wordings = HeroLine.MaleWordings(option.Translations);
+                if (option.MaleSay is not null || wordings.Count > 0)
                 {
-                    heroLines.Add(new HeroLine(title, response.Id, "", male));
-                    heroLines.Add(new HeroLine(title, said.Id, male, ""));
+                    heroLines.Add(new HeroLine(title, response.Id, "", option.MaleSay ?? "", wordings, Menu: true));
+                    heroLines.Add(new HeroLine(title, said.Id, option.MaleSay ?? "", "", wordings));
                 }
+                if (option.Remember is { } remember)
+                    said.Script = ChapterScripts.Then(said.Script, ChapterScripts.Remember(remember));
+                var ends = PlayOptionSteps(said, option);
                 if (option.Then is { } then)
-                    writer.JumpFrom(said, then, option.PlaceOf("then"));
+                    foreach (var end in ends)
+                        writer.JumpFrom(end, then, option.PlaceOf("then"));
                 else
-                    goOn.Add(said);
+                    goOn.AddRange(ends);
             }
             writer.Reopen(goOn);
             reachable = goOn.Count > 0;
             if (reachable)
-                StartClipAtNextEntry(ChapterNames.AfterChoiceClip(play.Chapter, choices));
+                StartClipAtNextEntry(ChapterNames.AfterChoiceClip(play.Chapter, number));
+        }
+
+        /// <summary>The steps an option plays after its words; answers the entries the story goes on from.</summary>
+        private IReadOnlyList<DialogueEntry> PlayOptionSteps(DialogueEntry said, ChoiceOption option)
+        {
+            if (option.Steps.Count == 0)
+                return [said];
+            writer.Reopen([said]);
+            reachable = true;
+            foreach (var step in option.Steps)
+                Visit(step);
+            return reachable ? [.. writer.Open] : [];
         }
 
         // A gem option is charged by a bubble, and actor 1 gets none: a line of the hero charges it.

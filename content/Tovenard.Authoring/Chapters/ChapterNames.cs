@@ -47,6 +47,10 @@ public static class ChapterNames
     public static string AfterGameClip(int chapter, int entryId) =>
         string.Create(CultureInfo.InvariantCulture, $"ch{Chapter(chapter)}_after_game{entryId}");
 
+    /// <summary>A clip of its own for a line the story may pass by, and for the line after it.</summary>
+    public static string SeparateClip(int chapter, int index) =>
+        string.Create(CultureInfo.InvariantCulture, $"ch{Chapter(chapter)}_own{index}");
+
     public static string VoiceKey(int chapter, int entryId) =>
         string.Create(CultureInfo.InvariantCulture, $"vo/ch{Chapter(chapter)}_{entryId:000}");
 }

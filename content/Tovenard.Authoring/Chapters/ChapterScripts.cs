@@ -9,6 +9,15 @@ public static class ChapterScripts
     /// <summary>Opens the chapter-end panel.</summary>
     public const string DayEnd = "DayEnd()";
 
+    /// <summary>The scene event that asks the player for a name, by the guid a line names it with.</summary>
+    public const string AskNameEvent = Game.Story.CutScenes.CutSceneManager.BabyNameElement;
+
+    /// <summary>Keeps a choice for every later chapter to ask about.</summary>
+    public static string Remember(string name) => $"{Game.Story.Lua.StoryMemory.RememberFunction}(\"{name}\")";
+
+    /// <summary>True once the choice of that name was made, in this chapter or an earlier one.</summary>
+    public static string Remembers(string name) => $"{Game.Story.Lua.StoryMemory.RemembersFunction}(\"{name}\")";
+
     /// <summary>Resumes the timeline on the clip of that id.</summary>
     public static string PlayClip(string clipId) => $"PlayClip(\"{clipId}\")";
 

@@ -3,7 +3,8 @@ namespace Tovenard.Authoring.Chapters;
 /// <summary>
 /// Checks the story's chapters together: numbered 1, 2, 3… with none twice and none missing, since the game counts
 /// chapters by their place in its list; and once a chapter is typed, every later one is, since the economy's stat
-/// plates take over the older counters for good.
+/// plates take over the older counters for good. Chapters that come as packs follow every chapter of the build, since a
+/// pack can only lengthen the game's chapter list.
 /// </summary>
 public static class ChapterSequence
 {
@@ -29,6 +30,13 @@ public static class ChapterSequence
                     play.Place,
                     $"Chapter {byNumber[i - 1].Chapter} is typed, so this one must be too: the stat plates stay once shown."
                 );
+            if (i > 0 && byNumber[i - 1].Pack && !play.Pack)
+                yield return new(
+                    play.Place,
+                    $"Chapter {byNumber[i - 1].Chapter} comes as a pack, so this one must too: packs only follow the build's chapters."
+                );
+            if (play.Pack && play.Chapter <= ChapterStep.LastShippedChapter)
+                yield return new(play.Place, "A chapter that ships with the game cannot come as a pack.");
         }
     }
 }

@@ -13,6 +13,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
     public const string DatabaseSuffix = ".dialogue.json";
     public const string ConversationSuffix = ".conversation.json";
     public const string CuesSuffix = ".cues.json";
+    public const string PackSuffix = ".pack.json";
     public const string HeroLinesName = "hero-lines.json";
 
     /// <summary>Chapters up to this one ship with the game, so the story starts without a download.</summary>
@@ -88,18 +89,68 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
                 OutputFile.Write(Path.Combine(folder, title + DatabaseSuffix), DatabaseFile.Write(chapter.Database))
             );
             written.Add(
-                OutputFile.Write(
-                    Path.Combine(folder, title + ConversationSuffix),
-                    ConversationFile.Write(chapter.Database, [chapter.Conversation])
-                )
+                OutputFile.Write(Path.Combine(folder, title + ConversationSuffix), RemoteConversation(chapter))
             );
             written.Add(OutputFile.Write(Path.Combine(folder, title + CuesSuffix), CueSheetFile.Write(chapter.Cues)));
+            if (chapter.Source.Pack)
+            {
+                var packFile = title + PackSuffix;
+                var before = chapters.LastOrDefault(c => c.Source.Chapter < chapter.Source.Chapter);
+                written.Add(
+                    OutputFile.Write(
+                        Path.Combine(folder, packFile),
+                        ChapterPackFiles.Pack(chapter, before?.Source.Hook ?? "")
+                    )
+                );
+                var number = chapter.Source.Chapter;
+                pack.Assets.Add(
+                    new PackedAsset(
+                        ChapterPackFiles.PackKey(number),
+                        Game.Content.Packs.HMChapterPacks.AssetType,
+                        packFile,
+                        Game.Content.Packs.HMChapterPacks.Label + "-" + ChapterNames.ContentLabel(number),
+                        [Game.Content.Packs.HMChapterPacks.Label],
+                        Ships: false
+                    )
+                );
+            }
         }
+        var built = chapters.Where(c => !c.Source.Pack).ToList();
+        written.Add(
+            OutputFile.Write(
+                Path.Combine(folder, ChapterPackFiles.StoryPatchResource),
+                ChapterPackFiles.StoryPatch(built)
+            )
+        );
+        pack.Resources.Add(new PlacedFile(ChapterPackFiles.StoryPatchResource, ChapterPackFiles.StoryPatchResource));
+        written.Add(
+            OutputFile.Write(
+                Path.Combine(folder, ChapterPackFiles.TitleCardsResource),
+                ChapterPackFiles.TitleCards(built)
+            )
+        );
+        pack.Resources.Add(new PlacedFile(ChapterPackFiles.TitleCardsResource, ChapterPackFiles.TitleCardsResource));
         var heroLines = HeroLineTable.Write(chapters.SelectMany(c => c.HeroLines));
         written.Add(OutputFile.Write(Path.Combine(folder, HeroLinesName), heroLines));
         pack.Resources.Add(new PlacedFile(HeroLinesName, HeroLinesResource));
         written.Add(pack.Write(folder));
         return written;
+    }
+
+    /// <summary>The downloadable conversation file: the chapter's own, with the lines it says differently.</summary>
+    public static string RemoteConversation(CompiledChapter chapter)
+    {
+        if (chapter.Extras.RemoteTexts.Count == 0)
+            return ConversationFile.Write(chapter.Database, [chapter.Conversation]);
+        var copy = chapter.Database.Copy();
+        var conversation = copy.GetConversation(chapter.Conversation.Id)!;
+        foreach (var (entryId, text) in chapter.Extras.RemoteTexts)
+        {
+            var entry = conversation.GetEntry(entryId)!;
+            entry.DialogueText = text;
+            entry.Title = text.Length > 40 ? text[..40] : text;
+        }
+        return ConversationFile.Write(copy, [conversation]);
     }
 
     private static List<string> ChapterFiles(BuildOptions options) =>

@@ -8,5 +8,6 @@ public sealed record CompiledChapter(
     DialogueDatabase Database,
     Conversation Conversation,
     CueSheet Cues,
-    IReadOnlyList<HeroLine> HeroLines
+    IReadOnlyList<HeroLine> HeroLines,
+    ChapterExtras Extras
 );

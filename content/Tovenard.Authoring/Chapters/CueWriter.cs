@@ -60,6 +60,8 @@ internal sealed class CueWriter
     )
     {
         var shot = ShotFor(kind, directions?.Shot);
+        // A skipped lead-in lengthens the line's stretch, and the day jumps over it.
+        var skip = directions?.SkipSeconds ?? 0;
         var cue = new LineCue(
             entryId,
             kind,
@@ -75,9 +77,10 @@ internal sealed class CueWriter
             directions?.Game,
             clock,
             // Whole milliseconds, so that sums of reading times stay exact in the saved sheet.
-            Math.Round(clock + seconds, 3),
+            Math.Round(clock + skip + seconds, 3),
             EndsWithAdvance: kind != CueKind.End,
-            Image: directions?.Image
+            Image: directions?.Image,
+            Skip: skip
         );
         clock = cue.End;
         lines.Add(cue);

@@ -44,6 +44,18 @@ internal sealed class EntryFieldWriter(Screenplay play, int conversationId, Acto
         return voice;
     }
 
+    /// <summary>
+    /// Writes the translations of an entry's text, each under its language: the line's field named by the language
+    /// code, or with <paramref name="menu"/> the button's "Menu Text" twin. The male hero's wording is left to the
+    /// hero's line table, which swaps it in.
+    /// </summary>
+    public static void Translations(DialogueEntry entry, IReadOnlyDictionary<string, string> translations, bool menu)
+    {
+        foreach (var (code, text) in translations)
+            if (!code.EndsWith(Strings.TranslatedTexts.MaleSuffix, StringComparison.Ordinal))
+                entry.Fields.Set(menu ? FieldNames.MenuText + " " + code : code, text, FieldType.Localization);
+    }
+
     /// <summary>The "Gems spent" line that charges a gem option: its bubble takes the gems.</summary>
     public void GemsNotice(DialogueEntry entry, int amount)
     {

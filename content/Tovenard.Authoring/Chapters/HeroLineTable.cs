@@ -5,7 +5,7 @@ namespace Tovenard.Authoring.Chapters;
 
 /// <summary>
 /// The male hero's lines in the form the game swaps them in from: "lines" of conversation "c", entry "i", text "t"
-/// and menu text "m", and "actors": the story actors who are someone else in the male story, with the name and portrait
+/// and menu text "m" with the same in other languages under "loc", and "actors": the story actors who are someone else in the male story, with the name and portrait
 /// the chat shows for them there.
 /// </summary>
 public static class HeroLineTable
@@ -23,7 +23,21 @@ public static class HeroLineTable
                         []
                     )),
                 ],
-                [.. lines.Select(l => new Row(l.Conversation, l.EntryId, l.Text, l.MenuText, []))]
+                [
+                    .. lines.Select(l => new Row(
+                        l.Conversation,
+                        l.EntryId,
+                        l.Text,
+                        l.MenuText,
+                        [
+                            .. l.Translations.Select(t => new Translation(
+                                t.Key,
+                                l.Menu ? "" : t.Value,
+                                l.Menu ? t.Value : ""
+                            )),
+                        ]
+                    )),
+                ]
             ),
             Indented
         );
@@ -45,6 +59,12 @@ public static class HeroLineTable
         [property: JsonPropertyName("i")] int Entry,
         [property: JsonPropertyName("t")] string Text,
         [property: JsonPropertyName("m")] string MenuText,
-        [property: JsonPropertyName("loc")] IReadOnlyList<object> Translations
+        [property: JsonPropertyName("loc")] IReadOnlyList<Translation> Translations
+    );
+
+    private sealed record Translation(
+        [property: JsonPropertyName("l")] string Language,
+        [property: JsonPropertyName("t")] string Text,
+        [property: JsonPropertyName("m")] string MenuText
     );
 }

@@ -18,7 +18,7 @@ public enum CueKind
 
 /// <summary>
 /// One entry as the timeline plays it: who speaks to whom, where everyone stands, the shot, mood and actions, and
-/// when it starts and ends inside its clip, and the picture it shows, if any. When <see cref="EndsWithAdvance"/> is set, the timeline moves the
+/// when it starts and ends inside its clip, the picture it shows, if any, and how much of its start the cut scene skips. When <see cref="EndsWithAdvance"/> is set, the timeline moves the
 /// conversation on at <see cref="End"/>.
 /// </summary>
 public sealed record LineCue(
@@ -37,7 +37,8 @@ public sealed record LineCue(
     double Start,
     double End,
     bool EndsWithAdvance,
-    string? Image = null
+    string? Image = null,
+    double Skip = 0
 );
 
 /// <summary>
@@ -49,7 +50,7 @@ public sealed record ClipCues(string Id, IReadOnlyList<LineCue> Lines, double Du
 /// <summary>
 /// Everything the day's steps need to stage a chapter: its clips in order of first use, the clip the day starts with
 /// and the one looped behind the home screen, the chapter's texts and music, and whether the chapter is typed (its
-/// day then carries the economy's stat plates).
+/// day then carries the economy's stat plates), and whether it downloads as a chapter pack.
 /// </summary>
 public sealed record CueSheet(
     int Chapter,
@@ -62,7 +63,8 @@ public sealed record CueSheet(
     string HomeClip,
     string HomeSet,
     IReadOnlyList<ClipCues> Clips,
-    string Recap = ""
+    string Recap = "",
+    bool Pack = false
 )
 {
     public ClipCues? Clip(string id) => Clips.FirstOrDefault(c => c.Id == id);

@@ -28,7 +28,7 @@ public static class ScreenplayChecker
             Problem(play.Place, "The chapter never ends: add an 'end' step.");
 
         var labels = new Dictionary<string, SourcePlace>(StringComparer.Ordinal);
-        foreach (var label in play.Steps.OfType<LabelStep>())
+        foreach (var label in play.AllSteps().OfType<LabelStep>())
             if (!labels.TryAdd(label.Label, label.Place))
                 Problem(label.Place, $"The label '{label.Label}' is also at line {labels[label.Label].Line}.");
         void Leads(SourcePlace place, string? target)
@@ -37,7 +37,7 @@ public static class ScreenplayChecker
                 Problem(place, $"Nothing is labelled '{target}'.");
         }
 
-        foreach (var step in play.Steps)
+        foreach (var step in play.AllSteps())
         {
             switch (step)
             {
@@ -79,6 +79,15 @@ public static class ScreenplayChecker
                             "'game_at' says when a game starts, but the line names no game."
                         );
                     CheckChanges(line.PlaceOf, line.Changes, play.Typed, Problem);
+                    if (directions.Cut && !play.Pack)
+                        Problem(
+                            line.PlaceOf("cut"),
+                            "A line cut comes with a chapter pack; this chapter is in the build, so remove the line instead."
+                        );
+                    if (directions.Cut && directions.IsConditional)
+                        Problem(line.PlaceOf("cut"), "A cut line is never shown, so it needs no 'if' or 'unless'.");
+                    if (directions.If is not null && directions.Unless is not null)
+                        Problem(line.PlaceOf("unless"), "A line has 'if' or 'unless', not both.");
                     break;
                 case ChoiceStep choice:
                     if (choice.Options.All(o => o.Price is not null))

@@ -1,3 +1,4 @@
+using Tovenard.Authoring.Strings;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -37,7 +38,18 @@ public static class ScreenplayReader
         "game",
         "game_at",
         "progress",
+        "card",
+        "patch",
+        "remote",
+        "cut",
+        "skip",
+        "ask",
+        "if",
+        "unless",
     };
+
+    /// <summary>What a line may ask the player for, by the writer's word.</summary>
+    public static readonly IReadOnlySet<string> Asks = new HashSet<string>(StringComparer.Ordinal) { "name" };
 
     public static Screenplay Read(string path) => Read(path, File.ReadAllText(path));
 
@@ -68,7 +80,7 @@ public static class ScreenplayReader
         public Screenplay Chapter(YamlMappingNode root)
         {
             var place = At(root);
-            KnownKeys(root, "chapter", "title", "hook", "recap", "music", "typed", "play");
+            KnownKeys(root, "chapter", "title", "hook", "recap", "music", "typed", "pack", "play");
             var chapter = Int(Required(root, "chapter"));
             if (chapter < 1)
                 throw Problem(Required(root, "chapter"), "The chapter number starts at 1.");
@@ -82,7 +94,8 @@ public static class ScreenplayReader
                 Optional(root, "music") is { } music ? Text(music) : "night",
                 typed,
                 [.. play.Children.Select(Step)],
-                Optional(root, "recap") is { } recap ? Text(recap) : ""
+                Optional(root, "recap") is { } recap ? Text(recap) : "",
+                Optional(root, "pack") is { } pack && Bool(pack)
             );
         }
 
@@ -130,15 +143,19 @@ public static class ScreenplayReader
                     $"'{speaker}' is not a step; a line starts with the speaker's name, such as 'Luca:'."
                 );
             var changes = new Dictionary<string, int>(StringComparer.Ordinal);
+            var translations = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (keyNode, valueNode) in map.Children.Skip(1))
             {
                 var key = Text(keyNode);
                 if (ChangeNames.Contains(key))
                     changes[key] = Int(valueNode);
+                else if (TranslatedTexts.LanguageOf(key) is not null)
+                    translations[key] = Translation(keyNode, valueNode, Text(text));
                 else if (!LineKeys.Contains(key))
                     throw Problem(
                         keyNode,
-                        $"A line has no '{key}'. It may have {string.Join(", ", LineKeys.Concat(ChangeNames))}."
+                        $"A line has no '{key}'. It may have {string.Join(", ", LineKeys.Concat(ChangeNames))}, "
+                            + "and its translations such as fr and fr@m."
                     );
             }
             var directions = new LineDirections(
@@ -151,9 +168,18 @@ public static class ScreenplayReader
                 MessageFrom: OptionalText(map, "message"),
                 Game: OptionalText(map, "game"),
                 Progress: Optional(map, "progress") is { } progress ? Int(progress) : 0,
-                GameAtStart: Optional(map, "game_at") is { } gameAt && GameAt(gameAt)
+                GameAtStart: Optional(map, "game_at") is { } gameAt && GameAt(gameAt),
+                Card: Optional(map, "card") is { } card ? Card(card) : null,
+                PatchText: OptionalText(map, "patch"),
+                RemoteText: OptionalText(map, "remote"),
+                Cut: Optional(map, "cut") is { } cut && Bool(cut),
+                SkipSeconds: Optional(map, "skip") is { } skip ? Seconds(skip) : 0,
+                Ask: Optional(map, "ask") is { } ask ? Ask(ask) : null,
+                If: Optional(map, "if") is { } ifNode ? Name(ifNode) : null,
+                Unless: Optional(map, "unless") is { } unless ? Name(unless) : null
             );
-            return new LineStep(At(map), speaker, Text(text), directions, changes, KeyPlaces(map));
+            CheckMaleWording(map, directions.MaleText, translations);
+            return new LineStep(At(map), speaker, Text(text), directions, changes, KeyPlaces(map), translations);
         }
 
         private ChoiceOption Option(YamlNode node)
@@ -162,12 +188,14 @@ public static class ScreenplayReader
                 throw Problem(node, "An option is a mapping with 'say' and, if it leads elsewhere, 'then'.");
             Price? price = null;
             var changes = new Dictionary<string, int>(StringComparer.Ordinal);
+            var translations = new Dictionary<string, string>(StringComparer.Ordinal);
+            var say = Text(Required(map, "say"));
             foreach (var (keyNode, valueNode) in map.Children)
             {
                 var key = Text(keyNode);
                 switch (key)
                 {
-                    case "say" or "male" or "then":
+                    case "say" or "male" or "then" or "remember" or "do":
                         break;
                     case "price":
                         price = PriceOf(valueNode);
@@ -175,24 +203,36 @@ public static class ScreenplayReader
                     case "ad":
                         price = Bool(valueNode) ? new Price(PriceKind.Ad, 1) : null;
                         break;
+                    case var _ when TranslatedTexts.LanguageOf(key) is not null:
+                        translations[key] = Translation(keyNode, valueNode, say);
+                        break;
                     default:
                         if (!ChangeNames.Contains(key))
                             throw Problem(
                                 keyNode,
-                                $"An option has no '{key}'. It may have say, male, price, ad, then and changes such as trust."
+                                $"An option has no '{key}'. It may have say, male, price, ad, then, remember, do, "
+                                    + "changes such as trust, and translations such as fr and fr@m."
                             );
                         changes[key] = Int(valueNode);
                         break;
                 }
             }
+            CheckMaleWording(map, OptionalText(map, "male"), translations);
             return new ChoiceOption(
                 At(node),
-                Text(Required(map, "say")),
+                say,
                 OptionalText(map, "male"),
                 price,
                 changes,
                 Optional(map, "then") is { } then ? Name(then) : null,
-                KeyPlaces(map)
+                KeyPlaces(map),
+                translations,
+                Optional(map, "do") is { } steps
+                    ? steps is YamlSequenceNode list && list.Children.Count > 0
+                        ? [.. list.Children.Select(Step)]
+                        : throw Problem(steps, "'do' lists the steps the option plays before the story goes on.")
+                    : [],
+                Optional(map, "remember") is { } remember ? Name(remember) : null
             );
         }
 
@@ -215,6 +255,66 @@ public static class ScreenplayReader
                 ),
             };
         }
+
+        /// <summary>A translation of <paramref name="english"/>, checked as every translation is.</summary>
+        private string Translation(YamlNode keyNode, YamlNode valueNode, string english)
+        {
+            if (TranslatedTexts.LanguageOf(Text(keyNode)) == GameLanguages.English)
+                throw Problem(keyNode, "The line itself is the English; the male hero's English goes under 'male'.");
+            var mistakes = new List<ScreenplayException>();
+            if (!TranslatedTexts.Check(file, keyNode, valueNode, english, mistakes))
+                throw mistakes[0];
+            return Text(valueNode);
+        }
+
+        /// <summary>
+        /// Where the male hero's English differs, each translation needs his wording too ("fr@m" beside "fr"), or he
+        /// would be shown hers. A language that marks the hero's gender where English does not may give "fr@m" alone.
+        /// </summary>
+        private void CheckMaleWording(
+            YamlMappingNode map,
+            string? male,
+            IReadOnlyDictionary<string, string> translations
+        )
+        {
+            if (male is null)
+                return;
+            foreach (var (keyNode, _) in map.Children)
+            {
+                var key = Text(keyNode);
+                if (
+                    translations.ContainsKey(key)
+                    && !key.EndsWith(TranslatedTexts.MaleSuffix, StringComparison.Ordinal)
+                    && !translations.ContainsKey(key + TranslatedTexts.MaleSuffix)
+                )
+                    throw Problem(
+                        keyNode,
+                        $"The male hero says this differently: add '{key}{TranslatedTexts.MaleSuffix}' beside '{key}'."
+                    );
+            }
+        }
+
+        /// <summary>A title card is written as two texts: its title, then the line under it.</summary>
+        private TitleCard Card(YamlNode node) =>
+            node is YamlSequenceNode { Children.Count: 2 } pair
+                ? new TitleCard(Text(pair.Children[0]), Text(pair.Children[1]))
+                : throw Problem(node, "A card is written as [title, line], such as [THAT NIGHT, \"Marco's garage\"].");
+
+        private string Ask(YamlNode node) =>
+            Asks.Contains(Text(node))
+                ? Text(node)
+                : throw Problem(node, $"A line can ask for {string.Join(", ", Asks)}, not '{Text(node)}'.");
+
+        private double Seconds(YamlNode node) =>
+            double.TryParse(
+                Text(node),
+                System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var seconds
+            )
+            && seconds > 0
+                ? seconds
+                : throw Problem(node, $"'{Text(node)}' is not a number of seconds above 0.");
 
         private Dictionary<string, SourcePlace> KeyPlaces(YamlMappingNode map) =>
             map.Children.ToDictionary(pair => Text(pair.Key), pair => At(pair.Key), StringComparer.Ordinal);

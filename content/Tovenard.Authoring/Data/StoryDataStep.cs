@@ -1,7 +1,9 @@
+using System.Globalization;
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Authoring.Sound;
+using Tovenard.Authoring.Strings;
 using Tovenard.Dialogue.Data;
 using Tovenard.Engine.Audio;
 using Tovenard.Engine.Ui;
@@ -32,8 +34,11 @@ public sealed class StoryDataStep : IBuildStep
     /// <summary>The string table of every chapter's label, teaser and recap.</summary>
     public const string ChapterTable = "Chapters";
 
-    /// <summary>The locales the story is written in, in the order they are offered.</summary>
-    public static readonly IReadOnlyList<(string Code, string Name)> Locales = [("en", "English")];
+    /// <summary>The chapter table's translations, by their English, in the strings folder.</summary>
+    public const string ChapterTranslationsFile = "chapters.yaml";
+
+    /// <summary>A chapter's label in English; "{0}" is its number.</summary>
+    public const string LabelFormat = "Chapter {0}";
 
     /// <summary>The day shown when the saved chapter has no content yet; the last entry of the chapter list.</summary>
     public const string ComingSoonDayKey = "story/coming-soon";
@@ -54,11 +59,17 @@ public sealed class StoryDataStep : IBuildStep
 
     public static string LevelKey(int chapter) => $"{LevelsKey}/{ChapterNames.Chapter(chapter)}";
 
-    public IReadOnlyList<string> Inputs(BuildOptions options) => ChapterNeeds.Files(options);
+    public static string TranslationsPath(BuildOptions options) =>
+        Path.Combine(options.StringsFolder, ChapterTranslationsFile);
+
+    public IReadOnlyList<string> Inputs(BuildOptions options) =>
+        [.. ChapterNeeds.Files(options), TranslationsPath(options)];
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
-        var sheets = ChapterNeeds.Read(options).Sheets;
+        var all = ChapterNeeds.Read(options).Sheets;
+        // Pack chapters join the list in the game, when their packs arrive.
+        var sheets = all.Where(s => !s.Pack).ToList();
         var content = new SavedContent(Folder(options));
         void Save(string key, DataAsset asset) => content.SaveAsset(key, asset, Bundle, [], ships: true);
 
@@ -76,14 +87,18 @@ public sealed class StoryDataStep : IBuildStep
         Save(SeasonsKey, Seasons(sheets.Count));
         Save(PlayerPortraitsKey, PlayerPortraits(content));
         Save(BundlesKey, Bundles(sheets));
-        foreach (var (code, _) in Locales)
-            Save(StringTableAsset.KeyOf(ChapterTable, code), ChapterStrings(sheets, code));
+        var translations = ReadTranslations(options);
+        foreach (var language in GameLanguages.All)
+            Save(
+                StringTableAsset.KeyOf(ChapterTable, language.Locale),
+                ChapterStrings(sheets, all[^1].Hook, language, translations)
+            );
         Save(
             StringTableAsset.IndexKey,
             new StringTableIndex
             {
                 tables = [ChapterTable],
-                locales = [.. Locales.Select(l => new StringTableLocale { code = l.Code, name = l.Name })],
+                locales = [.. GameLanguages.All.Select(l => new StringTableLocale { code = l.Locale, name = l.Name })],
             }
         );
         Save(
@@ -146,37 +161,64 @@ public sealed class StoryDataStep : IBuildStep
     public static string TeaserKey(int chapter) => $"chapter_teaser_{chapter}";
 
     /// <summary>
-    /// The chapters' texts: a label per chapter, the coming-soon one too; as each chapter's teaser, the hook the chapter
-    /// before it ends on, which is what the player carries into it; and each chapter's recap, shown when it ends.
+    /// The chapters' texts in one language: a label per chapter, the coming-soon one too; as each chapter's teaser,
+    /// the hook the chapter before it ends on, which is what the player carries into it; and each chapter's recap,
+    /// shown when it ends. A text without a translation in the language is the English one.
     /// </summary>
-    private static StringTableAsset ChapterStrings(IReadOnlyList<CueSheet> sheets, string locale)
+    private static StringTableAsset ChapterStrings(
+        IReadOnlyList<CueSheet> sheets,
+        string lastHook,
+        GameLanguages.Language language,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    )
     {
         var table = new StringTableAsset
         {
-            Name = StringTableAsset.KeyOf(ChapterTable, locale),
+            Name = StringTableAsset.KeyOf(ChapterTable, language.Locale),
             table = ChapterTable,
-            locale = locale,
+            locale = language.Locale,
         };
-        void Add(string key, string value)
+        string In(string english) =>
+            translations.GetValueOrDefault(english)?.GetValueOrDefault(language.Code) is { } translated
+                ? translated
+                : english;
+        void Add(string key, string english)
         {
-            if (value.Length > 0)
-                table.entries.Add(new StringTableEntry { key = key, value = value });
+            if (english.Length > 0)
+                table.entries.Add(new StringTableEntry { key = key, value = In(english) });
         }
-        for (var chapter = 1; chapter <= sheets.Count + 1; chapter++)
-            Add(LabelKey(chapter), "Chapter " + chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var label = In(LabelFormat);
+        for (var chapter = 1; chapter <= sheets.Count; chapter++)
+            table.entries.Add(
+                new StringTableEntry
+                {
+                    key = LabelKey(chapter),
+                    value = string.Format(CultureInfo.InvariantCulture, label, chapter),
+                }
+            );
+        // The end of the written story, wherever the packs take it: its label says so, and it teases what the story
+        // last ends on.
+        Add(LabelKey(sheets.Count + 1), ComingSoonTitle);
         foreach (var sheet in sheets)
         {
-            Add(TeaserKey(sheet.Chapter + 1), sheet.Hook);
-            Add(
-                string.Format(
-                    System.Globalization.CultureInfo.InvariantCulture,
-                    ChapterTexts.RecapKeyFormat,
-                    sheet.Chapter
-                ),
-                sheet.Recap
-            );
+            Add(TeaserKey(sheet.Chapter + 1), sheet.Chapter == sheets.Count ? lastHook : sheet.Hook);
+            Add(string.Format(CultureInfo.InvariantCulture, ChapterTexts.RecapKeyFormat, sheet.Chapter), sheet.Recap);
         }
         return table;
+    }
+
+    /// <summary>The checked translations of the chapters' texts; none when the file is missing.</summary>
+    public static IReadOnlyDictionary<string, SortedDictionary<string, string>> ReadTranslations(BuildOptions options)
+    {
+        var path = TranslationsPath(options);
+        if (!File.Exists(path))
+            return new Dictionary<string, SortedDictionary<string, string>>();
+        var file = Path.GetRelativePath(options.SourceFolder, path).Replace('\\', '/');
+        var mistakes = new List<ScreenplayException>();
+        var texts = TranslatedTexts.Read(file, TranslatedTexts.ReadMapping(file, File.ReadAllText(path)), mistakes);
+        if (mistakes.Count > 0)
+            throw new ChapterMistakes(mistakes);
+        return texts;
     }
 
     private static StorySeasonData Seasons(int chapters) =>

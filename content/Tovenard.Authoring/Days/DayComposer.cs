@@ -3,6 +3,7 @@ using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sound;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
+using Tovenard.Game.Chat.Economy.Plates;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
@@ -11,7 +12,8 @@ using Tovenard.Game.Story.Events;
 namespace Tovenard.Authoring.Days;
 
 /// <summary>
-/// Composes a chapter's day scene from its cue sheet: the root with the story's handler, the content root with the
+/// Composes a chapter's day scene from its cue sheet: the root with the story's handler (and, for a typed chapter, the
+/// stat plates' mirror), the content root with the
 /// set folders, each set's lights, figures and cameras, and the day camera; beside it the one director, with a
 /// saved clip for every clip the sheet names and the looping home clip.
 /// </summary>
@@ -33,6 +35,9 @@ public sealed class DayComposer(
     {
         var root = SceneObject.Template("Day_" + ChapterNames.Chapter(sheet.Chapter));
         var handler = root.AddComponent<MerrowindStoryCommonCutSceneEventHandler>();
+        // From a typed chapter on, the counters show the economy's stats for good.
+        if (sheet.Typed)
+            root.AddComponent<VornStatPlateMirror>();
         var day = new DayFrame(root, handler, setOf, models, environments, humanoid);
         var clips = new List<CutSceneClip>();
         foreach (var clip in sheet.Clips)
@@ -44,6 +49,20 @@ public sealed class DayComposer(
                 }
             );
         clips.Add(new CutSceneClip { id = sheet.HomeClip, sheet = day.HomeLoop(sheet) });
+        var skips = sheet
+            .Clips.SelectMany(c =>
+                c.Lines.Where(l => l.Skip > 0)
+                    .Select(l => new HMSkipRanges.Range
+                    {
+                        clip = c.Id,
+                        from = (float)l.Start,
+                        to = (float)(l.Start + l.Skip),
+                    })
+            )
+            .ToList();
+        // The lead-ins a writer skips stay in the clips, and the day jumps over them.
+        if (skips.Count > 0)
+            root.AddComponent<HMSkipRanges>().ranges = [.. skips];
         handler.hasHomeScreen = true;
         handler.cutSceneBaseData = new CutSceneBaseData
         {

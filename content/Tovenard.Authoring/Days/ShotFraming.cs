@@ -12,15 +12,19 @@ public static class ShotFraming
     public const float CloseFieldOfView = 30;
     public const float OverFieldOfView = 36;
 
-    private const float CloseDistance = 1.05f;
+    // Far enough that the shoulders come into the picture and the hair stays clear of the counters above it.
+    private const float CloseDistance = 1.25f;
+
+    /// <summary>A close-up aims this far below the eyes, which puts them near the upper third.</summary>
+    private const float CloseAimBelowEyes = 0.1f;
 
     /// <summary>How far a close-up swings from straight between the two toward the front, in degrees.</summary>
     private const float CloseSwingDegrees = 28;
 
     // Far enough behind and aside that the listener's shoulder and the back of their head take the edge of the picture,
     // not half of it, as they would from just behind the head.
-    private const float OverBehind = 0.95f;
-    private const float OverAside = 0.42f;
+    private const float OverBehind = 1.15f;
+    private const float OverAside = 0.5f;
     private const float OverAbove = 0.14f;
 
     /// <summary>A two-shot stands back this much beyond the pair's own width.</summary>
@@ -41,7 +45,7 @@ public static class ShotFraming
         var toward = Flat((other ?? face + Vector3.UnitZ) - face, Vector3.UnitZ);
         var swing = SwingTowardFront(toward, CloseSwingDegrees);
         var position = face + swing * CloseDistance + new Vector3(0, 0.03f, 0);
-        return new Framing(position, face - new Vector3(0, AimBelowEyes * 0.5f, 0), CloseFieldOfView);
+        return new Framing(position, face - new Vector3(0, CloseAimBelowEyes, 0), CloseFieldOfView);
     }
 
     /// <summary>Both faces side by side, from the front side of the line between them.</summary>
@@ -58,7 +62,10 @@ public static class ShotFraming
             front = Vector3.Normalize(front + Vector3.UnitZ);
         var width = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
         var distance = Math.Max(TwoShotLeastDistance, width * TwoShotMargin + 0.6f);
-        var position = middle + front * distance + new Vector3(0, 0.08f, 0);
+        // At the height of the higher eyes: a pair of one standing or sitting by one lying is seen from beside them,
+        // looking down a little, not from the height of their chests.
+        var height = Math.Max(a.Y, b.Y) - middle.Y + 0.08f;
+        var position = middle + front * distance + new Vector3(0, height, 0);
         return new Framing(position, middle - new Vector3(0, AimBelowEyes, 0), TwoShotFieldOfView);
     }
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Publishing;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Tovenard.Authoring.Growth;
@@ -65,7 +64,7 @@ public abstract class GrowthTable : IBuildStep
     public object Build(string file, string yaml, IReadOnlyList<Screenplay> chapters)
     {
         var mistakes = new List<ScreenplayException>();
-        var value = Read(file, ReadMapping(file, yaml), chapters, mistakes);
+        var value = Read(file, Strings.TranslatedTexts.ReadMapping(file, yaml), chapters, mistakes);
         if (mistakes.Count > 0)
             throw new ChapterMistakes(mistakes);
         return value;
@@ -87,20 +86,4 @@ public abstract class GrowthTable : IBuildStep
         Directory.Exists(options.StoryFolder)
             ? [.. Directory.GetFiles(options.StoryFolder, "chapter-*.yaml").Order(StringComparer.Ordinal)]
             : [];
-
-    private static YamlMappingNode ReadMapping(string file, string yaml)
-    {
-        var stream = new YamlStream();
-        try
-        {
-            stream.Load(new StringReader(yaml));
-        }
-        catch (YamlException exception)
-        {
-            throw new ScreenplayException(new SourcePlace(file, (int)exception.Start.Line), exception.Message);
-        }
-        if (stream.Documents.Count != 1 || stream.Documents[0].RootNode is not YamlMappingNode root)
-            throw new ScreenplayException(new SourcePlace(file, 1), "The file is one mapping.");
-        return root;
-    }
 }

@@ -18,6 +18,9 @@ public sealed record BuildOptions(
     /// <summary>The folder of the story's chapter files.</summary>
     public string StoryFolder => Path.Combine(SourceFolder, "story");
 
+    /// <summary>The folder of the translations of the game's string tables.</summary>
+    public string StringsFolder => Path.Combine(SourceFolder, "strings");
+
     /// <summary>"&lt;root&gt;/&lt;version&gt;/Android", the flat folder a version is published in.</summary>
     public string VersionFolder(string version) => Path.Combine(ContentRoot, version, "Android");
 

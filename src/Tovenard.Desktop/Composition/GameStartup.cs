@@ -10,6 +10,7 @@ using Tovenard.Game.Growth.Mission;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Staging;
 using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Patches;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -31,6 +32,7 @@ public static class GameStartup
         hooks.Add(StartupPhase.AfterFirstScene, DevUiHider.Boot, "DevUiHider.Boot");
         StagingStartup.AddTo(hooks);
         hooks.Add(StartupPhase.AfterFirstScene, () => HMClipEndContinue.Install(), "Clip-end continue");
+        hooks.Add(StartupPhase.AfterFirstScene, () => HMTitleCards.Boot(), "Title cards");
         hooks.Add(StartupPhase.AfterFirstScene, HMGrowthRunner.Boot, "HMGrowthRunner.Boot");
         hooks.Add(StartupPhase.AfterFirstScene, HMMissionBar.Install, "HMMissionBar.Install");
         hooks.Add(StartupPhase.AfterFirstScene, WardrobeBoot.Install, WardrobeBoot.ObjectName);

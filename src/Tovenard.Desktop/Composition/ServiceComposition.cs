@@ -7,6 +7,7 @@ using Tovenard.Game.Monetisation.Store;
 using Tovenard.Sdk.Bootstrap;
 using Tovenard.Sdk.Core;
 using Tovenard.Services;
+using Tovenard.Services.RemoteConfig;
 
 namespace Tovenard.Desktop.Composition;
 
@@ -52,7 +53,8 @@ public static class ServiceComposition
             StandInScreens.Shelf,
             StandInScreens.Ads,
             StandInScreens.Consent,
-            StandInScreens.PurchaseSheet
+            StandInScreens.PurchaseSheet,
+            new WebContentFetcher()
         );
         return settings.ShapeServices?.Invoke(standIns) ?? standIns;
     }

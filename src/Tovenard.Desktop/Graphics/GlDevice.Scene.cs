@@ -96,7 +96,7 @@ public sealed partial class GlDevice
         gl.Uniform1(surface["uHasTexture"], texture is null ? 0 : 1);
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, texture is null ? 0 : TextureOf(texture).Handle);
-        UploadLights(frame, item.Renderer.SceneObject.Layer);
+        UploadLights(frame, item.Renderer.SceneObject.Layer, item.Bounds);
 
         if (material.DoubleSided)
             gl.Disable(EnableCap.CullFace);
@@ -128,12 +128,14 @@ public sealed partial class GlDevice
         );
     }
 
-    private void UploadLights(CameraFrame frame, int layer)
+    // Only the lights that reach the item go up: a point or spot light adds nothing beyond its range, and each light
+    // costs every pixel the item covers.
+    private void UploadLights(CameraFrame frame, int layer, Bounds bounds)
     {
         var mask = 0;
         var lights = frame.Lights;
         for (var i = 0; i < lights.Count && i < ShaderSources.MaxLights; i++)
-            if (lights[i].Lights(layer))
+            if (lights[i].Lights(layer) && Reaches(lights[i], bounds))
                 mask |= 1 << i;
         if (mask == uploadedLightMask)
             return;
@@ -167,6 +169,15 @@ public sealed partial class GlDevice
         gl.Uniform4(surface["uLightPosition"], (uint)count, lightPositions.AsSpan(0, count * 4));
         gl.Uniform4(surface["uLightColor"], (uint)count, lightColors.AsSpan(0, count * 4));
         gl.Uniform4(surface["uLightSpot"], (uint)count, lightSpots.AsSpan(0, count * 4));
+    }
+
+    private static bool Reaches(Light light, Bounds bounds)
+    {
+        if (light.Kind == LightKind.Directional)
+            return true;
+        var position = light.Transform.Position;
+        var nearest = Vector3.Clamp(position, bounds.Min, bounds.Max);
+        return Vector3.DistanceSquared(position, nearest) < light.Range * light.Range;
     }
 
     private unsafe void DrawSky(CameraFrame frame, in DrawItem item, PropertySet globals)

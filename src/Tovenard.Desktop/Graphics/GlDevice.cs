@@ -27,6 +27,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
     private readonly GlProgram surface;
     private readonly GlProgram sky;
     private readonly GlProgram shadow;
+    private readonly GlProgram blur;
     private readonly GlProgram composite;
     private readonly uint emptyVao;
     private readonly uint blobVao;
@@ -38,6 +39,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
     private readonly float[] lightSpots = new float[ShaderSources.MaxLights * 4];
     private GlFramebuffer? multisampled;
     private GlFramebuffer? resolved;
+    private GlFramebuffer? blurred;
     private bool warnedBones;
 
     /// <summary>Made on the thread that owns <paramref name="gl"/>'s context, which must stay current while drawing.</summary>
@@ -49,6 +51,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         surface = new GlProgram(gl, "surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         sky = new GlProgram(gl, "sky", ShaderSources.FullScreenVertex, ShaderSources.SkyFragment);
         shadow = new GlProgram(gl, "shadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        blur = new GlProgram(gl, "blur", ShaderSources.FullScreenVertex, ShaderSources.BlurFragment);
         composite = new GlProgram(gl, "composite", ShaderSources.FullScreenVertex, ShaderSources.CompositeFragment);
         emptyVao = gl.GenVertexArray();
         (blobVao, blobBuffer) = MakeBlobQuad();
@@ -69,6 +72,8 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         gl.UseProgram(0);
         gl.BindVertexArray(0);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, 0);
+        gl.ActiveTexture(TextureUnit.Texture2);
+        gl.BindTexture(TextureTarget.Texture2D, 0);
         gl.ActiveTexture(TextureUnit.Texture1);
         gl.BindTexture(TextureTarget.Texture2D, 0);
         gl.ActiveTexture(TextureUnit.Texture0);
@@ -120,9 +125,11 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         morphs.Clear();
         multisampled?.Release();
         resolved?.Release();
+        blurred?.Release();
         surface.Dispose();
         sky.Dispose();
         shadow.Dispose();
+        blur.Dispose();
         composite.Dispose();
         gl.DeleteVertexArray(emptyVao);
         gl.DeleteVertexArray(blobVao);
@@ -194,13 +201,21 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
 
     private void Composite(CameraFrame frame, GlFramebuffer picture)
     {
+        var dof = frame.DepthOfField;
+        var mode =
+            !dof.IsActive ? 0
+            : dof.Mode == DepthOfFieldMode.Gaussian ? 1
+            : 2;
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.DepthMask(false);
+        if (mode != 0)
+            DrawBlurred(frame, picture, mode);
+
         var target = frame.Target is { } texture ? TargetOf(texture).Handle : 0u;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
         var rect = frame.Rect;
         gl.Viewport(rect.X, rect.Y, (uint)rect.Width, (uint)rect.Height);
-        gl.Disable(EnableCap.DepthTest);
-        gl.Disable(EnableCap.CullFace);
-        gl.DepthMask(false);
         if (frame.Clear == CameraClear.Color)
         {
             gl.Disable(EnableCap.Blend);
@@ -211,21 +226,49 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
             gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         }
         composite.Use();
+        SetBlurUniforms(composite, frame, picture, mode);
+        gl.ActiveTexture(TextureUnit.Texture2);
+        gl.BindTexture(TextureTarget.Texture2D, mode == 0 ? 0 : blurred!.ColorTexture);
+        gl.Uniform1(composite["uBlurred"], 2);
+        gl.Uniform1(composite["uSmoothEdges"], frame.Antialias && Samples == 0 ? 1 : 0);
+        gl.BindVertexArray(emptyVao);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.DepthMask(true);
+        gl.Disable(EnableCap.Blend);
+    }
+
+    /// <summary>Draws the picture blurred by depth into the half-size picture the copy to the screen mixes in.</summary>
+    private void DrawBlurred(CameraFrame frame, GlFramebuffer picture, int mode)
+    {
+        var (width, height) = (Math.Max(1, picture.Width / 2), Math.Max(1, picture.Height / 2));
+        if (blurred is null || !blurred.Fits(width, height, 0))
+        {
+            blurred?.Release();
+            blurred = new GlFramebuffer(gl, width, height, 0);
+        }
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, blurred.Handle);
+        gl.Viewport(0, 0, (uint)width, (uint)height);
+        gl.Disable(EnableCap.Blend);
+        blur.Use();
+        SetBlurUniforms(blur, frame, picture, mode);
+        gl.BindVertexArray(emptyVao);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+    }
+
+    /// <summary>The picture, its depth and the depth of field, as both the blur and the copy read them.</summary>
+    private void SetBlurUniforms(GlProgram program, CameraFrame frame, GlFramebuffer picture, int mode)
+    {
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, picture.ColorTexture);
         gl.ActiveTexture(TextureUnit.Texture1);
         gl.BindTexture(TextureTarget.Texture2D, picture.DepthTexture);
-        gl.Uniform1(composite["uColor"], 0);
-        gl.Uniform1(composite["uDepth"], 1);
+        gl.Uniform1(program["uColor"], 0);
+        gl.Uniform1(program["uDepth"], 1);
+        gl.Uniform1(program["uMode"], mode);
+        var rect = frame.Rect;
+        gl.Uniform2(program["uTexel"], 1f / rect.Width, 1f / rect.Height);
+        gl.Uniform2(program["uClip"], frame.Near, frame.Far);
         var dof = frame.DepthOfField;
-        var mode =
-            !dof.IsActive ? 0
-            : dof.Mode == DepthOfFieldMode.Gaussian ? 1
-            : 2;
-        gl.Uniform1(composite["uMode"], mode);
-        gl.Uniform1(composite["uSmoothEdges"], frame.Antialias && Samples == 0 ? 1 : 0);
-        gl.Uniform2(composite["uTexel"], 1f / rect.Width, 1f / rect.Height);
-        gl.Uniform2(composite["uClip"], frame.Near, frame.Far);
         // The Gaussian radius is given in hundredths of the picture's height.
         const float RadiusUnitOfHeight = 0.01f;
         const float LargestBlurPixels = 14;
@@ -233,18 +276,14 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
             dof.GaussianMaxRadius * RadiusUnitOfHeight * rect.Height * dof.Amount,
             LargestBlurPixels
         );
-        gl.Uniform4(composite["uGaussian"], dof.GaussianStart, dof.GaussianEnd, gaussianPixels, 0);
+        gl.Uniform4(program["uGaussian"], dof.GaussianStart, dof.GaussianEnd, gaussianPixels, 0);
         gl.Uniform4(
-            composite["uLens"],
+            program["uLens"],
             dof.FocusDistance,
             Math.Max(dof.FocalLength, 1),
             Math.Max(dof.Aperture, 0.5f),
             LargestBlurPixels * dof.Amount
         );
-        gl.BindVertexArray(emptyVao);
-        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
-        gl.DepthMask(true);
-        gl.Disable(EnableCap.Blend);
     }
 
     private GlFramebuffer TargetOf(RenderTexture texture)

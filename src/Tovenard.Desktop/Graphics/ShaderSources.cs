@@ -176,13 +176,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Copies a camera's picture to its place, blurred by depth when depth of field is on. The circle of confusion is
-    /// in pixels: the Gaussian mode ramps from start to end distance up to its radius; the bokeh mode follows a thin
-    /// lens on a 24 mm high sensor.
+    /// The circle of confusion of a pixel, in pixels, read from the depth: the Gaussian mode ramps from start to end
+    /// distance up to its radius; the bokeh mode follows a thin lens on a 24 mm high sensor.
     /// </summary>
-    public const string CompositeFragment = """
-        #version 330 core
-        in vec2 vUv;
+    private const string BlurRadius = """
         uniform sampler2D uColor;
         uniform sampler2D uDepth;
         uniform int uMode;
@@ -190,33 +187,6 @@ internal static class ShaderSources
         uniform vec2 uClip;
         uniform vec4 uGaussian;
         uniform vec4 uLens;
-        uniform bool uSmoothEdges;
-        out vec4 outColor;
-
-        float luma(vec4 color) { return dot(color.rgb, vec3(0.299, 0.587, 0.114)); }
-
-        // Smooths stair-stepped edges by blending along them, found from the luma of the four diagonal neighbours.
-        vec4 smoothEdges(vec2 uv) {
-            vec4 middle = texture(uColor, uv);
-            float northWest = luma(texture(uColor, uv + vec2(-1.0, 1.0) * uTexel));
-            float northEast = luma(texture(uColor, uv + vec2(1.0, 1.0) * uTexel));
-            float southWest = luma(texture(uColor, uv + vec2(-1.0, -1.0) * uTexel));
-            float southEast = luma(texture(uColor, uv + vec2(1.0, -1.0) * uTexel));
-            float here = luma(middle);
-            float lowest = min(here, min(min(northWest, northEast), min(southWest, southEast)));
-            float highest = max(here, max(max(northWest, northEast), max(southWest, southEast)));
-            if (highest - lowest < max(0.04, highest * 0.12)) return middle;
-            vec2 along = vec2(-((northWest + northEast) - (southWest + southEast)), (northWest + southWest) - (northEast + southEast));
-            float reduce = max((northWest + northEast + southWest + southEast) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
-            along = clamp(along * scale, vec2(-8.0), vec2(8.0)) * uTexel;
-            vec4 near = 0.5 * (texture(uColor, uv - along / 6.0) + texture(uColor, uv + along / 6.0));
-            vec4 far = near * 0.5 + 0.25 * (texture(uColor, uv - along * 0.5) + texture(uColor, uv + along * 0.5));
-            float farLuma = luma(far);
-            return farLuma < lowest || farLuma > highest ? near : far;
-        }
-
-        vec4 sharp(vec2 uv) { return uSmoothEdges ? smoothEdges(uv) : texture(uColor, uv); }
 
         float linearDepth(vec2 uv) {
             float ndc = texture(uDepth, uv).r * 2.0 - 1.0;
@@ -235,27 +205,80 @@ internal static class ShaderSources
             float circle = focal * focal / (uLens.z * (focus - focal)) * abs(distance - focus) / max(distance, 1.0);
             return min(circle / 24.0 / uTexel.y, uLens.w);
         }
-
-        void main() {
-            if (uMode == 0) { outColor = sharp(vUv); return; }
-            float radius = blurOf(vUv);
-            if (radius < 0.5) { outColor = sharp(vUv); return; }
-            vec4 center = texture(uColor, vUv);
-            const float golden = 2.39996323;
-            vec4 sum = center;
-            float total = 1.0;
-            for (int i = 1; i < 16; i++) {
-                float along = sqrt(float(i) / 16.0);
-                float angle = float(i) * golden;
-                vec2 offset = vec2(cos(angle), sin(angle)) * along * radius;
-                vec2 uv = vUv + offset * uTexel;
-                float theirs = blurOf(uv);
-                // A sharp sample in front does not bleed into the blur behind it.
-                float weight = clamp(theirs / max(along * radius, 1.0), 0.0, 1.0);
-                sum += texture(uColor, uv) * weight;
-                total += weight;
-            }
-            outColor = sum / total;
-        }
         """;
+
+    /// <summary>
+    /// The picture blurred by depth, drawn at half its size: a blur has no fine detail to lose, and a quarter of the
+    /// pixels gather the samples. Radii and offsets stay in the full picture's pixels.
+    /// </summary>
+    public const string BlurFragment =
+        "#version 330 core\nin vec2 vUv;\nout vec4 outColor;\n"
+        + BlurRadius
+        + """
+            void main() {
+                float radius = blurOf(vUv);
+                vec4 center = texture(uColor, vUv);
+                if (radius < 0.5) { outColor = center; return; }
+                const float golden = 2.39996323;
+                vec4 sum = center;
+                float total = 1.0;
+                for (int i = 1; i < 16; i++) {
+                    float along = sqrt(float(i) / 16.0);
+                    float angle = float(i) * golden;
+                    vec2 offset = vec2(cos(angle), sin(angle)) * along * radius;
+                    vec2 uv = vUv + offset * uTexel;
+                    float theirs = blurOf(uv);
+                    // A sharp sample in front does not bleed into the blur behind it.
+                    float weight = clamp(theirs / max(along * radius, 1.0), 0.0, 1.0);
+                    sum += texture(uColor, uv) * weight;
+                    total += weight;
+                }
+                outColor = sum / total;
+            }
+            """;
+
+    /// <summary>
+    /// Copies a camera's picture to its place: sharp where it is in focus, with its edges smoothed, and turning into
+    /// the half-size blurred picture as the circle of confusion grows.
+    /// </summary>
+    public const string CompositeFragment =
+        "#version 330 core\nin vec2 vUv;\nout vec4 outColor;\n"
+        + BlurRadius
+        + """
+            uniform sampler2D uBlurred;
+            uniform bool uSmoothEdges;
+
+            float luma(vec4 color) { return dot(color.rgb, vec3(0.299, 0.587, 0.114)); }
+
+            // Smooths stair-stepped edges by blending along them, found from the luma of the four diagonal neighbours.
+            vec4 smoothEdges(vec2 uv) {
+                vec4 middle = texture(uColor, uv);
+                float northWest = luma(texture(uColor, uv + vec2(-1.0, 1.0) * uTexel));
+                float northEast = luma(texture(uColor, uv + vec2(1.0, 1.0) * uTexel));
+                float southWest = luma(texture(uColor, uv + vec2(-1.0, -1.0) * uTexel));
+                float southEast = luma(texture(uColor, uv + vec2(1.0, -1.0) * uTexel));
+                float here = luma(middle);
+                float lowest = min(here, min(min(northWest, northEast), min(southWest, southEast)));
+                float highest = max(here, max(max(northWest, northEast), max(southWest, southEast)));
+                if (highest - lowest < max(0.04, highest * 0.12)) return middle;
+                vec2 along = vec2(-((northWest + northEast) - (southWest + southEast)), (northWest + southWest) - (northEast + southEast));
+                float reduce = max((northWest + northEast + southWest + southEast) * 0.03125, 1.0 / 128.0);
+                float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
+                along = clamp(along * scale, vec2(-8.0), vec2(8.0)) * uTexel;
+                vec4 near = 0.5 * (texture(uColor, uv - along / 6.0) + texture(uColor, uv + along / 6.0));
+                vec4 far = near * 0.5 + 0.25 * (texture(uColor, uv - along * 0.5) + texture(uColor, uv + along * 0.5));
+                float farLuma = luma(far);
+                return farLuma < lowest || farLuma > highest ? near : far;
+            }
+
+            vec4 sharp(vec2 uv) { return uSmoothEdges ? smoothEdges(uv) : texture(uColor, uv); }
+
+            void main() {
+                if (uMode == 0) { outColor = sharp(vUv); return; }
+                float radius = blurOf(vUv);
+                if (radius < 0.5) { outColor = sharp(vUv); return; }
+                // Over the first pixel of blur the sharp picture gives way, so that no seam shows where the blur begins.
+                outColor = mix(texture(uColor, vUv), texture(uBlurred, vUv), smoothstep(0.5, 1.5, radius));
+            }
+            """;
 }

@@ -33,6 +33,11 @@ public static class ConversationDownload
             Log.Error("Downloaded data is empty");
             return false;
         }
+        if (response.Text.Length == 0)
+        {
+            Log.Error("JSON content is empty after encoding");
+            return false;
+        }
         return ConversationImporter.Import(database, response.Text, registry) > 0;
     }
 }

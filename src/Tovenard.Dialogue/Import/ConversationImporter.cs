@@ -23,7 +23,7 @@ public static class ConversationImporter
     {
         if (string.IsNullOrEmpty(json))
         {
-            Log.Error("The conversation file is empty.");
+            Log.Error("Error, Please select a valid JSON file first., OK");
             return -1;
         }
         var rebuilt = 0;
@@ -32,23 +32,24 @@ public static class ConversationImporter
             var file = JsonSerializer.Deserialize<ExportedDatabase>(json);
             if (file?.Conversations is null)
             {
-                Log.Error("The conversation file does not hold conversations.");
+                Log.Error("Error Failed to deserialize JSON. Check file structure. OK");
                 return -1;
             }
             foreach (var exported in file.Conversations)
             {
+                Log.Info("RC database :" + exported.Id);
                 Rebuild(database, exported);
                 rebuilt++;
             }
             if (file.SceneEvents is { Count: > 0 } sceneEvents && registry is not null)
                 AddSceneEvents(registry, sceneEvents);
-            Log.Info($"Imported {rebuilt} conversations into {database.Name}.");
+            Log.Info($"Success, Successfully imported {rebuilt} conversations into {database.Name}., OK");
             return rebuilt;
         }
         // The file comes from a download: whatever is wrong with it is logged, and the game plays on.
         catch (Exception exception)
         {
-            Log.Error($"Error importing dialogue database: {exception.Message}");
+            Log.Error($"[JSON Importer] Error importing dialogue database: {exception.Message}");
             return rebuilt;
         }
     }
@@ -154,7 +155,7 @@ public static class ConversationImporter
                 added++;
         }
         if (added > 0)
-            Log.Info($"Restored {added} scene events.");
+            Log.Info($"[DialogueHelper] Restored {added} scene event entries with persistent call data.");
     }
 
     // A call whose target is not in the scene stays, with no target, and does nothing when raised.

@@ -23,8 +23,10 @@ public sealed class HumanoidMap
     {
         if (root.SceneObject.Name == name)
             return root;
-        foreach (var child in root.Children)
-            if (FindDeep(child, name) is { } found)
+        // By index: bones are looked up every frame, and this allocates no enumerator.
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindDeep(children[i], name) is { } found)
                 return found;
         return null;
     }

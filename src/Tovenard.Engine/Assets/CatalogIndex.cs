@@ -29,8 +29,17 @@ internal sealed class CatalogIndex
         var wanted = keys.ToHashSet(StringComparer.Ordinal);
         var found = new List<AssetLocation>();
         foreach (var asset in assets.Values)
-            if (wanted.Contains(asset.Key) || asset.Labels.Any(wanted.Contains))
+            if (wanted.Contains(asset.Key) || CarriesOne(asset.Labels, wanted))
                 found.Add(new AssetLocation(asset.Key, asset.Type, asset.Bundle, asset.Entry, asset.Labels));
         return found;
+    }
+
+    // A plain loop: a look-up is made for every spoken line, over every asset of the catalog.
+    private static bool CarriesOne(List<string> labels, HashSet<string> wanted)
+    {
+        foreach (var label in labels)
+            if (wanted.Contains(label))
+                return true;
+        return false;
     }
 }

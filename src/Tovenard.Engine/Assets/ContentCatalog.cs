@@ -10,6 +10,9 @@ public sealed class ContentCatalog
     private readonly ContentSettings settings;
     private readonly BundlePlaces places;
     private readonly BundleDownloader downloader;
+
+    // The bundles being written now, each once per download that fetches it; frame thread only.
+    private readonly List<string> fetching = [];
     private readonly RemoteCatalog remote;
     private readonly AssetLoader loader;
     private CatalogIndex index = new();
@@ -131,11 +134,19 @@ public sealed class ContentCatalog
         return deleted;
     }
 
-    /// <summary>Deletes cached bundles that no catalog in use names, and leftovers of broken downloads.</summary>
-    public int CleanCache() =>
-        Cache.DeleteAllBut(
-            index.Bundles.Where(b => !BundlePlaces.IsShipped(b)).Select(b => b.Name).ToHashSet(StringComparer.Ordinal)
-        );
+    /// <summary>
+    /// Deletes cached bundles that no catalog in use names, and leftovers of broken downloads; the file a running
+    /// download is writing stays.
+    /// </summary>
+    public int CleanCache()
+    {
+        var keep = index
+            .Bundles.Where(b => !BundlePlaces.IsShipped(b))
+            .Select(b => b.Name)
+            .ToHashSet(StringComparer.Ordinal);
+        keep.UnionWith(fetching.Select(name => name + BundleCache.PartSuffix));
+        return Cache.DeleteAllBut(keep);
+    }
 
     /// <summary>
     /// Loads the asset of a key from its bundle, which must be shipped or cached. Each call takes one count on the
@@ -196,10 +207,22 @@ public sealed class ContentCatalog
         {
             foreach (var bundle in missing)
             {
-                if (
-                    await downloader.FetchAsync(bundle, Remote(bundle.Address), download.Progress, cancellation) is
-                    { } error
-                )
+                fetching.Add(bundle.Name);
+                string? error;
+                try
+                {
+                    error = await downloader.FetchAsync(
+                        bundle,
+                        Remote(bundle.Address),
+                        download.Progress,
+                        cancellation
+                    );
+                }
+                finally
+                {
+                    fetching.Remove(bundle.Name);
+                }
+                if (error is not null)
                 {
                     download.Error = $"bundle '{bundle.Name}': {error}";
                     download.Status = OperationStatus.Failed;

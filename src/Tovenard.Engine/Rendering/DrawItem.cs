@@ -16,4 +16,7 @@ public struct DrawItem
     public SkinnedMeshRenderer? Skin;
 
     public float ViewDistance;
+
+    /// <summary>The world box the item may cover this frame, generous for skinned meshes.</summary>
+    public Bounds Bounds;
 }

@@ -39,19 +39,27 @@ internal sealed class FrameGatherer
                 frame.Lights.Add(light);
 
         casters.Clear();
+        var viewProjection = frame.View * frame.Projection;
         foreach (var renderer in renderers)
         {
             if (!renderer.IsActiveAndEnabled || !camera.Sees(renderer.SceneObject.Layer))
                 continue;
             if (renderer.DrawnMesh is not { } mesh || mesh.SubMeshes.Count == 0)
                 continue;
+            var bounds = renderer.WorldBounds;
+            // A figure out of view may still leave its shadow in view.
+            if (renderer.CastsShadow)
+                AddCaster(renderer.Transform.Parent, bounds);
             var skin = renderer as SkinnedMeshRenderer;
             if (skin is not null && mesh.IsSkinned)
-                PrepareSkin(skin, mesh);
+                bounds = Reach(bounds);
             else
                 skin = null;
+            if (!InView(viewProjection, bounds))
+                continue;
+            if (skin is not null)
+                PrepareSkin(skin, mesh);
             var world = skin is null ? renderer.Transform.LocalToWorld : Matrix4x4.Identity;
-            var bounds = renderer.WorldBounds;
             var distance = Vector3.Distance(bounds.Center, frame.CameraPosition);
             var materials = renderer.SharedMaterials;
             for (var s = 0; s < mesh.SubMeshes.Count; s++)
@@ -70,11 +78,10 @@ internal sealed class FrameGatherer
                         World = world,
                         Skin = skin,
                         ViewDistance = distance,
+                        Bounds = bounds,
                     }
                 );
             }
-            if (renderer.CastsShadow)
-                AddCaster(renderer.Transform.Parent, bounds);
         }
         foreach (var (_, box) in casters)
             frame.Shadows.Add(ShadowUnder(box));
@@ -96,6 +103,41 @@ internal sealed class FrameGatherer
             }
             items[j + 1] = item;
         }
+    }
+
+    /// <summary>
+    /// Where a skinned mesh may reach: its box follows the root bone in the bind pose, and a raised arm or a step
+    /// leaves it, so it is taken twice as large.
+    /// </summary>
+    private static Bounds Reach(Bounds bindBox) => bindBox with { Extents = bindBox.Extents * 2 };
+
+    /// <summary>
+    /// False when the box lies wholly on the outer side of one of the view's side planes, or behind the eye: then
+    /// nothing of it can show. The test is made on the box's corners in clip space, where each plane is linear.
+    /// </summary>
+    private static bool InView(Matrix4x4 viewProjection, Bounds box)
+    {
+        int left = 0,
+            right = 0,
+            below = 0,
+            above = 0,
+            behind = 0;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var sign = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            var clip = Vector4.Transform(new Vector4(box.Center + box.Extents * sign, 1), viewProjection);
+            left += clip.X < -clip.W ? 1 : 0;
+            right += clip.X > clip.W ? 1 : 0;
+            below += clip.Y < -clip.W ? 1 : 0;
+            above += clip.Y > clip.W ? 1 : 0;
+            behind += clip.W < 0 ? 1 : 0;
+        }
+        const int AllCorners = 8;
+        return left < AllCorners
+            && right < AllCorners
+            && below < AllCorners
+            && above < AllCorners
+            && behind < AllCorners;
     }
 
     private static void PrepareSkin(SkinnedMeshRenderer skin, Mesh mesh)

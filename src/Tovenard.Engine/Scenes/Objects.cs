@@ -63,7 +63,7 @@ public static class Objects
     /// <summary>The first active object of that name, not marked for destruction, searching depth first.</summary>
     public static SceneObject? FindByName(string name)
     {
-        foreach (var root in AllRoots())
+        foreach (var root in RootsNow())
             if (FindByName(root, name) is { } found)
                 return found;
         return null;
@@ -74,7 +74,7 @@ public static class Objects
     {
         var slash = path.IndexOf('/');
         var rootName = slash < 0 ? path : path[..slash];
-        foreach (var root in AllRoots())
+        foreach (var root in RootsNow())
         {
             if (root.Name != rootName || !root.ActiveInHierarchy)
                 continue;
@@ -88,7 +88,7 @@ public static class Objects
 
     public static SceneObject? FindByTag(string tag)
     {
-        foreach (var root in AllRoots())
+        foreach (var root in RootsNow())
             if (FindByTag(root, tag) is { } found)
                 return found;
         return null;
@@ -97,7 +97,7 @@ public static class Objects
     public static T? FindFirst<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var root in AllRoots())
+        foreach (var root in RootsNow())
             if (root.FindInChildren<T>(includeInactive) is { } found)
                 return found;
         return null;
@@ -107,7 +107,7 @@ public static class Objects
         where T : class
     {
         var list = new List<T>();
-        foreach (var root in AllRoots())
+        foreach (var root in RootsNow())
             root.FindAllInChildren(list, includeInactive);
         return list;
     }
@@ -118,8 +118,9 @@ public static class Objects
             return null;
         if (sceneObject.Name == name)
             return sceneObject;
-        foreach (var child in sceneObject.Transform.Children)
-            if (FindByName(child.SceneObject, name) is { } found)
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindByName(children[i].SceneObject, name) is { } found)
                 return found;
         return null;
     }
@@ -130,9 +131,51 @@ public static class Objects
             return null;
         if (sceneObject.Tag == tag)
             return sceneObject;
-        foreach (var child in sceneObject.Transform.Children)
-            if (FindByTag(child.SceneObject, tag) is { } found)
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindByTag(children[i].SceneObject, tag) is { } found)
                 return found;
         return null;
+    }
+
+    /// <summary>
+    /// The roots as they stand, walked in place with nothing allocated, so that a search each frame costs no garbage.
+    /// Only for searches that change nothing on the way; <see cref="AllRoots"/> walks a copy.
+    /// </summary>
+    private static LiveRoots RootsNow() => default;
+
+    private readonly struct LiveRoots
+    {
+        public LiveRootWalk GetEnumerator() => default;
+    }
+
+    private struct LiveRootWalk
+    {
+        private int scene;
+        private int next;
+
+        public SceneObject Current { get; private set; }
+
+        // The loaded scenes in load order, then the persistent one.
+        public bool MoveNext()
+        {
+            var scenes = Game.Scenes;
+            while (true)
+            {
+                var roots =
+                    scene < scenes.Loaded.Count ? scenes.Loaded[scene].RootList
+                    : scene == scenes.Loaded.Count ? scenes.Persistent.RootList
+                    : null;
+                if (roots is null)
+                    return false;
+                if (next < roots.Count)
+                {
+                    Current = roots[next++];
+                    return true;
+                }
+                scene++;
+                next = 0;
+            }
+        }
     }
 }

@@ -145,8 +145,10 @@ public sealed class SceneObject : EngineObject
             return null;
         if (GetComponent<T>() is { } own)
             return own;
-        foreach (var child in Transform.Children)
-            if (child.SceneObject.FindInChildren<T>(includeInactive) is { } found)
+        // By index: a search made every frame allocates no enumerator.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.FindInChildren<T>(includeInactive) is { } found)
                 return found;
         return null;
     }
@@ -157,8 +159,9 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate)
             return;
         GetComponents(into);
-        foreach (var child in Transform.Children)
-            child.SceneObject.FindAllInChildren(into, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.FindAllInChildren(into, includeInactive);
     }
 
     public List<T> FindAllInChildren<T>(bool includeInactive = false)

@@ -58,6 +58,8 @@ internal sealed class TextShape
             TextAlign.Right => TextAlignment.Right,
             _ => TextAlignment.Auto,
         };
+        // Letters that join (Arabic) or stack into clusters (Devanagari) fall apart when spaced out.
+        var spacing = JoinsLetters(plain) ? 0 : key.CharacterSpacing;
         foreach (var run in runs)
         {
             var style = new Style
@@ -67,7 +69,7 @@ internal sealed class TextShape
                 FontWeight = run.Bold ? Math.Max(FontAsset.Bold, key.Weight) : key.Weight,
                 TextColor = run.Color ?? key.Color,
                 StrikeThrough = run.Strike ? StrikeThroughStyle.Solid : StrikeThroughStyle.None,
-                LetterSpacing = key.CharacterSpacing,
+                LetterSpacing = spacing,
                 LineHeight = key.LineSpacing,
                 HaloColor = key.OutlineColor,
                 HaloWidth = key.OutlineWidth * 2,
@@ -77,6 +79,25 @@ internal sealed class TextShape
         if (runs.Count == 0)
             block.AddText("", new Style { FontFamily = key.Family, FontSize = key.FontSize });
         block.Layout();
+    }
+
+    /// <summary>Whether the text holds a script whose letters join or combine: Arabic and Syriac, or an Indic script.</summary>
+    public static bool JoinsLetters(string text)
+    {
+        foreach (var c in text)
+            if (
+                c
+                is >= '\u0600'
+                    and <= '\u08FF'
+                    or >= '\u0900'
+                    and <= '\u0DFF'
+                    or >= '\uFB50'
+                    and <= '\uFDFF'
+                    or >= '\uFE70'
+                    and <= '\uFEFF'
+            )
+                return true;
+        return false;
     }
 }
 

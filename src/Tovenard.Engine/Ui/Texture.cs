@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tovenard.Engine.Ui;
@@ -44,7 +45,9 @@ public sealed class Texture : EngineObject
 
     public void SetPixel(int x, int y, SKColor color)
     {
-        bitmap.SetPixel(x, Height - 1 - y, color);
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) lies outside {Width}×{Height}.");
+        Write(x, Height - 1 - y, [color], 1, 1);
         Touch();
     }
 
@@ -53,10 +56,33 @@ public sealed class Texture : EngineObject
     {
         if (colors.Length != Width * Height)
             throw new ArgumentException($"Expected {Width * Height} colours, got {colors.Length}.", nameof(colors));
+        var topDown = new SKColor[colors.Length];
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-            bitmap.SetPixel(x, Height - 1 - y, colors[y * Width + x]);
+            colors.Slice(y * Width, Width).CopyTo(topDown.AsSpan((Height - 1 - y) * Width, Width));
+        Write(0, 0, topDown, Width, Height);
         Touch();
+    }
+
+    // Converts straight colours, top row first, into the bitmap's own pixel format at (left, top). The 2D library's
+    // own per-pixel setter opens a canvas for every pixel.
+    private void Write(int left, int top, SKColor[] colors, int width, int height)
+    {
+        // A colour is 0xAARRGGBB, which in memory is blue, green, red, alpha.
+        const int BytesPerColor = 4;
+        var source = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        var target = bitmap.Info with { Width = width, Height = height };
+        var pinned = GCHandle.Alloc(colors, GCHandleType.Pinned);
+        try
+        {
+            using var from = new SKPixmap(source, pinned.AddrOfPinnedObject(), width * BytesPerColor);
+            if (!from.ReadPixels(target, bitmap.GetAddress(left, top), bitmap.RowBytes))
+                throw new InvalidOperationException($"The pixels of '{Name}' cannot be written.");
+        }
+        finally
+        {
+            pinned.Free();
+        }
+        bitmap.NotifyPixelsChanged();
     }
 
     /// <summary>Draws into the texture with a top-left origin, as 3D frames and generated art arrive.</summary>

@@ -60,6 +60,7 @@ public sealed partial class DebugPanel
         var offers1 = Row("Offers1", card, 110);
         BigButton(offers1, "STARTER", "one-time pack", Neutral, () => CloseThen(() => HMOffers.ShowStarter(Placement)));
         BigButton(offers1, "OFFERS", "combo packs", Neutral, () => CloseThen(() => HMOfferPicker.Show(Placement)));
+        BigButton(offers1, "VIP", "subscription", Neutral, () => CloseThen(() => HMVipPanel.Show(Placement)));
         var offers2 = Row("Offers2", card, 110);
         BigButton(offers2, "DAILY", "7-day reward", Neutral, () => CloseThen(() => HMDailyReward.Show(Placement)));
         BigButton(offers2, "VAULT FULL", "fill + open", Neutral, () => CloseThen(OpenFullVault));

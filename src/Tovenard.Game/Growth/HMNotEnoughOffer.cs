@@ -82,13 +82,23 @@ public static class HMNotEnoughOffer
             else
                 image.KeepAspect = false;
             var b = Math.Clamp(amount.Rect.Size.Y * 0.75f, 36, 56);
-            // Beside the amount's last digit, so that the pack's name under the amount stays readable.
-            var end = Math.Min(amount.PreferredSize().X, Math.Max(0, amount.Rect.Size.X - b * 2.3f));
+            var badgeWidth = b * 2.3f;
+            var gap = b * 0.2f;
+            // Beside the amount's last digit, so that the pack's name under the amount stays readable; an amount too
+            // long to leave the badge its room is drawn smaller, and stays so.
+            var room = Math.Max(0, amount.Rect.Size.X - badgeWidth - gap);
+            var digits = amount.PreferredSize().X;
+            if (digits > room && digits > 0)
+            {
+                amount.FontSize *= room / digits;
+                amount.MinFontSize = Math.Min(amount.MinFontSize, amount.FontSize);
+                digits = room;
+            }
             HMUi.Place(
                 image.Rect,
                 new Vector2(0, 0.5f),
-                new Vector2(end + b * 0.2f, 0),
-                new Vector2(b * 2.3f, b),
+                new Vector2(digits + gap, 0),
+                new Vector2(badgeWidth, b),
                 new Vector2(0, 0.5f)
             );
             var text = HMUi.Text(

@@ -15,8 +15,11 @@ namespace Tovenard.Game.Home;
 /// </summary>
 public static class HomeTemplate
 {
-    /// <summary>Above the chat, below the panels.</summary>
-    public const int DrawOrder = 20;
+    /// <summary>
+    /// Above the chat, below the wait screen, the shop and the panels: the screens that cover the home screen must
+    /// cover its gear and chapter label too.
+    /// </summary>
+    public const int DrawOrder = Chat.Template.ChatTemplate.DrawOrder + 1;
 
     /// <summary>The loading cover hides everything but the day-failure notice until the first chapter stands.</summary>
     public const int CoverDrawOrder = 20000;
@@ -198,29 +201,38 @@ public static class HomeTemplate
         return element;
     }
 
+    /// <summary>The money goal's card: small enough to rest in a corner of the scene during a chapter.</summary>
+    public static readonly Vector2 MilestoneSize = new(248, 68);
+
     private static MilestoneManager BuildMilestones(RectTransform root, SceneObject managers)
     {
-        var panel = PanelKit.Node("Milestone", root).Place(new Vector2(0.5f), new Vector2(320, 88));
+        // Above the chapter card, over the floor in front of the sofa, where it covers no one.
+        var panel = PanelKit
+            .Node("Milestone", root)
+            .Place(new Vector2(0.5f, 0), MilestoneSize, new Vector2(0, Grid * 6 + CardHeight));
         var image = panel.SceneObject.AddComponent<Image>();
-        image.Color = Palette.Panel.WithAlpha(240);
+        image.Color = Palette.Panel.WithAlpha(235);
         image.CornerRadius = Palette.CornerRadius;
         panel.SceneObject.AddComponent<Outline>().Color = Palette.Accent.WithAlpha(120);
         var group = panel.SceneObject.AddComponent<Group>();
         group.BlocksInput = false;
-        var title = PanelKit.Text(panel, "Title", "", Grid * 1.5f, 22, 16, FontAsset.SemiBold, Palette.Text);
+        var title = PanelKit.Text(panel, "Title", "", Grid, 20, 15, FontAsset.SemiBold, Palette.Text);
+        title.Wrap = false;
+        title.Ellipsis = true;
         var track = PanelKit
             .Node("Track", panel)
-            .Place(new Vector2(0.5f, 0), new Vector2(272, 10), new Vector2(0, Grid * 4));
+            .Place(new Vector2(0.5f, 1), new Vector2(MilestoneSize.X - 2 * PanelKit.Padding, 6), new Vector2(0, -37));
         var trackImage = track.SceneObject.AddComponent<Image>();
         trackImage.Color = Palette.Raised;
-        trackImage.CornerRadius = 5;
+        trackImage.CornerRadius = 3;
         var fill = PanelKit.Node("Fill", track).Stretch().SceneObject.AddComponent<Image>();
         fill.Color = Palette.Accent;
-        fill.CornerRadius = 5;
+        fill.CornerRadius = 3;
         fill.Mode = ImageMode.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillShare = 0;
-        var amount = PanelKit.Text(panel, "Amount", "", Grid * 7.5f, 18, 14, FontAsset.Regular, Palette.Quiet);
+        var amount = PanelKit.Text(panel, "Amount", "", 44, 20, 15, FontAsset.Regular, Palette.Quiet);
+        amount.Wrap = false;
         var animator = panel.SceneObject.AddComponent<MilestoneUIAnimator>();
         animator.panel = panel;
         var manager = managers.AddComponent<MilestoneManager>();

@@ -6,6 +6,8 @@ using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Template;
 using Tovenard.Game.Content;
 using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Content.Downloads;
+using Tovenard.Game.Content.Screens;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
@@ -47,6 +49,8 @@ public sealed class MainSceneComposer : Component
 
         var dialogue = new SceneObject("Dialogue Manager").AddComponent<DialogueManager>();
         dialogue.SceneObject.AddComponent<SaveGameManager>();
+        // The player's language: the settings list switches it, and the dialogue follows it.
+        new SceneObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
         var chat = ChatTemplate.Build(dialogue);
         chat.View.translations = GameTranslations.Current;
         chat.View.contentCatalog = GameContent.Catalog;
@@ -60,7 +64,9 @@ public sealed class MainSceneComposer : Component
         if (chat.View.header is { } header)
             AddElement(foundation.Elements, header, ElementIds.Header, startOpen: true);
 
-        new SceneObject("Lua Bindings").AddComponent<LuaBindingsSingals>();
+        var bindings = new SceneObject("Lua Bindings");
+        bindings.AddComponent<LuaBindingsSingals>();
+        bindings.AddComponent<StoryMemory>();
         new SceneObject("Analytics Events").AddComponent<AnalyticsEvents>();
         var cutScenes = new SceneObject(nameof(CutSceneManager));
         var cutSceneManager = cutScenes.AddComponent<CutSceneManager>();
@@ -77,7 +83,22 @@ public sealed class MainSceneComposer : Component
         cutSceneManager.npcParent = npcs;
         var home = HomeTemplate.Build(dayEnd, foundation.Elements);
         ShellScreensTemplate.Build(home.Canvas.Rect, foundation.Elements);
-        foundation.Elements.uIDialogues.Add(NameInputTemplate.Build(home.Canvas.Rect, cutSceneManager));
+        // Over the chapter, among the scene's other cards: the story asks for the name while it plays.
+        foundation.Elements.uIDialogues.Add(
+            NameInputTemplate.Build((RectTransform)foundation.Elements.SceneObject.Transform, cutSceneManager)
+        );
+        // The scene's events that lines trigger by guid, as an imported conversation file may add more.
+        var sceneEvents = new SceneObject(nameof(SceneEventRegistry)).AddComponent<SceneEventRegistry>();
+        var askName = new SceneEvent();
+        askName.AddAuthored(
+            new AuthoredListener
+            {
+                Target = cutSceneManager,
+                MethodName = nameof(CutSceneManager.AskBabyName),
+                Mode = ListenerArgument.None,
+            }
+        );
+        sceneEvents.TryAdd(CutSceneManager.BabyNameElement, askName);
         registry.chapterScreen = home.Picker;
         registry.NpcParent = npcs;
         // The main scene's own view, for its own clips; it stays down, so that it never competes with a day's shots.
@@ -128,6 +149,7 @@ public sealed class MainSceneComposer : Component
             dayEnd.nextDayText = LabelNamed(panel.SceneObject, ChapterEndTexts.Next);
             dayEnd.nextDayInfoText = LabelNamed(panel.SceneObject, ChapterEndTexts.Teaser);
         }
+        dayEnd.replayRVIcon = ReplayAdIcon(holder);
         // The chapter advance is the content's own listener of Next, as a saved scene would carry it.
         dayEnd.onNextPressed.AddAuthored(
             new AuthoredListener
@@ -141,6 +163,17 @@ public sealed class MainSceneComposer : Component
         return dayEnd;
     }
 
+    // The panel has no replay button of its own yet; the handler keeps the mark, hidden, for the offers that show it.
+    private static Image ReplayAdIcon(SceneObject holder)
+    {
+        var icon = SceneObjectFactory.Rect("ReplayRVIcon");
+        icon.SetParent(holder.Transform, keepWorld: false);
+        icon.SceneObject.SetActive(false);
+        var image = icon.SceneObject.AddComponent<Image>();
+        image.Sprite = Hero.HeroResources.Picture(Hero.Wardrobes.WardrobeCatalog.AdIconResource);
+        return image;
+    }
+
     private static LevelManager BuildLevelManager(SceneObject mainCamera)
     {
         var holder = new SceneObject(nameof(LevelManager));
@@ -149,12 +182,19 @@ public sealed class MainSceneComposer : Component
         levels.levelContentParent = new SceneObject("Level Content").Transform;
         levels.MainCamera = mainCamera;
         levels.Translations = GameTranslations.Current;
+        levels.storyRCListSO = StoryRCList.AtContentRoot();
         if (GameContent.Catalog is { } catalog)
         {
+            levels.ChapterPacks = new Content.Packs.RegisteredChapterPacks();
             levels.DaySource = new DaySceneSource(catalog);
             levels.ChapterContent = new DownloadedChapterDatabases(
                 catalog,
-                new CatalogChapterContent(catalog, LabelsOf),
+                new ChapterDownloadScreen(
+                    catalog,
+                    DownloadScreenLayout.CreateLayer(),
+                    new CatalogChapterContent(catalog, LabelsOf),
+                    LabelsOf
+                ),
                 chapter =>
                     levels.levels_SO is { } list && chapter >= 1 && chapter <= list.GetTotalLevelsCount()
                         ? list.GetLevelDataByIndex(chapter)

@@ -33,21 +33,65 @@ public sealed class BorderPainterTests
     }
 
     [Fact]
+    public void A_band_narrower_than_the_mesh_keeps_its_own_edges()
+    {
+        // A facing between a jacket's cloth and the shirt: narrower than a cell, a triangle often has a corner in each.
+        const float bandStart = 0.004f;
+        const float bandEnd = 0.016f;
+        static int Paint(Vector3 p, Vector3 normal) =>
+            p.X < bandStart ? 0
+            : p.X < bandEnd ? 1
+            : 2;
+        var painted = Painted(Ball, Paint);
+
+        Assert.Equal([0, 1, 2], painted.Labels.Distinct().Order());
+        for (var t = 0; t < painted.TriangleCount; t++)
+        {
+            var (low, high) = painted.Labels[t] switch
+            {
+                0 => (float.NegativeInfinity, bandStart),
+                1 => (bandStart, bandEnd),
+                _ => (bandEnd, float.PositiveInfinity),
+            };
+            foreach (var corner in Corners(painted, t))
+                Assert.InRange(corner.X, low - 1e-3f, high + 1e-3f);
+        }
+        AssertClosed(painted);
+    }
+
+    [Fact]
+    public void A_line_over_a_rounded_edge_stays_where_it_is_painted()
+    {
+        // A slab with rounded edges, painted apart where its edge curves over most sharply, as a jacket's opening does.
+        static float Slab(Vector3 p) =>
+            Sdf.RoundBox(p, Vector3.Zero, new Vector3(0.1f, 0.1f, 0.03f), 0.025f, Quaternion.Identity);
+        static int Paint(Vector3 p, Vector3 normal) => p.X < 0.088f ? 0 : 1;
+        var painted = Painted(Slab, Paint);
+
+        for (var t = 0; t < painted.TriangleCount; t++)
+            foreach (var corner in Corners(painted, t))
+            {
+                var beyond = painted.Labels[t] == 0 ? corner.X - 0.088f : 0.088f - corner.X;
+                Assert.True(beyond < 1e-3f, $"{corner} lies on the wrong side of the line");
+            }
+        AssertClosed(painted);
+    }
+
+    [Fact]
     public void Where_three_materials_meet_the_surface_stays_closed()
     {
         static int Paint(Vector3 p, Vector3 normal) =>
             p.X < 0 ? 0
             : p.Y < 0 ? 1
             : 2;
-        var painted = BorderPainter.Paint(
-            SurfaceNets.Build(Ball, new Vector3(-0.15f), new Vector3(0.15f), Cell),
-            Ball,
-            Paint
-        );
+        var painted = Painted(Ball, Paint);
 
         Assert.Equal([0, 1, 2], painted.Labels.Distinct().Order());
         AssertClosed(painted);
     }
+
+    private static SurfaceMesh Painted(Field field, Func<Vector3, Vector3, int> paint) =>
+        BorderPainter.Paint(SurfaceNets.Build(field, new Vector3(-0.15f), new Vector3(0.15f), Cell), field, paint);
 
     private static IEnumerable<Vector3> Corners(SurfaceMesh mesh, int triangle) =>
         mesh.Indices.Skip(triangle * 3).Take(3).Select(i => mesh.Positions[i]);

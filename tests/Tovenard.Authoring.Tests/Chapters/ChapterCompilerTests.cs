@@ -57,8 +57,12 @@ public sealed class ChapterCompilerTests
             }
         }
         // Every choice of the story's chapters lies on every way through them.
-        Assert.Equal(chapter.Source.Steps.OfType<ChoiceStep>().Aggregate(1, (n, c) => n * c.Options.Count), ways);
+        Assert.Equal(Ways(chapter.Source.Steps), ways);
     }
+
+    // An option that holds a choice of its own leads along each of that choice's ways.
+    private static int Ways(IEnumerable<Step> steps) =>
+        steps.OfType<ChoiceStep>().Aggregate(1, (n, c) => n * c.Options.Sum(o => Ways(o.Steps)));
 
     [Fact]
     public void The_camera_establishes_each_set_once_then_frames_who_speaks_as_the_shot_words_ask()
@@ -137,10 +141,64 @@ public sealed class ChapterCompilerTests
         Assert.Equal("1", player.Entered[0].Fields.Get("DAY"));
         Assert.Equal("actor", player.Entered[0].Fields.Get("ENTRY-BG"));
         var sums = player.Entered.First(e => e.DialogueText == "It's not sums. It's a budget.");
-        Assert.Contains(
-            new HeroLine("Chapter_01", sums.Id, "It's not sums. It's a budget. A serious one.", ""),
-            chapter.HeroLines
+        Assert.Contains(chapter.HeroLines, l =>
+            (l.Conversation, l.EntryId, l.Text, l.MenuText)
+            == ("Chapter_01", sums.Id, "It's not sums. It's a budget. A serious one.", "")
         );
+    }
+
+    [Fact]
+    public void Translations_reach_their_entries_and_the_male_hero_s_wording_reaches_his_line_table()
+    {
+        var play = ScreenplayReader.Read(
+            "chapter-01.yaml",
+            """
+            chapter: 1
+            title: Thursday Noon
+            play:
+              - set: apartment
+                cast: { You: sofa, Chloe: kitchen }
+              - Chloe: Bed. Now.
+                fr: Au lit. Tout de suite.
+                ar: إلى السرير. الآن.
+              - You: Yes, this is his daughter.
+                male: Yes, this is his son.
+                fr: Oui, c'est sa fille.
+                fr@m: Oui, c'est son fils.
+              - choose:
+                  - say: Run for the car.
+                    ja: 車へ走る。
+                  - say: Ask Chloe.
+                    male: Ask Chase.
+                    ru: Попросить Хлою.
+                    ru@m: Попросить Чейза.
+              - end
+            """
+        );
+
+        var chapter = ChapterCompiler.Compile(play);
+
+        var entries = chapter.Conversation.Entries;
+        DialogueEntry Line(string english) => entries.First(e => e.DialogueText == english);
+        Assert.Equal(
+            ["Au lit. Tout de suite.", "إلى السرير. الآن.", "Bed. Now.", "Oui, c'est sa fille."],
+            [
+                Line("Bed. Now.").LineIn("fr"),
+                Line("Bed. Now.").LineIn("ar"),
+                Line("Bed. Now.").LineIn("ja"),
+                Line("Yes, this is his daughter.").LineIn("fr"),
+            ]
+        );
+        var run = entries.First(e => e.Fields.Get(FieldNames.MenuText) == "Run for the car.");
+        Assert.Equal(("車へ走る。", "車へ走る。"), (run.MenuTextIn("ja"), Line("Run for the car.").LineIn("ja")));
+        Assert.DoesNotContain(entries, e => e.Fields.Has("fr@m") || e.Fields.Has("ru@m"));
+        var son = chapter.HeroLines.Single(l => l.EntryId == Line("Yes, this is his daughter.").Id);
+        Assert.Equal(
+            ("Yes, this is his son.", "Oui, c'est son fils.", false),
+            (son.Text, son.Translations["fr"], son.Menu)
+        );
+        var ask = chapter.HeroLines.Single(l => l.Menu);
+        Assert.Equal(("Ask Chase.", "Попросить Чейза."), (ask.MenuText, ask.Translations["ru"]));
     }
 
     private const string TypedChapter = """

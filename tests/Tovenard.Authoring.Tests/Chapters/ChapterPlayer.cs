@@ -29,12 +29,17 @@ internal sealed class ChapterPlayer : IDisposable
         scripts.RegisterFunction("DayEnd", () => Played.Add("dayend"));
         scripts.RegisterFunction("VornOutcomeDone", (int c, int e) => outcomes.Contains((c, e)));
         scripts.RegisterFunction("VornOutcomeCommit", (int c, int e) => outcomes.Add((c, e)));
+        scripts.RegisterFunction("Remember", (string name) => Remembered.Add(name));
+        scripts.RegisterFunction("Remembers", (string name) => Remembered.Contains(name));
         Database = DatabaseFile.Read(DatabaseFile.Write(chapter.Database));
         manager.Database.Add(Database);
         Title = chapter.Conversation.Title;
     }
 
     public DialogueDatabase Database { get; }
+
+    /// <summary>What the story remembers, from earlier chapters and from this one's choices.</summary>
+    public HashSet<string> Remembered { get; } = [];
 
     public string Title { get; }
 

@@ -95,6 +95,16 @@ public sealed class ScreenplayTests
     [InlineData("hook: Gate 9. Midnight.", "hook: \"Gate 9. Midnight.", 3, "")]
     [InlineData("chapter: 1", "chapter: 0", 1, "starts at 1")]
     [InlineData("game: knock", "game: knock\n    game_at: later", 28, "A game starts at 'start' or 'after'")]
+    [InlineData("    mood: worried", "    mood: worried\n    xx: Tu es revenu.", 11, "A line has no 'xx'")]
+    [InlineData("    mood: worried", "    mood: worried\n    en: You came back.", 11, "The line itself is the English")]
+    [InlineData(
+        "    mood: worried",
+        "    mood: worried\n    fr: \" \"",
+        11,
+        "the fr text of 'You came back.' is empty"
+    )]
+    [InlineData("male: Still here, man.", "male: Still here, man.\n    fr: Toujours là.", 23, "add 'fr@m' beside 'fr'")]
+    [InlineData("- say: I never left.", "- say: I never left.\n        kl: x", 15, "An option has no 'kl'")]
     public void A_mistake_of_form_stops_the_read_at_its_line(string find, string replace, int line, string message)
     {
         var problem = Assert.Throws<ScreenplayException>(() =>

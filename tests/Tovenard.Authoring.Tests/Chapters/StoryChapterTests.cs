@@ -136,7 +136,7 @@ public sealed class StoryChapterTests
         var texts = StoryFiles
             .ChapterFileNames()
             .Select(f => ScreenplayReader.Read(Path.Combine(StoryFiles.StoryFolder, f)))
-            .SelectMany(p => p.Steps)
+            .SelectMany(p => p.AllSteps())
             .SelectMany(step =>
                 step switch
                 {

@@ -19,8 +19,12 @@ internal static class StoryFiles
     public static IEnumerable<string> ChapterFileNames() =>
         Directory.GetFiles(StoryFolder, "chapter-*.yaml").Select(Path.GetFileName).OfType<string>().Order();
 
-    /// <summary>How many chapters the story has; the game's list holds one more, the coming-soon day.</summary>
-    public static int ChapterCount => ChapterFileNames().Count();
+    /// <summary>
+    /// How many chapters the build's list has, those that come as packs left out; the game's list holds one more, the
+    /// coming-soon day.
+    /// </summary>
+    public static int ChapterCount =>
+        ChapterFileNames().Count(name => !ScreenplayReader.Read(Path.Combine(StoryFolder, name)).Pack);
 
     public static CompiledChapter Compile(string fileName) =>
         Compile(fileName, File.ReadAllText(Path.Combine(StoryFolder, fileName)));

@@ -18,7 +18,8 @@ public sealed class DayPublishingTests(BuiltContent built)
         var days = catalog.Assets.Where(a => a.Type == DayNames.SceneType).ToDictionary(a => a.Key);
         string[] expected =
         [
-            .. Enumerable.Range(1, StoryFiles.ChapterCount).Select(DayNames.DayKey),
+            // Every chapter's day, a pack chapter's too.
+            .. Enumerable.Range(1, StoryFiles.ChapterFileNames().Count()).Select(DayNames.DayKey),
             BuiltContent.ProbeSceneKey,
             DayNames.ComingSoonKey,
             HomeBackdropScene.Key,

@@ -28,4 +28,16 @@ public sealed class ShotFramingTests
         Assert.True(offset.Z >= MathF.Abs(offset.X) * 0.99f, $"the camera stands aside of the pair at {shot.Position}");
         Assert.True(Vector3.Distance(shot.LookAt, middle) < 0.2f);
     }
+
+    [Fact]
+    public void A_two_shot_of_one_sitting_by_one_lying_is_taken_from_the_higher_eyes_looking_down()
+    {
+        var sitting = new Vector3(-0.8f, 1.15f, 0);
+        var lying = new Vector3(0.8f, 0.55f, 0.2f);
+
+        var shot = ShotFraming.Two(sitting, lying);
+
+        Assert.True(shot.Position.Y >= sitting.Y, $"the camera stands at {shot.Position}, below the sitting eyes");
+        Assert.True(shot.LookAt.Y < shot.Position.Y);
+    }
 }

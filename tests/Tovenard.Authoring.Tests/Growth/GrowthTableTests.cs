@@ -134,7 +134,7 @@ public sealed class GrowthTableTests
             .Distinct();
         Assert.NotEmpty(teasers);
         Assert.All(teasers, t => Assert.True(texts.ContainsKey(t), $"'{t}' has no translations"));
-        var languages = GrowthTextTable.Languages.Where(l => l != "en").ToList();
+        var languages = Tovenard.Authoring.Strings.GameLanguages.Codes.Where(l => l != "en").ToList();
         Assert.All(texts, text =>
             Assert.All(languages, l => Assert.True(text.Value.ContainsKey(l), $"'{text.Key}' lacks {l}"))
         );

@@ -118,7 +118,10 @@ public sealed class BuiltContentTests(BuiltContent built)
         // The next chapter's teaser is the hook the finished one ends on.
         Assert.Equal("Chapter 2", texts.LevelText(levels, 2, ChapterTextKind.Label));
         Assert.Equal(first.Hook, texts.LevelText(levels, 2, ChapterTextKind.Teaser));
-        Assert.NotEqual("", texts.LevelText(levels, StoryFiles.ChapterCount + 1, ChapterTextKind.Teaser));
+        // The end of the written story, after the chapters its packs add, teases what the story last ends on.
+        var last = levels!.GetTotalLevelsCount();
+        Assert.Equal(StoryFiles.ChapterFileNames().Count() + 1, last);
+        Assert.NotEqual("", texts.LevelText(levels, last, ChapterTextKind.Teaser));
         Assert.Equal("", reader.Problems);
     }
 
@@ -144,7 +147,11 @@ public sealed class BuiltContentTests(BuiltContent built)
         reader.Paced(CurrentStory.LoadAsync(CancellationToken.None));
 
         Assert.Equal(StoryDataStep.StoryId, CurrentStory.Installed!.StoryID);
-        Assert.Equal(StoryFiles.ChapterCount + 1, CurrentStory.Installed.LevelsData!.GetTotalLevelsCount());
+        // The built chapters, the pack chapter that follows them, and the coming-soon day.
+        Assert.Equal(
+            StoryFiles.ChapterFileNames().Count() + 1,
+            CurrentStory.Installed.LevelsData!.GetTotalLevelsCount()
+        );
         Assert.Equal("Gallowmark", PlayerPrefsTracked.GetString(CurrentStory.SelectedStoryKey));
         Assert.Contains(reader.Game.Logged, l => l.Message == "[CurrentStory] Gallowmark loaded (storyId gallowmark).");
         Assert.Equal("", reader.Problems);

@@ -125,6 +125,7 @@ public sealed class ContentBuildTests : IDisposable
         var catalog = System.Text.Json.JsonSerializer.Deserialize<CatalogFile>(catalogBytes)!;
         var decoders = new AssetDecoders();
         DatabaseFile.RegisterDecoder(decoders);
+        Game.Content.Packs.HMChapterPacks.Register(decoders);
 
         Assert.Equal(FileHash.Of(catalogBytes), File.ReadAllText(Path.Combine(version, PublishStep.RemoteHashName)));
         foreach (var asset in catalog.Assets)
@@ -140,6 +141,13 @@ public sealed class ContentBuildTests : IDisposable
             {
                 Assert.Equal($"content {BuildOptions.DefaultVersion}\n", decoded);
                 Assert.False(bundle.Address.StartsWith('{'));
+                continue;
+            }
+            if (decoded is Game.Content.Packs.HMChapterPack pack)
+            {
+                // A chapter that comes as a pack is found by the packs' label, and names its own chapter's content.
+                Assert.Equal([Game.Content.Packs.HMChapterPacks.Label], asset.Labels);
+                Assert.Equal(ChapterNames.DatabaseKey(pack.chapter), pack.database);
                 continue;
             }
             var database = (DialogueDatabase)decoded;

@@ -1,4 +1,5 @@
 using Tovenard.Engine.Assets;
+using Tovenard.Engine.Tests.Web;
 
 namespace Tovenard.Engine.Tests.Assets;
 
@@ -129,6 +130,38 @@ public sealed class ContentCatalogTests
 
         Assert.Equal(Chapter.Length, catalog.DownloadSize(["chapter-02"]));
         Assert.True(catalog.FreeSpaceBytes > 0);
+    }
+
+    [Fact]
+    public void A_clean_up_while_a_download_runs_spares_the_file_it_is_writing()
+    {
+        using var stage = new ContentStage();
+        // Text that does not compress, so the bundle takes the slow server a while.
+        var random = new Random(7);
+        var text = new string([.. Enumerable.Range(0, 60_000).Select(_ => (char)random.Next('a', 'z' + 1))]);
+        var big = ContentStage.Bundle(("day.txt", AssetDecoders.Text, text));
+        stage.Server.Serve(
+            $"/{ContentStage.Version}/Android/chapter-02.bundle",
+            big,
+            behaviour: LoopbackServer.Behaviour.Slow
+        );
+        var shipped = Shipped(stage);
+        shipped.Bundles[1] = ContentStage.Record("chapter-02.bundle", stage.RemoteFolder + "/chapter-02.bundle", big);
+        stage.Ship(shipped);
+        var catalog = stage.Catalog();
+        File.WriteAllText(catalog.Cache.PartPathOf("old-chapter.bundle"), "left by a broken download");
+
+        var download = catalog.Download(["chapter-02"]);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (download.Progress.DoneBytes == 0 && waited.Elapsed < TimeSpan.FromSeconds(20))
+            stage.Game.Step();
+        Assert.Equal(1, catalog.CleanCache());
+        while (download.Status == OperationStatus.None && waited.Elapsed < TimeSpan.FromSeconds(60))
+            stage.Game.Step();
+
+        Assert.True(download.Status == OperationStatus.Succeeded, download.Error);
+        Assert.Equal(0, catalog.DownloadSize(["chapter-02"]));
+        Assert.Empty(stage.Game.Problems);
     }
 
     [Fact]

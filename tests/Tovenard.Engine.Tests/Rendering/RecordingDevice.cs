@@ -10,6 +10,9 @@ internal sealed class RecordingDevice : IGraphicsDevice
     /// <summary>The floor shadows of the last camera drawn.</summary>
     public List<ShadowBlob> Shadows { get; } = [];
 
+    /// <summary>The objects whose meshes the last camera drew.</summary>
+    public List<string> Drawn { get; } = [];
+
     public (int Width, int Height) ScreenSize => (540, 960);
 
     public void BeginFrame() { }
@@ -18,6 +21,9 @@ internal sealed class RecordingDevice : IGraphicsDevice
     {
         Shadows.Clear();
         Shadows.AddRange(frame.Shadows);
+        Drawn.Clear();
+        foreach (var item in frame.Items)
+            Drawn.Add(item.Renderer.SceneObject.Name);
         foreach (var item in frame.Items)
             if (item.Skin is { } skin)
                 FirstBoneTranslations.Add(skin.SkinMatrices[0].Translation);

@@ -25,6 +25,25 @@ public sealed class ShadowTests
         Assert.Equal(0f, device.Shadows.Single(b => b.Center.X == 0f).Center.Y, 3);
     }
 
+    [Fact]
+    public void What_lies_out_of_view_is_not_drawn_but_still_leaves_its_shadow()
+    {
+        using var game = new TestGame();
+        var device = new RecordingDevice();
+        game.Host.Graphics = device;
+        new SceneObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 1.5f, -4);
+        Piece(null, "ahead", 0f, 0f, 1.5f);
+        Piece(null, "far to the side", 40f, 0f, 1.5f);
+        var behind = new SceneObject("behind the camera");
+        Piece(behind.Transform, "behind", 0f, 0f, 1.5f);
+        behind.Transform.Position = new Vector3(0, 0, -10);
+
+        game.Step();
+
+        Assert.Equal(["ahead"], device.Drawn);
+        Assert.Equal(3, device.Shadows.Count);
+    }
+
     private static void Figure(string name, float x, params (string Name, float Low, float High)[] pieces)
     {
         var figure = new SceneObject(name);

@@ -34,6 +34,24 @@ public sealed class TextLabelTests
         Assert.True(wrapped.Y >= oneLine.Y * 2.5f);
     }
 
+    [Theory]
+    [InlineData("Chapter 2", true)]
+    [InlineData("第2章", true)]
+    [InlineData("अध्याय 2", false)]
+    [InlineData("الفصل 2", false)]
+    public void Spacing_spreads_letters_apart_except_those_that_join_or_combine(string text, bool spreads)
+    {
+        StandardFonts.Install();
+        using var game = new TestGame();
+        var label = new SceneObject("Label", typeof(RectTransform)).AddComponent<TextLabel>();
+        label.Text = text;
+        var tight = label.PreferredSize().X;
+
+        label.CharacterSpacing = 6;
+
+        Assert.Equal(spreads, label.PreferredSize().X > tight + 1);
+    }
+
     [Fact]
     public void Auto_size_shrinks_the_font_until_the_text_fits()
     {

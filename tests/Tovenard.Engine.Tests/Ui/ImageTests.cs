@@ -12,11 +12,14 @@ public sealed class ImageTests
         using var game = new TestGame();
         var texture = Texture.Blank(2, 2);
         texture.SetPixels([SKColors.Red, SKColors.Red, SKColors.Blue, SKColors.Blue]);
+        texture.SetPixel(0, 0, SKColors.Lime);
 
         var decoded = Texture.Decode(texture.EncodePng());
 
+        Assert.Equal(SKColors.Lime, decoded.GetPixel(0, 0));
         Assert.Equal(SKColors.Red, decoded.GetPixel(1, 0));
         Assert.Equal(SKColors.Blue, decoded.GetPixel(0, 1));
+        Assert.Equal(SKColors.Blue, texture.GetPixel(1, 1));
         Assert.Throws<FormatException>(() => Texture.Decode("not a picture"u8));
     }
 

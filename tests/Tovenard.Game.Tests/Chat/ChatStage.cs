@@ -21,7 +21,8 @@ internal sealed class ChatStage : IDisposable
     private readonly Conversation conversation;
     private int nextId = 1;
 
-    public ChatStage(bool raster = false)
+    /// <param name="conversationId">From 1000 on, a typed conversation: its priced options are the economy's.</param>
+    public ChatStage(bool raster = false, int conversationId = 1)
     {
         StandardFonts.Install();
         Game = new TestGame();
@@ -36,15 +37,19 @@ internal sealed class ChatStage : IDisposable
             new Actor(Mira, "Mira"),
             new Actor(Narrator, "Narrator"),
         ]);
-        foreach (var stat in new[] { "HP", "POWER", "REPUTATION", "CASH", "DIAMOND", "BINGE_PASS" })
+        foreach (
+            var stat in new[] { "HP", "POWER", "REPUTATION", "CASH", "DIAMOND", "BINGE_PASS" }.Concat(
+                Tovenard.Game.Chat.Economy.Plates.PlateMirror.Stats
+            )
+        )
             Database.Variables.Add(DialogueVariable.Number(stat, 0));
-        conversation = new Conversation(1)
+        conversation = new Conversation(conversationId)
         {
             Title = "Chat Test",
             ActorId = PlayerActor,
             ConversantId = Luca,
         };
-        conversation.Entries.Add(new DialogueEntry(0, 1) { IsRoot = true });
+        conversation.Entries.Add(new DialogueEntry(0, conversationId) { IsRoot = true });
         Database.Conversations.Add(conversation);
         var managerObject = new SceneObject("Dialogue Manager");
         Manager = managerObject.AddComponent<DialogueManager>();
@@ -66,7 +71,7 @@ internal sealed class ChatStage : IDisposable
     /// <summary>Adds an entry after <paramref name="after"/> (the root for null) with its fields; answers it.</summary>
     public DialogueEntry Add(int actor, string text, DialogueEntry? after = null, params (string, string)[] fields)
     {
-        var entry = new DialogueEntry(nextId++, 1)
+        var entry = new DialogueEntry(nextId++, conversation.Id)
         {
             ActorId = actor,
             ConversantId = Luca,
@@ -76,7 +81,7 @@ internal sealed class ChatStage : IDisposable
             entry.Fields.Set(title, value);
         conversation.Entries.Add(entry);
         var from = after ?? conversation.GetEntry(0)!;
-        from.Links.Add(new Link(1, from.Id, 1, entry.Id));
+        from.Links.Add(new Link(conversation.Id, from.Id, conversation.Id, entry.Id));
         return entry;
     }
 

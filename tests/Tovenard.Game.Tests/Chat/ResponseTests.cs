@@ -1,8 +1,12 @@
 using Tovenard.Dialogue.Data;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Chat.Priced;
 using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Panels;
+using Tovenard.Game.Foundation.Services;
+using Tovenard.Game.Monetisation.Ads;
+using Tovenard.Game.Tests.Monetisation;
 
 namespace Tovenard.Game.Tests.Chat;
 
@@ -204,6 +208,55 @@ public sealed class ResponseTests
         Assert.True(stage.Tap(Free));
 
         Assert.Equal("free", TextGameUIController.currencyName);
+    }
+
+    private static FakeAds Ads(ChatStage stage)
+    {
+        ZentroServices.ResetStatics();
+        var ads = new FakeAds();
+        ZentroServices.Register(ads);
+        QKSDKAdsManager.Ensure();
+        ads.RewardedUnit.SetAvailable(true);
+        stage.Game.Run(1);
+        return ads;
+    }
+
+    [Fact]
+    public void A_response_paid_by_an_ad_is_chosen_only_once_the_ad_has_paid()
+    {
+        var (stage, _, _) = Menu("RVS", 0);
+        using var _ = stage;
+        var ads = Ads(stage);
+
+        Assert.True(stage.Tap(Priced));
+        Assert.Equal([RewardedVideoPanel.RvChoicePlacement], ads.RewardedUnit.Shown);
+        Assert.True(stage.Screen.Menu.IsOpen);
+        ads.RewardedUnit.End(success: true, rewarded: true);
+        stage.Game.Step();
+
+        Assert.False(stage.Screen.Menu.IsOpen);
+    }
+
+    [Fact]
+    public void A_short_stat_is_topped_up_by_an_ad_and_the_choice_waits_for_a_second_tap()
+    {
+        var (stage, _, _) = Menu("POWER", 5);
+        using var _ = stage;
+        var power = stage.Screen.View.GetVariableUIElement(CounterIds.Power)!;
+        power.UpdateUIElementDirect(3);
+        var ads = Ads(stage);
+
+        Assert.True(stage.Tap(Priced));
+        stage.Game.Run(1);
+        Assert.Contains("+2 Free", stage.Texts());
+        Assert.True(stage.Tap("Ad"));
+        Assert.Equal([RewardedVideoPanel.NotEnoughPlacement + "POWER"], ads.RewardedUnit.Shown);
+        ads.RewardedUnit.End(success: true, rewarded: true);
+        stage.Game.Run(1);
+
+        Assert.False(StatPanelShows);
+        Assert.Equal(5, power.currentValue);
+        Assert.True(stage.Screen.Menu.IsOpen);
     }
 
     private static bool StatPanelShows => UIManager.Instance.GetPanel<NotEnoughStatPanel>() is { IsVisible: true };

@@ -86,6 +86,29 @@ public sealed class FirstPurchaseDoubleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(860)]
+    [InlineData(816)]
+    public void The_badge_of_the_biggest_pack_stands_clear_of_its_amount_and_its_price(float rowWidth)
+    {
+        using var world = World("{\"firstPurchaseDouble\": true}");
+        var canvas = Canvas.Create("Shop", 10);
+        var row = Game.Monetisation.Shop.PackRows.Pack(canvas.Rect, 0, rowWidth, true, 5, "Vault of Gems", () => { });
+        row.Amount.Text = HMNotEnoughOffer.AmountLabel(600);
+        HMNotEnoughOffer.MarkDouble(row.Amount);
+        world.Game.Step();
+
+        var amount = row.Amount.Rect.WorldBounds;
+        var badge = ((RectTransform)row.Amount.Transform.Find(HMNotEnoughOffer.BadgeName)!).WorldBounds;
+        var price = ((RectTransform)row.Buy.Transform).WorldBounds;
+        var digitsEnd = amount.Min.X + row.Amount.PreferredSize().X * amount.Size.X / row.Amount.Rect.Size.X;
+        Assert.True(
+            badge.Min.X >= digitsEnd,
+            $"the badge {badge} covers the amount's digits, which end at {digitsEnd}"
+        );
+        Assert.True(badge.Max.X <= price.Min.X, $"the badge {badge} runs into the price {price}");
+    }
+
+    [Theory]
     [InlineData("{\"firstPurchaseDouble\": false}", "")]
     [InlineData("{\"firstPurchaseDouble\": true, \"enabled\": false}", "")]
     [InlineData("{\"firstPurchaseDouble\": true}", HMNotEnoughOffer.PayerKey)]

@@ -46,9 +46,13 @@ public sealed class ChapterBonusTests : IDisposable
     [Fact]
     public void The_chapter_end_offers_bonus_gems_between_the_next_chapter_and_Next_and_one_ad_collects_them_once()
     {
+        var adMark = Game.Monetisation.Ui.HMUi.Art()!.gem;
+        stage.Scene.DayEnd.replayRVIcon!.Sprite = adMark;
         var bonus = EndTheChapter();
 
         Assert.NotNull(bonus);
+        // The watch button wears the replay's ad mark.
+        Assert.Same(adMark, bonus.watch!.Transform.Find("VideoIcon")?.SceneObject.GetComponent<Image>()?.Sprite);
         Assert.Contains(HMChapterBonus.Title, KitScreens.Texts());
         Assert.Contains("WATCH AD  •  +2", KitScreens.Texts());
         // The info card above it names the chapter that comes next.
@@ -79,6 +83,26 @@ public sealed class ChapterBonusTests : IDisposable
         stage.Scene.DayEnd.ShowDayCompleteUI();
         Assert.True(HMChapterBonus.Attach(stage.Scene.DayEnd)!.Claimed);
         Assert.Equal(before + 2, Gems());
+    }
+
+    [Fact]
+    public void A_priced_chapter_replay_under_Next_stays_inside_the_chapter_end_card_with_the_bonus()
+    {
+        stage.Game.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, """{"growth": {"rewindGems": 5}}""");
+        var bonus = EndTheChapter();
+        Assert.NotNull(bonus);
+        Tovenard.Game.Growth.HMRewind.Attach(stage.Scene.DayEnd);
+        stage.Game.Step(2);
+
+        var replay = stage.Scene.DayEnd.nextButton!.Transform.Find(Tovenard.Game.Growth.HMRewind.ButtonName);
+        Assert.NotNull(replay);
+        var box = Bounds(stage.Scene.DayEnd.nextDayInfoText!.Transform.Parent!.Parent!);
+        var next = Bounds(stage.Scene.DayEnd.nextButton!.Transform);
+        var under = Bounds(replay);
+        Assert.True(under.Max.Y <= next.Min.Y + 0.5f, $"the replay {under} overlaps Next {next}");
+        Assert.True(under.Min.Y >= box.Min.Y, $"the replay {under} hangs out of the card {box}");
+        var card = Bounds(bonus.Transform);
+        Assert.True(next.Max.Y <= card.Min.Y + 0.5f, $"Next {next} overlaps the bonus card {card}");
     }
 
     [Fact]

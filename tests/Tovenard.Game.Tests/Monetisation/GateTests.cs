@@ -141,6 +141,22 @@ public sealed class GateTests : IDisposable
         Assert.InRange(MinutesLeft, 39.9, 40.1);
     }
 
+    [Fact]
+    public void While_the_money_goal_has_money_to_find_the_title_says_how_much()
+    {
+        Tovenard.Game.Tests.Growth.GrowthStage.Resources(
+            (
+                Tovenard.Game.Growth.Mission.HMMission.Resource,
+                """{"goals":[{"id":"deposit","title":"Deposit","target":500}],"moments":[{"id":"ask","line":"by noon","action":"start","chapter":1}]}"""
+            )
+        );
+        Tovenard.Game.Growth.Mission.HMMission.OnLine(1, "Pay it by noon.");
+
+        Home();
+
+        Assert.Equal("$500 to go for the deposit. The next chapter is almost ready.", gate.titleText!.Text);
+    }
+
     [Theory]
     [InlineData(30, 25)]
     [InlineData(7 * 60, 23)]

@@ -109,6 +109,32 @@ public sealed class OfferRulesTests : IDisposable
         Assert.Equal(0, PlayerPrefsTracked.GetInt(HMDailyReward.DayKey, -1));
     }
 
+    [Fact]
+    public void An_outfit_day_gives_the_hero_s_outfit_and_once_it_is_owned_its_gems_said_first()
+    {
+        Hero.WardrobeFixture.Install();
+        Configure(
+            "{\"daily_gems\":[0],\"daily_tokens\":[1],\"daily_outfits\":[\"outfit_coat\"],\"daily_stats\":[\"\"]}"
+        );
+        Assert.Equal(["outfit_coat", "1 skip token"], HMDailyReward.Gifts(0));
+
+        HMDailyReward.Show("home_button");
+        KitScreens.Tap(game, HMDailyReward.ClaimLabel);
+        Assert.True(Game.Hero.Wardrobes.Wardrobe.IsOwned(Hero.WardrobeFixture.Find("outfit_coat")));
+        Assert.Equal("Day 1 reward\noutfit_coat, 1 skip token. See you tomorrow, Boss!", HMPopup.Text);
+        KitScreens.Tap(game, HMUi.OkLabel);
+
+        // The calendar comes round to that day again: the outfit is owned, so its gems come instead.
+        HMDailyReward.DebugReset();
+        HMDailyReward.Show("home_button");
+        KitScreens.Tap(game, HMDailyReward.ClaimLabel);
+        Assert.Equal((3, 2), (StoreWallet.Balance(PackCurrency.Gems), StoreWallet.Balance(PackCurrency.SkipTokens)));
+        Assert.Equal(
+            "Day 1 reward\n3 gems (you already own outfit_coat), 1 skip token. See you tomorrow, Boss!",
+            HMPopup.Text
+        );
+    }
+
     [Theory]
     [InlineData("REPUTATION:10,POWER:15", "REPUTATION=10;POWER=15")]
     [InlineData(" hp : 25 ,nocolon,POWER:-3,CASH:x,A:1:2", "HP=25")]

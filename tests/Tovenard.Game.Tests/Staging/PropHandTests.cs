@@ -72,6 +72,36 @@ public sealed class PropHandTests
         Assert.InRange(PalmGap(prop, ava, side), 0, gap);
     }
 
+    /// <summary>Verb and the moment after the key's start at which the hand is on a phone lying on the counter.</summary>
+    public static TheoryData<string, float> OnTheCounter =>
+        new()
+        {
+            { "Pick", 0.8f }, // the hand closes on it
+            { "Put", 2.6f }, // it is back, not yet let go
+            { "Press", 0.45f },
+        };
+
+    [Theory]
+    [MemberData(nameof(OnTheCounter))]
+    public void A_hand_on_a_phone_lying_on_the_counter_comes_down_on_it_from_above(string verb, float at)
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var ava = day.Cast("Ava", "Ava", Vector3.Zero, 180);
+        var prop = day.Prop("Phone", "Phone", OnCounter, 10).AddComponent<VornPropDriver>();
+        prop.keys.Add(Attach(verb, 1, 7));
+        day.Seek(1 + at);
+        game.Step(2);
+
+        Assert.True(ArmTools.PalmFrame(prop, ava, "Right", out var palm));
+        var top = prop.PropBounds().Max.Y;
+        var height = prop.Transform.InverseTransformPoint(palm.Origin).Y;
+        Assert.True(height > top, $"the palm is {top - height:F3} m under the phone's screen");
+        // The palm, whose frame's up points out of it, faces down onto the screen.
+        Assert.True(Vector3.Dot(palm.Rotation.Rotate(Vector3.UnitY), ArmTools.Up) < -0.5f);
+        Assert.InRange(PalmGap(prop, ava, "Right"), 0, 0.02f);
+    }
+
     [Fact]
     public void A_tapping_fingertip_lands_on_the_screen_and_the_phone_stays_where_it_lies()
     {

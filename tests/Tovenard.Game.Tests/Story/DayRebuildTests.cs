@@ -58,4 +58,27 @@ public sealed class DayRebuildTests
         Assert.False(stage.Manager.IsWaitingForRetry);
         Assert.True(stage.Manager.IsBuiltDayCurrent());
     }
+
+    [Fact]
+    public void A_chapter_whose_download_failed_is_not_built_until_a_retry_brings_it()
+    {
+        using var stage = new StoryStage();
+        using var log = LogCapture.OfThisThread();
+        StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, 2);
+        var downloads = new Downloads(false, true);
+        stage.Manager.ChapterContent = downloads;
+        DayCreationFailed? failure = null;
+        stage.Manager.DayCreationFailedEvent += f => failure = f;
+
+        var building = stage.Manager.BuildDayUntilItStands();
+        stage.Game.Step(3);
+
+        Assert.True(stage.Manager.IsWaitingForRetry);
+        Assert.Equal(2, failure?.Chapter);
+        Assert.False(stage.Manager.IsBuiltDayCurrent());
+        Assert.DoesNotContain(log.All, e => e.Level == LogLevel.Error);
+        stage.Manager.RetryCreateDay();
+        stage.Game.Await(building);
+        Assert.True(stage.Manager.IsBuiltDayCurrent());
+    }
 }

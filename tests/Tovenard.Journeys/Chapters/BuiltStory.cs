@@ -5,7 +5,9 @@ using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
+using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Screens;
+using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
 
@@ -24,7 +26,8 @@ internal static class BuiltStory
     private const int RealMillisecondsPerFrame = 1;
 
     /// <param name="settings">The game's settings; the built content with no content root when not given.</param>
-    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null)
+    /// <param name="chapter">The chapter the saved story stands at on the first launch; a fresh story at 1.</param>
+    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null, int chapter = 1)
     {
         var journey = Journey.Launch(
             name,
@@ -40,6 +43,12 @@ internal static class BuiltStory
                 // Gems paid before: chapter one's first gem choice is charged, not on the house.
                 if (journey.Launches == 1)
                     journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
+                if (journey.Launches == 1 && chapter > 1)
+                {
+                    // A story under way: past its first start, at that chapter.
+                    journey.Runtime.Preferences.SetInt(Tovenard.Game.Home.InitializationManager.InitializedKey, 1);
+                    journey.Runtime.Preferences.SetInt(LevelManager.SavedChapterKey, chapter);
+                }
             }
         );
         PassBoot(journey);
@@ -149,6 +158,27 @@ internal static class BuiltStory
     }
 
     /// <summary>
+    /// From the home screen, starts the saved chapter as a returning player does: the day's calendar reward, which a
+    /// later chapter's home screen opens by itself, is claimed first.
+    /// </summary>
+    public static void StartFromHome(Journey journey)
+    {
+        PlayUntil(
+            journey,
+            () =>
+            {
+                if (journey.Screen.Locate(journey.Runtime, HMDailyReward.ClaimLabel) is { } claim)
+                    journey.Tap(claim);
+                else if (HMPopup.IsShowing && journey.Screen.Locate(journey.Runtime, HMUi.OkLabel) is { } ok)
+                    journey.Tap(ok);
+                return journey.Screen.Locate(journey.Runtime, Tovenard.Game.Home.HomeTemplate.StartCaption) is not null;
+            },
+            "the home screen's Start"
+        );
+        journey.Tap(Tovenard.Game.Home.HomeTemplate.StartCaption);
+    }
+
+    /// <summary>
     /// A fresh story first asks who plays: the story's own lead is picked, as most players do. An outfit card before
     /// a chapter is closed unbought, and a free look offered after the choice is taken as shown. True when any was on
     /// screen.
@@ -203,7 +233,7 @@ internal static class BuiltStory
             + string.Join(
                 "; ",
                 buttons.Select(b =>
-                    $"{b.SceneObject.Name} active {b.SceneObject.ActiveInHierarchy} bound {b.IsBound} tap {b.button?.IsInteractable} reach {(b.button is { } c && InterfaceScreen.Reaches(InterfaceScreen.CenterOf(c), c))}"
+                    $"{b.SceneObject.Name} active {b.SceneObject.ActiveInHierarchy} bound {b.IsBound} tap {b.TapTarget?.IsInteractable} reach {(b.TapTarget is { } c && InterfaceScreen.Reaches(InterfaceScreen.CenterOf(c), c))}"
                 )
             );
     }
@@ -228,7 +258,7 @@ internal static class BuiltStory
             .Cast<ResponseButton>()
             .ToList();
         var ready = buttons.All(b =>
-            b.IsBound && b.button is { IsInteractable: true } && TapPoint(journey, b) is not null
+            b.IsBound && b.TapTarget is { IsInteractable: true } && TapPoint(journey, b) is not null
         );
         return ready ? buttons : [];
     }

@@ -8,6 +8,7 @@ using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Home;
 using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Ui;
@@ -96,12 +97,44 @@ public sealed class DevToolsJourney
         ScriptRegistry.Instance!.premiumScreenManager!.DebugClearCooldown();
         journey.Step(30);
         OpenPanel(journey);
+        // This game sells no starter pack and no VIP pass: their buttons close the panel and open nothing.
         journey.Tap("STARTER");
         Assert.False(panel.IsVisible);
+        Assert.False(HMUi.AnyOpen());
+        OpenPanel(journey);
+        journey.Tap("VIP");
+        Assert.False(panel.IsVisible);
+        Assert.False(HMUi.AnyOpen());
+        // The screen tour walks every code-built screen of the real game, the chapter end and the wardrobe included.
+        var toured = new List<string>();
+        var tourFolder = JourneyEnvironment.ShotsFolder ?? journey.DataFolder;
+        HMUiTour.Capture = path =>
+        {
+            toured.Add(Path.GetFileNameWithoutExtension(path));
+            return journey.CaptureNextFrame(Path.Combine(tourFolder, "tour-" + Path.GetFileName(path)));
+        };
         OpenPanel(journey);
         journey.Tap("SCREENSHOTS");
         journey.WaitUntil(() => HMUiTour.IsRunning, "the screen tour");
         journey.WaitUntil(() => !HMUiTour.IsRunning, "the end of the screen tour", 60 * 60);
+        Assert.Equal(
+            [
+                "01_home",
+                "02_offer_combo2",
+                "03_offer_combo3",
+                "04_offers_list",
+                "05_shop",
+                "06_daily",
+                "07_vault",
+                "08_cooldown",
+                "09_cooldown_clean",
+                "10_chapter_end",
+                "11_wardrobe_outfits",
+                "12_wardrobe_hair",
+            ],
+            toured
+        );
+        Assert.Null(WardrobePanel.Current);
         HMUi.CloseAll();
         journey.Step(10);
 

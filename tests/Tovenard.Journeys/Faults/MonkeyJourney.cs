@@ -27,6 +27,9 @@ public sealed class MonkeyJourney
 
     private const int ShortRunActions = 400;
 
+    // The name the popup kit gives every popup's close button.
+    private const string PopupCloseName = "Close";
+
     // Window sizes a player can give the game: the shipped portrait, a small one, a tall one and a landscape one.
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (360, 640), (600, 1300), (960, 540)];
 
@@ -187,6 +190,9 @@ public sealed class MonkeyJourney
                 journey.Tap(next);
             else if (journey.Screen.Locate(journey.Runtime, HomeTemplate.StartCaption) is { } start)
                 journey.Tap(start);
+            // A popup that the back key does not close, such as the daily rewards, is closed with its own button.
+            else if (journey.Screen.Locate(journey.Runtime, PopupCloseName) is { } close)
+                journey.Tap(close);
             else if (frame % 120 == 0)
                 journey.PressEscape();
             else

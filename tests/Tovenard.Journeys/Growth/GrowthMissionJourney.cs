@@ -64,13 +64,14 @@ public sealed class GrowthMissionJourney
         return common.ToJsonString();
     }
 
-    /// <summary>Taps the icon of the home column's button whose ribbon reads <paramref name="caption"/>.</summary>
+    /// <summary>Taps the icon of the home columns' button whose ribbon reads <paramref name="caption"/>.</summary>
     private static void TapHomeButton(Journey journey, string caption)
     {
         journey.Step();
-        var button = HMMonetisationBoot.Instance?.homeButtons.FirstOrDefault(b =>
-            b.go.ActiveInHierarchy && b.label.Text == caption
-        );
+        var boot = HMMonetisationBoot.Instance;
+        var button = boot
+            ?.homeButtons.Concat(boot.growthButtons)
+            .FirstOrDefault(b => b.go.ActiveInHierarchy && b.label.Text == caption);
         Assert.True(button is not null, $"no home button reads \"{caption}\": {journey.DescribeScreen()}");
         var plate = button!.go.FindInChildren<Button>()!;
         journey.Tap(InterfaceScreen.CenterOf(plate));

@@ -11,12 +11,17 @@ namespace Tovenard.Journeys.Harness;
 public static class JourneyContent
 {
     private static readonly Lazy<string> folder = new(
-        () => Build("content", null),
+        () => Build("content", null, [BuildOptions.DefaultVersion]),
         LazyThreadSafetyMode.ExecutionAndPublication
     );
 
     private static readonly Lazy<string> servedFolder = new(
-        () => Build("content-served", ServedAddress),
+        () => Build("content-served", ServedAddress, [BuildOptions.DefaultVersion]),
+        LazyThreadSafetyMode.ExecutionAndPublication
+    );
+
+    private static readonly Lazy<string> versionsFolder = new(
+        () => Build("content-versions", VersionsAddress, Versions),
         LazyThreadSafetyMode.ExecutionAndPublication
     );
 
@@ -26,11 +31,20 @@ public static class JourneyContent
     /// </summary>
     public const string ServedAddress = "http://127.0.0.1:47613/";
 
+    /// <summary>Where <see cref="VersionsFolder"/>'s catalog says its downloads are, as for <see cref="ServedAddress"/>.</summary>
+    public const string VersionsAddress = "http://127.0.0.1:47614/";
+
+    /// <summary>The content versions <see cref="VersionsFolder"/> publishes, oldest first.</summary>
+    public static IReadOnlyList<string> Versions => [BuildOptions.DefaultVersion, "1.7"];
+
     /// <summary>The folder with the shipped content and the content root.</summary>
     public static string Folder => folder.Value;
 
     /// <summary>The same content, built for a content root served at <see cref="ServedAddress"/>.</summary>
     public static string ServedFolder => servedFolder.Value;
+
+    /// <summary>The same content in each of <see cref="Versions"/>, for a content root served at <see cref="VersionsAddress"/>.</summary>
+    public static string VersionsFolder => versionsFolder.Value;
 
     /// <summary>
     /// Settings that launch the game on the built content. The catalog names each downloaded bundle by its full
@@ -43,7 +57,7 @@ public static class JourneyContent
             ContentRoot = null,
         };
 
-    private static string Build(string name, string? address)
+    private static string Build(string name, string? address, IReadOnlyList<string> versions)
     {
         var source = SourceFolder.Find();
         var content = Path.Combine(Path.GetDirectoryName(source)!, "artifacts", name);
@@ -56,7 +70,7 @@ public static class JourneyContent
             ShippedFolder: shipped,
             ContentRoot: root,
             WorkFolder: shipped + ".work",
-            Versions: [BuildOptions.DefaultVersion],
+            Versions: versions,
             Address: address ?? new Uri(root).AbsoluteUri
         );
         ContentBuild.Run(options, BuildSteps.All(), TextWriter.Null);

@@ -73,7 +73,13 @@ public sealed class MiniGameJourney
             journey.Step(30);
             journey.Shot("chapter-one-" + game);
             var player = new Player(journey, host);
-            player.Play(game, () => { });
+            player.Play(game, () => journey.Shot("chapter-one-" + game + "-playing"));
+            journey.WaitUntil(
+                () => player.Title?.Text is { } title && title == player.EndText(game),
+                $"the end of '{game}' in the chapter"
+            );
+            journey.Step(14);
+            journey.Shot("chapter-one-" + game + "-won");
             journey.WaitUntil(() => !host.IsRunning, $"'{game}' to hand the story back", GameFrames);
             Chapters.BuiltStory.PlayUntil(
                 journey,

@@ -299,7 +299,10 @@ public sealed class ShopJourney
                     offered = true;
                     journey.Tap("Close");
                 }
-                clear = journey.Screen.Locate(journey.Runtime, counter) is not null && !combo ? clear + 1 : 0;
+                // Uncovered, and this home visit's popup has had its turn, so that no popup can come over it next.
+                var decided = HMMonetisationBoot.Instance is { homeSince: < 0 };
+                clear =
+                    journey.Screen.Locate(journey.Runtime, counter) is not null && !combo && decided ? clear + 1 : 0;
                 Frames(1);
                 Thread.Sleep(1);
             }
@@ -346,14 +349,15 @@ public sealed class ShopJourney
         Assert.Equal(gems + 80, Gems());
         Assert.Single(stage.Store.Orders, o => o.ProductId == "tovenard.gempack2");
 
-        // The screen tour walks every code-built screen and leaves the player's wait gate as it found it.
+        // The screen tour walks every screen this stage has (it has no chapter end and no wardrobe, whose shot shows the
+        // home screen) and leaves the player's wait gate as it found it.
         var tourFolder = JourneyEnvironment.ShotsFolder ?? journey.DataFolder;
         HMUiTour.Capture = path => journey.CaptureNextFrame(Path.Combine(tourFolder, "tour-" + Path.GetFileName(path)));
         string? said = null;
         HMUiTour.Run(text => said = text);
         HMUiTour.Run(null);
         Until(() => said is not null, "the tour", LongWait);
-        Assert.Equal("9 screenshots saved", said);
+        Assert.Equal("10 screenshots saved", said);
         Assert.False(stage.Gate.IsCooldownScreenOpen);
         Assert.False(HMUi.AnyOpen());
 

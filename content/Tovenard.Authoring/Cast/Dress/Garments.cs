@@ -33,6 +33,9 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// <summary>A top falls over trousers but tucks into a skirt, whose waistband then covers its hem.</summary>
     private float TopHem => TucksIn ? WaistY - 0.012f : hipsY - 0.075f + outfit.Top.Length;
 
+    /// <summary>The height of the top's lower edge: its hem, or a dress's.</summary>
+    public float TopHemHeight => outfit.Top.SkirtLength > 0 ? DressHem : TopHem;
+
     private bool TucksIn => outfit.Bottom.Kind == BottomKind.Skirt && outfit.Top.SkirtLength <= 0;
     private float WaistY => hipsY + 0.03f;
 
@@ -105,7 +108,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
             : neckY - JacketVeeDepth - 0.03f;
         var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
         // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
-        shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, -p.Z), 0.003f);
+        shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, OpeningFront - p.Z), 0.003f);
         shirt = Sdf.Carve(shirt, NeckHole(p), EdgeRounding);
         foreach (var side in Sides)
             shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), EdgeRounding);
@@ -114,8 +117,12 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     private bool InsideOpening(Vector3 p) => VeeEdge(p, JacketVeeDepth) < 0 && p.Z > OpeningFront;
 
-    /// <summary>How far before the body's middle the front opening starts, in metres.</summary>
-    private const float OpeningFront = 0.02f;
+    /// <summary>
+    /// Where the front opening ends toward the back, in metres before the body's middle: well behind the front of
+    /// the body everywhere, since the belly near the hem lies only 2 cm before the middle. A limit on the surface
+    /// itself ran along it, and the jacket, its facing and the shirt met there in spikes.
+    /// </summary>
+    private const float OpeningFront = -0.04f;
 
     private float Hips(Vector3 p) =>
         Sdf.Blend(body.Torso(p), Sdf.Blend(body.Leg(p, Side.Left), body.Leg(p, Side.Right), 0.02f), 0.05f);
@@ -294,7 +301,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         var edge = VeeEdge(p, JacketVeeDepth);
         var band = MathF.Max(-edge, edge - width);
         band = MathF.Max(band, p.Y - (neckY - 0.005f));
-        return MathF.Max(band, 0.03f - p.Z);
+        return MathF.Max(band, OpeningFront - p.Z);
     }
 
     private static float Ramp(float x) => Math.Clamp(x, 0f, 1f);

@@ -72,7 +72,7 @@ public sealed class HeadField(BodyField body, float jaw)
             var floor = EyeCentre(side) + new Vector3(0, 0, EyeProtrusionDepth);
             head = Sdf.Carve(
                 head,
-                Sdf.Ellipsoid(p, floor + new Vector3(0, 0.002f, DishDepth), new Vector3(0.023f, 0.019f, DishDepth)),
+                Sdf.Ellipsoid(p, floor + new Vector3(0, 0.002f, DishDepth), new Vector3(0.025f, 0.021f, DishDepth)),
                 0.007f
             );
         }

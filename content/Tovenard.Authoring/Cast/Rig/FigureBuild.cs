@@ -27,7 +27,7 @@ public sealed record FigureBuild(
     public const float EyesBeforeHead = 0.085f;
 
     public const float EyeHalfSpacing = 0.034f;
-    public const float EyeballRadius = 0.0155f;
+    public const float EyeballRadius = 0.0175f;
 
     public static FigureBuild Woman(float height, float girth = 1f, float bust = 1f) =>
         new(height, 0.165f, 0.165f, 0.118f, bust, girth);

@@ -2,7 +2,7 @@ namespace Tovenard.Authoring.Cast.Shapes;
 
 /// <summary>
 /// Paints a mesh with materials so that the border between two of them runs where the paint changes, not along the
-/// edges of the triangles: a triangle that straddles a border is cut in two or three at points found on its edges.
+/// edges of the triangles: a triangle that straddles a border is cut into pieces at points found on its edges.
 /// Collars, lapels, belts and soles then end in clean lines however coarse the mesh around them is.
 /// </summary>
 public static class BorderPainter
@@ -42,62 +42,186 @@ public static class BorderPainter
         result.Positions.AddRange(mesh.Positions);
         result.Normals.AddRange(mesh.Normals);
         var labels = VertexLabels(mesh, paint);
-        var crossings = new Dictionary<(int, int), int>();
-
-        int Crossing(int from, int to)
-        {
-            var key = (Math.Min(from, to), Math.Max(from, to));
-            if (crossings.TryGetValue(key, out var found))
-                return found;
-            var (inside, outside) = (result.Positions[key.Item1], result.Positions[key.Item2]);
-            var label = labels[key.Item1];
-            var normal = (mesh.Normals[key.Item1] + mesh.Normals[key.Item2]).Normalized();
-            for (var i = 0; i < Halvings; i++)
-            {
-                var middle = (inside + outside) * 0.5f;
-                if (paint(middle, normal) == label)
-                    inside = middle;
-                else
-                    outside = middle;
-            }
-            return crossings[key] = Add(result, field, (inside + outside) * 0.5f);
-        }
-
+        var crossings = new Dictionary<(int, int), EdgeCrossing>();
+        var boundary = new List<(int Vertex, int Label)>();
         for (var t = 0; t + 2 < mesh.Indices.Count; t += 3)
         {
             int a = mesh.Indices[t],
                 b = mesh.Indices[t + 1],
                 c = mesh.Indices[t + 2];
-            var (la, lb, lc) = (labels[a], labels[b], labels[c]);
-            if (la == lb && lb == lc)
+            if (labels[a] == labels[b] && labels[b] == labels[c])
             {
-                Emit(result, a, b, c, la);
+                Emit(result, a, b, c, labels[a]);
                 continue;
             }
-            if (la != lb && lb != lc && lc != la)
+            // The triangle's outline, each point with the paint of the stretch that follows it: its corners and,
+            // on every edge the paint changes along, where it changes.
+            boundary.Clear();
+            foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(a, b), (b, c), (c, a)])
             {
-                var middle = Add(result, field, (mesh.Positions[a] + mesh.Positions[b] + mesh.Positions[c]) / 3f);
-                var (ab, bc, ca) = (Crossing(a, b), Crossing(b, c), Crossing(c, a));
-                Emit(result, a, ab, middle, la);
-                Emit(result, a, middle, ca, la);
-                Emit(result, b, bc, middle, lb);
-                Emit(result, b, middle, ab, lb);
-                Emit(result, c, ca, middle, lc);
-                Emit(result, c, middle, bc, lc);
-                continue;
+                boundary.Add((from, labels[from]));
+                if (labels[from] == labels[to])
+                    continue;
+                var key = (Math.Min(from, to), Math.Max(from, to));
+                if (!crossings.TryGetValue(key, out var crossing))
+                    crossings[key] = crossing = FindCrossing(result, field, paint, labels, key.Item1, key.Item2);
+                crossing.Walk(boundary, from == key.Item1, labels[to]);
             }
-            // Turn the triangle, keeping its winding, until the vertex painted unlike the other two comes last.
-            if (lb == lc)
-                (a, b, c) = (b, c, a);
-            else if (la == lc)
-                (a, b, c) = (c, a, b);
-            var toA = Crossing(c, a);
-            var toB = Crossing(b, c);
-            Emit(result, toB, c, toA, labels[c]);
-            Emit(result, a, b, toB, labels[a]);
-            Emit(result, a, toB, toA, labels[a]);
+            CutByPaint(result, boundary);
         }
         return result;
+    }
+
+    /// <summary>
+    /// Where the paint changes along an edge, from its lower vertex to its higher: once, or twice where a narrow band
+    /// of a third paint crosses it, such as a jacket's facing between the cloth and the shirt. Cut at one point, the
+    /// band showed as teeth of the paints on either side reaching over it.
+    /// </summary>
+    private readonly record struct EdgeCrossing(int First, int Second, int Between)
+    {
+        public bool Twice => Second >= 0;
+
+        public void Walk(List<(int Vertex, int Label)> boundary, bool forward, int toLabel)
+        {
+            if (!Twice)
+                boundary.Add((First, toLabel));
+            else if (forward)
+            {
+                boundary.Add((First, Between));
+                boundary.Add((Second, toLabel));
+            }
+            else
+            {
+                boundary.Add((Second, Between));
+                boundary.Add((First, toLabel));
+            }
+        }
+    }
+
+    /// <summary>Below this a band between two changes of paint along an edge is taken for one change.</summary>
+    private const float NarrowestBand = 0.0005f;
+
+    private static EdgeCrossing FindCrossing(
+        SurfaceMesh result,
+        Field field,
+        Func<Vector3, Vector3, int> paint,
+        int[] labels,
+        int low,
+        int high
+    )
+    {
+        var (from, to) = (result.Positions[low], result.Positions[high]);
+        var leavingLow = Border(field, paint, from, to, labels[low]);
+        var leavingHigh = Border(field, paint, to, from, labels[high]);
+        if (Vector3.Distance(leavingLow, leavingHigh) > NarrowestBand)
+        {
+            var middle = Sdf.OntoSurface(field, (leavingLow + leavingHigh) * 0.5f);
+            var between = paint(middle, Sdf.Gradient(field, middle).Normalized());
+            if (between != labels[low] && between != labels[high])
+                return new EdgeCrossing(Add(result, field, leavingLow), Add(result, field, leavingHigh), between);
+        }
+        return new EdgeCrossing(Add(result, field, (leavingLow + leavingHigh) * 0.5f), -1, -1);
+    }
+
+    /// <summary>The point between two surface points where the paint first stops being <paramref name="label"/>.</summary>
+    private static Vector3 Border(
+        Field field,
+        Func<Vector3, Vector3, int> paint,
+        Vector3 inside,
+        Vector3 outside,
+        int label
+    )
+    {
+        // The halving walks the surface, not the chord: where a border runs over a curved edge, such as the rounded
+        // edge of a jacket's opening, a point found on the chord and only then moved onto the surface slid across
+        // the border, and the triangles cut at it reached over it in spikes.
+        for (var i = 0; i < Halvings; i++)
+        {
+            var middle = Sdf.OntoSurface(field, (inside + outside) * 0.5f);
+            if (paint(middle, Sdf.Gradient(field, middle).Normalized()) == label)
+                inside = middle;
+            else
+                outside = middle;
+        }
+        return (inside + outside) * 0.5f;
+    }
+
+    /// <summary>
+    /// Splits a convex outline into one piece per stretch of paint: a stretch whose neighbours on both sides share a
+    /// paint is a band across the outline and comes off along the chord between its ends first, and that chord then
+    /// belongs to the band's neighbours. The outline keeps its winding, and so does every piece.
+    /// </summary>
+    private static void CutByPaint(SurfaceMesh mesh, List<(int Vertex, int Label)> outline)
+    {
+        while (true)
+        {
+            var runs = Runs(outline);
+            if (runs.Count <= 1)
+                break;
+            var chosen = 0;
+            for (var r = 0; r < runs.Count; r++)
+                if (
+                    outline[runs[(r + runs.Count - 1) % runs.Count].Start].Label
+                    == outline[runs[(r + 1) % runs.Count].Start].Label
+                )
+                {
+                    chosen = r;
+                    break;
+                }
+            var (start, length) = runs[chosen];
+            var label = outline[start].Label;
+            var piece = new List<int>(length + 1);
+            for (var k = 0; k <= length; k++)
+                piece.Add(outline[(start + k) % outline.Count].Vertex);
+            for (var k = 1; k + 1 < piece.Count; k++)
+                Emit(mesh, piece[0], piece[k], piece[k + 1], label);
+            // What is left: the run's inner points go, and its chord takes the paint of the stretch before it.
+            var before = outline[(start + outline.Count - 1) % outline.Count].Label;
+            var left = new List<(int Vertex, int Label)>(outline.Count);
+            var end = (start + length) % outline.Count;
+            for (var k = 0; k < outline.Count; k++)
+            {
+                var index = (end + k) % outline.Count;
+                if (WithinRun(index, start, length, outline.Count))
+                    continue;
+                left.Add(outline[index]);
+            }
+            left[^1] = (left[^1].Vertex, before);
+            outline.Clear();
+            outline.AddRange(left);
+        }
+        for (var k = 1; k + 1 < outline.Count; k++)
+            Emit(mesh, outline[0].Vertex, outline[k].Vertex, outline[k + 1].Vertex, outline[0].Label);
+    }
+
+    /// <summary>Whether an outline point lies inside a run, neither its first point nor its last.</summary>
+    private static bool WithinRun(int index, int start, int length, int count)
+    {
+        var offset = (index - start + count) % count;
+        return offset >= 1 && offset < length;
+    }
+
+    /// <summary>Maximal stretches of one paint round a cyclic outline, as their first point and number of segments.</summary>
+    private static List<(int Start, int Length)> Runs(List<(int Vertex, int Label)> outline)
+    {
+        var n = outline.Count;
+        var first = 0;
+        while (first < n && outline[first].Label == outline[(first + n - 1) % n].Label)
+            first++;
+        if (first == n)
+            return [(0, n)];
+        var runs = new List<(int, int)>();
+        var k = 0;
+        while (k < n)
+        {
+            var start = (first + k) % n;
+            var length = 1;
+            while (k + length < n && outline[(first + k + length) % n].Label == outline[start].Label)
+                length++;
+            runs.Add((start, length));
+            k += length;
+        }
+        return runs;
     }
 
     private static int[] VertexLabels(SurfaceMesh mesh, Func<Vector3, Vector3, int> paint)

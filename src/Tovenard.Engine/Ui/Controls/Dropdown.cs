@@ -14,6 +14,9 @@ public sealed class Dropdown : Control, ITapHandler
     public const int ListDrawOrder = Canvas.HighestOrder - 100;
 
     private const float OptionHeightUnits = 48;
+
+    // Between the control and its list, and between the list and the screen's edge.
+    private const float ListGap = 4;
     private int value;
     private Canvas? list;
 
@@ -58,11 +61,16 @@ public sealed class Dropdown : Control, ITapHandler
             Open();
     }
 
-    /// <summary>Opens the list under the control, or above it when there is no room below.</summary>
+    /// <summary>
+    /// Opens the list under the control, or above it when there is no room below. A list too long for either side
+    /// opens to the side with more room and moves back over the control as far as it must to stay on the screen.
+    /// </summary>
     public void Open()
     {
         Close();
         var rect = (RectTransform)Transform;
+        var scale = MathF.Max(1e-3f, rect.LossyScale.Y);
+        var screen = ScreenBounds(rect);
         list = SceneObjectFactory.Rect("Dropdown List", rect).SceneObject.AddComponent<Canvas>();
         list.SortsItself = true;
         list.DrawOrder = ListDrawOrder;
@@ -78,12 +86,16 @@ public sealed class Dropdown : Control, ITapHandler
 
         var panel = SceneObjectFactory.Rect("Options", root);
         var height = OptionHeightUnits * Options.Count;
-        var below = rect.WorldBounds.Min.Y / MathF.Max(1e-3f, rect.LossyScale.Y) >= height;
+        var roomBelow = (rect.WorldBounds.Min.Y - screen.Min.Y) / scale - ListGap;
+        var roomAbove = (screen.Max.Y - rect.WorldBounds.Max.Y) / scale - ListGap;
+        var below = roomBelow >= height || (roomAbove < height && roomBelow > roomAbove);
+        // How far the list must come back over the control to end at the screen's edge.
+        var overhang = MathF.Max(0, height - (below ? roomBelow : roomAbove));
         panel.LowerLeftAnchor = new Vector2(0, below ? 0 : 1);
         panel.UpperRightAnchor = new Vector2(1, below ? 0 : 1);
         panel.Pivot = new Vector2(0.5f, below ? 1 : 0);
         panel.ExtraSize = new Vector2(0, height);
-        panel.Offset = new Vector2(0, below ? -4 : 4);
+        panel.Offset = new Vector2(0, below ? overhang - ListGap : ListGap - overhang);
         var background = panel.SceneObject.AddComponent<Image>();
         background.Color = ListColor;
         background.CornerRadius = CornerRadius;
@@ -124,6 +136,15 @@ public sealed class Dropdown : Control, ITapHandler
     {
         base.OnDeactivate();
         Close();
+    }
+
+    // The screen in world units: the bounds of the canvas at the root of the control's tree.
+    private static InterfaceRect ScreenBounds(RectTransform rect)
+    {
+        var root = rect;
+        for (var parent = rect.Parent as RectTransform; parent is not null; parent = parent.Parent as RectTransform)
+            root = parent;
+        return root.WorldBounds;
     }
 
     private void Choose(int index)

@@ -20,6 +20,8 @@ public sealed class ResponseButton : Component, IResponseButton
     private bool built;
     private bool wanted = true;
     private bool bound;
+    private bool mainTakesTaps = true;
+    private bool paidTakesTaps = true;
     private Action? paidAction;
 
     public Button? button { get; private set; }
@@ -32,6 +34,9 @@ public sealed class ResponseButton : Component, IResponseButton
     public SceneObject? rvPanel { get; private set; }
 
     public Button? rvButton { get; private set; }
+
+    /// <summary>The button a player's tap reaches: the paid sub-panel's while it shows, else the response's own.</summary>
+    public Button? TapTarget => rvPanel is { ActiveSelf: true } ? rvButton : button;
 
     public TextLabel? rvDefaultTex { get; private set; }
 
@@ -76,6 +81,7 @@ public sealed class ResponseButton : Component, IResponseButton
         rvDefaultTex.SceneObject.SetActive(true);
         rvPanel!.SetActive(false);
         paidAction = null;
+        mainTakesTaps = paidTakesTaps = true;
         Reset();
         Apply();
     }
@@ -89,6 +95,17 @@ public sealed class ResponseButton : Component, IResponseButton
 
     /// <summary>What a tap on the paid sub-panel does; replaces what it did before.</summary>
     public void SetPaidAction(Action? action) => paidAction = action;
+
+    /// <summary>
+    /// Which of the two buttons take a player's taps: the economy takes the main one's away while it owns the option,
+    /// and the paid one's while a sibling option owns the choice. <see cref="Select"/> still goes through.
+    /// </summary>
+    public void SetTapTakers(bool main, bool paid)
+    {
+        mainTakesTaps = main;
+        paidTakesTaps = paid;
+        Apply();
+    }
 
     /// <summary>Chooses this response, as its main button would; the way a paid option's own button selects.</summary>
     public void Select() => button?.Click();
@@ -130,8 +147,8 @@ public sealed class ResponseButton : Component, IResponseButton
         if (!built)
             return;
         var live = wanted && bound;
-        button!.Interactable = live;
-        rvButton!.Interactable = live;
+        button!.Interactable = live && mainTakesTaps;
+        rvButton!.Interactable = live && paidTakesTaps;
     }
 
     private void EnsureBuilt()

@@ -25,6 +25,9 @@ public sealed class VariableUIElement : Component, IVornCounter
     private const int ShakeVibrations = 20;
     private const float RedSeconds = 0.5f;
     private const float BackToWhiteSeconds = 0.3f;
+    private const float PulseScale = 1.2f;
+    private const float PulseSeconds = 0.3f;
+    private const int PulseLoops = 5;
 
     private Vector3 startScale = Vector3.One;
     private bool started;
@@ -75,6 +78,7 @@ public sealed class VariableUIElement : Component, IVornCounter
         Refresh();
         Persist();
         PlayPunch();
+        Story.Patches.HMStatTip.OnStatChanged(id, delta);
     }
 
     /// <summary>Saves the value under the counter's own id.</summary>
@@ -118,6 +122,7 @@ public sealed class VariableUIElement : Component, IVornCounter
         currentValue += Math.Abs(amount);
         Refresh();
         Persist();
+        Story.Patches.HMStatTip.OnStatChanged(id, Math.Abs(amount));
     }
 
     public void Show()
@@ -164,6 +169,29 @@ public sealed class VariableUIElement : Component, IVornCounter
         PlayPunch();
     }
 
+    /// <summary>Draws the eye to the counter: its icon swells and settles five times, as when a choice needs more of it.</summary>
+    public void PulseIcon()
+    {
+        if (Attractor is not { } target)
+            return;
+        target.KillTweens();
+        target.LocalScale = Vector3.One;
+        target
+            .ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds)
+            .SetLoops(PulseLoops * 2, LoopKind.Yoyo)
+            .OnComplete(() => target.ScaleTo(Vector3.One, 0.1f));
+    }
+
+    /// <summary>
+    /// Shows a value that lives elsewhere, with no animation: a stat plate shows an economy stat, whose own Lua
+    /// variable is the truth, so neither the counter's Lua variable nor its keys are written.
+    /// </summary>
+    public void ShowPlateValue(int value)
+    {
+        currentValue = value;
+        Refresh();
+    }
+
     public void PlayPunch()
     {
         if (!started)
@@ -198,7 +226,8 @@ public sealed class VariableUIElement : Component, IVornCounter
         if (canvasGroup is not { } group)
             return;
         Tweens.Kill(group);
-        Tweens.To(() => group.Alpha, v => group.Alpha = v, alpha, FadeSeconds).SetTarget(group);
+        // On real time: the shop and the other screens that show a counter stop game time first.
+        Tweens.To(() => group.Alpha, v => group.Alpha = v, alpha, FadeSeconds).SetTarget(group).SetUpdate(true);
     }
 
     private static SKColor Blend(SKColor from, SKColor to, float t) =>

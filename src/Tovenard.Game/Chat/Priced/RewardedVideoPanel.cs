@@ -22,10 +22,6 @@ public sealed class RewardedVideoPanel : Component
     /// <summary>Gems charged to cover a stat shortfall.</summary>
     public const int StatCoverGems = 1;
 
-    private const float PulseScale = 1.2f;
-    private const float PulseSeconds = 0.3f;
-    private const int PulseLoops = 5;
-
     public TextGameUIController? view { get; set; }
 
     /// <summary>The stat shortfall panel of the panel framework, wired on first use.</summary>
@@ -49,6 +45,7 @@ public sealed class RewardedVideoPanel : Component
 
     private ResponseButton? pendingButton;
     private Action? gemsCoverAction;
+    private Action? adAction;
 
     private NotEnoughStatPanel? wiredStatPanel;
 
@@ -67,6 +64,7 @@ public sealed class RewardedVideoPanel : Component
         {
             wiredStatPanel = stat;
             stat.coverButton?.Clicked += () => gemsCoverAction?.Invoke();
+            stat.adButton?.Clicked += () => adAction?.Invoke();
             stat.closeButton?.Clicked += HideRVPanel;
         }
         return panel;
@@ -98,6 +96,34 @@ public sealed class RewardedVideoPanel : Component
             }
         }
     }
+
+    /// <summary>Placement of the ad that pays for a response marked to be paid by watching one.</summary>
+    public const string RvChoicePlacement = "rvchoice";
+
+    /// <summary>Placement of the ad that covers a stat shortfall, before the stat's id.</summary>
+    public const string NotEnoughPlacement = "notenough";
+
+    /// <summary>Turns the response's paid face into a watch-ad button: the response is chosen once the ad has paid.</summary>
+    public static void CreateRvResponseBtn(ResponseButton response)
+    {
+        response.rvDefaultTex?.SceneObject.SetActive(false);
+        response.rvValueText?.SceneObject.SetActive(false);
+        response.iconImage?.SceneObject.SetActive(false);
+        response.rvPanel?.SetActive(true);
+        response.RVIcon?.SetActive(true);
+        if (response.rvButtonTex is not null)
+            response.rvButtonTex.Text = response.rvDefaultTex?.Text ?? "";
+        response.SetPaidAction(() =>
+            Monetisation.Ads.QKSDKAdsManager.instance?.ShowRewardAd(response.Select, RvChoicePlacement)
+        );
+    }
+
+    /// <summary>Covers the shortfall with an ad; the player then taps the price again, which now passes.</summary>
+    public void OnClickRv(int responseIndex, string statId) =>
+        Monetisation.Ads.QKSDKAdsManager.instance?.ShowRewardAd(
+            () => OnWatchRewardedVideo(responseIndex),
+            NotEnoughPlacement + statId
+        );
 
     public void PaidBtnClick(string statId, int price, int responseIndex, ResponseButton main)
     {
@@ -133,29 +159,57 @@ public sealed class RewardedVideoPanel : Component
 
     public void ShowRVPanel(string statId, int price, int responseIndex)
     {
-        if (notEnoughStatPanel is not { } panel)
-            return;
         var counter = Counter(statId);
         var missing = price - (counter?.currentValue ?? 0);
         var name = view?.GetLocalizeString(statId) is { Length: > 0 } localised ? localised : statId;
-        if (panel.titleText is not null)
-            panel.titleText.Text = "Not enough " + name;
-        if (reqTextByDiamond is not null)
-            reqTextByDiamond.Text = string.Create(
-                CultureInfo.InvariantCulture,
-                $"+{missing} {name} for {StatCoverGems} gem"
-            );
+        var count = missing.ToString(CultureInfo.InvariantCulture);
+        var shown = ShowShortfallOffer(
+            "NOT ENOUGH " + name.ToUpperInvariant(),
+            counter?.icon?.Sprite,
+            adText: "+" + count + " Free",
+            onAd: () => OnClickRv(responseIndex, statId),
+            gemText: "+" + count,
+            gemPrice: StatCoverGems.ToString(CultureInfo.InvariantCulture),
+            onGems: () => OnClickDiamond(responseIndex)
+        );
+        if (shown)
+            counter?.PulseIcon();
+    }
+
+    /// <summary>
+    /// Opens the stat shortfall popup: what covering gives, for an ad (none when <paramref name="onAd"/> is null) or
+    /// for <paramref name="gemPrice"/> gems. The back key closes it. False when there is no popup to show.
+    /// </summary>
+    public bool ShowShortfallOffer(
+        string title,
+        Sprite? icon,
+        string? adText,
+        Action? onAd,
+        string gemText,
+        string gemPrice,
+        Action onGems
+    )
+    {
+        if (notEnoughStatPanel is not { } panel)
+            return false;
+        panel.titleText?.Text = title;
+        panel.adButton?.SceneObject.SetActive(onAd is not null);
+        panel.adText?.Text = adText ?? "";
+        panel.coverText?.Text = gemText;
+        panel.coverPrice?.Text = gemPrice;
+        adAction = onAd;
+        gemsCoverAction = onGems;
+        if (icon is not null)
+        {
+            panel.adIcon?.Sprite = icon;
+            panel.coverIcon?.Sprite = icon;
+            panel.statIcon?.Sprite = icon;
+        }
         if (responseCanvasGroup is not null)
             responseCanvasGroup.Interactable = true;
-        gemsCoverAction = () => OnClickDiamond(responseIndex);
-        if (counter?.icon?.Sprite is { } sprite)
-        {
-            iconImageByDiamond?.Sprite = sprite;
-            panel.statIcon?.Sprite = sprite;
-        }
         UIManager.Instance.ShowPanel<NotEnoughStatPanel>();
         BackButtonManager.Instance?.Register(HideRVPanel);
-        Pulse(counter);
+        return true;
     }
 
     public void HideRVPanel()
@@ -215,15 +269,4 @@ public sealed class RewardedVideoPanel : Component
     }
 
     private VariableUIElement? Counter(string id) => view?.GetVariableUIElement(id);
-
-    private static void Pulse(VariableUIElement? counter)
-    {
-        if (counter?.Attractor is not { } target)
-            return;
-        target.KillTweens();
-        target
-            .ScaleTo(new Vector3(PulseScale, PulseScale, 1), PulseSeconds)
-            .SetLoops(PulseLoops * 2, LoopKind.Yoyo)
-            .OnComplete(() => target.ScaleTo(Vector3.One, 0.1f));
-    }
 }

@@ -38,7 +38,7 @@ public static class CounterLook
         if (maxValue > 0)
         {
             // A thin track under the number, so the bar never sits behind the text.
-            var track = ChatLook.Rect("Track", rect);
+            var track = ChatLook.Rect(Economy.Plates.VornStatPlate.ProgressName, rect);
             ChatLook.BottomBand(track, BarUnits, BarUnits);
             track.LowerLeftOffset = new Vector2(IconUnits + 10, BarUnits);
             track.UpperRightOffset = new Vector2(-12, BarUnits * 2);

@@ -3,6 +3,7 @@ using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Buttons;
+using Tovenard.Game.Chat.Priced;
 
 namespace Tovenard.Game.Chat.View;
 
@@ -101,13 +102,21 @@ public sealed partial class TextGameUIController
         }
     }
 
+    // A priced option of a typed conversation is the economy's; any other keeps the older price flags.
     private void BindResponse(Response response, int index, ResponseButton button)
     {
         var fields = response.Entry.Fields;
+        if (Economy.Binding.VornChoiceButtonBinding.TryBind(response, button))
+        {
+            button.MarkBound();
+            return;
+        }
         if (rewardedVideoPanel is { } panel)
             foreach (var (flag, stat) in OlderPriceFlags)
                 if (IsTrue(fields.Get(flag)))
                     panel.CreateCurrencyResponseBtn(stat, Math.Abs(fields.GetInt(stat)), index + 1, button);
+        if (IsTrue(fields.Get("PAID_BY_RVS")))
+            RewardedVideoPanel.CreateRvResponseBtn(button);
         button.MarkBound();
     }
 

@@ -16,7 +16,7 @@ public static partial class HMChapterPacks
             return false;
         if (level.dialogueDatabase is not null)
             return true;
-        var loads = state.Value.AssetLoads;
+        var loads = state.Value.assetLoads;
         if (!loads.TryGetValue(day, out var entry))
             loads[day] = entry = new AssetLoad(LoadChapterAssetsInner(day, level));
         bool ok;
@@ -39,7 +39,7 @@ public static partial class HMChapterPacks
     {
         var pack = Get(day)!;
         var handles = new List<Action>();
-        var assets = state.Value.AssetHandles;
+        var assets = state.Value.assetHandles;
         assets[day] = (level, handles);
         if (string.IsNullOrEmpty(pack.database) || GameContent.Catalog is not { } catalog)
         {
@@ -74,7 +74,7 @@ public static partial class HMChapterPacks
     public static void ReleaseChapterAssets(int day, bool only)
     {
         var current = state.Value;
-        foreach (var (chapter, (level, handles)) in current.AssetHandles.ToList())
+        foreach (var (chapter, (level, handles)) in current.assetHandles.ToList())
         {
             if (only ? chapter != day : chapter == day)
                 continue;
@@ -82,8 +82,8 @@ public static partial class HMChapterPacks
             level.chapterMusic = null;
             foreach (var release in handles)
                 release();
-            current.AssetHandles.Remove(chapter);
-            current.AssetLoads.Remove(chapter);
+            current.assetHandles.Remove(chapter);
+            current.assetLoads.Remove(chapter);
         }
     }
 

@@ -12,7 +12,7 @@ public static partial class HMChapterPacks
     /// <summary>The parsed pack data of a chapter; null without a pack, or when its data is missing or unreadable.</summary>
     public static HMPackData? Data(int day)
     {
-        var cache = state.Value.DataCache;
+        var cache = state.Value.dataCache;
         if (cache.TryGetValue(day, out var cached))
             return cached;
         if (Get(day) is not { } pack)

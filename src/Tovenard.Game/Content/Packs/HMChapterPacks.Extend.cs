@@ -64,13 +64,13 @@ public static partial class HMChapterPacks
         var next = copy.Count + 1;
         var firstAdded = next;
         var added = 0;
-        foreach (var (chapter, pack) in current.Packs)
+        foreach (var (chapter, pack) in current.packs)
         {
             if (chapter < next)
                 continue;
             if (chapter > next)
             {
-                var past = current.Packs.Keys.Where(c => c > next);
+                var past = current.packs.Keys.Where(c => c > next);
                 Log.Warning(
                     $"[Content] chapter pack {next} missing: chapters stop at {next - 1} "
                         + "(packs past the gap ignored: "
@@ -90,7 +90,7 @@ public static partial class HMChapterPacks
         DropIgnoredPacks(copy, next);
         if (config?.Config is not { } table)
         {
-            if (current.Packs.Count > 0)
+            if (current.packs.Count > 0)
                 Log.Warning("[Content] chapter packs: no download config to extend");
             return;
         }
@@ -142,7 +142,7 @@ public static partial class HMChapterPacks
             if (
                 copy[index] is not { } entry
                 || entry.Name != LevelNamePrefix + chapter
-                || current.Packs.ContainsKey(chapter)
+                || current.packs.ContainsKey(chapter)
             )
                 continue;
             var removed = Enumerable.Range(chapter, copy.Count - index).ToList();
@@ -152,7 +152,7 @@ public static partial class HMChapterPacks
             );
             if (config?.Config.addressableBundles is { } bundles)
                 foreach (var gone in removed)
-                    if (current.AddedBundles.Remove(gone, out var record))
+                    if (current.addedBundles.Remove(gone, out var record))
                         bundles.Remove(record);
             return true;
         }
@@ -163,15 +163,15 @@ public static partial class HMChapterPacks
     {
         var current = state.Value;
         var ignored = current
-            .Packs.Keys.Where(c => c >= next || c - 1 >= list.Count - 1 || list[c - 1]?.Name != LevelNamePrefix + c)
+            .packs.Keys.Where(c => c >= next || c - 1 >= list.Count - 1 || list[c - 1]?.Name != LevelNamePrefix + c)
             .ToList();
         foreach (var chapter in ignored)
         {
             if (chapter < next)
                 Log.Warning($"[Content] chapter pack {chapter} ignored: chapter {chapter} is already in the build");
-            ReleasePack(current.Packs[chapter]);
-            current.Packs.Remove(chapter);
-            current.DataCache.Remove(chapter);
+            ReleasePack(current.packs[chapter]);
+            current.packs.Remove(chapter);
+            current.dataCache.Remove(chapter);
         }
         if (ignored.Count > 0)
             current.Version++;
@@ -181,7 +181,7 @@ public static partial class HMChapterPacks
     {
         var current = state.Value;
         var bundles = table.addressableBundles ??= [];
-        foreach (var (chapter, pack) in current.Packs)
+        foreach (var (chapter, pack) in current.packs)
         {
             if (
                 pack.bundle is not { } source
@@ -212,7 +212,7 @@ public static partial class HMChapterPacks
                 copy.maxLevel = chapter;
             }
             bundles.Add(copy);
-            current.AddedBundles[chapter] = copy;
+            current.addedBundles[chapter] = copy;
         }
     }
 }

@@ -20,16 +20,16 @@ public static partial class HMChapterPacks
     private static readonly PerGame<State> state = new(() => new());
 
     /// <summary>Number of registered packs.</summary>
-    public static int Count => state.Value.Packs.Count;
+    public static int Count => state.Value.packs.Count;
 
     /// <summary>Grows whenever the set of packs changes; readers that cache per pack set compare it.</summary>
     public static int Version => state.Value.Version;
 
     /// <summary>True when the last load completed without error, time-out or cancellation.</summary>
-    public static bool LoadedOk => state.Value.LoadedOk;
+    public static bool LoadedOk => state.Value.loadedOk;
 
     /// <summary>The chapters with a registered pack, ascending.</summary>
-    public static IReadOnlyList<int> Chapters => [.. state.Value.Packs.Keys];
+    public static IReadOnlyList<int> Chapters => [.. state.Value.packs.Keys];
 
     /// <summary>The chapter whose pack data <see cref="DataFor"/> serves; the level manager sets it.</summary>
     public static int PlayingDay
@@ -55,7 +55,7 @@ public static partial class HMChapterPacks
             }
         });
 
-    public static HMChapterPack? Get(int day) => state.Value.Packs.GetValueOrDefault(day);
+    public static HMChapterPack? Get(int day) => state.Value.packs.GetValueOrDefault(day);
 
     /// <summary>
     /// Loads every pack with the label within the budget and registers one per chapter. A load that fails, runs out of
@@ -88,20 +88,20 @@ public static partial class HMChapterPacks
         }
         var current = state.Value;
         var old = new Dictionary<HMChapterPack, AssetHandle<HMChapterPack>>(
-            current.Handles,
+            current.handles,
             ReferenceEqualityComparer.Instance
         );
-        var previous = current.Packs.Values.ToList();
-        current.Handles.Clear();
+        var previous = current.packs.Values.ToList();
+        current.handles.Clear();
         var list = new List<HMChapterPack>();
         foreach (var (pack, handle) in found)
         {
-            if (pack is null || current.Handles.ContainsKey(pack))
+            if (pack is null || current.handles.ContainsKey(pack))
             {
                 Release(handle);
                 continue;
             }
-            current.Handles[pack] = handle;
+            current.handles[pack] = handle;
             list.Add(pack);
         }
         if (!ok)
@@ -111,17 +111,17 @@ public static partial class HMChapterPacks
                 if (chapters.Add(pack.chapter))
                 {
                     if (old.Remove(pack, out var handle))
-                        current.Handles[pack] = handle;
+                        current.handles[pack] = handle;
                     list.Add(pack);
                 }
         }
         Set(list);
         foreach (var handle in old.Values)
             Release(handle);
-        current.LoadedOk = ok;
+        current.loadedOk = ok;
         Log.Info(
             "[Content] chapter packs loaded: "
-                + (current.Packs.Count == 0 ? "none" : string.Join(",", current.Packs.Keys))
+                + (current.packs.Count == 0 ? "none" : string.Join(",", current.packs.Keys))
         );
     }
 
@@ -147,8 +147,8 @@ public static partial class HMChapterPacks
     public static void Set(IEnumerable<HMChapterPack?> list)
     {
         var current = state.Value;
-        current.Packs.Clear();
-        current.DataCache.Clear();
+        current.packs.Clear();
+        current.dataCache.Clear();
         current.Version++;
         foreach (var pack in list)
         {
@@ -159,23 +159,23 @@ public static partial class HMChapterPacks
                 Log.Warning("[Content] chapter pack " + pack.Name + ": no chapter number, skipped");
                 ReleasePack(pack);
             }
-            else if (current.Packs.ContainsKey(pack.chapter))
+            else if (current.packs.ContainsKey(pack.chapter))
             {
                 Log.Warning($"[Content] chapter pack {pack.chapter} twice ({pack.Name}): the first is kept");
                 ReleasePack(pack);
             }
             else
-                current.Packs[pack.chapter] = pack;
+                current.packs[pack.chapter] = pack;
         }
-        foreach (var chapter in current.AssetHandles.Keys.ToList())
-            if (chapter != current.PlayingDay && !current.Packs.ContainsKey(chapter))
+        foreach (var chapter in current.assetHandles.Keys.ToList())
+            if (chapter != current.PlayingDay && !current.packs.ContainsKey(chapter))
                 ReleaseChapterAssets(chapter, only: true);
     }
 
     /// <summary>Gives back the load of a pack the registry holds; nothing for any other.</summary>
     public static void ReleasePack(HMChapterPack? pack)
     {
-        if (pack is not null && state.Value.Handles.Remove(pack, out var handle))
+        if (pack is not null && state.Value.handles.Remove(pack, out var handle))
             Release(handle);
     }
 
@@ -220,17 +220,17 @@ public static partial class HMChapterPacks
 
     private sealed class State
     {
-        public readonly SortedDictionary<int, HMChapterPack> Packs = [];
-        public readonly Dictionary<int, HMPackData?> DataCache = [];
-        public readonly Dictionary<int, Bundles.AddressableBundleData> AddedBundles = [];
-        public readonly Dictionary<HMChapterPack, AssetHandle<HMChapterPack>> Handles = new(
+        public readonly SortedDictionary<int, HMChapterPack> packs = [];
+        public readonly Dictionary<int, HMPackData?> dataCache = [];
+        public readonly Dictionary<int, Bundles.AddressableBundleData> addedBundles = [];
+        public readonly Dictionary<HMChapterPack, AssetHandle<HMChapterPack>> handles = new(
             ReferenceEqualityComparer.Instance
         );
-        public readonly Dictionary<int, AssetLoad> AssetLoads = [];
-        public readonly Dictionary<int, (Tovenard.Game.Story.Levels.Level Level, List<Action> Handles)> AssetHandles =
+        public readonly Dictionary<int, AssetLoad> assetLoads = [];
+        public readonly Dictionary<int, (Tovenard.Game.Story.Levels.Level Level, List<Action> Handles)> assetHandles =
         [];
         public int Version;
-        public bool LoadedOk;
+        public bool loadedOk;
         public int PlayingDay;
     }
 }

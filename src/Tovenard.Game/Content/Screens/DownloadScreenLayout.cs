@@ -12,13 +12,17 @@ namespace Tovenard.Game.Content.Screens;
 /// </summary>
 public static class DownloadScreenLayout
 {
-    /// <summary>Above every panel of the game, below the system's own popups.</summary>
-    public const int LayerDrawOrder = 900;
+    /// <summary>
+    /// Above every panel of the game and the main scene's loading cover, which stays up while the first chapter is
+    /// fetched; below the day failure notice and the system's own popups.
+    /// </summary>
+    public const int LayerDrawOrder = Home.HomeTemplate.CoverDrawOrder + 100;
 
     private const float CardWidth = 456;
     private const float CardHeight = 344;
     private const float Inner = CardWidth - 2 * Palette.Grid * 4;
     private const float BarHeight = 16;
+    private const float FinalFillSeconds = 0.5f;
     private const float ButtonHeight = 56;
     private static readonly SKColor Dim = Palette.Background.WithAlpha(240);
 
@@ -38,6 +42,8 @@ public static class DownloadScreenLayout
         // The dimmed backdrop also takes every tap, so nothing behind the screen can be pressed.
         root.SceneObject.AddComponent<Image>().Color = Dim;
         var view = root.SceneObject.AddComponent<DayDownloadProgressView>();
+        // Once the chapter is here the bar runs out quickly, so the story opens without a wait.
+        view.statusScreen.cancelFillSpeed = FinalFillSeconds;
 
         var card = SceneObjectFactory.Rect("Card", root).Place(new Vector2(0.5f), new Vector2(CardWidth, CardHeight));
         Panel(card, Palette.Panel);

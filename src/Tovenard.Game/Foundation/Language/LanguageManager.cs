@@ -129,7 +129,15 @@ public sealed class LanguageManager : Component, App.IAppController
             return;
         Localisation.Select(locale.Code);
         var dialogue = Objects.FindFirst<DialogueManager>(includeInactive: true);
-        dialogue?.SetLanguage(DialogueLanguage(locale.Code));
+        try
+        {
+            // The dialogue's language change rebuilds an open response menu and re-reads the bubbles on screen.
+            dialogue?.SetLanguage(DialogueLanguage(locale.Code));
+        }
+        catch (Exception exception)
+        {
+            Log.Warning("[LanguageManager] choices not re-translated: " + exception.Message);
+        }
         Log.Info("[LanguageManager] language set to " + locale.Code);
         if (dialogue is { IsConversationActive: true, Run: { } run })
             Log.Info($"Responses count - {run.Responses.Count}");

@@ -5,7 +5,7 @@ namespace Tovenard.Game.Foundation.Panels;
 
 /// <summary>
 /// The standard panels' pictures, drawn in code with gradients and a highlight: a faceted gem, a gear, an hourglass, a
-/// broken signal, a star, an open book, a calendar and a close cross. Sizes are in pixels; each picture is square.
+/// broken signal, a star, an open book, a calendar, a play mark and a close cross. Sizes are in pixels; each picture is square.
 /// </summary>
 public static class PanelArt
 {
@@ -200,6 +200,16 @@ public static class PanelArt
                     s * 0.02f,
                     day
                 );
+        });
+
+    /// <summary>A gold disc with a play mark: watch an ad.</summary>
+    public static Texture Play(int size) => Draw(size, "Play", (canvas, s) =>
+        {
+            using var disc = Gradient(s, new SKColor(0xFF, 0xE6, 0x9E), DeepGold);
+            canvas.DrawCircle(s / 2f, s / 2f, s * 0.46f, disc);
+            using var mark = new SKPaint { IsAntialias = true, Color = Palette.Background };
+            Shape(canvas, mark, P(s, 0.4f, 0.3f), P(s, 0.72f, 0.5f), P(s, 0.4f, 0.7f));
+            Highlight(canvas, s, 0.32f, 0.26f, 0.05f);
         });
 
     public static Texture Cross(int size) => Draw(size, "Cross", (canvas, s) =>

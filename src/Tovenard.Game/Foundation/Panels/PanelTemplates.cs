@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Elements;
@@ -112,7 +113,10 @@ public static partial class PanelTemplates
             return root.SceneObject;
         });
 
-    /// <summary>A stat shortfall: cover it with gems and choose again, or choose another response.</summary>
+    /// <summary>
+    /// A stat shortfall: top it up with an ad (when the choice offers one) or with gems and choose again, or choose
+    /// another response.
+    /// </summary>
     public static PanelTemplate NotEnoughStat() => PanelTemplate.Of<NotEnoughStatPanel>("NotEnoughStatPanel", parent =>
         {
             var (root, panel) = DialogueRoot<NotEnoughStatPanel>("NotEnoughStatPanel", parent);
@@ -122,37 +126,89 @@ public static partial class PanelTemplates
             panel.titleText = PanelKit.Title(card, "Not quite yet", 136);
             PanelKit.Body(
                 card,
-                "This choice needs more than you have built so far. Top it up for one gem and choose again.",
+                "This choice needs more than you have built so far. Top it up and choose again.",
                 180,
                 72
             );
-            var cover = PanelKit
-                .Node("Cover", card)
+            var offers = PanelKit
+                .Node("Offers", card)
                 .Place(
                     new Vector2(0.5f, 0),
                     new Vector2(456 - 2 * PanelKit.Padding, PanelKit.ButtonHeight),
                     new Vector2(0, PanelKit.Padding + PanelKit.ButtonHeight + 2 * Palette.Grid)
                 );
-            var coverImage = cover.SceneObject.AddComponent<Image>();
-            coverImage.Color = Palette.Accent;
-            coverImage.CornerRadius = Palette.CornerRadius;
-            panel.coverButton = cover.SceneObject.AddComponent<Button>();
-            panel.coverIcon = PanelKit
-                .Node("Icon", cover)
-                .Place(new Vector2(0, 0.5f), new Vector2(32), new Vector2(24, 0))
+            var row = offers.SceneObject.AddComponent<HorizontalLayout>();
+            row.Spacing = 2 * Palette.Grid;
+            row.ExpandAlong = true;
+            (panel.adButton, panel.adIcon, panel.adText) = Offer(offers, "Ad", Palette.Raised, Palette.Text);
+            var watch = PanelKit
+                .Node("Watch", (RectTransform)panel.adButton.Transform)
+                .Place(new Vector2(1, 0.5f), new Vector2(28), new Vector2(-20, 0))
                 .SceneObject.AddComponent<Image>();
-            panel.coverIcon.KeepAspect = true;
-            panel.coverIcon.HitTarget = false;
-            panel.coverText = PanelKit.Node("Label", cover).Stretch().SceneObject.AddComponent<TextLabel>();
-            panel.coverText.FontSize = 18;
-            panel.coverText.Weight = FontAsset.Bold;
-            panel.coverText.Color = Palette.Background;
-            panel.coverText.Align = TextAlign.Center;
-            panel.coverText.VerticalAlign = VerticalAlign.Middle;
-            panel.coverText.HitTarget = false;
+            watch.Sprite = Sprite.Of(PanelArt.Play(96));
+            watch.HitTarget = false;
+            (panel.coverButton, panel.coverIcon, panel.coverText) = Offer(
+                offers,
+                "Cover",
+                Palette.Accent,
+                Palette.Background
+            );
+            var cost = PanelKit
+                .Node(NotEnoughStatPanel.GemPriceName, (RectTransform)panel.coverButton.Transform)
+                .Place(new Vector2(1, 0.5f), new Vector2(64, 32), new Vector2(-48, 0));
+            panel.coverPrice = cost.SceneObject.AddComponent<TextLabel>();
+            panel.coverPrice.FontSize = 18;
+            panel.coverPrice.Weight = FontAsset.Bold;
+            panel.coverPrice.Color = Palette.Background;
+            panel.coverPrice.Align = TextAlign.Right;
+            panel.coverPrice.VerticalAlign = VerticalAlign.Middle;
+            panel.coverPrice.HitTarget = false;
+            var gem = PanelKit
+                .Node("Gem", (RectTransform)panel.coverButton.Transform)
+                .Place(new Vector2(1, 0.5f), new Vector2(26), new Vector2(-20, 0))
+                .SceneObject.AddComponent<Image>();
+            gem.Sprite = Sprite.Of(PanelArt.Gem(96));
+            gem.HitTarget = false;
             PanelKit.ButtonRow(card, ("Choose another", false, null))[0].Clicked += () => panel.closeButton.Click();
             return root.SceneObject;
         });
+
+    // One way to cover a shortfall: its icon at the left, what it gives in the middle.
+    private static (Button Button, Image Icon, TextLabel Text) Offer(
+        RectTransform row,
+        string name,
+        SKColor colour,
+        SKColor textColour
+    )
+    {
+        var rect = PanelKit.Node(name, row);
+        var size = rect.SceneObject.AddComponent<LayoutSize>();
+        size.FlexibleWidth = 1;
+        size.PreferredWidth = 0;
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = colour;
+        image.CornerRadius = Palette.CornerRadius;
+        var button = rect.SceneObject.AddComponent<Button>();
+        var icon = PanelKit
+            .Node("Icon", rect)
+            .Place(new Vector2(0, 0.5f), new Vector2(32), new Vector2(28, 0))
+            .SceneObject.AddComponent<Image>();
+        icon.KeepAspect = true;
+        icon.HitTarget = false;
+        var text = PanelKit.Node("Label", rect).Stretch().SceneObject.AddComponent<TextLabel>();
+        text.Rect.LowerLeftOffset = new Vector2(48, 0);
+        text.Rect.UpperRightOffset = new Vector2(-48, 0);
+        text.FontSize = 18;
+        text.Weight = FontAsset.Bold;
+        text.Color = textColour;
+        text.Align = TextAlign.Center;
+        text.VerticalAlign = VerticalAlign.Middle;
+        text.Wrap = false;
+        text.AutoSize = true;
+        text.MinFontSize = 12;
+        text.HitTarget = false;
+        return (button, icon, text);
+    }
 
     public static PanelTemplate NoInternet() => PanelTemplate.Of<NoInternetPanel>("NoInternetPanel", parent =>
         {

@@ -7,14 +7,24 @@ namespace Tovenard.Game.Foundation.Panels;
 /// <summary>The chapter-end panel; its texts and buttons are driven by the chapter-end flow.</summary>
 public sealed class ChapterEndPanel : DialoguePanel;
 
-/// <summary>The popup shown when a choice costs more of a stat than the player has; the chat wires its buttons.</summary>
+/// <summary>
+/// The popup shown when a choice costs more of a stat than the player has: the shortfall covered by an ad or by gems.
+/// The chat wires its buttons.
+/// </summary>
 public sealed class NotEnoughStatPanel : DialoguePanel
 {
+    /// <summary>The object of the gem button's price label.</summary>
+    public const string GemPriceName = "DimondCost";
+
     public TextLabel? titleText;
     public Image? statIcon;
+    public Button? adButton;
+    public TextLabel? adText;
+    public Image? adIcon;
     public Button? coverButton;
     public TextLabel? coverText;
     public Image? coverIcon;
+    public TextLabel? coverPrice;
     public Button? closeButton;
 }
 

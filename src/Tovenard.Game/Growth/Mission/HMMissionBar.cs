@@ -43,7 +43,7 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
     public bool listening;
     public bool pillOn;
 
-    /// <summary>Where the home screen placed the panel; during a chapter it stands just above the chat instead.</summary>
+    /// <summary>Where the home screen placed the panel; during a chapter it stands in the scene's corner instead.</summary>
     public Vector2 homeOffset;
 
     public static HMMissionBar? Instance => instance.Value.IsAlive() ? instance.Value : null;
@@ -146,14 +146,22 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
         Place();
     }
 
-    // On the home screen the panel keeps its place; in a chapter it would sit across the chat's top edge, so it rises
-    // to rest on that edge, over the bottom of the scene where no face is framed.
+    // On the home screen the panel keeps its place; in a chapter it would sit across the chat's top edge, so it moves
+    // into the scene's bottom-left corner, above the chat, where the floor is and no face is framed.
     private void Place()
     {
         var home = HomeScreenManager.Instance is not { } manager || manager.homeScreenOpen;
-        var offset = home ? homeOffset : homeOffset + new Vector2(0, panel!.Size.Y / 2 + ChatEdgeGap);
+        var offset = home ? homeOffset : CornerOffset(panel!);
         if (panel!.Offset != offset)
             panel.Offset = offset;
+    }
+
+    // The offset that puts the panel's lower-left corner a margin inside the scene's, which ends at the screen's middle.
+    private static Vector2 CornerOffset(RectTransform panel)
+    {
+        var screen = (panel.Parent as RectTransform)?.Size ?? panel.Size;
+        var corner = new Vector2(ChatEdgeGap * 2, screen.Y / 2 + ChatEdgeGap * 2);
+        return corner + panel.Pivot * panel.Size - panel.LowerLeftAnchor * screen;
     }
 
     // A chapter 1 that goes on at a saved place is the same run of the story, not the story from the top.

@@ -36,6 +36,9 @@ public sealed class WardrobeCatalog
     public string prefsPrefix = "";
     public List<WardrobeItem> items = [];
 
+    /// <summary>The built-in picture that marks a rewarded-ad offer: a small gold screen with a play mark.</summary>
+    public const string AdIconResource = "HMWardrobe/AdIcon";
+
     [JsonIgnore]
     public Sprite? buttonGreen,
         buttonYellow,
@@ -104,7 +107,7 @@ public sealed class WardrobeCatalog
             catalog.buttonYellow = art?.buttonYellow;
             catalog.buttonGrey = art?.buttonGrey;
             catalog.gemIcon = art?.gem;
-            catalog.adIcon = HeroResources.Picture("HMWardrobe/AdIcon");
+            catalog.adIcon = HeroResources.Picture(AdIconResource);
             catalog.closeButton = art?.close;
             return catalog;
         }

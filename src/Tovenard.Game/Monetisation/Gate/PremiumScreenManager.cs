@@ -129,11 +129,16 @@ public sealed partial class PremiumScreenManager : Component, IUpdate, IPauseLis
             StartPremiumTimer();
     }
 
+    /// <summary>Follows the money goal's to-go line in the title, while the goal has money still to find.</summary>
+    public const string MissionTitleTail = " The next chapter is almost ready.";
+
     public void ApplyGateTexts(SubscriptionData gate)
     {
         gateChapter = gate.subscriptionDay;
         if (titleText is not null)
-            titleText.Text = gate.titleText_localized;
+            titleText.Text = Growth.Mission.HMMission.ToGoLine() is { } toGo
+                ? toGo + MissionTitleTail
+                : gate.titleText_localized;
         if (diamondCostBtnText is not null)
             diamondCostBtnText.Text = gate.diamondCost.ToString(CultureInfo.InvariantCulture);
         premium_timer_value = (int)gate.premium_timer_value;

@@ -108,7 +108,7 @@ public sealed class HMChapterBonus : Component, ILateUpdate
                 if (child is RectTransform kid)
                     saved.boxKids.Add((kid, kid.Offset));
         }
-        bonus.Build();
+        bonus.Build(handler.replayRVIcon.OrNone()?.Sprite);
         bonus.Place();
         HMOffers.Track("offer_show", "bonus_rv", "chapter_end");
         return bonus;
@@ -121,7 +121,7 @@ public sealed class HMChapterBonus : Component, ILateUpdate
             bonus.SceneObject.DestroyImmediate();
     }
 
-    private void Build()
+    private void Build(Sprite? adIcon)
     {
         var art = HMUi.Art();
         HMUi.Place(card!, new Vector2(0.5f), Vector2.Zero, new Vector2(W, H));
@@ -162,6 +162,11 @@ public sealed class HMChapterBonus : Component, ILateUpdate
         HMUi.Place(buttonRect, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(650, 108), new Vector2(0.5f, 0));
         HMUi.DarkText(label, HMUi.DarkBrown);
         HMUi.Stretch(label.Rect, 100, 14, -100, -6);
+        if (adIcon is not null)
+        {
+            var video = HMUi.Img(buttonRect, adIcon, false, "VideoIcon");
+            HMUi.Place(video.Rect, new Vector2(0, 0.5f), new Vector2(64, 4), new Vector2(72, 72));
+        }
         watchGem = HMUi.Img(buttonRect, art?.gem, false, "Gem");
         HMUi.Place(watchGem.Rect, new Vector2(1, 0.5f), new Vector2(-62, 4), new Vector2(70, 70));
         Refresh();
@@ -238,8 +243,9 @@ public sealed class HMChapterBonus : Component, ILateUpdate
         var bottom = LowerEdge(nextCard!, space, saved);
         var boxBottom = box is null ? bottom - NoBoxDepth * unit : LowerEdge(box, space, saved);
         var button = nextBtn!.Size.Y * nextBtn.LocalScale.Y;
+        var hang = Hang(nextBtn, space, saved);
         var free = bottom - boxBottom;
-        var need = button + (CardRoom + ButtonLift) * unit;
+        var need = button + hang + (CardRoom + ButtonLift) * unit;
         if (free < need && box is not null)
         {
             var room = Math.Max(0, boxBottom - (space.Rect.Min.Y + ScreenMargin * unit));
@@ -251,7 +257,7 @@ public sealed class HMChapterBonus : Component, ILateUpdate
                 free += grow;
             }
         }
-        var scale = Math.Clamp((free - (GapBelowInfo + Spare + ButtonLift) * unit - button) / (H * unit), 0, 1);
+        var scale = Math.Clamp((free - (GapBelowInfo + Spare + ButtonLift) * unit - button - hang) / (H * unit), 0, 1);
         var show = scale >= SmallestScale;
         if (show != shown)
         {
@@ -272,7 +278,18 @@ public sealed class HMChapterBonus : Component, ILateUpdate
         var spaceCentre = space.Rect.Min.Y + space.Size.Y * card.LowerLeftAnchor.Y;
         var cardCentre = bottom - GapBelowInfo * unit - cardScale * H / 2;
         SetOffset(card, new Vector2(0, cardCentre - spaceCentre));
-        MoveButtonCentreTo(nextBtn, space, boxBottom + ButtonLift * unit + button / 2);
+        MoveButtonCentreTo(nextBtn, space, boxBottom + ButtonLift * unit + hang + button / 2);
+    }
+
+    // How far what hangs under the Next button (the chapter replay offer) reaches below it: the box holds that too.
+    private static float Hang(RectTransform button, RectTransform space, Recorded saved)
+    {
+        var own = LowerEdge(button, space, saved);
+        var lowest = own;
+        foreach (var child in button.Children)
+            if (child is RectTransform kid && kid.SceneObject.ActiveSelf)
+                lowest = Math.Min(lowest, LowerEdge(kid, space, saved));
+        return own - lowest;
     }
 
     protected override void OnDestroy()

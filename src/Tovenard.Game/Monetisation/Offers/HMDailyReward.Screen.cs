@@ -107,11 +107,17 @@ public sealed partial class HMDailyReward
         );
         HMUi.Top(label.Rect, 30, new Vector2(size.X - 20, 44));
 
-        var picture = HMUi.Img(tile.Rect, RewardPicture(index, art), false, "Reward");
+        var outfit = Outfit(index);
+        var cutout = outfit is null ? null : OutfitCutout(outfit);
+        var picture = HMUi.Img(tile.Rect, cutout ?? outfit?.thumb ?? RewardPicture(index, art), false, "Reward");
         if (picture.Sprite is null)
             picture.Color = HMUi.Gold;
-        if (wide)
+        if (wide && cutout is not null)
+            HMUi.Place(picture.Rect, new Vector2(0.5f), new Vector2(-220, -6), new Vector2(150, 196));
+        else if (wide)
             HMUi.Place(picture.Rect, new Vector2(0.5f), new Vector2(-220, -14), new Vector2(150, 150));
+        else if (cutout is not null)
+            HMUi.Top(picture.Rect, 122, new Vector2(110, 138));
         else
             HMUi.Top(picture.Rect, 112, new Vector2(96, 96));
 

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Hero;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Monetisation.Store;
 using Tovenard.Game.Monetisation.Ui;
 
@@ -16,6 +19,10 @@ public sealed partial class HMDailyReward : Component
     public const string DayKey = "hm_daily.day";
     public const int Days = 7;
     public const string ItemId = "daily_reward";
+    public const string CutoutFolder = "HMDailyOutfits/";
+
+    /// <summary>Stands first in the claim's message when the day's outfit was owned already and paid gems instead.</summary>
+    public const string OwnedOutfitLine = "{0} gems (you already own {1})";
 
     public SceneObject? root;
     public Engine.Ui.Button? claimButton;
@@ -82,15 +89,28 @@ public sealed partial class HMDailyReward : Component
             _ => id,
         };
 
-    /// <summary>Whether the day names an outfit. This game's wardrobe catalogue is not loaded here, so such a day pays gems instead.</summary>
+    /// <summary>Whether the day names an outfit, whether or not the hero's catalogue has it.</summary>
     public static bool HasOutfitSlot(int day) => Text(Config.dailyOutfits, day).Length > 0;
+
+    /// <summary>The outfit a day gives from the playing hero's catalogue, or null.</summary>
+    public static WardrobeItem? Outfit(int day)
+    {
+        var id = Text(Config.dailyOutfits, day);
+        return id.Length == 0 ? null : WardrobeCatalog.Load()?.items.FirstOrDefault(item => item.id == id);
+    }
+
+    /// <summary>The outfit's built-in cut-out for the playing hero, or null.</summary>
+    public static Sprite? OutfitCutout(WardrobeItem item) =>
+        HeroResources.Picture(CutoutFolder + (HMHero.IsJim ? "Jim" : "Ava") + "/" + item.id);
 
     /// <summary>What a day gives, one line each.</summary>
     public static List<string> Gifts(int day)
     {
         var lines = new List<string>();
         var ownedGems = Math.Max(0, Config.dailyOutfitOwnedGems);
-        if (HasOutfitSlot(day) && ownedGems > 0)
+        if (Outfit(day) is { } outfit)
+            lines.Add(outfit.displayName);
+        else if (HasOutfitSlot(day) && ownedGems > 0)
             lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} gems", ownedGems));
         foreach (var (id, amount) in Stats(day))
             lines.Add(string.Format(CultureInfo.InvariantCulture, "+{0} {1}", amount, StatName(id)));
@@ -124,8 +144,24 @@ public sealed partial class HMDailyReward : Component
         PlayerPrefsTracked.SetString(LastKey, Today);
         PlayerPrefsTracked.SetInt(DayKey, day);
         PlayerPrefsTracked.Save();
-        if (HasOutfitSlot(day))
-            gems += Math.Max(0, Config.dailyOutfitOwnedGems);
+        var ownedGems = Math.Max(0, Config.dailyOutfitOwnedGems);
+        if (Outfit(day) is { } outfit)
+        {
+            if (!Wardrobe.GrantFree(outfit.id))
+            {
+                lines.Remove(outfit.displayName);
+                if (ownedGems > 0)
+                {
+                    lines.Insert(
+                        0,
+                        string.Format(CultureInfo.InvariantCulture, OwnedOutfitLine, ownedGems, outfit.displayName)
+                    );
+                    gems += ownedGems;
+                }
+            }
+        }
+        else if (HasOutfitSlot(day))
+            gems += ownedGems;
         foreach (var (id, amount) in Stats(day))
             AddStat(id, amount);
         HMShop.AddGems(gems, ItemId);

@@ -16,14 +16,16 @@ namespace Tovenard.Game.Monetisation.Offers;
 
 /// <summary>
 /// The offer layer's per-frame driver. Once the main scene has said where its home screen is
-/// (<see cref="AttachHome"/>), it keeps the offer column on the home screen, a SHOP button beside the start button,
-/// and once per home visit lets the scheduler open one popup by itself. Both hide while the wait gate shows.
+/// (<see cref="AttachHome"/>), it keeps the offer column on the home screen's left, the growth column (phone, hustle)
+/// on its right and a SHOP button beside the start button, and once per home visit lets the scheduler open one popup
+/// by itself. All of them hide while the wait gate shows.
 /// </summary>
 public sealed class HMMonetisationBoot : Component, IUpdate
 {
     public const float Icon = 120;
     public const float Gap = 56;
     public const string ColumnName = "HMOfferButtons";
+    public const string GrowthColumnName = "HMGrowthButtons";
     public const string FlankName = "HMStartFlank";
     public const string DailyLabel = "DAILY";
     public const string ShopLabel = "SHOP";
@@ -39,7 +41,9 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     private static readonly PerGameValue<HMMonetisationBoot?> slot = new();
 
     public readonly List<HomeButton> homeButtons = [];
+    public readonly List<HomeButton> growthButtons = [];
     public RectTransform? homeColumn;
+    public RectTransform? growthColumn;
     public RectTransform? flank;
     public HomeButton? shopButton;
     public bool wasHome;
@@ -128,7 +132,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         if (homeColumn.IsAlive() && homeColumn!.SceneObject.ActiveInHierarchy && now >= nextRefresh)
         {
             nextRefresh = now + RefreshSeconds;
-            RefreshColumn();
+            RefreshHome();
         }
         if (flank.IsAlive())
             PlaceFlank();
@@ -163,8 +167,12 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         lastChapter = chapter;
     }
 
-    /// <summary>Refreshes the column at once.</summary>
-    public void RefreshHome() => RefreshColumn();
+    /// <summary>Refreshes both columns at once.</summary>
+    public void RefreshHome()
+    {
+        RefreshColumn(homeButtons);
+        RefreshColumn(growthButtons);
+    }
 
     private void Build()
     {
@@ -206,20 +214,18 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 () => HMOfferPicker.Show("home_button")
             )
         );
-        homeButtons.Add(
-            MakeButton(
-                homeColumn,
-                Look.Plate,
-                art?.hustleIcon,
-                () => HMHustle.Label,
-                () => HMHustle.Enabled,
-                () => HMHustle.CanPlay,
-                HMHustle.Open
-            )
+        // The growth features keep a column of their own on the right.
+        growthColumn = SceneObjectFactory.Rect(GrowthColumnName, overlay.Rect);
+        HMUi.Place(
+            growthColumn,
+            new Vector2(1, 1),
+            new Vector2(-100, -215),
+            new Vector2(160, 900),
+            new Vector2(0.5f, 1)
         );
-        homeButtons.Add(
+        growthButtons.Add(
             MakeButton(
-                homeColumn,
+                growthColumn,
                 Look.Plate,
                 art?.phoneIcon,
                 () => HMPhone.Label,
@@ -228,7 +234,18 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 HMPhone.Open
             )
         );
-        RefreshColumn();
+        growthButtons.Add(
+            MakeButton(
+                growthColumn,
+                Look.Plate,
+                art?.hustleIcon,
+                () => HMHustle.Label,
+                () => HMHustle.Enabled,
+                () => HMHustle.CanPlay,
+                HMHustle.Open
+            )
+        );
+        RefreshHome();
         if (startButton.IsAlive())
         {
             flank = SceneObjectFactory.Rect(FlankName, overlay.Rect);
@@ -325,11 +342,11 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         return new HomeButton(root.SceneObject, label, iconImage, ring, dot.SceneObject, visible, attention, text);
     }
 
-    private void RefreshColumn()
+    private static void RefreshColumn(List<HomeButton> buttons)
     {
         var y = 0f;
         var art = HMUi.Art();
-        foreach (var button in homeButtons)
+        foreach (var button in buttons)
         {
             var visible = SafeBool(button.visible);
             if (button.go.ActiveSelf != visible)

@@ -11,6 +11,12 @@ public static class PackRows
     public const float RowHeight = 170;
     public const float RowGap = 18;
     public const float HeaderHeight = 70;
+
+    // A pack row's amount starts here; its price button's centre stands PriceInset from the row's right edge.
+    private const float AmountLeft = 250;
+    private const float PriceInset = 150;
+    private const float PriceWidth = 250;
+    private const float PriceGap = 12;
     public const string FreeLabel = "FREE";
 
     private static readonly SKColor FlatFrame = new(51, 26, 64);
@@ -118,12 +124,25 @@ public static class PackRows
         HMUi.Place(icon.Rect, new Vector2(0, 0.5f), new Vector2(210, 22), new Vector2(52, 52));
         var amount = HMUi.Text(card.Rect, "", 56, true, SKColors.White, TextAlign.Left, "Amount");
         amount.Wrap = false;
-        HMUi.Place(amount.Rect, new Vector2(0, 0.5f), new Vector2(250, 22), new Vector2(260, 70), new Vector2(0, 0.5f));
+        // The amount has the room up to the price button, so that a long one keeps its "2X" badge beside it.
+        var amountWidth = width - AmountLeft - (PriceInset + PriceWidth / 2) - PriceGap;
+        HMUi.Place(
+            amount.Rect,
+            new Vector2(0, 0.5f),
+            new Vector2(AmountLeft, 22),
+            new Vector2(amountWidth, 70),
+            new Vector2(0, 0.5f)
+        );
         var title = HMUi.Text(card.Rect, name, 30, false, HMUi.Dim, TextAlign.Left, "Name");
         HMUi.Place(title.Rect, new Vector2(0, 0.5f), new Vector2(184, -38), new Vector2(340, 44), new Vector2(0, 0.5f));
 
         var button = HMUi.Btn(card.Rect, buttonSprite, buttonText, 46, buy, out var label);
-        HMUi.Place(HMUi.RectOf(button), new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(250, 110));
+        HMUi.Place(
+            HMUi.RectOf(button),
+            new Vector2(1, 0.5f),
+            new Vector2(-PriceInset, 0),
+            new Vector2(PriceWidth, 110)
+        );
         var price = HMUi.ToMoney(label) ?? label;
         return new Row(card.Rect, amount, price, button);
     }

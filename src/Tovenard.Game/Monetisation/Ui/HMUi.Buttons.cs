@@ -48,10 +48,13 @@ public static partial class HMUi
         Btn(parent, sprite, label, fontSize, onClick, out _);
 
     /// <summary>The round close button, 96 units square, 6 units inside the parent's top-right corner.</summary>
+    /// <summary>The name a kit screen's close button goes by.</summary>
+    public const string CloseName = "Close";
+
     public static Button CloseButton(RectTransform parent, Action? onClick)
     {
         var sprite = Art()?.close;
-        var image = Img(parent, sprite, false, "Close");
+        var image = Img(parent, sprite, false, CloseName);
         image.HitTarget = true;
         if (sprite is null)
         {

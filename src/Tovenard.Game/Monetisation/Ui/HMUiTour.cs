@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Registry;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Story.ChapterEnd;
 
@@ -9,9 +10,9 @@ namespace Tovenard.Game.Monetisation.Ui;
 
 /// <summary>
 /// A developer tour of the code-built screens: it opens the offers, the offer list, the shop, the calendar, the vault,
-/// the wait gate and the chapter end with its bonus one after another and saves a picture of each in a folder named
-/// after the screen's size. It
-/// changes no player state but the wait gate's, which it shows with a fresh timer and then ends.
+/// the wait gate, the chapter end with its bonus and the wardrobe one after another and saves a picture of each in a
+/// folder named after the screen's size. It changes no player state but the wait gate's, which it shows with a fresh
+/// timer and then ends.
 /// </summary>
 public sealed class HMUiTour : Component
 {
@@ -110,6 +111,14 @@ public sealed class HMUiTour : Component
             HMChapterBonus.DetachAll();
             UIManager.Instance.HidePanel<ChapterEndPanel>();
             yield return Wait.ForUnscaledSeconds(0.6);
+        }
+        WardrobePanel.Open();
+        yield return Shot("wardrobe_outfits", 3);
+        if (UIManager.HasInstance && UIManager.Instance.GetPanel<WardrobePanel>() is { } wardrobe && wardrobe.IsAlive())
+        {
+            wardrobe.ShowTab(WardrobeSlot.Hair);
+            yield return Shot("wardrobe_hair", 2);
+            UIManager.Instance.HidePanel<WardrobePanel>();
         }
         Log.Info(
             string.Format(

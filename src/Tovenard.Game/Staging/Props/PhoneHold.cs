@@ -11,6 +11,12 @@ internal static class PhoneHold
 {
     public static readonly Vector3 FingerDegrees = new(20, 85, 135);
 
+    /// <summary>The finger bends of a hand over the top of a prop, whose tips come down on the far edge.</summary>
+    public static readonly Vector3 OverFingerDegrees = new(0, 25, 35);
+
+    /// <summary>How far outside the near edge the thumb's tip is aimed, so that its pad rests against that edge.</summary>
+    private const float ThumbOnEdge = 0.008f;
+
     /// <summary>The side and its sign when the arm, the hand and the head are there.</summary>
     public static bool PhoneArm(VornPropDriver d, VornActor actor, string word, out string side, out float sgn)
     {
@@ -140,8 +146,13 @@ internal static class PhoneHold
         var dims = PhoneDims(d);
         var x = qp.Rotate(Vector3.UnitX);
         var along = (0.2f * p.Z - s * x).Normalized();
-        var grip = Rotations.LookRotation(along, p.N);
-        var palmTarget = p.P + s * x * (dims.X - 0.022f) - p.Z * (0.45f * dims.Z) - p.N * (dims.Y + h.PalmGap);
+        // The side of the prop the palm lies on: behind its back, or, for a prop lying on something, over its top, so
+        // that the hand comes down on it instead of going through what it lies on. Between the two the hand rolls
+        // about its fingers, as a hand turns a phone it has just lifted.
+        var over = Scalar.Clamp01(h.Over);
+        var facing = Rotations.AngleAxis(s * 180 * over, along).Rotate(p.N);
+        var grip = Rotations.LookRotation(along, facing);
+        var palmTarget = p.P + s * x * (dims.X - 0.022f) - p.Z * (0.45f * dims.Z) - facing * (dims.Y + h.PalmGap);
 
         var delta = grip * Quaternion.Inverse(palm.Rotation);
         ArmTools.TwoBoneIK(
@@ -153,12 +164,16 @@ internal static class PhoneHold
             h.W
         );
         ArmTools.SwingElbow(upper, lower, hand, ElbowHint(d, actor, side, s), h.W);
-        Fingers(d, actor, side, along, p.N, FingerDegrees * h.Curl, h.W);
-        if (h.Thumb > 0.001f)
-        {
-            var q = p.P + s * x * (0.35f * dims.X) - p.Z * (0.2f * dims.Z) + p.N * (dims.Y + 0.008f - 0.016f * h.Press);
-            AimThumb(d, actor, side, q, h.W * h.Thumb);
-        }
+        // Over the top the fingers only bend down to the far edge: curled round it, they would reach under the
+        // prop into what it lies on.
+        var degrees = Vector3.Lerp(FingerDegrees, OverFingerDegrees, over) * h.Curl;
+        Fingers(d, actor, side, along, facing, degrees, h.W);
+        var onScreen =
+            p.P + s * x * (0.35f * dims.X) - p.Z * (0.2f * dims.Z) + p.N * (dims.Y + 0.008f - 0.016f * h.Press);
+        var onNearEdge = p.P + s * x * (dims.X + ThumbOnEdge) - p.Z * (0.2f * dims.Z);
+        var thumb = Math.Max(h.Thumb, over * h.Curl);
+        if (thumb > 0.001f)
+            AimThumb(d, actor, side, Vector3.Lerp(onScreen, onNearEdge, over), h.W * thumb);
         if (ArmTools.PalmFrame(d, actor, side, out var after))
         {
             var inverseGrip = Quaternion.Inverse(grip);
@@ -230,12 +245,16 @@ internal static class PhoneHold
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t) => Performance.Acting.Directions.Slerp(a, b, t);
 }
 
-/// <summary>The blend factors of one frame of a phone hold.</summary>
+/// <summary>
+/// The blend factors of one frame of a phone hold; <see cref="Over"/> is 1 where the palm lies over the prop's top
+/// (a prop lying on a counter) and 0 where it holds the prop from behind.
+/// </summary>
 internal readonly record struct HoldFactors(
     float W,
     float Curl,
     float Thumb,
     float Press,
     Vector3 Lift,
-    float PalmGap = 0.002f
+    float PalmGap = 0.002f,
+    float Over = 0
 );

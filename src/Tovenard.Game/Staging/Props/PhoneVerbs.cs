@@ -79,12 +79,13 @@ internal static class PickVerb
             var lift = k.useCustomGrip
                 ? (1 - u) * (0.12f * ArmTools.Up - 0.2f * rest.N)
                 : (1 - u) * 0.08f * ArmTools.Up;
-            start.HoldAndPlace(d, actor, rest, rest, new HoldFactors(sm(u), 0, 0, 0, lift, gap), follow: 0);
+            start.HoldAndPlace(d, actor, rest, rest, new HoldFactors(sm(u), 0, 0, 0, lift, gap, Over: 1), follow: 0);
         }
         else if (t < c1)
         {
-            var pose = PhoneHold.Mix(rest, read, sm((t - c0) / MathF.Max(c1 - c0, 0.05f)));
-            var h = new HoldFactors(1, sm((t - c0) / 0.3f) * curlScale, 0, 0, Vector3.Zero, gap);
+            var lifted = sm((t - c0) / MathF.Max(c1 - c0, 0.05f));
+            var pose = PhoneHold.Mix(rest, read, lifted);
+            var h = new HoldFactors(1, sm((t - c0) / 0.3f) * curlScale, 0, 0, Vector3.Zero, gap, OffTheRest(lifted));
             start.HoldAndPlace(d, actor, pose, rest, h, follow: sm((t - c0) / 0.12f));
         }
         else if (t < c3)
@@ -102,7 +103,7 @@ internal static class PickVerb
                 actor,
                 pose,
                 rest,
-                new HoldFactors(1, curlScale, (1 - s) * thumbScale, 0, Vector3.Zero, gap),
+                new HoldFactors(1, curlScale, (1 - s) * thumbScale, 0, Vector3.Zero, gap, speaker ? OntoTheRest(s) : 0),
                 1
             );
         }
@@ -111,10 +112,19 @@ internal static class PickVerb
             var m = MathF.Min(0.4f * (k.end - c4), 0.3f);
             var w = 1 - sm((t - c4 - m) / MathF.Max(k.end - c4 - m, 0.05f));
             var curl = 1 - sm((t - c4) / MathF.Max(m, 0.05f));
-            start.HoldAndPlace(d, actor, rest, rest, new HoldFactors(w, curl, 0, 0, Vector3.Zero), follow: curl);
+            start.HoldAndPlace(d, actor, rest, rest, new HoldFactors(w, curl, 0, 0, Vector3.Zero, Over: 1), curl);
         }
         return true;
     }
+
+    /// <summary>
+    /// How far over the top the palm still lies as the phone leaves where it rested: the hand turns under it once
+    /// it is clear.
+    /// </summary>
+    public static float OffTheRest(float lifted) => 1 - VornPropDriver.Sm((lifted - 0.15f) / 0.5f);
+
+    /// <summary>The hand turns back over the phone as it comes down to where it rests.</summary>
+    public static float OntoTheRest(float lowered) => VornPropDriver.Sm((lowered - 0.35f) / 0.5f);
 }
 
 /// <summary>Brings the phone from the ear to the eyes, taps it, lowers it to where it rests and lets go.</summary>
@@ -149,17 +159,19 @@ internal static class PutVerb
         }
         else if (t < c2)
         {
-            var pose = PhoneHold.Mix(read, rest, sm((t - (c1 + 0.2f)) / MathF.Max(c2 - (c1 + 0.2f), 0.05f)));
+            var lowered = sm((t - (c1 + 0.2f)) / MathF.Max(c2 - (c1 + 0.2f), 0.05f));
+            var pose = PhoneHold.Mix(read, rest, lowered);
             var thumb = 1 - sm((t - c1 - 0.1f) / 0.3f);
             var press = Scalar.Clamp01(1 - MathF.Abs(t - c1) / 0.1f);
-            start.HoldAndPlace(d, actor, pose, rest, new HoldFactors(1, 1, thumb, press, Vector3.Zero), 1);
+            var h = new HoldFactors(1, 1, thumb, press, Vector3.Zero, Over: PickVerb.OntoTheRest(lowered));
+            start.HoldAndPlace(d, actor, pose, rest, h, 1);
         }
         else
         {
             var m = MathF.Min(0.4f * (k.end - c2), 0.3f);
             var w = 1 - sm((t - c2 - m) / MathF.Max(k.end - c2 - m, 0.05f));
             var curl = 1 - sm((t - c2) / MathF.Max(m, 0.05f));
-            start.HoldAndPlace(d, actor, rest, rest, new HoldFactors(w, curl, 0, 0, Vector3.Zero), follow: curl);
+            start.HoldAndPlace(d, actor, rest, rest, new HoldFactors(w, curl, 0, 0, Vector3.Zero, Over: 1), curl);
         }
         return true;
     }
@@ -191,7 +203,8 @@ internal static class PressVerb
             var v = VornPropDriver.Sm((t - c0 - PressHold) / MathF.Max(k.end - (c0 + PressHold), 0.05f));
             (w, lift) = (1 - v, 0.04f * v);
         }
-        PhoneHold.Hold(d, actor, start.Side, rest, new HoldFactors(w, 0, 0, 0, lift * ArmTools.Up), out _, out _);
+        var h = new HoldFactors(w, 0, 0, 0, lift * ArmTools.Up, Over: 1);
+        PhoneHold.Hold(d, actor, start.Side, rest, h, out _, out _);
         actor.MarkHeld(start.Side == "Left", w);
         return true;
     }

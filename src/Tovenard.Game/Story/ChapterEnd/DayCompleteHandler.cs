@@ -32,6 +32,9 @@ public sealed partial class DayCompleteHandler : Component
     private static readonly PerGame<SharedState> shared = new(() => new SharedState());
 
     public Button? replayLevelButton;
+
+    /// <summary>The rewarded-ad mark of the replay; the chapter end's other watch-ad offers wear the same picture.</summary>
+    public Image? replayRVIcon;
     public Button? nextButton;
 
     /// <summary>The home screen's Start.</summary>

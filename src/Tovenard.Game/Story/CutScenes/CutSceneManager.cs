@@ -175,6 +175,16 @@ public sealed class CutSceneManager : Component
         npcParent.GetChild(index).SceneObject.SetActive(true);
     }
 
+    /// <summary>Asks for the baby's name; the day holds on the asking line until Done.</summary>
+    [ContentBound]
+    public void AskBabyName()
+    {
+        // Done puts the card away whole, so a later question brings it back first.
+        Objects.FindByName(BabyNameElement)?.SetActive(true);
+        Foundation.Elements.UIDialoguesManager.Current?.GetUIDialogue(BabyNameElement)?.Show();
+        LevelManager.Instance.OrNone()?.currentDay.OrNone()?.PauseForInput();
+    }
+
     /// <summary>Stores the typed baby name ("john" for none), then lets the story go on.</summary>
     [ContentBound]
     public void SetBabyName()

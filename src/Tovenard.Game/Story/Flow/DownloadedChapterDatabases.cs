@@ -24,7 +24,8 @@ public sealed class DownloadedChapterDatabases(
     public async Task<bool> EnsureDownloadedAsync(int chapter, CancellationToken cancellation = default)
     {
         var present = await downloads.EnsureDownloadedAsync(chapter, cancellation);
-        if (levelOf(chapter) is not { } level || level.dialogueDatabase.IsAlive())
+        // A chapter that did not come down has no bundle to read its database from.
+        if (!present || levelOf(chapter) is not { } level || level.dialogueDatabase.IsAlive())
             return present;
         var key = DatabaseKey(chapter);
         if (catalog.Locate(key).Count == 0)

@@ -1,3 +1,4 @@
+using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Data;
 using Tovenard.Dialogue.Import;
 using Tovenard.Game.Story.Levels;
@@ -49,9 +50,11 @@ public sealed partial class LevelManager
         await AssignDataFromServer(newDataBase, conversationTitle);
         if (newDataBase.IsDestroyed)
             Log.Error("New Database is null After adding conversation");
+        currentDatabase = newDataBase;
+        Patches.HMStoryPatch.Apply(newDataBase);
         // The male hero speaks his own lines, with his own voice, and the cast he meets goes by their own names.
         Hero.HMHeroText.Apply(newDataBase);
-        currentDatabase = newDataBase;
+        Patches.HMLineCuts.Apply(newDataBase);
         master?.Add(newDataBase);
         DestroyDatabaseClone(previous, newDataBase);
         return DatabaseStatus.AssignSuccess;
@@ -91,7 +94,10 @@ public sealed partial class LevelManager
         }
         var url = RemoteConversationUrl(entry.storyPath, conversationTitle);
         Log.Info("Database path :" + url);
-        await ConversationDownload.FetchAndImportAsync(newDataBase, url);
+        // A file may bring scene events of its own; they join the scene's, and an event once there stays.
+        var sceneEvents = Objects.FindFirst<SceneEventRegistry>(includeInactive: true)
+            ?? new SceneObject(nameof(SceneEventRegistry)).AddComponent<SceneEventRegistry>();
+        await ConversationDownload.FetchAndImportAsync(newDataBase, url, sceneEvents);
     }
 
     /// <summary>Destroys the previous copy; an asset that is not a run-time copy is left alone.</summary>

@@ -69,8 +69,15 @@ public sealed partial class LevelManager
 
     private async Task<bool> DownloadAndCreateDay()
     {
-        if (ChapterContent is { } content)
-            await content.EnsureDownloadedAsync(CurrentDay());
+        var chapter = CurrentDay();
+        if (ChapterContent is { } content && !await content.EnsureDownloadedAsync(chapter))
+        {
+            // The download has said why; a day is never built from bundles that are not there.
+            Log.Warning($"[LevelManager] Day {chapter} waits for its content to download.");
+            Failure = new DayCreationFailed(chapter, "its content did not download");
+            DayCreationFailedEvent?.Invoke(Failure);
+            return false;
+        }
         return await CreateDay();
     }
 

@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Globalization;
+using SkiaSharp;
+using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Language;
+using Tovenard.Game.Hero;
+
+namespace Tovenard.Game.Story.Patches;
+
+/// <summary>
+/// The first time in an installation that health, reputation or power changes, a strip just above the chat says that
+/// the player's choices shape the hero, and names the stat and its change in gold. Once per installation: the flag is
+/// plain, so a progress reset does not bring the tip back.
+/// </summary>
+public static class HMStatTip
+{
+    public const string ShownKey = "hm_stat_tip_shown";
+    public const string HostName = "HMStatTip";
+
+    /// <summary>The fourteen languages, in the order of every row of <see cref="Words"/>; English first.</summary>
+    public static readonly IReadOnlyList<string> Langs = Growth.Mission.HMMissionText.Langs;
+
+    public static readonly IReadOnlyDictionary<string, string[]> Words = new Dictionary<string, string[]>
+    {
+        ["tip"] =
+        [
+            "Your choices shape {0}",
+            "Tes choix façonnent {0}",
+            "Deine Entscheidungen formen {0}",
+            "Tus decisiones forjan a {0}",
+            "Suas escolhas moldam {0}",
+            "Le tue scelte plasmano {0}",
+            "Твои решения меняют {0}",
+            "Twoje wybory kształtują {0}",
+            "Seçimlerin {0} karakterini şekillendirir",
+            "Pilihanmu membentuk {0}",
+            "Hinuhubog ng mga pinili mo si {0}",
+            "तुम्हारे फ़ैसले {0} को गढ़ते हैं",
+            "あなたの選択が{0}を形作る",
+            "اختياراتك تصنع {0}",
+        ],
+        ["HP"] =
+        [
+            "Health",
+            "Santé",
+            "Gesundheit",
+            "Salud",
+            "Saúde",
+            "Salute",
+            "Здоровье",
+            "Zdrowie",
+            "Sağlık",
+            "Kesehatan",
+            "Kalusugan",
+            "सेहत",
+            "体力",
+            "الصحة",
+        ],
+        ["REPUTATION"] =
+        [
+            "Reputation",
+            "Réputation",
+            "Ruf",
+            "Reputación",
+            "Reputação",
+            "Reputazione",
+            "Репутация",
+            "Reputacja",
+            "İtibar",
+            "Reputasi",
+            "Reputasyon",
+            "साख",
+            "評判",
+            "السمعة",
+        ],
+        ["POWER"] =
+        [
+            "Power",
+            "Pouvoir",
+            "Macht",
+            "Poder",
+            "Poder",
+            "Potere",
+            "Власть",
+            "Władza",
+            "Güç",
+            "Kekuasaan",
+            "Kapangyarihan",
+            "ताक़त",
+            "権力",
+            "القوة",
+        ],
+    };
+
+    /// <summary>Called by the chat's counters on every change, with the counter's id and the signed change.</summary>
+    public static void OnStatChanged(string id, int delta)
+    {
+        if (delta == 0 || id is not ("HP" or "REPUTATION" or "POWER"))
+            return;
+        var store = Runtime.Current.Preferences;
+        if (store.GetInt(ShownKey) == 1)
+            return;
+        // Before anything shows: a quit during the tip never shows it again.
+        store.SetInt(ShownKey, 1);
+        store.Flush();
+        var host = new SceneObject(HostName);
+        Objects.KeepAcrossScenes(host);
+        host.AddComponent<Runner>().Show(id, delta);
+    }
+
+    /// <summary>The text of a key in the selected language, English when the language has none.</summary>
+    public static string T(string key)
+    {
+        string lang;
+        try
+        {
+            lang = GameTranslations.Current.Selected?.Code is { Length: > 0 } code ? code : "en";
+        }
+        catch (InvalidOperationException)
+        {
+            lang = "en";
+        }
+        var index = IndexOf(lang);
+        if (index < 0)
+            index = Math.Max(0, IndexOf(lang.Split('-')[0]));
+        return Words.TryGetValue(key, out var texts) ? texts[index] : key;
+    }
+
+    private static int IndexOf(string lang)
+    {
+        for (var i = 0; i < Langs.Count; i++)
+            if (Langs[i] == lang)
+                return i;
+        return -1;
+    }
+
+    /// <summary>Builds the tip, fades it in, holds it and fades it out on real time, then removes itself.</summary>
+    public sealed class Runner : Component
+    {
+        private const float FadeInSeconds = 0.3f;
+        private const float HoldSeconds = 3.2f;
+        private const float FadeOutSeconds = 0.4f;
+        private const float AboveChat = 0.07f;
+
+        public void Show(string id, int delta) => StartRoutine(Run(id, delta));
+
+        public IEnumerator Run(string id, int delta)
+        {
+            var canvas = Canvas.Create("Canvas", 12);
+            canvas.SceneObject.Transform.SetParent(SceneObject.Transform);
+            canvas.Fit.Mode = FitMode.DesignSize;
+            canvas.Fit.DesignSize = new Vector2(1080, 2340);
+            canvas.Fit.HeightWeight = 0.5f;
+            // Just above the chat: during a chapter the story's camera starts at half the screen.
+            var bottom = Camera.Main is { } camera ? camera.Viewport.Y : 0.5f;
+            var y = Math.Clamp(bottom + AboveChat, 0.3f, 0.9f);
+            var panel = SceneObjectFactory.Rect("Tip", canvas.Rect);
+            panel.LowerLeftAnchor = panel.UpperRightAnchor = new Vector2(0.5f, y);
+            panel.Pivot = new Vector2(0.5f);
+            panel.ExtraSize = new Vector2(940, 120);
+            var image = panel.SceneObject.AddComponent<Image>();
+            image.Color = new SKColor(20, 20, 26, 235);
+            image.HitTarget = false;
+            var label = SceneObjectFactory.Rect("Text", panel).SceneObject.AddComponent<TextLabel>();
+            Monetisation.Ui.HMUi.Stretch(label.Rect, 24, 8, -24, -8);
+            if (
+                Foundation
+                    .Registry.ScriptRegistry.Instance?.textGameController?.SceneObject.FindInChildren<TextLabel>(
+                        includeInactive: true
+                    )
+                    ?.Font is
+                { } font
+            )
+                label.Font = font;
+            label.FontSize = 44;
+            label.AutoSize = true;
+            label.MinFontSize = 24;
+            label.Weight = FontAsset.Bold;
+            label.Align = TextAlign.Center;
+            label.VerticalAlign = VerticalAlign.Middle;
+            label.HitTarget = false;
+            var hero = HMHero.IsJim ? "Jim" : "Ava";
+            var sign = delta > 0 ? "+" : "";
+            label.Text =
+                string.Format(CultureInfo.InvariantCulture, T("tip"), hero)
+                + "\n<color=#FFD54A>"
+                + T(id)
+                + " "
+                + sign
+                + delta.ToString(CultureInfo.InvariantCulture)
+                + "</color>";
+            var group = SceneObject.AddComponent<Group>();
+            group.Alpha = 0;
+            group.BlocksInput = false;
+            for (var t = 0f; t < FadeInSeconds; t += Clock.UnscaledDeltaTime)
+            {
+                group.Alpha = t / FadeInSeconds;
+                panel.LocalScale = Vector3.One * (0.85f + 0.15f * Math.Min(t / FadeInSeconds, 1));
+                yield return null;
+            }
+            group.Alpha = 1;
+            panel.LocalScale = Vector3.One;
+            yield return Wait.ForUnscaledSeconds(HoldSeconds);
+            for (var t = 0f; t < FadeOutSeconds; t += Clock.UnscaledDeltaTime)
+            {
+                group.Alpha = 1 - t / FadeOutSeconds;
+                yield return null;
+            }
+            SceneObject.Destroy();
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Tovenard.Engine.Animation;
+using Tovenard.Engine.Rendering;
+using Tovenard.Game.Story.Days;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Journeys.Harness;
+
+namespace Tovenard.Journeys.Chapters;
+
+/// <summary>
+/// Plays a written chapter and looks at every shot once the camera has settled on it: the faces a shot is about must
+/// stand inside the picture, eyes in its upper part, with no one else's head in front of them. In a window it saves a
+/// picture of each shot.
+/// </summary>
+public sealed class ChapterShotsJourney
+{
+    /// <summary>Game seconds a shot is given to settle before it is judged: the follow and any cut's blend.</summary>
+    private const double SettleSeconds = 1.2;
+
+    // Within these parts of the picture (from the bottom left) a face reads as framed.
+    private const float SideMargin = 0.06f;
+    private const float LowestEyes = 0.4f;
+    private const float HighestEyes = 0.93f;
+
+    /// <summary>How near in the picture another head may come to a framed face, in front of it, before it hides it.</summary>
+    private const float HidingDistance = 0.12f;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [Trait("Journey", "chapter-shots")]
+    public void Every_shot_frames_the_faces_it_is_about(int chapter)
+    {
+        using var journey = BuiltStory.Launch("chapter-shots", autoNext: false, chapter: chapter);
+        if (chapter > 1)
+            BuiltStory.StartFromHome(journey);
+        var judged = new HashSet<string>(StringComparer.Ordinal);
+        var faults = new List<string>();
+        VirtualCamera? live = null;
+        var since = 0.0;
+        BuiltStory.PlayUntil(
+            journey,
+            () =>
+            {
+                if (Brain() is { LiveCamera: { } now } brain)
+                {
+                    if (now != live)
+                        (live, since) = (now, journey.RealSeconds);
+                    else if (
+                        !brain.IsBlending
+                        && journey.RealSeconds - since >= SettleSeconds
+                        && judged.Add(now.SceneObject.Name)
+                    )
+                    {
+                        journey.Shot($"ch{chapter}-{judged.Count:00}-{now.SceneObject.Name}");
+                        faults.AddRange(Judge(brain, now));
+                    }
+                }
+                return ChapterPlay.Sees("Chapter complete");
+            },
+            $"the end of chapter {chapter}"
+        );
+        Assert.True(judged.Count > 3, $"Only {judged.Count} shots were seen.");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static CameraBrain? Brain() =>
+        LevelManager.Instance?.currentDay.OrNone()?.SceneObject.FindInChildren<CameraBrain>();
+
+    private static IEnumerable<string> Judge(CameraBrain brain, VirtualCamera shot)
+    {
+        if (shot.GetComponent<DayShotAim>() is not { } aim || brain.GetComponent<Camera>() is not { } camera)
+            yield break;
+        var framed = new[] { aim.subject, aim.partner }.Where(f => f.IsAlive()).Cast<DayFigure>().ToList();
+        var others = shot
+            .SceneObject.Transform.Parent!.Parent!.SceneObject.FindAllInChildren<DayFigure>()
+            .Where(f => !framed.Contains(f))
+            .ToList();
+        // Over the shoulder, the listener's head is meant to take the picture's edge.
+        var mayCover = shot.SceneObject.Name.Contains("_over_", StringComparison.Ordinal) ? others : [];
+        // In a two-shot of someone lying and someone sitting, one face must sit low: the higher one is judged.
+        var highest = framed
+            .Select(Eyes)
+            .OfType<Vector3>()
+            .Select(e => camera.WorldToViewportPoint(e).Y)
+            .DefaultIfEmpty(0)
+            .Max();
+        foreach (var figure in framed)
+        {
+            if (Eyes(figure) is not { } eyes)
+                continue;
+            var seen = camera.WorldToViewportPoint(eyes);
+            var where = $"{shot.SceneObject.Name}: {figure.actorId}'s eyes at ({seen.X:0.00}, {seen.Y:0.00})";
+            var judgedHeight = framed.Count > 1 ? highest : seen.Y;
+            if (seen.Z <= 0 || seen.X < SideMargin || seen.X > 1 - SideMargin || seen.Y < SideMargin)
+                yield return where + " are outside the picture";
+            else if (judgedHeight < LowestEyes || seen.Y > HighestEyes)
+                yield return where + " are not in its upper part";
+            foreach (var other in others.Except(mayCover))
+            {
+                if (Eyes(other) is not { } otherEyes)
+                    continue;
+                var before = camera.WorldToViewportPoint(otherEyes);
+                var near = new Vector2(before.X - seen.X, before.Y - seen.Y).Length() < HidingDistance;
+                if (before.Z > 0 && before.Z < seen.Z && near)
+                    yield return where + $" are behind {other.actorId}'s head";
+            }
+        }
+    }
+
+    private static Vector3? Eyes(DayFigure figure) =>
+        figure.Animator?.GetBone(HumanBone.Head)?.Position is { } head ? head + new Vector3(0, 0.07f, 0) : null;
+}
