@@ -74,6 +74,20 @@ public static class FigureBuilder
         return model;
     }
 
+    /// <summary>
+    /// A design's hair (when asked for) and trinkets as a model of their own on its rig, for a wardrobe to move onto
+    /// the character by bone name.
+    /// </summary>
+    public static CharacterModel BuildPieces(CharacterDesign design, bool hair)
+    {
+        var figure = new Figure(design);
+        var model = figure.NewModel(design.Name);
+        if (hair)
+            model.Meshes.Add(figure.Hair());
+        model.Meshes.AddRange(figure.Trinkets());
+        return model;
+    }
+
     private sealed class Figure
     {
         private readonly CharacterDesign design;

@@ -31,6 +31,20 @@ public static class FigurePainter
         return Paint(outfit, ThumbSize, ThumbSize, eye, target, 24f, ThumbBackground);
     }
 
+    /// <summary>
+    /// A head or wrist piece on its own, close up where it is worn: the head, a little turned so that an ear shows,
+    /// or the left wrist of the relaxed arm.
+    /// </summary>
+    public static byte[] PieceThumb(CharacterModel piece, bool wrist)
+    {
+        var bone = piece.BoneIndex(wrist ? "hand.l" : "head.x");
+        var target = Vector3.Transform(piece.Bones[bone].Position, Lowered(piece)[bone]);
+        if (!wrist)
+            target += new Vector3(0, 0.07f, 0);
+        var eye = target + (wrist ? new Vector3(-0.25f, 0.05f, 0.55f) : new Vector3(-0.32f, 0.04f, 0.62f));
+        return Paint(piece, ThumbSize, ThumbSize, eye, target, 24f, ThumbBackground);
+    }
+
     /// <summary>How far from straight down a relaxed arm hangs, away from the body.</summary>
     private const float ArmSpread = 0.2f;
 

@@ -6,8 +6,8 @@ namespace Tovenard.Authoring.Hero;
 
 /// <summary>
 /// The four wardrobe catalogues, one per hero look. The variant-body looks (Elena, Jack) change outfits as whole bodies
-/// and skin tones; the story's own looks (Ava, Jim) keep their bodies and offer skin tones only, until their item models
-/// exist. Every catalogue has a default item in each slot it shows.
+/// and skin tones; the story's own looks (Ava, Jim) keep their bodies and change hair, glasses, earrings, wrist and
+/// skin tone. Every catalogue has a default item in each slot it shows.
 /// </summary>
 public static class HeroCatalogs
 {
@@ -51,7 +51,21 @@ public static class HeroCatalogs
             actorName = StoryActor,
             characterAddress = characterAddress,
             prefsPrefix = prefix,
-            items = [Default("outfit_default", "Signature Look", WardrobeSlot.Outfit), .. Tones()],
+            items =
+            [
+                Default("outfit_default", "Signature Look", WardrobeSlot.Outfit),
+                .. HeroPieces.Items(PieceDesign(prefix)!),
+                .. Tones(),
+            ],
+        };
+
+    /// <summary>The design a story look's pieces are built on, by its catalogue's prefix; none for a variant body.</summary>
+    public static string? PieceDesign(string prefsPrefix) =>
+        prefsPrefix switch
+        {
+            "" => "Ava",
+            "jim_" => "RZ_Jim",
+            _ => null,
         };
 
     private static WardrobeCatalog VariantBody(string prefix, string body, IReadOnlyList<Outfit> outfits) =>

@@ -10,6 +10,7 @@ namespace Tovenard.Authoring.Hero;
 /// <summary>
 /// Writes what the hero and the wardrobe load by resource name, each file at its name plus its kind's extension:
 /// "HMHero/NAME.glb" for every hero body and cast swap, "HMHero/Outfits/BODY_ID.glb" for every variant-body outfit,
+/// "HMHero/Pieces/DESIGN_ID.glb" for every head and wrist piece of the story's own looks,
 /// "HMHero/HM_Card_*.png" and "HMHero/QV_*.png" for the choice cards and chat portraits, "HMWardrobe/PREFIXID.png"
 /// for every outfit card and "HMWardrobeCatalog*.json" for the four catalogues.
 /// </summary>
@@ -94,6 +95,13 @@ public static class HeroContentWriter
                     var prefix = catalog.prefsPrefix;
                     jobs.Add(() => WriteOutfit(outputFolder, design, outfit, prefix));
                 }
+            if (HeroCatalogs.PieceDesign(catalog.prefsPrefix) is { } look)
+                foreach (var piece in HeroPieces.For(look).Where(piece => piece.Change is not null))
+                {
+                    var design = designs[look];
+                    var prefix = catalog.prefsPrefix;
+                    jobs.Add(() => WritePiece(outputFolder, design, piece, prefix));
+                }
             var json = System.Text.Encoding.UTF8.GetBytes(WardrobeCatalog.Write(catalog));
             jobs.Add(() => [Write(outputFolder, resource + ".json", json)]);
         }
@@ -152,16 +160,44 @@ public static class HeroContentWriter
     )
     {
         var model = FigureBuilder.BuildOutfit(design, outfit);
-        return
-        [
-            Write(outputFolder, HeroCatalogs.OutfitAddress(design.Name, outfit.Id) + ".glb", GlbWriter.ToBytes(model)),
-            Write(
-                outputFolder,
-                WardrobeCatalog.ThumbName(prefix, outfit.Id) + ".png",
-                FigurePainter.Thumb(model, design.Build.Height)
-            ),
-        ];
+        return WriteItem(
+            outputFolder,
+            HeroCatalogs.OutfitAddress(design.Name, outfit.Id),
+            model,
+            WardrobeCatalog.ThumbName(prefix, outfit.Id),
+            FigurePainter.Thumb(model, design.Build.Height)
+        );
     }
+
+    private static IEnumerable<string> WritePiece(
+        string outputFolder,
+        CharacterDesign design,
+        HeroPieces.Piece piece,
+        string prefix
+    )
+    {
+        var model = HeroPieces.Build(design, piece);
+        return WriteItem(
+            outputFolder,
+            HeroPieces.Address(design.Name, piece.Id),
+            model,
+            WardrobeCatalog.ThumbName(prefix, piece.Id),
+            FigurePainter.PieceThumb(model, wrist: piece.Slot == WardrobeSlot.Wrist)
+        );
+    }
+
+    /// <summary>A wardrobe item's model at its address and its card picture.</summary>
+    private static IEnumerable<string> WriteItem(
+        string outputFolder,
+        string address,
+        CharacterModel model,
+        string thumbName,
+        byte[] thumb
+    ) =>
+        [
+            Write(outputFolder, address + ".glb", GlbWriter.ToBytes(model)),
+            Write(outputFolder, thumbName + ".png", thumb),
+        ];
 
     private static string Write(string outputFolder, string relative, byte[] bytes)
     {

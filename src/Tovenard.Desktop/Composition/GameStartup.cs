@@ -7,6 +7,7 @@ using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Growth;
 using Tovenard.Game.Growth.Mission;
+using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Staging;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Patches;
@@ -34,6 +35,7 @@ public static class GameStartup
         hooks.Add(StartupPhase.AfterFirstScene, () => HMTitleCards.Boot(), "Title cards");
         hooks.Add(StartupPhase.AfterFirstScene, HMGrowthRunner.Boot, "HMGrowthRunner.Boot");
         hooks.Add(StartupPhase.AfterFirstScene, HMMissionBar.Install, "HMMissionBar.Install");
+        hooks.Add(StartupPhase.AfterFirstScene, WardrobeBoot.Install, WardrobeBoot.ObjectName);
         DevToolsStartup.AddTo(hooks, settings.Testing);
         return hooks;
     }

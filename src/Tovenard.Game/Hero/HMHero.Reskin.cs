@@ -91,6 +91,9 @@ public static partial class HMHero
         if (heroFace is not null)
             actor.AddComponent<HMHeroFace>().Init(heroFace, others);
         actor.GetComponent<Animator>()?.Rebind();
+        // A model is named by its resource path; the file name says whether it is a variant body.
+        if (hero.Name[(hero.Name.LastIndexOf('/') + 1)..].StartsWith(VariantBodyPrefix, StringComparison.Ordinal))
+            (actor.GetComponent<HMElbowClear>() ?? actor.AddComponent<HMElbowClear>()).Init();
         return 1;
     }
 
@@ -123,6 +126,7 @@ public static partial class HMHero
             count++;
         }
         actor.GetComponent<Animator>()?.Rebind();
+        actor.GetComponent<HMElbowClear>()?.Init();
         Log.Info($"[HMHero] {actor.Name} wears {outfit.Name} ({count} meshes)");
     }
 

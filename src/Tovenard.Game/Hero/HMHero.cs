@@ -2,6 +2,7 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Hero.Wardrobes;
 
 namespace Tovenard.Game.Hero;
 
@@ -109,6 +110,12 @@ public static partial class HMHero
             return null;
         }
     }
+
+    /// <summary>
+    /// The player's portrait in the chat: the dressed head's picture for a look in the story's own body while its head
+    /// is changed, else the hero's portrait (none for the female lead's own look).
+    /// </summary>
+    public static Sprite? ChatPortrait => !IsGmkHero && WardrobePortrait.Current is { } worn ? worn : Portrait;
 
     /// <summary>A male-hero picture, in its Jack variant when the configuration plays Jack and one exists.</summary>
     public static Sprite? Look(string jimName)

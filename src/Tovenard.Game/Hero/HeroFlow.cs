@@ -19,12 +19,13 @@ public static class HeroFlow
     /// <summary>
     /// The home screen's start of a chapter: on a fresh story the hero choice comes first, and after it the day already
     /// built is patched and dressed, the loaded lines are the chosen hero's and a free look may be picked; then
-    /// <paramref name="start"/> runs.
+    /// <paramref name="start"/> runs. Either way the chat's picture of the dressed head is taken anew.
     /// </summary>
     public static void StartStory(int startConversationId, SceneObject? builtDay, Action start)
     {
         if (!HMHero.NeedsChoice(startConversationId))
         {
+            WardrobePortrait.Refresh();
             start();
             return;
         }
@@ -32,6 +33,7 @@ public static class HeroFlow
         {
             OnDayCreated(builtDay);
             HMHeroText.ApplyLoaded();
+            WardrobePortrait.Refresh();
             // The free look comes between the pick and the chapter; the chapter starts once, whatever happens there.
             HMMakeYourBoss.Show(start);
         });

@@ -54,6 +54,35 @@ public sealed class HeroCatalogTests
         Assert.Equal(catalog.items.Count, catalog.items.Select(item => item.id).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(WardrobeCatalog.AvaResource, "Ava")]
+    [InlineData(WardrobeCatalog.JimResource, "RZ_Jim")]
+    public void A_story_look_changes_hair_glasses_earrings_and_wrist_with_models_of_that_slot_alone(
+        string resource,
+        string design
+    )
+    {
+        var catalog = Catalog(resource);
+        var look = CastList.All.Single(d => d.Name == design);
+        foreach (
+            var slot in new[] { WardrobeSlot.Hair, WardrobeSlot.Glasses, WardrobeSlot.Earrings, WardrobeSlot.Wrist }
+        )
+        {
+            var items = catalog.items.Where(item => item.slot == slot).ToList();
+            Assert.True(items.Count >= 2, $"{resource}: {slot} offers no change");
+            Assert.Equal("", items[0].address);
+            // The hair piece is the slow one to build; the trinkets show the rule as well.
+            if (slot == WardrobeSlot.Hair)
+                continue;
+            foreach (var piece in HeroPieces.For(design).Where(p => p.Slot == slot && p.Change is not null))
+            {
+                var meshes = HeroPieces.Build(look, piece).Meshes;
+                Assert.NotEmpty(meshes);
+                Assert.All(meshes, mesh => Assert.Equal(slot, WardrobeSwap.SlotOf(mesh.Name)));
+            }
+        }
+    }
+
     [Fact]
     public void Each_variant_body_has_at_least_six_outfits_that_look_different()
     {

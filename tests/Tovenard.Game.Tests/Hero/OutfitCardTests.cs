@@ -1,6 +1,8 @@
+using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Tests.Chat.Economy;
@@ -61,6 +63,22 @@ public sealed class OutfitCardTests : IDisposable
         Assert.Null(HMOutfitMoments.Open);
         Assert.False(game.Runtime.Preferences.HasKey("hm_outfit_moment_" + chapter));
         Assert.Equal(0, played);
+    }
+
+    [Theory]
+    [InlineData("fr", "n0", "Le premier coup")]
+    [InlineData("pt-BR", "pick", "ESCOLHA UM VISUAL ELEGANTE")]
+    [InlineData("fil", "q", "Magbihis para sa okasyon?")]
+    [InlineData("ar", "deal", "سعر خاص")]
+    [InlineData("zh", "n1", "The Gala")]
+    [InlineData("ja", "n9", "n9")]
+    public void The_card_speaks_the_selected_language_through_its_nearest_table(string code, string key, string text)
+    {
+        var translations = GameTranslations.Current;
+        translations.AddLocale(new Locale(code, code));
+        translations.Select(code);
+
+        Assert.Equal(text, HMOutfitMoments.L(key));
     }
 
     [Fact]

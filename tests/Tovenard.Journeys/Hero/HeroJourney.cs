@@ -17,14 +17,8 @@ public sealed class HeroJourney
     /// <summary>Enough gems for an outfit from the wardrobe and one from the outfit card.</summary>
     private const int WardrobeGems = 200;
 
-    /// <summary>Frames for a line's shot to settle and the chapter card to leave before a picture of it.</summary>
-    private const int StillSteps = 300;
-
     /// <summary>Real time a whole chapter may take when every frame is drawn.</summary>
     private static readonly TimeSpan WholeChapterLimit = TimeSpan.FromMinutes(8);
-
-    /// <summary>The male hero's own first line, which the female lead says shorter.</summary>
-    private const string JacksFirstWords = "It's not sums. It's a budget. A serious one.";
 
     /// <summary>What the stand-in ad says while it shows.</summary>
     private const string AdText = "A test advertisement. No real ad is shown and nobody is paid.";
@@ -60,24 +54,9 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("jack-chapter-one");
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.Sees(JacksFirstWords),
-            "the hero's first words",
-            limit: WholeChapterLimit
-        );
-        journey.Step(StillSteps);
-        journey.Shot("jack-speaks");
-        // The call: the hero holds the phone to his ear, the arm clear of his head.
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.Sees("this is his son"),
-            "the call about Dad",
-            limit: WholeChapterLimit
-        );
-        journey.Step(StillSteps);
-        journey.Shot("jack-on-the-phone");
+        ShootTheLead(journey, "jack", "this is his son", "Dad collapsed");
         var lead = Lead();
+        Assert.NotNull(lead.GetComponent<HMElbowClear>());
         Assert.NotNull(lead.Transform.Find(HMHero.DoneMarker));
         Assert.Contains(Shown(lead), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
         Assert.DoesNotContain(Shown(lead), name => name.StartsWith(HMHero.OwnPrefix, StringComparison.Ordinal));
@@ -200,22 +179,7 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("elena-chapter-one");
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.Sees("It's not sums. It's a budget."),
-            "her first words",
-            limit: WholeChapterLimit
-        );
-        journey.Step(StillSteps);
-        journey.Shot("elena-speaks");
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.Sees("this is his daughter"),
-            "her call about Dad",
-            limit: WholeChapterLimit
-        );
-        journey.Step(StillSteps);
-        journey.Shot("elena-on-the-phone");
+        ShootTheLead(journey, "elena", "this is his daughter", "Dad collapsed");
         Assert.Contains(Shown(Lead()), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
 
         JumpTo(journey, CardChapter);
@@ -229,6 +193,65 @@ public sealed class HeroJourney
         journey.Shot("elena-chapter-four");
         Assert.True(Wears(Lead(), "GMK_Elena", null));
     }
+
+    /// <summary>
+    /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view (a close
+    /// shot on the player's own line looks at whom the player speaks to): speaking with the mouth open, blinking, and
+    /// on the phone with the hand by the head. Each waits for its moment until a later line shows, and takes the
+    /// picture then, so a quick machine that taps on still shows what it saw.
+    /// </summary>
+    private static void ShootTheLead(Journey journey, string hero, string call, string afterCall)
+    {
+        BuiltStory.PlayUntil(
+            journey,
+            () => InView(Lead()) && Shape(Lead(), "jawOpen") > 20 || ChapterPlay.Sees(call),
+            "the hero speaking",
+            limit: WholeChapterLimit
+        );
+        journey.Shot(hero + "-speaks");
+        BuiltStory.PlayUntil(
+            journey,
+            () => InView(Lead()) && Shape(Lead(), "eyeBlinkLeft") > 70 || ChapterPlay.Sees(call),
+            "the hero blinking",
+            limit: WholeChapterLimit
+        );
+        journey.Shot(hero + "-blinks");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees(call) && InView(Lead()) && HandByTheHead(Lead()) || ChapterPlay.Sees(afterCall),
+            "the phone at the hero's ear",
+            limit: WholeChapterLimit
+        );
+        journey.Shot(hero + "-on-the-phone");
+    }
+
+    /// <summary>Whether the scene's camera has the figure's head in the middle of its picture.</summary>
+    private static bool InView(SceneObject actor)
+    {
+        if (Camera.Main is not { } camera || Bone(actor, "head.x") is not { } head)
+            return false;
+        var point = camera.WorldToViewportPoint(head.Position);
+        return point.Z > 0 && point.X is > 0.15f and < 0.85f && point.Y is > 0.15f and < 0.85f;
+    }
+
+    private static Transform? Bone(SceneObject actor, string name) =>
+        actor.FindAllInChildren<Transform>().FirstOrDefault(bone => bone.SceneObject.Name == name);
+
+    /// <summary>The largest weight of a blend shape on the figure's shown meshes.</summary>
+    private static float Shape(SceneObject actor, string shape) =>
+        actor
+            .FindAllInChildren<SkinnedMeshRenderer>()
+            .Where(mesh => mesh.Enabled && mesh.SharedMesh is not null)
+            .Select(mesh => mesh.GetBlendShapeWeight(mesh.SharedMesh!.BlendShapeIndex(shape)))
+            .DefaultIfEmpty(0)
+            .Max();
+
+    /// <summary>Whether a hand is up by the head, as a phone to the ear holds it.</summary>
+    private static bool HandByTheHead(SceneObject actor) =>
+        Bone(actor, "head.x") is { } head
+        && new[] { "hand.l", "hand.r" }.Any(hand =>
+            Bone(actor, hand) is { } bone && Vector3.Distance(bone.Position, head.Position) < 0.22f
+        );
 
     /// <summary>The story's lead in the day that plays now.</summary>
     private static SceneObject Lead() =>

@@ -82,7 +82,7 @@ public sealed partial class TextDialogueUIElement
         if (layout.portraitImg is not { } portrait)
             return;
         // A hero in another body than the story lead's shows that body's face.
-        if (actor.Name == PlayerActorName && Hero.HMHero.Portrait is { } hero)
+        if (actor.Name == PlayerActorName && Hero.HMHero.ChatPortrait is { } hero)
         {
             ShowPortrait(portrait, ChatPictureLoads.Round(hero));
             return;
@@ -128,7 +128,7 @@ public sealed partial class TextDialogueUIElement
     /// </summary>
     private Sprite? PlayerPortrait()
     {
-        if (Hero.HMHero.Portrait is { } hero)
+        if (Hero.HMHero.ChatPortrait is { } hero)
             return hero;
         if (playerActorImages_SO is not { } sets)
             return null;

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.MiniGames;
 
 namespace Tovenard.Game.Hero.Wardrobes;
 
@@ -77,20 +78,223 @@ public sealed partial class HMOutfitMoments
         ),
     ];
 
-    /// <summary>The titles and texts the card shows, by key.</summary>
-    public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>
+    /// <summary>The keys of the card's texts: the eight moment titles, the question, the ribbon and the screen title.</summary>
+    public static readonly IReadOnlyList<string> Keys =
+    [
+        "n0",
+        "n1",
+        "n2",
+        "n3",
+        "n4",
+        "n5",
+        "n6",
+        "n7",
+        "q",
+        "deal",
+        "pick",
+    ];
+
+    /// <summary>The card's texts by language code, in the order of <see cref="Keys"/>.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> Text = new Dictionary<string, string[]>(
+        StringComparer.Ordinal
+    )
     {
-        ["n0"] = "The First Job",
-        ["n1"] = "The Gala",
-        ["n2"] = "Club Velvet",
-        ["n3"] = "Yacht Party",
-        ["n4"] = "Casino Night",
-        ["n5"] = "The Ballroom",
-        ["n6"] = "The Wedding",
-        ["n7"] = "The Final Night",
-        ["q"] = "Dress the part?",
-        ["deal"] = "SPECIAL PRICE",
-        ["pick"] = "PICK A STYLISH OUTFIT",
+        ["en"] =
+        [
+            "The First Job",
+            "The Gala",
+            "Club Velvet",
+            "Yacht Party",
+            "Casino Night",
+            "The Ballroom",
+            "The Wedding",
+            "The Final Night",
+            "Dress the part?",
+            "SPECIAL PRICE",
+            "PICK A STYLISH OUTFIT",
+        ],
+        ["fr"] =
+        [
+            "Le premier coup",
+            "Le Gala",
+            "Club Velvet",
+            "Soirée sur le yacht",
+            "Soirée casino",
+            "La salle de bal",
+            "Le mariage",
+            "La dernière nuit",
+            "Une tenue à la hauteur ?",
+            "PRIX SPÉCIAL",
+            "CHOISIS UNE TENUE STYLÉE",
+        ],
+        ["de"] =
+        [
+            "Der erste Job",
+            "Die Gala",
+            "Club Velvet",
+            "Yachtparty",
+            "Casinonacht",
+            "Der Ballsaal",
+            "Die Hochzeit",
+            "Die letzte Nacht",
+            "Das passende Outfit?",
+            "SONDERPREIS",
+            "WÄHLE EIN STYLISCHES OUTFIT",
+        ],
+        ["es"] =
+        [
+            "El primer golpe",
+            "La gala",
+            "Club Velvet",
+            "Fiesta en el yate",
+            "Noche de casino",
+            "El salón de baile",
+            "La boda",
+            "La noche final",
+            "¿Te vistes para la ocasión?",
+            "PRECIO ESPECIAL",
+            "ELIGE UN LOOK CON ESTILO",
+        ],
+        ["pt"] =
+        [
+            "O primeiro trabalho",
+            "A gala",
+            "Club Velvet",
+            "Festa no iate",
+            "Noite no cassino",
+            "O salão de baile",
+            "O casamento",
+            "A noite final",
+            "Vestir-se para a ocasião?",
+            "PREÇO ESPECIAL",
+            "ESCOLHA UM VISUAL ELEGANTE",
+        ],
+        ["it"] =
+        [
+            "Il primo colpo",
+            "Il gala",
+            "Club Velvet",
+            "Festa sullo yacht",
+            "Serata al casinò",
+            "La sala da ballo",
+            "Il matrimonio",
+            "L'ultima notte",
+            "Vestirsi per l'occasione?",
+            "PREZZO SPECIALE",
+            "SCEGLI UN OUTFIT ELEGANTE",
+        ],
+        ["ru"] =
+        [
+            "Первое дело",
+            "Гала-вечер",
+            "Клуб «Вельвет»",
+            "Вечеринка на яхте",
+            "Вечер в казино",
+            "Бальный зал",
+            "Свадьба",
+            "Последняя ночь",
+            "Одеться по случаю?",
+            "СПЕЦЦЕНА",
+            "ВЫБЕРИ СТИЛЬНЫЙ НАРЯД",
+        ],
+        ["pl"] =
+        [
+            "Pierwsza robota",
+            "Gala",
+            "Klub Velvet",
+            "Impreza na jachcie",
+            "Noc w kasynie",
+            "Sala balowa",
+            "Ślub",
+            "Ostatnia noc",
+            "Ubrać się na tę okazję?",
+            "CENA SPECJALNA",
+            "WYBIERZ STYLOWY STRÓJ",
+        ],
+        ["tr"] =
+        [
+            "İlk iş",
+            "Gala",
+            "Club Velvet",
+            "Yat partisi",
+            "Kumarhane gecesi",
+            "Balo salonu",
+            "Düğün",
+            "Son gece",
+            "Bu geceye uygun giyinmek ister misin?",
+            "ÖZEL FİYAT",
+            "ŞIK BİR KIYAFET SEÇ",
+        ],
+        ["id"] =
+        [
+            "Pekerjaan pertama",
+            "Gala",
+            "Club Velvet",
+            "Pesta kapal pesiar",
+            "Malam kasino",
+            "Ruang dansa",
+            "Pernikahan",
+            "Malam terakhir",
+            "Berpakaian untuk momen ini?",
+            "HARGA SPESIAL",
+            "PILIH PAKAIAN BERGAYA",
+        ],
+        ["fil-ph"] =
+        [
+            "Ang unang trabaho",
+            "Ang Gala",
+            "Club Velvet",
+            "Party sa yate",
+            "Gabi sa casino",
+            "Ang ballroom",
+            "Ang kasal",
+            "Ang huling gabi",
+            "Magbihis para sa okasyon?",
+            "ESPESYAL NA PRESYO",
+            "PUMILI NG ASTIG NA OUTFIT",
+        ],
+        ["hi"] =
+        [
+            "पहला काम",
+            "गाला",
+            "क्लब वेलवेट",
+            "यॉट पार्टी",
+            "कसीनो की रात",
+            "बॉलरूम",
+            "शादी",
+            "आख़िरी रात",
+            "इस मौक़े के लिए तैयार हों?",
+            "ख़ास क़ीमत",
+            "स्टाइलिश आउटफ़िट चुनें",
+        ],
+        ["ja"] =
+        [
+            "最初の仕事",
+            "ガラ",
+            "クラブ・ベルベット",
+            "ヨットパーティー",
+            "カジノの夜",
+            "舞踏会",
+            "結婚式",
+            "最後の夜",
+            "この場にふさわしい装いを？",
+            "特別価格",
+            "おしゃれな服を選ぼう",
+        ],
+        ["ar"] =
+        [
+            "المهمة الأولى",
+            "الحفل الكبير",
+            "نادي فيلفيت",
+            "حفلة اليخت",
+            "ليلة الكازينو",
+            "قاعة الرقص",
+            "الزفاف",
+            "الليلة الأخيرة",
+            "البس ما يليق بالمناسبة؟",
+            "سعر خاص",
+            "اختر إطلالة أنيقة",
+        ],
     };
 
     private static readonly PerGame<ConditionalWeakTable<HMPackData, Moment?>> packMoments = new(() => new());
@@ -173,8 +377,17 @@ public sealed partial class HMOutfitMoments
         return (moment, items);
     }
 
-    /// <summary>The text of a key; a key the card does not know shows as itself.</summary>
-    public static string L(string key) => English.TryGetValue(key, out var text) ? text : key;
+    /// <summary>
+    /// The text of a key in the selected language: its own table, Filipino for any "fil" code, the table of the part
+    /// before the first dash, else English. A key the card does not know shows as itself.
+    /// </summary>
+    public static string L(string key)
+    {
+        var position = Keys.ToList().IndexOf(key);
+        if (position < 0)
+            return key;
+        return Text[MiniGameTexts.Resolve(HMMiniGames.Lang().ToLowerInvariant(), Text.ContainsKey)][position];
+    }
 
     private static string[]? Ids(System.Text.Json.Nodes.JsonObject raw, string key) =>
         raw[key] is System.Text.Json.Nodes.JsonArray list ? [.. list.Select(node => node!.GetValue<string>())] : null;

@@ -156,6 +156,7 @@ public static partial class Wardrobe
         VornAnalyticsEvents.WardrobeEquip(item.id, item.slot.ToString());
         RaiseChanged();
         ApplyToCurrentDay();
+        WardrobePortrait.Refresh();
     }
 
     private static void RaiseChanged() => changed.Value.Handlers?.Invoke();

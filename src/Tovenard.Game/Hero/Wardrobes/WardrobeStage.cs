@@ -40,11 +40,26 @@ public sealed class WardrobeStage : Component
     public float Yaw { get; private set; } = StartYaw;
     public int Layer { get; private set; } = -1;
 
+    /// <summary>The picture the camera draws into, for a stage made with a size; none for one drawing on the screen.</summary>
+    public RenderTexture? Texture { get; private set; }
+
     /// <summary>
     /// Builds a stage whose camera fills <paramref name="screenArea"/>; <paramref name="ready"/> gets it, or null when
     /// there is no catalogue, no model or no free layer, before this returns.
     /// </summary>
-    public static WardrobeStage? Create(ViewportRect screenArea, bool transparent, Action<WardrobeStage?>? ready)
+    public static WardrobeStage? Create(ViewportRect screenArea, bool transparent, Action<WardrobeStage?>? ready) =>
+        Create(screenArea, null, transparent, ready);
+
+    /// <summary>Builds a stage whose camera draws into a picture of its own, <see cref="Texture"/>, of the given size.</summary>
+    public static WardrobeStage? Create(int width, int height, bool transparent, Action<WardrobeStage?>? ready) =>
+        Create(ViewportRect.Full, new RenderTexture(width, height, nameof(WardrobeStage)), transparent, ready);
+
+    private static WardrobeStage? Create(
+        ViewportRect screenArea,
+        RenderTexture? target,
+        bool transparent,
+        Action<WardrobeStage?>? ready
+    )
     {
         var catalog = WardrobeCatalog.Load();
         var model =
@@ -56,12 +71,14 @@ public sealed class WardrobeStage : Component
         {
             if (catalog is not null && model is null)
                 Log.Warning("[Wardrobe] preview character did not load");
+            Objects.Destroy(target);
             ready?.Invoke(null);
             return null;
         }
         var root = new SceneObject(nameof(WardrobeStage));
         root.Transform.Position = Origin;
         var stage = root.AddComponent<WardrobeStage>();
+        stage.Texture = target;
         stage.Setup(model, catalog.actorName, FirstLayer + layer, screenArea, transparent);
         layersInUse.Value[layer] = true;
         ready?.Invoke(stage);
@@ -98,6 +115,7 @@ public sealed class WardrobeStage : Component
 
     protected override void OnDestroy()
     {
+        Objects.Destroy(Texture);
         if (Layer >= FirstLayer)
             layersInUse.Value[Layer - FirstLayer] = false;
         if (Array.IndexOf(layersInUse.Value, true) >= 0)
@@ -144,11 +162,16 @@ public sealed class WardrobeStage : Component
         var camera = cameraObject.AddComponent<Camera>();
         camera.Depth = CameraDepth;
         camera.Clear = CameraClear.Color;
-        camera.BackgroundColor = transparent ? Backdrop : new Vector4(0.10f, 0.11f, 0.14f, 1);
+        // A picture of its own is clear where the model is not; on the screen, the panel colour shows through.
+        camera.BackgroundColor =
+            !transparent ? new Vector4(0.10f, 0.11f, 0.14f, 1)
+            : Texture is null ? Backdrop
+            : Vector4.Zero;
         camera.NearClip = NearPlane;
         camera.FarClip = FarPlane;
         camera.CullingMask = 1 << layer;
         camera.Viewport = screenArea;
+        camera.TargetTexture = Texture;
         camera.PostProcessing = false;
         Cam = camera;
         FrameBody();
