@@ -93,4 +93,17 @@ public sealed class PreviewStageTests : IDisposable
         WardrobeStage.Create(ViewportRect.Full, transparent: true, stage => heard = stage is null);
         Assert.True(heard);
     }
+
+    [Fact]
+    public void The_key_and_fill_light_the_side_the_camera_sees_and_the_rim_comes_from_behind()
+    {
+        var stage = Stage();
+        var lights = stage.SceneObject.FindAllInChildren<Light>().ToDictionary(light => light.SceneObject.Name);
+        var view = stage.Cam!.Transform.Forward;
+
+        Assert.Equal(["Key", "Fill", "Rim"], lights.Keys);
+        Assert.True(Vector3.Dot(lights["Key"].Transform.Forward, view) > 0.5f);
+        Assert.True(Vector3.Dot(lights["Fill"].Transform.Forward, view) > 0.5f);
+        Assert.True(Vector3.Dot(lights["Rim"].Transform.Forward, view) < -0.5f);
+    }
 }

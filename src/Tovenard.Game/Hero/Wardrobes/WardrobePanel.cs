@@ -81,9 +81,14 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
             ? panel
             : null;
 
-    /// <summary>Shows a tab: the preview drops what was being tried elsewhere and wears the slot's item.</summary>
+    /// <summary>
+    /// Shows a tab: the preview drops what was being tried elsewhere and wears the slot's item. A slot this hero's
+    /// catalogue has no items in has no tab, and asking for it leaves the open tab as it is.
+    /// </summary>
     public void ShowTab(WardrobeSlot slot)
     {
+        if (Wardrobe.ItemsIn(slot).Count == 0)
+            return;
         if (stage?.Actor is { } actor && selected is { } trying && trying.slot != slot)
             Wardrobe.Dress(actor, Wardrobe.Equipped(trying.slot), null);
         tab = slot;

@@ -5,10 +5,10 @@ namespace Tovenard.Game.Hero.Wardrobes;
 
 /// <summary>
 /// A photo studio for the dressed hero, far below the playing area: a copy of the hero's model standing in its idle,
-/// lit by two lights of its own and filmed by a private camera into a rectangle of the screen that the requester's
+/// lit by three lights of its own and filmed by a private camera into a rectangle of the screen that the requester's
 /// interface leaves open. Stages alive together stand at the same place, each on a layer of its own, so each camera
 /// shows only its own model. While any stage is alive the story's lights leave the stage layers alone, so a stage is
-/// lit by its own two lights only; the story's lights are as they were once the last stage is gone. The requester
+/// lit by its own three lights only; the story's lights are as they were once the last stage is gone. The requester
 /// destroys the stage's object when done.
 /// </summary>
 public sealed class WardrobeStage : Component
@@ -175,8 +175,11 @@ public sealed class WardrobeStage : Component
         camera.PostProcessing = false;
         Cam = camera;
         FrameBody();
-        AddLight("Key", 1.15f, new Vector3(1, 0.96f, 0.90f), new Vector3(28, 200, 0));
-        AddLight("Rim", 0.55f, new Vector3(0.75f, 0.82f, 1), new Vector3(20, 20, 0));
+        // The camera looks along +Z at the figure's front: the warm key and the cool fill shine from the camera's
+        // side, high left and low right, and the rim from behind outlines the figure against the dark panel.
+        AddLight("Key", 1.15f, new Vector3(1, 0.96f, 0.90f), new Vector3(28, 20, 0));
+        AddLight("Fill", 0.45f, new Vector3(0.70f, 0.78f, 1), new Vector3(10, -35, 0));
+        AddLight("Rim", 0.55f, new Vector3(0.75f, 0.82f, 1), new Vector3(20, 200, 0));
         foreach (var transform in SceneObject.FindAllInChildren<Transform>(includeInactive: true))
             transform.SceneObject.Layer = layer;
         ShadeFromStoryLight();
