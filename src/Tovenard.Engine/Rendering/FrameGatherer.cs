@@ -34,8 +34,10 @@ internal sealed class FrameGatherer
         frame.Items.Clear();
         frame.Shadows.Clear();
         frame.Lights.Clear();
+        // Only lights that reach a layer this camera films: the device takes a handful, and a light no drawn item can
+        // receive must not push one that can out of them.
         foreach (var light in lights)
-            if (light.IsActiveAndEnabled && light.Intensity > 0)
+            if (light.IsActiveAndEnabled && light.Intensity > 0 && (light.CullingMask & camera.CullingMask) != 0)
                 frame.Lights.Add(light);
 
         casters.Clear();
