@@ -8,8 +8,17 @@ namespace Tovenard.Authoring.Sets;
 /// </summary>
 public static class SetShapes
 {
-    /// <summary>Steps along each rounded edge; one gives a plain chamfer-free box.</summary>
+    /// <summary>Steps along each rounded edge of a large rounding, such as a cushion's.</summary>
     public const int SmoothEdgeSteps = 3;
+
+    /// <summary>
+    /// Steps along a rounded edge of a given radius: a bevel of a centimetre or less is one smooth-shaded chamfer at
+    /// any distance a camera films it from, and a few centimetres take two; only large roundings need more.
+    /// </summary>
+    public static int EdgeSteps(float radius) =>
+        radius <= 0.012f ? 1
+        : radius < 0.035f ? 2
+        : SmoothEdgeSteps;
 
     /// <summary>
     /// A box of the given size whose edges are rounded with <paramref name="bevel"/> metres, turned by
@@ -19,7 +28,7 @@ public static class SetShapes
     {
         var half = size / 2;
         var radius = Math.Clamp(bevel, 0, MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.95f);
-        var steps = radius > 0 ? SmoothEdgeSteps : 1;
+        var steps = EdgeSteps(radius);
         var inner = half - new Vector3(radius);
         var coordinates = new[]
         {
