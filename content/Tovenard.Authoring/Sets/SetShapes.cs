@@ -8,16 +8,17 @@ namespace Tovenard.Authoring.Sets;
 /// </summary>
 public static class SetShapes
 {
-    /// <summary>Steps along each rounded edge of a large rounding, such as a cushion's.</summary>
+    /// <summary>Steps along each rounded edge of a large rounding.</summary>
     public const int SmoothEdgeSteps = 3;
 
     /// <summary>
-    /// Steps along a rounded edge of a given radius: a bevel of a centimetre or less is one smooth-shaded chamfer at
-    /// any distance a camera films it from, and a few centimetres take two; only large roundings need more.
+    /// Steps along a rounded edge of a given radius: a bevel of two centimetres or less is one smooth-shaded chamfer
+    /// at any distance a camera films it from, and one of a few centimetres, a cushion's, takes two; only roundings of
+    /// a decimetre or more need more.
     /// </summary>
     public static int EdgeSteps(float radius) =>
-        radius <= 0.012f ? 1
-        : radius < 0.035f ? 2
+        radius <= 0.02f ? 1
+        : radius < 0.1f ? 2
         : SmoothEdgeSteps;
 
     /// <summary>
