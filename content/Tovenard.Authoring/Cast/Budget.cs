@@ -8,12 +8,12 @@ namespace Tovenard.Authoring.Cast;
 public static class Budget
 {
     public const int Character = 7_000;
-    public const int Hair = 760;
+    public const int Hair = 740;
     public const int BareSkin = 600;
-    public const int Hand = 600;
+    public const int Hand = 520;
     public const int Top = 1150;
-    public const int Bottom = 700;
+    public const int Bottom = 680;
     public const int Lining = 120;
-    public const int Shoes = 350;
+    public const int Shoes = 330;
     public const int Trinket = 160;
 }

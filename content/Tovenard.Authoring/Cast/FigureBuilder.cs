@@ -207,7 +207,8 @@ public static class FigureBuilder
                     body.Distance,
                     Budget.BareSkin,
                     (p, _) => seam.BodyShows(p) && garments.ShowsSkin(p) ? Shown : Covered,
-                    JointImportance
+                    JointImportance,
+                    garment: false
                 )
                 .Only(Shown);
             skin.Parts.AddRange(PartMaker.Make(bare, binder, BodyRegion.Body, [SkinMaterial]));
@@ -229,7 +230,8 @@ public static class FigureBuilder
                         hand.Distance,
                         Budget.Hand,
                         (p, _) => garments.ShowsSkin(p) ? Shown : Covered,
-                        JointImportance
+                        JointImportance,
+                        garment: false
                     )
                     .Only(Shown);
                 skin.Parts.AddRange(
@@ -408,20 +410,22 @@ public static class FigureBuilder
 
         /// <summary>
         /// Thins a garment's mesh, keeping it dense where its materials meet, and then cuts it along those borders so
-        /// that each ends in a clean line. The cuts add triangles; where they take the part over its budget, it is
-        /// thinned again by as much before the cut.
+        /// that each ends in a clean line. The cuts add triangles; where they take a garment over its budget, it is
+        /// thinned again by as much before the cut. Skin is cut to what shows and keeps its budget before the cut, so
+        /// that a bare elbow keeps the rings it bends with.
         /// </summary>
         private static SurfaceMesh Painted(
             SurfaceMesh raw,
             Field field,
             int budget,
             Func<Vector3, Vector3, int> paint,
-            Func<Vector3, float> importance
+            Func<Vector3, float> importance,
+            bool garment = true
         )
         {
             var favour = BorderPainter.FavourBorders(raw, paint, importance);
             var painted = BorderPainter.Paint(Decimator.Reduce(raw, field, budget, favour), field, paint);
-            if (painted.TriangleCount <= budget)
+            if (!garment || painted.TriangleCount <= budget)
                 return painted;
             var thinner = (int)((long)budget * budget / painted.TriangleCount);
             return BorderPainter.Paint(Decimator.Reduce(raw, field, thinner, favour), field, paint);
