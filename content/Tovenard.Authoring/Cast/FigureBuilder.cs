@@ -424,11 +424,13 @@ public static class FigureBuilder
         )
         {
             var favour = BorderPainter.FavourBorders(raw, paint, importance);
-            var painted = BorderPainter.Paint(Decimator.Reduce(raw, field, budget, favour), field, paint);
+            var thinned = Decimator.Reduce(raw, field, budget, favour);
+            var painted = BorderPainter.Paint(thinned, field, paint);
             if (!garment || painted.TriangleCount <= budget)
                 return painted;
+            // Thinning goes on from where it stopped, which costs little beside thinning the raw mesh again.
             var thinner = (int)((long)budget * budget / painted.TriangleCount);
-            return BorderPainter.Paint(Decimator.Reduce(raw, field, thinner, favour), field, paint);
+            return BorderPainter.Paint(Decimator.Reduce(thinned, field, thinner, favour), field, paint);
         }
 
         /// <summary>
