@@ -18,8 +18,8 @@ namespace Tovenard.Game.Hero;
 public sealed class HMColdOpenFrames : Component, ILateUpdate
 {
     public const string CanvasName = "HMColdOpenCanvas";
-    public const string ElenaPack = HMHero.ResourceFolder + "qv01_dream_elena";
-    public const string JackPack = HMHero.ResourceFolder + "qv01_dream_jack";
+    public const string ElenaPack = "HMHero/qv01_dream_elena";
+    public const string JackPack = "HMHero/qv01_dream_jack";
 
     /// <summary>The handler's clip whose timeline is the cold open; the timeline is the one built for it.</summary>
     public string clip = "";

@@ -9,9 +9,9 @@ namespace Tovenard.Game.Hero;
 // The camera corrections of the hero's body: built-in tables per look, overlaid by the playing chapter pack's own.
 public static partial class HMHero
 {
-    public const string JimCamsResource = ResourceFolder + "jim_cams";
-    public const string JackCamsResource = ResourceFolder + "jack_cams";
-    public const string ElenaCamsResource = ResourceFolder + "elena_cams";
+    public const string JimCamsResource = "HMHero/jim_cams";
+    public const string JackCamsResource = "HMHero/jack_cams";
+    public const string ElenaCamsResource = "HMHero/elena_cams";
 
     /// <summary>One camera's correction: where it was authored, where the hero wants it, what it looks at.</summary>
     public sealed class Cam
@@ -41,12 +41,12 @@ public static partial class HMHero
     public static Cams BaseJimCams()
     {
         var state = camState.Value;
-        if (state.CamTable is { } built)
+        if (state.camTable is { } built)
             return built;
         var table = ReadCams(JimCamsResource) ?? new Cams();
         if (VornCommonConfig.MaleHero == "jack" && ReadCams(JackCamsResource) is { } jack)
             Overlay(table.cams, jack.cams);
-        return state.CamTable = table;
+        return state.camTable = table;
     }
 
     public static Cams JimTable(int chapter)
@@ -67,7 +67,7 @@ public static partial class HMHero
     public static Cams ElenaTable(int chapter)
     {
         var state = camState.Value;
-        var table = state.ElenaCams ??= ReadCams(ElenaCamsResource) ?? new Cams();
+        var table = state.elenaCams ??= ReadCams(ElenaCamsResource) ?? new Cams();
         if (PackCams(chapter, "elena") is not { } pack)
             return table;
         var copy = new Cams { cams = [.. table.cams] };
@@ -80,7 +80,7 @@ public static partial class HMHero
     {
         if (chapter <= 0 || HMChapterPacks.Data(chapter) is not { cams: { } members } data)
             return null;
-        var parsed = camState.Value.PackCams;
+        var parsed = camState.Value.packCams;
         if (!parsed.TryGetValue(data, out var byKey))
         {
             byKey = new Dictionary<string, List<Cam>>(StringComparer.Ordinal);
@@ -158,8 +158,8 @@ public static partial class HMHero
 
     private sealed class CamState
     {
-        public Cams? CamTable;
-        public Cams? ElenaCams;
-        public readonly ConditionalWeakTable<HMPackData, Dictionary<string, List<Cam>>> PackCams = new();
+        public Cams? camTable;
+        public Cams? elenaCams;
+        public readonly ConditionalWeakTable<HMPackData, Dictionary<string, List<Cam>>> packCams = new();
     }
 }

@@ -86,14 +86,14 @@ public static partial class HMHero
     public static int ApplyProps(SceneObject day)
     {
         var tables = textureTables.Value;
-        if (tables.Props is null)
+        if (tables.propTex is null)
         {
-            tables.Props = HeroResources.SurfaceTextures(ResourceFolder + "Props");
+            tables.propTex = HeroResources.SurfaceTextures("HMHero/Props");
             if (VornCommonConfig.MaleHero == "jack")
-                foreach (var (name, texture) in HeroResources.SurfaceTextures(ResourceFolder + "PropsJack"))
-                    tables.Props[name] = texture;
+                foreach (var (name, texture) in HeroResources.SurfaceTextures("HMHero/PropsJack"))
+                    tables.propTex[name] = texture;
         }
-        return Reprint(day, tables.Props);
+        return Reprint(day, tables.propTex);
     }
 
     /// <summary>
@@ -138,11 +138,11 @@ public static partial class HMHero
     }
 
     private static Dictionary<string, Texture> ElenaTextures() =>
-        textureTables.Value.Elena ??= HeroResources.SurfaceTextures(ResourceFolder + "PropsElena");
+        textureTables.Value.elenaTex ??= HeroResources.SurfaceTextures("HMHero/PropsElena");
 
     private sealed class TextureTables
     {
-        public Dictionary<string, Texture>? Props;
-        public Dictionary<string, Texture>? Elena;
+        public Dictionary<string, Texture>? propTex;
+        public Dictionary<string, Texture>? elenaTex;
     }
 }

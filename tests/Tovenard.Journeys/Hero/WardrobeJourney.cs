@@ -27,7 +27,8 @@ public sealed class WardrobeJourney
         BuiltStory.WaitUntil(journey, () => WardrobePanel.Current?.Stage?.Actor is not null, "the wardrobe");
         var panel = WardrobePanel.Current!;
 
-        var tabs = WardrobePanel.Tabs.Where(tab => Wardrobe.ItemsIn(tab.Slot).Count > 1).ToList();
+        // The look's own tabs: its one outfit, hair, earrings, glasses and skin; wrist pieces have no tab.
+        var tabs = WardrobePanel.Tabs.Where(tab => Wardrobe.ItemsIn(tab.Slot).Count > 0).ToList();
         Assert.Equal(
             [WardrobeSlot.Outfit, WardrobeSlot.Hair, WardrobeSlot.Earrings, WardrobeSlot.Glasses, WardrobeSlot.Skin],
             tabs.Select(tab => tab.Slot)
@@ -36,31 +37,39 @@ public sealed class WardrobeJourney
         {
             journey.Tap(label);
             BuiltStory.WaitUntil(journey, () => panel.Tab == slot, "the " + label + " tab");
-            var item = Wardrobe.ItemsIn(slot).First(i => !i.IsDefault && !Wardrobe.IsEquipped(i));
+            var items = Wardrobe.ItemsIn(slot);
+            var item = items.FirstOrDefault(i => !i.IsDefault && !Wardrobe.IsEquipped(i)) ?? items[0];
             journey.Tap("Card_" + item.id);
-            BuiltStory.WaitUntil(journey, () => Wears(panel.Stage!.Actor!, item), item.id + " on the preview");
+            BuiltStory.WaitUntil(
+                journey,
+                () => panel.Selected == item && Wears(panel.Stage!.Actor!, item),
+                item.id + " on the preview"
+            );
             journey.Step(20);
             journey.Shot("ava-" + label.ToLowerInvariant());
         }
     }
 
     /// <summary>
-    /// Whether the preview shows the item: a skin as the tone its figure is painted, anything else as meshes of the
-    /// item's own model moved onto the figure for its slot.
+    /// Whether the preview shows the item: a skin as the tone its figure is painted, the look's own piece as nothing
+    /// added, anything else as meshes of the item's own model moved onto the figure for its slot.
     /// </summary>
     private static bool Wears(SceneObject actor, WardrobeItem item)
     {
         if (item.slot == WardrobeSlot.Skin)
             return SkinTone.Remembered(actor) == item.TintColor;
+        var added = actor
+            .FindAllInChildren<SkinnedMeshRenderer>()
+            .Where(mesh =>
+                mesh.Enabled && mesh.SceneObject.Name.StartsWith(WardrobeSwap.Tag(item.slot), StringComparison.Ordinal)
+            )
+            .ToList();
+        // The look's own piece is its body's: nothing is added for it.
+        if (item.IsDefault)
+            return added.Count == 0;
         if (Wardrobe.ItemModels(item.address) is not { } model)
             return false;
         var meshes = model.FindAllInChildren<SkinnedMeshRenderer>().Select(m => m.SharedMesh).ToHashSet();
-        return actor
-            .FindAllInChildren<SkinnedMeshRenderer>()
-            .Any(mesh =>
-                mesh.Enabled
-                && mesh.SceneObject.Name.StartsWith(WardrobeSwap.Tag(item.slot), StringComparison.Ordinal)
-                && meshes.Contains(mesh.SharedMesh)
-            );
+        return added.Count > 0 && added.All(mesh => meshes.Contains(mesh.SharedMesh));
     }
 }
