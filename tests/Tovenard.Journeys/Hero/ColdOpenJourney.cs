@@ -1,5 +1,4 @@
 using Tovenard.Engine.Ui;
-using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
@@ -16,41 +15,39 @@ public sealed class ColdOpenJourney
     /// <summary>The first words of the line the hero wakes to.</summary>
     private const string Awake = "Two in the morning";
 
-    [Fact]
+    [Theory]
+    [InlineData(false, "elena", HMColdOpenFrames.ElenaPack)]
+    [InlineData(true, "jack", HMColdOpenFrames.JackPack)]
     [Trait("Journey", "coldopen")]
-    public void Chapter_one_opens_on_the_chosen_heros_dream_which_rings_crashes_and_wakes_the_hero_in_the_flat()
+    public void Chapter_one_opens_on_the_chosen_heros_dream_which_rings_crashes_and_wakes_the_hero_in_the_flat(
+        bool jim,
+        string hero,
+        string pack
+    )
     {
-        using var journey = BuiltStory.Launch("coldopen");
+        using var journey = BuiltStory.Launch("coldopen-" + hero);
         BuiltStory.WaitUntil(journey, () => HMHeroSelect.IsOpen, "the hero choice");
-        BuiltStory.ChooseHero(journey, jim: false);
-        Assert.True(HMHero.IsElena);
-        Dream(journey, "elena", HMColdOpenFrames.ElenaPack);
-
-        // After a reset the male hero dreams the same dream in his own look.
-        PlayerPrefsTracked.DeleteAll();
-        ChapterPlay.Relaunch(journey);
-        BuiltStory.WaitUntil(journey, () => HMHeroSelect.IsOpen, "the hero choice after a reset");
-        BuiltStory.ChooseHero(journey, jim: true);
-        Assert.True(HMHero.IsJack);
-        Dream(journey, "jack", HMColdOpenFrames.JackPack);
+        BuiltStory.ChooseHero(journey, jim);
+        Assert.Equal(jim ? (false, true) : (true, false), (HMHero.IsElena, HMHero.IsJack));
+        Dream(journey, pack);
     }
 
     /// <summary>
     /// The dream from its start to the line after it: pictures early on, as the phone rings and as the crate lands;
     /// then the overlay is gone and the flat shows.
     /// </summary>
-    private static void Dream(Journey journey, string hero, string pack)
+    private static void Dream(Journey journey, string pack)
     {
         PlayUntilDream(journey, 4, "the dream");
         var frames = ColdOpen()!;
         Assert.Equal(pack, frames.PackName());
         Assert.True(Overlay(frames)!.Enabled);
         Assert.True(frames.Shown.Under >= 0);
-        journey.Shot(hero + "-dream");
+        journey.Shot("dream");
         PlayUntilDream(journey, frames.ringAt + 0.6, "the phone ringing in the dream");
-        journey.Shot(hero + "-dream-rings");
+        journey.Shot("dream-rings");
         PlayUntilDream(journey, frames.hitAt + 0.1, "the crash that ends the dream");
-        journey.Shot(hero + "-dream-crash");
+        journey.Shot("dream-crash");
         BuiltStory.PlayUntil(
             journey,
             () => ChapterPlay.Sees(Awake) && !Overlay(frames)!.Enabled,
@@ -58,7 +55,7 @@ public sealed class ColdOpenJourney
             limit: DreamLimit
         );
         journey.Step(30);
-        journey.Shot(hero + "-awake");
+        journey.Shot("awake");
     }
 
     private static void PlayUntilDream(Journey journey, double seconds, string awaited) =>
