@@ -57,7 +57,8 @@ public static class ZentroAdapterRegistration
         ProgressAnalyticsStarter.Backend = null;
     }
 
-    private static string? ReadDefaults()
+    /// <summary>The text of the built-in defaults; null when the game was built without them.</summary>
+    public static string? ReadDefaults()
     {
         using var stream = typeof(ZentroAdapterRegistration).Assembly.GetManifestResourceStream(DefaultsResource);
         return stream is null ? null : new StreamReader(stream).ReadToEnd();
