@@ -193,7 +193,8 @@ public sealed class MainSceneComposer : Component
                     catalog,
                     DownloadScreenLayout.CreateLayer(),
                     new CatalogChapterContent(catalog, LabelsOf),
-                    LabelsOf
+                    LabelsOf,
+                    () => levels.IsBuiltDayCurrent() || levels.IsWaitingForRetry
                 ),
                 chapter =>
                     levels.levels_SO is { } list && chapter >= 1 && chapter <= list.GetTotalLevelsCount()
