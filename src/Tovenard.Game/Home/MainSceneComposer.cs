@@ -183,6 +183,7 @@ public sealed class MainSceneComposer : Component
         levels.MainCamera = mainCamera;
         levels.Translations = GameTranslations.Current;
         levels.storyRCListSO = StoryRCList.AtContentRoot();
+        levels.downloadingProgressView_auto = holder.AddComponent<DayDownloadProgressViewAuto>();
         if (GameContent.Catalog is { } catalog)
         {
             levels.ChapterPacks = new Content.Packs.RegisteredChapterPacks();
