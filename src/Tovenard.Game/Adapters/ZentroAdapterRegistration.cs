@@ -57,8 +57,7 @@ public static class ZentroAdapterRegistration
         ProgressAnalyticsStarter.Backend = null;
     }
 
-    /// <summary>The text of the built-in defaults; null when the game was built without them.</summary>
-    public static string? ReadDefaults()
+    private static string? ReadDefaults()
     {
         using var stream = typeof(ZentroAdapterRegistration).Assembly.GetManifestResourceStream(DefaultsResource);
         return stream is null ? null : new StreamReader(stream).ReadToEnd();

@@ -26,9 +26,9 @@ public sealed class DegradedBootTests
         world.RunUntil(() => prepared is not null);
         Assert.False(prepared);
         var values = world.Game.Await(ZentroServices.RemoteConfig.FetchAsync(), maxFrames: 60 * 60);
-        Assert.Equal(RemoteConfigFile.Read(ZentroAdapterRegistration.ReadDefaults()!), values);
+        Assert.Empty(values);
         Assert.Equal(RemoteConfigSource.Defaults, ((ZentroRemoteConfigProvider)ZentroServices.RemoteConfig).Source);
-        Assert.Equal("fallback", ZentroServices.RemoteConfig.GetString("no_such_key", "fallback"));
+        Assert.Equal("fallback", ZentroServices.RemoteConfig.GetString("common_config", "fallback"));
         world.Game.Await(ZentroServices.Consent.OpenConsentManagementAsync().WithTimeout(300), maxFrames: 60 * 400);
     }
 
