@@ -42,7 +42,9 @@ public sealed class ChapterShotsJourney
                 }
                 return ChapterPlay.Sees("Chapter complete");
             },
-            $"the end of chapter {chapter}"
+            $"the end of chapter {chapter}",
+            // A whole chapter: on a busy machine it takes longer than a load.
+            limit: BuiltStory.StoryPlayLimit
         );
         Assert.True(shots.Count > 3, $"Only {shots.Count} shots were seen.");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
