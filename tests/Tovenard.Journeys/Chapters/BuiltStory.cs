@@ -186,7 +186,9 @@ internal static class BuiltStory
                     journey.Tap(close);
                 return journey.Screen.Locate(journey.Runtime, Tovenard.Game.Home.HomeTemplate.StartCaption) is not null;
             },
-            "the home screen's Start"
+            "the home screen's Start",
+            // A chapter behind a wait gate opens when its timer runs out, minutes of the game's time.
+            limit: StoryPlayLimit
         );
         journey.Tap(Tovenard.Game.Home.HomeTemplate.StartCaption);
     }
