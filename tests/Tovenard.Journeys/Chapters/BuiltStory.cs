@@ -29,12 +29,14 @@ internal static class BuiltStory
     /// <param name="settings">The game's settings; the built content with no content root when not given.</param>
     /// <param name="chapter">The chapter the saved story stands at on the first launch; a fresh story at 1.</param>
     /// <param name="savedGems">Gems the player has saved before the story opens, whatever the configuration gives.</param>
+    /// <param name="config">More members of the configuration a new player starts with, such as <c>"female_hero": "ava"</c>.</param>
     public static Journey Launch(
         string name,
         bool? autoNext = null,
         GameSettings? settings = null,
         int chapter = 1,
-        int? savedGems = null
+        int? savedGems = null,
+        string? config = null
     )
     {
         var journey = Journey.Launch(
@@ -46,7 +48,7 @@ internal static class BuiltStory
                 var advancesByItself = autoNext ?? journey.Mode == JourneyMode.Rendered;
                 journey.Runtime.Preferences.SetString(
                     VornCommonConfig.LastGoodKey,
-                    $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}}"""
+                    $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}{{(config is null ? "" : ", " + config)}}}"""
                 );
                 // Gems paid before: chapter one's first gem choice is charged, not on the house.
                 if (journey.Launches == 1)

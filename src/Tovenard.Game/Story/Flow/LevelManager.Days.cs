@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tovenard.Game.Boot;
+using Tovenard.Game.Chat.View;
 using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.MiniGames;
 using Tovenard.Game.Story.CutScenes;
@@ -160,10 +162,34 @@ public sealed partial class LevelManager
     private void AfterDayCreated()
     {
         currentDay!.ShowMainCamera();
+        // The new day stands behind the home screen: its picture above the minimised chat.
+        var y = TextGameUIController.HomeScreenCameraRectY;
+        var dayCameras = TextGameUIController.ApplyCameraRectTo(currentDay.SceneObject, y);
+        var sharedCameras = TextGameUIController.ApplyCameraRectTo(MainCamera, y);
+        Log.Info(
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "[Camera] Day {0} created: rect y set to {1} on {2} camera(s) ",
+                CurrentDay(),
+                y,
+                dayCameras
+            )
+                + string.Format(
+                    CultureInfo.InvariantCulture,
+                    "in the day prefab and {0} on the shared camera.",
+                    sharedCameras
+                )
+        );
         seasonKey = storySeasonData.OrNone()?.storyInfo.GetSeasonKey(CurrentDay()) ?? StoryInfo.DefaultSeasonKey;
         if (StoryPlayerPrefs.GetInt(FirstStartKey) == 0 && CurrentDay() == 1)
             StoryPlayerPrefs.SetInt(FirstStartKey, 1);
         if (levels_SO.OrNone()?.IsStoryComplete(PlayableCurrentDay()) == StoryStatus.Completed)
+        {
+            // The written story is over: no bill is left to pay.
             StoryPlayerPrefs.SetInt(StoryCompletedKey, 1);
+            Home.Milestones.MilestoneManager.ClearAllMilestone();
+        }
+        // The player's chapter is part of what analytics know of them.
+        VornAnalyticsEvents.RefreshUserState();
     }
 }
