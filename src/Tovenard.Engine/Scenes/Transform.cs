@@ -22,8 +22,6 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.RootIndex;
-
     public Transform Root => Parent?.Root ?? this;
 
     public Vector3 LocalPosition
