@@ -225,7 +225,7 @@ public sealed class VornContactIK : Component
             return null;
         if (propCache.TryGetValue(name, out var cached) && cached.IsAlive())
             return cached;
-        if (Search(Transform, name) is not { } found)
+        if (Transform.FindDeep(name) is not { } found)
             return null;
         propCache[name] = found;
         return found;
@@ -302,16 +302,6 @@ public sealed class VornContactIK : Component
         report.ok = report.reachable && palmErrMm <= key.toleranceMm;
         reports.Add(report);
         return report;
-    }
-
-    private static Transform? Search(Transform from, string name)
-    {
-        if (from.SceneObject.Name == name)
-            return from;
-        foreach (var child in from.Children)
-            if (Search(child, name) is { } found)
-                return found;
-        return null;
     }
 
     private static float AngleDeg(Quaternion a, Quaternion b)
