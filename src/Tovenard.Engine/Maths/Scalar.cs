@@ -9,6 +9,10 @@ public static class Scalar
 
     public static float LerpUnclamped(float from, float to, float t) => from + (to - from) * t;
 
+    /// <summary>Equal within a millionth of the larger of the two, or within a few of the smallest floats near 0.</summary>
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
