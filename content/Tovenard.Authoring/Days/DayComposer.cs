@@ -130,7 +130,8 @@ public sealed class DayComposer(
             cameraObject.Tag = Camera.MainTag;
             var camera = cameraObject.AddComponent<Camera>();
             camera.FieldOfView = ShotFraming.WideFieldOfView;
-            camera.BackgroundColor = new Vector4(0.03f, 0.03f, 0.08f, 1);
+            camera.BackgroundColor = DaySet.Background;
+            camera.DrawsSky = true;
             cameraObject.AddComponent<CameraBrain>();
             cameraObject.AddComponent<DayFocus>();
             handler.levelCamera = cameraObject;

@@ -22,6 +22,8 @@ public sealed partial class GlDevice
         var first = 0;
         for (; first < items.Count && items[first].Material.Shading == Shading.Sky; first++)
             DrawSky(frame, items[first], globals);
+        if (first == 0 && frame.Camera.DrawsSky && frame.Settings.Sky is { Shading: Shading.Sky } sceneSky)
+            DrawSky(frame, new DrawItem { Material = sceneSky }, globals);
 
         surface.Use();
         SetFrameUniforms(frame);
@@ -195,14 +197,21 @@ public sealed partial class GlDevice
         var viewProjection = frame.View * frame.Projection;
         Matrix4x4.Invert(viewProjection, out var inverse);
         gl.UniformMatrix4(sky["uInverseViewProjection"], 1, false, (float*)&inverse);
-        gl.Uniform4(
-            sky["uZenith"],
-            MaterialValues.Vector(item, globals, ShaderProperty.Color, new Vector4(0.05f, 0.05f, 0.15f, 1))
+        var horizon = MaterialValues.Vector(
+            item,
+            globals,
+            ShaderProperty.SkyHorizonColor,
+            new Vector4(0.2f, 0.1f, 0.25f, 1)
         );
         gl.Uniform4(
-            sky["uHorizon"],
-            MaterialValues.Vector(item, globals, ShaderProperty.HorizonColor, new Vector4(0.2f, 0.1f, 0.25f, 1))
+            sky["uTop"],
+            MaterialValues.Vector(item, globals, ShaderProperty.SkyTopColor, new Vector4(0.05f, 0.05f, 0.15f, 1))
         );
+        gl.Uniform4(sky["uHorizon"], horizon);
+        gl.Uniform4(sky["uBottom"], MaterialValues.Vector(item, globals, ShaderProperty.SkyBottomColor, horizon));
+        gl.Uniform1(sky["uHorizonOffset"], MaterialValues.Float(item, globals, ShaderProperty.SkyHorizonOffset, 0));
+        gl.Uniform1(sky["uHorizonBlend"], MaterialValues.Float(item, globals, ShaderProperty.SkyHorizonBlend, 1));
+        gl.Uniform1(sky["uExposure"], MaterialValues.Float(item, globals, ShaderProperty.SkyExposure, 1));
         gl.Disable(EnableCap.DepthTest);
         gl.DepthMask(false);
         gl.Disable(EnableCap.Blend);

@@ -150,16 +150,23 @@ internal static class ShaderSources
         #version 330 core
         in vec2 vUv;
         uniform mat4 uInverseViewProjection;
-        uniform vec4 uZenith;
+        uniform vec4 uTop;
         uniform vec4 uHorizon;
+        uniform vec4 uBottom;
+        uniform float uHorizonOffset;
+        uniform float uHorizonBlend;
+        uniform float uExposure;
         out vec4 outColor;
         void main() {
             vec4 far = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, 1.0, 1.0);
             vec4 near = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, -1.0, 1.0);
             vec3 direction = normalize(far.xyz / far.w - near.xyz / near.w);
-            float height = clamp(direction.y, 0.0, 1.0);
-            vec3 color = mix(uHorizon.rgb, uZenith.rgb, pow(height, 0.6));
-            outColor = vec4(color, 1.0);
+            float height = direction.y - uHorizonOffset;
+            float reach = max(uHorizonBlend, 0.001);
+            float up = pow(clamp(height / reach, 0.0, 1.0), 0.6);
+            float down = clamp(-height / reach, 0.0, 1.0);
+            vec3 color = height >= 0.0 ? mix(uHorizon.rgb, uTop.rgb, up) : mix(uHorizon.rgb, uBottom.rgb, down);
+            outColor = vec4(color * uExposure, 1.0);
         }
         """;
 

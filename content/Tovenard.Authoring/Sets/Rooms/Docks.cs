@@ -70,7 +70,17 @@ public static class Docks
             new Vector3(0.06f, 0.05f, 0.13f),
             8,
             45
-        );
+        )
+        {
+            // Midnight over the harbour: deep blue overhead, the city's sodium glow on the skyline, black water below.
+            Sky = new SetSky(
+                new Vector3(0.012f, 0.016f, 0.055f),
+                new Vector3(0.17f, 0.09f, 0.1f),
+                new Vector3(0.02f, 0.025f, 0.045f),
+                HorizonOffset: 0.02f,
+                HorizonBlend: 0.35f
+            ),
+        };
         WideCamera(set, new Vector3(0.2f, 1.55f, 9.5f), new Vector3(0, 0.95f, -0.8f));
         return set;
     }
