@@ -240,7 +240,7 @@ public sealed class StoryDataStep : IBuildStep
 
     private static PlayerActorImages_SO PlayerPortraits(SavedContent content)
     {
-        var portrait = content.Known(CastStep.PortraitKey(PlayerPortrait), Texture.Blank(1, 1, PlayerPortrait));
+        var portrait = content.Known(CastStep.PortraitKey(PlayerPortrait), new Texture(1, 1, PlayerPortrait));
         return new PlayerActorImages_SO
         {
             playerActorImages =

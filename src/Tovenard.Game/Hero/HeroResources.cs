@@ -62,7 +62,7 @@ public static class HeroResources
                 return loaded;
             if (Read(read, name + ".png") is not { } png)
                 return null;
-            return pictures[name] = Sprite.Of(Engine.Ui.Texture.Decode(png, name));
+            return pictures[name] = Sprite.Of(Texture.Decode(png, name));
         };
         Texts = name => Read(read, name + ".json") is { } json ? System.Text.Encoding.UTF8.GetString(json) : null;
     }
