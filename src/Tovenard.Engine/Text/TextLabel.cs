@@ -215,7 +215,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
         measured.Invalidate();
         drawn.Invalidate();
         fittedFor = new Vector2(-1);
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
     }
 
     protected internal override void OnDestroy() => recording.Dispose();
@@ -300,11 +300,11 @@ public sealed class TextLabel : Graphic, ILayoutSource
         );
     }
 
-    private static void Change<T>(ref T field, T value)
+    private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
     }
 }
