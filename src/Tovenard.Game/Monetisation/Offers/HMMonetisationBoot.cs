@@ -260,7 +260,8 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 () => false,
                 OpenShop
             );
-            shopButton.label.Text = ScreenTexts.Of(ShopLabel);
+            shopButton.label.Text = ShopLabel;
+            ScreenTexts.Follow(shopButton.label);
             shopButton.dot.SetActive(false);
         }
     }
