@@ -35,11 +35,11 @@ public sealed class Localiser : Component
         set
         {
             if (localisation is not null && IsActiveAndEnabled)
-                localisation.SelectedChanged -= OnSelected;
+                Unfollow(localisation);
             localisation = value;
             if (localisation is not null && IsActiveAndEnabled)
             {
-                localisation.SelectedChanged += OnSelected;
+                Follow(localisation);
                 Apply();
             }
         }
@@ -67,15 +67,34 @@ public sealed class Localiser : Component
     {
         if (localisation is null)
             return;
-        localisation.SelectedChanged += OnSelected;
+        Follow(localisation);
         Apply();
     }
 
     protected internal override void OnDeactivate()
     {
         if (localisation is not null)
-            localisation.SelectedChanged -= OnSelected;
+            Unfollow(localisation);
+    }
+
+    private void Follow(Translations translations)
+    {
+        translations.SelectedChanged += OnSelected;
+        translations.SelectedTableAdded += OnTableAdded;
+    }
+
+    private void Unfollow(Translations translations)
+    {
+        translations.SelectedChanged -= OnSelected;
+        translations.SelectedTableAdded -= OnTableAdded;
     }
 
     private void OnSelected(Locale locale) => Apply();
+
+    // A table that arrives after the locale was selected, as one loaded at start-up does, is read at once.
+    private void OnTableAdded(StringTable table)
+    {
+        if (table.Name == Table)
+            Apply();
+    }
 }

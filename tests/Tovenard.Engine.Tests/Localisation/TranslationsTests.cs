@@ -86,7 +86,6 @@ public sealed class TranslationsTests
         translations.AddLocale(new Locale("en", "English"));
         translations.AddLocale(new Locale("fr", "Français"));
         translations.AddTable(new StringTable("Screens", "en").Add("Start", "Start", 1));
-        translations.AddTable(new StringTable("Screens", "fr").Add("Start", "Commencer", 1));
         translations.Select("en");
         var label = new SceneObject("Caption", typeof(RectTransform)).AddComponent<TextLabel>();
         label.Text = "Start";
@@ -97,6 +96,8 @@ public sealed class TranslationsTests
         localiser.Translations = translations;
 
         translations.Select("fr");
+        // The French table arrives after French was picked, as tables loaded at start-up do.
+        translations.AddTable(new StringTable("Screens", "fr").Add("Start", "Commencer", 1));
         Assert.Equal("Commencer", label.Text);
         if (writtenInFrench is not null)
             label.Text = writtenInFrench;
