@@ -140,17 +140,31 @@ public sealed partial class GlDevice
         if (mask == uploadedLightMask)
             return;
         uploadedLightMask = mask;
+        // By kind, in the order the shader's loops take them.
         var count = 0;
+        var directionalEnd = UploadLightsOf(LightKind.Directional, lights, mask, ref count);
+        var pointEnd = UploadLightsOf(LightKind.Point, lights, mask, ref count);
+        UploadLightsOf(LightKind.Spot, lights, mask, ref count);
+        gl.Uniform3(surface["uLightKindEnds"], directionalEnd, pointEnd, count);
+        if (count == 0)
+            return;
+        gl.Uniform4(surface["uLightPosition"], (uint)count, lightPositions.AsSpan(0, count * 4));
+        gl.Uniform4(surface["uLightColor"], (uint)count, lightColors.AsSpan(0, count * 4));
+        gl.Uniform4(surface["uLightSpot"], (uint)count, lightSpots.AsSpan(0, count * 4));
+    }
+
+    /// <summary>Writes the masked lights of one kind after the <paramref name="count"/> written; answers the new count.</summary>
+    private int UploadLightsOf(LightKind kind, List<Light> lights, int mask, ref int count)
+    {
         for (var i = 0; i < lights.Count && i < ShaderSources.MaxLights; i++)
         {
-            if ((mask & (1 << i)) == 0)
+            if ((mask & (1 << i)) == 0 || lights[i].Kind != kind)
                 continue;
             var light = lights[i];
             var at = count * 4;
             var forward = light.Transform.Forward;
             var place = light.Kind == LightKind.Directional ? forward : light.Transform.Position;
             (lightPositions[at], lightPositions[at + 1], lightPositions[at + 2]) = (place.X, place.Y, place.Z);
-            lightPositions[at + 3] = (int)light.Kind;
             var color = light.Color * light.Intensity;
             (lightColors[at], lightColors[at + 1], lightColors[at + 2], lightColors[at + 3]) = (
                 color.X,
@@ -163,12 +177,7 @@ public sealed partial class GlDevice
             lightSpots[at + 3] = MathF.Cos(light.SpotAngle * 0.5f * RadiansPerDegree);
             count++;
         }
-        gl.Uniform1(surface["uLightCount"], count);
-        if (count == 0)
-            return;
-        gl.Uniform4(surface["uLightPosition"], (uint)count, lightPositions.AsSpan(0, count * 4));
-        gl.Uniform4(surface["uLightColor"], (uint)count, lightColors.AsSpan(0, count * 4));
-        gl.Uniform4(surface["uLightSpot"], (uint)count, lightSpots.AsSpan(0, count * 4));
+        return count;
     }
 
     private static bool Reaches(Light light, Bounds bounds)
