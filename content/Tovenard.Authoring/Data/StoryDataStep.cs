@@ -10,6 +10,7 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Data;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Story.Levels;
 using Tovenard.Game.Story.Selection;
 using Tovenard.Game.Story.Texts;
@@ -37,6 +38,9 @@ public sealed class StoryDataStep : IBuildStep
     /// <summary>The chapter table's translations, by their English, in the strings folder.</summary>
     public const string ChapterTranslationsFile = "chapters.yaml";
 
+    /// <summary>The screens' captions, by their English, in the strings folder; the table is the screens' own.</summary>
+    public const string ScreenTranslationsFile = "screens.yaml";
+
     /// <summary>A chapter's label in English; "{0}" is its number.</summary>
     public const string LabelFormat = "Chapter {0}";
 
@@ -62,8 +66,11 @@ public sealed class StoryDataStep : IBuildStep
     public static string TranslationsPath(BuildOptions options) =>
         Path.Combine(options.StringsFolder, ChapterTranslationsFile);
 
+    public static string ScreenTranslationsPath(BuildOptions options) =>
+        Path.Combine(options.StringsFolder, ScreenTranslationsFile);
+
     public IReadOnlyList<string> Inputs(BuildOptions options) =>
-        [.. ChapterNeeds.Files(options), TranslationsPath(options)];
+        [.. ChapterNeeds.Files(options), TranslationsPath(options), ScreenTranslationsPath(options)];
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
@@ -87,17 +94,24 @@ public sealed class StoryDataStep : IBuildStep
         Save(SeasonsKey, Seasons(sheets.Count));
         Save(PlayerPortraitsKey, PlayerPortraits(content));
         Save(BundlesKey, Bundles(sheets));
-        var translations = ReadTranslations(options);
+        var translations = ReadTranslations(options, TranslationsPath(options));
+        var screenTranslations = ReadTranslations(options, ScreenTranslationsPath(options));
         foreach (var language in GameLanguages.All)
+        {
             Save(
                 StringTableAsset.KeyOf(ChapterTable, language.Locale),
                 ChapterStrings(sheets, all[^1].Hook, language, translations)
             );
+            Save(
+                StringTableAsset.KeyOf(ScreenTexts.Table, language.Locale),
+                ScreenStrings(language, screenTranslations)
+            );
+        }
         Save(
             StringTableAsset.IndexKey,
             new StringTableIndex
             {
-                tables = [ChapterTable],
+                tables = [ChapterTable, ScreenTexts.Table],
                 locales = [.. GameLanguages.All.Select(l => new StringTableLocale { code = l.Locale, name = l.Name })],
             }
         );
@@ -207,10 +221,31 @@ public sealed class StoryDataStep : IBuildStep
         return table;
     }
 
-    /// <summary>The checked translations of the chapters' texts; none when the file is missing.</summary>
-    public static IReadOnlyDictionary<string, SortedDictionary<string, string>> ReadTranslations(BuildOptions options)
+    /// <summary>The screens' captions in one language, each under its English; one without a translation is English.</summary>
+    private static StringTableAsset ScreenStrings(
+        GameLanguages.Language language,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    )
     {
-        var path = TranslationsPath(options);
+        var table = new StringTableAsset
+        {
+            Name = StringTableAsset.KeyOf(ScreenTexts.Table, language.Locale),
+            table = ScreenTexts.Table,
+            locale = language.Locale,
+        };
+        foreach (var (english, byLanguage) in translations.OrderBy(t => t.Key, StringComparer.Ordinal))
+            table.entries.Add(
+                new StringTableEntry { key = english, value = byLanguage.GetValueOrDefault(language.Code) ?? english }
+            );
+        return table;
+    }
+
+    /// <summary>The checked translations in a strings file, by their English; none when the file is missing.</summary>
+    public static IReadOnlyDictionary<string, SortedDictionary<string, string>> ReadTranslations(
+        BuildOptions options,
+        string path
+    )
+    {
         if (!File.Exists(path))
             return new Dictionary<string, SortedDictionary<string, string>>();
         var file = Path.GetRelativePath(options.SourceFolder, path).Replace('\\', '/');
@@ -240,7 +275,7 @@ public sealed class StoryDataStep : IBuildStep
 
     private static PlayerActorImages_SO PlayerPortraits(SavedContent content)
     {
-        var portrait = content.Known(CastStep.PortraitKey(PlayerPortrait), Texture.Blank(1, 1, PlayerPortrait));
+        var portrait = content.Known(CastStep.PortraitKey(PlayerPortrait), new Texture(1, 1, PlayerPortrait));
         return new PlayerActorImages_SO
         {
             playerActorImages =

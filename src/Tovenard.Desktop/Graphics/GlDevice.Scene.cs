@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Tovenard.Engine.Rendering;
-using Texture = Tovenard.Engine.Rendering.Texture;
+using Texture = Tovenard.Engine.Texture;
 
 namespace Tovenard.Desktop.Graphics;
 

@@ -1,6 +1,6 @@
 using Silk.NET.OpenGL;
 using Tovenard.Engine.Rendering;
-using Texture = Tovenard.Engine.Rendering.Texture;
+using Texture = Tovenard.Engine.Texture;
 
 namespace Tovenard.Desktop.Graphics;
 
@@ -112,7 +112,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
     {
         var (width, height) = source is null ? ScreenSize : (source.Width, source.Height);
         var framebuffer = source is null ? 0u : TargetOf(source).Handle;
-        var texture = new Texture(width, height, TextureFormat.Rgba8, source?.Name ?? "Screenshot");
+        var texture = new Texture(width, height, source?.Name ?? "Screenshot");
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, framebuffer);
         gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         fixed (byte* pixels = texture.Bytes)

@@ -1,6 +1,6 @@
 using Silk.NET.OpenGL;
 using Tovenard.Engine.Rendering;
-using Texture = Tovenard.Engine.Rendering.Texture;
+using Texture = Tovenard.Engine.Texture;
 
 namespace Tovenard.Desktop.Graphics;
 

@@ -1,5 +1,4 @@
 using Tovenard.Engine.Rendering;
-using Texture = Tovenard.Engine.Rendering.Texture;
 
 namespace Tovenard.Desktop.Graphics;
 

@@ -216,8 +216,6 @@ internal sealed class AssetLoader(
         var value = await loading;
         if (value is null or T)
             return (T?)value;
-        if (value is IAssetView view && view.As(typeof(T)) is T form)
-            return form;
         Log.Error($"[Content] asset '{key}' is a {value.GetType().Name}, not a {typeof(T).Name}.");
         return null;
     }

@@ -18,7 +18,7 @@ public static class AssetTypes
     /// <summary>A binary glTF model, read into a <see cref="Model"/> whose clips are addressed "key#clip".</summary>
     public const string Model = "model";
 
-    /// <summary>A PNG or JPEG, read into a <see cref="Assets.Picture"/>: a texture for the interface and one for the 3D picture.</summary>
+    /// <summary>A PNG or JPEG, read into a <see cref="Texture"/> that the interface and the 3D picture both draw.</summary>
     public const string Picture = "picture";
 
     /// <summary>A WAV file, read into a <see cref="SoundClip"/>.</summary>
@@ -28,7 +28,7 @@ public static class AssetTypes
     public static void Register(AssetDecoders decoders, SavedForm form)
     {
         decoders.Register(Model, (bytes, key) => ModelLoader.LoadBinary(bytes, NameOf(key)));
-        decoders.Register(Picture, (bytes, key) => Assets.Picture.Decode(bytes, NameOf(key)));
+        decoders.Register(Picture, (bytes, key) => Texture.Decode(bytes, NameOf(key)));
         decoders.Register(Sound, (bytes, key) => SoundClip.FromWav(bytes, NameOf(key)));
         decoders.Register(
             Scene,

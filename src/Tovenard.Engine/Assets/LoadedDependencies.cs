@@ -15,7 +15,7 @@ internal sealed class LoadedDependencies(IReadOnlyDictionary<string, EngineObjec
         if (!byKey.TryGetValue(key, out var asset))
             return null;
         if (part is null)
-            return asset is IAssetView view && !type.IsInstanceOfType(asset) ? view.As(type) as EngineObject : asset;
+            return asset;
         if (asset is not Model model)
             return null;
         if (type.IsAssignableFrom(typeof(AnimationClip)) && model.FindClip(part) is { } clip)

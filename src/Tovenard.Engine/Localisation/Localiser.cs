@@ -20,6 +20,14 @@ public sealed class Localiser : Component
 
     public object?[] Arguments { get; set; } = [];
 
+    /// <summary>
+    /// Leaves the label alone once code has written another text into it: the localiser then changes it only while it
+    /// shows the key itself or what the localiser last wrote, as a caption whose key is its English does.
+    /// </summary>
+    public bool KeepsOtherText { get; set; }
+
+    private string? written;
+
     /// <summary>The localisation it follows; set before the object becomes active.</summary>
     public Translations? Translations
     {
@@ -27,11 +35,11 @@ public sealed class Localiser : Component
         set
         {
             if (localisation is not null && IsActiveAndEnabled)
-                localisation.SelectedChanged -= OnSelected;
+                Unfollow(localisation);
             localisation = value;
             if (localisation is not null && IsActiveAndEnabled)
             {
-                localisation.SelectedChanged += OnSelected;
+                Follow(localisation);
                 Apply();
             }
         }
@@ -45,8 +53,9 @@ public sealed class Localiser : Component
         var value = ValuesByLocale.GetValueOrDefault(locale.Code)
             ?? ValuesByLocale.GetValueOrDefault(locale.Language)
             ?? (Table is not null && Key is not null ? localisation.Get(Table, Key, Arguments) : null);
-        if (value is not null)
-            label.Text = value;
+        var ours = !KeepsOtherText || label.Text == Key || label.Text == written;
+        if (value is not null && ours)
+            label.Text = written = value;
         if (
             RightToLeftByLocale.TryGetValue(locale.Code, out var rtl)
             || RightToLeftByLocale.TryGetValue(locale.Language, out rtl)
@@ -58,15 +67,34 @@ public sealed class Localiser : Component
     {
         if (localisation is null)
             return;
-        localisation.SelectedChanged += OnSelected;
+        Follow(localisation);
         Apply();
     }
 
     protected internal override void OnDeactivate()
     {
         if (localisation is not null)
-            localisation.SelectedChanged -= OnSelected;
+            Unfollow(localisation);
+    }
+
+    private void Follow(Translations translations)
+    {
+        translations.SelectedChanged += OnSelected;
+        translations.SelectedTableAdded += OnTableAdded;
+    }
+
+    private void Unfollow(Translations translations)
+    {
+        translations.SelectedChanged -= OnSelected;
+        translations.SelectedTableAdded -= OnTableAdded;
     }
 
     private void OnSelected(Locale locale) => Apply();
+
+    // A table that arrives after the locale was selected, as one loaded at start-up does, is read at once.
+    private void OnTableAdded(StringTable table)
+    {
+        if (table.Name == Table)
+            Apply();
+    }
 }

@@ -50,7 +50,15 @@ public sealed class Translations
         return true;
     }
 
-    public void AddTable(StringTable table) => tables[(table.Name, table.LocaleCode.ToLowerInvariant())] = table;
+    /// <summary>Raised after a table of the selected locale arrived, so that what read it before can read it again.</summary>
+    public event Action<StringTable>? SelectedTableAdded;
+
+    public void AddTable(StringTable table)
+    {
+        tables[(table.Name, table.LocaleCode.ToLowerInvariant())] = table;
+        if (Selected is { } locale && locale.Code.Equals(table.LocaleCode, StringComparison.OrdinalIgnoreCase))
+            SelectedTableAdded?.Invoke(table);
+    }
 
     /// <summary>Loads the given tables for every locale, then marks start-up done; failures are logged and leave the rest.</summary>
     public async Task StartAsync(IStringTableSource tableSource, IEnumerable<string> tableNames)

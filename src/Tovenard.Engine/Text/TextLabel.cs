@@ -215,7 +215,7 @@ public sealed class TextLabel : Graphic, ILayoutSource
         measured.Invalidate();
         drawn.Invalidate();
         fittedFor = new Vector2(-1);
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
     }
 
     protected internal override void OnDestroy() => recording.Dispose();
@@ -261,7 +261,37 @@ public sealed class TextLabel : Graphic, ILayoutSource
     {
         measured.Ensure(Key(fontSize, size.X, float.PositiveInfinity, ellipsis: false));
         var block = measured.Block;
-        return block.MeasuredHeight <= size.Y && (Wrap || block.MeasuredWidth <= size.X);
+        return block.MeasuredHeight <= size.Y && (Wrap ? !BreaksAWord(block) : block.MeasuredWidth <= size.X);
+    }
+
+    // A size at which a word runs on into the next line does not fit: a smaller one keeps the word whole.
+    private static bool BreaksAWord(Topten.RichTextKit.TextBlock block)
+    {
+        var lines = block.Lines;
+        if (lines.Count < 2)
+            return false;
+        var boundaries = block.WordBoundaryIndicies;
+        for (var i = 1; i < lines.Count; i++)
+            if (!Contains(boundaries, lines[i].Start))
+                return true;
+        return false;
+    }
+
+    private static bool Contains(IReadOnlyList<int> sorted, int value)
+    {
+        int low = 0,
+            high = sorted.Count - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) / 2;
+            if (sorted[middle] == value)
+                return true;
+            if (sorted[middle] < value)
+                low = middle + 1;
+            else
+                high = middle - 1;
+        }
+        return false;
     }
 
     private void Reshape(TextShape shape, in ShapeKey key)
@@ -300,11 +330,11 @@ public sealed class TextLabel : Graphic, ILayoutSource
         );
     }
 
-    private static void Change<T>(ref T field, T value)
+    private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
     }
 }

@@ -100,7 +100,7 @@ internal sealed class FramePicture
         // case its new place also changes sizes.
         if (rect.ApplyPlacement())
         {
-            InterfaceChanges.Bump();
+            InterfaceChanges.Changed(rect);
             bounds = Bounds(rect.LocalToWorld, local);
         }
         var matrix = rect.LocalToWorld;

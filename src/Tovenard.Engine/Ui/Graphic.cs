@@ -17,9 +17,9 @@ public abstract class Graphic : Component
         Transform as RectTransform ?? throw new InvalidOperationException($"'{Name}' needs a {nameof(RectTransform)}.");
 
     // Appearing and disappearing can resize a layout around the graphic.
-    protected internal override void OnActivate() => InterfaceChanges.Bump();
+    protected internal override void OnActivate() => InterfaceChanges.Changed(Transform);
 
-    protected internal override void OnDeactivate() => InterfaceChanges.Bump();
+    protected internal override void OnDeactivate() => InterfaceChanges.Changed(Transform);
 
     /// <summary>Draws the graphic; the canvas is already in the rectangle's space and the alpha is the groups' product.</summary>
     protected internal abstract void Draw(DrawContext context);

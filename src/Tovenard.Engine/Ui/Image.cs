@@ -147,11 +147,11 @@ public sealed class Image : Graphic, ILayoutSource
         return wedge = builder.Detach();
     }
 
-    private static void Change<T>(ref T field, T value)
+    private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
     }
 }

@@ -2,8 +2,9 @@ namespace Tovenard.Engine.Ui;
 
 /// <summary>
 /// Counts changes that can move or resize something in the interface of the game on this thread, so that the layout
-/// pass runs only after one. Every setter of a size, anchor, text or layout setting counts; moving an object by its
-/// offset does not, since that places it at once without touching anything else.
+/// pass runs only after one, and marks the rectangle each one touched, so that the pass lays out only those branches.
+/// Every setter of a size, anchor, text or layout setting counts; moving an object by its offset does not, since that
+/// places it at once without touching anything else.
 /// </summary>
 internal static class InterfaceChanges
 {
@@ -13,9 +14,27 @@ internal static class InterfaceChanges
     [ThreadStatic]
     private static bool suspended;
 
+    [ThreadStatic]
+    private static bool placing;
+
     public static int Count => count;
 
-    public static void Bump()
+    /// <summary>Counts a change made to <paramref name="transform"/> or to a component on it, and marks its rectangle.</summary>
+    public static void Changed(Transform transform)
+    {
+        Bump();
+        if (transform is RectTransform rect)
+            rect.MarkLayoutDirty(byOwnGroup: placing);
+    }
+
+    /// <summary>On while a layout group writes to its own children, which leaves the group itself laid out.</summary>
+    public static bool Placing
+    {
+        get => placing;
+        set => placing = value;
+    }
+
+    private static void Bump()
     {
         if (!suspended)
             count++;

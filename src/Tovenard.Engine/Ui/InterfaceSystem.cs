@@ -58,21 +58,26 @@ public sealed class InterfaceSystem
                 layers[i].FitToScreen(display);
                 FitSafeAreas(layers[i].Rect, display);
             }
-        if (InterfaceChanges.Count != laidOutAt || layers.Count != laidOutLayers || ChildrenMoved())
-            LayOut();
+        var moved = HierarchyChanges.Count != hierarchySeenAt;
+        if (moved)
+            MarkMovedChildren();
+        if (InterfaceChanges.Count != laidOutAt || layers.Count != laidOutLayers || moved)
+            LayOut(everything: moved || layers.Count != laidOutLayers);
         hierarchySeenAt = HierarchyChanges.Count;
         picture.Collect(layers, display);
     }
 
-    /// <summary>Runs the layout pass on every root canvas, now.</summary>
-    public void LayOut()
+    /// <summary>Runs the layout pass on every root canvas, now, for what changed since the last one.</summary>
+    public void LayOut() => LayOut(everything: false);
+
+    private void LayOut(bool everything)
     {
         // A second pass lets sizes measured from a rectangle the first pass changed settle.
         const int Passes = 2;
         for (var pass = 0; pass < Passes; pass++)
         for (var i = 0; i < layers.Count; i++)
             if (layers[i].IsRoot)
-                InterfaceChanges.Quietly(LayoutPass.Arrange, layers[i].Rect);
+                InterfaceChanges.Quietly(everything && pass == 0 ? UpdateEverything : UpdateChanged, layers[i].Rect);
         laidOutAt = InterfaceChanges.Count;
         laidOutLayers = layers.Count;
         for (var i = 0; i < groups.Count; i++)
@@ -87,16 +92,15 @@ public sealed class InterfaceSystem
 
     internal void Untrack(LayoutGroup group) => groups.Remove(group);
 
+    private static readonly Action<RectTransform> UpdateEverything = root => LayoutPass.Update(root, everything: true);
+    private static readonly Action<RectTransform> UpdateChanged = root => LayoutPass.Update(root, everything: false);
+
     // Moving a child between parents touches no setter of ours, so each layout group compares its children instead,
     // but only after something in the hierarchy moved: a still screen costs nothing here.
-    private bool ChildrenMoved()
+    private void MarkMovedChildren()
     {
-        if (HierarchyChanges.Count == hierarchySeenAt)
-            return false;
         for (var i = 0; i < groups.Count; i++)
-            if (groups[i].ChildrenChanged())
-                return true;
-        return false;
+            groups[i].MarkIfChildrenChanged();
     }
 
     internal void Register(Canvas canvas)

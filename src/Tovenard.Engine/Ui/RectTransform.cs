@@ -217,6 +217,97 @@ public sealed class RectTransform : Transform
         if (field == value)
             return;
         field = value;
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(this);
+    }
+
+    // What the layout pass knows of this rectangle. A new rectangle has never been laid out.
+    private bool layoutDirty = true;
+    private bool dirtyBelow;
+    private InterfaceRect arrangedRect;
+    private MeasuredSize measuredFirst;
+    private MeasuredSize measuredSecond;
+
+    /// <summary>True when this rectangle must be sized and placed again, and its layout group must place its children.</summary>
+    internal bool LayoutDirty => layoutDirty;
+
+    /// <summary>True when a descendant is to be laid out again.</summary>
+    internal bool DirtyBelow => dirtyBelow;
+
+    /// <summary>
+    /// Notes a change that can alter this rectangle's size or its preferred size. Its own layout runs again; each
+    /// ancestor forgets the preferred size it measured, and an ancestor whose layout group measures the branch
+    /// places its children again. When <paramref name="byOwnGroup"/>, the change was the parent's layout group placing
+    /// this rectangle, so the parent is already laid out.
+    /// </summary>
+    internal void MarkLayoutDirty(bool byOwnGroup = false)
+    {
+        layoutDirty = true;
+        if (byOwnGroup)
+        {
+            for (var above = ParentRect; above is not null; above = above.ParentRect)
+                above.dirtyBelow = true;
+            return;
+        }
+        measuredFirst = measuredSecond = default;
+        var measuredByGroup = true;
+        for (var (below, above) = (this, ParentRect); above is not null; (below, above) = (above, above.ParentRect))
+        {
+            above.dirtyBelow = true;
+            above.measuredFirst = above.measuredSecond = default;
+            measuredByGroup &= above.SceneObject.GetComponent<LayoutGroup>() is { Enabled: true };
+            if (measuredByGroup)
+                above.layoutDirty = true;
+        }
+    }
+
+    /// <summary>The preferred size last measured at <paramref name="width"/>, while nothing in the branch changed.</summary>
+    internal bool TryMeasured(float width, out Vector2 size)
+    {
+        if (measuredFirst.Matches(width))
+        {
+            size = measuredFirst.Size;
+            return true;
+        }
+        if (measuredSecond.Matches(width))
+        {
+            size = measuredSecond.Size;
+            return true;
+        }
+        size = default;
+        return false;
+    }
+
+    /// <summary>Keeps a measured preferred size; the last two widths are kept, as a layout asks at most two.</summary>
+    internal void KeepMeasured(float width, Vector2 size)
+    {
+        measuredSecond = measuredFirst;
+        measuredFirst = new MeasuredSize(true, width, size);
+    }
+
+    /// <summary>
+    /// Marks the rectangle laid out; true when its own rectangle differs from the last time, so that every child is
+    /// to be placed again.
+    /// </summary>
+    internal bool MarkArranged()
+    {
+        layoutDirty = false;
+        dirtyBelow = false;
+        var rect = Rect;
+        if (rect == arrangedRect)
+            return false;
+        arrangedRect = rect;
+        return true;
+    }
+
+    /// <summary>True when the rectangle differs from the one it was last laid out at, as when its parent resized.</summary>
+    internal bool MovedSinceArranged => Rect != arrangedRect;
+
+    internal void ClearDirtyBelow() => dirtyBelow = false;
+
+    private readonly record struct MeasuredSize(bool Known, float Width, Vector2 Size)
+    {
+        // Widths compare by bits, so that an unbounded width matches itself.
+        public bool Matches(float width) =>
+            Known && BitConverter.SingleToInt32Bits(Width) == BitConverter.SingleToInt32Bits(width);
     }
 }

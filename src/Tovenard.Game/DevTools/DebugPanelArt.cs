@@ -27,7 +27,7 @@ public static class DebugPanelArt
     /// <summary>A square texture of white pixels whose alpha is <paramref name="alpha"/> at (column, row from the bottom).</summary>
     public static Texture Paint(int size, Func<float, float, float> alpha)
     {
-        var texture = Texture.Blank(size, size, "DebugPanelArt");
+        var texture = new Texture(size, size, "DebugPanelArt");
         var pixels = new SKColor[size * size];
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)

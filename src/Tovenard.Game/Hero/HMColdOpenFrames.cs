@@ -6,7 +6,6 @@ using Tovenard.Engine.Timelines;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Sound;
 using Tovenard.Game.Story.CutScenes;
-using Texture = Tovenard.Engine.Ui.Texture;
 
 namespace Tovenard.Game.Hero;
 
@@ -125,8 +124,8 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
         black.HitTarget = false;
         imgA = MakeImage("A");
         imgB = MakeImage("B");
-        texA = Texture.Blank(2, 2, "ColdOpenA");
-        texB = Texture.Blank(2, 2, "ColdOpenB");
+        texA = new Texture(2, 2, "ColdOpenA");
+        texB = new Texture(2, 2, "ColdOpenB");
         imgA.Sprite = Sprite.Of(texA);
         imgB.Sprite = Sprite.Of(texB);
         sfx = SceneObject.AddComponent<SoundSource>();
@@ -239,7 +238,7 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
         {
             decoded = Texture.Decode(frames![frame], $"ColdOpen{frame}");
         }
-        catch (FormatException exception)
+        catch (InvalidDataException exception)
         {
             Log.Warning($"[HMHero] cold open frame {frame}: {exception.Message}");
             return;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Foundation.Configuration;
-using Texture = Tovenard.Engine.Rendering.Texture;
 
 namespace Tovenard.Game.Hero;
 

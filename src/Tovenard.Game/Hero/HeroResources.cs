@@ -64,7 +64,7 @@ public static class HeroResources
                 return null;
             try
             {
-                return Engine.Rendering.Texture.Decode(png, name[(name.LastIndexOf('/') + 1)..]);
+                return Texture.Decode(png, name[(name.LastIndexOf('/') + 1)..]);
             }
             catch (InvalidDataException exception)
             {
@@ -91,7 +91,7 @@ public static class HeroResources
                 return loaded;
             if (Read(read, name + ".png") is not { } png)
                 return null;
-            return pictures[name] = Sprite.Of(Engine.Ui.Texture.Decode(png, name));
+            return pictures[name] = Sprite.Of(Texture.Decode(png, name));
         };
         Texts = name => Read(read, name + ".json") is { } json ? System.Text.Encoding.UTF8.GetString(json) : null;
         var packs = new Dictionary<string, byte[]>(StringComparer.Ordinal);
@@ -166,9 +166,9 @@ public static class HeroResources
     public static byte[]? Bytes(string name) => Packs(name);
 
     /// <summary>Every surface texture of a folder for the 3D picture, by its name: each "NAME.png" in it.</summary>
-    public static Dictionary<string, Engine.Rendering.Texture> SurfaceTextures(string folder)
+    public static Dictionary<string, Texture> SurfaceTextures(string folder)
     {
-        var textures = new Dictionary<string, Engine.Rendering.Texture>(StringComparer.Ordinal);
+        var textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
         foreach (var name in Folders(folder))
             if (lookups.Value.Surfaces(folder + "/" + name) is { } texture)
                 textures[name] = texture;
@@ -182,6 +182,6 @@ public static class HeroResources
         public Func<string, string?> Texts = _ => null;
         public Func<string, byte[]?> Packs = _ => null;
         public Func<string, IReadOnlyList<string>> Folders = _ => [];
-        public Func<string, Engine.Rendering.Texture?> Surfaces = _ => null;
+        public Func<string, Texture?> Surfaces = _ => null;
     }
 }

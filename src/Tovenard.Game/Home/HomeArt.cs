@@ -9,7 +9,7 @@ public static class HomeArt
     /// <summary>A rounded chapter tile: a soft vertical gradient of <paramref name="fill"/> inside a thin rim.</summary>
     public static Texture Tile(int size, SKColor fill, SKColor rim)
     {
-        var texture = Texture.Blank(size, size, "Chapter Tile");
+        var texture = new Texture(size, size, "Chapter Tile");
         texture.Render(canvas =>
         {
             var inset = size * 0.04f;

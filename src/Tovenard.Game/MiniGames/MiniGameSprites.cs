@@ -112,7 +112,7 @@ public static class MiniGameSprites
 
     private static Sprite Make(string name, int width, int height, SKColor[] pixels, float border)
     {
-        var texture = Texture.Blank(width, height, name);
+        var texture = new Texture(width, height, name);
         texture.SetPixels(pixels);
         return Sprite.Of(texture, border > 0 ? Borders.All(border) : default);
     }

@@ -64,7 +64,7 @@ public sealed class BuiltContent : IDisposable
         {
             var content = new SavedContent(Path.Combine(options.WorkFolder, "probe"), Form);
             var chloe = content.Known(CastStep.ModelKey("Chloe"), ModelLoader.Load(Model(options)));
-            var portrait = content.Known(CastStep.PortraitKey("Chloe"), Engine.Ui.Texture.Blank(1, 1));
+            var portrait = content.Known(CastStep.PortraitKey("Chloe"), new Texture(1, 1));
             var root = SceneObject.Template("ProbeDay");
             var actor = SceneObject.Template("Chloe");
             actor.Transform.SetParent(root.Transform);
@@ -82,7 +82,7 @@ public sealed class BuiltContent : IDisposable
 public sealed class ProbeActor : Component
 {
     public AnimationClip? idle;
-    public Engine.Ui.Texture? portrait;
+    public Texture? portrait;
 }
 
 /// <summary>Shares one content build among every test class that reads it, since the build takes a while.</summary>

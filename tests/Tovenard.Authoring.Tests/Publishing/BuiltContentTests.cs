@@ -134,7 +134,7 @@ public sealed class BuiltContentTests(BuiltContent built)
     {
         using var reader = Read();
 
-        var picture = reader.Game.Await(reader.Catalog.Load<Engine.Ui.Texture>(key).Task);
+        var picture = reader.Game.Await(reader.Catalog.Load<Texture>(key).Task);
 
         Assert.NotNull(picture);
         Assert.True(picture.Width >= 128 && picture.Height >= 128, $"{key} is {picture.Width}x{picture.Height}");
@@ -266,7 +266,7 @@ public sealed class BuiltContentTests(BuiltContent built)
         Assert.Equal(OperationStatus.Succeeded, download.Status);
         Assert.NotNull(reader.Game.Await(reader.Catalog.InstantiateAsync("cast/Jake")));
         Assert.NotNull(reader.Game.Await(reader.Catalog.InstantiateAsync("sets/docks")));
-        Assert.NotNull(reader.Game.Await(reader.Catalog.Load<Engine.Ui.Texture>("portraits/Jake").Task));
+        Assert.NotNull(reader.Game.Await(reader.Catalog.Load<Texture>("portraits/Jake").Task));
     }
 
     [Fact]

@@ -39,6 +39,31 @@ public sealed class TranslationCoverageTests
     }
 
     [Fact]
+    public void Every_caption_of_the_screens_is_translated_into_every_language_of_the_game()
+    {
+        var file = Path.Combine(
+            StoryFiles.RepositoryRoot(),
+            "content",
+            "strings",
+            StoryDataStep.ScreenTranslationsFile
+        );
+        var mistakes = new List<ScreenplayException>();
+        var translations = TranslatedTexts.Read(
+            "strings/screens.yaml",
+            TranslatedTexts.ReadMapping("strings/screens.yaml", File.ReadAllText(file)),
+            mistakes
+        );
+        Assert.Empty(mistakes);
+
+        var languages = GameLanguages.All.Select(l => l.Code).Where(c => c != GameLanguages.English).ToList();
+        var missing = translations
+            .SelectMany(t => languages.Where(l => !t.Value.ContainsKey(l)).Select(l => $"{t.Key} ({l})"))
+            .ToList();
+        Assert.NotEmpty(translations);
+        Assert.True(missing.Count == 0, "untranslated: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void Every_line_and_option_of_chapter_one_reads_in_french_russian_hindi_japanese_and_arabic()
     {
         var play = ScreenplayReader.Read(Path.Combine(StoryFiles.StoryFolder, "chapter-01.yaml"));

@@ -2,7 +2,7 @@ using Silk.NET.OpenGL;
 using Tovenard.Desktop.Graphics;
 using Tovenard.Engine.Rendering;
 using Tovenard.Testing.Demos;
-using Texture = Tovenard.Engine.Rendering.Texture;
+using Texture = Tovenard.Engine.Texture;
 
 namespace Tovenard.Desktop.Tests.Graphics;
 

@@ -1,7 +1,6 @@
 using Silk.NET.OpenGL;
 using Tovenard.Desktop.Graphics;
 using Tovenard.Engine.Rendering;
-using Texture = Tovenard.Engine.Rendering.Texture;
 
 namespace Tovenard.Desktop.Tests.Graphics;
 

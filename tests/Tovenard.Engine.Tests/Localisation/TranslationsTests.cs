@@ -69,4 +69,40 @@ public sealed class TranslationsTests
         Assert.Equal("الإعدادات", label.Text);
         Assert.True(label.RightToLeft);
     }
+
+    [Theory]
+    [InlineData(false, null, "Start")]
+    [InlineData(true, null, "Start")]
+    [InlineData(false, "Continue", "Start")]
+    [InlineData(true, "Continue", "Continue")]
+    public void A_localiser_that_keeps_other_text_leaves_what_code_wrote_since(
+        bool keepsOtherText,
+        string? writtenInFrench,
+        string expectedInEnglish
+    )
+    {
+        using var game = new TestGame();
+        var translations = new Translations();
+        translations.AddLocale(new Locale("en", "English"));
+        translations.AddLocale(new Locale("fr", "Français"));
+        translations.AddTable(new StringTable("Screens", "en").Add("Start", "Start", 1));
+        translations.Select("en");
+        var label = new SceneObject("Caption", typeof(RectTransform)).AddComponent<TextLabel>();
+        label.Text = "Start";
+        var localiser = label.SceneObject.AddComponent<Localiser>();
+        localiser.Table = "Screens";
+        localiser.Key = "Start";
+        localiser.KeepsOtherText = keepsOtherText;
+        localiser.Translations = translations;
+
+        translations.Select("fr");
+        // The French table arrives after French was picked, as tables loaded at start-up do.
+        translations.AddTable(new StringTable("Screens", "fr").Add("Start", "Commencer", 1));
+        Assert.Equal("Commencer", label.Text);
+        if (writtenInFrench is not null)
+            label.Text = writtenInFrench;
+        translations.Select("en");
+
+        Assert.Equal(expectedInEnglish, label.Text);
+    }
 }

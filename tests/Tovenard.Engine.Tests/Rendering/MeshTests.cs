@@ -71,7 +71,7 @@ public sealed class MeshTests
         using var game = new TestGame();
         var shared = new Material(Shading.Lit, "Coat");
         shared.SetFloat("softness", 0.3f);
-        var texture = new Texture(2, 2, TextureFormat.RgbaFloat);
+        var texture = new Texture(2, 2, format: TextureFormat.RgbaFloat);
         texture.SetPixel(1, 0, new Vector4(2.5f, -1, 0, 1));
         shared.SetTexture("mask", texture);
         var renderer = new SceneObject("a").AddComponent<MeshRenderer>();

@@ -68,4 +68,25 @@ public sealed class TextLabelTests
 
         Assert.InRange(label.DrawnFontSize, label.MinFontSize, 39);
     }
+
+    [Theory]
+    [InlineData("БЕСПЛАТНО", true)]
+    [InlineData("Free gems for an ad", false)]
+    public void Auto_size_shrinks_a_wrapped_text_rather_than_break_a_word(string text, bool shrinks)
+    {
+        using var game = new TestGame();
+        StandardFonts.Install();
+        var rect = SceneObjectFactory.Rect("Button");
+        rect.SetSize(new Vector2(150, 300));
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.AutoSize = true;
+        label.MinFontSize = 10;
+        label.FontSize = 36;
+
+        var shape = label.Layout(rect.Size);
+
+        Assert.Equal(shrinks, label.DrawnFontSize < 36);
+        Assert.Equal(text.Split(' ').Length > 1, shape.Block.LineCount > 1);
+    }
 }

@@ -10,17 +10,49 @@ public sealed class ImageTests
     public void A_painted_texture_keeps_row_zero_at_the_bottom_through_png_bytes()
     {
         using var game = new TestGame();
-        var texture = Texture.Blank(2, 2);
+        var texture = new Texture(2, 2);
         texture.SetPixels([SKColors.Red, SKColors.Red, SKColors.Blue, SKColors.Blue]);
-        texture.SetPixel(0, 0, SKColors.Lime);
+        texture.SetPixel(0, 0, new Vector4(0, 1, 0, 1));
 
         var decoded = Texture.Decode(texture.EncodePng());
 
-        Assert.Equal(SKColors.Lime, decoded.GetPixel(0, 0));
-        Assert.Equal(SKColors.Red, decoded.GetPixel(1, 0));
-        Assert.Equal(SKColors.Blue, decoded.GetPixel(0, 1));
-        Assert.Equal(SKColors.Blue, texture.GetPixel(1, 1));
-        Assert.Throws<FormatException>(() => Texture.Decode("not a picture"u8));
+        Assert.Equal(SKColors.Lime, decoded.GetColor(0, 0));
+        Assert.Equal(SKColors.Red, decoded.GetColor(1, 0));
+        Assert.Equal(SKColors.Blue, decoded.GetColor(0, 1));
+        Assert.Equal(SKColors.Blue, texture.GetColor(1, 1));
+        Assert.Throws<InvalidDataException>(() => Texture.Decode("not a picture"u8));
+    }
+
+    [Fact]
+    public void Art_drawn_with_a_top_left_origin_reaches_the_interface_as_the_2D_library_drew_it()
+    {
+        using var game = new TestGame();
+        var glaze = new SKColor(200, 120, 40, 90);
+        void Paint(SKCanvas canvas)
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { Color = glaze, IsAntialias = true };
+            canvas.DrawRect(0, 0, 8, 3, paint);
+            canvas.DrawCircle(5, 6, 2.5f, paint);
+        }
+        var texture = new Texture(8, 8);
+        texture.Render(Paint);
+        // Twice, so that what the first painting left is carried through the conversion and back.
+        texture.Render(Paint);
+        using var expected = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(expected))
+        {
+            Paint(canvas);
+            Paint(canvas);
+        }
+
+        using var shown = SKBitmap.FromImage(texture.Image);
+        for (var y = 0; y < 8; y++)
+        for (var x = 0; x < 8; x++)
+            Assert.Equal(expected.GetPixel(x, y), shown.GetPixel(x, y));
+        // The band painted along the top is the top row in the texture's own count too, and straight there.
+        Assert.Equal(expected.GetPixel(0, 0), texture.GetColor(0, 7));
+        Assert.Equal(0, texture.GetColor(0, 3).Alpha);
     }
 
     [Theory]
@@ -56,7 +88,7 @@ public sealed class ImageTests
     {
         using var game = new TestGame();
         game.Host.UseRasterSurface(SKColors.Black);
-        var texture = Texture.Blank(9, 9);
+        var texture = new Texture(9, 9);
         texture.Render(c =>
         {
             c.Clear(SKColors.Red);

@@ -110,4 +110,111 @@ public sealed class LayoutTests
         var last = (RectTransform)grid.GetChild(6);
         Assert.Equal(new InterfaceRect(0, 960 - 320, 100, 100), last.WorldBounds);
     }
+
+    [Fact]
+    public void A_changed_bubble_lays_out_its_own_branch_and_only_places_its_499_siblings()
+    {
+        using var game = new TestGame();
+        var (column, rows, sizes) = Chat(500);
+        var label = Rect("Text", rows[250]).SceneObject.AddComponent<TextLabel>();
+        label.Text = "Short";
+        game.Step(2);
+        var below = rows[251].WorldBounds.Y;
+        var height = column.Height;
+        var bubble = rows[250].Height;
+        foreach (var size in sizes)
+            size.Measured = 0;
+
+        label.Text = "A much longer line that has to wrap over several lines in a bubble this narrow.";
+        game.Step();
+
+        Assert.Equal(0, sizes.Sum(s => s.Measured));
+        var grown = rows[250].Height - bubble;
+        Assert.True(grown > 20, $"the bubble grew by {grown}");
+        Assert.Equal(height + grown, column.Height, 2);
+        Assert.Equal(below - grown, rows[251].WorldBounds.Y, 2);
+    }
+
+    [Theory]
+    [InlineData("moved in")]
+    [InlineData("shown again")]
+    [InlineData("parent resized")]
+    public void A_change_that_marks_nothing_on_the_way_up_is_still_laid_out(string change)
+    {
+        using var game = new TestGame();
+        var (column, rows, sizes) = Chat(5);
+        var aside = Rect("Aside", column.ParentRect!).Place(Vector2.Zero, new Vector2(200, 200));
+        var stray = Rect("Stray", aside);
+        stray.SceneObject.AddComponent<LayoutSize>().PreferredHeight = 40;
+        var inner = Rect("Inner", (RectTransform)sizes[2].Transform).Stretch();
+        inner.SceneObject.AddComponent<VerticalLayout>();
+        var leaf = Rect("Leaf", inner);
+        game.Step(2);
+        var height = column.Height;
+
+        switch (change)
+        {
+            case "moved in":
+                stray.SetParent(column, keepWorld: false);
+                break;
+            case "shown again":
+                rows[2].SceneObject.SetActive(false);
+                game.Step();
+                sizes[2].Size = new Vector2(100, 60);
+                rows[2].SceneObject.SetActive(true);
+                break;
+            case "parent resized":
+                column.SetWidth(300);
+                break;
+        }
+        game.Step();
+
+        var expected = change switch
+        {
+            "moved in" => height + 40 + 4,
+            "shown again" => height + 40,
+            _ => height,
+        };
+        Assert.Equal(expected, column.Height, 2);
+        Assert.Equal(column.Width, leaf.Width, 2);
+    }
+
+    /// <summary>A column of rows with a spacing of 4, each row a column itself around one counted size of 100 × 20.</summary>
+    private static (RectTransform Column, RectTransform[] Rows, CountedSize[] Sizes) Chat(int count)
+    {
+        var canvas = Canvas.Create("Screen");
+        var column = Rect("Column", canvas.Rect).Place(new Vector2(0, 1), new Vector2(400, 0));
+        column.SceneObject.AddComponent<VerticalLayout>().Spacing = 4;
+        column.SceneObject.AddComponent<SizeFitter>();
+        var rows = new RectTransform[count];
+        var sizes = new CountedSize[count];
+        for (var i = 0; i < count; i++)
+        {
+            rows[i] = Rect($"Row {i}", column);
+            rows[i].SceneObject.AddComponent<VerticalLayout>();
+            sizes[i] = Rect("Body", rows[i]).SceneObject.AddComponent<CountedSize>();
+        }
+        return (column, rows, sizes);
+    }
+
+    private sealed class CountedSize : Component, ILayoutSource
+    {
+        public int Measured { get; set; }
+
+        public Vector2 Size
+        {
+            get;
+            set
+            {
+                field = value;
+                InterfaceChanges.Changed(Transform);
+            }
+        } = new(100, 20);
+
+        public Vector2 PreferredSize(float width)
+        {
+            Measured++;
+            return Size;
+        }
+    }
 }

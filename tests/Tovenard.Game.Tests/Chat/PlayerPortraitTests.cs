@@ -28,8 +28,8 @@ public sealed class PlayerPortraitTests
     public void The_players_bubble_shows_the_chosen_look_and_its_phone_portrait_on_a_phone_line()
     {
         using var stage = new ChatStage();
-        var normal = Texture.Blank(2, 2, "Normal");
-        var phone = Texture.Blank(2, 2, "Phone");
+        var normal = new Texture(2, 2, "Normal");
+        var phone = new Texture(2, 2, "Phone");
         var sets = new PlayerActorImages_SO();
         sets.playerActorImages.Add(new PlayerActorImages { blackMan = normal, BlackMan_phone = phone });
         stage.Screen.View.playerActorImages_SO = sets;

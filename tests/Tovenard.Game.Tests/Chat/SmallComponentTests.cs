@@ -111,7 +111,7 @@ public sealed class SmallComponentTests
         generator.iconLeftPanel = new ChatPanel(Card);
         generator.iconRightPanel = new ChatPanel(Card);
         generator.chatSpawnParent = parent;
-        var doctor = Sprite.Of(Texture.Blank(2, 2));
+        var doctor = Sprite.Of(new Texture(2, 2));
         generator.allChatDefinitions.Add(new ChatDefinition(doctor, SpeakerVariant.Doctor_Call));
 
         var called = generator.CreateChatPanel(SpeakerVariant.Doctor_Call, "Doctor", "Come in.", ChatSide.Left)!;

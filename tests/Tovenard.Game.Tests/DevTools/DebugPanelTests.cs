@@ -182,7 +182,7 @@ public sealed class DebugPanelTests
         Assert.Equal(0, DebugPanelArt.BugAlpha(4, 120));
         var circle = DebugPanelArt.Circle();
         Assert.Same(circle, DebugPanelArt.Circle());
-        Assert.Equal(255, circle.Texture.GetPixel(64, 64).Alpha);
+        Assert.Equal(255, circle.Texture.GetColor(64, 64).Alpha);
     }
 
     private static DebugPanel Boot(HomeStage stage)

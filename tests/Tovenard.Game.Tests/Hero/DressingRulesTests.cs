@@ -45,7 +45,7 @@ public sealed class DressingRulesTests : IDisposable
         var sprite = RoundSprite.Get();
         Assert.Same(sprite, RoundSprite.Get());
         Assert.Equal(RoundSprite.SliceBorder, sprite.Border.Left);
-        Assert.Equal(255, sprite.Texture.GetPixel(32, 32).Alpha);
+        Assert.Equal(255, sprite.Texture.GetColor(32, 32).Alpha);
     }
 
     [Fact]

@@ -85,8 +85,8 @@ public sealed class MiniGameKitTests
         Assert.Equal(side, sprite.Texture.Width);
         Assert.Same(sprite, MiniGameSprites.Rounded(radius));
         // Opaque in the middle, clear in the very corner.
-        Assert.Equal(255, sprite.Texture.GetPixel(side / 2, side / 2).Alpha);
-        Assert.True(sprite.Texture.GetPixel(0, 0).Alpha < (radius > 2 ? 10 : 200));
+        Assert.Equal(255, sprite.Texture.GetColor(side / 2, side / 2).Alpha);
+        Assert.True(sprite.Texture.GetColor(0, 0).Alpha < (radius > 2 ? 10 : 200));
     }
 
     [Fact]
@@ -94,19 +94,19 @@ public sealed class MiniGameKitTests
     {
         using var game = new TestGame();
         var heart = MiniGameSprites.HeartSprite().Texture;
-        Assert.Equal(255, heart.GetPixel(64, 64).Alpha);
+        Assert.Equal(255, heart.GetColor(64, 64).Alpha);
         // The point is at the bottom, the dip between the lobes at the top.
-        Assert.Equal(0, heart.GetPixel(64, 124).Alpha);
-        Assert.Equal(255, heart.GetPixel(40, 100).Alpha);
-        Assert.Equal(255, heart.GetPixel(64, 16).Alpha);
-        Assert.Equal(0, heart.GetPixel(20, 16).Alpha);
+        Assert.Equal(0, heart.GetColor(64, 124).Alpha);
+        Assert.Equal(255, heart.GetColor(40, 100).Alpha);
+        Assert.Equal(255, heart.GetColor(64, 16).Alpha);
+        Assert.Equal(0, heart.GetColor(20, 16).Alpha);
 
         var dashed = MiniGameSprites.DashedSprite().Texture;
         // The outline runs 25.5 pixels outside the inner square, so along the bottom edge at row 2.
-        var dash = dashed.GetPixel(45, 2);
-        var gap = dashed.GetPixel(55, 2);
+        var dash = dashed.GetColor(45, 2);
+        var gap = dashed.GetColor(55, 2);
         Assert.True(dash.Red > gap.Red + 40, $"{dash} against {gap}");
-        Assert.Equal(MiniGameSprites.Box, dashed.GetPixel(80, 80).WithAlpha(255));
+        Assert.Equal(MiniGameSprites.Box, dashed.GetColor(80, 80).WithAlpha(255));
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public sealed class ArtSheetTests
     {
         for (var y = 0; y < texture.Height; y += 4)
         for (var x = 0; x < texture.Width; x += 4)
-            if (texture.GetPixel(x, y).Alpha > 0)
+            if (texture.GetColor(x, y).Alpha > 0)
                 return true;
         return false;
     }

@@ -52,18 +52,26 @@ public sealed partial class LanguagesJourney
             Look(journey, "chat-" + locale.Code);
 
             journey.Tap(CounterLook.GemCounterName);
-            BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees(IAP_StoreManager.Title), "the shop");
+            BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees(ScreenTexts.Of(IAP_StoreManager.Title)), "the shop");
             journey.Step(20);
             Look(journey, "shop-" + locale.Code);
             journey.PressEscape();
-            BuiltStory.WaitUntil(journey, () => !ChapterPlay.Sees(IAP_StoreManager.Title), "the shop to close");
+            BuiltStory.WaitUntil(
+                journey,
+                () => !ChapterPlay.Sees(ScreenTexts.Of(IAP_StoreManager.Title)),
+                "the shop to close"
+            );
         }
 
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chapter complete"), "the chapter-end panel");
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees(ScreenTexts.Of("Chapter complete")),
+            "the chapter-end panel"
+        );
         journey.Step(40);
         Look(journey, "chapter-end-" + locales[^1].Code);
-        journey.Tap("Next chapter");
-        journey.Tap("Next chapter");
+        journey.Tap(ScreenTexts.Of("Next chapter"));
+        journey.Tap(ScreenTexts.Of("Next chapter"));
         BuiltStory.PlayUntil(
             journey,
             () => DayCompleteHandler.Current is { IsNextFlowRunning: false, isShowDayCompleteUI: false } && AtHome(),
@@ -82,7 +90,7 @@ public sealed partial class LanguagesJourney
             );
             Look(journey, "home-" + locale.Code);
 
-            journey.Tap(HomeTemplate.StartCaption);
+            journey.Tap(ScreenTexts.Of(HomeTemplate.StartCaption));
             BuiltStory.PlayUntil(journey, () => HMMiniGames.active is { IsRunning: true }, "chapter two's mini game");
             // The game's screen slides in over the chat in real time.
             var opened = journey.RealSeconds;
@@ -98,7 +106,8 @@ public sealed partial class LanguagesJourney
         GameTranslations.Current.Get("Chapters", "chapter_label_2") is { } label ? label.Replace("2", "{0}") : "";
 
     private static bool AtHome() =>
-        HomeScreenManager.Instance is { homeScreenOpen: true } && ChapterPlay.Sees(HomeTemplate.StartCaption);
+        HomeScreenManager.Instance is { homeScreenOpen: true }
+        && ChapterPlay.Sees(ScreenTexts.Of(HomeTemplate.StartCaption));
 
     private static Tovenard.Dialogue.Conversations.Line? CurrentLine() =>
         LevelManager.Instance?.Dialogue is { IsConversationActive: true, Run.Line: { } line } ? line : null;
@@ -155,9 +164,17 @@ public sealed partial class LanguagesJourney
                 problems.Add($"no font for '{letter}' in '{text.Text}'");
             if (CutShort(label))
                 problems.Add($"'{text.Text}' cut short");
+            if (InEnglish(text.Text))
+                problems.Add($"'{text.Text}' in English");
         }
         Assert.True(problems.Count == 0, $"{moment}: {string.Join("; ", problems)}\n" + journey.DescribeScreen());
     }
+
+    /// <summary>A caption of the screens shown in English while the selected language has its own words for it.</summary>
+    private static bool InEnglish(string text) =>
+        GameTranslations.Current.Selected?.Code != LanguageManager.EnglishCode
+        && GameTranslations.Current.Get(ScreenTexts.Table, text) is { } translated
+        && translated != text;
 
     /// <summary>
     /// Whether the label leaves part of its text out: a line wider than it that may not wrap, or more lines than its

@@ -8,7 +8,7 @@ internal static class GalleryArt
 {
     public static Texture Gem(int size)
     {
-        var texture = Texture.Blank(size, size, "Gem");
+        var texture = new Texture(size, size, "Gem");
         texture.Render(canvas =>
         {
             var s = size;
@@ -45,7 +45,7 @@ internal static class GalleryArt
 
     public static Texture Disc(int size, SKColor color)
     {
-        var texture = Texture.Blank(size, size, "Disc");
+        var texture = new Texture(size, size, "Disc");
         texture.Render(canvas =>
         {
             using var paint = new SKPaint { IsAntialias = true };
@@ -63,7 +63,7 @@ internal static class GalleryArt
 
     public static Texture Frame(int size)
     {
-        var texture = Texture.Blank(size, size, "Frame");
+        var texture = new Texture(size, size, "Frame");
         texture.Render(canvas =>
         {
             using var paint = new SKPaint { IsAntialias = true, Color = Palette.Accent };

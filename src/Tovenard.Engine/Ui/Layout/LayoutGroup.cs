@@ -31,32 +31,41 @@ public abstract class LayoutGroup : Component
     protected static void PlaceChild(RectTransform child, float left, float fromTop, Vector2 size)
     {
         var topLeft = new Vector2(0, 1);
-        if (child.LowerLeftAnchor != topLeft)
-            child.LowerLeftAnchor = topLeft;
-        if (child.UpperRightAnchor != topLeft)
-            child.UpperRightAnchor = topLeft;
-        child.ExtraSize = size;
+        var was = InterfaceChanges.Placing;
+        InterfaceChanges.Placing = true;
+        try
+        {
+            if (child.LowerLeftAnchor != topLeft)
+                child.LowerLeftAnchor = topLeft;
+            if (child.UpperRightAnchor != topLeft)
+                child.UpperRightAnchor = topLeft;
+            child.ExtraSize = size;
+        }
+        finally
+        {
+            InterfaceChanges.Placing = was;
+        }
         var pivot = child.Pivot;
         child.Offset = new Vector2(left + pivot.X * size.X, -fromTop - (1 - pivot.Y) * size.Y);
     }
 
-    private static void Change<T>(ref T field, T value)
+    private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
     }
 
     protected internal override void OnActivate()
     {
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
         InterfaceSystem.For(Runtime.Current).Track(this);
     }
 
     protected internal override void OnDeactivate()
     {
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
         InterfaceSystem.For(Runtime.Current).Untrack(this);
     }
 
@@ -64,7 +73,12 @@ public abstract class LayoutGroup : Component
 
     internal void RememberChildren() => rememberedChildren = ChildSignature();
 
-    internal bool ChildrenChanged() => ChildSignature() != rememberedChildren;
+    /// <summary>Marks the group to place its children again when they are not the ones it last placed.</summary>
+    internal void MarkIfChildrenChanged()
+    {
+        if (ChildSignature() != rememberedChildren)
+            InterfaceChanges.Changed(Transform);
+    }
 
     private int ChildSignature()
     {

@@ -47,15 +47,15 @@ public sealed class LayoutSize : Component
         set => Change(ref field, value);
     }
 
-    private static void Change<T>(ref T field, T value)
+    private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
     }
 
-    protected internal override void OnActivate() => InterfaceChanges.Bump();
+    protected internal override void OnActivate() => InterfaceChanges.Changed(Transform);
 
-    protected internal override void OnDeactivate() => InterfaceChanges.Bump();
+    protected internal override void OnDeactivate() => InterfaceChanges.Changed(Transform);
 }

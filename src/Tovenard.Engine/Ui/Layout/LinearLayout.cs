@@ -155,11 +155,11 @@ public abstract class LinearLayout : LayoutGroup
             : new Vector2(ControlAlong ? preferred.X : current.X, ControlAcross ? preferred.Y : current.Y);
     }
 
-    private static void Change<T>(ref T field, T value)
+    private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        InterfaceChanges.Bump();
+        InterfaceChanges.Changed(Transform);
     }
 }

@@ -9,10 +9,14 @@ public static class Measure
         var sceneObject = rect.SceneObject;
         var element = sceneObject.GetComponent<LayoutSize>();
         Vector2 measured;
-        if (sceneObject.GetComponent<LayoutGroup>() is { Enabled: true } group)
-            measured = group.PreferredSize(rect, width);
+        // A group's or a content's size is kept until something in the branch changes. A plain rectangle's is its
+        // size, which can follow its parent's, so it is read each time; it costs no more than reading it back.
+        if (rect.TryMeasured(width, out var known))
+            measured = known;
+        else if (sceneObject.GetComponent<LayoutGroup>() is { Enabled: true } group)
+            rect.KeepMeasured(width, measured = group.PreferredSize(rect, width));
         else if (FindSource(sceneObject) is { } source)
-            measured = source.PreferredSize(width);
+            rect.KeepMeasured(width, measured = source.PreferredSize(width));
         else
             measured = rect.Size;
         if (element is { Enabled: true })

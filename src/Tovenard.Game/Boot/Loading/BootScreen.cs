@@ -111,7 +111,7 @@ public static class BootScreen
     /// <summary>A night sky from navy to plum over a city of dark towers with warm lit windows.</summary>
     public static Texture Skyline(int width, int height)
     {
-        var texture = Texture.Blank(width, height, "BootSkyline");
+        var texture = new Texture(width, height, "BootSkyline");
         texture.Render(canvas =>
         {
             using var sky = new SKPaint

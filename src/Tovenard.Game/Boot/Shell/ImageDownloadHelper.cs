@@ -31,7 +31,7 @@ public static class ImageDownloadHelper
         {
             return Sprite.Of(Texture.Decode(response.Body, url));
         }
-        catch (FormatException)
+        catch (InvalidDataException)
         {
             Log.Error("[ImageDownloadHelper] Texture data is null for " + url);
             return null;

@@ -270,7 +270,7 @@ public static class ChatArt
 
     private static Sprite Paint(string name, int width, int height, Action<SKCanvas, int, int> draw)
     {
-        var texture = Texture.Blank(width, height, name);
+        var texture = new Texture(width, height, name);
         texture.Render(canvas => draw(canvas, width, height));
         return Sprite.Of(texture);
     }

@@ -6,6 +6,7 @@ using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Chat.Priced;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Chat.Template;
@@ -197,7 +198,9 @@ public static class ChatTemplate
         fill.Mode = ImageMode.Filled;
         fill.FillShare = 0;
         fill.HitTarget = false;
-        var label = ChatLook.Label(rect, "Label", "Next", ChatLook.BodySize + 1, FontAsset.Bold, Palette.Background);
+        var label = ScreenTexts.Follow(
+            ChatLook.Label(rect, "Label", "Next", ChatLook.BodySize + 1, FontAsset.Bold, Palette.Background)
+        );
         label.Rect.Stretch();
         label.Align = TextAlign.Center;
         label.VerticalAlign = VerticalAlign.Middle;

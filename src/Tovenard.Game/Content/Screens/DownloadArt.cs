@@ -10,7 +10,7 @@ public static class DownloadArt
     /// <summary>A glossy coral disc with a drawn exclamation mark: something needs the player's attention.</summary>
     public static Texture WarningMark(int size)
     {
-        var texture = Texture.Blank(size, size, "Warning Mark");
+        var texture = new Texture(size, size, "Warning Mark");
         texture.Render(canvas =>
         {
             var s = size;

@@ -230,7 +230,7 @@ public static class PanelArt
 
     private static Texture Draw(int size, string name, Action<SKCanvas, float> paint)
     {
-        var texture = Texture.Blank(size, size, name);
+        var texture = new Texture(size, size, name);
         texture.Render(canvas => paint(canvas, size));
         return texture;
     }

@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Game.Foundation.Panels;
 
@@ -80,7 +81,7 @@ public static class PanelKit
         label.Color = colour;
         label.Align = TextAlign.Center;
         label.VerticalAlign = VerticalAlign.Middle;
-        return label;
+        return ScreenTexts.Follow(label);
     }
 
     /// <summary>A picture centred on the card at <paramref name="fromTop"/>.</summary>
@@ -114,6 +115,7 @@ public static class PanelKit
         label.Wrap = false;
         label.Ellipsis = true;
         label.HitTarget = false;
+        ScreenTexts.Follow(label);
         return button;
     }
 

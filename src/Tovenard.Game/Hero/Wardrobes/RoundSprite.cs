@@ -42,7 +42,7 @@ public static class RoundSprite
 
     private static Sprite Draw()
     {
-        var texture = Texture.Blank(Size, Size, "RoundSprite");
+        var texture = new Texture(Size, Size, "RoundSprite");
         var texels = new SKColor[Size * Size];
         for (var row = 0; row < Size; row++)
         for (var column = 0; column < Size; column++)

@@ -370,9 +370,9 @@ public sealed partial class WardrobePanel
     }
 
     /// <summary>A 1 x 64 strip, opaque in its lower three quarters, fading smoothly to clear at the top.</summary>
-    public static Engine.Ui.Texture FadeTexture()
+    public static Texture FadeTexture()
     {
-        var texture = Engine.Ui.Texture.Blank(1, 64, "WardrobeFade");
+        var texture = new Texture(1, 64, "WardrobeFade");
         var texels = new SKColor[64];
         for (var row = 0; row < 64; row++)
         {

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Ui;
-using Texture = Tovenard.Engine.Ui.Texture;
 
 namespace Tovenard.Game.Hero.Wardrobes;
 
@@ -90,9 +89,8 @@ public static class WardrobePortrait
             pipeline.RenderNow(camera);
             try
             {
-                var pixels = pipeline.ReadPixels(target);
-                picture = Texture.Decode(pixels.EncodePng(), "WardrobePortrait");
-                Objects.Destroy(pixels);
+                picture = pipeline.ReadPixels(target);
+                picture.Name = "WardrobePortrait";
             }
             catch (InvalidOperationException exception)
             {

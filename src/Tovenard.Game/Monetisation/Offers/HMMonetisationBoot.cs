@@ -3,6 +3,7 @@ using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Growth.Hustle;
@@ -186,7 +187,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 homeColumn,
                 Look.Plate,
                 art?.homeCalendar,
-                () => DailyLabel,
+                () => ScreenTexts.Of(DailyLabel),
                 () => config.homeDailyButton && HMDailyReward.Enabled,
                 () => HMDailyReward.CanClaim,
                 () => HMDailyReward.Show("home_button")
@@ -208,7 +209,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 homeColumn,
                 Look.Tile,
                 art?.offerIcon,
-                () => OfferText,
+                () => ScreenTexts.Of(OfferText),
                 () => config.enabled && config.homeOffersButton && HMOffers.Chapter >= config.comboPopupChapter,
                 () => false,
                 () => HMOfferPicker.Show("home_button")
@@ -254,12 +255,13 @@ public sealed class HMMonetisationBoot : Component, IUpdate
                 flank,
                 Look.Plate,
                 art?.shopIcon,
-                () => ShopLabel,
+                () => ScreenTexts.Of(ShopLabel),
                 () => true,
                 () => false,
                 OpenShop
             );
             shopButton.label.Text = ShopLabel;
+            ScreenTexts.Follow(shopButton.label);
             shopButton.dot.SetActive(false);
         }
     }

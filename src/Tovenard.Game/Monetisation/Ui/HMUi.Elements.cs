@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Game.Monetisation.Ui;
 
@@ -60,7 +61,7 @@ public static partial class HMUi
         label.HitTarget = false;
         label.Wrap = true;
         label.Ellipsis = true;
-        return label;
+        return ScreenTexts.Follow(label);
     }
 
     /// <summary>Sets a text in the bold body face, without outline, in <paramref name="color"/>.</summary>

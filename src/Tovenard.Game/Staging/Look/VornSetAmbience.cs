@@ -252,7 +252,7 @@ public sealed class VornScreenStatus : Component, ILateUpdate
         var fit = Fit(surfaceAspect, (float)source.Width / source.Height);
         var width = Math.Max(1, (int)MathF.Round(source.Width * fit.X));
         var height = Math.Max(1, (int)MathF.Round(source.Height * fit.Y));
-        var copy = new Texture(width, height, source.Format, source.Name + " (fitted)") { Smooth = source.Smooth };
+        var copy = new Texture(width, height, source.Name + " (fitted)", source.Format) { Smooth = source.Smooth };
         for (var y = 0; y < height; y++)
         {
             var sourceY = SourceTexel((y + 0.5f) / height * fit.Y + fit.W, source.Height);

@@ -24,7 +24,7 @@ internal static class ArtBrush
     /// <summary>A sprite of a freshly painted texture; <paramref name="border"/> is kept unstretched when sliced.</summary>
     public static Sprite Paint(string name, int width, int height, Action<SKCanvas> draw, float border = 0)
     {
-        var texture = Texture.Blank(width, height, name);
+        var texture = new Texture(width, height, name);
         texture.Render(canvas =>
         {
             canvas.Clear(SKColors.Transparent);

@@ -1,4 +1,4 @@
-namespace Tovenard.Engine.Rendering;
+namespace Tovenard.Engine;
 
 public enum TextureFormat
 {
