@@ -112,6 +112,8 @@ public sealed class RectTransform : Transform
     public float Height => Size.Y;
 
     /// <summary>Makes the rectangle this size, whatever the spread of its anchors.</summary>
+    public void SetWidth(float width) => SetSize(new Vector2(width, Size.Y));
+
     public void SetSize(Vector2 size)
     {
         var parentSize = ParentRect?.Size ?? Vector2.Zero;
