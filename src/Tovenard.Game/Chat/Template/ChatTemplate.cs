@@ -74,9 +74,15 @@ public static class ChatTemplate
     {
         var holder = ChatLook.Rect("Chapter Title", root).Stretch();
         var transitions = holder.SceneObject.AddComponent<Small.DayScreenTransitions>();
+        // In the lower part of the story's picture, just above the chat, as a film's titles stand: the opening
+        // shot's faces, on the picture's upper third, stay in sight.
         var card = ChatLook
             .Rect("Card", holder)
-            .Place(new Vector2(0.5f, 0.72f), new Vector2(TitleCardWidth, TitleCardHeight));
+            .Place(
+                new Vector2(0.5f, TextAreaShare),
+                new Vector2(TitleCardWidth, TitleCardHeight),
+                new Vector2(0, TitleCardHeight / 2 + ChatLook.Grid)
+            );
         ChatLook.Panel(card, Palette.Panel.WithAlpha(235)).HitTarget = false;
         card.SceneObject.AddComponent<Outline>().Color = Palette.Accent.WithAlpha(140);
         var day = ChatLook.Label(card, "Chapter", "", 28, FontAsset.Bold, Palette.Accent);

@@ -24,6 +24,9 @@ public sealed class SideRvs : Component
     private const float SlideSeconds = 0.5f;
     private const int Order = 12;
     private static readonly Vector2 Size = new(230, 230);
+
+    /// <summary>The button's middle above the screen's, where the chat begins.</summary>
+    public const float AboveChat = 300;
     private static readonly SKColor Plate = new(30, 24, 46, 240);
 
     public float sideRvComeTimer = 20;
@@ -42,8 +45,9 @@ public sealed class SideRvs : Component
         plate.CornerRadius = 40;
         plate.SceneObject.AddComponent<Outline>().Color = HMUi.Gold;
         side.buttonRect = plate.Rect;
-        // Below the home screen's offer column, clear of its buttons.
-        HMUi.Place(plate.Rect, new Vector2(0, 0.5f), new Vector2(OutX, -160), Size, new Vector2(0, 0.5f));
+        // It comes in during a chapter: in the story's picture, above the chat and the money goal's card in the
+        // picture's corner, so that it covers no bubble.
+        HMUi.Place(plate.Rect, new Vector2(0, 0.5f), new Vector2(OutX, AboveChat), Size, new Vector2(0, 0.5f));
         var gems = HMUi.Img(plate.Rect, art?.rewardGemsM, false, "Gems");
         if (gems.Sprite is null)
             gems.Color = HMUi.Gold;
