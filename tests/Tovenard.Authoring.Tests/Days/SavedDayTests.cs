@@ -1,7 +1,9 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Tests.Chapters;
+using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
 
 namespace Tovenard.Authoring.Tests.Days;
@@ -114,6 +116,7 @@ public sealed class SavedDayTests
                     $"{clip.Id} at {time:0.00}: {string.Join(", ", shown)} show, not {line.Set} alone"
                 );
                 Assert.Single(theatre.Day.enviromentManager!.Spawned.Values, piece => piece.ActiveInHierarchy);
+                SeesWhoItFrames(content, $"{clip.Id} at {time:0.00}");
                 looks.Add(line.Set);
             }
             if (theatre.AtMenu)
@@ -125,6 +128,18 @@ public sealed class SavedDayTests
 
         Assert.True(theatre.EndPanel.ActiveSelf, "The chapter did not reach its end.");
         Assert.Equal(["apartment", "hospital"], looks.Order());
+    }
+
+    // The live shot is one of the shown set's, and whoever it frames is there to be seen.
+    private static void SeesWhoItFrames(SceneObject content, string where)
+    {
+        var live = content.FindInChildren<CameraBrain>()!.LiveCamera;
+        Assert.True(live is { SceneObject.ActiveInHierarchy: true }, $"{where}: the live shot {live?.Name} is hidden");
+        foreach (var framed in live!.GetComponent<DayShotAim>() is { } aim ? new[] { aim.subject, aim.partner } : [])
+            Assert.True(
+                framed is null || framed.SceneObject.ActiveInHierarchy,
+                $"{where}: {live.Name} frames the hidden {framed?.actorId}"
+            );
     }
 
     [Fact]
