@@ -26,4 +26,22 @@ public sealed class DayProgressTests
         Assert.Equal(0, bar.progress);
         Assert.Equal(0, bar.fillImage!.FillShare);
     }
+
+    [Fact]
+    public void After_a_relaunch_in_chapter_two_the_header_reads_chapter_two_before_a_line_names_it()
+    {
+        using var stage = new HomeStage(
+            2,
+            (InitializationManager.InitializedKey, 1),
+            (Tovenard.Game.Story.Flow.LevelManager.SavedChapterKey, 2)
+        );
+        stage.WaitForHome();
+        var bar = stage.Scene.Home.Progress;
+
+        // A resumed line is only redrawn; the next line's weight is the first the bar hears of the chapter.
+        bar.UpdateProgress(1);
+        Assert.Equal("DAY 2", bar.dayText!.Text);
+        bar.OnDayChange(2);
+        Assert.Equal(1, bar.currentProgress);
+    }
 }
