@@ -14,9 +14,9 @@ public static partial class HMChoiceExtras
     public const int ToastOrder = 32000;
 
     /// <summary>Below the counters and the chapter's DAY bar under them, so that the toast hides neither.</summary>
-    public const float ToastTopInset = 216;
+    public const float ToastTopInset = 212;
 
-    private static readonly Vector2 PlateSize = new(1040, 112);
+    private static readonly Vector2 PlateSize = new(1040, 96);
     public const float ToastFadeIn = 0.25f;
     public const float ToastFadeOut = 0.4f;
 

@@ -28,6 +28,20 @@ public sealed class DayProgressTests
     }
 
     [Fact]
+    public void A_toast_across_the_top_leaves_the_day_bar_and_the_counters_above_it_in_sight()
+    {
+        using var stage = new HomeStage(1, (InitializationManager.InitializedKey, 1));
+        stage.WaitForHome();
+        var toast = Tovenard.Game.Growth.HMChoiceExtras.Toast("71% of players chose this", 2);
+        stage.Game.Run(0.5);
+
+        var plate = ((Tovenard.Engine.Ui.RectTransform)toast.Transform.Find("Plate")!).WorldBounds;
+        var bar = ((Tovenard.Engine.Ui.RectTransform)stage.Scene.Home.Progress.dayText!.Transform.Parent!).WorldBounds;
+        Assert.False(plate.Overlaps(bar), $"the toast {plate} covers the day bar {bar}");
+        Assert.True(plate.Max.Y < bar.Min.Y, $"the toast {plate} is not below the day bar {bar}");
+    }
+
+    [Fact]
     public void After_a_relaunch_in_chapter_two_the_header_reads_chapter_two_before_a_line_names_it()
     {
         using var stage = new HomeStage(
