@@ -89,11 +89,11 @@ public static class ChatTemplate
         ChatLook.Panel(card, Palette.Panel.WithAlpha(235)).HitTarget = false;
         card.SceneObject.AddComponent<Outline>().Color = Palette.Accent.WithAlpha(140);
         var day = ChatLook.Label(card, "Chapter", "", 28, FontAsset.Bold, Palette.Accent);
-        ChatLook.TopBand(day.Rect, 40, ChatLook.Grid * 2);
+        ChatLook.TopBand(day.Rect, 40, ChatLook.Grid);
         day.Align = TextAlign.Center;
         day.CharacterSpacing = 3;
         var window = ChatLook.Rect("Description Window", card).Stretch();
-        window.UpperRightOffset = new Vector2(-ChatLook.Grid * 2, -ChatLook.Grid * 8);
+        window.UpperRightOffset = new Vector2(-ChatLook.Grid * 2, -ChatLook.Grid * 6);
         window.LowerLeftOffset = new Vector2(ChatLook.Grid * 2, ChatLook.Grid);
         window.SceneObject.AddComponent<ClipMask>();
         var description = ChatLook.Label(
