@@ -110,6 +110,7 @@ public static class ChatTemplate
             new Vector2(0, -66)
         );
         description.Align = TextAlign.Center;
+        description.VerticalAlign = VerticalAlign.Middle;
         transitions.DayText = day;
         transitions.chapterDescriptionText = description;
         transitions.dialogueManager = manager;
