@@ -12,8 +12,21 @@ internal static class Figures
     private const int ShortChat = 10;
     private const int LongChat = 500;
 
-    public static int Run(TextWriter output, TextWriter error)
+    /// <summary>The groups of figures by the name that picks them on the command line, in the order they are measured.</summary>
+    public static readonly IReadOnlyList<string> Groups = ["chat", "minimised", "start", "frame", "growth", "content"];
+
+    /// <summary>
+    /// Measures the groups named in <paramref name="only"/>, or all of them when it is empty. The bare host is always
+    /// measured first, as the ratios need it.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> only, TextWriter output, TextWriter error)
     {
+        if (only.FirstOrDefault(name => !Groups.Contains(name)) is { } unknown)
+        {
+            error.WriteLine($"No figures are called '{unknown}'; the groups are: {string.Join(", ", Groups)}.");
+            return 2;
+        }
+        bool Wanted(string group) => only.Count == 0 || only.Contains(group);
         var repository = RepositoryRoot();
         // The first start warms the system's caches; the figure is a warm start.
         Child("bare");
@@ -21,47 +34,52 @@ internal static class Figures
         output.WriteLine($"bare_first_frame_s {Measure.Format(bare["first_frame_s"])}");
         output.WriteLine($"bare_memory_mb {Measure.Format(bare["peak_mb"])}");
 
-        output.WriteLine($"long_chat_vs_short {Measure.Format(LongChatOverShort())}");
+        if (Wanted("chat"))
+            output.WriteLine($"long_chat_vs_short {Measure.Format(LongChatOverShort())}");
 
-        output.WriteLine($"minimised_cpu_share {Measure.Format(Child("minimised")["cpu_share"])}");
+        if (Wanted("minimised"))
+            output.WriteLine($"minimised_cpu_share {Measure.Format(Child("minimised")["cpu_share"])}");
 
-        var played = Directory.CreateTempSubdirectory("tovenard-bench-game-").FullName;
-        try
-        {
-            // The first start gives consent; the second is the warm start a returning player has.
-            Child("start", played, repository);
-            var start = Child("start", played, repository);
-            output.WriteLine($"start_to_home_vs_bare {Measure.Format(start["usable_s"] / bare["first_frame_s"])}");
-        }
-        finally
-        {
-            Directory.Delete(played, recursive: true);
-        }
-        var chapterFolder = Directory.CreateTempSubdirectory("tovenard-bench-chapter-").FullName;
-        try
-        {
-            var chapter = Child("chapter", chapterFolder, repository);
-            output.WriteLine($"frame_p95_ms {Measure.Format(chapter["frame_p95_ms"])}");
-            output.WriteLine($"logic_share {Measure.Format(chapter["logic_share"])}");
-            output.WriteLine($"alloc_bytes_per_frame {Measure.Format(chapter["alloc_bytes_per_frame"])}");
-            output.WriteLine($"memory_vs_bare {Measure.Format(chapter["peak_mb"] / bare["peak_mb"])}");
-        }
-        finally
-        {
-            Directory.Delete(chapterFolder, recursive: true);
-        }
-        var growthFolder = Directory.CreateTempSubdirectory("tovenard-bench-growth-").FullName;
-        try
-        {
-            output.WriteLine($"memory_growth {Measure.Format(Child("growth", growthFolder, repository)["growth"])}");
-        }
-        finally
-        {
-            Directory.Delete(growthFolder, recursive: true);
-        }
+        if (Wanted("start"))
+            InFreshFolder("game", played =>
+            {
+                // The first start gives consent; the second is the warm start a returning player has.
+                Child("start", played, repository);
+                var start = Child("start", played, repository);
+                output.WriteLine($"start_to_home_vs_bare {Measure.Format(start["usable_s"] / bare["first_frame_s"])}");
+            });
+        if (Wanted("frame"))
+            InFreshFolder("chapter", folder =>
+            {
+                var chapter = Child("chapter", folder, repository);
+                output.WriteLine($"frame_p95_ms {Measure.Format(chapter["frame_p95_ms"])}");
+                output.WriteLine($"frame_cpu_ms {Measure.Format(chapter["frame_cpu_ms"])}");
+                output.WriteLine($"logic_share {Measure.Format(chapter["logic_share"])}");
+                output.WriteLine($"alloc_bytes_per_frame {Measure.Format(chapter["alloc_bytes_per_frame"])}");
+                output.WriteLine($"memory_vs_bare {Measure.Format(chapter["peak_mb"] / bare["peak_mb"])}");
+            });
+        if (Wanted("growth"))
+            InFreshFolder("growth", folder =>
+                output.WriteLine($"memory_growth {Measure.Format(Child("growth", folder, repository)["growth"])}")
+            );
 
-        output.WriteLine($"content_build_s {Measure.Format(ContentBuildSeconds(repository))}");
+        if (Wanted("content"))
+            output.WriteLine($"content_build_s {Measure.Format(ContentBuildSeconds(repository))}");
         return 0;
+    }
+
+    /// <summary>Runs <paramref name="measure"/> on an empty temporary data folder, removed afterwards.</summary>
+    private static void InFreshFolder(string purpose, Action<string> measure)
+    {
+        var folder = Directory.CreateTempSubdirectory($"tovenard-bench-{purpose}-").FullName;
+        try
+        {
+            measure(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>The median of a few alternating pairs, so that a busy moment of the machine falls on both sides.</summary>

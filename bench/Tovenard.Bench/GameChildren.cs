@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Hero;
 using Tovenard.Game.Home;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
@@ -36,7 +38,9 @@ internal static class GameChildren
 
     /// <summary>
     /// Chapter one played through, as it ships (the story moves on by itself; at a choice the first option): the
-    /// frames while lines play, their logic share and allocation, and the peak memory.
+    /// frames while lines play, their logic share and allocation, and the peak memory. Beside the frame time, the CPU
+    /// time the whole process spent on those frames (the software renderer draws on threads of its own): a figure
+    /// that the machine's other work sways far less than the wall clock, to compare changes by.
     /// </summary>
     public static void Chapter(string dataFolder, string repository, TextWriter output)
     {
@@ -45,6 +49,8 @@ internal static class GameChildren
         double logic = 0,
             step = 0;
         long allocated = 0;
+        var cpu = TimeSpan.Zero;
+        using var process = Process.GetCurrentProcess();
         var started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < ChapterFrames; frame++)
         {
@@ -55,11 +61,16 @@ internal static class GameChildren
                     $"No line played within {FirstLineLimit.TotalMinutes} minutes; on screen: {InterfaceScreen.Describe()}"
                 );
             game.TapOnward();
+            process.Refresh();
+            var cpuBefore = process.TotalProcessorTime;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var spent = game.Frame();
             var after = GC.GetAllocatedBytesForCurrentThread();
+            process.Refresh();
+            var cpuAfter = process.TotalProcessorTime;
             if (!IsLinePlaying())
                 continue;
+            cpu += cpuAfter - cpuBefore;
             frames.Add(spent);
             logic += game.Runtime.LastFrameCost.LogicSeconds;
             step += spent / 1000;
@@ -68,6 +79,7 @@ internal static class GameChildren
         if (frames.Count < 60)
             throw new InvalidOperationException($"Only {frames.Count} frames of lines were seen.");
         output.WriteLine($"frame_p95_ms {Measure.Format(Measure.Percentile(frames, 0.95))}");
+        output.WriteLine($"frame_cpu_ms {Measure.Format(cpu.TotalMilliseconds / frames.Count)}");
         output.WriteLine($"logic_share {Measure.Format(logic / step)}");
         output.WriteLine($"alloc_bytes_per_frame {Measure.Format(allocated / (double)frames.Count)}");
         output.WriteLine($"peak_mb {Measure.Format(Measure.PeakResidentMegabytes())}");
@@ -100,8 +112,15 @@ internal static class GameChildren
         output.WriteLine($"growth {Measure.Format(SettledResidentMegabytes() / after3)}");
     }
 
+    /// <summary>
+    /// Whether the chapter's conversation is running on the day's scene, with no hero choice over it: the frames the
+    /// figures are measured on. Starting the day and choosing the hero load models, which is not a line playing.
+    /// </summary>
     private static bool IsLinePlaying() =>
-        HomeScreenManager.Instance is { homeScreenOpen: false } && LevelManager.Instance?.currentDay.IsAlive() == true;
+        HomeScreenManager.Instance is { homeScreenOpen: false }
+        && LevelManager.Instance?.currentDay.IsAlive() == true
+        && !HMHeroSelect.IsOpen
+        && Objects.FindFirst<DialogueManager>() is { IsConversationActive: true };
 
     private static double SettledResidentMegabytes()
     {

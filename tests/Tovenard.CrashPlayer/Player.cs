@@ -34,6 +34,9 @@ public static class Player
     public const string ReadyLine = "ready";
     public const string SettledLine = "settled";
 
+    /// <summary>Said once, when a menu first offers an option priced in gems.</summary>
+    public const string PricedLine = "priced";
+
     private const double FrameSeconds = 1.0 / 60.0;
     private const int FramesBetweenTaps = 12;
     private const double ShopChancePerTap = 0.04;
@@ -65,6 +68,7 @@ public static class Player
         var shopping = false;
         var shopSince = 0L;
         var started = Stopwatch.StartNew();
+        var pricedSaid = false;
         while (!settle || started.Elapsed < SettleLimit)
         {
             host.ManualClock.Advance(FrameSeconds);
@@ -93,6 +97,11 @@ public static class Player
                 Say(output, $"{SettledLine} gems={Gems()}");
                 game.Quit();
                 return 0;
+            }
+            if (!pricedSaid && ready && PricedOption(OpenOptions()) is { } offered)
+            {
+                pricedSaid = true;
+                Say(output, $"{PricedLine} price={Price(offered)} gems={Gems()}");
             }
             var target = NextTap(random, settle, ref shopping, ref shopSince, frame);
             if (
@@ -178,25 +187,35 @@ public static class Player
     // The open menu's priced option when the gems pay for it, otherwise its first.
     private static Control? Response()
     {
-        var buttons = Objects
+        var buttons = OpenOptions();
+        if (buttons.Count == 0)
+            return null;
+        var priced = PricedOption(buttons);
+        var price = priced is null ? int.MaxValue : Price(priced);
+        return (
+            priced is not null && Gems() >= price ? priced : buttons.First(b => b != priced || buttons.Count == 1)
+        ).TapTarget;
+    }
+
+    // The open menu's options that take a tap, top first.
+    private static List<ResponseButton> OpenOptions() =>
+        Objects
             .FindAll<ResponseButton>()
             .Where(b => b.SceneObject.ActiveInHierarchy && b.IsBound && b.TapTarget is { IsInteractable: true })
             .OrderByDescending(b => InterfaceScreen.CenterOf(b.TapTarget!).Y)
             .ToList();
-        if (buttons.Count == 0)
-            return null;
-        var priced = buttons.FirstOrDefault(b =>
+
+    private static ResponseButton? PricedOption(List<ResponseButton> options) =>
+        options.FirstOrDefault(b =>
             string.Equals(
                 b.response?.Entry.Fields.Get("PAID_BY_DIAMOND")?.Trim(),
                 "true",
                 StringComparison.OrdinalIgnoreCase
             )
         );
-        var price = priced?.response?.Entry.Fields.GetInt("DIAMOND") is { } field ? Math.Abs(field) : int.MaxValue;
-        return (
-            priced is not null && Gems() >= price ? priced : buttons.First(b => b != priced || buttons.Count == 1)
-        ).TapTarget;
-    }
+
+    private static int Price(ResponseButton option) =>
+        option.response?.Entry.Fields.GetInt("DIAMOND") is { } field ? Math.Abs(field) : int.MaxValue;
 
     private static bool IsReady() =>
         LevelManager.Instance.OrNone() is { isReady: true }

@@ -1,17 +1,19 @@
 namespace Tovenard.Authoring.Cast;
 
 /// <summary>
-/// Triangles each part of a character may cost, for about 9,000 a character: three acting characters and a set
-/// must fit the busiest shot. The face's lids, brows and mouth come on top of the face's skin.
+/// Triangles each part of a character may cost, for at most about 7,000 a character, so that three acting characters
+/// and a set fit the busiest shot. A painted part's figure includes the cuts along its borders. The face's skin has
+/// its own budget in the face builder; its lids, brows and mouth come on top of it.
 /// </summary>
 public static class Budget
 {
-    public const int Character = 10_500;
-    public const int Hair = 1000;
+    public const int Character = 7_000;
+    public const int Hair = 740;
     public const int BareSkin = 600;
-    public const int Hand = 600;
-    public const int Top = 1400;
-    public const int Bottom = 950;
-    public const int Shoes = 450;
-    public const int Trinket = 300;
+    public const int Hand = 520;
+    public const int Top = 1150;
+    public const int Bottom = 680;
+    public const int Lining = 120;
+    public const int Shoes = 330;
+    public const int Trinket = 160;
 }

@@ -40,6 +40,9 @@ public static class FigureBuilder
     ];
     private const float WatchCell = 0.0055f;
 
+    /// <summary>How deep inside another garment cloth must lie to be left out, as a tucked shirt's tail is.</summary>
+    private const float HiddenDepth = 0.003f;
+
     private const int Shown = 0;
     private const int Covered = 1;
 
@@ -47,7 +50,12 @@ public static class FigureBuilder
     {
         var figure = new Figure(design);
         var model = figure.NewModel(design.Name);
-        var face = figure.FaceBuilder.Build(design.Name + MeshNames.Face, figure.SkinMaterial, figure.FeatureMaterial);
+        var face = figure.FaceBuilder.Build(
+            design.Name + MeshNames.Face,
+            figure.SkinMaterial,
+            figure.FeatureMaterial,
+            figure.FaceCovers()
+        );
         if (design.VariantBody)
             face.Parts.Add(figure.FaceBuilder.Eyes(figure.EyeMaterial, withShapes: true));
         model.Meshes.Add(face);
@@ -129,6 +137,21 @@ public static class FigureBuilder
         }
 
         public FaceBuilder FaceBuilder { get; }
+
+        /// <summary>
+        /// What hides the head's skin for good: the hair, as far as the shortest hair a wardrobe can give also
+        /// covers it, and the collar of a character whose clothes never change.
+        /// </summary>
+        public Field[] FaceCovers()
+        {
+            var own = new HairField(head, design.Hair);
+            var shortest = new HairField(head, HairStyle.Buzz);
+            Field hair = p => MathF.Max(own.Distance(p), shortest.Distance(p));
+            if (design.Wardrobe.Count > 0)
+                return [hair];
+            return [hair, new Garments(body, design.Outfit).Top];
+        }
+
         public ModelMaterial SkinMaterial { get; }
         public ModelMaterial EyeMaterial { get; }
 
@@ -184,7 +207,8 @@ public static class FigureBuilder
                     body.Distance,
                     Budget.BareSkin,
                     (p, _) => seam.BodyShows(p) && garments.ShowsSkin(p) ? Shown : Covered,
-                    JointImportance
+                    JointImportance,
+                    garment: false
                 )
                 .Only(Shown);
             skin.Parts.AddRange(PartMaker.Make(bare, binder, BodyRegion.Body, [SkinMaterial]));
@@ -206,7 +230,8 @@ public static class FigureBuilder
                         hand.Distance,
                         Budget.Hand,
                         (p, _) => garments.ShowsSkin(p) ? Shown : Covered,
-                        JointImportance
+                        JointImportance,
+                        garment: false
                     )
                     .Only(Shown);
                 skin.Parts.AddRange(
@@ -229,7 +254,16 @@ public static class FigureBuilder
             };
             var hem = garments.TopHemHeight;
             var topSurface = Painted(
-                SurfaceNets.Build(garments.Top, low with { Y = 0.2f }, high, TopCell),
+                SurfaceNets.Build(
+                    garments.Top,
+                    low with
+                    {
+                        Y = 0.2f,
+                    },
+                    high,
+                    TopCell,
+                    Cover.Shows(HiddenDepth, TopCell, garments.Bottom)
+                ),
                 garments.Top,
                 Budget.Top,
                 garments.TopPaint,
@@ -253,6 +287,8 @@ public static class FigureBuilder
                 new ModelMaterial(prefix + "_BottomCloth", Colour(bottom.Colour), bottom.Roughness),
                 new ModelMaterial(prefix + "_Belt", Colour(bottom.Belt), 0.5f),
             };
+            // Under a dress the bottom is a lining that never shows, kept only so that every outfit has one.
+            var lining = outfit.Top.SkirtLength > 0;
             var bottomSurface = Painted(
                 SurfaceNets.Build(
                     garments.Bottom,
@@ -261,10 +297,11 @@ public static class FigureBuilder
                     {
                         Y = skeleton.At(BoneNames.Hips).Y + 0.12f,
                     },
-                    BottomCell
+                    BottomCell,
+                    lining ? null : Cover.Shows(HiddenDepth, BottomCell, garments.Top, garments.Shoes)
                 ),
                 garments.Bottom,
-                Budget.Bottom,
+                lining ? Budget.Lining : Budget.Bottom,
                 garments.BottomPaint,
                 JointImportance
             );
@@ -292,7 +329,8 @@ public static class FigureBuilder
                     garments.Shoes,
                     new Vector3(-0.3f, -0.01f, -0.15f),
                     new Vector3(0.3f, 0.3f, 0.25f),
-                    ShoeCell
+                    ShoeCell,
+                    Cover.Shows(HiddenDepth, ShoeCell, garments.Bottom)
                 ),
                 garments.Shoes,
                 Budget.Shoes,
@@ -372,20 +410,28 @@ public static class FigureBuilder
 
         /// <summary>
         /// Thins a garment's mesh, keeping it dense where its materials meet, and then cuts it along those borders so
-        /// that each ends in a clean line.
+        /// that each ends in a clean line. The cuts add triangles; where they take a garment over its budget, it is
+        /// thinned again by as much before the cut. Skin is cut to what shows and keeps its budget before the cut, so
+        /// that a bare elbow keeps the rings it bends with.
         /// </summary>
         private static SurfaceMesh Painted(
             SurfaceMesh raw,
             Field field,
             int budget,
             Func<Vector3, Vector3, int> paint,
-            Func<Vector3, float> importance
-        ) =>
-            BorderPainter.Paint(
-                Decimator.Reduce(raw, field, budget, BorderPainter.FavourBorders(raw, paint, importance)),
-                field,
-                paint
-            );
+            Func<Vector3, float> importance,
+            bool garment = true
+        )
+        {
+            var favour = BorderPainter.FavourBorders(raw, paint, importance);
+            var thinned = Decimator.Reduce(raw, field, budget, favour);
+            var painted = BorderPainter.Paint(thinned, field, paint);
+            if (!garment || painted.TriangleCount <= budget)
+                return painted;
+            // Thinning goes on from where it stopped, which costs little beside thinning the raw mesh again.
+            var thinner = (int)((long)budget * budget / painted.TriangleCount);
+            return BorderPainter.Paint(Decimator.Reduce(thinned, field, thinner, favour), field, paint);
+        }
 
         /// <summary>
         /// Keeps rings of vertices around the joints that bend most, so that a bent knee or elbow stays round instead of

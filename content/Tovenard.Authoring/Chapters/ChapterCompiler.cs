@@ -33,6 +33,8 @@ public static class ChapterCompiler
         private bool unreachableReported;
         private int choices;
         private Actor? lastOtherSpeaker;
+        private bool anyLine;
+        private string? coldOpenClip;
 
         public ChapterBuild(Screenplay play)
         {
@@ -79,7 +81,8 @@ public static class ChapterCompiler
                 cues.FirstSet ?? "",
                 cues.Finish(),
                 play.Recap,
-                play.Pack
+                play.Pack,
+                coldOpenClip
             );
             return new CompiledChapter(play, database, conversation, sheet, heroLines, extras);
         }
@@ -138,6 +141,13 @@ public static class ChapterCompiler
                     writer.Pass(line.Place);
                 StartClipAtNextEntry(ChapterNames.SeparateClip(play.Chapter, ++separateClips));
             }
+            // A dream is the chapter's cold open: it plays before the first line, in the opening clip alone.
+            var dreams = directions.DreamSeconds > 0;
+            if (dreams && anyLine)
+                mistakes.Add(new(line.Place, "A dream opens the chapter: only its first line may have one."));
+            if (dreams && !anyLine)
+                coldOpenClip = ChapterNames.OpeningClip(play.Chapter);
+            anyLine = true;
             var before = writer.Open.Select(e => e.Id).ToList();
             var entry = writer.Next(speaker.Id, listener.Id);
             ResolveCut(entry.Id);
@@ -165,7 +175,7 @@ public static class ChapterCompiler
             // line after the game plays on.
             if (line.Directions.Game is not null)
                 StartClipAtNextEntry(ChapterNames.AfterGameClip(play.Chapter, entry.Id));
-            if (passable)
+            if (passable || dreams)
                 StartClipAtNextEntry(ChapterNames.SeparateClip(play.Chapter, ++separateClips));
             // When its condition fails, the story goes on from where it stood before the line.
             if (directions.IsConditional)

@@ -60,8 +60,10 @@ internal sealed class CueWriter
     )
     {
         var shot = ShotFor(kind, directions?.Shot);
-        // A skipped lead-in lengthens the line's stretch, and the day jumps over it.
+        // A skipped lead-in lengthens the line's stretch, and the day jumps over it; a dream before the line
+        // lengthens it too, and plays.
         var skip = directions?.SkipSeconds ?? 0;
+        var dream = directions?.DreamSeconds ?? 0;
         var cue = new LineCue(
             entryId,
             kind,
@@ -77,7 +79,7 @@ internal sealed class CueWriter
             directions?.Game,
             clock,
             // Whole milliseconds, so that sums of reading times stay exact in the saved sheet.
-            Math.Round(clock + skip + seconds, 3),
+            Math.Round(clock + skip + dream + seconds, 3),
             EndsWithAdvance: kind != CueKind.End,
             Image: directions?.Image,
             Skip: skip

@@ -50,7 +50,8 @@ public sealed record ClipCues(string Id, IReadOnlyList<LineCue> Lines, double Du
 /// <summary>
 /// Everything the day's steps need to stage a chapter: its clips in order of first use, the clip the day starts with
 /// and the one looped behind the home screen, the chapter's texts and music, and whether the chapter is typed (its
-/// day then carries the economy's stat plates), and whether it downloads as a chapter pack.
+/// day then carries the economy's stat plates), whether it downloads as a chapter pack, and the clip of its cold open,
+/// the dream its first line opens on, if it has one.
 /// </summary>
 public sealed record CueSheet(
     int Chapter,
@@ -64,7 +65,8 @@ public sealed record CueSheet(
     string HomeSet,
     IReadOnlyList<ClipCues> Clips,
     string Recap = "",
-    bool Pack = false
+    bool Pack = false,
+    string? ColdOpenClip = null
 )
 {
     public ClipCues? Clip(string id) => Clips.FirstOrDefault(c => c.Id == id);

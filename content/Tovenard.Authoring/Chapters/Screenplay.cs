@@ -73,6 +73,7 @@ public sealed record LineDirections(
     string? RemoteText = null,
     bool Cut = false,
     double SkipSeconds = 0,
+    double DreamSeconds = 0,
     string? Ask = null,
     string? If = null,
     string? Unless = null

@@ -43,6 +43,7 @@ public static class ScreenplayReader
         "remote",
         "cut",
         "skip",
+        "dream",
         "ask",
         "if",
         "unless",
@@ -174,6 +175,7 @@ public static class ScreenplayReader
                 RemoteText: OptionalText(map, "remote"),
                 Cut: Optional(map, "cut") is { } cut && Bool(cut),
                 SkipSeconds: Optional(map, "skip") is { } skip ? Seconds(skip) : 0,
+                DreamSeconds: Optional(map, "dream") is { } dream ? Seconds(dream) : 0,
                 Ask: Optional(map, "ask") is { } ask ? Ask(ask) : null,
                 If: Optional(map, "if") is { } ifNode ? Name(ifNode) : null,
                 Unless: Optional(map, "unless") is { } unless ? Name(unless) : null

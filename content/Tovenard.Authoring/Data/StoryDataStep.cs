@@ -256,7 +256,10 @@ public sealed class StoryDataStep : IBuildStep
         };
     }
 
-    /// <summary>One record per chapter: a downloaded chapter needs its label before it plays.</summary>
+    /// <summary>
+    /// One record per chapter: a downloaded chapter needs its label before it plays, and the same label is fetched in
+    /// the background while the chapter before it plays.
+    /// </summary>
     private static AddressableConfigSO Bundles(IReadOnlyList<CueSheet> sheets) =>
         new()
         {
@@ -271,7 +274,7 @@ public sealed class StoryDataStep : IBuildStep
                         minLevel = sheet.Chapter,
                         maxLevel = sheet.Chapter,
                         label = ChapterNeeds.Place("chapter", sheet.Chapter).Labels.ToArray(),
-                        backgroundLabel = [],
+                        backgroundLabel = ChapterNeeds.Place("chapter", sheet.Chapter).Labels.ToArray(),
                         titleText = sheet.Title,
                     }),
                 ],

@@ -1,9 +1,11 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sound;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Chat.Economy.Plates;
+using Tovenard.Game.Hero;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
@@ -21,12 +23,18 @@ public sealed class DayComposer(
     Func<string, SetModel> setOf,
     Func<string, Model> models,
     EnviromentSO environments,
-    IReadOnlyDictionary<string, string> humanoid
+    IReadOnlyDictionary<string, string> humanoid,
+    Func<string, SoundClip> sounds
 )
 {
     public const string ContentName = "Content";
     public const string DirectorName = "Director";
     public const string DayCameraName = "Day Camera";
+    public const string ColdOpenName = "Cold Open";
+
+    /// <summary>The cold open's frame packs for the two heroes' own looks; the variant looks have theirs.</summary>
+    public const string AvaDreamPack = HMHero.ResourceFolder + "qv01_dream_ava";
+    public const string JimDreamPack = HMHero.ResourceFolder + "qv01_dream_jim";
 
     /// <summary>The home loop's length; long enough that its return is not noticed behind the home screen.</summary>
     public const double HomeLoopSeconds = 12;
@@ -72,8 +80,22 @@ public sealed class DayComposer(
             homeScreenCycleClip = sheet.HomeClip,
             cutSceneList = new CutSceneList { dayName = root.Name, cutSceneClips = [.. clips] },
         };
+        if (sheet.ColdOpenClip is { } coldOpen)
+            AddColdOpen(root, coldOpen);
         day.HideAllButFirstSet();
         return root;
+    }
+
+    /// <summary>The dream the chapter opens on, drawn over the scene while its clip plays, with its three sounds.</summary>
+    private void AddColdOpen(SceneObject root, string clip)
+    {
+        var frames = DaySet.Child(root.Transform, ColdOpenName).AddComponent<HMColdOpenFrames>();
+        frames.clip = clip;
+        frames.avaFrames = AvaDreamPack;
+        frames.jimFrames = JimDreamPack;
+        frames.ringSfx = sounds(SoundStep.EffectKey(Effects.Ring));
+        frames.hitSfx = sounds(SoundStep.EffectKey(Effects.Hit));
+        frames.glassSfx = sounds(SoundStep.EffectKey(Effects.Glass));
     }
 
     /// <summary>The parts every day has, and the sets it has built so far.</summary>
@@ -109,7 +131,8 @@ public sealed class DayComposer(
             cameraObject.Tag = Camera.MainTag;
             var camera = cameraObject.AddComponent<Camera>();
             camera.FieldOfView = ShotFraming.WideFieldOfView;
-            camera.BackgroundColor = new Vector4(0.03f, 0.03f, 0.08f, 1);
+            camera.BackgroundColor = DaySet.Background;
+            camera.DrawsSky = true;
             cameraObject.AddComponent<CameraBrain>();
             cameraObject.AddComponent<DayFocus>();
             handler.levelCamera = cameraObject;

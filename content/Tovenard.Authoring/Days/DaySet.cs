@@ -1,5 +1,6 @@
 using Tovenard.Authoring.Sets;
 using Tovenard.Engine.Rendering;
+using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Authoring.Days;
@@ -12,6 +13,9 @@ namespace Tovenard.Authoring.Days;
 internal sealed class DaySet
 {
     private const string CameraPrefix = "QV_";
+
+    /// <summary>The day camera's background, and the sky of a set that has none of its own.</summary>
+    public static readonly Vector4 Background = new(0.03f, 0.03f, 0.08f, 1);
 
     /// <summary>How soft the background goes behind each kind of shot's faces.</summary>
     private const float CloseFocusRadius = 1.6f;
@@ -191,15 +195,34 @@ internal sealed class DaySet
             light.SpotAngle = source.SpotAngleDegrees;
         }
         if (model.Air is { } air)
-        {
-            var atmosphere = Group.AddComponent<DayAtmosphere>();
-            atmosphere.ambientSky = air.AmbientSky;
-            atmosphere.ambientGround = air.AmbientGround;
-            atmosphere.fogColour = air.FogColour;
-            atmosphere.fogStart = air.FogStartMetres;
-            atmosphere.fogEnd = air.FogEndMetres;
-        }
+            AddEnvironment(air);
     }
+
+    // The set's sky, ambient and fog, kept by the day's environment controller while the set is up.
+    private void AddEnvironment(SetAir air)
+    {
+        var environment = Group.AddComponent<EnvironmentController_Gradient>();
+        var sky = air.Sky ?? new SetSky(Rgb(Background), Rgb(Background), Rgb(Background), 0, 1);
+        environment.skyboxMode = EnvironmentController_Gradient.SkyboxMode.Gradient;
+        environment.gradientTopColor = Colour(sky.Top);
+        environment.gradientHorizonColor = Colour(sky.Horizon);
+        environment.gradientBottomColor = Colour(sky.Bottom);
+        environment.horizonOffset = sky.HorizonOffset;
+        environment.horizonBlend = sky.HorizonBlend;
+        environment.gradientExposure = sky.Exposure;
+        environment.ambientMode = AmbientMode.Trilight;
+        environment.ambientSkyColor = Colour(air.AmbientSky);
+        environment.ambientGroundColor = Colour(air.AmbientGround);
+        environment.fogEnabled = true;
+        environment.fogMode = FogMode.Linear;
+        environment.fogColor = Colour(air.FogColour);
+        environment.fogStartDistance = air.FogStartMetres;
+        environment.fogEndDistance = air.FogEndMetres;
+    }
+
+    private static Vector4 Colour(Vector3 rgb) => new(rgb, 1);
+
+    private static Vector3 Rgb(Vector4 colour) => new(colour.X, colour.Y, colour.Z);
 
     public static SceneObject Child(Transform parent, string name)
     {

@@ -97,7 +97,7 @@ public sealed class DayStep : IBuildStep
             return set;
         }
         var humanoid = HumanoidMap.Build();
-        var composer = new DayComposer(SetOf, key => standIns[key], environments, humanoid);
+        var composer = new DayComposer(SetOf, key => standIns[key], environments, humanoid, standIns.Sound);
         var chapters = new List<SavedDay>();
         foreach (var sheet in sheets.OrderBy(s => s.Chapter))
         {

@@ -1,4 +1,5 @@
 using SharpGLTF.Schema2;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 
 namespace Tovenard.Authoring.Days;
@@ -24,6 +25,18 @@ public sealed class ModelStandIns : IAssetAddresses
             }
             return model;
         }
+    }
+
+    /// <summary>A sound published under <paramref name="key"/>, such as "sfx/glass", standing in by its key.</summary>
+    public SoundClip Sound(string key)
+    {
+        var sound = keys.FirstOrDefault(pair => pair.Value == key && pair.Key is SoundClip).Key as SoundClip;
+        if (sound is null)
+        {
+            sound = new SoundClip(key, [0f], channels: 1, sampleRate: AudioRecording.DefaultSampleRate);
+            keys[sound] = key;
+        }
+        return sound;
     }
 
     /// <summary>Gives an asset made here, such as a data asset, the key it is saved under.</summary>

@@ -12,7 +12,8 @@ namespace Tovenard.Authoring.Hero;
 /// "HMHero/NAME.glb" for every hero body and cast swap, "HMHero/Outfits/BODY_ID.glb" for every variant-body outfit,
 /// "HMHero/Pieces/DESIGN_ID.glb" for every head and wrist piece of the story's own looks,
 /// "HMHero/HM_Card_*.png" and "HMHero/QV_*.png" for the choice cards and chat portraits, "HMWardrobe/PREFIXID.png"
-/// for every outfit card and "HMWardrobeCatalog*.json" for the four catalogues.
+/// for every outfit card, "HMWardrobeCatalog*.json" for the four catalogues and "HMHero/qv01_dream_*.bytes" for the
+/// cold open's frame packs.
 /// </summary>
 public static class HeroContentWriter
 {
@@ -66,6 +67,18 @@ public static class HeroContentWriter
         (HMHeroMoves.ElenaResource, "GMK_Elena"),
     ];
 
+    /// <summary>The first chapter's dream, one frame pack per hero look, by resource name, and whom each shows.</summary>
+    public static readonly IReadOnlyList<(string Resource, string Character)> DreamPacks =
+    [
+        (Days.DayComposer.AvaDreamPack, "Ava"),
+        (Days.DayComposer.JimDreamPack, "RZ_Jim"),
+        (HMColdOpenFrames.ElenaPack, "GMK_Elena"),
+        (HMColdOpenFrames.JackPack, "GMK_Jack"),
+    ];
+
+    /// <summary>Who the hero sees in the dream.</summary>
+    public const string DreamFather = "Dad";
+
     /// <summary>The preview character of the story's own look, by content address, and the character it is.</summary>
     public static readonly (string Address, string Character) StoryLookPreview = ("wardrobe/ava", "Ava");
 
@@ -106,6 +119,12 @@ public static class HeroContentWriter
             jobs.Add(() => [Write(outputFolder, resource + ".json", json)]);
         }
         jobs.Add(() => [Write(outputFolder, AdIconPainter.Resource + ".png", AdIconPainter.Paint())]);
+        var father = new Lazy<byte[]>(() => Card(designs[DreamFather]));
+        foreach (var (resource, character) in DreamPacks)
+        {
+            var design = designs[character];
+            jobs.Add(() => [Write(outputFolder, resource + ".bytes", DreamPainter.Pack(Card(design), father.Value))]);
+        }
         var written = new IEnumerable<string>[jobs.Count];
         Parallel.For(0, jobs.Count, index => written[index] = jobs[index]().ToList());
         return [.. written.SelectMany(paths => paths)];
@@ -134,6 +153,9 @@ public static class HeroContentWriter
                 );
         return paths;
     }
+
+    private static byte[] Card(CharacterDesign design) =>
+        FigurePainter.Card(FigureBuilder.Build(design), design.Build.Height);
 
     /// <summary>Every clip of the story lead paired with the hero body's clip of the same motion.</summary>
     private static byte[] MoveTable(CharacterModel lead, string body) =>

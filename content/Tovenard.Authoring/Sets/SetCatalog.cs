@@ -12,6 +12,11 @@ public static class SetCatalog
     public const string SetFolder = "Sets";
     public const string PropFolder = "Props";
 
+    /// <summary>
+    /// Triangles a set may cost: with three characters of about 7,000 it fills the busiest shot's 35,000.
+    /// </summary>
+    public const int TriangleBudget = 12_000;
+
     public static IReadOnlyList<Func<SetModel>> Sets { get; } =
     [Apartment.Build, Hospital.Build, Office.Build, Garage.Build, Club.Build, Docks.Build, HomeBackdrop.Build];
 

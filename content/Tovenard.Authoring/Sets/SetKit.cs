@@ -338,7 +338,8 @@ public static class SetKit
                     2 => P.Gold,
                     _ => P.Linen,
                 };
-                shelf.Block(cover, new Vector3(x + book.X / 2, level + 0.03f, 0.16f), book, 0.006f);
+                // Square-edged: a book's rounding is too small to see on a shelf, and there are dozens of them.
+                shelf.Block(cover, new Vector3(x + book.X / 2, level + 0.03f, 0.16f), book, 0);
                 x += book.X + 0.005f + (random.NextDouble() < 0.15 ? 0.15f : 0);
             }
         }

@@ -18,6 +18,9 @@ public static class SetPalette
     public static readonly ModelMaterial Velvet = Matte("Velvet_Plum", 0.3f, 0.08f, 0.22f, 0.9f);
     public static readonly ModelMaterial Fabric = Matte("Fabric_Navy", 0.09f, 0.12f, 0.28f, 0.9f);
     public static readonly ModelMaterial Linen = Matte("Linen", 0.75f, 0.72f, 0.68f, 0.9f);
+
+    /// <summary>A dark polished stone for worktops, which stay in their colour under the lamps hung over them.</summary>
+    public static readonly ModelMaterial Stone = Matte("Stone_Dark", 0.12f, 0.11f, 0.14f, 0.3f);
     public static readonly ModelMaterial Wood = Matte("Wood_Walnut", 0.22f, 0.12f, 0.07f, 0.5f);
     public static readonly ModelMaterial Gold = Matte("Gold", 0.85f, 0.6f, 0.22f, 0.25f);
     public static readonly ModelMaterial Steel = Matte("Steel", 0.35f, 0.37f, 0.42f, 0.3f);

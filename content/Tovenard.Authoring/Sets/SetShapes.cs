@@ -8,8 +8,18 @@ namespace Tovenard.Authoring.Sets;
 /// </summary>
 public static class SetShapes
 {
-    /// <summary>Steps along each rounded edge; one gives a plain chamfer-free box.</summary>
+    /// <summary>Steps along each rounded edge of a large rounding.</summary>
     public const int SmoothEdgeSteps = 3;
+
+    /// <summary>
+    /// Steps along a rounded edge of a given radius: a bevel of two centimetres or less is one smooth-shaded chamfer
+    /// at any distance a camera films it from, and one of a few centimetres, a cushion's, takes two; only roundings of
+    /// a decimetre or more need more.
+    /// </summary>
+    public static int EdgeSteps(float radius) =>
+        radius <= 0.02f ? 1
+        : radius < 0.1f ? 2
+        : SmoothEdgeSteps;
 
     /// <summary>
     /// A box of the given size whose edges are rounded with <paramref name="bevel"/> metres, turned by
@@ -19,7 +29,7 @@ public static class SetShapes
     {
         var half = size / 2;
         var radius = Math.Clamp(bevel, 0, MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.95f);
-        var steps = radius > 0 ? SmoothEdgeSteps : 1;
+        var steps = EdgeSteps(radius);
         var inner = half - new Vector3(radius);
         var coordinates = new[]
         {

@@ -8,6 +8,11 @@ public static class Effects
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The cold open's three: a phone ringing far off, a heavy crate landing, a glass breaking.</summary>
+    public const string Ring = "ring";
+    public const string Hit = "hit";
+    public const string Glass = "glass";
+
     public static IReadOnlyDictionary<string, Func<float[]>> All { get; } =
         new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
         {
@@ -24,6 +29,9 @@ public static class Effects
             ["notify"] = () => Bells([76, 83], 0.12, 0.6),
             ["error"] = () => Refusal(),
             ["whoosh"] = () => Air(0.4, 300, 1800),
+            [Ring] = () => PhoneRing(),
+            [Hit] = () => Thud(),
+            [Glass] = () => Shatter(),
         };
 
     /// <summary>A short sine blip with a little click of air in front.</summary>
@@ -143,6 +151,70 @@ public static class Effects
             }
         }
         Tone.Finish(samples, 1, SampleRate, 0.45);
+        return samples;
+    }
+
+    /// <summary>Two soft trills of a phone, a warm tone warbling between two pitches.</summary>
+    private static float[] PhoneRing()
+    {
+        var samples = Buffer(2.1);
+        var phase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            // The pitch glides between its two notes, and the phase runs on, so the warble never clicks.
+            phase += 2 * Math.PI * 1080 * (1 + 0.1 * Math.Tanh(6 * Math.Sin(2 * Math.PI * 22 * t))) / SampleRate;
+            var burst = t < 0.9 ? t : t - 1.2;
+            if (burst < 0 || burst > 0.9)
+                continue;
+            var tone = Math.Sin(phase) + 0.4 * Math.Sin(2 * phase);
+            samples[i] = (float)(tone * Tone.Swell(burst, 0.03, 0.8, 0.07));
+        }
+        Tone.Finish(samples, 1, SampleRate, 0.5);
+        return samples;
+    }
+
+    /// <summary>A low, dull blow: a falling sine body under a short burst of dark noise.</summary>
+    private static float[] Thud()
+    {
+        var samples = Buffer(0.7);
+        var noise = new Random(19);
+        var dark = Biquad.LowPass(SampleRate, 420);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            var body = Math.Sin(2 * Math.PI * (58 + 60 * Math.Exp(-t * 18)) * t) * Tone.Pluck(t, 0.003, 0.22);
+            var crack = dark.Next(noise.NextDouble() * 2 - 1) * Tone.Pluck(t, 0.001, 0.06);
+            samples[i] = (float)(body + 0.8 * crack);
+        }
+        Tone.Finish(samples, 1, SampleRate, 0.7);
+        return samples;
+    }
+
+    /// <summary>A glass breaking: a bright crack, then small shards ringing high as they fall.</summary>
+    private static float[] Shatter()
+    {
+        var samples = Buffer(1.3);
+        var noise = new Random(23);
+        var bright = Biquad.HighPass(SampleRate, 2600);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            samples[i] = (float)(bright.Next(noise.NextDouble() * 2 - 1) * Tone.Pluck(t, 0.0008, 0.05));
+        }
+        for (var shard = 0; shard < 26; shard++)
+        {
+            var start = 0.02 + Math.Pow(noise.NextDouble(), 1.6) * 0.9;
+            var frequency = 3200 + noise.NextDouble() * 4200;
+            var level = 0.15 + 0.25 * noise.NextDouble();
+            var from = (int)(start * SampleRate);
+            for (var i = from; i < samples.Length && i < from + SampleRate / 4; i++)
+            {
+                var t = (i - from) / (double)SampleRate;
+                samples[i] += (float)(level * Math.Sin(2 * Math.PI * frequency * t) * Tone.Pluck(t, 0.0005, 0.04));
+            }
+        }
+        Tone.Finish(samples, 1, SampleRate, 0.55);
         return samples;
     }
 

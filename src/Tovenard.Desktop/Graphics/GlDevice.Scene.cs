@@ -22,6 +22,8 @@ public sealed partial class GlDevice
         var first = 0;
         for (; first < items.Count && items[first].Material.Shading == Shading.Sky; first++)
             DrawSky(frame, items[first], globals);
+        if (first == 0 && frame.Camera.DrawsSky && frame.Settings.Sky is { Shading: Shading.Sky } sceneSky)
+            DrawSky(frame, new DrawItem { Material = sceneSky }, globals);
 
         surface.Use();
         SetFrameUniforms(frame);
@@ -140,17 +142,31 @@ public sealed partial class GlDevice
         if (mask == uploadedLightMask)
             return;
         uploadedLightMask = mask;
+        // By kind, in the order the shader's loops take them.
         var count = 0;
+        var directionalEnd = UploadLightsOf(LightKind.Directional, lights, mask, ref count);
+        var pointEnd = UploadLightsOf(LightKind.Point, lights, mask, ref count);
+        UploadLightsOf(LightKind.Spot, lights, mask, ref count);
+        gl.Uniform3(surface["uLightKindEnds"], directionalEnd, pointEnd, count);
+        if (count == 0)
+            return;
+        gl.Uniform4(surface["uLightPosition"], (uint)count, lightPositions.AsSpan(0, count * 4));
+        gl.Uniform4(surface["uLightColor"], (uint)count, lightColors.AsSpan(0, count * 4));
+        gl.Uniform4(surface["uLightSpot"], (uint)count, lightSpots.AsSpan(0, count * 4));
+    }
+
+    /// <summary>Writes the masked lights of one kind after the <paramref name="count"/> written; answers the new count.</summary>
+    private int UploadLightsOf(LightKind kind, List<Light> lights, int mask, ref int count)
+    {
         for (var i = 0; i < lights.Count && i < ShaderSources.MaxLights; i++)
         {
-            if ((mask & (1 << i)) == 0)
+            if ((mask & (1 << i)) == 0 || lights[i].Kind != kind)
                 continue;
             var light = lights[i];
             var at = count * 4;
             var forward = light.Transform.Forward;
             var place = light.Kind == LightKind.Directional ? forward : light.Transform.Position;
             (lightPositions[at], lightPositions[at + 1], lightPositions[at + 2]) = (place.X, place.Y, place.Z);
-            lightPositions[at + 3] = (int)light.Kind;
             var color = light.Color * light.Intensity;
             (lightColors[at], lightColors[at + 1], lightColors[at + 2], lightColors[at + 3]) = (
                 color.X,
@@ -163,12 +179,7 @@ public sealed partial class GlDevice
             lightSpots[at + 3] = MathF.Cos(light.SpotAngle * 0.5f * RadiansPerDegree);
             count++;
         }
-        gl.Uniform1(surface["uLightCount"], count);
-        if (count == 0)
-            return;
-        gl.Uniform4(surface["uLightPosition"], (uint)count, lightPositions.AsSpan(0, count * 4));
-        gl.Uniform4(surface["uLightColor"], (uint)count, lightColors.AsSpan(0, count * 4));
-        gl.Uniform4(surface["uLightSpot"], (uint)count, lightSpots.AsSpan(0, count * 4));
+        return count;
     }
 
     private static bool Reaches(Light light, Bounds bounds)
@@ -186,14 +197,21 @@ public sealed partial class GlDevice
         var viewProjection = frame.View * frame.Projection;
         Matrix4x4.Invert(viewProjection, out var inverse);
         gl.UniformMatrix4(sky["uInverseViewProjection"], 1, false, (float*)&inverse);
-        gl.Uniform4(
-            sky["uZenith"],
-            MaterialValues.Vector(item, globals, ShaderProperty.Color, new Vector4(0.05f, 0.05f, 0.15f, 1))
+        var horizon = MaterialValues.Vector(
+            item,
+            globals,
+            ShaderProperty.SkyHorizonColor,
+            new Vector4(0.2f, 0.1f, 0.25f, 1)
         );
         gl.Uniform4(
-            sky["uHorizon"],
-            MaterialValues.Vector(item, globals, ShaderProperty.HorizonColor, new Vector4(0.2f, 0.1f, 0.25f, 1))
+            sky["uTop"],
+            MaterialValues.Vector(item, globals, ShaderProperty.SkyTopColor, new Vector4(0.05f, 0.05f, 0.15f, 1))
         );
+        gl.Uniform4(sky["uHorizon"], horizon);
+        gl.Uniform4(sky["uBottom"], MaterialValues.Vector(item, globals, ShaderProperty.SkyBottomColor, horizon));
+        gl.Uniform1(sky["uHorizonOffset"], MaterialValues.Float(item, globals, ShaderProperty.SkyHorizonOffset, 0));
+        gl.Uniform1(sky["uHorizonBlend"], MaterialValues.Float(item, globals, ShaderProperty.SkyHorizonBlend, 1));
+        gl.Uniform1(sky["uExposure"], MaterialValues.Float(item, globals, ShaderProperty.SkyExposure, 1));
         gl.Disable(EnableCap.DepthTest);
         gl.DepthMask(false);
         gl.Disable(EnableCap.Blend);

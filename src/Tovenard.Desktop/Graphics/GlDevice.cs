@@ -89,6 +89,11 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
 
     public void DrawCamera(CameraFrame frame)
     {
+        if (frame.Items.Count == 0 && frame.Shadows.Count == 0)
+        {
+            DrawEmpty(frame);
+            return;
+        }
         var rect = frame.Rect;
         var samples = frame.Antialias ? Samples : 0;
         var work = PrepareWork(rect.Width, rect.Height, samples);
@@ -151,6 +156,31 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
             multisampled = new GlFramebuffer(gl, width, height, samples);
         }
         return multisampled;
+    }
+
+    /// <summary>
+    /// A camera that sees nothing leaves its background, or nothing at all, in its place: no picture of its own to
+    /// draw and copy, which in software rendering costs a pass over every pixel of it.
+    /// </summary>
+    private void DrawEmpty(CameraFrame frame)
+    {
+        if (frame.Clear != CameraClear.Color)
+            return;
+        var target = frame.Target is { } texture ? TargetOf(texture).Handle : 0u;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
+        var rect = frame.Rect;
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(rect.X, rect.Y, (uint)rect.Width, (uint)rect.Height);
+        var background = frame.Background;
+        gl.ClearColor(
+            background.X * background.W,
+            background.Y * background.W,
+            background.Z * background.W,
+            background.W
+        );
+        gl.ColorMask(true, true, true, true);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.Disable(EnableCap.ScissorTest);
     }
 
     private void ClearWork(CameraFrame frame)

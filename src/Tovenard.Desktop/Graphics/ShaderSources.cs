@@ -57,7 +57,9 @@ internal static class ShaderSources
         uniform float uWrap;
         uniform float uRim;
         uniform float uGloss;
-        uniform int uLightCount;
+        // The lights come sorted by kind: directional ones up to uLightKindEnds.x, point lights up to .y, spot lights
+        // up to .z. A loop per kind leaves each light only the work of its own kind.
+        uniform ivec3 uLightKindEnds;
         uniform vec4 uLightPosition[8];
         uniform vec4 uLightColor[8];
         uniform vec4 uLightSpot[8];
@@ -70,29 +72,41 @@ internal static class ShaderSources
         uniform vec2 uFogRange;
         out vec4 outColor;
 
-        vec3 lightFrom(int i, vec3 normal, vec3 toEye, vec3 albedo) {
-            vec4 place = uLightPosition[i];
-            vec3 toLight;
-            float falloff = 1.0;
-            if (place.w < 0.5) {
-                toLight = -place.xyz;
-            } else {
-                vec3 offset = place.xyz - vWorld;
-                float distance = length(offset);
-                toLight = offset / max(distance, 1e-4);
-                float reach = clamp(1.0 - distance / max(uLightColor[i].w, 1e-4), 0.0, 1.0);
-                falloff = reach * reach;
-                if (place.w > 1.5) {
-                    float along = dot(-toLight, uLightSpot[i].xyz);
-                    falloff *= smoothstep(uLightSpot[i].w, mix(uLightSpot[i].w, 1.0, 0.35), along);
-                }
-            }
+        vec3 shade(vec3 toLight, float falloff, vec3 lightColor, vec3 normal, vec3 toEye, vec3 albedo) {
             // Wrapped diffuse: light reaches round the form, so faces never fall to a hard black terminator.
             float wrapped = clamp((dot(normal, toLight) + uWrap) / (1.0 + uWrap), 0.0, 1.0);
             float soft = wrapped * wrapped * (3.0 - 2.0 * wrapped);
             vec3 halfway = normalize(toLight + toEye);
             float shine = pow(max(dot(normal, halfway), 0.0), mix(8.0, 96.0, uGloss)) * uGloss * 0.6;
-            return uLightColor[i].rgb * falloff * (albedo * soft + vec3(shine) * step(0.0, dot(normal, toLight)));
+            return lightColor * falloff * (albedo * soft + vec3(shine) * step(0.0, dot(normal, toLight)));
+        }
+
+        // A point or spot light: the way to it from this pixel, and how much of it is left here.
+        vec3 toPlace(int i, out float falloff) {
+            vec3 offset = uLightPosition[i].xyz - vWorld;
+            float distance = length(offset);
+            float reach = clamp(1.0 - distance / max(uLightColor[i].w, 1e-4), 0.0, 1.0);
+            falloff = reach * reach;
+            return offset / max(distance, 1e-4);
+        }
+
+        vec3 lights(vec3 normal, vec3 toEye, vec3 albedo) {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < uLightKindEnds.x; i++)
+                sum += shade(-uLightPosition[i].xyz, 1.0, uLightColor[i].rgb, normal, toEye, albedo);
+            for (int i = uLightKindEnds.x; i < uLightKindEnds.y; i++) {
+                float falloff;
+                vec3 toLight = toPlace(i, falloff);
+                sum += shade(toLight, falloff, uLightColor[i].rgb, normal, toEye, albedo);
+            }
+            for (int i = uLightKindEnds.y; i < uLightKindEnds.z; i++) {
+                float falloff;
+                vec3 toLight = toPlace(i, falloff);
+                float along = dot(-toLight, uLightSpot[i].xyz);
+                falloff *= smoothstep(uLightSpot[i].w, mix(uLightSpot[i].w, 1.0, 0.35), along);
+                sum += shade(toLight, falloff, uLightColor[i].rgb, normal, toEye, albedo);
+            }
+            return sum;
         }
 
         void main() {
@@ -106,11 +120,11 @@ internal static class ShaderSources
                 if (!gl_FrontFacing) normal = -normal;
                 vec3 ambient = mix(uAmbientGround, uAmbientSky, normal.y * 0.5 + 0.5);
                 color = base.rgb * ambient;
-                for (int i = 0; i < uLightCount; i++) color += lightFrom(i, normal, toEye, base.rgb);
+                color += lights(normal, toEye, base.rgb);
                 float facing = 1.0 - max(dot(normal, toEye), 0.0);
                 // The rim lights silhouettes, not floors and table tops seen at a glancing angle.
                 float upright = 1.0 - abs(normal.y);
-                color += uRimColor * uRim * pow(facing, 3.0) * upright * upright;
+                color += uRimColor * uRim * facing * facing * facing * upright * upright;
             }
             color += uEmission;
             if (uFog) {
@@ -136,16 +150,23 @@ internal static class ShaderSources
         #version 330 core
         in vec2 vUv;
         uniform mat4 uInverseViewProjection;
-        uniform vec4 uZenith;
+        uniform vec4 uTop;
         uniform vec4 uHorizon;
+        uniform vec4 uBottom;
+        uniform float uHorizonOffset;
+        uniform float uHorizonBlend;
+        uniform float uExposure;
         out vec4 outColor;
         void main() {
             vec4 far = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, 1.0, 1.0);
             vec4 near = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, -1.0, 1.0);
             vec3 direction = normalize(far.xyz / far.w - near.xyz / near.w);
-            float height = clamp(direction.y, 0.0, 1.0);
-            vec3 color = mix(uHorizon.rgb, uZenith.rgb, pow(height, 0.6));
-            outColor = vec4(color, 1.0);
+            float height = direction.y - uHorizonOffset;
+            float reach = max(uHorizonBlend, 0.001);
+            float up = pow(clamp(height / reach, 0.0, 1.0), 0.6);
+            float down = clamp(-height / reach, 0.0, 1.0);
+            vec3 color = height >= 0.0 ? mix(uHorizon.rgb, uTop.rgb, up) : mix(uHorizon.rgb, uBottom.rgb, down);
+            outColor = vec4(color * uExposure, 1.0);
         }
         """;
 

@@ -13,8 +13,6 @@ namespace Tovenard.Dialogue.Import;
 public static class ConversationImporter
 {
     private const int TitleLength = 40;
-    private const float DefaultNodeWidth = 160;
-    private const float DefaultNodeHeight = 30;
     private const string BlankActorName = "Actor";
     private const string StartText = "START";
 

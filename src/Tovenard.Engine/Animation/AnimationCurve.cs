@@ -24,8 +24,6 @@ public sealed class AnimationCurve
     public static AnimationCurve Linear(float seconds, float from, float to) =>
         new(new Keyframe(0, from), new Keyframe(seconds, to)) { Interpolation = CurveInterpolation.Linear };
 
-    public void SetKeys(Keyframe[] newKeys) => keys = Sorted(newKeys);
-
     public float Evaluate(float time)
     {
         if (keys.Length == 0)

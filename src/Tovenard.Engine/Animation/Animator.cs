@@ -27,8 +27,7 @@ public sealed class Animator : Component
     public bool IsHuman => Humanoid is not null;
 
     /// <summary>The transform that plays a human bone, or none when the rig has no map or no such bone.</summary>
-    public Transform? GetBone(HumanBone bone) =>
-        Humanoid?.NameOf(bone) is { } name ? HumanoidMap.FindDeep(Transform, name) : null;
+    public Transform? GetBone(HumanBone bone) => Humanoid?.NameOf(bone) is { } name ? Transform.FindDeep(name) : null;
 
     /// <summary>Raised when a playing state passes one of its clip's events.</summary>
     public event Action<Animator, AnimationEvent>? EventRaised;

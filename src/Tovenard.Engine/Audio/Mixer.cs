@@ -40,8 +40,4 @@ public sealed class Mixer
         decibels = group?.VolumeDb ?? 0;
         return group is not null;
     }
-
-    /// <summary>Decibels for a slider's linear volume from 0 to 1; 0 is silence.</summary>
-    public static float ToDecibels(float linear) =>
-        linear <= 0.0001f ? MixerGroup.SilentDb : MathF.Max(MixerGroup.SilentDb, 20 * MathF.Log10(linear));
 }

@@ -49,8 +49,9 @@ public sealed class SoundSystem
         owedFrames -= frames;
         if (frames == 0)
             return;
+        // Grown by doubling: a run of ever slower frames would otherwise make a new buffer each frame.
         if (buffer.Length < frames * 2)
-            buffer = new float[frames * 2];
+            buffer = new float[System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(frames * 2))];
         var mix = buffer.AsSpan(0, frames * 2);
         mix.Clear();
         for (var i = playing.Count - 1; i >= 0; i--)

@@ -33,8 +33,6 @@ public sealed class PointerInput
     /// <summary>Raised for every event from the host before the interface handles it, for the few who need them raw.</summary>
     public event Action<InputEvent>? EventReceived;
 
-    public bool IsPressed => pressed;
-
     /// <summary>Gives the keyboard to a control (or to none), telling the one that loses it.</summary>
     public void Focus(IKeyboardHandler? handler)
     {

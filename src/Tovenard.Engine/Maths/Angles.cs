@@ -17,6 +17,4 @@ public static class Angles
         var delta = Wrap360(to - from);
         return delta > 180f ? delta - 360f : delta;
     }
-
-    public static float LerpAngle(float from, float to, float t) => from + Delta(from, to) * Math.Clamp(t, 0f, 1f);
 }

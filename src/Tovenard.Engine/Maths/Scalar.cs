@@ -9,19 +9,12 @@ public static class Scalar
 
     public static float LerpUnclamped(float from, float to, float t) => from + (to - from) * t;
 
-    /// <summary>Where <paramref name="value"/> lies between the two ends, clamped to [0, 1]; 0 when the ends are equal.</summary>
-    public static float InverseLerp(float from, float to, float value) =>
-        from == to ? 0f : Clamp01((value - from) / (to - from));
+    /// <summary>Equal within a millionth of the larger of the two, or within a few of the smallest floats near 0.</summary>
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
-
-    public static float SmoothStep(float from, float to, float t)
-    {
-        var clamped = Clamp01(t);
-        var eased = clamped * clamped * (3f - 2f * clamped);
-        return from + (to - from) * eased;
-    }
 
     /// <summary>A critically damped approach to <paramref name="target"/> that keeps its speed in <paramref name="velocity"/>.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
@@ -51,7 +44,4 @@ public static class Scalar
         var wrapped = Repeat(value, length * 2f);
         return length - MathF.Abs(wrapped - length);
     }
-
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 }

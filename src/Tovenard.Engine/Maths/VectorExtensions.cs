@@ -39,12 +39,6 @@ public static class VectorExtensions
         return MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f)) * 180f / MathF.PI;
     }
 
-    public static float SignedAngleTo(this Vector3 from, Vector3 to, Vector3 axis)
-    {
-        var angle = from.AngleTo(to);
-        return Vector3.Dot(axis, Vector3.Cross(from, to)) < 0 ? -angle : angle;
-    }
-
     public static Vector3 MoveTowards(this Vector3 current, Vector3 target, float maxDistance)
     {
         var toTarget = target - current;

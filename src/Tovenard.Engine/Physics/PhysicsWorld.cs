@@ -23,14 +23,6 @@ public sealed class PhysicsWorld
         return false;
     }
 
-    /// <summary>Adds every collider a sphere overlaps on those layers to <paramref name="into"/>.</summary>
-    public void OverlapSphere(Vector3 center, float radius, List<Collider> into, int layerMask = -1)
-    {
-        foreach (var collider in Colliders)
-            if (OnLayers(collider, layerMask) && SphereTouches(collider, center, radius))
-                into.Add(collider);
-    }
-
     /// <summary>Pushes a body's collider out of the solid ones it overlaps, and answers its velocity without the parts into them.</summary>
     internal Vector3 PushOut(Collider body, Vector3 velocity)
     {

@@ -31,6 +31,10 @@ public sealed class Camera : Component
     [field: Saved]
     public CameraClear Clear { get; set; } = CameraClear.Color;
 
+    /// <summary>Draws the scene's sky (<see cref="RenderSettings.Sky"/>) behind everything, where the scene has one.</summary>
+    [field: Saved]
+    public bool DrawsSky { get; set; }
+
     /// <summary>Linear colour; an alpha of 0 leaves a target texture transparent where nothing is drawn.</summary>
     [field: Saved]
     public Vector4 BackgroundColor { get; set; } = new(0.02f, 0.02f, 0.05f, 1);

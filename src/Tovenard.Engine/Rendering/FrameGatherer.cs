@@ -62,7 +62,7 @@ internal sealed class FrameGatherer
             if (skin is not null)
                 PrepareSkin(skin, mesh);
             var world = skin is null ? renderer.Transform.LocalToWorld : Matrix4x4.Identity;
-            var distance = Vector3.Distance(bounds.Center, frame.CameraPosition);
+            var distance = RankDistance(bounds, frame.CameraPosition);
             var materials = renderer.SharedMaterials;
             for (var s = 0; s < mesh.SubMeshes.Count; s++)
             {
@@ -105,6 +105,19 @@ internal sealed class FrameGatherer
             }
             items[j + 1] = item;
         }
+    }
+
+    /// <summary>
+    /// How far an item is, for the draw order: its middle's distance; but a room seen from inside is seen at its far
+    /// walls, behind everything in it, so an item round the eye ranks by its far side and, opaque, draws after what
+    /// stands in it instead of shading the whole picture first only to be covered.
+    /// </summary>
+    private static float RankDistance(Bounds bounds, Vector3 eye)
+    {
+        var distance = Vector3.Distance(bounds.Center, eye);
+        var offset = Vector3.Abs(eye - bounds.Center);
+        var inside = offset.X <= bounds.Extents.X && offset.Y <= bounds.Extents.Y && offset.Z <= bounds.Extents.Z;
+        return inside ? distance + bounds.Extents.Length() : distance;
     }
 
     /// <summary>

@@ -36,14 +36,9 @@ public sealed class Material : EngineObject
 
     public PropertySet Properties { get; } = new();
 
-    /// <summary>Switches that content sets by name, such as "_ALPHATEST_ON"; kept for whoever reads them.</summary>
-    public IReadOnlySet<string> Keywords => keywords;
-
     public void EnableKeyword(string keyword) => keywords.Add(keyword);
 
     public void DisableKeyword(string keyword) => keywords.Remove(keyword);
-
-    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
     public Vector4 Color
     {

@@ -24,6 +24,9 @@ public sealed class RenderSettings
     /// <summary>How dark the shadow under a figure is at its centre, 0 to 1.</summary>
     public float ShadowStrength { get; set; } = 0.75f;
 
+    /// <summary>A material of sky shading drawn behind everything by the cameras that draw the sky; none by default.</summary>
+    public Material? Sky { get; set; }
+
     /// <summary>Values every material reads when neither it nor the renderer's block sets them.</summary>
     public PropertySet Globals { get; } = new();
 }

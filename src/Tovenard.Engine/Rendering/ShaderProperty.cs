@@ -3,7 +3,7 @@ namespace Tovenard.Engine.Rendering;
 /// <summary>The names of the values the built-in shadings read.</summary>
 public static class ShaderProperty
 {
-    /// <summary>Surface colour (linear, alpha for transparency); the sky's zenith colour.</summary>
+    /// <summary>Surface colour (linear, alpha for transparency).</summary>
     public const string Color = "_Color";
 
     /// <summary>Pixels whose alpha falls below this are not drawn; 0 (the default) draws all.</summary>
@@ -15,8 +15,21 @@ public static class ShaderProperty
     /// <summary>Light the surface gives off itself, added after lighting.</summary>
     public const string Emission = "emission";
 
-    /// <summary>The sky's colour at the horizon.</summary>
-    public const string HorizonColor = "horizonColor";
+    /// <summary>The sky's colour overhead, at the horizon and below it (linear).</summary>
+    public const string SkyTopColor = "_TopColor";
+
+    public const string SkyHorizonColor = "_HorizonColor";
+
+    public const string SkyBottomColor = "_BottomColor";
+
+    /// <summary>Lifts the sky's horizon (up is positive), in the sine of the angle above the eye's level.</summary>
+    public const string SkyHorizonOffset = "_HorizonOffset";
+
+    /// <summary>How far from the horizon its colour fades into the top and bottom colours, 0 (a hard line) to 1.</summary>
+    public const string SkyHorizonBlend = "_HorizonBlend";
+
+    /// <summary>Multiplies the sky's colours.</summary>
+    public const string SkyExposure = "_Exposure";
 
     /// <summary>How far the key light wraps round the form, 0 (hard) to 1 (soft).</summary>
     public const string Wrap = "wrap";

@@ -9,6 +9,6 @@ public enum Shading
     /// <summary>The colour and texture as they are, with fog; for glowing lamps, screens and fades.</summary>
     Unlit,
 
-    /// <summary>A vertical gradient from the horizon colour to the zenith colour, behind everything.</summary>
+    /// <summary>A gradient from the bottom colour through the horizon's to the top colour, behind everything.</summary>
     Sky,
 }

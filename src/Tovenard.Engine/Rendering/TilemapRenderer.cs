@@ -17,8 +17,6 @@ public sealed class TilemapRenderer : Renderer
     [field: Saved]
     public Vector2 CellSize { get; set; } = Vector2.One;
 
-    public int TileCount => tiles.Count;
-
     public void SetTile(int x, int y, Tile tile)
     {
         tiles[(x, y)] = tile;
@@ -26,8 +24,6 @@ public sealed class TilemapRenderer : Renderer
     }
 
     public void ClearTile(int x, int y) => dirty |= tiles.Remove((x, y));
-
-    public Tile? GetTile(int x, int y) => tiles.TryGetValue((x, y), out var tile) ? tile : null;
 
     public override Mesh? DrawnMesh => tiles.Count == 0 ? null : Built();
 

@@ -107,9 +107,16 @@ public static class Objects
         where T : class
     {
         var list = new List<T>();
-        foreach (var root in RootsNow())
-            root.FindAllInChildren(list, includeInactive);
+        FindAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Adds every match to <paramref name="into"/>, for a search made often that keeps its list.</summary>
+    public static void FindAll<T>(List<T> into, bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in RootsNow())
+            root.FindAllInChildren(into, includeInactive);
     }
 
     private static SceneObject? FindByName(SceneObject sceneObject, string name)

@@ -99,16 +99,6 @@ public sealed class SceneLoader
         root.AttachAsRoot(Persistent);
     }
 
-    /// <summary>Moves a root object to another loaded scene.</summary>
-    public void MoveToScene(SceneObject root, Scene scene)
-    {
-        if (root.Transform.Parent is not null)
-            throw new InvalidOperationException("Only a root object can move to another scene.");
-        root.DetachFromPlace();
-        root.AttachAsRoot(scene);
-        root.RefreshHierarchyState();
-    }
-
     /// <summary>
     /// Activates the loads whose objects are ready and allowed, in the order asked for; run once a frame. A held
     /// preload does not block a single load asked for after it, since that load discards it.

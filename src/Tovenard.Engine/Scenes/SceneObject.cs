@@ -60,8 +60,6 @@ public sealed class SceneObject : EngineObject
     /// <summary>The scene of this object's root; null for templates.</summary>
     public Scene? Scene => Transform.Parent is { } parent ? parent.SceneObject.Scene : scene;
 
-    internal int RootIndex => scene?.RootList.IndexOf(this) ?? -1;
-
     [ContentBound]
     public void SetActive(bool active)
     {

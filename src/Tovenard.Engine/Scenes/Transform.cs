@@ -22,8 +22,6 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.RootIndex;
-
     public Transform Root => Parent?.Root ?? this;
 
     public Vector3 LocalPosition
@@ -192,6 +190,18 @@ public class Transform : Component
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>The first transform of that name at or below this one, depth first, this one itself first.</summary>
+    public Transform? FindDeep(string name)
+    {
+        if (SceneObject.Name == name)
+            return this;
+        // By index: bones are looked up every frame, and this allocates no enumerator.
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].FindDeep(name) is { } found)
+                return found;
+        return null;
+    }
 
     /// <summary>Finds a descendant by a path of child names separated by '/', such as "Sets/Office".</summary>
     public Transform? Find(string path)

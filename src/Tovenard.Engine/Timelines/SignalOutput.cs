@@ -20,8 +20,6 @@ public sealed class SignalOutput
             receivers.Add(receiver);
     }
 
-    public void RemoveReceiver(ISignalReceiver receiver) => receivers.Remove(receiver);
-
     /// <summary>Removes every receiver and answers them, for attaching again with <see cref="AddReceiver"/>.</summary>
     public ISignalReceiver[] DetachAll()
     {

@@ -77,8 +77,6 @@ public sealed class TimelinePlayer : Component
 
     public object? GetBinding(TrackAsset track) => bindings.TryGetValue(track, out var target) ? target : null;
 
-    public void ClearBinding(TrackAsset track) => bindings.Remove(track);
-
     /// <summary>A scene object that this player's clips name by key, such as a camera shot.</summary>
     public void SetReference(string key, EngineObject? target) => references[key] = target;
 

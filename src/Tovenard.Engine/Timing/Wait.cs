@@ -44,15 +44,9 @@ public static class Wait
 
     public static WaitInstruction ForUnscaledSeconds(double seconds) => new WaitSeconds(seconds, unscaled: true);
 
-    public static WaitInstruction ForCondition(Func<bool> condition) => new WaitCondition(condition, until: true);
-
     public static WaitInstruction WhileTrue(Func<bool> condition) => new WaitCondition(condition, until: false);
-
-    public static WaitInstruction ForFrames(int frames) => new WaitFrames(frames);
 
     public static WaitInstruction ForTask(Task task) => new WaitForTask(task);
 
     public static readonly WaitInstruction ForEndOfFrame = new WaitForPoint(ResumePoint.EndOfFrame);
-
-    public static readonly WaitInstruction ForFixedStep = new WaitForPoint(ResumePoint.FixedStep);
 }

@@ -47,10 +47,3 @@ internal sealed class WaitForTask(Task task) : WaitInstruction
 {
     internal override bool IsDone(TimeState time, double begun) => task.IsCompleted;
 }
-
-internal sealed class WaitFrames(int frames) : WaitInstruction
-{
-    internal override double Begin(TimeState time) => time.FrameCount + frames;
-
-    internal override bool IsDone(TimeState time, double begun) => time.FrameCount >= begun;
-}

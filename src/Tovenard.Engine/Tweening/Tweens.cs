@@ -91,13 +91,6 @@ public static class Tweens
     public static bool IsTweening(object idOrTarget) =>
         System.Running.Any(t => t.IsActive && !t.IsInSequence && Matches(t, idOrTarget));
 
-    public static void KillAll(bool complete = false)
-    {
-        foreach (var tween in System.Running.ToArray())
-            if (!tween.IsInSequence)
-                tween.Kill(complete);
-    }
-
     private static bool Matches(Tween tween, object idOrTarget) =>
         Equals(tween.Id, idOrTarget) || ReferenceEquals(tween.Target, idOrTarget);
 

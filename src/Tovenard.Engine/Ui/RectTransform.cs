@@ -118,8 +118,6 @@ public sealed class RectTransform : Transform
         ExtraSize = size - parentSize * (upperRightAnchor - lowerLeftAnchor);
     }
 
-    public void SetWidth(float width) => SetSize(new Vector2(width, Size.Y));
-
     public void SetHeight(float height) => SetSize(new Vector2(Size.X, height));
 
     /// <summary>Fills the parent, inset by <paramref name="inset"/> on every side.</summary>

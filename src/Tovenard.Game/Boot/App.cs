@@ -63,13 +63,13 @@ public sealed class App(GameSO gameSO)
 
     /// <summary>
     /// Once remote configuration is in: data assets overwritten from remote values, the common configuration
-    /// reloaded, the analytics user properties set. A failure of the properties is logged and swallowed; the others
+    /// reloaded and applied, the analytics user properties set. A failure of the properties is logged and swallowed; the others
     /// reach the boot.
     /// </summary>
     public void OnSdkInitialized()
     {
         new UpdateScriptableUsingRC().Execute();
-        VornCommonConfig.Load();
+        VornCommonConfig.Apply();
         try
         {
             VornAnalyticsEvents.RefreshUserState();

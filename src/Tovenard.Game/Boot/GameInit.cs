@@ -91,6 +91,7 @@ public sealed partial class GameInit : Component, IUpdate
         ApplyFixedProtagonist();
         DevStartValues.Begin();
         fontDownloader = new FontDownloader();
+        LanguageManager.FontPacks = fontDownloader;
         fontAssetsHolder ??= FontAssetsHolder.Base();
         NointernetConnection.BootInfoLine = ShowOfflineLine;
         SetVersionText();

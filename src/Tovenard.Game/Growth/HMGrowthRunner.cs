@@ -82,9 +82,19 @@ public sealed class HMGrowthRunner : Component, IUpdate
         }
     }
 
+    // The dialogue manager found last: a search of every object, kept while the manager stays alive and in play.
+    private DialogueManager? dialogueManager;
+
+    private DialogueManager? Dialogue()
+    {
+        if (dialogueManager is not { IsActiveAndEnabled: true } kept || !kept.IsAlive())
+            dialogueManager = Objects.FindFirst<DialogueManager>();
+        return dialogueManager;
+    }
+
     public void Update()
     {
-        var dialogue = Objects.FindFirst<DialogueManager>();
+        var dialogue = Dialogue();
         var active = dialogue is { IsConversationActive: true };
         if (active && !wasActive)
         {
@@ -102,7 +112,7 @@ public sealed class HMGrowthRunner : Component, IUpdate
         wasActive = active;
         try
         {
-            HMSecrets.Tick();
+            HMSecrets.Tick(dialogue);
         }
         catch (Exception exception)
         {

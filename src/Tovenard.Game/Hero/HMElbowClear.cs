@@ -89,6 +89,10 @@ public sealed class HMElbowClear : Component, ILateUpdate
     private readonly Quaternion[] dArm = [Quaternion.Identity, Quaternion.Identity];
     private readonly Quaternion[] dFore = [Quaternion.Identity, Quaternion.Identity];
     private bool eased;
+    private double nextLook;
+
+    /// <summary>How often a figure that could not be sampled yet is looked over again.</summary>
+    private const double LookAgainSeconds = 1;
 
     public bool HeadReady => headReady;
 
@@ -196,6 +200,11 @@ public sealed class HMElbowClear : Component, ILateUpdate
             return;
         if (!ready)
         {
+            // A figure without the meshes to sample is looked over again now and then, not every frame: each look
+            // searches and samples the whole figure.
+            if (Clock.UnscaledTime < nextLook)
+                return;
+            nextLook = Clock.UnscaledTime + LookAgainSeconds;
             Init();
             if (!ready)
                 return;

@@ -47,6 +47,8 @@ public static partial class HMHero
         if (day is null)
             return;
         var summary = new System.Text.StringBuilder();
+        var phones = ApplyPhones(day, "jim_phone");
+        ApplyDreamChain(day);
         var leader = ApplyLeader(day);
         if (leader > 0)
             summary.Append($" Luca->Ava's body x{leader}");
@@ -68,7 +70,11 @@ public static partial class HMHero
             HMHeroMoves.Apply("Ava", timelines)
             + HMHeroMoves.Apply("AvaRich", timelines)
             + HMHeroMoves.Apply("Jake", timelines);
-        Log.Info($"[HMHero] {day.Name}:{summary}, {moves} male moves");
+        var cameras = ApplyCams(day);
+        var props = ApplyProps(day);
+        Log.Info(
+            $"[HMHero] {day.Name}:{summary}, {moves} male moves, {cameras} cameras moved, {props} props re-printed, {phones} phones refitted"
+        );
     }
 
     /// <summary>The female hero's day: in the Elena look the lead takes the Elena body; with the Jack look, so does the leader.</summary>
@@ -76,6 +82,9 @@ public static partial class HMHero
     {
         if (day is null)
             return;
+        var phones = ApplyPhones(day, "ava_phone");
+        if (phones > 0)
+            Log.Info($"[HMHero] {day.Name}: {phones} of Ava's phones refitted");
         if (ElenaLook && Load("GMK_Elena") is { } elena)
         {
             var count = ApplyToDay(day, elena, "Ava");
@@ -88,14 +97,21 @@ public static partial class HMHero
             if (count > 0)
                 Log.Info($"[HMHero] {day.Name}: Luca->GMK_Jack x{count}");
         }
-        var timelines = Timelines(day);
         if (ElenaLook)
         {
-            var elenaMoves = HMHeroMoves.ApplyElena("Ava", timelines) + HMHeroMoves.ApplyElena("AvaRich", timelines);
+            var photos = Reprint(day, ElenaTextures());
+            if (photos > 0)
+                Log.Info($"[HMHero] {day.Name}: {photos} of Ava's photos -> Elena");
+            var cameras = ApplyElenaCams(day);
+            if (cameras > 0)
+                Log.Info($"[HMHero] {day.Name}: {cameras} cameras moved for Elena");
+            var elenaTimelines = Timelines(day);
+            var elenaMoves =
+                HMHeroMoves.ApplyElena("Ava", elenaTimelines) + HMHeroMoves.ApplyElena("AvaRich", elenaTimelines);
             if (elenaMoves > 0)
                 Log.Info($"[HMHero] {day.Name}: {elenaMoves} of Ava's moves -> Elena's");
         }
-        var twins = HMHeroMoves.Apply("Luca", timelines);
+        var twins = HMHeroMoves.Apply("Luca", Timelines(day));
         if (twins > 0)
             Log.Info($"[HMHero] {day.Name}: {twins} of Luca's moves -> male twins");
     }

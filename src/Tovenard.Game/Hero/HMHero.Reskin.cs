@@ -93,7 +93,11 @@ public static partial class HMHero
         actor.GetComponent<Animator>()?.Rebind();
         // A model is named by its resource path; the file name says whether it is a variant body.
         if (hero.Name[(hero.Name.LastIndexOf('/') + 1)..].StartsWith(VariantBodyPrefix, StringComparison.Ordinal))
+        {
+            if (heroFace is not null)
+                FitTears(actor, heroFace);
             (actor.GetComponent<HMElbowClear>() ?? actor.AddComponent<HMElbowClear>()).Init();
+        }
         return 1;
     }
 

@@ -33,7 +33,6 @@ public static class HomeTemplate
     private const float CardHeight = 200;
     private const float StartWidth = 280;
     private const float StartHeight = 64;
-    private const float GearUnits = 44;
     private const float ChapterButtonUnits = 64;
 
     public sealed record Built(
@@ -60,7 +59,7 @@ public static class HomeTemplate
         dayEnd.nextDayButton = start;
 
         var picker = BuildPicker(root, managers);
-        var chaptersButton = BuildChaptersButton(buttons, picker);
+        var chaptersButton = BuildChaptersButton(buttons);
         picker.openChapterScreenButton = chaptersButton.button;
 
         var home = managers.AddComponent<HomeScreenManager>();
@@ -110,7 +109,7 @@ public static class HomeTemplate
         return (label, name, start);
     }
 
-    private static HomeScreenButton BuildChaptersButton(RectTransform parent, ChapterScreen picker)
+    private static HomeScreenButton BuildChaptersButton(RectTransform parent)
     {
         var rect = PanelKit
             .Node("ChapterSelection", parent)

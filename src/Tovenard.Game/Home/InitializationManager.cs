@@ -133,6 +133,7 @@ public sealed partial class InitializationManager : Component
     {
         var dayEnd = DayCompleteHandler.Current;
         DayCompleteHandler.isStartButtonClick = false;
+        dayEnd?.StartNextDayBtnSetup();
         startTaken = false;
         var home = HomeScreenManager.Instance;
         if (home is not null)
@@ -148,6 +149,7 @@ public sealed partial class InitializationManager : Component
         day = startConversationId;
         chat?.ShowVariableUIElements();
         SaveGameManager.LoadVariableData();
+        dayEnd?.CheckHpAndNormalizeTo25();
 
         var loaded = LevelManager.Instance.OrNone()?.currentDay.OrNone();
         var dayName = DayNameOf(loaded);
@@ -275,6 +277,7 @@ public sealed partial class InitializationManager : Component
         var chat = ScriptRegistry.Instance?.textGameController.OrNone();
         chat?.ShowTextArea();
         DayCompleteHandler.Current?.nextDayButton.OrNone()?.SceneObject.SetActive(false);
+        DayCompleteHandler.Current?.CheckHpAndNormalizeTo25();
         UIDialoguesManager.Current?.GetUIDialogue(ElementIds.ChatContent)?.Show();
         ScriptRegistry.Instance?.sideRvs.OrNone()?.DisplaySideRv();
     }

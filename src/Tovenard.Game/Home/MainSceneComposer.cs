@@ -183,6 +183,7 @@ public sealed class MainSceneComposer : Component
         levels.MainCamera = mainCamera;
         levels.Translations = GameTranslations.Current;
         levels.storyRCListSO = StoryRCList.AtContentRoot();
+        levels.downloadingProgressView_auto = holder.AddComponent<DayDownloadProgressViewAuto>();
         if (GameContent.Catalog is { } catalog)
         {
             levels.ChapterPacks = new Content.Packs.RegisteredChapterPacks();
@@ -193,7 +194,8 @@ public sealed class MainSceneComposer : Component
                     catalog,
                     DownloadScreenLayout.CreateLayer(),
                     new CatalogChapterContent(catalog, LabelsOf),
-                    LabelsOf
+                    LabelsOf,
+                    () => levels.IsBuiltDayCurrent() || levels.IsWaitingForRetry
                 ),
                 chapter =>
                     levels.levels_SO is { } list && chapter >= 1 && chapter <= list.GetTotalLevelsCount()

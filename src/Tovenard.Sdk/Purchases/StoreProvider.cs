@@ -52,7 +52,7 @@ public sealed class StoreProvider(IStore store) : IIapProvider
             await store.ConnectAsync();
             if (!store.IsConnected)
             {
-                ZentroLog.Error(Tag, "Store connect failed — see prior disconnect log.");
+                ZentroLog.Error(Tag, "Store connect failed — see prior OnStoreDisconnected log.");
                 Fail("store-connect-failed");
                 return;
             }

@@ -5,11 +5,12 @@ using Tovenard.Authoring.Cast.Dress;
 using Tovenard.Authoring.Cast.Rig;
 using Tovenard.Authoring.Cast.Roster;
 using Tovenard.Authoring.Models;
+using Xunit.Abstractions;
 
 namespace Tovenard.Authoring.Tests.Cast;
 
 [Collection(CastCollection.Name)]
-public sealed class MeshTests(BuiltCast cast)
+public sealed class MeshTests(BuiltCast cast, ITestOutputHelper output)
 {
     [Fact]
     public void Every_mesh_is_named_so_that_the_wardrobe_sorts_it_and_none_takes_a_reserved_prefix()
@@ -86,9 +87,15 @@ public sealed class MeshTests(BuiltCast cast)
     [Fact]
     public void Every_character_keeps_to_the_triangle_budget_and_has_hands_with_five_fingers_worth_of_surface()
     {
+        // The figures, mesh by mesh, to watch as the cast changes (shown with a detailed test log).
+        foreach (var model in cast.Models)
+            output.WriteLine(
+                $"{model.Name, -14}{model.TriangleCount, 6}  "
+                    + string.Join("  ", model.Meshes.Select(m => $"{m.Name[model.Name.Length..]} {m.TriangleCount}"))
+            );
         foreach (var model in cast.Models)
         {
-            Assert.InRange(model.TriangleCount, 6000, Budget.Character);
+            Assert.InRange(model.TriangleCount, 5000, Budget.Character);
             var body = model.Meshes.Single(m => m.Name.EndsWith("_Body"));
             var fingertips = body
                 .Parts.SelectMany(p => p.Positions.Select((v, i) => (v, p.Weights[i])))

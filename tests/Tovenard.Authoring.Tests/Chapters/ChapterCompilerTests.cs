@@ -116,6 +116,40 @@ public sealed class ChapterCompilerTests
     }
 
     [Fact]
+    public void A_dream_on_the_first_line_is_the_opening_clip_alone_and_plays_before_the_line_and_nowhere_else()
+    {
+        const string Dreaming = """
+            chapter: 1
+            title: Dream
+            hook: Awake.
+            music: night
+            play:
+              - set: apartment
+                cast: { You: sofa, Chloe: kitchen }
+              - You: Dad?
+                dream: 18.5
+              - Chloe: You were asleep.
+              - You: Was I?
+              - end
+            """;
+        var chapter = StoryFiles.Compile("dream.yaml", Dreaming);
+
+        Assert.Equal(chapter.Cues.StartClip, chapter.Cues.ColdOpenClip);
+        var opening = chapter.Cues.Clip(chapter.Cues.StartClip)!;
+        var dream = Assert.Single(opening.Lines);
+        Assert.Equal(0, dream.Start);
+        Assert.Equal(18.5 + ReadingPace.LineSeconds("Dad?"), dream.End, 3);
+        Assert.Equal(["Chloe", "You", "You"], chapter.Cues.Clips[1].Lines.Select(l => l.Speaker));
+
+        var late = ScreenplayReader.Read(
+            "dream.yaml",
+            Dreaming.Replace("- You: Was I?", "- You: Was I?\n    dream: 2")
+        );
+        var mistake = Assert.Single(Assert.Throws<ChapterMistakes>(() => ChapterCompiler.Compile(late)).Mistakes);
+        Assert.Contains("only its first line may have one", mistake.Problem);
+    }
+
+    [Fact]
     public void A_choice_shows_as_the_hero_s_line_and_an_older_gem_option_is_charged_by_a_gems_line()
     {
         var chapter = StoryFiles.Compile("chapter-01.yaml");

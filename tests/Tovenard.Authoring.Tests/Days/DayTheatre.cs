@@ -2,6 +2,7 @@ using Tovenard.Authoring.Days;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Data;
 using Tovenard.Dialogue.Import;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Engine.Ui;
@@ -126,10 +127,12 @@ internal sealed class DayTheatre : IDisposable
     private sealed class Resolver(byte[] savedEnvironments, Func<string, Model> models) : IAssetResolver
     {
         private EnviromentSO? environments;
+        private readonly ModelStandIns sounds = new();
 
         public EngineObject? Resolve(string address, Type type) =>
             address == DayNames.EnvironmentTableKey
                 ? environments ??= DayStep.Form.ReadAsset<EnviromentSO>(savedEnvironments)
-                : models(address);
+            : type == typeof(SoundClip) ? sounds.Sound(address)
+            : models(address);
     }
 }

@@ -1,6 +1,7 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Tests.Chapters;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
@@ -233,8 +234,8 @@ public sealed class SavedDayFormTests
     private sealed class StandInResolver(DayStep.SavedDays saved, ModelStandIns standIns) : IAssetResolver
     {
         public EngineObject? Resolve(string address, Type type) =>
-            address == DayNames.EnvironmentTableKey
-                ? DayStep.Form.ReadAsset<EnviromentSO>(saved.Environments)
-                : standIns[address];
+            address == DayNames.EnvironmentTableKey ? DayStep.Form.ReadAsset<EnviromentSO>(saved.Environments)
+            : type == typeof(SoundClip) ? standIns.Sound(address)
+            : standIns[address];
     }
 }

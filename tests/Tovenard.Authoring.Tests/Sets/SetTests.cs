@@ -1,8 +1,9 @@
 using Tovenard.Authoring.Sets;
+using Xunit.Abstractions;
 
 namespace Tovenard.Authoring.Tests.Sets;
 
-public sealed class SetTests
+public sealed class SetTests(ITestOutputHelper output)
 {
     /// <summary>Marks the screenplays stage on, per set.</summary>
     public static TheoryData<string, string[]> StagedMarks =>
@@ -50,7 +51,24 @@ public sealed class SetTests
             Assert.InRange(set.Lights.Count, 4, RendererLights);
             Assert.NotNull(set.Air);
             Assert.Contains(set.Nodes.SelectMany(n => n.Node.Parts), p => p.Material.Emission != Vector3.Zero);
-            Assert.InRange(set.TriangleCount, 5_000, 90_000);
+        }
+    }
+
+    [Fact]
+    public void Every_set_keeps_to_its_share_of_the_busiest_shot()
+    {
+        foreach (var set in SetCatalog.Sets.Select(build => build()))
+        {
+            // The figures, piece by piece, to watch as the sets change (shown with a detailed test log).
+            output.WriteLine(
+                $"{set.Name, -18}{set.TriangleCount, 6}  "
+                    + string.Join(
+                        "  ",
+                        set.Nodes.Where(n => n.Node.Parts.Count > 0)
+                            .Select(n => $"{n.Node.Name} {n.Node.TriangleCount}")
+                    )
+            );
+            Assert.InRange(set.TriangleCount, 5_000, SetCatalog.TriangleBudget);
         }
     }
 

@@ -80,6 +80,41 @@ public sealed class DownloadScreenTests
         Assert.False(screen.IsAlive());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chapter_download_screen_stays_until_the_day_stands_and_a_failed_one_goes_at_once(bool arrives)
+    {
+        using var world = new ContentWorld();
+        world.Publish("1.6", chapterBytes: ChapterBytes);
+        world.Launch();
+        world.Boot("1.6");
+        App.SetInstance(new App(new GameSO { AddressableConfigSO = Config() }));
+        var dayReady = false;
+        var downloads = new ChapterDownloadScreen(
+            world.Catalog,
+            DownloadScreenLayout.CreateLayer(),
+            new Answering(arrives),
+            _ => [ContentWorld.ChapterLabel],
+            () => dayReady
+        );
+
+        Assert.Equal(arrives, world.Await(downloads.EnsureDownloadedAsync(2)));
+        world.Game.Run(1);
+        Assert.Equal(arrives, GeneralDownloadingProgressView.IsBlockingScreenVisible);
+
+        dayReady = true;
+        world.Game.Step(2);
+        Assert.False(GeneralDownloadingProgressView.IsBlockingScreenVisible);
+    }
+
+    /// <summary>The content below the screen, answering as told.</summary>
+    private sealed class Answering(bool present) : Tovenard.Game.Story.Flow.IChapterContent
+    {
+        public Task<bool> EnsureDownloadedAsync(int chapter, CancellationToken cancellation = default) =>
+            Task.FromResult(present);
+    }
+
     [Fact]
     public void Content_already_recorded_needs_no_screen_change_and_no_range_needs_nothing()
     {

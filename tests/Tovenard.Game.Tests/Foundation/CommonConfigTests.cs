@@ -48,6 +48,28 @@ public sealed class CommonConfigTests
         Assert.Equal(20, VornCommonConfig.StatBase("TRUST"));
     }
 
+    [Fact]
+    public void Applying_sets_each_level_s_interstitial_by_its_position_and_logs_what_is_in_force()
+    {
+        using var game = WithRemote(
+            ("common_config", """{"interstitial_chapters": [2, 4], "cooldown": {"chapters": [3]}}""")
+        );
+        var levels = new Tovenard.Game.Story.Levels.Levels_SO();
+        for (var i = 0; i < 4; i++)
+            levels._levels.Add(
+                new Tovenard.Game.Story.Levels.LevelSO("Day " + (i + 1), new() { showInterstitial = true })
+            );
+        App.m_instance!.gameSO.storySo = new Tovenard.Game.Story.Selection.StorySo { levelsData = levels };
+
+        VornCommonConfig.Apply();
+
+        Assert.Equal([false, true, false, true], levels._levels.Select(l => l.Level.showInterstitial));
+        Assert.Contains(game.Logged, e =>
+            e.Message.StartsWith("[CommonConfig] applied: cooldown chapters [3] ", StringComparison.Ordinal)
+            && e.Message.Contains("interstitial chapters [2,4], starting gems ")
+        );
+    }
+
     [Theory]
     [InlineData("1", 1f)]
     [InlineData("0.5", 0.5f)]

@@ -1,3 +1,5 @@
+using Tovenard.Dialogue.Scripting;
+using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Home.Milestones;
@@ -56,6 +58,21 @@ public sealed class MilestoneTests
         milestones._isCurrentComplete = complete;
 
         Assert.Equal(left, milestones.GetRemainingCashForLastMilestone());
+    }
+
+    [Theory]
+    [InlineData("Pay <LAST_BILL> by Friday.", "Pay <color=#41C505>11,500</color> by Friday.")]
+    [InlineData("<PLAYER> owes <LAST_BILL>.", "<color=yellow>Ava</color> owes <LAST_BILL>.")]
+    public void A_line_names_the_cash_missing_for_the_last_bill_where_it_names_no_one(string line, string shown)
+    {
+        var (stage, milestones, _) = Stage(500, 12000);
+        using var _ = stage;
+        milestones._currentIndex = 1;
+        milestones._currentTarget = milestones.TargetOf(1);
+        milestones._currentBalance = 500;
+        PlayerPrefsTracked.SetString(BubbleText.PlayerNameKey, "Ava");
+
+        Assert.Equal(shown, BubbleText.Resolve(line, inSpeakerLayout: false, ScriptRunner.ForCurrentGame));
     }
 
     [Fact]

@@ -142,4 +142,69 @@ public sealed class SceneComponentTests
         Assert.True(globals.TryGetVector("_FlashbackDesaturate", out value));
         Assert.Equal(0, value.X);
     }
+
+    [Theory]
+    [InlineData(Game.Staging.Look.EnvironmentController_Gradient.SkyboxMode.Gradient, false)]
+    [InlineData(Game.Staging.Look.EnvironmentController_Gradient.SkyboxMode.Gradient, true)]
+    [InlineData(Game.Staging.Look.EnvironmentController_Gradient.SkyboxMode.Cubemap, false)]
+    public void A_gradient_environment_makes_its_own_sky_unless_given_a_sky_material_to_use(
+        Game.Staging.Look.EnvironmentController_Gradient.SkyboxMode mode,
+        bool withMaterial
+    )
+    {
+        using var game = new TestGame();
+        var given = new Material(Shading.Sky, "Given");
+        var environment = new SceneObject(
+            "Environment"
+        ).AddComponent<Game.Staging.Look.EnvironmentController_Gradient>();
+        environment.skyboxMode = mode;
+        environment.skyboxMaterial = withMaterial ? given : null;
+        environment.gradientTopColor = new Vector4(0.1f, 0.2f, 0.3f, 1);
+        game.Step();
+
+        var sky = RenderPipeline.Current.Settings.Sky;
+        Assert.NotNull(sky);
+        Assert.Equal("Generated Gradient Skybox", sky.Name);
+        Assert.True(sky.Properties.TryGetVector(ShaderProperty.SkyTopColor, out var top));
+        Assert.Equal(environment.gradientTopColor, top);
+
+        environment.skyboxMode = Game.Staging.Look.EnvironmentController_Gradient.SkyboxMode.Cubemap;
+        environment.skyboxMaterial = given;
+        game.Step();
+        Assert.Same(given, RenderPipeline.Current.Settings.Sky);
+    }
+
+    [Fact]
+    public void A_gradient_environment_keeps_ambient_and_fog_and_takes_its_sky_away_with_it()
+    {
+        using var game = new TestGame();
+        var settings = RenderPipeline.Current.Settings;
+        var environment = new SceneObject(
+            "Environment"
+        ).AddComponent<Game.Staging.Look.EnvironmentController_Gradient>();
+        environment.ambientMode = Game.Staging.Look.AmbientMode.Trilight;
+        environment.ambientIntensity = 2;
+        environment.ambientSkyColor = new Vector4(0.1f, 0.1f, 0.2f, 1);
+        environment.fogEnabled = true;
+        environment.fogMode = Game.Staging.Look.FogMode.Linear;
+        environment.fogStartDistance = 5;
+        environment.fogEndDistance = 25;
+        game.Step();
+        Assert.Equal(new Vector3(0.2f, 0.2f, 0.4f), settings.AmbientSky);
+        Assert.True(settings.Fog);
+        Assert.Equal((5f, 25f), (settings.FogStart, settings.FogEnd));
+
+        // Exponential fog of density 0.1 hides nearly all by about 46 m, and starts at the camera.
+        environment.fogMode = Game.Staging.Look.FogMode.Exponential;
+        environment.fogDensity = 0.1f;
+        game.Step();
+        Assert.Equal(0f, settings.FogStart);
+        Assert.InRange(settings.FogEnd, 45f, 47f);
+
+        var sky = settings.Sky!;
+        environment.SceneObject.Destroy();
+        game.Step();
+        Assert.Null(settings.Sky);
+        Assert.False(sky.IsAlive());
+    }
 }

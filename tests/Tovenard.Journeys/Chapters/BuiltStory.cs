@@ -1,6 +1,7 @@
 using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Buttons;
+using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Hero;
@@ -27,7 +28,16 @@ internal static class BuiltStory
 
     /// <param name="settings">The game's settings; the built content with no content root when not given.</param>
     /// <param name="chapter">The chapter the saved story stands at on the first launch; a fresh story at 1.</param>
-    public static Journey Launch(string name, bool? autoNext = null, GameSettings? settings = null, int chapter = 1)
+    /// <param name="savedGems">Gems the player has saved before the story opens, whatever the configuration gives.</param>
+    /// <param name="config">More members of the configuration a new player starts with, such as <c>"female_hero": "ava"</c>.</param>
+    public static Journey Launch(
+        string name,
+        bool? autoNext = null,
+        GameSettings? settings = null,
+        int chapter = 1,
+        int? savedGems = null,
+        string? config = null
+    )
     {
         var journey = Journey.Launch(
             name,
@@ -38,11 +48,13 @@ internal static class BuiltStory
                 var advancesByItself = autoNext ?? journey.Mode == JourneyMode.Rendered;
                 journey.Runtime.Preferences.SetString(
                     VornCommonConfig.LastGoodKey,
-                    $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}}"""
+                    $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}{{(config is null ? "" : ", " + config)}}}"""
                 );
                 // Gems paid before: chapter one's first gem choice is charged, not on the house.
                 if (journey.Launches == 1)
                     journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
+                if (journey.Launches == 1 && savedGems is { } gems)
+                    journey.Runtime.Preferences.SetInt(GemKeys.Saved, gems);
                 if (journey.Launches == 1 && chapter > 1)
                 {
                     // A story under way: past its first start, at that chapter.
@@ -159,7 +171,8 @@ internal static class BuiltStory
 
     /// <summary>
     /// From the home screen, starts the saved chapter as a returning player does: the day's calendar reward, which a
-    /// later chapter's home screen opens by itself, is claimed first.
+    /// later chapter's home screen opens by itself, is claimed first, and any other popup or offer over the home
+    /// screen is closed.
     /// </summary>
     public static void StartFromHome(Journey journey)
     {
@@ -171,9 +184,13 @@ internal static class BuiltStory
                     journey.Tap(claim);
                 else if (HMPopup.IsShowing && journey.Screen.Locate(journey.Runtime, HMUi.OkLabel) is { } ok)
                     journey.Tap(ok);
+                else if (HMUi.AnyOpen() && journey.Screen.Locate(journey.Runtime, HMUi.CloseName) is { } close)
+                    journey.Tap(close);
                 return journey.Screen.Locate(journey.Runtime, Tovenard.Game.Home.HomeTemplate.StartCaption) is not null;
             },
-            "the home screen's Start"
+            "the home screen's Start",
+            // A chapter behind a wait gate opens when its timer runs out, minutes of the game's time.
+            limit: StoryPlayLimit
         );
         journey.Tap(Tovenard.Game.Home.HomeTemplate.StartCaption);
     }

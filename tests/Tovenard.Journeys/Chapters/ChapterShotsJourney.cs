@@ -1,7 +1,6 @@
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.Days;
-using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Harness;
 
 namespace Tovenard.Journeys.Chapters;
@@ -13,9 +12,6 @@ namespace Tovenard.Journeys.Chapters;
 /// </summary>
 public sealed class ChapterShotsJourney
 {
-    /// <summary>Game seconds a shot is given to settle before it is judged: the follow and any cut's blend.</summary>
-    private const double SettleSeconds = 1.2;
-
     // Within these parts of the picture (from the bottom left) a face reads as framed.
     private const float SideMargin = 0.06f;
     private const float LowestEyes = 0.4f;
@@ -33,38 +29,26 @@ public sealed class ChapterShotsJourney
         using var journey = BuiltStory.Launch("chapter-shots", autoNext: false, chapter: chapter);
         if (chapter > 1)
             BuiltStory.StartFromHome(journey);
-        var judged = new HashSet<string>(StringComparer.Ordinal);
+        var shots = new SettledShots(journey);
         var faults = new List<string>();
-        VirtualCamera? live = null;
-        var since = 0.0;
         BuiltStory.PlayUntil(
             journey,
             () =>
             {
-                if (Brain() is { LiveCamera: { } now } brain)
+                if (shots.TakeNew() is var (brain, shot))
                 {
-                    if (now != live)
-                        (live, since) = (now, journey.RealSeconds);
-                    else if (
-                        !brain.IsBlending
-                        && journey.RealSeconds - since >= SettleSeconds
-                        && judged.Add(now.SceneObject.Name)
-                    )
-                    {
-                        journey.Shot($"ch{chapter}-{judged.Count:00}-{now.SceneObject.Name}");
-                        faults.AddRange(Judge(brain, now));
-                    }
+                    journey.Shot($"ch{chapter}-{shots.Count:00}-{shot.SceneObject.Name}");
+                    faults.AddRange(Judge(brain, shot));
                 }
                 return ChapterPlay.Sees("Chapter complete");
             },
-            $"the end of chapter {chapter}"
+            $"the end of chapter {chapter}",
+            // A whole chapter: on a busy machine it takes longer than a load.
+            limit: BuiltStory.StoryPlayLimit
         );
-        Assert.True(judged.Count > 3, $"Only {judged.Count} shots were seen.");
+        Assert.True(shots.Count > 3, $"Only {shots.Count} shots were seen.");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
-
-    private static CameraBrain? Brain() =>
-        LevelManager.Instance?.currentDay.OrNone()?.SceneObject.FindInChildren<CameraBrain>();
 
     private static IEnumerable<string> Judge(CameraBrain brain, VirtualCamera shot)
     {

@@ -23,7 +23,13 @@ public sealed class ServedContentJourney
         var settings = GameSettings.WithContentIn(content, address, testing: true);
         using var journey = BuiltStory.Launch("served-content", settings: settings);
 
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chapter complete"), "the chapter-end panel");
+        // Chapter one opens on a dream that plays at its own pace, which a busy machine stretches in real time.
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees("Chapter complete"),
+            "the chapter-end panel",
+            limit: BuiltStory.StoryPlayLimit
+        );
         BuiltStory.WaitUntil(
             journey,
             () => journey.Screen.Locate(journey.Runtime, "Next chapter") is not null,

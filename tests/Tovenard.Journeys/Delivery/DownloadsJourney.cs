@@ -1,10 +1,14 @@
 using System.Text.Json.Nodes;
 using Tovenard.Desktop.Composition;
+using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot;
+using Tovenard.Game.Content.Fonts;
 using Tovenard.Game.Content.Screens;
 using Tovenard.Game.Content.Versions;
 using Tovenard.Game.DevTools;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Home;
 using Tovenard.Game.Story.Flow;
@@ -25,6 +29,12 @@ public sealed class DownloadsJourney
     private const int SlowRate = 400_000;
 
     private const string Broken = "1.8";
+
+    /// <summary>Bytes a second for the Arabic font pack: its popup stays up for several seconds.</summary>
+    private const int FontRate = 60_000;
+
+    /// <summary>The button of the home visit's recap of the story so far.</summary>
+    private const string RecapClose = "CONTINUE";
 
     /// <summary>What the game rightly logs when the connection goes in the middle of a download.</summary>
     private static readonly string[] CutReports =
@@ -48,7 +58,7 @@ public sealed class DownloadsJourney
         using var server = Nginx.Serve(
             site.Folder,
             address.Port,
-            $"location ~ chapter-02 {{ limit_rate {SlowRate}; }}"
+            $"location ~ chapter-02 {{ limit_rate {SlowRate}; }} location ~ font-ar {{ limit_rate {FontRate}; }}"
         );
         var settings = GameSettings.WithContentIn(content, address, testing: true);
         using var journey = Journey.Launch("downloads", settings, onLaunch: AtChapterTwo);
@@ -77,15 +87,49 @@ public sealed class DownloadsJourney
         journey.Tap(DownloadTexts.Retry.Fallback);
         BuiltStory.WaitUntil(journey, () => DownloadedMegabytes() > 0, "the download to start again");
         BuiltStory.WaitForStory(journey);
-        Assert.Null(Screen());
         Assert.Equal(older, RemoteContentUpdater.ActiveVersion);
         WaitForHome(journey);
+        Assert.Null(Screen());
         Assert.Contains("2", LevelManager.Instance!.currentDay!.SceneObject.Name);
+        // The loading cover lifts a moment after the story stands.
+        journey.WaitUntil(
+            () => Reachable(journey, "SettingsGear") || Reachable(journey, RecapClose),
+            "the home screen uncovered"
+        );
         journey.Step(30);
         journey.Shot("chapter-two-arrived");
         Assert.Contains(server.Served(), line =>
             line.Contains("/" + older + "/Android/chapter-02", StringComparison.Ordinal) && line.EndsWith(" 200")
         );
+
+        // Arabic needs its font pack: picking it shows the pack arriving, and the language follows once it is in.
+        PickArabic(journey);
+        journey.Step(10);
+        journey.Shot("font-pack-arriving");
+        BuiltStory.WaitUntil(journey, () => GameTranslations.Current.Selected?.Code == "ar", "Arabic selected");
+        Assert.Null(Objects.FindFirst<DownloadScreen>(includeInactive: true));
+        Assert.True(GameInit.instance!.fontDownloader!.IsApplied("ar"));
+        journey.Step(20);
+        journey.Shot("settings-in-arabic");
+        journey.PressEscape();
+        BuiltStory.WaitUntil(
+            journey,
+            () => InterfaceScreen.FindControl("LanguageList") is null,
+            "the settings to close"
+        );
+        journey.Step(30);
+        journey.Shot("arabic-with-its-pack");
+        Assert.Contains(server.Served(), line => line.Contains("/Android/font-ar-", StringComparison.Ordinal));
+        // While chapter two plays, chapter three comes down behind it, with no screen in front.
+        BuiltStory.WaitUntil(
+            journey,
+            () =>
+                server
+                    .Served()
+                    .Any(line => line.Contains("/" + older + "/Android/chapter-03", StringComparison.Ordinal)),
+            "chapter three fetched in the background"
+        );
+        Assert.False(GeneralDownloadingProgressView.IsBlockingScreenVisible);
 
         // A new version published and named by the remote configuration is read from the next launch on.
         site.AskFor(newer);
@@ -93,6 +137,7 @@ public sealed class DownloadsJourney
         Assert.Equal(newer, RemoteContentUpdater.PinnedVersion);
         Assert.Equal(newer, RemoteContentUpdater.ActiveVersion);
         Assert.Null(RemoteContentUpdater.FallbackReason);
+        Assert.Equal("ar", GameTranslations.Current.Selected?.Code);
         ShowVersions(journey, "moved-to-" + newer);
         Assert.Contains("Content <b>" + newer + "</b>", Panel().VersionLine);
 
@@ -123,6 +168,43 @@ public sealed class DownloadsJourney
         saved.SetInt(InitializationManager.IntroKey, 1);
         saved.SetString(HMHero.HeroKey, HMHero.Ava);
     }
+
+    /// <summary>Opens the settings by the gear and picks Arabic by its own name, leaving the settings open.</summary>
+    private static void PickArabic(Journey journey)
+    {
+        // The home visit opens with the story so far; its button starts the chapter, where the gear stays on screen.
+        journey.WaitUntil(
+            () => Reachable(journey, "SettingsGear") || Reachable(journey, RecapClose),
+            "the settings gear or the recap"
+        );
+        if (Reachable(journey, RecapClose))
+            journey.Tap(RecapClose);
+        journey.WaitUntil(() => Reachable(journey, "SettingsGear"), "the settings gear");
+        journey.Tap("SettingsGear");
+        BuiltStory.WaitUntil(
+            journey,
+            () => journey.Screen.Locate(journey.Runtime, "LanguageList") is not null,
+            "the settings"
+        );
+        journey.Step(20);
+        journey.Tap("LanguageList");
+        BuiltStory.WaitUntil(
+            journey,
+            () => InterfaceScreen.FindControl("LanguageList") is Dropdown { IsOpen: true },
+            "the language list"
+        );
+        journey.Step(5);
+        journey.Shot("language-list");
+        journey.Tap("العربية");
+        BuiltStory.WaitUntil(
+            journey,
+            () => Objects.FindFirst<DownloadScreen>() is { fill_Image.FillShare: > 0 },
+            "the font pack's popup with its bar moving"
+        );
+    }
+
+    private static bool Reachable(Journey journey, string control) =>
+        journey.Screen.Locate(journey.Runtime, control) is not null;
 
     private static void Relaunch(Journey journey)
     {

@@ -30,6 +30,11 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
     private const int ClearCacheEvery = 4;
     private const double PlaySpeed = 2;
     private const double SettleSpeed = 4;
+
+    // In a full run the first launch reads fast up to chapter one's first priced menu, so that the kills fall around
+    // payments too; the short run of ./test stays within a test's time.
+    private const double HeadStartSpeed = 20;
+    private static readonly TimeSpan HeadStartLimit = TimeSpan.FromMinutes(4);
     private static readonly TimeSpan BootLimit = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan SettleLimit = TimeSpan.FromMinutes(4);
 
@@ -46,6 +51,7 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
                 ? asked
                 : ShortRunKills;
         var content = JourneyContent.Folder;
+        var headStart = kills > ShortRunKills;
 
         var data = Path.Combine(folder, "killed");
         var random = new Random(20261229);
@@ -53,7 +59,7 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
         int? startingGems = null;
         for (var kill = 1; kill <= kills; kill++)
         {
-            using (var player = Start("play", data, content, kill, PlaySpeed))
+            using (var player = Start("play", data, content, kill, kill == 1 && headStart ? HeadStartSpeed : PlaySpeed))
             {
                 // A third of the kills fall in the boot; the rest while playing, shopping and downloading. The first
                 // launch boots in full, to learn the gems a new player is given.
@@ -65,7 +71,12 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
                     Assert.True(ready is not null, $"Launch {kill} did not boot.\n{player.Describe()}");
                     Assert.Equal($"chapter={Math.Max(saved.Chapter, 1)}", Field(ready, "chapter"));
                     startingGems ??= int.Parse(Field(ready, "gems")["gems=".Length..]);
-                    Thread.Sleep(random.Next(6000));
+                    if (kill == 1 && headStart)
+                        Assert.True(
+                            player.WaitFor(Player.PricedLine, HeadStartLimit) is not null,
+                            $"The first launch never reached a priced menu.\n{player.Describe()}"
+                        );
+                    Thread.Sleep(random.Next(kill == 1 && headStart ? 1500 : 6000));
                 }
                 player.Kill();
             }

@@ -17,6 +17,9 @@ public sealed class MutationJourney : IDisposable
     /// <summary>Damaged launches for each kind of file; <c>./test</c> plays a few.</summary>
     public const string CountVariable = "TOVENARD_MUTATIONS";
 
+    /// <summary>The seed of the damage, so that a long run can be split over several processes.</summary>
+    public const string SeedVariable = "TOVENARD_MUTATION_SEED";
+
     private const int ShortRunCount = 3;
 
     private static readonly TimeSpan LaunchLimit = TimeSpan.FromSeconds(60);
@@ -65,7 +68,9 @@ public sealed class MutationJourney : IDisposable
             ("content catalog", [Path.Combine(platform, "catalog_hm.json")]),
             ("chapter pack data", Directory.GetFiles(platform, "Chapter_*.json")),
         };
-        var random = new Random(20261229);
+        var random = new Random(
+            int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out var seed) ? seed : 20261229
+        );
         foreach (var (kind, files) in kinds)
         {
             Assert.NotEmpty(files);

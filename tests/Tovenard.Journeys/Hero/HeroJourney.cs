@@ -282,7 +282,7 @@ public sealed class HeroJourney
     private const double HomePopupChanceSeconds = 2.5;
 
     /// <summary>A home screen may open one offer of its own a moment after it shows; a player closes it.</summary>
-    private static void SettleHome(Journey journey)
+    internal static void SettleHome(Journey journey)
     {
         var shown = Clock.UnscaledTime;
         BuiltStory.WaitUntil(
@@ -298,7 +298,7 @@ public sealed class HeroJourney
         }
     }
 
-    private static void GiveGems(int gems)
+    internal static void GiveGems(int gems)
     {
         if (!UserDataManager.TryGetGems(out var balance))
             throw new InvalidOperationException("The chat's gem counter is not up.");

@@ -5,8 +5,14 @@ namespace Tovenard.Authoring.Cast.Face;
 /// <summary>A ball around an eye bone whose front pole looks along +z, mapped so that the painted iris sits there.</summary>
 public static class Eyeball
 {
-    private const int Rings = 9;
+    private const int Rings = 6;
     private const int Segments = 14;
+
+    /// <summary>
+    /// How far round from the front pole the ball reaches: past where the widest lids and the furthest glance uncover
+    /// it, so that none of the back of the ball, which only the inside of the head sees, costs triangles.
+    /// </summary>
+    private const float Reach = MathF.PI * 0.56f;
 
     public static (List<Vector3> Positions, List<Vector3> Normals, List<Vector2> TexCoords, List<int> Indices) Build(
         Vector3 centre
@@ -16,10 +22,10 @@ public static class Eyeball
         var normals = new List<Vector3>();
         var texCoords = new List<Vector2>();
         var indices = new List<int>();
-        // Ring 0 is the front pole; the last ring sits behind the ball, where the lids hide it.
+        // Ring 0 is the front pole; the last ring sits a little behind the ball's middle, deep inside the socket.
         for (var ring = 0; ring <= Rings; ring++)
         {
-            var polar = MathF.PI * 0.92f * ring / Rings;
+            var polar = Reach * ring / Rings;
             for (var segment = 0; segment <= Segments; segment++)
             {
                 var around = 2 * MathF.PI * segment / Segments;

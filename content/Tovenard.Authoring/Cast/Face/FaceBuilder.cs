@@ -12,7 +12,12 @@ namespace Tovenard.Authoring.Cast.Face;
 public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField head, FaceLook look)
 {
     private const float SkinCell = 0.0095f;
-    private const int SkinBudget = 1800;
+
+    /// <summary>The face's own skin, once the scalp under the hair and the neck inside a collar are left out.</summary>
+    private const int SkinBudget = 1250;
+
+    /// <summary>How deep under hair or a collar skin must lie to be left out.</summary>
+    private const float HiddenDepth = 0.003f;
 
     /// <summary>How far the raw mesh reaches past the cut, so that the cut runs through whole triangles.</summary>
     private const float CutMargin = 2 * SkinCell;
@@ -22,7 +27,14 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
 
     private readonly FaceFeatures features = new(head, look);
 
-    public ModelMesh Build(string name, ModelMaterial skin, Func<FeatureRole, ModelMaterial> materials)
+    /// <param name="covers">Solids the head's skin may lie under, such as the hair and the collar: skin well inside
+    /// them is never seen, and its triangles go to the face instead.</param>
+    public ModelMesh Build(
+        string name,
+        ModelMaterial skin,
+        Func<FeatureRole, ModelMaterial> materials,
+        params Field[] covers
+    )
     {
         var mesh = new ModelMesh(name, FaceShapes.Names);
         var h = head.HeadBone;
@@ -32,12 +44,13 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
         var seam = head.Seam;
         var cut = seam.Cut;
         int Side(Vector3 centre, Vector3 _) => seam.HeadCovers(centre) ? Kept : Dropped;
+        var shows = Cover.Shows(HiddenDepth, SkinCell, covers);
         var raw = SurfaceNets.Build(
             head.Distance,
             h + new Vector3(-0.11f, -0.17f, -0.13f),
             h + new Vector3(0.11f, 0.23f, 0.15f),
             SkinCell,
-            p => p.Y > cut - CutMargin
+            p => p.Y > cut - CutMargin && shows(p)
         );
         var surface = BorderPainter
             .Paint(

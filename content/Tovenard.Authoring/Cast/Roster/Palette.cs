@@ -27,7 +27,8 @@ public static class Palette
     public static readonly Vector3 Rust = new(0.5f, 0.2f, 0.1f);
     public static readonly Vector3 Slate = new(0.2f, 0.27f, 0.32f);
 
-    public static readonly Vector3 SkinFair = new(0.93f, 0.74f, 0.62f);
+    // Lighter than this, fair skin burnt out to white under a set's warm key and its lamps.
+    public static readonly Vector3 SkinFair = new(0.82f, 0.6f, 0.49f);
     public static readonly Vector3 SkinLight = new(0.88f, 0.66f, 0.53f);
     public static readonly Vector3 SkinOlive = new(0.76f, 0.55f, 0.4f);
     public static readonly Vector3 SkinTan = new(0.66f, 0.45f, 0.31f);

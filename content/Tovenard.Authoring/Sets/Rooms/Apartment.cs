@@ -23,7 +23,7 @@ public static class Apartment
 
         var kitchen = room.Add("Kitchen", new Vector3(1.45f, 0, -0.7f));
         kitchen.Block(P.Wood, Vector3.Zero, new Vector3(1.6f, 0.88f, 0.62f), 0.03f);
-        kitchen.Block(P.Linen, new Vector3(0, 0.88f, 0), new Vector3(1.7f, 0.05f, 0.7f), 0.015f);
+        kitchen.Block(P.Stone, new Vector3(0, 0.88f, 0), new Vector3(1.7f, 0.05f, 0.7f), 0.015f);
         kitchen.Block(P.Gold, new Vector3(0, 0.1f, 0.31f), new Vector3(1.5f, 0.025f, 0.02f), 0.008f);
         kitchen.Block(P.Wood, new Vector3(0.1f, 0, -1.2f), new Vector3(2.2f, 0.9f, 0.6f), 0.02f);
         kitchen.Block(P.Wood, new Vector3(0.1f, 1.55f, -1.32f), new Vector3(2.2f, 0.7f, 0.36f), 0.02f);

@@ -70,7 +70,17 @@ public static class Docks
             new Vector3(0.06f, 0.05f, 0.13f),
             8,
             45
-        );
+        )
+        {
+            // Midnight over the harbour: deep blue overhead, the city's sodium glow on the skyline, black water below.
+            Sky = new SetSky(
+                new Vector3(0.012f, 0.016f, 0.055f),
+                new Vector3(0.17f, 0.09f, 0.1f),
+                new Vector3(0.02f, 0.025f, 0.045f),
+                HorizonOffset: 0.02f,
+                HorizonBlend: 0.35f
+            ),
+        };
         WideCamera(set, new Vector3(0.2f, 1.55f, 9.5f), new Vector3(0, 0.95f, -0.8f));
         return set;
     }
@@ -81,7 +91,8 @@ public static class Docks
         box.Block(paint, Vector3.Zero, new Vector3(2.44f, 2.6f, 6.06f), 0.04f);
         for (var z = -2.6f; z <= 2.6f; z += 0.52f)
             foreach (var side in new[] { -1f, 1f })
-                box.Block(paint, new Vector3(side * 1.22f, 0.12f, z), new Vector3(0.06f, 2.36f, 0.26f), 0.025f);
+                // The ribs are square-edged, as pressed steel is.
+                box.Block(paint, new Vector3(side * 1.22f, 0.12f, z), new Vector3(0.06f, 2.36f, 0.26f), 0);
         box.Block(P.Steel, new Vector3(0, 0.1f, 3.04f), new Vector3(2.3f, 2.4f, 0.04f), 0.01f);
         foreach (var x in new[] { -0.5f, 0.5f })
             box.Block(P.Trim, new Vector3(x, 0.2f, 3.07f), new Vector3(0.05f, 2.2f, 0.03f), 0);

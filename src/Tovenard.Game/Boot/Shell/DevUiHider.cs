@@ -57,6 +57,7 @@ public static class DevUiHider
     {
         private readonly List<Group> pinned = [];
         private readonly HashSet<SceneObject> pinnedRoots = new(ReferenceEqualityComparer.Instance);
+        private readonly List<Canvas> canvases = [];
 
         public IEnumerator Sweeps()
         {
@@ -85,7 +86,9 @@ public static class DevUiHider
 
         private void Sweep()
         {
-            foreach (var canvas in Objects.FindAll<Canvas>())
+            canvases.Clear();
+            Objects.FindAll(canvases);
+            foreach (var canvas in canvases)
             {
                 if (!canvas.IsRoot)
                     continue;
@@ -95,6 +98,7 @@ public static class DevUiHider
                 var home = root.Name.StartsWith(HomePrefix, StringComparison.Ordinal);
                 HideUnder(root, home);
             }
+            canvases.Clear();
             if (ScriptRegistry.Instance?.textGameController is { } chat)
                 foreach (var counter in chat.variableUIElements)
                     if (counter.IsAlive() && counter.id == SkipTokenCounter)
@@ -110,8 +114,10 @@ public static class DevUiHider
                 piece.SetActive(false);
                 return;
             }
-            foreach (var child in piece.Transform.Children.ToArray())
-                HideUnder(child.SceneObject, home);
+            // By index, as the sweep runs twice a second: switching a piece off leaves its siblings where they are.
+            var children = piece.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+                HideUnder(children[i].SceneObject, home);
         }
 
         private void Pin(SceneObject piece, string reason)

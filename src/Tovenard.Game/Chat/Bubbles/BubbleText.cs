@@ -14,6 +14,9 @@ public static class BubbleText
     public const string GemsSpent = "Gems spent";
     public const string PlayerToken = "<PLAYER>";
     public const string BabyToken = "<BABY>";
+
+    /// <summary>The cash still missing for the last bill; a line may name it where it names no one.</summary>
+    public const string LastBillToken = "<LAST_BILL>";
     public const string PlayerNameKey = "NAME_CHARACTER";
     public const string BabyNameVariable = "NAME_BABY";
     public const string BabyNameKey = "BABY_NAME";
@@ -21,13 +24,9 @@ public static class BubbleText
     /// <summary>A line as a bubble shows it; <paramref name="inSpeakerLayout"/> picks the colours of a speaker's bubble.</summary>
     public static string Resolve(string text, bool inSpeakerLayout, ScriptRunner lua)
     {
-        if (text.Contains('{'))
-            foreach (var token in StatTokens)
-                text = text.Replace(
-                    "{" + token + "}",
-                    lua.GetInt(token).ToString(CultureInfo.InvariantCulture),
-                    StringComparison.Ordinal
-                );
+        text = ResolveStatTokens(text, lua);
+        var namesSomeone =
+            text.Contains(PlayerToken, StringComparison.Ordinal) || text.Contains(BabyToken, StringComparison.Ordinal);
         if (!inSpeakerLayout && text.Trim() == GemsLine)
             return Growth.HMFirstFreeChoice.RecentlyWaived ? Growth.HMFirstFreeChoice.FreeText : GemsSpent;
         if (text.Contains(PlayerToken, StringComparison.Ordinal))
@@ -44,6 +43,29 @@ public static class BubbleText
             var colour = inSpeakerLayout ? "#710082" : "#330D2F";
             text = text.Replace(BabyToken, $"<color={colour}>{name}</color>", StringComparison.Ordinal);
         }
+        if (!namesSomeone && text.Contains(LastBillToken, StringComparison.Ordinal))
+        {
+            var missing = Home.Milestones.MilestoneManager.Instance?.GetRemainingCashForLastMilestone() ?? 0;
+            text = text.Replace(
+                LastBillToken,
+                $"<color=#41C505>{missing.ToString("N0", CultureInfo.InvariantCulture)}</color>",
+                StringComparison.Ordinal
+            );
+        }
+        return text;
+    }
+
+    /// <summary>Each of <see cref="StatTokens"/> in braces becomes its Lua variable as a whole number.</summary>
+    public static string ResolveStatTokens(string text, ScriptRunner lua)
+    {
+        if (!text.Contains('{'))
+            return text;
+        foreach (var token in StatTokens)
+            text = text.Replace(
+                "{" + token + "}",
+                lua.GetInt(token).ToString(CultureInfo.InvariantCulture),
+                StringComparison.Ordinal
+            );
         return text;
     }
 

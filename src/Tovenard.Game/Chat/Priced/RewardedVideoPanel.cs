@@ -43,7 +43,6 @@ public sealed class RewardedVideoPanel : Component
 
     public int requiredValue { get; private set; }
 
-    private ResponseButton? pendingButton;
     private Action? gemsCoverAction;
     private Action? adAction;
 
@@ -129,7 +128,6 @@ public sealed class RewardedVideoPanel : Component
     {
         requiredValueId = statId;
         requiredValue = price;
-        pendingButton = main;
         if (statId == CounterIds.Diamond && HMFirstFreeChoice.Offer())
         {
             HMFirstFreeChoice.Arm();

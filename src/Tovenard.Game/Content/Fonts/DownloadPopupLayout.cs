@@ -6,9 +6,14 @@ using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Content.Fonts;
 
-/// <summary>Builds the font download popup in code: a card low on the screen with one line and a bar.</summary>
+/// <summary>
+/// The font download popup, a built-in resource made in code: a card low on the screen with one line and a bar.
+/// </summary>
 public static class DownloadPopupLayout
 {
+    /// <summary>The resource path the popup is found by.</summary>
+    public const string ResourcePath = "PopUp/DownLoading Canvas";
+
     public const int DrawOrder = 950;
     public const string Text = "Getting the letters for your language…";
     private const float CardWidth = 392;
@@ -17,7 +22,7 @@ public static class DownloadPopupLayout
 
     public static DownloadScreen Create()
     {
-        var canvas = Canvas.Create("DownLoading Canvas", DrawOrder);
+        var canvas = Canvas.Create(ResourcePath[(ResourcePath.IndexOf('/') + 1)..], DrawOrder);
         var card = SceneObjectFactory
             .Rect("Card", canvas.Rect)
             .Place(new Vector2(0.5f, 0), new Vector2(CardWidth, CardHeight), new Vector2(0, Palette.Grid * 12));

@@ -2,6 +2,7 @@ using Tovenard.Engine.Assets;
 using Tovenard.Engine.Text;
 using Tovenard.Game.Content.Downloads;
 using Tovenard.Game.Foundation.Connectivity;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Foundation.Rtl;
 
@@ -13,7 +14,7 @@ namespace Tovenard.Game.Content.Fonts;
 /// caller's budget, is left running and applied when it lands; a language still not applied is retried in the
 /// background. Pauses and time-outs count unscaled time. Frame thread only.
 /// </summary>
-public sealed class FontDownloader
+public sealed class FontDownloader : IFontPackInstaller
 {
     public const double SizeCheckTimeoutSeconds = 15;
     public const int MaxDownloadAttempts = 4;
@@ -54,6 +55,15 @@ public sealed class FontDownloader
     /// <summary>False for an empty label; true for a language the base fonts cover, or whose pack was installed this run.</summary>
     public bool IsApplied(string? label) =>
         !string.IsNullOrEmpty(label) && (builtInLanguages.Contains(label) || completedLabels.Contains(label));
+
+    /// <summary>The language manager's way in: the base set of the last call, the game's own before any.</summary>
+    Task<bool> IFontPackInstaller.DownloadAndApplyFont(string code, bool showProgressUI, double waitBudgetSeconds) =>
+        DownloadAndApplyFont(
+            code,
+            fontAssetsHolder ?? FontAssetsHolder.Base(),
+            showProgressUI,
+            (float)waitBudgetSeconds
+        );
 
     /// <summary>True when the language can be shown now: built in, or its pack installed.</summary>
     public async Task<bool> DownloadAndApplyFont(

@@ -36,6 +36,8 @@ public static class SceneLookup
     public static object? Resolve(string? path, string? typeName, bool wantGameObject)
     {
         var type = FindType(typeName);
+        if (type is null && !string.IsNullOrEmpty(typeName))
+            return null;
         var found = FindByPath(path);
         if (found is not null)
         {
@@ -52,21 +54,32 @@ public static class SceneLookup
         return null;
     }
 
-    /// <summary>The engine or game type of that name; null for an empty or unknown name.</summary>
+    /// <summary>
+    /// The engine or game type of that name; null for an empty name, and null with a warning for any other name, so
+    /// that content naming a type outside the engine and the game is refused where it can be seen.
+    /// </summary>
     public static Type? FindType(string? name)
     {
         if (string.IsNullOrEmpty(name))
             return null;
         if (name == typeof(SceneObject).FullName)
             return typeof(SceneObject);
+        Type? type;
         try
         {
-            return KnownTypes.Value.Find(name, "a panel binding");
+            type = KnownTypes.Value.Find(name, "a panel binding");
         }
         catch (Exception exception) when (exception is SavedFormException or ArgumentException)
         {
             // An unknown name, or a type list that could not be made: either way nothing is bound to it.
-            return null;
+            type = null;
         }
+        // The registry also lists the records its types hold; only the engine's and the game's own types count.
+        if (type is not null && (type.Assembly == typeof(SceneObject).Assembly || type.Assembly == OwnAssembly))
+            return type;
+        Log.Warning("[PanelBinder] type '" + name + "' is not one of the engine's or the game's -- refused.");
+        return null;
     }
+
+    private static readonly System.Reflection.Assembly OwnAssembly = typeof(SceneLookup).Assembly;
 }

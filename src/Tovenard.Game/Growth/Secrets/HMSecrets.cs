@@ -42,10 +42,9 @@ public static partial class HMSecrets
         HideChip();
     }
 
-    public static void Tick()
+    public static void Tick(DialogueManager? dialogue)
     {
         var s = state.Value;
-        var dialogue = Objects.FindFirst<DialogueManager>();
         var active = dialogue is { IsConversationActive: true };
         if (s.Chip.IsAlive() && (Clock.UnscaledTime > s.chipUntil || !active))
             HideChip();

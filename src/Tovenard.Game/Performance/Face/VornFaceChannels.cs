@@ -332,9 +332,8 @@ public static class VornFaceChannels
         }
         if (from.SceneObject.FindInChildren<Animator>(includeInactive: true) is { Humanoid: { } humanoid } animator)
             map.hasEyeBones =
-                humanoid.NameOf(HumanBone.LeftEye) is { } l && HumanoidMap.FindDeep(animator.Transform, l) is not null
-                || humanoid.NameOf(HumanBone.RightEye) is { } r
-                    && HumanoidMap.FindDeep(animator.Transform, r) is not null;
+                humanoid.NameOf(HumanBone.LeftEye) is { } l && animator.Transform.FindDeep(l) is not null
+                || humanoid.NameOf(HumanBone.RightEye) is { } r && animator.Transform.FindDeep(r) is not null;
         if (hasJaw && hasMouthAaa && hasAa)
             map.lipTable = "gmk";
         else if (hasFunnel && hasPucker && hasAa && hasJaw)

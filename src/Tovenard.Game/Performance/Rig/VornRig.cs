@@ -69,8 +69,7 @@ public static class VornRig
     }
 
     /// <summary>The first transform named exactly <paramref name="name"/>, depth first, the start itself first.</summary>
-    public static Transform? FindDeep(Transform? start, string name) =>
-        start.OrNone() is { } from ? HumanoidMap.FindDeep(from, name) : null;
+    private static Transform? FindDeep(Transform? start, string name) => start.OrNone()?.FindDeep(name);
 
     /// <summary>
     /// A bone of a character by human bone name (any letter case, or its number) or by transform name; the head for an

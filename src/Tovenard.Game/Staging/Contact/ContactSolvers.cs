@@ -4,10 +4,11 @@ using static Tovenard.Game.Staging.Contact.HandSolve;
 
 namespace Tovenard.Game.Staging.Contact;
 
-/// <summary>Reaches for a prop's grab point; for a door, first swings the leaf on its hinge over the window.</summary>
-internal static class ReachSolver
+/// <summary>The solvers of the contact kinds, one a kind; each writes the pose of the hands it moves.</summary>
+internal static class ContactSolvers
 {
-    public static void Run(ContactFrame at, VornActor a)
+    /// <summary>Reaches for a prop's grab point; for a door, first swings the leaf on its hinge over the window.</summary>
+    public static void DoReach(ContactFrame at, VornActor a)
     {
         var k = at.Key;
         var hand = VornContactIK.GetHand(a, k.side);
@@ -31,12 +32,9 @@ internal static class ReachSolver
         Curl(at.Ik, a, k.side, hand, k.grip * at.W);
         at.Report(a, k.side, hand, error, target);
     }
-}
 
-/// <summary>A light touch on a bone of the partner: a shoulder, an arm, the back.</summary>
-internal static class TouchSolver
-{
-    public static void Run(ContactFrame at, VornActor a, VornActor? p)
+    /// <summary>A light touch on a bone of the partner: a shoulder, an arm, the back.</summary>
+    public static void DoTouch(ContactFrame at, VornActor a, VornActor? p)
     {
         var k = at.Key;
         if (p is null)
@@ -50,12 +48,9 @@ internal static class TouchSolver
         Curl(at.Ik, a, k.side, hand, k.grip * at.W * 0.3f);
         at.Report(a, k.side, hand, error, target);
     }
-}
 
-/// <summary>Holds a prop before the body, a folder against it, or picks a prop up and brings it there.</summary>
-internal static class CarrySolver
-{
-    public static void Run(ContactFrame at, VornActor a, bool pickUp)
+    /// <summary>Holds a prop before the body, a folder against it, or picks a prop up and brings it there.</summary>
+    public static void DoCarry(ContactFrame at, VornActor a, bool pickUp)
     {
         var k = at.Key;
         var hand = VornContactIK.GetHand(a, k.side);
@@ -101,12 +96,9 @@ internal static class CarrySolver
                 report.ok = false;
         }
     }
-}
 
-/// <summary>The hand beside the head, fingers up, as a phone is held to the ear.</summary>
-internal static class PhoneSolver
-{
-    public static void Run(ContactFrame at, VornActor a)
+    /// <summary>The hand beside the head, fingers up, as a phone is held to the ear.</summary>
+    public static void DoPhone(ContactFrame at, VornActor a)
     {
         var k = at.Key;
         var hand = VornContactIK.GetHand(a, k.side);
@@ -131,12 +123,9 @@ internal static class PhoneSolver
         if (at.W > 0.95f)
             report.propErrMm = (prop.Position - InHand(hand, k)).Length() * 1000;
     }
-}
 
-/// <summary>Two right hands clasped between two characters, palms facing across the line between them.</summary>
-internal static class HandshakeSolver
-{
-    public static void Run(ContactFrame at, VornActor a, VornActor b)
+    /// <summary>Two right hands clasped between two characters, palms facing across the line between them.</summary>
+    public static void DoHandshake(ContactFrame at, VornActor a, VornActor b)
     {
         var k = at.Key;
         var ha = VornContactIK.GetHand(a, k.side);
@@ -162,15 +151,12 @@ internal static class HandshakeSolver
                 report.ok = false;
         }
     }
-}
 
-/// <summary>
-/// Both hands go out to meet between the characters by <c>handAt</c>, the prop changes hands, and both return to
-/// their carry points; the giver's fingers open as the receiver's close.
-/// </summary>
-internal static class HandOverSolver
-{
-    public static void Run(ContactFrame at, VornActor giver, VornActor receiver, float u)
+    /// <summary>
+    /// Both hands go out to meet between the characters by <c>handAt</c>, the prop changes hands, and both return to
+    /// their carry points; the giver's fingers open as the receiver's close.
+    /// </summary>
+    public static void DoHandOver(ContactFrame at, VornActor giver, VornActor receiver, float u)
     {
         var k = at.Key;
         var ha = VornContactIK.GetHand(giver, k.side);
@@ -234,12 +220,9 @@ internal static class HandOverSolver
             }
         }
     }
-}
 
-/// <summary>Each character's arms wrap round the other's back: the actor's at <c>height</c>, the partner's higher.</summary>
-internal static class HugSolver
-{
-    public static void Run(ContactFrame at, VornActor a, VornActor b)
+    /// <summary>Each character's arms wrap round the other's back: the actor's at <c>height</c>, the partner's higher.</summary>
+    public static void DoHug(ContactFrame at, VornActor a, VornActor b)
     {
         Embrace(at, a, b, at.Key.height);
         Embrace(at, b, a, at.Key.heightPartner);

@@ -170,29 +170,29 @@ public sealed class VornContactIK : Component
             {
                 case ContactKind.Reach:
                 case ContactKind.Door:
-                    ReachSolver.Run(at, actor);
+                    ContactSolvers.DoReach(at, actor);
                     break;
                 case ContactKind.PickUp:
-                    CarrySolver.Run(at, actor, pickUp: true);
+                    ContactSolvers.DoCarry(at, actor, pickUp: true);
                     break;
                 case ContactKind.Hold:
                 case ContactKind.Folder:
-                    CarrySolver.Run(at, actor, pickUp: false);
+                    ContactSolvers.DoCarry(at, actor, pickUp: false);
                     break;
                 case ContactKind.Phone:
-                    PhoneSolver.Run(at, actor);
+                    ContactSolvers.DoPhone(at, actor);
                     break;
                 case ContactKind.Touch:
-                    TouchSolver.Run(at, actor, partner);
+                    ContactSolvers.DoTouch(at, actor, partner);
                     break;
                 case ContactKind.HandOver when partner is not null:
-                    HandOverSolver.Run(at, actor, partner, u);
+                    ContactSolvers.DoHandOver(at, actor, partner, u);
                     break;
                 case ContactKind.Handshake when partner is not null:
-                    HandshakeSolver.Run(at, actor, partner);
+                    ContactSolvers.DoHandshake(at, actor, partner);
                     break;
                 case ContactKind.Hug when partner is not null:
-                    HugSolver.Run(at, actor, partner);
+                    ContactSolvers.DoHug(at, actor, partner);
                     break;
             }
         }
@@ -225,7 +225,7 @@ public sealed class VornContactIK : Component
             return null;
         if (propCache.TryGetValue(name, out var cached) && cached.IsAlive())
             return cached;
-        if (Search(Transform, name) is not { } found)
+        if (Transform.FindDeep(name) is not { } found)
             return null;
         propCache[name] = found;
         return found;
@@ -302,16 +302,6 @@ public sealed class VornContactIK : Component
         report.ok = report.reachable && palmErrMm <= key.toleranceMm;
         reports.Add(report);
         return report;
-    }
-
-    private static Transform? Search(Transform from, string name)
-    {
-        if (from.SceneObject.Name == name)
-            return from;
-        foreach (var child in from.Children)
-            if (Search(child, name) is { } found)
-                return found;
-        return null;
     }
 
     private static float AngleDeg(Quaternion a, Quaternion b)

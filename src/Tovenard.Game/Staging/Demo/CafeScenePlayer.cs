@@ -59,7 +59,7 @@ public sealed class CafeScenePlayer : Component, IUpdate
         public readonly PoseMixer Mixer = new(body.Transform);
         public readonly AnimationClip?[] Clips = clips;
         public readonly float Seed = seed;
-        public readonly Transform? Head = FindDeep(body.Transform, "head.x");
+        public readonly Transform? Head = body.Transform.FindDeep("head.x");
         public readonly SkinnedMeshRenderer? Face = FaceOf(body);
 
         public void Pose(float t0, float w0, float t1, float w1)
@@ -316,6 +316,4 @@ public sealed class CafeScenePlayer : Component, IUpdate
         x = Scalar.Clamp01(x);
         return x * x * (3 - 2 * x);
     }
-
-    private static Transform? FindDeep(Transform from, string name) => HumanoidMap.FindDeep(from, name);
 }

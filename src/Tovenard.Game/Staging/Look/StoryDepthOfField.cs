@@ -169,7 +169,7 @@ public sealed class StoryDepthOfField : Component
         headsRoot = root;
         nextScan = (float)Clock.UnscaledTime + 1;
         foreach (var animator in root.SceneObject.FindAllInChildren<Animator>())
-            if (Find(animator.Transform, HeadBone) is { } head)
+            if (animator.Transform.FindDeep(HeadBone) is { } head)
             {
                 heads.Add(head);
                 bodies.Add(animator.Transform);
@@ -232,17 +232,6 @@ public sealed class StoryDepthOfField : Component
             if (head.IsAlive() && head.SceneObject.ActiveInHierarchy && InFaceWindow(camera, head, out var z))
                 best = MathF.Max(best, z);
         return best;
-    }
-
-    /// <summary>Depth-first search for a transform of exactly that name, the start itself first.</summary>
-    public static Transform? Find(Transform transform, string name)
-    {
-        if (transform.SceneObject.Name == name)
-            return transform;
-        foreach (var child in transform.Children)
-            if (Find(child, name) is { } found)
-                return found;
-        return null;
     }
 
     private static bool InFaceWindow(Camera camera, Transform head, out float z)

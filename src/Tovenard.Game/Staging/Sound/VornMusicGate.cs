@@ -107,9 +107,11 @@ public sealed class VornMusicGate : Component, ILateUpdate
     public void Scan()
     {
         directors.Clear();
-        directors.AddRange(Objects.FindAll<TimelinePlayer>().Where(d => d.IsActiveAndEnabled));
+        Objects.FindAll(directors);
+        directors.RemoveAll(static d => !d.IsActiveAndEnabled);
         sources.Clear();
-        sources.AddRange(Objects.FindAll<SoundSource>().Where(s => s.IsActiveAndEnabled));
+        Objects.FindAll(sources);
+        sources.RemoveAll(static s => !s.IsActiveAndEnabled);
         mutedByGate.RemoveWhere(s => !s.IsAlive());
     }
 
@@ -136,6 +138,16 @@ public sealed class VornMusicGate : Component, ILateUpdate
         return lanes;
     }
 
+    // A loop, not a search with a predicate: this runs every frame, and a predicate that reads the time is a new
+    // object each call.
+    private static bool MusicAt(Lane lane, double time)
+    {
+        foreach (var span in lane.spans)
+            if (span.start <= time && time < span.end)
+                return span.music;
+        return false;
+    }
+
     private void Pass()
     {
         var on = MusicOn;
@@ -157,8 +169,7 @@ public sealed class VornMusicGate : Component, ILateUpdate
                 if (director.GetBinding(lane.track) is not SoundSource source || !source.IsAlive())
                     continue;
                 laneSources.Add(source);
-                var music = lane.spans.FirstOrDefault(s => s.start <= t && t < s.end).music;
-                Set(source, music && !on);
+                Set(source, MusicAt(lane, t) && !on);
             }
         }
         var own = SoundManager.Instance?.musicSource;

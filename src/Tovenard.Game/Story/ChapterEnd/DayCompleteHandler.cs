@@ -2,13 +2,19 @@ using System.Globalization;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot;
+using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Save;
+using Tovenard.Game.Foundation.Sound;
 using Tovenard.Game.Home;
 using Tovenard.Game.Home.Milestones;
+using Tovenard.Game.Monetisation.Ads;
 using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Flow;
@@ -27,6 +33,20 @@ public sealed partial class DayCompleteHandler : Component
     public const string SleepClip = "sleep";
     public const float SleepLoopStartSeconds = 8.5f;
     public const int HealthFloor = 25;
+
+    /// <summary>What <see cref="ReduceHP"/> takes from health.</summary>
+    public const int HealthLoss = 10;
+
+    public const string DayEndPlacement = "dayend";
+
+    /// <summary>How far Start stands above its usual place while a banner is reserved below it.</summary>
+    public const float BannerLiftUnits = 204;
+
+    /// <summary>The chapter the rating prompt follows: its number once the saved chapter has moved on past chapter 6.</summary>
+    public const int RatePromptAfter = 7;
+
+    /// <summary>Chapter numbers, as after the advance, whose end offers the follow-us screen.</summary>
+    public static readonly int[] FollowUsAfter = [16, 41, 81, 101];
 
     private static readonly PerGameValue<DayCompleteHandler?> current = new();
     private static readonly PerGame<SharedState> shared = new(() => new SharedState());
@@ -61,6 +81,7 @@ public sealed partial class DayCompleteHandler : Component
     public bool homeScreenOpen;
 
     private Action? startListener;
+    private Vector2? startRestingOffset;
     private bool nextPressed;
     private bool advancedThisEnd;
     private bool startPressed;
@@ -97,6 +118,8 @@ public sealed partial class DayCompleteHandler : Component
         startListener ??= OnNextDayButtonClicked;
         if (nextDayButton.IsAlive())
             nextDayButton.Clicked += OnStartPressed;
+        if (replayLevelButton.IsAlive())
+            replayLevelButton.Clicked += OnReplayPressed;
     }
 
     protected override void OnDestroy()
@@ -105,6 +128,8 @@ public sealed partial class DayCompleteHandler : Component
             nextButton.Clicked -= OnNextPressed;
         if (nextDayButton.IsAlive())
             nextDayButton.Clicked -= OnStartPressed;
+        if (replayLevelButton.IsAlive())
+            replayLevelButton.Clicked -= OnReplayPressed;
     }
 
     /// <summary>Makes <paramref name="listener"/> the Start button's only action, replacing whichever it had.</summary>
@@ -118,6 +143,7 @@ public sealed partial class DayCompleteHandler : Component
         isStartButtonClick = false;
         SetEndPanelShown(true);
         isShowDayCompleteUI = true;
+        QKSDKAdsManager.Ensure().ShowBanner(DayEndPlacement);
         var finished = LevelManager.CurrentDay();
         if (LevelManager.Instance.OrNone() is { } levels)
         {
@@ -141,8 +167,12 @@ public sealed partial class DayCompleteHandler : Component
         }
         nextPressed = false;
         advancedThisEnd = false;
+        replayPressed = false;
         if (nextButton.IsAlive())
             nextButton.Interactable = true;
+        VornAnalyticsEvents.ChapterCompleted(startConversationId);
+        if (replayLevelButton.IsAlive())
+            replayRVIcon.OrNone()?.SceneObject.SetActive(true);
         shared.Value.DayComplete?.Invoke();
     }
 
@@ -207,7 +237,9 @@ public sealed partial class DayCompleteHandler : Component
                 return;
             }
             await levels.DownloadNextContentAndCreateDay();
+            QKSDKAdsManager.Ensure().ShowInterstitialAd(DayEndPlacement);
             SetEndPanelShown(false);
+            ShowAfterLevelCompletedScreens(startConversationId);
             ShowHome();
             PlayerPrefsTracked.SetString(
                 LevelManager.DataUpdateKey,
@@ -230,11 +262,59 @@ public sealed partial class DayCompleteHandler : Component
             ShowHomeScreenMenu();
     }
 
+    /// <summary>
+    /// What follows the end of some chapters, by the chapter number after the advance: the rating prompt, or the
+    /// follow-us screen. A completed story asks for neither.
+    /// </summary>
+    [ContentBound]
+    public void ShowAfterLevelCompletedScreens(int conversationId)
+    {
+        if (PlayerPrefsTracked.GetInt(LevelManager.StoryCompletedKey) == 1)
+            return;
+        if (conversationId == RatePromptAfter)
+            CutSceneManager.instance?.ShowRatePopup();
+        else if (Array.IndexOf(FollowUsAfter, conversationId) >= 0)
+            ScriptRegistry.Instance?.followUsScreen.OrNone()?.OpenScreen();
+    }
+
+    private bool replayPressed;
+
+    private void OnReplayPressed()
+    {
+        if (replayPressed || !isShowDayCompleteUI)
+            return;
+        replayPressed = true;
+        OnClickRv();
+        SoundManager.Instance?.PlayButtonSfx();
+    }
+
+    /// <summary>Asks for a rewarded ad; once it pays, the finished chapter is played again.</summary>
+    public void OnClickRv()
+    {
+        UIDialoguesManager.Current?.GetUIDialogue(CutSceneEventHandler.ReplayBlockerElement)?.Show();
+        QKSDKAdsManager
+            .Ensure()
+            .ShowRewardAd(OnRVComplete, CutSceneEventHandler.ReplayPlacement, () => replayPressed = false);
+    }
+
+    public void OnRVComplete() => RestartLevel().Forget("[LevelManager] replay");
+
     /// <summary>Replays the finished chapter in a new day scene, before the chapter has been advanced.</summary>
     public async Task RestartLevel()
     {
+        // The replay starts the chapter from its first line on a fresh chat.
+        SaveGameManager.instance?.ClearSavedConversationData();
+        ScriptRegistry.Instance?.screenFade.OrNone()?.FadeInFast(ReplayCoverSeconds);
         SetEndPanelShown(false);
         isShowDayCompleteUI = false;
+        UIDialoguesManager.Current?.GetUIDialogue(ElementIds.ChatContent)?.Show();
+        if (ScriptRegistry.Instance?.textGameController.OrNone() is { } chat)
+        {
+            chat.ClearDialogueElements();
+            TextGameUIController.SetHalfScreenCameraRect();
+            chat.ShowTextArea();
+        }
+        CheckHpAndNormalizeTo25();
         if (LevelManager.Instance.OrNone() is not { } levels)
             return;
         await levels.DownloadNextContentAndCreateDay();
@@ -245,6 +325,39 @@ public sealed partial class DayCompleteHandler : Component
 
     /// <summary>Real seconds between a replayed day standing and its chapter starting.</summary>
     public const double ReplayStartDelaySeconds = 0.1;
+
+    /// <summary>How long the screen stays covered while a replay rebuilds the chapter.</summary>
+    public const float ReplayCoverSeconds = 1f;
+
+    /// <summary>Health never starts a chapter below <see cref="HealthFloor"/>; the rise is shown, not saved.</summary>
+    public void CheckHpAndNormalizeTo25()
+    {
+        if (Health() is { } hp && hp.currentValue < HealthFloor)
+            hp.UpdateUIElement(HealthFloor - hp.currentValue);
+    }
+
+    /// <summary>Takes <see cref="HealthLoss"/> from health and saves it.</summary>
+    [ContentBound]
+    public void ReduceHP()
+    {
+        if (Health() is not { } hp)
+            return;
+        hp.UpdateUIElement(-HealthLoss);
+        hp.SaveData();
+    }
+
+    private static VariableUIElement? Health() =>
+        ScriptRegistry.Instance?.textGameController.OrNone()?.GetVariableUIElement(CounterIds.Hp);
+
+    /// <summary>Places Start on the home screen: lifted clear of a banner while the game reserves one.</summary>
+    public void StartNextDayBtnSetup()
+    {
+        if (nextDayButton.OrNone()?.Transform.Parent is not RectTransform holder)
+            return;
+        startRestingOffset ??= holder.Offset;
+        var lift = GameInit.instance is { isBannerShow: true } ? BannerLiftUnits : 0;
+        holder.Offset = startRestingOffset.Value + new Vector2(0, lift);
+    }
 
     /// <summary>The home loop behind the home screen: the day's own, else the main scene's sleep clip.</summary>
     public void ShowHomeScreenMenu()
@@ -308,6 +421,7 @@ public sealed partial class DayCompleteHandler : Component
         }
         SetEndPanelShown(false);
         nextDayButton.OrNone()?.SceneObject.SetActive(false);
+        CheckHpAndNormalizeTo25();
     }
 
     // A panel of the panel manager fades in and out; a plain object is switched on and off.

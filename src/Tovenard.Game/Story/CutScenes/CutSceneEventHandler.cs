@@ -3,6 +3,7 @@ using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.MiniGames.Drawing;
@@ -269,6 +270,8 @@ public partial class CutSceneEventHandler : Component
             dayEnd.startConversationId = GetDay();
             dayEnd.PanelRoot?.SetActive(false);
         }
+        VornAnalyticsEvents.ChapterStarted(GetDay(), VornAnalyticsEvents.IsReplay(GetDay()));
+        new GMKLevelEvents().FireLevelStart(GetDay());
         ScriptRegistry.Instance?.screenFade.OrNone()?.FadeInFast(StartFadeSeconds(SceneObject));
         levelCamera.OrNone()?.SetActive(true);
         TextGameUIController.ApplyCameraRectTo(SceneObject, TextGameUIController.GameplayCameraRectY);

@@ -2,7 +2,10 @@ using System.Collections;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Timelines;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot;
+using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
 
@@ -25,6 +28,9 @@ public sealed class CutSceneManager : Component
     public CutSceneList[] cutSceneList = [];
     public TimelinePlayer? currentActiveDirector;
     public TextInput? babyNameInputField;
+
+    /// <summary>The rating prompt has been shown by this manager: it shows at most once a run.</summary>
+    public bool ratePopupShown;
 
     /// <summary>The parent of the scene's extra characters, one shown at a time.</summary>
     public Transform? npcParent;
@@ -198,6 +204,34 @@ public sealed class CutSceneManager : Component
 
     public static string BabyNameFrom(string typed) =>
         typed.Length == 0 || typed == BabyNameUntouched ? DefaultBabyName : typed;
+
+    /// <summary>Covers the screen at once and uncovers it after <paramref name="seconds"/>.</summary>
+    [ContentBound]
+    public void FadeIn(float seconds) => ScriptRegistry.Instance?.screenFade.OrNone()?.FadeInFast(seconds);
+
+    [ContentBound]
+    public void FadeOut() => ScriptRegistry.Instance?.screenFade.OrNone()?.FadeOutFast();
+
+    [ContentBound]
+    public void PlayScreenFade() => FadeIn(1);
+
+    [ContentBound]
+    public void SetCameraHalfScreen() => TextGameUIController.SetHalfScreenCameraRect();
+
+    /// <summary>Asks the player to rate the game, once a run and never once the story is completed.</summary>
+    [ContentBound]
+    public void ShowRatePopup()
+    {
+        if (PlayerPrefsTracked.GetInt(LevelManager.StoryCompletedKey) == 1)
+            return;
+        if (ratePopupShown)
+        {
+            Log.Info("Rate popup already shown for this day.");
+            return;
+        }
+        ratePopupShown = true;
+        BootServices.Services?.Rating.RequestReviewAsync().Forget("[CutSceneManager] rating prompt");
+    }
 
     [ContentBound]
     public void AfterWalkUpScene() => DayCompleteHandler.Current?.CheckStartWalkingSimulator();

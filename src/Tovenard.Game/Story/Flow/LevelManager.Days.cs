@@ -1,6 +1,11 @@
 using System.Globalization;
 using Tovenard.Game.Boot;
+using Tovenard.Game.Chat.View;
 using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Content.Downloads;
+using Tovenard.Game.Content.Screens;
+using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.MiniGames;
 using Tovenard.Game.Story.CutScenes;
@@ -113,8 +118,34 @@ public sealed partial class LevelManager
         AutoDownloadNextContent().Forget("[LevelManager] background download");
     }
 
-    /// <summary>Fetches the next chapter's content while the player plays; nothing to fetch in a build that ships it.</summary>
-    public Task AutoDownloadNextContent() => Task.CompletedTask;
+    /// <summary>The view that fetches the next chapter's content in the background; the scene's composer sets it.</summary>
+    [NotSaved]
+    public DayDownloadProgressViewAuto? downloadingProgressView_auto;
+
+    /// <summary>
+    /// Online, starts fetching the next chapter's background content and warming its set pieces while the player
+    /// plays, so that its download screen is rarely needed; offline it starts nothing.
+    /// </summary>
+    public Task AutoDownloadNextContent()
+    {
+        if (NointernetConnection.IsOffline)
+            return Task.CompletedTask;
+        var config = App.m_instance?.gameSO.AddressableConfigSO;
+        var bundle = config?.Config.GetBundleForLevel(CurrentDay() + 1);
+        var background = downloadingProgressView_auto.OrNone();
+        if (bundle is null)
+            Log.Info("AUTO Failed download from addressable bundle");
+        else if (background is not null)
+        {
+            background.addressableHelper ??= new AddressableHelper();
+            if (!background.addressableHelper.CheckIsDownloaded(bundle.backgroundLabel ?? []))
+            {
+                background.AssignConfigData(config);
+                background.StartDownaload(bundle).Forget("[LevelManager] background download");
+            }
+        }
+        return EnvironmentPrefetch.WarmAsync(bundle);
+    }
 
     /// <summary>Sends the story back to chapter 1 and starts it.</summary>
     [ContentBound]
@@ -160,10 +191,34 @@ public sealed partial class LevelManager
     private void AfterDayCreated()
     {
         currentDay!.ShowMainCamera();
+        // The new day stands behind the home screen: its picture above the minimised chat.
+        var y = TextGameUIController.HomeScreenCameraRectY;
+        var dayCameras = TextGameUIController.ApplyCameraRectTo(currentDay.SceneObject, y);
+        var sharedCameras = TextGameUIController.ApplyCameraRectTo(MainCamera, y);
+        Log.Info(
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "[Camera] Day {0} created: rect y set to {1} on {2} camera(s) ",
+                CurrentDay(),
+                y,
+                dayCameras
+            )
+                + string.Format(
+                    CultureInfo.InvariantCulture,
+                    "in the day prefab and {0} on the shared camera.",
+                    sharedCameras
+                )
+        );
         seasonKey = storySeasonData.OrNone()?.storyInfo.GetSeasonKey(CurrentDay()) ?? StoryInfo.DefaultSeasonKey;
         if (StoryPlayerPrefs.GetInt(FirstStartKey) == 0 && CurrentDay() == 1)
             StoryPlayerPrefs.SetInt(FirstStartKey, 1);
         if (levels_SO.OrNone()?.IsStoryComplete(PlayableCurrentDay()) == StoryStatus.Completed)
+        {
+            // The written story is over: no bill is left to pay.
             StoryPlayerPrefs.SetInt(StoryCompletedKey, 1);
+            Home.Milestones.MilestoneManager.ClearAllMilestone();
+        }
+        // The player's chapter is part of what analytics know of them.
+        VornAnalyticsEvents.RefreshUserState();
     }
 }

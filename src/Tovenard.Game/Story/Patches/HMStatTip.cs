@@ -111,30 +111,8 @@ public static class HMStatTip
     }
 
     /// <summary>The text of a key in the selected language, English when the language has none.</summary>
-    public static string T(string key)
-    {
-        string lang;
-        try
-        {
-            lang = GameTranslations.Current.Selected?.Code is { Length: > 0 } code ? code : "en";
-        }
-        catch (InvalidOperationException)
-        {
-            lang = "en";
-        }
-        var index = IndexOf(lang);
-        if (index < 0)
-            index = Math.Max(0, IndexOf(lang.Split('-')[0]));
-        return Words.TryGetValue(key, out var texts) ? texts[index] : key;
-    }
-
-    private static int IndexOf(string lang)
-    {
-        for (var i = 0; i < Langs.Count; i++)
-            if (Langs[i] == lang)
-                return i;
-        return -1;
-    }
+    public static string T(string key) =>
+        Words.TryGetValue(key, out var texts) ? texts[Growth.Mission.HMMissionText.Lang()] : key;
 
     /// <summary>Builds the tip, fades it in, holds it and fades it out on real time, then removes itself.</summary>
     public sealed class Runner : Component

@@ -19,7 +19,6 @@ namespace Tovenard.Game.Story.Resume;
 public static class HMResume
 {
     public const string Key = "HM_RESUME_V1";
-    public const string LogTag = "[HM_RESUME]";
 
     /// <summary>A seek lands this far past the recorded point, so the signal at exactly that point is spent.</summary>
     public const double SeekPastSeconds = 0.01;
@@ -141,7 +140,7 @@ public static class HMResume
         }
         catch (Exception exception)
         {
-            Log.Warning(LogTag + " record failed: " + exception.Message);
+            Log.Warning("[HM_RESUME] record failed: " + exception.Message);
         }
     }
 
@@ -156,7 +155,7 @@ public static class HMResume
         }
         catch (JsonException exception)
         {
-            Log.Warning(LogTag + " unreadable save, ignored: " + exception.Message);
+            Log.Warning("[HM_RESUME] unreadable save, ignored: " + exception.Message);
             return null;
         }
     }
@@ -191,7 +190,7 @@ public static class HMResume
             Log.Warning(
                 string.Format(
                     CultureInfo.InvariantCulture,
-                    LogTag + " saved place {0}#{1} ({2}) not found -- chapter starts from the top",
+                    "[HM_RESUME] saved place {0}#{1} ({2}) not found -- chapter starts from the top",
                     state.title,
                     state.entry,
                     state.clip
@@ -207,15 +206,15 @@ public static class HMResume
         Log.Info(
             string.Format(
                 CultureInfo.InvariantCulture,
-                LogTag + " {0} continues at line {1} (clip {2} t={3:0.00})",
+                "[HM_RESUME] {0} continues at line {1} (clip {2} t={3:0.00})",
                 state.title,
                 state.entry,
                 state.clip,
                 time
             )
         );
-        replay.Value.Conversation = conversation.Id;
-        replay.Value.Entry = state.entry;
+        replay.Value.replayConversation = conversation.Id;
+        replay.Value.replayEntry = state.entry;
         save.StartSavedDialogue();
         return true;
     }
@@ -268,11 +267,11 @@ public static class HMResume
     public static bool TakeReplay(Line? subtitle)
     {
         var mark = replay.Value;
-        if (subtitle?.Entry is not { } entry || mark.Entry < 0)
+        if (subtitle?.Entry is not { } entry || mark.replayEntry < 0)
             return false;
-        var matches = entry.ConversationId == mark.Conversation && entry.Id == mark.Entry;
-        mark.Conversation = -1;
-        mark.Entry = -1;
+        var matches = entry.ConversationId == mark.replayConversation && entry.Id == mark.replayEntry;
+        mark.replayConversation = -1;
+        mark.replayEntry = -1;
         return matches;
     }
 
@@ -321,7 +320,7 @@ public static class HMResume
 
     private sealed class ReplayMark
     {
-        public int Conversation = -1;
-        public int Entry = -1;
+        public int replayConversation = -1;
+        public int replayEntry = -1;
     }
 }

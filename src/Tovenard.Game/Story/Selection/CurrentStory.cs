@@ -2,6 +2,7 @@ using Tovenard.Game.Boot;
 using Tovenard.Game.Content;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Content.Versions;
+using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Monetisation.Ads;
 
@@ -64,6 +65,8 @@ public static class CurrentStory
             Installed = story;
             App.m_instance?.gameSO.storySo = story;
             QKSDKAdsManager.instance?.HideBanner();
+            // The configuration's per-chapter flags reach a story loaded after the services came up.
+            VornCommonConfig.Apply();
         }
         Log.Info($"[CurrentStory] {name} loaded (storyId {Installed?.StoryID ?? ""}).");
     }

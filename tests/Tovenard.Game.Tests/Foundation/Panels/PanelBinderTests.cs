@@ -109,4 +109,46 @@ public sealed class PanelBinderTests
         Assert.Null(holder.target);
         Assert.Equal(1, binder.FailedCount);
     }
+
+    [Theory]
+    [InlineData("System.IO.File")]
+    [InlineData("System.Diagnostics.Process")]
+    [InlineData("System.String")]
+    [InlineData("System.Numerics.Vector3")]
+    [InlineData("SkiaSharp.SKColor")]
+    [InlineData("Tovenard.Game.Tests.Foundation.Panels.PanelBinderTests+Holder")]
+    public void A_binding_naming_a_type_outside_the_engine_and_the_game_is_refused_and_logged(string hostile)
+    {
+        using var game = new TestGame();
+        var target = new SceneObject("Target");
+        target.AddComponent<Holder>();
+        var panel = new SceneObject("Panel");
+        var holder = panel.AddComponent<Holder>();
+        var binder = panel.AddComponent<PanelBinder>();
+        binder.outbound.Add(
+            new OutboundBinding
+            {
+                source = holder,
+                fieldPath = "target",
+                targetPath = "",
+                targetType = hostile,
+            }
+        );
+        binder.inbound.Add(
+            new InboundBinding
+            {
+                targetPath = "Target",
+                targetType = hostile,
+                fieldPath = "target",
+                value = panel,
+            }
+        );
+
+        binder.Bind();
+
+        Assert.Null(holder.target);
+        Assert.Null(target.GetComponent<Holder>()!.target);
+        Assert.Equal(2, binder.FailedCount);
+        Assert.Contains(game.Logged, e => e.Message.Contains("'" + hostile + "'") && e.Message.Contains("refused"));
+    }
 }

@@ -9,8 +9,6 @@ namespace Tovenard.Game.Chat.Economy.Resume;
 /// </summary>
 public sealed class VornEconomyResumeMap : Component
 {
-    public const string LogTag = "[VORN_RESUME]";
-
     /// <summary>Id of the typed conversation mapped.</summary>
     public int Conversation { get; set; }
 
@@ -40,7 +38,7 @@ public sealed class VornEconomyResumeMap : Component
         var line = map.Lines.FirstOrDefault(l => l.Entry == entry);
         if (line is null || line.Clip.Length == 0 || !handler.HasPlayableClip(line.Clip))
         {
-            Log.Error(LogTag + " Missing serialized timeline mapping for saved entry " + Decimal(entry));
+            Log.Error("[VORN_RESUME] Missing serialized timeline mapping for saved entry " + Decimal(entry));
             return false;
         }
         handler.StopAllConversations();
@@ -48,7 +46,7 @@ public sealed class VornEconomyResumeMap : Component
         Log.Info(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{LogTag} title={map.Title} entry={entry} clip={line.Clip} time={time}"
+                $"[VORN_RESUME] title={map.Title} entry={entry} clip={line.Clip} time={time}"
             )
         );
         saves.StartSavedDialogue();
