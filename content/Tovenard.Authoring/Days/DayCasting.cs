@@ -45,6 +45,14 @@ public static class DayCasting
             _ => MotionNames.Idle,
         };
 
+    /// <summary>
+    /// How far above its mark a figure lies: the lying clip rests the back on the height it is given, and a bed's
+    /// mattress stands this high off the floor.
+    /// </summary>
+    public static float RestHeight(Posture posture) => posture == Posture.Lie ? MattressTop : 0;
+
+    private const float MattressTop = 0.55f;
+
     /// <summary>Eye height above the mark, in metres.</summary>
     public static float EyeHeight(Posture posture) =>
         posture switch

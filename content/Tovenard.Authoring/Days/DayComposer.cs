@@ -57,6 +57,7 @@ public sealed class DayComposer(
                 }
             );
         clips.Add(new CutSceneClip { id = sheet.HomeClip, sheet = day.HomeLoop(sheet) });
+        day.HideUnshown(clips.Select(c => c.sheet!));
         var skips = sheet
             .Clips.SelectMany(c =>
                 c.Lines.Where(l => l.Skip > 0)
@@ -224,6 +225,17 @@ public sealed class DayComposer(
             return sheet;
         }
 
+        /// <summary>
+        /// Each clip hides the sets it does not play in: a clip's show keys turn on and off only the sets it names,
+        /// and a set the clip before it left on would stand in the same place as this clip's own.
+        /// </summary>
+        public void HideUnshown(IEnumerable<DayClipSheet> sheets)
+        {
+            var parts = order.SelectMany(set => new[] { set.Folder, set.Group }).ToList();
+            foreach (var sheet in sheets)
+                sheet.hidden = [.. parts.Where(part => sheet.shows.All(key => key.target != part))];
+        }
+
         /// <summary>Only the set the day opens on is shown before a clip says otherwise.</summary>
         public void HideAllButFirstSet()
         {
@@ -276,10 +288,13 @@ public sealed class DayComposer(
         {
             if (sheet.shots.Count > 0)
                 sheet.shots[^1].duration = duration - sheet.shots[^1].start;
+            // What shows at the last advance: a set's folder and its group end there together, so the end is taken
+            // once, before either of them is stretched.
+            var lastEnd = sheet.shows.Count > 0 ? sheet.shows.Max(k => k.start + k.duration) : 0;
             foreach (var group in sheet.shows.GroupBy(k => k.target))
             {
                 var last = group.Last();
-                if (last.start + last.duration >= sheet.shows.Max(k => k.start + k.duration) - 1e-6)
+                if (last.start + last.duration >= lastEnd - 1e-6)
                     last.duration = duration - last.start;
             }
             foreach (var group in sheet.motion.GroupBy(k => k.figure))

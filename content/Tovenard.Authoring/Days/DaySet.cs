@@ -75,7 +75,7 @@ internal sealed class DaySet
             var posture = DayCasting.PostureOn(mark);
             var others = marks.Where(m => m.Key != who).Select(m => MarkNamed(m.Value).Position).ToList();
             var figureObject = Child(Group.Transform, "Figure_" + who);
-            figureObject.Transform.LocalPosition = position;
+            figureObject.Transform.LocalPosition = position + new Vector3(0, DayCasting.RestHeight(posture), 0);
             figureObject.Transform.LocalRotation =
                 posture == Posture.Stand && others.Count > 0 ? FacingOthers(position, others) : rotation;
             var figure = figureObject.AddComponent<DayFigure>();

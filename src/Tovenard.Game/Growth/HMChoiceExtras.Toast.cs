@@ -13,14 +13,17 @@ public static partial class HMChoiceExtras
     /// <summary>Above every screen of the game: a toast tells about what just happened, whatever shows.</summary>
     public const int ToastOrder = 32000;
 
-    public const float ToastTopInset = 150;
+    /// <summary>Below the counters and the chapter's DAY bar under them, so that the toast hides neither.</summary>
+    public const float ToastTopInset = 212;
+
+    private static readonly Vector2 PlateSize = new(1040, 96);
     public const float ToastFadeIn = 0.25f;
     public const float ToastFadeOut = 0.4f;
 
     private static readonly SKColor FlatPlate = new(26, 18, 8, 235);
 
     /// <summary>
-    /// A short message on a plate across the top of the screen, below any notch, for <paramref name="seconds"/>
+    /// A short message on a plate across the top of the story's picture, below any notch, for <paramref name="seconds"/>
     /// between a quick fade in and out. It takes no taps, and several may show at once.
     /// </summary>
     public static SceneObject Toast(string message, float seconds)
@@ -44,17 +47,11 @@ public static partial class HMChoiceExtras
         }
         else
             plate.KeepAspect = false;
-        HMUi.Place(
-            plate.Rect,
-            new Vector2(0.5f, 1),
-            new Vector2(0, -TopInset()),
-            new Vector2(1040, 150),
-            new Vector2(0.5f, 1)
-        );
+        HMUi.Place(plate.Rect, new Vector2(0.5f, 1), new Vector2(0, -TopInset()), PlateSize, new Vector2(0.5f, 1));
 
         var text = HMGrowthUi.Text(plate.Rect, message, 46, true, HMUi.Gold, TextAlign.Center, "Text");
         text.MinFontSize = 28;
-        HMUi.Stretch(text.Rect, 160, 18, -160, -18);
+        HMUi.Stretch(text.Rect, 160, 12, -160, -12);
 
         var runner = root.AddComponent<ToastRunner>();
         runner.StartRoutine(runner.Run(group, seconds));

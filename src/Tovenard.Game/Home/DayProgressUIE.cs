@@ -6,6 +6,7 @@ using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Story.ChapterEnd;
+using Tovenard.Game.Story.Flow;
 
 namespace Tovenard.Game.Home;
 
@@ -31,6 +32,9 @@ public sealed class DayProgressUIE : Component
 
     protected override void OnActivate()
     {
+        // Until a line names its chapter (after a relaunch, a resumed line is only redrawn), the header reads the
+        // chapter being played.
+        currentDay = Math.Max(1, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey, 1));
         TextGameUIController.OnDayProgress += UpdateProgress;
         TextGameUIController.OnDayChange += OnDayChange;
         DayCompleteHandler.OnDayComplete += OnDayComplete;

@@ -2,7 +2,9 @@ using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Tests.Chapters;
 using Tovenard.Engine.Audio;
+using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.CutScenes;
+using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
 
 namespace Tovenard.Authoring.Tests.Days;
@@ -73,6 +75,72 @@ public sealed class SavedDayTests
         }
         Assert.Equal(CueKind.End, cues.Single(c => c.Cue.EntryId == theatre.Entered[^1].Entry).Cue.Kind);
         Assert.Empty(theatre.Game.Problems);
+    }
+
+    // The free and the priced side of each choice: each branch changes set at another place.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void At_every_hold_and_menu_only_the_set_of_the_line_being_played_shows(int pick)
+    {
+        var chapter = StoryFiles.Compile("chapter-01.yaml");
+        var saved = DayStep.Compose([chapter.Cues]);
+        var standIns = new ModelStandIns();
+        using var theatre = new DayTheatre(
+            saved.Chapters.Single().Bytes,
+            saved.Environments,
+            chapter.Database,
+            key => standIns[key],
+            autoNext: false
+        );
+        var clips = chapter.Cues.Clips.ToDictionary(c => c.Id);
+
+        theatre.BuildAndStart();
+        var content = theatre.Day.ContentRoot!;
+        var looks = new HashSet<string>(StringComparer.Ordinal);
+        for (var frame = 0; frame < LongestChapterSeconds * 60 && !theatre.EndPanel.ActiveSelf; frame++)
+        {
+            if (
+                (theatre.AtMenu || theatre.Day.IsHoldingForTap)
+                && clips.GetValueOrDefault(theatre.Director.Asset!.Name) is { } clip
+            )
+            {
+                // The line under the playhead, or the clip's last while its tail holds.
+                var time = theatre.Director.Time;
+                var line = clip.Lines.LastOrDefault(l => l.Start <= time && l.End > l.Start) ?? clip.Lines[^1];
+                var shown = content
+                    .Transform.Children.Where(c => c.SceneObject.ActiveSelf && c.SceneObject.Name.StartsWith("Stage_"))
+                    .Select(c => c.SceneObject.Name)
+                    .ToList();
+                Assert.True(
+                    shown.SequenceEqual(["Stage_" + line.Set]),
+                    $"{clip.Id} at {time:0.00}: {string.Join(", ", shown)} show, not {line.Set} alone"
+                );
+                Assert.Single(theatre.Day.enviromentManager!.Spawned.Values, piece => piece.ActiveInHierarchy);
+                SeesWhoItFrames(content, $"{clip.Id} at {time:0.00}");
+                looks.Add(line.Set);
+            }
+            if (theatre.AtMenu)
+                theatre.Dialogue.Choose(theatre.Menu[Math.Min(pick, theatre.Menu.Count - 1)]);
+            else if (theatre.Day.IsHoldingForTap)
+                theatre.Dialogue.OnConversationContinue();
+            theatre.Game.Step();
+        }
+
+        Assert.True(theatre.EndPanel.ActiveSelf, "The chapter did not reach its end.");
+        Assert.Equal(["apartment", "hospital"], looks.Order());
+    }
+
+    // The live shot is one of the shown set's, and whoever it frames is there to be seen.
+    private static void SeesWhoItFrames(SceneObject content, string where)
+    {
+        var live = content.FindInChildren<CameraBrain>()!.LiveCamera;
+        Assert.True(live is { SceneObject.ActiveInHierarchy: true }, $"{where}: the live shot {live?.Name} is hidden");
+        foreach (var framed in live!.GetComponent<DayShotAim>() is { } aim ? new[] { aim.subject, aim.partner } : [])
+            Assert.True(
+                framed is null || framed.SceneObject.ActiveInHierarchy,
+                $"{where}: {live.Name} frames the hidden {framed?.actorId}"
+            );
     }
 
     [Fact]

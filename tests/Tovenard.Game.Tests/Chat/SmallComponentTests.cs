@@ -31,6 +31,25 @@ public sealed class SmallComponentTests
         Assert.False(card.card.ActiveSelf);
     }
 
+    [Fact]
+    public void The_title_card_stands_below_the_faces_of_the_opening_shot_and_above_the_chat()
+    {
+        using var stage = new ChatStage();
+        stage.Add(ChatStage.Narrator, "Night falls.", null, ("DAY", "2"));
+        stage.Start();
+        var card = stage.Screen.TitleCard.card!;
+        Assert.True(card.ActiveSelf);
+
+        var bounds = ((RectTransform)card.Transform).WorldBounds;
+        var screen = stage.Screen.Canvas.Rect.WorldBounds;
+        var chat = stage.Screen.View.textAreaRect!.WorldBounds;
+        // Eyes go on the story picture's upper third, and the heads of a two-shot reach below its middle.
+        // (Interface bounds run up from the bottom of the screen.)
+        var story = screen.Max.Y - chat.Max.Y;
+        Assert.True(bounds.Max.Y <= chat.Max.Y + story * 0.4f, $"the card {bounds} covers the faces above {chat}");
+        Assert.False(bounds.Overlaps(chat), $"the card {bounds} covers the chat {chat}");
+    }
+
     [Theory]
     [InlineData("", true, "Jimmy")]
     [InlineData("Mi", false, null)]

@@ -89,6 +89,29 @@ public sealed class MissionBarTests
     }
 
     [Fact]
+    public void The_first_stat_tip_stands_clear_of_the_bar_resting_just_above_the_chat()
+    {
+        using var bar = new Bar();
+        HMMission.OnLine(1, "By Thursday noon");
+        bar.Stage.Game.Run(0.5);
+        // Where a chapter has it: its lower edge on the top of the chat, which ends at the screen's middle.
+        var card = bar.Mission.panel!;
+        card.LowerLeftAnchor = card.UpperRightAnchor = new Vector2(0, 0.5f);
+        card.Pivot = Vector2.Zero;
+        bar.Stage.Game.Step();
+
+        Tovenard.Game.Story.Patches.HMStatTip.OnStatChanged("REPUTATION", 2);
+        bar.Stage.Game.Run(1);
+
+        var tip = Objects.FindByName(Tovenard.Game.Story.Patches.HMStatTip.HostName)!;
+        var plate = (RectTransform)tip.FindAllInChildren<Image>().Single().Transform;
+        Assert.False(
+            plate.WorldBounds.Overlaps(card.WorldBounds),
+            $"the tip {plate.WorldBounds} covers the bar {card.WorldBounds}"
+        );
+    }
+
+    [Fact]
     public void Money_added_floats_up_and_the_fill_grows_to_it_while_the_animation_owns_the_bar()
     {
         using var bar = new Bar();

@@ -20,6 +20,12 @@ public sealed class SideButtonTests
         stage.Game.Run(2);
         Assert.True(side.IsIn);
         Assert.Equal(SideRvs.InX, side.buttonRect!.Offset.X, 1);
+        // In, it stands on the screen, beside the story's picture, clear of the chat's bubbles.
+        var button = side.buttonRect.WorldBounds;
+        var chat = stage.Screen.View.textAreaRect!.WorldBounds;
+        var screen = stage.Screen.Canvas.Rect.WorldBounds;
+        Assert.False(button.Overlaps(chat), $"the side button {button} covers the chat {chat}");
+        Assert.True(screen.Contains(button.Min) && screen.Contains(button.Max), $"{button} leaves {screen}");
         stage.Game.Run(10);
         Assert.False(side.IsIn);
         Assert.Equal(SideRvs.OutX, side.buttonRect.Offset.X, 1);

@@ -26,7 +26,10 @@ public static class ChatTemplate
     private const float AdvanceHeight = 52;
     private const float HandUnits = 44;
     private const float TitleCardWidth = 360;
-    private const float TitleCardHeight = 132;
+    private const float TitleCardHeight = 100;
+
+    /// <summary>The title card's lower edge above the chat: clear of the money goal's card in the picture's corner.</summary>
+    private const float TitleCardAboveChat = 88;
 
     /// <summary>The counters along the top, left to right; skip tokens sit under the gems.</summary>
     public static readonly (string Id, int Max)[] Counters =
@@ -75,17 +78,23 @@ public static class ChatTemplate
     {
         var holder = ChatLook.Rect("Chapter Title", root).Stretch();
         var transitions = holder.SceneObject.AddComponent<Small.DayScreenTransitions>();
+        // In the lower part of the story's picture, above the chat and the money goal's card, as a film's titles
+        // stand: the opening shot's faces, on the picture's upper third, stay in sight.
         var card = ChatLook
             .Rect("Card", holder)
-            .Place(new Vector2(0.5f, 0.72f), new Vector2(TitleCardWidth, TitleCardHeight));
+            .Place(
+                new Vector2(0.5f, TextAreaShare),
+                new Vector2(TitleCardWidth, TitleCardHeight),
+                new Vector2(0, TitleCardAboveChat + TitleCardHeight / 2)
+            );
         ChatLook.Panel(card, Palette.Panel.WithAlpha(235)).HitTarget = false;
         card.SceneObject.AddComponent<Outline>().Color = Palette.Accent.WithAlpha(140);
         var day = ChatLook.Label(card, "Chapter", "", 28, FontAsset.Bold, Palette.Accent);
-        ChatLook.TopBand(day.Rect, 40, ChatLook.Grid * 2);
+        ChatLook.TopBand(day.Rect, 40, ChatLook.Grid);
         day.Align = TextAlign.Center;
         day.CharacterSpacing = 3;
         var window = ChatLook.Rect("Description Window", card).Stretch();
-        window.UpperRightOffset = new Vector2(-ChatLook.Grid * 2, -ChatLook.Grid * 8);
+        window.UpperRightOffset = new Vector2(-ChatLook.Grid * 2, -ChatLook.Grid * 6);
         window.LowerLeftOffset = new Vector2(ChatLook.Grid * 2, ChatLook.Grid);
         window.SceneObject.AddComponent<ClipMask>();
         var description = ChatLook.Label(
@@ -102,6 +111,7 @@ public static class ChatTemplate
             new Vector2(0, -66)
         );
         description.Align = TextAlign.Center;
+        description.VerticalAlign = VerticalAlign.Middle;
         transitions.DayText = day;
         transitions.chapterDescriptionText = description;
         transitions.dialogueManager = manager;

@@ -11,19 +11,22 @@ using Tovenard.Game.Monetisation.Ui;
 namespace Tovenard.Game.Monetisation.Ads;
 
 /// <summary>
-/// A button at the screen's left edge that slides in a while after the home screen shows, offers gems for an ad for
+/// A button at the screen's right edge that slides in a while after the home screen shows, offers gems for an ad for
 /// a few seconds, and slides out again.
 /// </summary>
 public sealed class SideRvs : Component
 {
     public const string ObjectName = "SideRvs";
-    public const float InX = 50;
+    public const float InX = -50;
 
     /// <summary>Out of view: the button is wider than the edge it hides behind.</summary>
-    public const float OutX = -260;
+    public const float OutX = 260;
     private const float SlideSeconds = 0.5f;
     private const int Order = 12;
     private static readonly Vector2 Size = new(230, 230);
+
+    /// <summary>The button's middle above the screen's, where the chat begins.</summary>
+    public const float AboveChat = 380;
     private static readonly SKColor Plate = new(30, 24, 46, 240);
 
     public float sideRvComeTimer = 20;
@@ -42,8 +45,9 @@ public sealed class SideRvs : Component
         plate.CornerRadius = 40;
         plate.SceneObject.AddComponent<Outline>().Color = HMUi.Gold;
         side.buttonRect = plate.Rect;
-        // Below the home screen's offer column, clear of its buttons.
-        HMUi.Place(plate.Rect, new Vector2(0, 0.5f), new Vector2(OutX, -160), Size, new Vector2(0, 0.5f));
+        // It comes in during a chapter: at the side of the story's picture, below the faces and clear of the money
+        // goal's card in the other corner and of the chat, so that it covers no bubble.
+        HMUi.Place(plate.Rect, new Vector2(1, 0.5f), new Vector2(OutX, AboveChat), Size, new Vector2(1, 0.5f));
         var gems = HMUi.Img(plate.Rect, art?.rewardGemsM, false, "Gems");
         if (gems.Sprite is null)
             gems.Color = HMUi.Gold;

@@ -7,7 +7,7 @@ namespace Tovenard.Game.Story.Days;
 
 /// <summary>
 /// Turns a saved day clip into a timeline and binds its tracks on the day's director: one camera track, one
-/// activation track per shown group, and per figure a motion, a mouth and an acting track, then the signals and
+/// activation track per shown or hidden group, and per figure a motion, a mouth and an acting track, then the signals and
 /// the music. Tracks of figures or cameras that are gone are left out, so a damaged day still plays.
 /// </summary>
 public static class DayClipBuilder
@@ -26,6 +26,9 @@ public static class DayClipBuilder
                 track.AddClip(key.start, key.duration);
             director.SetBinding(track, group.Key);
         }
+        // A track with no clips keeps its part hidden while the clip plays.
+        foreach (var target in sheet.hidden.Where(t => t.IsAlive()))
+            director.SetBinding(timeline.Add(new ActivationTrack { Name = "Hide " + target!.Name }), target);
         foreach (var group in sheet.motion.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
             AddMotion(timeline, director, group.Key, group);
         foreach (var group in sheet.mouths.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))

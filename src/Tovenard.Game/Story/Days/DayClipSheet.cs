@@ -19,6 +19,12 @@ public sealed class DayClipSheet
 
     public List<DayShotKey> shots = [];
     public List<DayShowKey> shows = [];
+
+    /// <summary>
+    /// Parts of the day (other sets and their groups) that this clip never shows: hidden for the whole clip, whatever
+    /// the clip before it left on.
+    /// </summary>
+    public List<SceneObject?> hidden = [];
     public List<DayMotionKey> motion = [];
     public List<DayActingKey> acting = [];
     public List<DayMouthKey> mouths = [];

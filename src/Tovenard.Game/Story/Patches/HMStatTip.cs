@@ -124,6 +124,19 @@ public static class HMStatTip
 
         public void Show(string id, int delta) => StartRoutine(Run(id, delta));
 
+        /// <summary>How high up the screen the money goal's card reaches, as a share of its height; null when hidden.</summary>
+        public static float? MissionCardTop()
+        {
+            if (
+                Growth.Mission.HMMissionBar.Instance is not { panel: { } card, content: { Alpha: > 0 } }
+                || !card.SceneObject.ActiveInHierarchy
+                || card.Parent is not RectTransform { Size.Y: > 0 } screen
+            )
+                return null;
+            var lowest = card.LowerLeftAnchor.Y * screen.Size.Y + card.Offset.Y - card.Pivot.Y * card.Size.Y;
+            return (lowest + card.Size.Y) / screen.Size.Y;
+        }
+
         public IEnumerator Run(string id, int delta)
         {
             var canvas = Canvas.Create("Canvas", 12);
@@ -131,9 +144,10 @@ public static class HMStatTip
             canvas.Fit.Mode = FitMode.DesignSize;
             canvas.Fit.DesignSize = new Vector2(1080, 2340);
             canvas.Fit.HeightWeight = 0.5f;
-            // Just above the chat: during a chapter the story's camera starts at half the screen.
+            // Just above the chat (during a chapter the story's camera starts at half the screen), and above the
+            // money goal's card where that stands in the scene's corner.
             var bottom = Camera.Main is { } camera ? camera.Viewport.Y : 0.5f;
-            var y = Math.Clamp(bottom + AboveChat, 0.3f, 0.9f);
+            var y = Math.Clamp(Math.Max(bottom, MissionCardTop() ?? 0) + AboveChat, 0.3f, 0.9f);
             var panel = SceneObjectFactory.Rect("Tip", canvas.Rect);
             panel.LowerLeftAnchor = panel.UpperRightAnchor = new Vector2(0.5f, y);
             panel.Pivot = new Vector2(0.5f);
