@@ -6,6 +6,7 @@ using Tovenard.Authoring.Models;
 using Tovenard.Authoring.Sets;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Import;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Story.ChapterEnd;
@@ -64,7 +65,14 @@ public sealed class DayJourney
         journey.WaitUntil(() => building.IsCompleted, "the day to stand");
         var day = manager.currentDay!;
         day.StartDay();
-        var cues = chapter.Cues.Clips[0].Lines;
+        // A chapter that opens on a dream plays it as a clip of its own, one shot under the dream's pictures.
+        var clip = chapter.Cues.Clips.First(c => c.Id != chapter.Cues.ColdOpenClip);
+        journey.WaitUntil(
+            () => day.currentActiveDirector!.Asset?.Name == clip.Id,
+            "the chapter to wake from its cold open",
+            3000
+        );
+        var cues = clip.Lines;
         var shots = journey.Mode == JourneyMode.Rendered ? ShotEntries : HeadlessShotEntries;
         var cameras = new HashSet<string>();
         for (var i = 0; i < Math.Min(shots, cues.Count); i++)
@@ -77,7 +85,7 @@ public sealed class DayJourney
             cameras.Add(brain.LiveCamera?.Name ?? "");
             journey.Shot($"day-{i + 1:00}-{cue.Shot}");
         }
-        Assert.True(cameras.Count > 1, "The camera never cut.");
+        Assert.True(cameras.Count > 1, "The camera never cut: " + string.Join(", ", cameras));
         foreach (var model in models.Values)
             Objects.DestroyImmediate(model);
     }
@@ -127,11 +135,13 @@ public sealed class DayJourney
 
     private sealed class Resolver(byte[] savedEnvironments, IReadOnlyDictionary<string, Model> models) : IAssetResolver
     {
+        private readonly ModelStandIns sounds = new();
         private EnviromentSO? environments;
 
         public EngineObject? Resolve(string address, Type type) =>
             address == DayNames.EnvironmentTableKey
                 ? environments ??= DayStep.Form.ReadAsset<EnviromentSO>(savedEnvironments)
-                : models.GetValueOrDefault(address);
+            : type == typeof(SoundClip) ? sounds.Sound(address)
+            : models.GetValueOrDefault(address);
     }
 }
