@@ -169,6 +169,21 @@ internal static class BuiltStory
         journey.WaitUntil(done, awaited + " (" + DescribeMenu() + ")", 1);
     }
 
+    /// <summary>Opens the settings with their gear and then the language list, as a player does.</summary>
+    public static void OpenLanguageList(Journey journey)
+    {
+        journey.Tap("SettingsGear");
+        WaitUntil(journey, () => journey.Screen.Locate(journey.Runtime, "LanguageList") is not null, "the settings");
+        journey.Step(20);
+        journey.Tap("LanguageList");
+        WaitUntil(
+            journey,
+            () => InterfaceScreen.FindControl("LanguageList") is Dropdown { IsOpen: true },
+            "the language list"
+        );
+        journey.Step(5);
+    }
+
     /// <summary>
     /// From the home screen, starts the saved chapter as a returning player does: the day's calendar reward, which a
     /// later chapter's home screen opens by itself, is claimed first, and any other popup or offer over the home

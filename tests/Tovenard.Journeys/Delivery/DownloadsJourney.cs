@@ -180,20 +180,7 @@ public sealed class DownloadsJourney
         if (Reachable(journey, RecapClose))
             journey.Tap(RecapClose);
         journey.WaitUntil(() => Reachable(journey, "SettingsGear"), "the settings gear");
-        journey.Tap("SettingsGear");
-        BuiltStory.WaitUntil(
-            journey,
-            () => journey.Screen.Locate(journey.Runtime, "LanguageList") is not null,
-            "the settings"
-        );
-        journey.Step(20);
-        journey.Tap("LanguageList");
-        BuiltStory.WaitUntil(
-            journey,
-            () => InterfaceScreen.FindControl("LanguageList") is Dropdown { IsOpen: true },
-            "the language list"
-        );
-        journey.Step(5);
+        BuiltStory.OpenLanguageList(journey);
         journey.Shot("language-list");
         journey.Tap("العربية");
         BuiltStory.WaitUntil(

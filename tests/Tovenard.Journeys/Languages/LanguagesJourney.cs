@@ -122,20 +122,7 @@ public sealed partial class LanguagesJourney
             () => journey.Screen.Locate(journey.Runtime, "SettingsGear") is not null,
             "the settings gear"
         );
-        journey.Tap("SettingsGear");
-        BuiltStory.WaitUntil(
-            journey,
-            () => journey.Screen.Locate(journey.Runtime, "LanguageList") is not null,
-            "the settings"
-        );
-        journey.Step(20);
-        journey.Tap("LanguageList");
-        BuiltStory.WaitUntil(
-            journey,
-            () => InterfaceScreen.FindControl("LanguageList") is Dropdown { IsOpen: true },
-            "the language list"
-        );
-        journey.Step(5);
+        BuiltStory.OpenLanguageList(journey);
         journey.Tap(locale.NativeName);
         BuiltStory.WaitUntil(journey, () => GameTranslations.Current.Selected == locale, locale.Code + " selected");
         journey.PressEscape();
