@@ -64,6 +64,35 @@ public sealed class TranslationCoverageTests
     }
 
     [Fact]
+    public void Every_text_of_the_download_screen_is_translated_into_every_language_of_the_game()
+    {
+        var file = Path.Combine(
+            StoryFiles.RepositoryRoot(),
+            "content",
+            "strings",
+            StoryDataStep.DownloadTranslationsFile
+        );
+        var mistakes = new List<ScreenplayException>();
+        var translations = TranslatedTexts.Read(
+            "strings/downloads.yaml",
+            TranslatedTexts.ReadMapping("strings/downloads.yaml", File.ReadAllText(file)),
+            mistakes
+        );
+        Assert.Empty(mistakes);
+
+        var languages = GameLanguages.All.Select(l => l.Code).Where(c => c != GameLanguages.English).ToList();
+        var missing = Tovenard
+            .Game.Content.Screens.DownloadTexts.Entries()
+            .SelectMany(e =>
+                languages
+                    .Where(l => translations.GetValueOrDefault(e.Fallback)?.ContainsKey(l) != true)
+                    .Select(l => $"{e.Fallback} ({l})")
+            )
+            .ToList();
+        Assert.True(missing.Count == 0, "untranslated: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void Every_line_and_option_of_chapter_one_reads_in_french_russian_hindi_japanese_and_arabic()
     {
         var play = ScreenplayReader.Read(Path.Combine(StoryFiles.StoryFolder, "chapter-01.yaml"));
