@@ -18,8 +18,11 @@ internal static class PreferenceFile
     private const int VersionBytes = 2;
     private const int ReservedBytes = 2;
     private const int LengthBytes = 4;
-    private const int HashBytes = 32;
+    public const int HashBytes = 32;
     private const int HeaderBytes = MagicBytes + VersionBytes + ReservedBytes + LengthBytes + HashBytes;
+
+    /// <summary>The checksum of a file's body, from its header: what names the file in the journal that extends it.</summary>
+    public static ReadOnlySpan<byte> BodyHash(ReadOnlySpan<byte> file) => file[(HeaderBytes - HashBytes)..HeaderBytes];
 
     public static byte[] Encode(IReadOnlyDictionary<string, PreferenceValue> values)
     {
