@@ -6,14 +6,14 @@ namespace Tovenard.Engine.Storage;
 
 /// <summary>
 /// The bytes of the journal that extends a preference file: a header that names the file it extends by that file's
-/// checksum, then one record per flush with the values the flush changed. A record carries its length and its SHA-256,
+/// identity (its write's number, length and checksum), then one record per flush with the values the flush changed. A record carries its length and its SHA-256,
 /// so a record cut short by a dying process or a full disk is told apart and ends the reading; every record before it
 /// stands. A journal whose header names another file than the one loaded is ignored.
 /// </summary>
 internal static class PreferenceJournal
 {
     public const ushort FormatVersion = 1;
-    public const int HeaderBytes = MagicBytes + VersionBytes + ReservedBytes + HashBytes;
+    public const int HeaderBytes = MagicBytes + VersionBytes + ReservedBytes + IdentityBytes;
 
     /// <summary>The kind a record gives a key that the flush deleted.</summary>
     private const byte DeletedKind = 0;
@@ -23,15 +23,16 @@ internal static class PreferenceJournal
     private const int VersionBytes = 2;
     private const int ReservedBytes = 2;
     private const int HashBytes = PreferenceFile.HashBytes;
+    private const int IdentityBytes = PreferenceFile.IdentityBytes;
     private const int RecordHeaderBytes = sizeof(int) + HashBytes;
 
-    /// <summary>The header of a journal that extends the file whose body has the checksum <paramref name="baseHash"/>.</summary>
-    public static void WriteHeader(Span<byte> header, ReadOnlySpan<byte> baseHash)
+    /// <summary>The header of a journal that extends the file of the identity <paramref name="file"/>.</summary>
+    public static void WriteHeader(Span<byte> header, ReadOnlySpan<byte> file)
     {
         header.Clear();
         Magic.CopyTo(header);
         BinaryPrimitives.WriteUInt16LittleEndian(header[MagicBytes..], FormatVersion);
-        baseHash.CopyTo(header[(MagicBytes + VersionBytes + ReservedBytes)..]);
+        file.CopyTo(header[(MagicBytes + VersionBytes + ReservedBytes)..]);
     }
 
     /// <summary>
@@ -86,12 +87,12 @@ internal static class PreferenceJournal
 
     /// <summary>
     /// Applies the whole records of <paramref name="journal"/> to <paramref name="values"/>, in order, when its header
-    /// names the file of <paramref name="baseHash"/>; answers how many records were applied, or -1 when the journal
-    /// extends another file.
+    /// names the file of the identity <paramref name="file"/>; answers how many records were applied, or -1 when the
+    /// journal extends another file.
     /// </summary>
     public static int Replay(
         ReadOnlySpan<byte> journal,
-        ReadOnlySpan<byte> baseHash,
+        ReadOnlySpan<byte> file,
         Dictionary<string, PreferenceValue> values
     )
     {
@@ -99,7 +100,7 @@ internal static class PreferenceJournal
             journal.Length < HeaderBytes
             || !journal[..MagicBytes].SequenceEqual(Magic)
             || BinaryPrimitives.ReadUInt16LittleEndian(journal[MagicBytes..]) != FormatVersion
-            || !journal[(HeaderBytes - HashBytes)..HeaderBytes].SequenceEqual(baseHash)
+            || !journal[(HeaderBytes - IdentityBytes)..HeaderBytes].SequenceEqual(file)
         )
             return -1;
         var applied = 0;

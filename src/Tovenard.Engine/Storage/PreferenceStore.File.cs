@@ -31,6 +31,9 @@ public sealed partial class PreferenceStore
     private long journalLength = -1;
 
     private long journalLimit = SmallestJournalLimit;
+
+    /// <summary>The number of the whole write the current file is; the next whole write takes the next number.</summary>
+    private ushort generation;
     private byte[] recordBuffer = new byte[1024];
 
     /// <summary>
@@ -115,6 +118,7 @@ public sealed partial class PreferenceStore
             return;
         foreach (var (key, value) in loaded)
             values[key] = value;
+        generation = PreferenceFile.GenerationOf(file);
         ReplayJournal(file);
     }
 
@@ -129,7 +133,7 @@ public sealed partial class PreferenceStore
             var path = PathOf(name);
             if (
                 File.Exists(path)
-                && PreferenceJournal.Replay(File.ReadAllBytes(path), PreferenceFile.BodyHash(file), values) >= 0
+                && PreferenceJournal.Replay(File.ReadAllBytes(path), PreferenceFile.Identity(file), values) >= 0
             )
                 return;
         }
@@ -181,14 +185,15 @@ public sealed partial class PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = PreferenceFile.Encode(values);
+            bytes = PreferenceFile.Encode(values, (ushort)(generation + 1));
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             // One rename puts the new file in place; the replaced one stays as the previous copy, and its journal
-            // beside it. Each journal names the file it extends, so a death between the two renames misleads no open.
+            // beside it. Each journal names the write it extends, so a death between the two renames misleads no
+            // open, even when the two writes hold the same values.
             if (File.Exists(current))
                 File.Replace(temporary, current, PathOf(PreviousFileName), ignoreMetadataErrors: true);
             else
@@ -202,6 +207,7 @@ public sealed partial class PreferenceStore
             TryDelete(temporary);
             return false;
         }
+        generation++;
         StartJournal(bytes);
         return true;
     }
@@ -215,7 +221,7 @@ public sealed partial class PreferenceStore
         journalLength = -1;
         journalLimit = Math.Max(SmallestJournalLimit, current.Length);
         Span<byte> header = stackalloc byte[PreferenceJournal.HeaderBytes];
-        PreferenceJournal.WriteHeader(header, PreferenceFile.BodyHash(current));
+        PreferenceJournal.WriteHeader(header, PreferenceFile.Identity(current));
         try
         {
             using var stream = new FileStream(

@@ -114,6 +114,30 @@ public sealed class PreferenceJournalTests
     }
 
     [Fact]
+    public void A_journal_of_an_earlier_write_of_the_same_values_is_not_read_over_a_later_one()
+    {
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            store.SetInt("x", 1);
+            store.Flush();
+            store.SetInt("x", 2);
+            store.Flush();
+        }
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            // The whole write of this launch holds what the first one held; its journal moves aside.
+            store.SetInt("x", 1);
+            store.Flush();
+        }
+        // As when the process died after the whole write, before it started the new journal.
+        File.Delete(folder.File(PreferenceStore.JournalFileName));
+
+        using var reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal(1, reopened.GetInt("x"));
+    }
+
+    [Fact]
     public void Deleting_everything_and_writing_again_comes_back_as_written()
     {
         using var folder = new TempFolder();
