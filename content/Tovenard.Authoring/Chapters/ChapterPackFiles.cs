@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Sound;
 using Tovenard.Game.Content.Bundles;
@@ -40,8 +42,15 @@ public static class ChapterPackFiles
             ["cards"] = new JsonArray([.. chapters.SelectMany(c => Cards(c, withConversation: true))]),
         }.ToJsonString(Indented);
 
-    /// <summary>The pack asset of a chapter that downloads as a pack, with its pack data inside.</summary>
-    public static string Pack(CompiledChapter chapter, string previousHook)
+    /// <summary>
+    /// The pack asset of a chapter that downloads as a pack, with its pack data inside. Its texts are in every
+    /// language <paramref name="translations"/> (English → language key → text) has them in.
+    /// </summary>
+    public static string Pack(
+        CompiledChapter chapter,
+        string previousHook,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    )
     {
         var number = chapter.Source.Chapter;
         var label = ChapterNames.ContentLabel(number);
@@ -62,7 +71,7 @@ public static class ChapterPackFiles
                 backgroundLabel = [],
                 titleText = chapter.Source.Title,
             },
-            data = PackData(chapter, previousHook),
+            data = PackData(chapter, previousHook, translations),
         };
         // The pack's own fields alone: an object's run-time identity has no place in published content.
         var written = JsonSerializer.SerializeToNode(pack, PackAsset)!.AsObject();
@@ -71,14 +80,27 @@ public static class ChapterPackFiles
         return written.ToJsonString(PackAsset);
     }
 
-    private static string PackData(CompiledChapter chapter, string previousHook)
+    private static string PackData(
+        CompiledChapter chapter,
+        string previousHook,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    )
     {
+        JsonObject InEveryLanguage(string english, Func<string, string> fill)
+        {
+            var byLanguage = new JsonObject { [Written] = fill(english) };
+            foreach (var (language, text) in translations.GetValueOrDefault(english) ?? [])
+                byLanguage[language] = fill(text);
+            return byLanguage;
+        }
+        var number = chapter.Source.Chapter.ToString(CultureInfo.InvariantCulture);
         var texts = new JsonObject
         {
-            [ChapterTextKind.Label] = new JsonObject { [Written] = "Chapter " + chapter.Source.Chapter },
+            // Labelled as the chapters of the build are; the pack's title names the chapter beside it.
+            [ChapterTextKind.Label] = InEveryLanguage(StoryDataStep.LabelFormat, f => string.Format(f, number)),
             // A chapter's teaser is the hook the chapter before it ends on, as for the chapters of the build.
-            [ChapterTextKind.Teaser] = new JsonObject { [Written] = previousHook },
-            [ChapterTextKind.Recap] = new JsonObject { [Written] = chapter.Source.Recap },
+            [ChapterTextKind.Teaser] = InEveryLanguage(previousHook, t => t),
+            [ChapterTextKind.Recap] = InEveryLanguage(chapter.Source.Recap, t => t),
         };
         var maleVoiced = chapter
             .Cues.Clips.SelectMany(c => c.Lines)

@@ -1,3 +1,4 @@
+using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Dialogue.Import;
 
@@ -26,7 +27,8 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
 
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "chapters");
 
-    public IReadOnlyList<string> Inputs(BuildOptions options) => ChapterFiles(options);
+    public IReadOnlyList<string> Inputs(BuildOptions options) =>
+        [.. ChapterFiles(options), StoryDataStep.TranslationsPath(options)];
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
@@ -67,6 +69,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
         var folder = Folder(options);
         var written = new List<string>();
         var pack = new PackList();
+        var translations = StoryDataStep.ReadTranslations(options, StoryDataStep.TranslationsPath(options));
         foreach (var chapter in chapters)
         {
             var title = chapter.Conversation.Title;
@@ -99,7 +102,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
                 written.Add(
                     OutputFile.Write(
                         Path.Combine(folder, packFile),
-                        ChapterPackFiles.Pack(chapter, before?.Source.Hook ?? "")
+                        ChapterPackFiles.Pack(chapter, before?.Source.Hook ?? "", translations)
                     )
                 );
                 var number = chapter.Source.Chapter;

@@ -17,6 +17,8 @@ public sealed class ChapterResolutionTests
 
         public string Text(int day, string kind) => "";
 
+        public string Title(int day) => "";
+
         public Task<bool> LoadChapterAssetsAsync(int day, Level level)
         {
             Loads++;

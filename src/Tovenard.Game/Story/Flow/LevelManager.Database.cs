@@ -123,6 +123,8 @@ public sealed partial class LevelManager
 
     public ChapterTexts Texts => new(Translations, ChapterPacks);
 
+    public string ChapterTitle(int day) => Texts.Title(levels_SO, day);
+
     public string DayLabel(int day) => LevelText(day, ChapterTextKind.Label);
 
     public string CurrentDayLabel() => DayLabel(PlayableCurrentDay());
