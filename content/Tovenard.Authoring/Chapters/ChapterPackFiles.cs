@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Sound;
+using Tovenard.Authoring.Strings;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Story.Texts;
@@ -35,11 +36,14 @@ public static class ChapterPackFiles
             ["lines"] = new JsonArray([.. chapters.SelectMany(c => PatchLines(c, withConversation: true))]),
         }.ToJsonString(Indented);
 
-    /// <summary>The built-in title cards of the chapters in the build.</summary>
-    public static string TitleCards(IEnumerable<CompiledChapter> chapters) =>
+    /// <summary>The built-in title cards of the chapters in the build, in every language they are translated into.</summary>
+    public static string TitleCards(
+        IEnumerable<CompiledChapter> chapters,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    ) =>
         new JsonObject
         {
-            ["cards"] = new JsonArray([.. chapters.SelectMany(c => Cards(c, withConversation: true))]),
+            ["cards"] = new JsonArray([.. chapters.SelectMany(c => Cards(c, withConversation: true, translations))]),
         }.ToJsonString(Indented);
 
     /// <summary>
@@ -136,7 +140,7 @@ public static class ChapterPackFiles
                     ["to"] = new JsonArray(c.To),
                 }),
             ]),
-            ["title_cards"] = new JsonArray([.. Cards(chapter, withConversation: false)]),
+            ["title_cards"] = new JsonArray([.. Cards(chapter, withConversation: false, translations)]),
         };
         return data.ToJsonString(Indented);
     }
@@ -151,14 +155,24 @@ public static class ChapterPackFiles
             return (JsonNode)line;
         });
 
-    private static IEnumerable<JsonNode> Cards(CompiledChapter chapter, bool withConversation) =>
+    // A card reads in each language that translates its title or its line; the other half stays English.
+    private static IEnumerable<JsonNode> Cards(
+        CompiledChapter chapter,
+        bool withConversation,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    ) =>
         chapter.Extras.Cards.Select(c =>
         {
-            var card = new JsonObject
-            {
-                ["i"] = c.EntryId,
-                ["text"] = new JsonObject { [Written] = new JsonArray(c.Card.Title, c.Card.Line) },
-            };
+            var title = translations.GetValueOrDefault(c.Card.Title) ?? [];
+            var line = translations.GetValueOrDefault(c.Card.Line) ?? [];
+            var text = new JsonObject { [Written] = new JsonArray(c.Card.Title, c.Card.Line) };
+            var languages = title.Keys.Union(line.Keys).Where(l => !l.EndsWith(TranslatedTexts.MaleSuffix));
+            foreach (var language in languages.Order(StringComparer.Ordinal))
+                text[language] = new JsonArray(
+                    title.GetValueOrDefault(language, c.Card.Title),
+                    line.GetValueOrDefault(language, c.Card.Line)
+                );
+            var card = new JsonObject { ["i"] = c.EntryId, ["text"] = text };
             if (withConversation)
                 card["c"] = chapter.Conversation.Title;
             return (JsonNode)card;

@@ -129,7 +129,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
         written.Add(
             OutputFile.Write(
                 Path.Combine(folder, ChapterPackFiles.TitleCardsResource),
-                ChapterPackFiles.TitleCards(built)
+                ChapterPackFiles.TitleCards(built, translations)
             )
         );
         pack.Resources.Add(new PlacedFile(ChapterPackFiles.TitleCardsResource, ChapterPackFiles.TitleCardsResource));

@@ -73,6 +73,7 @@ public sealed class ChapterAddOnTests
     {
         ["What chapter 1 ends on."] = new() { ["fr"] = "Ce qui finit le chapitre 1." },
         ["Chapter {0}"] = new() { ["fr"] = "Chapitre {0}" },
+        ["DAY 9"] = new() { ["fr"] = "JOUR 9", ["fr@m"] = "JOUR 9" },
     };
 
     [Fact]
@@ -99,7 +100,9 @@ public sealed class ChapterAddOnTests
         Assert.DoesNotContain("Marco: A story about a spoon.", player.Played);
         Assert.Contains("Marco: Rule one, corrected.", player.Played);
         var cardLine = chapter.Conversation.Entries.First(e => e.DialogueText == "Eleven at night.");
-        Assert.Equal(["DAY 9", "The garage"], HMTitleCards.CardText(chapter.Conversation.Title, cardLine.Id, "fr")!);
+        // A card's half without a translation stays English.
+        Assert.Equal(["JOUR 9", "The garage"], HMTitleCards.CardText(chapter.Conversation.Title, cardLine.Id, "fr")!);
+        Assert.Equal(["DAY 9", "The garage"], HMTitleCards.CardText(chapter.Conversation.Title, cardLine.Id, "ja")!);
         Assert.Equal("What chapter 1 ends on.", HMChapterPacks.Text(2, "hook"));
         // Its texts come in every language they are translated into; the label fills in the chapter's number.
         var texts = HMChapterPacks.Data(2)!.texts!;
