@@ -27,8 +27,11 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
 
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "chapters");
 
+    // The chapters' translations give a pack its texts in every language; a source folder may have none.
     public IReadOnlyList<string> Inputs(BuildOptions options) =>
-        [.. ChapterFiles(options), StoryDataStep.TranslationsPath(options)];
+        File.Exists(StoryDataStep.TranslationsPath(options))
+            ? [.. ChapterFiles(options), StoryDataStep.TranslationsPath(options)]
+            : ChapterFiles(options);
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
