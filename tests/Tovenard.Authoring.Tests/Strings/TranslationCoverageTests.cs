@@ -10,7 +10,7 @@ public sealed class TranslationCoverageTests
     private static readonly string[] ChapterOneLanguages = ["fr", "ru", "hi", "ja", "ar"];
 
     [Fact]
-    public void Every_chapter_label_hook_and_recap_is_translated_into_every_language_of_the_game()
+    public void Every_chapter_label_hook_recap_and_title_card_is_translated_into_every_language_of_the_game()
     {
         var file = Path.Combine(
             StoryFiles.RepositoryRoot(),
@@ -29,7 +29,14 @@ public sealed class TranslationCoverageTests
         var texts = StoryFiles
             .ChapterFileNames()
             .Select(f => ScreenplayReader.Read(Path.Combine(StoryFiles.StoryFolder, f)))
-            .SelectMany(play => new[] { play.Hook, play.Recap })
+            .SelectMany(play =>
+                play.Steps.OfType<LineStep>()
+                    .Select(l => l.Directions.Card)
+                    .OfType<TitleCard>()
+                    .SelectMany(c => new[] { c.Title, c.Line })
+                    .Append(play.Hook)
+                    .Append(play.Recap)
+            )
             .Append(StoryDataStep.LabelFormat);
         var languages = GameLanguages.All.Select(l => l.Code).Where(c => c != GameLanguages.English).ToList();
         var missing = texts
