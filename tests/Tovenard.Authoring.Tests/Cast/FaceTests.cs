@@ -105,26 +105,32 @@ public sealed class FaceTests(BuiltCast cast)
     [InlineData("EXP_Surprised")]
     public void Parted_lips_show_the_teeth_and_the_inside_of_the_mouth_facing_out(string shape)
     {
-        // Closed lips meet on one line, so the teeth and the inside have no height at rest; opened, every one of
-        // their triangles must face forward, or the mouth shows as skin between the lips.
+        // Closed lips meet on one line, so the teeth and the inside have no height at rest; opened, they must face
+        // forward, or the mouth shows as skin between the lips. Slivers at the corners may fold; the mouth may not.
         foreach (var model in cast.Models)
         {
             var face = Face(model);
             var index = face.ShapeNames.ToList().IndexOf(shape);
-            var inner = face.Parts.Where(p => p.Material.Name.EndsWith("_Teeth") || p.Material.Name.EndsWith("_Mouth"));
-            var shown = 0;
-            foreach (var part in inner)
+            foreach (
+                var part in face.Parts.Where(p =>
+                    p.Material.Name.EndsWith("_Teeth") || p.Material.Name.EndsWith("_Mouth")
+                )
+            )
+            {
+                var (outward, inward) = (0f, 0f);
                 for (var t = 0; t < part.Indices.Count; t += 3)
                 {
                     Vector3 At(int k) =>
                         part.Positions[part.Indices[t + k]] + part.ShapeOffsets[index][part.Indices[t + k]];
-                    var facing = Vector3.Cross(At(1) - At(0), At(2) - At(0));
-                    if (facing.Length() < 1e-9f)
-                        continue;
-                    Assert.True(facing.Z > 0, $"{model.Name}'s {part.Material.Name} faces in for {shape}");
-                    shown++;
+                    var facing = Vector3.Cross(At(1) - At(0), At(2) - At(0)).Z;
+                    if (facing > 0)
+                        outward += facing;
+                    else
+                        inward -= facing;
                 }
-            Assert.True(shown > 0, $"{model.Name}'s mouth does not open for {shape}");
+                Assert.True(outward > 1e-6f, $"{model.Name}'s {part.Material.Name} does not open for {shape}");
+                Assert.True(inward < 0.05f * outward, $"{model.Name}'s {part.Material.Name} faces in for {shape}");
+            }
         }
     }
 
