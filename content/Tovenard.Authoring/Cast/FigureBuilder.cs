@@ -202,7 +202,7 @@ public static class FigureBuilder
             var seam = head.Seam;
             var bare = Painted(
                     SurfaceNets.Build(body.Distance, low, high with { Y = neckY + 0.06f }, SkinCell, p =>
-                        garments.ShowsSkin(p) && !PastWrist(p, HandField.BodyMeshEnd, beyond: true)
+                        garments.MeshesSkin(p, SkinCell) && !PastWrist(p, HandField.BodyMeshEnd, beyond: true)
                     ),
                     body.Distance,
                     Budget.BareSkin,

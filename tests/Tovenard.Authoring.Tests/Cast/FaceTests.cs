@@ -98,6 +98,42 @@ public sealed class FaceTests(BuiltCast cast)
             Assert.True(Moves(face, name).Max(m => m.Offset.Length()) > 0.001f, $"{name} does nothing");
     }
 
+    [Theory]
+    [InlineData("jawOpen")]
+    [InlineData("viseme_aa")]
+    [InlineData("EXP_Happy")]
+    [InlineData("EXP_Surprised")]
+    public void Parted_lips_show_the_teeth_and_the_inside_of_the_mouth_facing_out(string shape)
+    {
+        // Closed lips meet on one line, so the teeth and the inside have no height at rest; opened, they must face
+        // forward, or the mouth shows as skin between the lips. Slivers at the corners may fold; the mouth may not.
+        foreach (var model in cast.Models)
+        {
+            var face = Face(model);
+            var index = face.ShapeNames.ToList().IndexOf(shape);
+            foreach (
+                var part in face.Parts.Where(p =>
+                    p.Material.Name.EndsWith("_Teeth") || p.Material.Name.EndsWith("_Mouth")
+                )
+            )
+            {
+                var (outward, inward) = (0f, 0f);
+                for (var t = 0; t < part.Indices.Count; t += 3)
+                {
+                    Vector3 At(int k) =>
+                        part.Positions[part.Indices[t + k]] + part.ShapeOffsets[index][part.Indices[t + k]];
+                    var facing = Vector3.Cross(At(1) - At(0), At(2) - At(0)).Z;
+                    if (facing > 0)
+                        outward += facing;
+                    else
+                        inward -= facing;
+                }
+                Assert.True(outward > 1e-6f, $"{model.Name}'s {part.Material.Name} does not open for {shape}");
+                Assert.True(inward < 0.05f * outward, $"{model.Name}'s {part.Material.Name} faces in for {shape}");
+            }
+        }
+    }
+
     [Fact]
     public void The_face_skin_covers_the_whole_face_and_hands_over_to_the_body_along_the_neck_seam()
     {

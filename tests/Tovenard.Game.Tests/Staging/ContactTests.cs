@@ -56,6 +56,44 @@ public sealed class ContactTests
         Assert.True((drawn - hand.Position).Length() > 0.05f, "the hand moved only while drawn");
     }
 
+    [Theory]
+    [InlineData("Right")]
+    [InlineData("Left")]
+    public void A_cup_held_in_either_hand_stands_upright_with_its_opening_up(string side)
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        day.Cast("Luca", "Luca", Vector3.Zero, 0);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        var cup = new SceneObject("Mug").Transform;
+        cup.SetParent(day.Root, keepWorld: false);
+        new SceneObject(VornContactIK.UprightNode).Transform.SetParent(cup, keepWorld: false);
+        contact.keys.Add(
+            new ContactKey
+            {
+                segment = RealCast.Segment,
+                kind = ContactKind.Hold,
+                actor = "Luca",
+                side = side,
+                prop = "Mug",
+                carryOffset = new Vector3(0, 0.05f, -0.02f),
+                start = 0,
+                end = 2,
+            }
+        );
+        day.Seek(1);
+        var up = Vector3.Zero;
+        var moved = Vector3.Zero;
+        void Probe(Camera _) => (up, moved) = (cup.Rotation.Rotate(Vector3.UnitY), cup.Position);
+        new SceneObject("camera").AddComponent<Camera>();
+        RenderPipeline.Current.BeginCameraRendering += Probe;
+        game.Step(2);
+        RenderPipeline.Current.BeginCameraRendering -= Probe;
+
+        Assert.True(moved.Y > 0.5f, $"the cup was not taken into the hand: {moved}");
+        Assert.True(Vector3.Dot(up, Vector3.UnitY) > 0.999f, $"the cup's opening faces {up}");
+    }
+
     [Fact]
     public void A_bone_the_animation_moved_after_the_write_keeps_the_animation_s_value()
     {

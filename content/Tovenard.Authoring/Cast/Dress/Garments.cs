@@ -235,6 +235,20 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// <summary>Whether the bare body shows at a point of its skin.</summary>
     public bool ShowsSkin(Vector3 p) => Top(p) > -SkinTuck && Bottom(p) > -SkinTuck && Shoes(p) > -SkinTuck;
 
+    /// <summary>
+    /// Whether the body's skin should be meshed at a point, to be cut along <see cref="ShowsSkin"/> afterwards: round
+    /// the neckline it reaches <paramref name="reach"/> in under the top, so that an opening narrower than the
+    /// skin's grid, such as the point of a V, is filled with skin up to its edge instead of left as a hole.
+    /// </summary>
+    public bool MeshesSkin(Vector3 p, float reach)
+    {
+        var tuck = p.Y > neckY - NecklineDepth ? SkinTuck + reach : SkinTuck;
+        return Top(p) > -tuck && Bottom(p) > -SkinTuck && Shoes(p) > -SkinTuck;
+    }
+
+    /// <summary>How far below the neck the deepest neckline, an open jacket's V, reaches, with a margin.</summary>
+    private const float NecklineDepth = JacketVeeDepth + 0.04f;
+
     private float Skirt(Vector3 p, float hem, float waist)
     {
         var build = skeleton.Build;

@@ -10,8 +10,8 @@ public static class EyePainter
 {
     public const int Size = 128;
 
-    /// <summary>The iris radius as a share of the picture's half size; about a 38° cap of the ball.</summary>
-    public const float IrisShare = 0.7f;
+    /// <summary>The iris radius as a share of the picture's half size: a large iris that the upper lid just overlaps.</summary>
+    public const float IrisShare = 0.78f;
 
     public static byte[] Paint(Vector3 irisColour)
     {

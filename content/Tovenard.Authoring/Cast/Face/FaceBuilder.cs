@@ -54,7 +54,7 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
         );
         var surface = BorderPainter
             .Paint(
-                Decimator.Reduce(raw, head.Distance, SkinBudget, BorderPainter.FavourBorders(raw, Side, _ => 1f)),
+                Decimator.Reduce(raw, head.Distance, SkinBudget, BorderPainter.FavourBorders(raw, Side, FaceFront)),
                 head.Distance,
                 Side
             )
@@ -66,6 +66,9 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
 
         var headBone = body.Skeleton.Index(BoneNames.Head);
         var neutral = features.Build(FacePose.Neutral);
+        // Closed lips leave the teeth and the inside of the mouth no height at all, which says nothing of which way
+        // their triangles face: they take their winding from the mouth wide open.
+        var opened = features.Build(new FacePose { Jaw = 1 });
         var posed = FaceShapes.All.Select(s => features.Build(s.Pose)).ToList();
         var byMaterial = new Dictionary<ModelMaterial, ModelPart>();
         for (var piece = 0; piece < neutral.Count; piece++)
@@ -84,7 +87,7 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
             part.Positions.AddRange(source.Positions);
             part.Normals.AddRange(source.Normals);
             part.Weights.AddRange(source.Positions.Select(_ => SkinWeights.Single(headBone)));
-            part.Indices.AddRange(source.Indices.Select(i => i + start));
+            part.Indices.AddRange(opened[piece].Indices.Select(i => i + start));
             for (var shape = 0; shape < posed.Count; shape++)
             {
                 var target = posed[shape][piece];
@@ -98,6 +101,22 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
         }
         return mesh;
     }
+
+    /// <summary>
+    /// How much a collapse costs on the front of the face compared with the sides and the neck: a close-up looks
+    /// the face in the eye, so its curves keep the most triangles.
+    /// </summary>
+    private float FaceFront(Vector3 p)
+    {
+        var local = p - head.HeadBone;
+        var front =
+            FaceFeatures.Smooth(0.02f, 0.06f, local.Z)
+            * FaceFeatures.Smooth(-0.04f, -0.01f, local.Y)
+            * (1 - FaceFeatures.Smooth(0.12f, 0.15f, local.Y));
+        return 1f + FrontImportance * front;
+    }
+
+    private const float FrontImportance = 4f;
 
     /// <summary>Both eyeballs, each moved by its own eye bone, painted with <paramref name="eye"/>.</summary>
     public ModelPart Eyes(ModelMaterial eye, bool withShapes)

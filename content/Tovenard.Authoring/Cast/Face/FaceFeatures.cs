@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Cast.Rig;
+using Tovenard.Authoring.Cast.Shapes;
 
 namespace Tovenard.Authoring.Cast.Face;
 
@@ -9,7 +10,7 @@ namespace Tovenard.Authoring.Cast.Face;
 /// </summary>
 public sealed class FaceFeatures(HeadField head, FaceLook look)
 {
-    private const int LidColumns = 17;
+    private const int LidColumns = 15;
     private const float CornerAzimuth = 56f * MathF.PI / 180f;
     private const float UpperArc = 40f;
     private const float LowerArc = 25f;
@@ -20,6 +21,7 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
     private const float MouthHalfWidth = 0.0205f;
     private const float MouthHeight = 0.0135f;
     private const float JawDrop = 0.017f;
+    private const float MouthRecess = 0.005f;
 
     private readonly FaceSurface surface = new(head);
 
@@ -43,6 +45,13 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
         var front = Smooth(-0.01f, 0.05f, local.Z) * (1 - Smooth(0.045f, 0.075f, MathF.Abs(local.X)));
         var drop = pose.Jaw * JawDrop + pose.LipsApart * 0.002f;
         var offset = new Vector3(0, -drop, -drop * 0.25f) * below * front;
+        // Behind parted lips the skin draws back, so that no skin between the lips can come in front of the teeth
+        // and the inside of the mouth, however the skin's triangles happen to cut across the hollow under the lip.
+        var parted = Math.Clamp((pose.Jaw + pose.LipsApart) * 3f, 0f, 1f);
+        var acrossMouth = local.X / (MouthHalfWidth * 1.3f);
+        var upDown = (local.Y - seam + drop * 0.5f) / (drop * 0.5f + 0.006f);
+        var behindLips = MathF.Exp(-MathF.Pow(acrossMouth, 4) - MathF.Pow(upDown, 4)) * front;
+        offset.Z -= MouthRecess * parted * behindLips;
         foreach (var (s, smile) in (ReadOnlySpan<(float, float)>)[(-1f, pose.SmileLeft), (1f, pose.SmileRight)])
         {
             var cheek = local - new Vector3(s * 0.033f, 0.036f, 0.07f);
@@ -72,7 +81,7 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
                 + pose.LookRight * s * u * 1.5f;
             return open + (Lower(u) + 1.2f - open) * Math.Clamp(blink, 0, 1);
         }
-        (Vector3, Vector3) OnBall(float u, float elevation, float radius)
+        (Vector3, Vector3) OnBall(float u, float elevation, float radius, float rim = 0f)
         {
             var azimuth = s * u * CornerAzimuth;
             var up = elevation * MathF.PI / 180f;
@@ -81,29 +90,33 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
                 MathF.Sin(up),
                 MathF.Cos(azimuth) * MathF.Cos(up)
             );
-            // Lids take the facing of the skin around the eye rather than of the ball, so they shade as skin does.
-            var facing = Vector3.Normalize(direction + new Vector3(0, 0.15f, 1.6f));
-            return (centre + direction * radius, facing);
+            // Lids take the facing of the skin around the eye rather than of the ball, so they shade as the skin
+            // they grow out of does; only their rim turns a little towards the ball, so the edge reads rounded.
+            var point = centre + direction * radius;
+            var skin = Sdf.Gradient(head.Unsocketed, point).Normalized();
+            return (point, Vector3.Normalize(Vector3.Lerp(skin, direction, rim)));
         }
         float Across(int column) => -1.8f + 3.6f * column / (LidColumns - 1);
         var radius = FigureBuild.EyeballRadius;
 
         var upperLid = new FeaturePiece(FeatureRole.Lid);
-        float[] upperRows = [0f, 5f, 14f, 30f, 55f, 85f];
+        // Shut, the upper lid must still reach past where the skin uncovers the ball, or the top of the eye shows
+        // above it; its rows stay close enough that no chord between them dips into the ball.
+        float[] upperRows = [0f, 5f, 14f, 30f, 55f, 80f, 110f];
         upperLid.AddGrid(upperRows.Length, LidColumns, (r, c) =>
-            OnBall(Across(c), Upper(Math.Clamp(Across(c), -1, 1)) + upperRows[r], radius + LidGap)
+            OnBall(Across(c), Upper(Math.Clamp(Across(c), -1, 1)) + upperRows[r], radius + LidGap, r == 0 ? 0.35f : 0f)
         );
         pieces.Add(upperLid);
 
         var lowerLid = new FeaturePiece(FeatureRole.Lid);
         float[] lowerRows = [0f, -6f, -18f, -42f, -75f];
         lowerLid.AddGrid(lowerRows.Length, LidColumns, (r, c) =>
-            OnBall(Across(c), Lower(Math.Clamp(Across(c), -1, 1)) + lowerRows[r], radius + LidGap)
+            OnBall(Across(c), Lower(Math.Clamp(Across(c), -1, 1)) + lowerRows[r], radius + LidGap, r == 0 ? 0.35f : 0f)
         );
         pieces.Add(lowerLid);
 
         var lash = new FeaturePiece(FeatureRole.Lash);
-        var thickness = look.Lashes ? 9f : 5f;
+        var thickness = look.Lashes ? 11f : 7f;
         lash.AddGrid(2, LidColumns, (r, c) =>
         {
             var u = Math.Clamp(Across(c) * 0.86f, -1f, 1.2f);
@@ -158,8 +171,10 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
             var smile = t < 0 ? pose.SmileLeft : pose.SmileRight;
             return MouthHeight + (smile * 0.0085f - pose.Frown * 0.005f) * t * t;
         }
-        float UpperInner(float t) => Seam(t) + 0.0003f + raise * Profile(t);
-        float LowerInner(float t) => Seam(t) - 0.0003f - drop * Profile(t);
+        // Closed lips meet along one line, so the teeth and the inside of the mouth shrink to nothing between them
+        // rather than showing as a thread.
+        float UpperInner(float t) => Seam(t) + raise * Profile(t);
+        float LowerInner(float t) => Seam(t) - drop * Profile(t);
         float UpperOuter(float t) =>
             UpperInner(t)
             + look.Lips * 0.0042f * MathF.Sqrt(MathF.Max(0, 1 - t * t)) * (1 - 0.18f * MathF.Exp(-t * t / 0.02f));
@@ -213,7 +228,8 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
         pieces.Add(lower);
     }
 
-    private static float Smooth(float from, float to, float value)
+    /// <summary>Rises smoothly from 0 at <paramref name="from"/> to 1 at <paramref name="to"/>.</summary>
+    internal static float Smooth(float from, float to, float value)
     {
         var t = Math.Clamp((value - from) / (to - from), 0f, 1f);
         return t * t * (3 - 2 * t);

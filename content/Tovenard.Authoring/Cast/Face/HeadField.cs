@@ -23,48 +23,20 @@ public sealed class HeadField(BodyField body, float jaw)
 
     public NeckSeam Seam { get; } = new(body.Skeleton);
 
+    /// <summary>How softly the jaw runs into the neck: small enough that the jaw line shows.</summary>
+    private const float JawFillet = 0.022f;
+
     public float Distance(Vector3 p)
     {
         // The neck is the body's own surface, shoulders' fillet and all, standing proud of it where both meshes
         // cover it and coming back flush at the edge, so that the edge leaves no step.
-        return Sdf.Blend(Skull(p), body.NeckAndTorso(p) - Seam.ProudAt(p), 0.03f);
+        return Sdf.Blend(Skull(p), body.NeckAndTorso(p) - Seam.ProudAt(p), JawFillet);
     }
 
     /// <summary>The head without the neck, for finding points on the face.</summary>
     public float Skull(Vector3 p)
     {
-        var h = HeadBone;
-        var e = h + new Vector3(0, FigureBuild.EyesAboveHead, FigureBuild.EyesBeforeHead);
-        var cranium = Sdf.Ellipsoid(p, h + new Vector3(0, 0.1f, -0.002f), new Vector3(0.087f, 0.097f, 0.098f));
-        var face = Sdf.Ellipsoid(
-            p,
-            h + new Vector3(0, 0.045f, 0.016f),
-            new Vector3(0.064f + jaw * 0.008f, 0.075f, 0.077f)
-        );
-        var head = Sdf.Blend(cranium, face, 0.04f);
-        var chin = Sdf.Sphere(p, h + new Vector3(0, -0.002f, 0.062f), 0.02f + jaw * 0.004f);
-        head = Sdf.Blend(head, chin, 0.03f);
-        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            head = Sdf.Blend(head, Sdf.Sphere(p, h + new Vector3(s * 0.037f, 0.04f, 0.05f), 0.03f), 0.025f);
-            var ear = Sdf.Ellipsoid(
-                p,
-                h + new Vector3(s * 0.08f, 0.068f, -0.008f),
-                new Vector3(0.011f, 0.025f, 0.016f)
-            );
-            head = Sdf.Blend(head, ear, 0.008f);
-            head = Sdf.Blend(head, Sdf.Sphere(p, e + new Vector3(s * 0.0068f, -0.036f, 0.01f), 0.0042f), 0.004f);
-        }
-        if (!skeleton.Build.IsFeminine)
-            head = Masculine(p, head, h, e);
-        var nose = Sdf.RoundCone(
-            p,
-            e + new Vector3(0, -0.008f, 0.0f),
-            e + new Vector3(0, -0.034f, 0.019f),
-            0.005f,
-            0.0072f
-        );
-        head = Sdf.Blend(head, nose, 0.012f);
+        var head = Unsocketed(p);
         foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
         {
             // A shallow dish in front of each eye, whose floor the eyeball breaks through: the eye shows as a large
@@ -77,6 +49,46 @@ public sealed class HeadField(BodyField body, float jaw)
             );
         }
         return head;
+    }
+
+    /// <summary>The head as if it had no dishes for the eyes: the lids over the eyes shade as this surface does.</summary>
+    public float Unsocketed(Vector3 p)
+    {
+        var h = HeadBone;
+        var e = h + new Vector3(0, FigureBuild.EyesAboveHead, FigureBuild.EyesBeforeHead);
+        var cranium = Sdf.Ellipsoid(p, h + new Vector3(0, 0.1f, -0.002f), new Vector3(0.087f, 0.097f, 0.098f));
+        // A soft, full lower face: round cheeks low on the face that curve in to a small chin, rather than
+        // cheekbones over hollows, which read as gaunt under a key light.
+        var face = Sdf.Ellipsoid(
+            p,
+            h + new Vector3(0, 0.05f, 0.016f),
+            new Vector3(0.068f + jaw * 0.008f, 0.072f, 0.078f)
+        );
+        var head = Sdf.Blend(cranium, face, 0.04f);
+        var chin = Sdf.Sphere(p, h + new Vector3(0, 0.001f, 0.059f), 0.021f + jaw * 0.004f);
+        head = Sdf.Blend(head, chin, 0.03f);
+        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            head = Sdf.Blend(head, Sdf.Sphere(p, h + new Vector3(s * 0.037f, 0.031f, 0.045f), 0.033f), 0.03f);
+            var ear = Sdf.Ellipsoid(
+                p,
+                h + new Vector3(s * 0.08f, 0.068f, -0.008f),
+                new Vector3(0.011f, 0.025f, 0.016f)
+            );
+            head = Sdf.Blend(head, ear, 0.008f);
+            head = Sdf.Blend(head, Sdf.Sphere(p, e + new Vector3(s * 0.0068f, -0.036f, 0.01f), 0.0042f), 0.004f);
+        }
+        if (!skeleton.Build.IsFeminine)
+            head = Masculine(p, head, h, e);
+        // A small button nose whose tip is the roundest part of it.
+        var nose = Sdf.RoundCone(
+            p,
+            e + new Vector3(0, -0.01f, -0.002f),
+            e + new Vector3(0, -0.032f, 0.015f),
+            0.0045f,
+            0.0072f
+        );
+        return Sdf.Blend(head, nose, 0.015f);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Tovenard.Game.Staging.Contact;
 using P = Tovenard.Authoring.Sets.SetPalette;
 
 namespace Tovenard.Authoring.Sets.Props;
@@ -5,7 +6,8 @@ namespace Tovenard.Authoring.Sets.Props;
 /// <summary>
 /// The hand props. Flat ones (phone, folder) lie with the screen or cover facing +y and their length along +z, centred
 /// on the origin; standing ones (cup, bag, suitcase) stand on the origin. The suitcase's handle is the mesh of its
-/// child "Grip", which the carrying hand closes round; the door turns about its child "Hinge".
+/// child "Grip", which the carrying hand closes round; the door turns about its child "Hinge". The cup's child
+/// "Upright" has it held standing, its opening up, however the hand that carries it turns.
 /// </summary>
 public static class PropModels
 {
@@ -13,6 +15,7 @@ public static class PropModels
     public const string Grip = "Grip";
     public const string Hinge = "Hinge";
     public const string Handle = "Handle";
+    public const string Upright = VornContactIK.UprightNode;
 
     public static IReadOnlyList<SetModel> All() => [Phone(), Folder(), Cup(), Bag(), Suitcase(), Door()];
 
@@ -93,6 +96,7 @@ public static class PropModels
         handle.Block(P.Linen, new Vector3(0.01f, -0.03f, 0), new Vector3(0.012f, 0.06f, 0.012f), 0.005f);
         handle.Block(P.Linen, new Vector3(0, 0.024f, 0), new Vector3(0.024f, 0.01f, 0.012f), 0.004f);
         handle.Block(P.Linen, new Vector3(0, -0.034f, 0), new Vector3(0.024f, 0.01f, 0.012f), 0.004f);
+        cup.Root.Add(Upright, Vector3.Zero);
         return cup;
     }
 

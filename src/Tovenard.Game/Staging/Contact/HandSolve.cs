@@ -131,6 +131,8 @@ internal static class HandSolve
         ik.StampProp(prop);
         var targetPos = palmPoint + frame.Rotate(k.carryOffset);
         var targetRot = frame * Rotations.Euler(k.carryEuler);
+        if (prop.FindDeep(VornContactIK.UprightNode) is not null)
+            targetRot = Rotations.LookRotation(Flat(targetRot.Rotate(Vector3.UnitZ)), Up);
         prop.SetPositionAndRotation(
             Vector3.Lerp(prop.Position, targetPos, Scalar.Clamp01(carryW)),
             Quaternion.Slerp(prop.Rotation, targetRot, Scalar.Clamp01(carryW))

@@ -17,6 +17,12 @@ public sealed class VornContactIK : Component
     public static readonly string[] HoldJoints = ["Proximal", "Intermediate", "Distal"];
     public static readonly float[] HoldDegrees = [22, 24, 12];
 
+    /// <summary>
+    /// A carried prop with a child of this name, such as a cup, is held upright: it follows the hand's heading and
+    /// keeps its own up, whichever way the palm faces.
+    /// </summary>
+    public const string UprightNode = "Upright";
+
     private static readonly PerGame<Hooks> Shared = new(() => new Hooks());
 
     public List<ContactKey> keys = [];
