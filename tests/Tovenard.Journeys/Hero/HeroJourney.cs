@@ -54,7 +54,7 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("jack-chapter-one");
-        ShootTheLead(journey, "jack", "this is his son", "Dad collapsed");
+        ShootTheLead(journey, "jack", "this is his son");
         var lead = Lead();
         Assert.NotNull(lead.GetComponent<HMElbowClear>());
         Assert.NotNull(lead.Transform.Find(HMHero.DoneMarker));
@@ -179,7 +179,7 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("elena-chapter-one");
-        ShootTheLead(journey, "elena", "this is his daughter", "Dad collapsed");
+        ShootTheLead(journey, "elena", "this is his daughter");
         Assert.Contains(Shown(Lead()), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
 
         JumpTo(journey, CardChapter);
@@ -196,33 +196,81 @@ public sealed class HeroJourney
 
     /// <summary>
     /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view (a close
-    /// shot on the player's own line looks at whom the player speaks to): speaking with the mouth open, blinking, and
-    /// on the phone with the hand by the head. Each waits for its moment until a later line shows, and takes the
-    /// picture then, so a quick machine that taps on still shows what it saw.
+    /// shot on the player's own line looks at whom the player speaks to): speaking with the mouth open, blinking, on
+    /// the phone with the hand by the head, and holding the phone where the camera sees it. Each is taken the first
+    /// moment it shows, from the start of the call scene until a line after it; one that never showed is taken then,
+    /// so a quick machine that taps on still shows what it saw.
     /// </summary>
-    private static void ShootTheLead(Journey journey, string hero, string call, string afterCall)
+    private static void ShootTheLead(Journey journey, string hero, string call)
     {
+        var moments = new (string Name, Func<SceneObject, bool> Shows)[]
+        {
+            ("speaks", lead => InView(lead) && Shape(lead, "jawOpen") > 20),
+            ("blinks", lead => InView(lead) && Shape(lead, "eyeBlinkLeft") > 70),
+            ("on-the-phone", lead => ChapterPlay.Sees(call) && InView(lead) && HandByTheHead(lead)),
+            ("holds-the-phone", PhoneShows),
+        };
+        var taken = new HashSet<string>();
         BuiltStory.PlayUntil(
             journey,
-            () => InView(Lead()) && Shape(Lead(), "jawOpen") > 20 || ChapterPlay.Sees(call),
-            "the hero speaking",
+            () =>
+            {
+                foreach (var (name, shows) in moments)
+                    if (!taken.Contains(name) && shows(Lead()) && taken.Add(name))
+                        journey.Shot(hero + "-" + name);
+                return taken.Count == moments.Length || ChapterPlay.Sees(CallScenePast);
+            },
+            "the hero speaking, blinking and on the phone",
             limit: WholeChapterLimit
         );
-        journey.Shot(hero + "-speaks");
-        BuiltStory.PlayUntil(
-            journey,
-            () => InView(Lead()) && Shape(Lead(), "eyeBlinkLeft") > 70 || ChapterPlay.Sees(call),
-            "the hero blinking",
-            limit: WholeChapterLimit
+        foreach (var (name, _) in moments)
+            if (taken.Add(name))
+                journey.Shot(hero + "-" + name);
+    }
+
+    /// <summary>A line after the call, by which the hero has spoken, blinked and held the phone.</summary>
+    private const string CallScenePast = "Coat. Keys. I'll drive.";
+
+    /// <summary>How far from the hero's hand a phone may be and still count as the one held.</summary>
+    private const float HeldPhoneReach = 0.15f;
+
+    /// <summary>About the radius of a head, in metres.</summary>
+    private const float HeadRadius = 0.11f;
+
+    /// <summary>
+    /// Whether the camera has the hero's head and the phone in the hero's hand in its picture, with the phone nearer
+    /// the camera than the head or clear of it on the picture, so that the head does not hide it.
+    /// </summary>
+    private static bool PhoneShows(SceneObject actor)
+    {
+        if (Camera.Main is not { } camera || !InView(actor) || Bone(actor, "head.x") is not { } head)
+            return false;
+        var hands = new[] { "hand.l", "hand.r" }.Select(name => Bone(actor, name)).OfType<Transform>().ToList();
+        var held = LevelManager
+            .Instance!.currentDay!.SceneObject.FindAllInChildren<Renderer>()
+            .Where(renderer => renderer.Enabled && IsPhone(renderer.Transform))
+            .Select(renderer => renderer.WorldBounds.Center)
+            .Where(centre => hands.Any(hand => Vector3.Distance(hand.Position, centre) < HeldPhoneReach))
+            .ToList();
+        if (held.Count == 0)
+            return false;
+        var phone = camera.WorldToViewportPoint(held[0]);
+        var face = camera.WorldToViewportPoint(head.Position);
+        if (phone.Z <= 0 || phone.X is < 0.05f or > 0.95f || phone.Y is < 0.05f or > 0.95f)
+            return false;
+        var rim = camera.WorldToViewportPoint(
+            head.Position + camera.Transform.Rotation.Rotate(Vector3.UnitY) * HeadRadius
         );
-        journey.Shot(hero + "-blinks");
-        BuiltStory.PlayUntil(
-            journey,
-            () => ChapterPlay.Sees(call) && InView(Lead()) && HandByTheHead(Lead()) || ChapterPlay.Sees(afterCall),
-            "the phone at the hero's ear",
-            limit: WholeChapterLimit
-        );
-        journey.Shot(hero + "-on-the-phone");
+        var apart = Vector2.Distance(new(phone.X, phone.Y), new(face.X, face.Y));
+        return phone.Z < face.Z - HeadRadius / 2 || apart > Vector2.Distance(new(rim.X, rim.Y), new(face.X, face.Y));
+    }
+
+    private static bool IsPhone(Transform transform)
+    {
+        for (Transform? t = transform; t is not null; t = t.Parent)
+            if (t.SceneObject.Name.StartsWith("PRP_Phone", StringComparison.Ordinal))
+                return true;
+        return false;
     }
 
     /// <summary>Whether the scene's camera has the figure's head in the middle of its picture.</summary>
