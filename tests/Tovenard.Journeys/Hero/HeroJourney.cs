@@ -195,41 +195,66 @@ public sealed class HeroJourney
     }
 
     /// <summary>
-    /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view (a close
-    /// shot on the player's own line looks at whom the player speaks to): speaking with the mouth open, blinking, on
-    /// the phone with the hand by the head, and holding the phone where the camera sees it. Each is taken the first
-    /// moment it shows, from the start of the call scene until a line after it; one that never showed is taken then,
-    /// so a quick machine that taps on still shows what it saw.
+    /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view: speaking
+    /// with the mouth open and blinking as the phone rings, on the phone with the hand by the head, and holding the
+    /// phone where the camera sees it, as the call is answered or put down. At each of those lines the player waits a
+    /// moment before tapping on, as a player reads, so the acting has its time; a moment that did not show by then is
+    /// pictured as it is, so a quick machine still shows what it saw.
     /// </summary>
     private static void ShootTheLead(Journey journey, string hero, string call)
     {
-        var moments = new (string Name, Func<SceneObject, bool> Shows)[]
+        var held = false;
+        void HoldsThePhone()
         {
-            ("speaks", lead => InView(lead) && Shape(lead, "jawOpen") > 20),
-            ("blinks", lead => InView(lead) && Shape(lead, "eyeBlinkLeft") > 70),
-            ("on-the-phone", lead => ChapterPlay.Sees(call) && InView(lead) && HandByTheHead(lead)),
-            ("holds-the-phone", PhoneShows),
-        };
-        var taken = new HashSet<string>();
+            if (!held && Await(journey, () => PhoneShows(Lead())))
+            {
+                held = true;
+                journey.Shot(hero + "-holds-the-phone");
+            }
+        }
+
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(RingLine), "the phone ringing", limit: WholeChapterLimit);
+        Await(journey, () => InView(Lead()) && Shape(Lead(), "jawOpen") > 20);
+        journey.Shot(hero + "-speaks");
+        Await(journey, () => InView(Lead()) && Shape(Lead(), "eyeBlinkLeft") > 70);
+        journey.Shot(hero + "-blinks");
+        HoldsThePhone();
+
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(call), "the call", limit: WholeChapterLimit);
+        Await(journey, () => InView(Lead()) && HandByTheHead(Lead()));
+        journey.Shot(hero + "-on-the-phone");
+        HoldsThePhone();
+
         BuiltStory.PlayUntil(
             journey,
-            () =>
-            {
-                foreach (var (name, shows) in moments)
-                    if (!taken.Contains(name) && shows(Lead()) && taken.Add(name))
-                        journey.Shot(hero + "-" + name);
-                return taken.Count == moments.Length || ChapterPlay.Sees(CallScenePast);
-            },
-            "the hero speaking, blinking and on the phone",
+            () => ChapterPlay.Sees(PutDownLine),
+            "the call put down",
             limit: WholeChapterLimit
         );
-        foreach (var (name, _) in moments)
-            if (taken.Add(name))
-                journey.Shot(hero + "-" + name);
+        HoldsThePhone();
+        if (!held)
+            journey.Shot(hero + "-holds-the-phone");
     }
 
-    /// <summary>A line after the call, by which the hero has spoken, blinked and held the phone.</summary>
-    private const string CallScenePast = "Coat. Keys. I'll drive.";
+    /// <summary>The lead's line as the phone rings, and the one as it is put down.</summary>
+    private const string RingLine = "An unknown number.";
+
+    private const string PutDownLine = "Dad collapsed at the harbour.";
+
+    /// <summary>Game seconds a player lingers on a line before tapping on.</summary>
+    private const double LingerSeconds = 6;
+
+    /// <summary>Plays frames without tapping on until the moment shows or a player would have read on: whether it showed.</summary>
+    private static bool Await(Journey journey, Func<bool> moment)
+    {
+        var since = Clock.UnscaledTime;
+        BuiltStory.WaitUntil(
+            journey,
+            () => moment() || Clock.UnscaledTime - since > LingerSeconds,
+            "a moment of the call scene"
+        );
+        return moment();
+    }
 
     /// <summary>How far from the hero's hand a phone may be and still count as the one held.</summary>
     private const float HeldPhoneReach = 0.15f;
