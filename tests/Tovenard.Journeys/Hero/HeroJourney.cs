@@ -30,8 +30,8 @@ public sealed class HeroJourney
     [Trait("Journey", "hero")]
     public void Each_hero_plays_chapter_one_and_an_outfit_bought_in_the_wardrobe_is_worn_in_the_story_after_a_relaunch()
     {
-        // Headless, Next is tapped as soon as it can be; in a window the story plays at its own pace, as it ships.
-        using var journey = BuiltStory.Launch("hero");
+        // Next is tapped as a reader does, so the call scene can hold a line while its acting plays out.
+        using var journey = BuiltStory.Launch("hero", autoNext: false);
 
         // A fresh story asks who plays before chapter one opens.
         BuiltStory.WaitUntil(
