@@ -1,3 +1,4 @@
+using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
@@ -13,14 +14,18 @@ public sealed class OutfitCardJourney
     /// <summary>What the gem offer's close button goes by.</summary>
     private const string ShopClose = "ButtonClose";
 
+    private const string NotEnoughTitle = "Not enough gems";
+
     [Fact]
     [Trait("Journey", "outfit-card")]
     public void Short_of_gems_the_outfit_card_opens_the_gem_shop_above_itself_and_buys_once_the_gems_are_there()
     {
-        // A story under way, at chapter four, with no gems left.
-        using var journey = BuiltStory.Launch("outfit-card", chapter: 4, savedGems: 0);
+        // A story under way, at chapter four, with every gem spent.
+        using var journey = BuiltStory.Launch("outfit-card", chapter: 4);
         BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees(HomeTemplate.StartCaption), "the home screen");
         HeroJourney.SettleHome(journey);
+        Assert.True(UserDataManager.TryGetGems(out var gems));
+        UserDataManager.TryAddGems(-gems, "journey");
         journey.Tap(HomeTemplate.StartCaption);
         BuiltStory.WaitUntil(journey, () => HMOutfitMoments.Open?.TestStage?.Actor is not null, "the outfit card");
         journey.Step(40);
@@ -39,17 +44,15 @@ public sealed class OutfitCardJourney
         journey.Tap("Wear");
         BuiltStory.WaitUntil(
             journey,
-            () => UIManager.Instance.GetPanel<NotEnoughGemsPanel>() is { IsVisible: true },
+            () =>
+                UIManager.Instance.GetPanel<NotEnoughGemsPanel>() is { IsVisible: true }
+                && ChapterPlay.Sees(NotEnoughTitle),
             "the gem shop"
         );
         journey.Step(40);
         journey.Shot("gem-shop-over-the-card");
         journey.Tap(ShopClose);
-        BuiltStory.WaitUntil(
-            journey,
-            () => UIManager.Instance.GetPanel<NotEnoughGemsPanel>() is not { IsVisible: true },
-            "the gem shop to close"
-        );
+        BuiltStory.WaitUntil(journey, () => !ChapterPlay.Sees(NotEnoughTitle), "the gem shop to close");
         Assert.Same(card, HMOutfitMoments.Open);
 
         // With gems, the same button buys the outfit, and the chapter plays in it.
