@@ -14,6 +14,9 @@ public static class HeroCatalogs
     /// <summary>The story actor that wears the outfits in every day scene, whichever hero plays.</summary>
     public const string StoryActor = "Ava";
 
+    /// <summary>The story looks' own outfit, which their bodies wear already.</summary>
+    public const string OwnOutfit = "outfit_default";
+
     /// <summary>Skin tones as multipliers of the hero's own skin colour: the hero's own first.</summary>
     public static readonly IReadOnlyList<(string Id, string Name, float[] Tint)> SkinTones =
     [
@@ -53,7 +56,7 @@ public static class HeroCatalogs
             prefsPrefix = prefix,
             items =
             [
-                Default("outfit_default", "Signature Look", WardrobeSlot.Outfit),
+                Default(OwnOutfit, "Signature Look", WardrobeSlot.Outfit),
                 .. HeroPieces.Items(PieceDesign(prefix)!),
                 .. Tones(),
             ],

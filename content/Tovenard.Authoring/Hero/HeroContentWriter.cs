@@ -12,7 +12,8 @@ namespace Tovenard.Authoring.Hero;
 /// "HMHero/NAME.glb" for every hero body and cast swap, "HMHero/Outfits/BODY_ID.glb" for every variant-body outfit,
 /// "HMHero/Pieces/DESIGN_ID.glb" for every head and wrist piece of the story's own looks,
 /// "HMHero/HM_Card_*.png" and "HMHero/QV_*.png" for the choice cards and chat portraits, "HMWardrobe/PREFIXID.png"
-/// for every outfit card, "HMWardrobeCatalog*.json" for the four catalogues and "HMHero/qv01_dream_*.bytes" for the
+/// for every outfit card, "HMOutfitPick/*.png" for the outfit card's and the closet's pictures,
+/// "HMWardrobeCatalog*.json" for the four catalogues and "HMHero/qv01_dream_*.bytes" for the
 /// cold open's frame packs.
 /// </summary>
 public static class HeroContentWriter
@@ -109,16 +110,20 @@ public static class HeroContentWriter
                     jobs.Add(() => WriteOutfit(outputFolder, design, outfit, prefix));
                 }
             if (HeroCatalogs.PieceDesign(catalog.prefsPrefix) is { } look)
-                foreach (var piece in HeroPieces.For(look).Where(piece => piece.Change is not null))
-                {
-                    var design = designs[look];
-                    var prefix = catalog.prefsPrefix;
+            {
+                var design = designs[look];
+                var prefix = catalog.prefsPrefix;
+                foreach (var piece in HeroPieces.For(look))
                     jobs.Add(() => WritePiece(outputFolder, design, piece, prefix));
-                }
+                jobs.Add(() => [WriteOwnOutfitThumb(outputFolder, design, prefix)]);
+            }
             var json = System.Text.Encoding.UTF8.GetBytes(WardrobeCatalog.Write(catalog));
             jobs.Add(() => [Write(outputFolder, resource + ".json", json)]);
         }
         jobs.Add(() => [Write(outputFolder, AdIconPainter.Resource + ".png", AdIconPainter.Paint())]);
+        jobs.Add(() =>
+            OutfitPickPainter.All().Select(picture => Write(outputFolder, picture.Resource + ".png", picture.Png))
+        );
         var father = new Lazy<byte[]>(() => Card(designs[DreamFather]));
         foreach (var (resource, character) in DreamPacks)
         {
@@ -198,15 +203,25 @@ public static class HeroContentWriter
         string prefix
     )
     {
-        var model = HeroPieces.Build(design, piece);
-        return WriteItem(
+        var thumb = Write(
             outputFolder,
-            HeroPieces.Address(design.Name, piece.Id),
-            model,
-            WardrobeCatalog.ThumbName(prefix, piece.Id),
-            FigurePainter.PieceThumb(model, wrist: piece.Slot == WardrobeSlot.Wrist)
+            WardrobeCatalog.ThumbName(prefix, piece.Id) + ".png",
+            FigurePainter.PieceThumb(HeroPieces.Picture(design, piece), wrist: piece.Slot == WardrobeSlot.Wrist)
         );
+        // The look's own item needs no model: the look already wears it.
+        if (piece.Change is null)
+            return [thumb];
+        var address = HeroPieces.Address(design.Name, piece.Id) + ".glb";
+        return [thumb, Write(outputFolder, address, GlbWriter.ToBytes(HeroPieces.Build(design, piece)))];
     }
+
+    /// <summary>The card of a story look's own outfit: the look itself, shoulders to shoes.</summary>
+    private static string WriteOwnOutfitThumb(string outputFolder, CharacterDesign design, string prefix) =>
+        Write(
+            outputFolder,
+            WardrobeCatalog.ThumbName(prefix, HeroCatalogs.OwnOutfit) + ".png",
+            FigurePainter.Thumb(FigureBuilder.Build(design), design.Build.Height)
+        );
 
     /// <summary>A wardrobe item's model at its address and its card picture.</summary>
     private static IEnumerable<string> WriteItem(

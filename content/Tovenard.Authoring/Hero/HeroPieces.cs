@@ -142,6 +142,22 @@ public static class HeroPieces
                 address = piece.Change is null ? "" : Address(design, piece.Id),
             });
 
+    /// <summary>
+    /// What a piece's card pictures: a changed piece on its own; the look's own item as the look itself, wearing no
+    /// other slot's trinket, so "Bare Wrist" shows the bare wrist and "Signature Hair" the look's own head.
+    /// </summary>
+    public static CharacterModel Picture(CharacterDesign design, Piece piece) =>
+        piece.Change is null
+            ? FigureBuilder.Build(
+                Bare(design) with
+                {
+                    Earrings = piece.Slot == WardrobeSlot.Earrings && design.Earrings,
+                    Glasses = piece.Slot == WardrobeSlot.Glasses && design.Glasses,
+                    Watch = piece.Slot == WardrobeSlot.Wrist && design.Watch,
+                }
+            )
+            : Build(design, piece);
+
     /// <summary>A piece's model: the changed design's hair or trinkets, in the piece's metal when it has one.</summary>
     public static CharacterModel Build(CharacterDesign design, Piece piece)
     {

@@ -98,7 +98,7 @@ public static class HMHeroText
         {
             var title = conversation.Title;
             HashSet<string>? packVoices = null;
-            if (!state.ByConversation.TryGetValue(title, out var lines))
+            if (!state.byConversation.TryGetValue(title, out var lines))
                 (lines, packVoices) = PackLines(title);
             foreach (var entry in conversation.Entries)
             {
@@ -177,8 +177,8 @@ public static class HMHeroText
         state.Table = JsonSerializer.Deserialize<Table>(json, JsonOptions) ?? new Table();
         foreach (var line in state.Table.lines)
         {
-            if (!state.ByConversation.TryGetValue(line.c, out var byId))
-                state.ByConversation[line.c] = byId = [];
+            if (!state.byConversation.TryGetValue(line.c, out var byId))
+                state.byConversation[line.c] = byId = [];
             byId[line.i] = line;
         }
         if (HeroResources.Text(VoiceResource) is { } voices)
@@ -192,7 +192,7 @@ public static class HMHeroText
     {
         if (HMChapterPacks.DataFor(title) is not { } data)
             return (null, null);
-        var cache = loaded.Value.Packs;
+        var cache = loaded.Value.packTables;
         if (cache.TryGetValue(data, out var known))
             return (known.Lines, known.Voices);
         Dictionary<int, Line>? lines = null;
@@ -235,8 +235,8 @@ public static class HMHeroText
     {
         public bool Ready;
         public Table Table = new();
-        public readonly Dictionary<string, Dictionary<int, Line>> ByConversation = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Dictionary<int, Line>> byConversation = new(StringComparer.Ordinal);
         public HashSet<string> Voiced = [];
-        public readonly ConditionalWeakTable<HMPackData, PackTable> Packs = new();
+        public readonly ConditionalWeakTable<HMPackData, PackTable> packTables = new();
     }
 }

@@ -1,6 +1,7 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Hero;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Tests.Chapters;
@@ -223,6 +224,13 @@ public sealed class BuiltContentTests(BuiltContent built)
         foreach (var body in new[] { "GMK_Jack", "GMK_Elena", "RZ_Tara", "RZ_Chase" })
             Assert.NotNull(HMHero.Load(body)?.Transform.Find("root"));
         Assert.NotNull(WardrobeCatalog.Parse(HeroResources.Text(WardrobeCatalog.JackResource)!));
+        // Every card of the wardrobe has a picture, the look's own items too; a skin tone is shown as its colour.
+        foreach (var (_, catalog) in HeroCatalogs.All())
+        foreach (var item in catalog.items.Where(item => item.slot != WardrobeSlot.Skin))
+            Assert.True(
+                HeroResources.Picture(WardrobeCatalog.ThumbName(catalog.prefsPrefix, item.id)) is not null,
+                $"no card picture for {catalog.prefsPrefix}{item.id}"
+            );
         Assert.NotNull(HeroResources.Picture(HMHero.ResourceFolder + "QV_Tara"));
         var table = System.Text.Json.JsonSerializer.Deserialize<HMHeroText.Table>(
             HeroResources.Text(HMHeroText.LinesResource)!

@@ -8,6 +8,7 @@ using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Tests.Chat.Economy;
 using Tovenard.Game.Tests.Monetisation;
 using static Tovenard.Game.Tests.Hero.WardrobeFixture;
+using RecordingAnalytics = Tovenard.Game.Tests.Foundation.Analytics.RecordingAnalytics;
 
 namespace Tovenard.Game.Tests.Hero;
 
@@ -41,9 +42,12 @@ public sealed class OutfitCardTests : IDisposable
         game.Step(2);
 
         Assert.Equal(offered, HMOutfitMoments.Open!.TestItems);
-        Assert.Equal(offered.Length > 1, KitScreens.Texts().Contains("›"));
+        Assert.Equal(
+            offered.Length > 1,
+            HMOutfitMoments.Open.SceneObject.FindAllInChildren<Button>().Any(arrow => arrow.SceneObject.Name == "Right")
+        );
         Assert.Contains("PICK A STYLISH OUTFIT", KitScreens.Texts());
-        Assert.Contains("The First Job", KitScreens.Texts());
+        Assert.Contains("<color=#F2B84B>The First Job</color>\nDress the part?", KitScreens.Texts());
         Assert.Equal(1, game.Runtime.Preferences.GetInt("hm_outfit_moment_4", 0));
     }
 
@@ -90,11 +94,48 @@ public sealed class OutfitCardTests : IDisposable
         Assert.False(Offer(4));
         PlayAs(game, "jim", male: "jack");
         Assert.Equal("hm_outfit_moment_jack_4", HMOutfitMoments.SeenKey(4));
+        Assert.Equal(["outfit_knit", "outfit_bomber"], HMOutfitMoments.MomentOutfits(54, "jack"));
+
+        PlayAs(game, "ava", female: "ava");
+        HMOutfitMoments.DebugReset();
+        Assert.True(Offer(4));
     }
+
+    [Fact]
+    public void The_card_reports_what_it_offered_and_each_answer_of_the_player()
+    {
+        var (analytics, _) = RecordingAnalytics.Install();
+        Assert.True(Offer(4));
+        game.Step(2);
+        HMOutfitMoments.Open!.TestWear();
+        game.Step(2);
+        gems.UpdateUIElementDirect(5);
+        HMOutfitMoments.Open!.TestSelect("outfit_biker");
+        HMOutfitMoments.Open!.TestWear();
+        game.Step(2);
+
+        Assert.Equal(
+            [
+                "outfit_show outfit_night|outfit_biker ch4",
+                "outfit_no_gems outfit_night ch4",
+                "outfit_buy outfit_biker ch4",
+            ],
+            Offers(analytics)
+        );
+        Assert.Same(Find("outfit_biker"), Wardrobe.Equipped(WardrobeSlot.Outfit));
+    }
+
+    private static List<string> Offers(RecordingAnalytics analytics) =>
+        [
+            .. analytics
+                .Events.Where(e => e.Name == "offer")
+                .Select(e => $"{e.Values["action"]} {e.Values["item"]} {e.Values["placement"]}"),
+        ];
 
     [Fact]
     public void Closing_plays_the_chapter_once_in_what_the_hero_wears()
     {
+        var (analytics, _) = RecordingAnalytics.Install();
         Assert.True(Offer(4));
         game.Step(2);
         KitScreens.Tap(game, "Close");
@@ -103,6 +144,7 @@ public sealed class OutfitCardTests : IDisposable
         Assert.Equal(1, played);
         Assert.Null(HMOutfitMoments.Open);
         Assert.Same(Find("outfit_default"), Wardrobe.Equipped(WardrobeSlot.Outfit));
+        Assert.Equal("outfit_skip outfit_night|outfit_biker ch4", Offers(analytics)[^1]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
 
@@ -26,6 +27,29 @@ public sealed class PreviewStageTests : IDisposable
         WardrobeStage? made = null;
         WardrobeStage.Create(new ViewportRect(0, 0.5f, 1, 0.5f), transparent: true, stage => made = stage);
         return made!;
+    }
+
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(0.3f, 1)]
+    public void The_closet_fills_the_camera_s_view_at_its_own_shape_behind_the_figure(float width, float height)
+    {
+        HeroResources.Pictures = name => name == WardrobeStage.ClosetPicture ? Sprite.Of(new Texture(300, 200)) : null;
+        WardrobeStage? stage = null;
+        WardrobeStage.Create(new ViewportRect(0, 0, width, height), transparent: true, made => stage = made);
+        stage!.HangCloset();
+        game.Step(1);
+
+        var closet = stage.Backdrop!;
+        Assert.Equal(stage.Layer, closet.SceneObject.Layer);
+        Assert.Equal(1.5f, closet.Transform.LocalScale.X / closet.Transform.LocalScale.Y, 3);
+        var corners = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0) }
+            .Select(corner => stage.Cam!.WorldToViewportPoint(Vector3.Transform(corner, closet.Transform.LocalToWorld)))
+            .ToList();
+        Assert.True(corners[0].X <= 0.001f && corners[0].Y <= 0.001f, $"the closet starts at {corners[0]}");
+        Assert.True(corners[1].X >= 0.999f && corners[1].Y >= 0.999f, $"the closet ends at {corners[1]}");
+        var figure = stage.Cam!.WorldToViewportPoint(stage.Actor!.Transform.Position);
+        Assert.True(corners[0].Z > figure.Z + 1, "the closet does not hang behind the figure");
     }
 
     [Fact]

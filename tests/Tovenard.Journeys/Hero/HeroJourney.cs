@@ -30,8 +30,8 @@ public sealed class HeroJourney
     [Trait("Journey", "hero")]
     public void Each_hero_plays_chapter_one_and_an_outfit_bought_in_the_wardrobe_is_worn_in_the_story_after_a_relaunch()
     {
-        // Headless, Next is tapped as soon as it can be; in a window the story plays at its own pace, as it ships.
-        using var journey = BuiltStory.Launch("hero");
+        // Next is tapped as a reader does, so the call scene can hold a line while its acting plays out.
+        using var journey = BuiltStory.Launch("hero", autoNext: false);
 
         // A fresh story asks who plays before chapter one opens.
         BuiltStory.WaitUntil(
@@ -54,7 +54,7 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("jack-chapter-one");
-        ShootTheLead(journey, "jack", "this is his son", "Dad collapsed");
+        ShootTheLead(journey, "jack", "this is his son");
         var lead = Lead();
         Assert.NotNull(lead.GetComponent<HMElbowClear>());
         Assert.NotNull(lead.Transform.Find(HMHero.DoneMarker));
@@ -179,7 +179,7 @@ public sealed class HeroJourney
         );
         journey.Step(60);
         journey.Shot("elena-chapter-one");
-        ShootTheLead(journey, "elena", "this is his daughter", "Dad collapsed");
+        ShootTheLead(journey, "elena", "this is his daughter");
         Assert.Contains(Shown(Lead()), name => name.StartsWith(HMHero.HeroPrefix, StringComparison.Ordinal));
 
         JumpTo(journey, CardChapter);
@@ -195,34 +195,107 @@ public sealed class HeroJourney
     }
 
     /// <summary>
-    /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view (a close
-    /// shot on the player's own line looks at whom the player speaks to): speaking with the mouth open, blinking, and
-    /// on the phone with the hand by the head. Each waits for its moment until a later line shows, and takes the
-    /// picture then, so a quick machine that taps on still shows what it saw.
+    /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view: speaking
+    /// with the mouth open and blinking as the phone rings, on the phone with the hand by the head, and holding the
+    /// phone where the camera sees it, as the call is answered or put down. At each of those lines the player waits a
+    /// moment before tapping on, as a player reads, so the acting has its time; a moment that did not show by then is
+    /// pictured as it is, so a quick machine still shows what it saw.
     /// </summary>
-    private static void ShootTheLead(Journey journey, string hero, string call, string afterCall)
+    private static void ShootTheLead(Journey journey, string hero, string call)
     {
-        BuiltStory.PlayUntil(
-            journey,
-            () => InView(Lead()) && Shape(Lead(), "jawOpen") > 20 || ChapterPlay.Sees(call),
-            "the hero speaking",
-            limit: WholeChapterLimit
-        );
+        var held = false;
+        void HoldsThePhone()
+        {
+            if (!held && Await(journey, () => PhoneShows(Lead())))
+            {
+                held = true;
+                journey.Shot(hero + "-holds-the-phone");
+            }
+        }
+
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(RingLine), "the phone ringing", limit: WholeChapterLimit);
+        Await(journey, () => InView(Lead()) && Shape(Lead(), "jawOpen") > 20);
         journey.Shot(hero + "-speaks");
-        BuiltStory.PlayUntil(
-            journey,
-            () => InView(Lead()) && Shape(Lead(), "eyeBlinkLeft") > 70 || ChapterPlay.Sees(call),
-            "the hero blinking",
-            limit: WholeChapterLimit
-        );
+        Await(journey, () => InView(Lead()) && Shape(Lead(), "eyeBlinkLeft") > 70);
         journey.Shot(hero + "-blinks");
+        HoldsThePhone();
+
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(call), "the call", limit: WholeChapterLimit);
+        Await(journey, () => InView(Lead()) && HandByTheHead(Lead()));
+        journey.Shot(hero + "-on-the-phone");
+        HoldsThePhone();
+
         BuiltStory.PlayUntil(
             journey,
-            () => ChapterPlay.Sees(call) && InView(Lead()) && HandByTheHead(Lead()) || ChapterPlay.Sees(afterCall),
-            "the phone at the hero's ear",
+            () => ChapterPlay.Sees(PutDownLine),
+            "the call put down",
             limit: WholeChapterLimit
         );
-        journey.Shot(hero + "-on-the-phone");
+        HoldsThePhone();
+        if (!held)
+            journey.Shot(hero + "-holds-the-phone");
+    }
+
+    /// <summary>The lead's line as the phone rings, and the one as it is put down.</summary>
+    private const string RingLine = "An unknown number.";
+
+    private const string PutDownLine = "Dad collapsed at the harbour.";
+
+    /// <summary>Game seconds a player lingers on a line before tapping on.</summary>
+    private const double LingerSeconds = 6;
+
+    /// <summary>Plays frames without tapping on until the moment shows or a player would have read on: whether it showed.</summary>
+    private static bool Await(Journey journey, Func<bool> moment)
+    {
+        var since = Clock.UnscaledTime;
+        BuiltStory.WaitUntil(
+            journey,
+            () => moment() || Clock.UnscaledTime - since > LingerSeconds,
+            "a moment of the call scene"
+        );
+        return moment();
+    }
+
+    /// <summary>How far from the hero's hand a phone may be and still count as the one held.</summary>
+    private const float HeldPhoneReach = 0.15f;
+
+    /// <summary>About the radius of a head, in metres.</summary>
+    private const float HeadRadius = 0.11f;
+
+    /// <summary>
+    /// Whether the camera has the hero's head and the phone in the hero's hand in its picture, with the phone nearer
+    /// the camera than the head or clear of it on the picture, so that the head does not hide it.
+    /// </summary>
+    private static bool PhoneShows(SceneObject actor)
+    {
+        if (Camera.Main is not { } camera || !InView(actor) || Bone(actor, "head.x") is not { } head)
+            return false;
+        var hands = new[] { "hand.l", "hand.r" }.Select(name => Bone(actor, name)).OfType<Transform>().ToList();
+        var held = LevelManager
+            .Instance!.currentDay!.SceneObject.FindAllInChildren<Renderer>()
+            .Where(renderer => renderer.Enabled && IsPhone(renderer.Transform))
+            .Select(renderer => renderer.WorldBounds.Center)
+            .Where(centre => hands.Any(hand => Vector3.Distance(hand.Position, centre) < HeldPhoneReach))
+            .ToList();
+        if (held.Count == 0)
+            return false;
+        var phone = camera.WorldToViewportPoint(held[0]);
+        var face = camera.WorldToViewportPoint(head.Position);
+        if (phone.Z <= 0 || phone.X is < 0.05f or > 0.95f || phone.Y is < 0.05f or > 0.95f)
+            return false;
+        var rim = camera.WorldToViewportPoint(
+            head.Position + camera.Transform.Rotation.Rotate(Vector3.UnitY) * HeadRadius
+        );
+        var apart = Vector2.Distance(new(phone.X, phone.Y), new(face.X, face.Y));
+        return phone.Z < face.Z - HeadRadius / 2 || apart > Vector2.Distance(new(rim.X, rim.Y), new(face.X, face.Y));
+    }
+
+    private static bool IsPhone(Transform transform)
+    {
+        for (Transform? t = transform; t is not null; t = t.Parent)
+            if (t.SceneObject.Name.StartsWith("PRP_Phone", StringComparison.Ordinal))
+                return true;
+        return false;
     }
 
     /// <summary>Whether the scene's camera has the figure's head in the middle of its picture.</summary>

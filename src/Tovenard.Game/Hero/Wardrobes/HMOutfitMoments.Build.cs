@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Text;
@@ -8,15 +9,21 @@ namespace Tovenard.Game.Hero.Wardrobes;
 
 public sealed partial class HMOutfitMoments
 {
+    /// <summary>The card's built-in pictures: the closet, the card box, its band, the star, the arrows and lines.</summary>
+    public const string PictureFolder = "HMOutfitPick/";
+
+    /// <summary>The outfit pictures of the heroes who wear the story's own bodies, by look and outfit id.</summary>
+    public const string ThumbFolder = "Thumbs/";
+
     private static readonly SKColor Backdrop = new(18, 18, 18);
     private static readonly SKColor GoldLine = new(199, 143, 61);
     private static readonly SKColor OldPrice = new(89, 61, 26, 217);
-    private static readonly SKColor CardColour = new(0x2F, 0x2A, 0x4A);
-    private static readonly SKColor LineColour = new(0x22, 0x1E, 0x35);
+    private static readonly SKColor MissingPicture = new(31, 26, 20);
+    private const float LineSpacingShare = 0.92f;
 
     /// <summary>
-    /// The card's screen: the dim stays clear over the upper part, where the preview stage films, and the lower part
-    /// holds the title, the row of outfits and the close button.
+    /// The card's screen: the upper part stays clear for the preview stage, which films the hero in front of the
+    /// closet, and the lower part holds the title, the row of outfits and the close button.
     /// </summary>
     private void Build(SceneObject root, RectTransform box)
     {
@@ -24,6 +31,15 @@ public sealed partial class HMOutfitMoments
         var canvas = root.GetComponent<Canvas>()!;
         if (root.Transform.Find("Image")?.SceneObject.GetComponent<Image>() is { } dim)
             dim.Color = SKColors.Transparent;
+
+        var top = SceneObjectFactory.Rect("Top", canvas.Rect);
+        top.LowerLeftAnchor = new Vector2(0, TopShare);
+        top.UpperRightAnchor = Vector2.One;
+        top.SceneObject.AddComponent<ClipMask>();
+        // The stage hangs the same closet behind the hero; this one shows only where no stage could be made.
+        closet = Picture(top, "Closet", "Closet");
+        closet.KeepAspect = false;
+        Envelope(closet);
 
         var line = HMUi.Img(canvas.Rect, null, false, "GoldLine");
         line.Color = GoldLine;
@@ -43,6 +59,12 @@ public sealed partial class HMOutfitMoments
 
         var title = HMUi.Text(area, L("pick"), 64, true, TitleGold, TextAlign.Center, "Title");
         HMUi.Place(title.Rect, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(620, 80));
+        // The side lines run out from the title; the left one is the right one mirrored.
+        var left = Picture(area, "TitleLine", "LineL");
+        HMUi.Place(left.Rect, new Vector2(0, 1), new Vector2(90, -95), new Vector2(180, 4));
+        left.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var right = Picture(area, "TitleLine", "LineR");
+        HMUi.Place(right.Rect, Vector2.One, new Vector2(0, -95), new Vector2(180, 4), new Vector2(1, 0.5f));
         var close = HMUi.CloseButton(area, Skip);
         HMUi.Place(HMUi.RectOf(close), Vector2.One, new Vector2(-40, -40), new Vector2(110), Vector2.One);
 
@@ -50,11 +72,12 @@ public sealed partial class HMOutfitMoments
         HMUi.Stretch(cardsRoot, 0, 180, 0, -185);
         if (items.Count >= 2)
         {
-            Arrow(area, "Left", "‹", -110, () => Step(-1));
-            Arrow(area, "Right", "›", 110, () => Step(1));
+            Arrow(area, "Left", -110, () => Step(-1));
+            Arrow(area, "Right", 110, () => Step(1));
         }
         index = 0;
         Select(items[0]);
+        LiftGemBar();
         WardrobeStage.Create(new ViewportRect(0, TopShare, 1, 1 - TopShare), transparent: true, StageReady);
     }
 
@@ -68,6 +91,9 @@ public sealed partial class HMOutfitMoments
         stage = made;
         if (stage?.Actor is not { } actor)
             return;
+        stage.HangCloset();
+        if (stage.Backdrop is not null && closet is not null)
+            closet.SceneObject.SetActive(false);
         Wardrobe.DressEquipped(actor);
         if (Selected is { } item)
             Wardrobe.Dress(actor, item, null);
@@ -76,8 +102,7 @@ public sealed partial class HMOutfitMoments
 
     private void Card(WardrobeItem item, float x, bool middle)
     {
-        var card = HMUi.Img(cardsRoot!, WardrobePanel.RoundSprite(), true, "Card_" + item.id);
-        card.Color = middle ? CardColour : CardColour.WithAlpha(140);
+        var card = Picture(cardsRoot!, "OutfitBox", "Card_" + item.id);
         card.HitTarget = true;
         HMUi.Place(card.Rect, new Vector2(0.5f), new Vector2(x, 0), new Vector2(470, 610));
         card.Transform.LocalScale = new Vector3(middle ? 0.94f : 0.74f, middle ? 0.94f : 0.74f, 1);
@@ -88,22 +113,38 @@ public sealed partial class HMOutfitMoments
                 Select(item);
             };
 
-        var picture = HMUi.Img(card.Rect, item.thumb, false, "Outfit");
-        HMUi.Place(picture.Rect, new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(330, 330));
+        // The story's own bodies have outfit pictures of their own; a variant body shows the item's card picture.
+        var own = HMHero.IsGmkHero
+            ? null
+            : HeroResources.Picture(PictureFolder + ThumbFolder + (HMHero.IsJim ? "jim/" : "ava/") + item.id);
+        var picture = HMUi.Img(card.Rect, own ?? item.thumb, false, "Outfit");
+        if (own is not null)
+            HMUi.Place(picture.Rect, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(285, 356));
+        else
+            HMUi.Place(picture.Rect, new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(330, 330));
         picture.HitTarget = false;
-        if (item.thumb is null)
-            picture.Color = LineColour;
+        if (own is null && item.thumb is null)
+            picture.Color = MissingPicture;
 
-        var band = HMUi.Img(card.Rect, WardrobePanel.RoundSprite(), true, "Line");
-        band.Color = LineColour;
-        band.HitTarget = false;
-        HMUi.Place(band.Rect, new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(440, 140));
-        var name = HMUi.Text(band.Rect, L("n" + moment!.name), 40, true, TitleGold, TextAlign.Center, "Title");
-        HMUi.Stretch(name.Rect, 30, 70, -30, -10);
-        var question = HMUi.Text(band.Rect, L("q"), 34, false, CardText, TextAlign.Center, "Text");
-        HMUi.Stretch(question.Rect, 30, 14, -30, -70);
+        var band = Picture(card.Rect, "Description", "Line");
+        HMUi.Place(band.Rect, new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(470, 140));
+        var text = HMUi.Text(
+            band.Rect,
+            "<color=#F2B84B>" + L("n" + moment!.name) + "</color>\n" + L("q"),
+            40,
+            true,
+            CardText,
+            TextAlign.Center,
+            "Text"
+        );
+        text.LineSpacing = LineSpacingShare;
+        HMUi.Stretch(text.Rect, 30, 14, -30, -14);
+
         if (!middle)
         {
+            var small = Picture(card.Rect, "StarBadge", "Star");
+            HMUi.Place(small.Rect, Vector2.One, new Vector2(10, 10), new Vector2(80), Vector2.One);
+            small.Color = small.Color.WithAlpha(153);
             foreach (var graphic in card.SceneObject.FindAllInChildren<Graphic>())
                 graphic.Color = graphic.Color.WithAlpha((byte)(graphic.Color.Alpha * 0.55f));
             return;
@@ -117,7 +158,7 @@ public sealed partial class HMOutfitMoments
         var buyRect = HMUi.RectOf(buy);
         var old = HMUi.Text(
             buyRect,
-            Wardrobe.Price(item).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "<s>" + Wardrobe.Price(item).ToString(CultureInfo.InvariantCulture) + "</s>",
             38,
             true,
             OldPrice,
@@ -125,17 +166,12 @@ public sealed partial class HMOutfitMoments
             "Old"
         );
         HMUi.Place(old.Rect, new Vector2(0.5f), new Vector2(-112, 6), new Vector2(90, 60));
-        var strike = HMUi.Img(buyRect, null, false, "Strike");
-        strike.Color = HMUi.Red;
-        strike.HitTarget = false;
-        HMUi.Place(strike.Rect, new Vector2(0.5f), new Vector2(-100, 6), new Vector2(56, 5));
-        strike.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
         var gem = HMUi.Img(buyRect, art?.gem, false, "Gem");
         gem.HitTarget = false;
         HMUi.Place(gem.Rect, new Vector2(0.5f), new Vector2(-16, 8), new Vector2(66, 66));
         var price = HMUi.Text(
             buyRect,
-            Price.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Price.ToString(CultureInfo.InvariantCulture),
             56,
             true,
             SKColors.White,
@@ -144,26 +180,50 @@ public sealed partial class HMOutfitMoments
         );
         HMUi.Place(price.Rect, new Vector2(0.5f), new Vector2(66, 8), new Vector2(90, 70));
 
-        var ribbon = HMUi.Img(card.Rect, WardrobePanel.RoundSprite(), true, "DealBg");
+        var star = Picture(card.Rect, "StarBadge", "Star");
+        HMUi.Place(star.Rect, Vector2.One, new Vector2(20, 20), new Vector2(92), Vector2.One);
+        var ribbon = HMUi.Img(card.Rect, null, false, "DealBg");
         ribbon.Color = HMUi.Red;
         ribbon.HitTarget = false;
-        HMUi.Place(ribbon.Rect, new Vector2(0, 1), new Vector2(-8, -22), new Vector2(220, 50), new Vector2(0, 1));
+        HMUi.Place(ribbon.Rect, new Vector2(0, 1), new Vector2(-8, -22), new Vector2(200, 50), new Vector2(0, 1));
         var deal = HMUi.Text(ribbon.Rect, L("deal"), 26, true, SKColors.White, TextAlign.Center, "Deal");
+        deal.MinFontSize = 12;
+        deal.Ellipsis = false;
         HMUi.Stretch(deal.Rect, 6, 0, -6, 0);
     }
 
-    private static void Arrow(RectTransform parent, string name, string glyph, float x, Action onClick)
+    private static void Arrow(RectTransform parent, string name, float x, Action onClick)
     {
-        var arrow = HMUi.Img(parent, WardrobePanel.RoundSprite(), true, name);
-        arrow.Color = new SKColor(0x2F, 0x2A, 0x4A);
+        var arrow = Picture(parent, "Arrow", name);
         arrow.HitTarget = true;
         HMUi.Place(arrow.Rect, new Vector2(0.5f, 0), new Vector2(x, 95), new Vector2(100, 112));
-        var label = HMUi.Text(arrow.Rect, glyph, 72, true, HMUi.Gold, TextAlign.Center, "Text");
-        HMUi.Stretch(label.Rect, 0, 0, 0, 0);
+        if (x < 0)
+            arrow.Transform.LocalScale = new Vector3(-1, 1, 1);
         arrow.SceneObject.AddComponent<Button>().Clicked += () =>
         {
             HMUi.Click();
             onClick();
         };
+    }
+
+    /// <summary>A picture of the card's folder, or a flat dark brown where the folder lacks it.</summary>
+    private static Image Picture(RectTransform parent, string picture, string name)
+    {
+        var sprite = HeroResources.Picture(PictureFolder + picture);
+        var image = HMUi.Img(parent, sprite, false, name);
+        image.KeepAspect = false;
+        image.HitTarget = false;
+        if (sprite is null)
+            image.Color = MissingPicture;
+        return image;
+    }
+
+    /// <summary>Centres the closet in its area, as small as covers it at the picture's shape.</summary>
+    private static void Envelope(Image closet)
+    {
+        HMUi.Place(closet.Rect, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var fitter = closet.SceneObject.AddComponent<AspectFitter>();
+        fitter.Fit = AspectFit.CoverParent;
+        fitter.Ratio = closet.Sprite is { Size: { X: > 0, Y: > 0 } size } ? size.X / size.Y : 1.5f;
     }
 }

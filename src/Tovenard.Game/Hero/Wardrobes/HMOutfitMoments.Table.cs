@@ -340,6 +340,47 @@ public sealed partial class HMOutfitMoments
         return moment;
     }
 
+    /// <summary>
+    /// The chapters that have a moment: the built-in ones in table order, then the downloaded chapters from 101 on
+    /// that bring one of their own, up to the first chapter without a pack.
+    /// </summary>
+    public static IReadOnlyList<int> Chapters
+    {
+        get
+        {
+            var chapters = Moments.Select(row => row.chapter).ToList();
+            for (var chapter = 101; HMChapterPacks.Get(chapter) is not null; chapter++)
+                if (!chapters.Contains(chapter) && PackMoment(chapter) is not null)
+                    chapters.Add(chapter);
+            return chapters;
+        }
+    }
+
+    /// <summary>Forgets every look's seen card, so each card is offered again.</summary>
+    public static void DebugReset()
+    {
+        foreach (var chapter in Chapters)
+        foreach (
+            var prefix in new[]
+            {
+                "hm_outfit_moment_",
+                "hm_outfit_moment_jim_",
+                "hm_outfit_moment_jack_",
+                "hm_outfit_moment_elena_",
+            }
+        )
+            PlayerPrefsTracked.DeleteKey(prefix + chapter);
+        PlayerPrefsTracked.Save();
+    }
+
+    /// <summary>The outfits of a chapter's moment for a hero word ("jack", "elena", "jim"; any other is Ava's).</summary>
+    public static IReadOnlyList<string> MomentOutfits(int chapter, string hero) =>
+        Find(chapter) is not { } moment ? []
+        : hero == "jack" ? moment.jack
+        : hero == "elena" ? moment.elena
+        : hero == "jim" ? moment.jim
+        : moment.ava;
+
     /// <summary>The outfits a moment offers the playing hero look.</summary>
     public static string[] ListFor(Moment moment) =>
         HMHero.IsJack ? moment.jack

@@ -2,8 +2,10 @@ using SkiaSharp;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Ui;
 
 namespace Tovenard.Game.Hero.Wardrobes;
@@ -27,6 +29,13 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
     public const float SwayRate = 0.7f;
     private const float SideOffset = 424.8f;
     private const int PopupOrder = 1050;
+    private const int GemBarOrder = 1020;
+
+    /// <summary>On the command line of a process without graphics, keeps the card up for a test to work it.</summary>
+    public const string TestSwitch = "-hmOutfitTest";
+
+    /// <summary>Unscaled seconds after which a card skips itself in a process without graphics.</summary>
+    private const double UnattendedSeconds = 1.5;
 
     private static readonly PerGameValue<HMOutfitMoments?> open = new();
     private static readonly SKColor TitleGold = new(245, 184, 77);
@@ -37,6 +46,11 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
     private Action? play;
     private RectTransform? cardsRoot;
     private WardrobeStage? stage;
+    private Image? closet;
+    private VariableUIElement? gemBar;
+    private bool gemBarWasShown;
+    private Canvas? raised;
+    private int raisedOrder;
     private int index;
     private double shownAt;
     private bool busy;
@@ -48,6 +62,22 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
     public WardrobeItem? Selected => index < items.Count ? items[index] : null;
     public IReadOnlyList<string> TestItems => [.. items.Select(item => item.id)];
     public WardrobeStage? TestStage => stage;
+
+    /// <summary>The offered outfits by id, joined as the offer events report them.</summary>
+    private string OfferedIds => string.Join("|", items.Select(item => item.id));
+
+    private string Placement => "ch" + moment!.chapter;
+
+    /// <summary>Brings the outfit with this id to the middle; an id the card does not offer changes nothing.</summary>
+    public void TestSelect(string id)
+    {
+        if (items.Find(item => item.id == id) is { } found)
+            Select(found);
+    }
+
+    public void TestWear() => Wear();
+
+    public void TestSkip() => Skip();
 
     /// <summary>
     /// Shows the chapter's outfit card when one is due and runs <paramref name="play"/> when it closes: true. False
@@ -70,6 +100,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
             card.shownAt = Clock.UnscaledTime;
             open.Value = card;
             card.Build(root, box);
+            HMOffers.Track("outfit_show", card.OfferedIds, card.Placement);
             return true;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
@@ -93,17 +124,24 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
         {
             busy = false;
             if (result == Wardrobe.UnlockResult.Unlocked)
+            {
+                HMOffers.Track("outfit_buy", item.id, Placement);
                 Finish(item);
-            else if (UIManager.HasInstance && UIManager.Instance.ShowPanel<NotEnoughGemsPanel>() is { } popup)
-                PanelSorting.Set(popup.SceneObject, PopupOrder, overrideSorting: true);
+                return;
+            }
+            HMOffers.Track("outfit_no_gems", item.id, Placement);
+            if (UIManager.HasInstance && UIManager.Instance.ShowPanel<NotEnoughGemsPanel>() is { } popup)
+                Raise(popup.SceneObject);
         });
     }
 
     /// <summary>The close button: the chapter plays in what the hero wears.</summary>
     public void Skip()
     {
-        if (!busy)
-            Finish(null);
+        if (busy)
+            return;
+        HMOffers.Track("outfit_skip", OfferedIds, Placement);
+        Finish(null);
     }
 
     /// <summary>The arrows: the next or previous outfit comes to the middle.</summary>
@@ -132,10 +170,21 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
 
     public void LateUpdate()
     {
+        var shown = Clock.UnscaledTime - shownAt;
         if (stage is not null && stage.IsAlive())
-            stage.SetYaw(
-                WardrobeStage.StartYaw + SwayDegrees * MathF.Sin(SwayRate * (float)(Clock.UnscaledTime - shownAt))
-            );
+            stage.SetYaw(WardrobeStage.StartYaw + SwayDegrees * MathF.Sin(SwayRate * (float)shown));
+        if (gemBar.IsAlive() && gemBar!.GetComponent<Canvas>() is not { SortsItself: true })
+            RaiseGemBar();
+        // Nobody answers a card in a process without graphics, unless a test says it will.
+        var host = Runtime.Current.Host;
+        if (
+            host.IsBatchMode
+            && !host.CommandLine.Contains(TestSwitch)
+            && !busy
+            && play is not null
+            && shown >= UnattendedSeconds
+        )
+            Skip();
     }
 
     public void ApplicationQuitting() => quitting = true;
@@ -146,6 +195,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
             open.Value = null;
         stage?.SceneObject.DestroyImmediate();
         stage = null;
+        DropGemBar();
         var then = play;
         play = null;
         if (then is null || quitting)
@@ -173,10 +223,49 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
 
     private void Close()
     {
+        if (raised.IsAlive())
+            raised!.DrawOrder = raisedOrder;
+        raised = null;
+        DropGemBar();
         stage?.SceneObject.DestroyImmediate();
         stage = null;
         if (open.Value == this)
             open.Value = null;
         HMUi.Close(SceneObject);
+    }
+
+    /// <summary>The not-enough-gems panel opens above the card; its own order comes back when the card closes.</summary>
+    private void Raise(SceneObject popup)
+    {
+        if (popup.GetComponent<Canvas>() is not { } popupCanvas)
+            return;
+        if (raised is null)
+            raisedOrder = popupCanvas.DrawOrder;
+        raised = PanelSorting.Set(popup, PopupOrder, overrideSorting: true);
+        popup.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>The chat's gem counter stands above the card while it shows, so the balance and its plus stay in reach.</summary>
+    private void LiftGemBar()
+    {
+        gemBar = WardrobePanel.FindGemBar();
+        if (gemBar is null)
+            return;
+        gemBarWasShown = gemBar.IsVisible;
+        if (!gemBarWasShown)
+            gemBar.Show();
+        RaiseGemBar();
+    }
+
+    private void RaiseGemBar() => PanelSorting.Set(gemBar!.SceneObject, GemBarOrder, overrideSorting: true);
+
+    private void DropGemBar()
+    {
+        if (!gemBar.IsAlive())
+            return;
+        PanelSorting.Set(gemBar!.SceneObject, 0, overrideSorting: false);
+        if (!gemBarWasShown)
+            gemBar.Hide();
+        gemBar = null;
     }
 }

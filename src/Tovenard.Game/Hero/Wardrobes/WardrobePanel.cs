@@ -224,6 +224,7 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
         stage = made;
         if (stage?.Actor is not { } actor)
             return;
+        stage.HangCloset();
         Wardrobe.DressEquipped(actor);
         if (selected is not null)
             Wardrobe.Dress(actor, selected, null);
@@ -303,7 +304,7 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
     }
 
     /// <summary>The chat's gem counter: the one with a plus button first.</summary>
-    private static VariableUIElement? FindGemBar()
+    internal static VariableUIElement? FindGemBar()
     {
         var counters = Objects
             .FindAll<VariableUIElement>(includeInactive: true)

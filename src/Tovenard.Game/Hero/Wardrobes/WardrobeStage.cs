@@ -11,8 +11,17 @@ namespace Tovenard.Game.Hero.Wardrobes;
 /// lit by its own three lights only; the story's lights are as they were once the last stage is gone. The requester
 /// destroys the stage's object when done.
 /// </summary>
-public sealed class WardrobeStage : Component
+public sealed class WardrobeStage : Component, ILateUpdate
 {
+    /// <summary>The picture hung behind the figure: the closet of the outfit card and the wardrobe.</summary>
+    public const string ClosetPicture = "HMOutfitPick/Closet";
+
+    /// <summary>How far from the camera the backdrop hangs: behind the figure, inside the far plane.</summary>
+    private const float BackdropDistance = 7.5f;
+
+    /// <summary>The shape of the closet picture when it has none of its own.</summary>
+    private const float ClosetAspect = 1.5f;
+
     public static readonly Vector3 Origin = new(0, -1000, 0);
 
     /// <summary>The layers stages draw on, one per live stage; the story uses none of them.</summary>
@@ -27,7 +36,7 @@ public sealed class WardrobeStage : Component
     private const int CameraDepth = 50;
 
     /// <summary>The stage's own background where it is not clear: the panel colour of the night palette.</summary>
-    public static readonly Vector4 Backdrop = new(0.133f, 0.118f, 0.208f, 1);
+    public static readonly Vector4 BackdropColor = new(0.133f, 0.118f, 0.208f, 1);
 
     private static readonly PerGame<bool[]> layersInUse = new(() => new bool[LayerCount]);
 
@@ -39,6 +48,11 @@ public sealed class WardrobeStage : Component
     public Transform? Head { get; private set; }
     public float Yaw { get; private set; } = StartYaw;
     public int Layer { get; private set; } = -1;
+
+    /// <summary>The closet picture behind the figure, or none when there is no picture.</summary>
+    public MeshRenderer? Backdrop { get; private set; }
+
+    private float backdropAspect = ClosetAspect;
 
     /// <summary>The picture the camera draws into, for a stage made with a size; none for one drawing on the screen.</summary>
     public RenderTexture? Texture { get; private set; }
@@ -113,8 +127,60 @@ public sealed class WardrobeStage : Component
         Frame(PortraitFieldOfView, new Vector3(0, head + 0.02f, -1.9f), new Vector3(0, head - 0.06f, 0));
     }
 
+    /// <summary>
+    /// Hangs the closet picture behind the figure, filling the camera's view whatever its shape and cropped rather
+    /// than stretched; without the picture the camera's own background shows.
+    /// </summary>
+    public void HangCloset()
+    {
+        if (Cam is null || HeroResources.Picture(ClosetPicture)?.Texture is not { } picture)
+            return;
+        var quad = new SceneObject("Closet") { Layer = Layer };
+        quad.Transform.SetParent(Cam.Transform, keepWorld: false);
+        var renderer = quad.AddComponent<MeshRenderer>();
+        renderer.Mesh = BackdropMesh();
+        var material = new Material(Shading.Unlit, "Closet") { DoubleSided = true };
+        material.SetTexture(ShaderProperty.MainTexture, picture);
+        renderer.SharedMaterial = material;
+        renderer.CastsShadow = false;
+        Backdrop = renderer;
+        backdropAspect = picture.Height > 0 ? (float)picture.Width / picture.Height : ClosetAspect;
+        FitBackdrop();
+    }
+
+    /// <summary>Keeps the closet filling the view as the window and the framing change.</summary>
+    public void LateUpdate() => FitBackdrop();
+
+    private void FitBackdrop()
+    {
+        if (Backdrop is null || Cam is null)
+            return;
+        var (width, height) = RenderPipeline.Current.TargetSize(Cam);
+        var rect = Cam.PixelRectOn(width, height);
+        var viewAspect = rect.Height > 0 ? (float)rect.Width / rect.Height : 1;
+        var viewHeight = 2 * BackdropDistance * MathF.Tan(Cam.FieldOfView * MathF.PI / 360);
+        var pictureHeight = Math.Max(viewHeight, viewHeight * viewAspect / backdropAspect);
+        Backdrop.Transform.SetLocalPositionAndRotation(new Vector3(0, 0, BackdropDistance), Quaternion.Identity);
+        Backdrop.Transform.LocalScale = new Vector3(pictureHeight * backdropAspect, pictureHeight, 1);
+    }
+
+    private static Mesh BackdropMesh()
+    {
+        var mesh = new Mesh("Closet")
+        {
+            Vertices = [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)],
+            Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            Uvs = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+        };
+        mesh.SubMeshes.Add(new SubMesh([0, 2, 1, 0, 3, 2]));
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
     protected override void OnDestroy()
     {
+        if (Backdrop?.SharedMaterial is { } closet)
+            Objects.Destroy(closet);
         Objects.Destroy(Texture);
         if (Layer >= FirstLayer)
             layersInUse.Value[Layer - FirstLayer] = false;
@@ -165,7 +231,7 @@ public sealed class WardrobeStage : Component
         // A picture of its own is clear where the model is not; on the screen, the panel colour shows through.
         camera.BackgroundColor =
             !transparent ? new Vector4(0.10f, 0.11f, 0.14f, 1)
-            : Texture is null ? Backdrop
+            : Texture is null ? BackdropColor
             : Vector4.Zero;
         camera.NearClip = NearPlane;
         camera.FarClip = FarPlane;
