@@ -1,3 +1,4 @@
+using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.Days;
@@ -20,13 +21,22 @@ public sealed class ChapterShotsJourney
     /// <summary>How near in the picture another head may come to a framed face, in front of it, before it hides it.</summary>
     private const float HidingDistance = 0.12f;
 
+    private const int PackChapter = 7;
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(PackChapter)]
     [Trait("Journey", "chapter-shots")]
     public void Every_shot_frames_the_faces_it_is_about(int chapter)
     {
-        using var journey = BuiltStory.Launch("chapter-shots", autoNext: false, chapter: chapter);
+        // The last chapter comes as a pack from the content root, as a player gets it.
+        var settings = chapter == PackChapter ? GameSettings.WithContentIn(JourneyContent.Folder, testing: true) : null;
+        using var journey = BuiltStory.Launch("chapter-shots", autoNext: false, settings: settings, chapter: chapter);
         if (chapter > 1)
             BuiltStory.StartFromHome(journey);
         var shots = new SettledShots(journey);
