@@ -103,7 +103,7 @@ internal sealed class DaySet
         ShotFraming.Framing? framing = (shot, listenerEyes) switch
         {
             ("close", _) => ShotFraming.Close(eyes, listenerEyes),
-            ("two", { } other) => ShotFraming.Two(eyes, other),
+            ("two", { } other) => ShotFraming.Two(eyes, other, OthersThan(speaker, listener!)),
             ("over", { } other) => ShotFraming.Over(eyes, other),
             ("two" or "over", null) => ShotFraming.Close(eyes, null),
             _ => null,
@@ -129,6 +129,9 @@ internal sealed class DaySet
         };
         return camera;
     }
+
+    private List<Vector3> OthersThan(string speaker, string listener) =>
+        [.. figures.Where(f => f.Key != speaker && f.Key != listener).Select(f => f.Value.Eyes)];
 
     public VirtualCamera Wide()
     {

@@ -34,6 +34,15 @@ public static class ShotFraming
     /// <summary>The least share of a two-shot's direction that points to the set's open front.</summary>
     private const float MostSidewaysFront = 0.5f;
 
+    /// <summary>Turns round the pair a two-shot may take, in degrees, the plain framing first, to see past someone.</summary>
+    private static readonly float[] TwoShotSwings = [0, 20, -20, 40, -40];
+
+    /// <summary>Heights above its plain one a two-shot may rise, in metres, to look over someone's head.</summary>
+    private static readonly float[] TwoShotRises = [0, 0.45f];
+
+    /// <summary>How near the line from the camera to a face another head may come before it hides the face, in metres.</summary>
+    private const float HeadClearance = 0.35f;
+
     /// <summary>The camera aims a little below the eyes, which puts them on the upper third.</summary>
     private const float AimBelowEyes = 0.12f;
 
@@ -48,8 +57,12 @@ public static class ShotFraming
         return new Framing(position, face - new Vector3(0, CloseAimBelowEyes, 0), CloseFieldOfView);
     }
 
-    /// <summary>Both faces side by side, from the front side of the line between them.</summary>
-    public static Framing Two(Vector3 a, Vector3 b)
+    /// <summary>
+    /// Both faces side by side, from the front side of the line between them. Where someone else on the set stands
+    /// in the way of either face, the camera swings round the pair or rises until both faces are clear, keeping to the
+    /// set's open front; where nothing clears them it keeps the plain framing.
+    /// </summary>
+    public static Framing Two(Vector3 a, Vector3 b, IReadOnlyList<Vector3>? others = null)
     {
         var middle = (a + b) / 2;
         var across = Flat(b - a, Vector3.UnitX);
@@ -65,8 +78,37 @@ public static class ShotFraming
         // At the height of the higher eyes: a pair of one standing or sitting by one lying is seen from beside them,
         // looking down a little, not from the height of their chests.
         var height = Math.Max(a.Y, b.Y) - middle.Y + 0.08f;
-        var position = middle + front * distance + new Vector3(0, height, 0);
-        return new Framing(position, middle - new Vector3(0, AimBelowEyes, 0), TwoShotFieldOfView);
+        var lookAt = middle - new Vector3(0, AimBelowEyes, 0);
+        var plain = middle + front * distance + new Vector3(0, height, 0);
+        if (others is not { Count: > 0 })
+            return new Framing(plain, lookAt, TwoShotFieldOfView);
+        foreach (var rise in TwoShotRises)
+        foreach (var degrees in TwoShotSwings)
+        {
+            var turned = Vector3.Transform(
+                front,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180)
+            );
+            // A turned camera keeps to the open front, as far from it as from the side walls at most.
+            if (degrees != 0 && turned.Z < MathF.Abs(turned.X))
+                continue;
+            var position = middle + turned * distance + new Vector3(0, height + rise, 0);
+            if (!others.Any(other => Hides(position, a, other) || Hides(position, b, other)))
+                return new Framing(position, lookAt, TwoShotFieldOfView);
+        }
+        return new Framing(plain, lookAt, TwoShotFieldOfView);
+    }
+
+    /// <summary>Whether a head at <paramref name="other"/> stands between the camera and <paramref name="face"/>.</summary>
+    private static bool Hides(Vector3 camera, Vector3 face, Vector3 other)
+    {
+        var sight = face - camera;
+        var length = sight.Length();
+        var along = Vector3.Dot(other - camera, sight / length);
+        if (along <= 0 || along >= length - HeadClearance)
+            return false;
+        var nearest = camera + sight / length * along;
+        return Vector3.Distance(nearest, other) < HeadClearance;
     }
 
     /// <summary>Over the listener's shoulder, onto the speaker's face.</summary>
