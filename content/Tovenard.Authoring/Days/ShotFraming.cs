@@ -34,6 +34,12 @@ public static class ShotFraming
     /// <summary>The least share of a two-shot's direction that points to the set's open front.</summary>
     private const float MostSidewaysFront = 0.5f;
 
+    /// <summary>Swings a close-up may take to see past someone, in degrees either way; those toward the back are left out.</summary>
+    private static readonly float[] CloseSwings = [CloseSwingDegrees, -CloseSwingDegrees, 50, -50, 0];
+
+    /// <summary>Heights above its plain one a close-up may rise, in metres, to look over someone's shoulder.</summary>
+    private static readonly float[] CloseRises = [0, 0.3f];
+
     /// <summary>Turns round the pair a two-shot may take, in degrees, the plain framing first, to see past someone.</summary>
     private static readonly float[] TwoShotSwings = [0, 20, -20, 40, -40];
 
@@ -48,13 +54,32 @@ public static class ShotFraming
 
     public readonly record struct Framing(Vector3 Position, Vector3 LookAt, float FieldOfView);
 
-    /// <summary>A close-up of <paramref name="face"/>, seen from the side of <paramref name="other"/>.</summary>
-    public static Framing Close(Vector3 face, Vector3? other)
+    /// <summary>
+    /// A close-up of <paramref name="face"/>, seen from the side of <paramref name="other"/>. Where someone else on
+    /// the set stands in the way, the camera swings the other way or further round, or rises, keeping out of the back
+    /// of the set; where nothing clears the face it keeps the plain framing.
+    /// </summary>
+    public static Framing Close(Vector3 face, Vector3? other, IReadOnlyList<Vector3>? others = null)
     {
         var toward = Flat((other ?? face + Vector3.UnitZ) - face, Vector3.UnitZ);
-        var swing = SwingTowardFront(toward, CloseSwingDegrees);
-        var position = face + swing * CloseDistance + new Vector3(0, 0.03f, 0);
-        return new Framing(position, face - new Vector3(0, CloseAimBelowEyes, 0), CloseFieldOfView);
+        var lookAt = face - new Vector3(0, CloseAimBelowEyes, 0);
+        var lift = new Vector3(0, 0.03f, 0);
+        var plain = face + SwingTowardFront(toward, CloseSwingDegrees) * CloseDistance + lift;
+        if (others is not { Count: > 0 })
+            return new Framing(plain, lookAt, CloseFieldOfView);
+        // The side the plain framing swings to comes first.
+        var side = Turn(toward, CloseSwingDegrees).Z >= Turn(toward, -CloseSwingDegrees).Z ? 1 : -1;
+        foreach (var rise in CloseRises)
+        foreach (var degrees in CloseSwings)
+        {
+            var swing = Turn(toward, degrees * side);
+            if (swing.Z < 0 && degrees != CloseSwingDegrees)
+                continue;
+            var position = face + swing * CloseDistance + lift + new Vector3(0, rise, 0);
+            if (!others.Any(o => Hides(position, face, o)))
+                return new Framing(position, lookAt, CloseFieldOfView);
+        }
+        return new Framing(plain, lookAt, CloseFieldOfView);
     }
 
     /// <summary>
@@ -127,6 +152,9 @@ public static class ShotFraming
         var flat = direction with { Y = 0 };
         return flat.LengthSquared() < 1e-4f ? fallback : Vector3.Normalize(flat);
     }
+
+    private static Vector3 Turn(Vector3 direction, float degrees) =>
+        Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180));
 
     /// <summary>Turns a direction about the vertical toward +z, the set's open front.</summary>
     private static Vector3 SwingTowardFront(Vector3 direction, float degrees)

@@ -69,4 +69,23 @@ public sealed class ShotFramingTests
         var offset = shot.Position - (a + b) / 2;
         Assert.True(offset.Z >= MathF.Abs(offset.X) * 0.99f, $"the camera stands aside of the pair at {shot.Position}");
     }
+
+    [Fact]
+    public void A_close_up_looks_past_someone_standing_between_the_camera_and_the_face()
+    {
+        var face = new Vector3(0, 1.6f, 0);
+        var listener = new Vector3(0, 1.6f, 1.5f);
+        var plain = ShotFraming.Close(face, listener);
+        var inTheWay = face + (plain.Position - face) * 0.6f;
+
+        var shot = ShotFraming.Close(face, listener, [inTheWay]);
+
+        var sight = Vector3.Normalize(face - shot.Position);
+        var along = Vector3.Dot(inTheWay - shot.Position, sight);
+        Assert.True(
+            Vector3.Distance(shot.Position + sight * along, inTheWay) > 0.3f,
+            $"the face is hidden from {shot.Position}"
+        );
+        Assert.True(shot.Position.Z > face.Z, "the camera went round to the back of the set");
+    }
 }

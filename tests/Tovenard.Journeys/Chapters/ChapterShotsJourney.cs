@@ -1,6 +1,8 @@
 using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
+using Tovenard.Game.Foundation.Elements;
+using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
 using Tovenard.Journeys.Harness;
 
@@ -45,6 +47,7 @@ public sealed class ChapterShotsJourney
             journey,
             () =>
             {
+                NameTheBaby(journey);
                 if (shots.TakeNew() is var (brain, shot))
                 {
                     journey.Shot($"ch{chapter}-{shots.Count:00}-{shot.SceneObject.Name}");
@@ -58,6 +61,19 @@ public sealed class ChapterShotsJourney
         );
         Assert.True(shots.Count > 3, $"Only {shots.Count} shots were seen.");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The last chapter asks for the baby's name on a card of its own.
+    private static void NameTheBaby(Journey journey)
+    {
+        if (
+            UIDialoguesManager.Current?.GetUIDialogue(CutSceneManager.BabyNameElement) is not { isOpen: true }
+            || journey.Screen.Locate(journey.Runtime, "Done") is null
+        )
+            return;
+        journey.Tap("Name");
+        journey.Type("Rosa");
+        journey.Tap("Done");
     }
 
     private static IEnumerable<string> Judge(CameraBrain brain, VirtualCamera shot)
