@@ -15,7 +15,7 @@ internal sealed class DialogueStage : IDisposable
         Seen = ManagerObject.AddComponent<Recorder>();
         Database = new DialogueDatabase("Story");
         foreach (var fixture in fixtures)
-            ConversationImporter.Import(Database, Fixture(fixture));
+            DialogueHelper.ExecuteImport(Database, Fixture(fixture));
         Manager.Database.Add(Database);
     }
 

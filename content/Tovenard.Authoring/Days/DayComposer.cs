@@ -39,6 +39,13 @@ public sealed class DayComposer(
     /// <summary>The home loop's length; long enough that its return is not noticed behind the home screen.</summary>
     public const double HomeLoopSeconds = 12;
 
+    /// <summary>
+    /// How long before its line's end an entry's advance signal comes. A signal that holds the timeline holds it at its
+    /// own moment, so a signal just before the cut keeps the line's shot on screen while the line waits for a tap or
+    /// its voice; at the cut itself the next line's shot would already show.
+    /// </summary>
+    public const double AdvanceBeforeCutSeconds = 0.01;
+
     public SceneObject Compose(CueSheet sheet)
     {
         var root = SceneObject.Template("Day_" + ChapterNames.Chapter(sheet.Chapter));
@@ -189,7 +196,11 @@ public sealed class DayComposer(
                 }
                 if (cue.EndsWithAdvance)
                     sheet.signals.Add(
-                        new DaySignalKey { time = cue.End, name = nameof(SingalCallBack.AdvanceConversation) }
+                        new DaySignalKey
+                        {
+                            time = Math.Max(cue.Start, cue.End - AdvanceBeforeCutSeconds),
+                            name = nameof(SingalCallBack.AdvanceConversation),
+                        }
                     );
             }
             StretchLastKeys(sheet, clip.Duration);

@@ -25,6 +25,9 @@ internal sealed class DaySet
     /// <summary>How far a standing figure turns from facing the front toward the others, from 0 to 1.</summary>
     private const float TurnTowardOthers = 0.65f;
 
+    /// <summary>How far toward the listener a face must look for its close-up to come from the listener's side.</summary>
+    private const float LeastFacingListener = 0.2f;
+
     private readonly SetModel model;
     private readonly Func<string, Model> models;
     private readonly IReadOnlyDictionary<string, string> humanoid;
@@ -102,8 +105,12 @@ internal sealed class DaySet
             shot = "two";
         ShotFraming.Framing? framing = (shot, listenerEyes) switch
         {
-            ("close", _) => ShotFraming.Close(eyes, listenerEyes),
-            ("two", { } other) => ShotFraming.Two(eyes, other),
+            ("close", _) => ShotFraming.Close(
+                eyes,
+                SeenFrom(speaker, eyes, listenerEyes),
+                OthersThan(speaker, listener)
+            ),
+            ("two", { } other) => ShotFraming.Two(eyes, other, OthersThan(speaker, listener)),
             ("over", { } other) => ShotFraming.Over(eyes, other),
             ("two" or "over", null) => ShotFraming.Close(eyes, null),
             _ => null,
@@ -129,6 +136,29 @@ internal sealed class DaySet
         };
         return camera;
     }
+
+    /// <summary>
+    /// Where a close-up of <paramref name="who"/> looks from: the listener's side, unless the face is turned away from
+    /// the listener (placed facing someone else), when it is the side the face looks to, so the close-up never shows
+    /// the back of a head.
+    /// </summary>
+    private Vector3? SeenFrom(string who, Vector3 eyes, Vector3? listenerEyes)
+    {
+        if (Figure(who) is not { } figure)
+            return listenerEyes;
+        var facing = Vector3.Transform(Vector3.UnitZ, figure.Transform.LocalRotation) with { Y = 0 };
+        if (facing.LengthSquared() < 1e-4f)
+            return listenerEyes;
+        facing = Vector3.Normalize(facing);
+        var listenerSide = (listenerEyes ?? eyes + facing) - eyes;
+        var toward = listenerSide with { Y = 0 };
+        var turnedAway =
+            toward.LengthSquared() < 1e-4f || Vector3.Dot(Vector3.Normalize(toward), facing) < LeastFacingListener;
+        return turnedAway ? eyes + facing : listenerEyes;
+    }
+
+    private List<Vector3> OthersThan(string speaker, string? listener) =>
+        [.. figures.Where(f => f.Key != speaker && f.Key != listener).Select(f => f.Value.Eyes)];
 
     public VirtualCamera Wide()
     {

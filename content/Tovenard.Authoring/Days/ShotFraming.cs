@@ -34,22 +34,60 @@ public static class ShotFraming
     /// <summary>The least share of a two-shot's direction that points to the set's open front.</summary>
     private const float MostSidewaysFront = 0.5f;
 
+    /// <summary>Swings a close-up may take to see past someone, in degrees either way; those toward the back are left out.</summary>
+    private static readonly float[] CloseSwings = [CloseSwingDegrees, -CloseSwingDegrees, 50, -50, 0];
+
+    /// <summary>Heights above its plain one a close-up may rise, in metres, to look over someone's shoulder.</summary>
+    private static readonly float[] CloseRises = [0, 0.3f];
+
+    /// <summary>Turns round the pair a two-shot may take, in degrees, the plain framing first, to see past someone.</summary>
+    private static readonly float[] TwoShotSwings = [0, 20, -20, 40, -40];
+
+    /// <summary>Heights above its plain one a two-shot may rise, in metres, to look over someone's head.</summary>
+    private static readonly float[] TwoShotRises = [0, 0.45f];
+
+    /// <summary>How near the line from the camera to a face another head may come before it hides the face, in metres.</summary>
+    private const float HeadClearance = 0.35f;
+
     /// <summary>The camera aims a little below the eyes, which puts them on the upper third.</summary>
     private const float AimBelowEyes = 0.12f;
 
     public readonly record struct Framing(Vector3 Position, Vector3 LookAt, float FieldOfView);
 
-    /// <summary>A close-up of <paramref name="face"/>, seen from the side of <paramref name="other"/>.</summary>
-    public static Framing Close(Vector3 face, Vector3? other)
+    /// <summary>
+    /// A close-up of <paramref name="face"/>, seen from the side of <paramref name="other"/>. Where someone else on
+    /// the set stands in the way, the camera swings the other way or further round, or rises, keeping out of the back
+    /// of the set; where nothing clears the face it keeps the plain framing.
+    /// </summary>
+    public static Framing Close(Vector3 face, Vector3? other, IReadOnlyList<Vector3>? others = null)
     {
         var toward = Flat((other ?? face + Vector3.UnitZ) - face, Vector3.UnitZ);
-        var swing = SwingTowardFront(toward, CloseSwingDegrees);
-        var position = face + swing * CloseDistance + new Vector3(0, 0.03f, 0);
-        return new Framing(position, face - new Vector3(0, CloseAimBelowEyes, 0), CloseFieldOfView);
+        var lookAt = face - new Vector3(0, CloseAimBelowEyes, 0);
+        var lift = new Vector3(0, 0.03f, 0);
+        var plain = face + SwingTowardFront(toward, CloseSwingDegrees) * CloseDistance + lift;
+        if (others is not { Count: > 0 })
+            return new Framing(plain, lookAt, CloseFieldOfView);
+        // The side the plain framing swings to comes first.
+        var side = Turn(toward, CloseSwingDegrees).Z >= Turn(toward, -CloseSwingDegrees).Z ? 1 : -1;
+        foreach (var rise in CloseRises)
+        foreach (var degrees in CloseSwings)
+        {
+            var swing = Turn(toward, degrees * side);
+            if (swing.Z < 0 && degrees != CloseSwingDegrees)
+                continue;
+            var position = face + swing * CloseDistance + lift + new Vector3(0, rise, 0);
+            if (!others.Any(o => Hides(position, face, o)))
+                return new Framing(position, lookAt, CloseFieldOfView);
+        }
+        return new Framing(plain, lookAt, CloseFieldOfView);
     }
 
-    /// <summary>Both faces side by side, from the front side of the line between them.</summary>
-    public static Framing Two(Vector3 a, Vector3 b)
+    /// <summary>
+    /// Both faces side by side, from the front side of the line between them. Where someone else on the set stands
+    /// in the way of either face, the camera swings round the pair or rises until both faces are clear, keeping to the
+    /// set's open front; where nothing clears them it keeps the plain framing.
+    /// </summary>
+    public static Framing Two(Vector3 a, Vector3 b, IReadOnlyList<Vector3>? others = null)
     {
         var middle = (a + b) / 2;
         var across = Flat(b - a, Vector3.UnitX);
@@ -65,8 +103,37 @@ public static class ShotFraming
         // At the height of the higher eyes: a pair of one standing or sitting by one lying is seen from beside them,
         // looking down a little, not from the height of their chests.
         var height = Math.Max(a.Y, b.Y) - middle.Y + 0.08f;
-        var position = middle + front * distance + new Vector3(0, height, 0);
-        return new Framing(position, middle - new Vector3(0, AimBelowEyes, 0), TwoShotFieldOfView);
+        var lookAt = middle - new Vector3(0, AimBelowEyes, 0);
+        var plain = middle + front * distance + new Vector3(0, height, 0);
+        if (others is not { Count: > 0 })
+            return new Framing(plain, lookAt, TwoShotFieldOfView);
+        foreach (var rise in TwoShotRises)
+        foreach (var degrees in TwoShotSwings)
+        {
+            var turned = Vector3.Transform(
+                front,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180)
+            );
+            // A turned camera keeps to the open front, as far from it as from the side walls at most.
+            if (degrees != 0 && turned.Z < MathF.Abs(turned.X))
+                continue;
+            var position = middle + turned * distance + new Vector3(0, height + rise, 0);
+            if (!others.Any(other => Hides(position, a, other) || Hides(position, b, other)))
+                return new Framing(position, lookAt, TwoShotFieldOfView);
+        }
+        return new Framing(plain, lookAt, TwoShotFieldOfView);
+    }
+
+    /// <summary>Whether a head at <paramref name="other"/> stands between the camera and <paramref name="face"/>.</summary>
+    private static bool Hides(Vector3 camera, Vector3 face, Vector3 other)
+    {
+        var sight = face - camera;
+        var length = sight.Length();
+        var along = Vector3.Dot(other - camera, sight / length);
+        if (along <= 0 || along >= length - HeadClearance)
+            return false;
+        var nearest = camera + sight / length * along;
+        return Vector3.Distance(nearest, other) < HeadClearance;
     }
 
     /// <summary>Over the listener's shoulder, onto the speaker's face.</summary>
@@ -85,6 +152,9 @@ public static class ShotFraming
         var flat = direction with { Y = 0 };
         return flat.LengthSquared() < 1e-4f ? fallback : Vector3.Normalize(flat);
     }
+
+    private static Vector3 Turn(Vector3 direction, float degrees) =>
+        Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180));
 
     /// <summary>Turns a direction about the vertical toward +z, the set's open front.</summary>
     private static Vector3 SwingTowardFront(Vector3 direction, float degrees)

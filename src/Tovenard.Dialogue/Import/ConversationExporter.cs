@@ -29,7 +29,7 @@ internal static class ConversationExporter
             Entries = [.. conversation.Entries.Select(e => Export(database, e))],
         };
 
-    private static ExportedEntry Export(DialogueDatabase database, DialogueEntry entry) =>
+    private static ExportedDialogueEntry Export(DialogueDatabase database, DialogueEntry entry) =>
         new()
         {
             Id = entry.Id,
@@ -73,20 +73,22 @@ internal static class ConversationExporter
             Type = field.Type.ToString(),
         };
 
-    private static IEnumerable<ExportedCall> Calls(SceneEvent sceneEvent)
+    private static IEnumerable<ExportedPersistentCall> Calls(SceneEvent sceneEvent)
     {
         for (var i = 0; i < sceneEvent.AuthoredCount; i++)
         {
             var listener = sceneEvent.GetAuthored(i);
-            yield return new ExportedCall
+            yield return new ExportedPersistentCall
             {
                 MethodName = listener.MethodName,
+                TargetType = listener.Target?.GetType().FullName,
                 TargetName = listener.Target?.Name,
                 ArgumentMode = ((int)listener.Mode).ToString(CultureInfo.InvariantCulture),
                 ArgumentInt = listener.IntArgument,
                 ArgumentFloat = listener.FloatArgument,
                 ArgumentString = listener.StringArgument,
                 ArgumentBool = listener.BoolArgument,
+                ArgumentObjectType = listener.ObjectArgumentType,
                 ArgumentObjectName = listener.ObjectArgument?.Name,
             };
         }

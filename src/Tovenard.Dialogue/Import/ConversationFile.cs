@@ -4,7 +4,7 @@ using Tovenard.Dialogue.Data;
 namespace Tovenard.Dialogue.Import;
 
 /// <summary>
-/// Writes conversations in the downloadable form that <see cref="ConversationImporter"/> reads, so that a published
+/// Writes conversations in the downloadable form that <see cref="DialogueHelper"/> reads, so that a published
 /// file rebuilds them as they stand. The same conversations give the same text.
 /// </summary>
 public static class ConversationFile

@@ -71,14 +71,14 @@ public static class DatabaseFile
             var actor = new Actor(savedActor.Id, "");
             foreach (var field in savedActor.Fields ?? [])
                 if (!string.IsNullOrEmpty(field.Title))
-                    actor.Fields.Set(field.Title, field.Value ?? "", ConversationImporter.ParseFieldType(field.Type));
+                    actor.Fields.Set(field.Title, field.Value ?? "", DialogueHelper.ParseFieldType(field.Type));
             database.Actors.Add(actor);
         }
         foreach (var variable in saved.Variables ?? [])
             if (!string.IsNullOrEmpty(variable.Name) && ValueOf(variable.Value) is { } value)
                 database.Variables.Add(new DialogueVariable(variable.Name, value));
         foreach (var conversation in saved.Conversations ?? [])
-            ConversationImporter.Rebuild(database, conversation);
+            DialogueHelper.Rebuild(database, conversation);
         return database;
     }
 

@@ -20,5 +20,5 @@ internal sealed class ExportedConversation
     public string? ConversantName { get; set; }
 
     [JsonPropertyName("dialogueEntries")]
-    public List<ExportedEntry>? Entries { get; set; } = [];
+    public List<ExportedDialogueEntry>? Entries { get; set; } = [];
 }

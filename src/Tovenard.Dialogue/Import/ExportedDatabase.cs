@@ -9,5 +9,5 @@ internal sealed class ExportedDatabase
     public List<ExportedConversation>? Conversations { get; set; } = [];
 
     [JsonPropertyName("sceneEvents")]
-    public List<ExportedSceneEvent>? SceneEvents { get; set; } = [];
+    public List<ExportedSceneEventData>? SceneEvents { get; set; } = [];
 }

@@ -16,7 +16,10 @@ public sealed class CameraBrain : Component
     [field: Saved]
     public float DefaultBlendSeconds { get; set; }
 
-    /// <summary>The shot that owns the camera now, or none.</summary>
+    /// <summary>
+    /// The shot that owns the camera now, or none: when no shot is active and no timeline names one, the brain has no
+    /// live shot, and the camera stays where the last one left it. A shot that went inactive owns nothing.
+    /// </summary>
     public VirtualCamera? LiveCamera { get; private set; }
 
     /// <summary>The blend under way, or none.</summary>
@@ -44,7 +47,12 @@ public sealed class CameraBrain : Component
         var camera = GetComponent<Camera>();
         var chosen = hasOverride ? (overrideWeight >= 0.5f && override1.IsAlive() ? override1 : override0) : Highest();
         chosen = chosen.OrNone();
-        if (chosen != LiveCamera && chosen is not null)
+        if (chosen is null)
+        {
+            LiveCamera = null;
+            ActiveBlend = null;
+        }
+        else if (chosen != LiveCamera)
         {
             var blend = hasOverride ? 0 : DefaultBlendSeconds;
             ActiveBlend =

@@ -30,14 +30,15 @@ internal sealed class TextRecording : IDisposable
             return picture;
         picture?.Dispose();
         var block = shape.Block;
-        // Glyphs may reach past the measured box (accents, outlines), so the recording's bounds leave room.
+        // Glyphs may reach past the measured box (accents, outlines), so the recording's bounds leave room. A
+        // paragraph with a width places its lines across that width (centred or to the right), not only within the
+        // widest line. A faded label is drawn through a layer as large as these bounds, which cuts off what they miss.
         var overhang = fontSize * 2;
-        var bounds = SKRect.Create(
-            -overhang,
-            -overhang,
-            block.MeasuredWidth + 2 * overhang,
-            block.MeasuredHeight + 2 * overhang
+        var width = Math.Max(
+            block.MeasuredWidth,
+            block.MaxWidth is { } laidOut && float.IsFinite(laidOut) ? laidOut : 0
         );
+        var bounds = SKRect.Create(-overhang, -overhang, width + 2 * overhang, block.MeasuredHeight + 2 * overhang);
         using var recorder = new SKPictureRecorder();
         block.Paint(recorder.BeginRecording(bounds), SKPoint.Empty, PaintOptions);
         picture = recorder.EndRecording();

@@ -48,11 +48,24 @@ internal sealed class TimelineGraph
             track.Mixer.OnGraphStop(player, player.GetBinding(track.Track));
     }
 
-    /// <summary>Runs every unmuted track's mixer at <paramref name="time"/>, then delivers the signals passed.</summary>
+    /// <summary>
+    /// Delivers the signals passed on the way to <paramref name="time"/>, then runs every unmuted track's mixer. A
+    /// receiver that stops a playing player from advancing (a pause, a hold, speed 0) holds it at its signal's
+    /// moment: the playhead goes back there, the signals after it wait for the player to go on, and the tracks show
+    /// that moment rather than the frame's overshoot past it, such as the next shot of a cut.
+    /// </summary>
     public void Evaluate(double time)
     {
         if (Asset.TrackCount() != trackCount)
             Build();
+        var heldAt = FireSignals(time, player.IsAdvancing);
+        if (IsDestroyed)
+            return;
+        if (heldAt < time)
+        {
+            player.Time = heldAt;
+            time = heldAt;
+        }
         var delta = double.IsNaN(lastEvaluated) || time < lastEvaluated ? 0 : time - lastEvaluated;
         lastEvaluated = time;
         foreach (var track in tracks)
@@ -67,18 +80,18 @@ internal sealed class TimelineGraph
             if (IsDestroyed)
                 return;
         }
-        FireSignals(time);
     }
 
     /// <summary>The playhead wrapped from the end back to the start: the signals up to the end go first.</summary>
     public void Wrap(double end)
     {
-        FireSignals(end);
+        FireSignals(end, stopWhenHeld: false);
         if (!IsDestroyed)
             firedUpTo = double.NegativeInfinity;
     }
 
-    private void FireSignals(double time)
+    /// <summary>Delivers the signals due by <paramref name="time"/>; the time of the one that held the player, else <paramref name="time"/>.</summary>
+    private double FireSignals(double time, bool stopWhenHeld)
     {
         if (time < firedUpTo)
         {
@@ -96,8 +109,15 @@ internal sealed class TimelineGraph
         }
         firedUpTo = time;
         SortDue();
+        double? heldAt = null;
         foreach (var (signal, output) in due)
         {
+            // The signals of the moment that held the player all arrive; those after it wait.
+            if (heldAt is { } held && signal.Time > held)
+            {
+                firedUpTo = held;
+                return held;
+            }
             // Receivers may stop the player or give it another asset; what remains of this graph's signals is dropped.
             for (var r = 0; r < output.Receivers.Count; r++)
             {
@@ -110,9 +130,14 @@ internal sealed class TimelineGraph
                     Log.Exception(exception, $"Signal '{signal.Name}' of {Asset.Name}");
                 }
                 if (IsDestroyed)
-                    return;
+                    return time;
             }
+            if (stopWhenHeld && heldAt is null && !player.IsAdvancing && player.Time == time)
+                heldAt = signal.Time;
         }
+        if (heldAt is { } last)
+            firedUpTo = last;
+        return heldAt ?? time;
     }
 
     private void SortDue()

@@ -59,6 +59,9 @@ public sealed class TimelinePlayer : Component
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Whether the playhead moves with the frames: playing, not paused, at a speed above 0.</summary>
+    public bool IsAdvancing => IsPlaying && !RootPaused && RootSpeed > 0;
+
     /// <summary>Multiplies the passing of time; reset to 1 by every new graph.</summary>
     [field: Saved]
     public double RootSpeed { get; set; } = 1;
@@ -160,7 +163,8 @@ public sealed class TimelinePlayer : Component
                 {
                     case WrapMode.Loop when duration > 0:
                         current.Evaluate(duration);
-                        if (current.IsDestroyed)
+                        // A receiver that held the player or moved it keeps it where it put it.
+                        if (current.IsDestroyed || time < duration)
                             return;
                         current.Wrap(duration);
                         time %= duration;
@@ -168,7 +172,7 @@ public sealed class TimelinePlayer : Component
                     case WrapMode.None:
                         time = duration;
                         current.Evaluate(time);
-                        if (!current.IsDestroyed)
+                        if (!current.IsDestroyed && time >= duration)
                             Stop();
                         return;
                     default:

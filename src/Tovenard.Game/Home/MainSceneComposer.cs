@@ -182,7 +182,7 @@ public sealed class MainSceneComposer : Component
         levels.levelContentParent = new SceneObject("Level Content").Transform;
         levels.MainCamera = mainCamera;
         levels.Translations = GameTranslations.Current;
-        levels.storyRCListSO = StoryRCList.AtContentRoot();
+        levels.storyRCListSO = StoryRCListSO.AtContentRoot();
         levels.downloadingProgressView_auto = holder.AddComponent<DayDownloadProgressViewAuto>();
         if (GameContent.Catalog is { } catalog)
         {

@@ -314,7 +314,7 @@ public sealed class ChapterCompilerTests
         var downloaded = chapter.Database.Copy();
         downloaded.Conversations[0].Entries.Clear();
 
-        Assert.Equal(1, ConversationImporter.Import(downloaded, published));
+        Assert.Equal(1, DialogueHelper.ExecuteImport(downloaded, published));
 
         Assert.Equal(published, ConversationFile.Write(downloaded, downloaded.Conversations));
         Assert.Equal(chapter.Database.Actors.Count, downloaded.Actors.Count);

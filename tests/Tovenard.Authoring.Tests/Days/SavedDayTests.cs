@@ -186,7 +186,7 @@ public sealed class SavedDayFormTests
             var sheet = clips.Single(c => c.id == clip.Id).sheet!;
             Assert.Equal(clip.Lines.Count(l => l.EndsWithAdvance), sheet.signals.Count);
             Assert.Equal(
-                clip.Lines.Where(l => l.EndsWithAdvance).Select(l => l.End),
+                clip.Lines.Where(l => l.EndsWithAdvance).Select(l => l.End - DayComposer.AdvanceBeforeCutSeconds),
                 sheet.signals.Select(s => s.time)
             );
             Assert.All(sheet.shots, s => Assert.StartsWith("QV_", s.camera!.Name, StringComparison.Ordinal));

@@ -40,4 +40,52 @@ public sealed class ShotFramingTests
         Assert.True(shot.Position.Y >= sitting.Y, $"the camera stands at {shot.Position}, below the sitting eyes");
         Assert.True(shot.LookAt.Y < shot.Position.Y);
     }
+
+    // Someone standing just in front of one face, in front of the middle, and far off to the side.
+    [Theory]
+    [InlineData(-0.9f, 1.6f, 1.2f, true)]
+    [InlineData(0.0f, 1.6f, 2.6f, true)]
+    [InlineData(4.0f, 1.6f, 0.5f, false)]
+    public void A_two_shot_looks_past_someone_standing_in_front_of_the_pair(float x, float y, float z, bool inTheWay)
+    {
+        var a = new Vector3(-1, 1.6f, 0);
+        var b = new Vector3(1, 1.6f, 0);
+        var other = new Vector3(x, y, z);
+
+        var shot = ShotFraming.Two(a, b, [other]);
+
+        var plain = ShotFraming.Two(a, b);
+        Assert.Equal(inTheWay, shot.Position != plain.Position);
+        foreach (var face in new[] { a, b })
+        {
+            var sight = Vector3.Normalize(face - shot.Position);
+            var along = Vector3.Dot(other - shot.Position, sight);
+            var apart = Vector3.Distance(shot.Position + sight * along, other);
+            Assert.True(
+                along <= 0 || along >= Vector3.Distance(face, shot.Position) || apart > 0.3f,
+                $"{face} is hidden"
+            );
+        }
+        var offset = shot.Position - (a + b) / 2;
+        Assert.True(offset.Z >= MathF.Abs(offset.X) * 0.99f, $"the camera stands aside of the pair at {shot.Position}");
+    }
+
+    [Fact]
+    public void A_close_up_looks_past_someone_standing_between_the_camera_and_the_face()
+    {
+        var face = new Vector3(0, 1.6f, 0);
+        var listener = new Vector3(0, 1.6f, 1.5f);
+        var plain = ShotFraming.Close(face, listener);
+        var inTheWay = face + (plain.Position - face) * 0.6f;
+
+        var shot = ShotFraming.Close(face, listener, [inTheWay]);
+
+        var sight = Vector3.Normalize(face - shot.Position);
+        var along = Vector3.Dot(inTheWay - shot.Position, sight);
+        Assert.True(
+            Vector3.Distance(shot.Position + sight * along, inTheWay) > 0.3f,
+            $"the face is hidden from {shot.Position}"
+        );
+        Assert.True(shot.Position.Z > face.Z, "the camera went round to the back of the set");
+    }
 }

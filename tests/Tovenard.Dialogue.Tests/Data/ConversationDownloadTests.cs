@@ -10,14 +10,14 @@ public sealed class ConversationDownloadTests
     {
         using var game = new TestGame();
         var database = new DialogueDatabase("Chapter");
-        ConversationImporter.Import(database, DialogueStage.Fixture("cue.json"));
+        DialogueHelper.ExecuteImport(database, DialogueStage.Fixture("cue.json"));
         var folder = new Uri(Path.Combine(AppContext.BaseDirectory, "Fixtures") + "/").AbsoluteUri;
 
-        Assert.False(game.Await(ConversationDownload.FetchAndImportAsync(database, folder + "Gone.json")));
+        Assert.False(game.Await(DialogueHelper.FetchAndImportFromUrl(database, folder + "Gone.json")));
         Assert.Contains("URL not found (404): " + folder + "Gone.json", game.Problems.Single().Message);
         Assert.Single(database.Conversations);
 
-        Assert.True(game.Await(ConversationDownload.FetchAndImportAsync(database, folder + "ledger.json")));
+        Assert.True(game.Await(DialogueHelper.FetchAndImportFromUrl(database, folder + "ledger.json")));
         Assert.NotNull(database.GetConversation("Day 1"));
     }
 }

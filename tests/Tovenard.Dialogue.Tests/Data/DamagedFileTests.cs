@@ -19,11 +19,11 @@ public sealed class DamagedFileTests
         for (var i = 0; i < Mutations; i++)
         {
             var database = new DialogueDatabase("Chapter");
-            ConversationImporter.Import(database, DialogueStage.Fixture("cue.json"));
+            DialogueHelper.ExecuteImport(database, DialogueStage.Fixture("cue.json"));
             var before = DatabaseFile.Write(database);
             var damaged = Encoding.UTF8.GetString(Mutator.Mutate(original, random));
 
-            var rebuilt = ConversationImporter.Import(database, damaged);
+            var rebuilt = DialogueHelper.ExecuteImport(database, damaged);
 
             if (rebuilt <= 0)
                 Assert.True(
@@ -38,7 +38,7 @@ public sealed class DamagedFileTests
     {
         using var game = new TestGame();
         var database = new DialogueDatabase("Chapter 1") { Variables = { DialogueVariable.Number("gems", 5) } };
-        ConversationImporter.Import(database, DialogueStage.Fixture("ledger.json"));
+        DialogueHelper.ExecuteImport(database, DialogueStage.Fixture("ledger.json"));
         var original = Encoding.UTF8.GetBytes(DatabaseFile.Write(database));
         var random = new Random(11);
         for (var i = 0; i < Mutations; i++)

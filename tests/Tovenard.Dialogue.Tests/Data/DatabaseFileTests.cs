@@ -12,7 +12,7 @@ public sealed class DatabaseFileTests
         {
             Variables = { DialogueVariable.Number("gems", 5), DialogueVariable.Text("name", "Jimmy") },
         };
-        ConversationImporter.Import(original, DialogueStage.Fixture("ledger.json"));
+        DialogueHelper.ExecuteImport(original, DialogueStage.Fixture("ledger.json"));
         original.GetConversation("Day 1")!.GetEntry(1)!.Title = "Greeting";
 
         var saved = DatabaseFile.Write(original);

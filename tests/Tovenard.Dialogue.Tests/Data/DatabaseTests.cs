@@ -47,7 +47,7 @@ public sealed class DatabaseTests
     public void The_master_database_shares_entries_and_a_copy_does_not()
     {
         var original = new DialogueDatabase("Chapter");
-        ConversationImporter.Import(original, DialogueStage.Fixture("ledger.json"));
+        DialogueHelper.ExecuteImport(original, DialogueStage.Fixture("ledger.json"));
         var copy = original.Copy();
         var master = new MasterDatabase(new ScriptRunner());
         master.Add(copy);
@@ -70,7 +70,7 @@ public sealed class DatabaseTests
                 "customFields": [ { "title": "Score", "value": "2", "type": "number" }, { "title": "Level", "value": "2", "type": "1" } ] } ] } ] }
             """;
 
-        Assert.Equal(1, ConversationImporter.Import(database, json));
+        Assert.Equal(1, DialogueHelper.ExecuteImport(database, json));
 
         var conversation = database.GetConversation("New")!;
         Assert.True(conversation.GetEntry(0)!.IsRoot);
@@ -90,9 +90,9 @@ public sealed class DatabaseTests
     {
         using var game = new TestGame();
         var database = new DialogueDatabase("Chapter");
-        ConversationImporter.Import(database, DialogueStage.Fixture("ledger.json"));
+        DialogueHelper.ExecuteImport(database, DialogueStage.Fixture("ledger.json"));
 
-        ConversationImporter.Import(database, json);
+        DialogueHelper.ExecuteImport(database, json);
 
         Assert.Single(game.Problems);
         Assert.Equal(7, database.GetConversation("Day 1")!.Entries.Count);

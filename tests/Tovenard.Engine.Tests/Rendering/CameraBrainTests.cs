@@ -65,4 +65,32 @@ public sealed class CameraBrainTests
         Assert.Same(close, brain.LiveCamera);
         Assert.Equal(2, camera.Transform.Position.Y);
     }
+
+    [Fact]
+    public void With_no_shot_active_the_brain_has_no_live_shot_and_leaves_the_camera_where_it_was()
+    {
+        using var game = new TestGame();
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var brain = camera.SceneObject.AddComponent<CameraBrain>();
+        var seen = new List<string?>();
+        brain.Updated += b => seen.Add(b.LiveCamera?.Name);
+        var set = new SceneObject("set");
+        var wide = Shot("wide", new Vector3(0, 3, 0), 10);
+        wide.Transform.SetParent(set.Transform);
+        game.Step();
+
+        set.SetActive(false);
+        game.Step();
+
+        Assert.Null(brain.LiveCamera);
+        Assert.Equal(new Vector3(0, 3, 0), camera.Transform.Position);
+        Assert.Equal(["wide", null], seen.Distinct());
+
+        // The set's shot moved while hidden: shown again, it owns the camera again at its new place.
+        wide.Transform.Position = new Vector3(0, 5, 0);
+        set.SetActive(true);
+        game.Step();
+        Assert.Same(wide, brain.LiveCamera);
+        Assert.Equal(new Vector3(0, 5, 0), camera.Transform.Position);
+    }
 }

@@ -72,6 +72,35 @@ public sealed class TextBehaviourTests
         Assert.True(red > 50, $"only {red} outline pixels");
     }
 
+    [Theory]
+    [InlineData(TextAlign.Center)]
+    [InlineData(TextAlign.Right)]
+    public void A_fading_label_in_a_wide_box_draws_the_whole_of_its_lines(TextAlign align)
+    {
+        using var game = new TestGame();
+        game.Host.UseRasterSurface(SKColors.Black);
+        var canvas = Canvas.Create("Screen");
+        canvas.Fit.Mode = FitMode.Pixels;
+        var rect = SceneObjectFactory.Rect("Tip", canvas.Rect).Place(Vector2.Zero, new Vector2(400, 120));
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.Text = "HHHH\nHH";
+        label.FontSize = 30;
+        label.Align = align;
+        label.Color = SKColors.White;
+        rect.SceneObject.AddComponent<Group>().Alpha = 0.8f;
+
+        game.Step();
+
+        // The first line's last letters stand near the box's right side (centred: right of its middle).
+        var from = align == TextAlign.Right ? 360 : 210;
+        var lit = 0;
+        for (var x = from; x < 400; x++)
+        for (var y = 0; y < 120; y++)
+            if (game.Host.PixelAt(x, y).Red > 60)
+                lit++;
+        Assert.True(lit > 40, $"only {lit} lit pixels at the first line's end");
+    }
+
     [Fact]
     public void A_right_to_left_paragraph_keeps_its_latin_name_in_one_piece()
     {

@@ -1,3 +1,4 @@
+using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 
 namespace Tovenard.Engine.Tests.Timelines;
@@ -188,6 +189,61 @@ public sealed class TimelinePlayerTests
         game.Step();
 
         Assert.Equal(["swap", "b-start"], recorder.Received);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("hold")]
+    [InlineData("freeze")]
+    public void A_receiver_that_stops_the_player_keeps_its_signals_moment_on_screen_until_it_goes_on(string stop)
+    {
+        using var game = new TestGame();
+        var (player, recorder) = MakePlayer();
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var brain = camera.SceneObject.AddComponent<CameraBrain>();
+        var wide = new SceneObject("wide").AddComponent<VirtualCamera>();
+        var close = new SceneObject("close").AddComponent<VirtualCamera>();
+        var asset = Signals("a", 3, (0.99, "line ends"), (0.99, "same moment"), (1.05, "next line"));
+        var shots = asset.Add(new CameraTrack());
+        shots.AddClip(0, 1, new CameraShot { CameraKey = "wide" });
+        shots.AddClip(1, 2, new CameraShot { CameraKey = "close" });
+        player.SetBinding(shots, brain);
+        player.SetReference("wide", wide);
+        player.SetReference("close", close);
+        recorder.OnReceive = (p, signal) =>
+        {
+            if (signal.Name != "line ends")
+                return;
+            switch (stop)
+            {
+                case "pause":
+                    p.Pause();
+                    break;
+                case "hold":
+                    p.RootPaused = true;
+                    break;
+                default:
+                    p.RootSpeed = 0;
+                    break;
+            }
+        };
+        player.Play(asset);
+
+        // One long frame runs past the signal, the cut and the next signal.
+        game.Step(2);
+        game.Step(1, frameSeconds: 0.2);
+        game.Step(4, frameSeconds: 0.2);
+
+        Assert.Equal(0.99, player.Time, 9);
+        Assert.Same(wide, brain.LiveCamera);
+        Assert.Equal(["line ends", "same moment"], recorder.Received);
+
+        (player.RootPaused, player.RootSpeed) = (false, 1);
+        player.Play();
+        game.Step(3, frameSeconds: 0.2);
+
+        Assert.Same(close, brain.LiveCamera);
+        Assert.Equal(["line ends", "same moment", "next line"], recorder.Received);
     }
 
     [Fact]

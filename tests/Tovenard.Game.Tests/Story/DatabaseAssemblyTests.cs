@@ -106,8 +106,8 @@ public sealed class RemoteConversationTests
         using var stage = new StoryStage();
         if (path is not null)
         {
-            var paths = new StoryRCList();
-            paths.sRcList!.Add(new StoryRC { story = 1, storyPath = path });
+            var paths = new StoryRCListSO();
+            paths.storyRCList!.storyListRC!.Add(new StoryRC { story = 1, storyPath = path });
             stage.Manager.storyRCListSO = paths;
         }
 

@@ -1,5 +1,8 @@
+using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
+using Tovenard.Game.Foundation.Elements;
+using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
 using Tovenard.Journeys.Harness;
 
@@ -20,13 +23,22 @@ public sealed class ChapterShotsJourney
     /// <summary>How near in the picture another head may come to a framed face, in front of it, before it hides it.</summary>
     private const float HidingDistance = 0.12f;
 
+    private const int PackChapter = 7;
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5, Skip = "A close-up of Jake on the docks still has Marcus's head in front of his face")]
+    [InlineData(6, Skip = "A two-shot of Luca and the hero in the office still has Alvarez's head in front of Luca's")]
+    [InlineData(PackChapter)]
     [Trait("Journey", "chapter-shots")]
     public void Every_shot_frames_the_faces_it_is_about(int chapter)
     {
-        using var journey = BuiltStory.Launch("chapter-shots", autoNext: false, chapter: chapter);
+        // The last chapter comes as a pack from the content root, as a player gets it.
+        var settings = chapter == PackChapter ? GameSettings.WithContentIn(JourneyContent.Folder, testing: true) : null;
+        using var journey = BuiltStory.Launch("chapter-shots", autoNext: false, settings: settings, chapter: chapter);
         if (chapter > 1)
             BuiltStory.StartFromHome(journey);
         var shots = new SettledShots(journey);
@@ -35,6 +47,7 @@ public sealed class ChapterShotsJourney
             journey,
             () =>
             {
+                NameTheBaby(journey);
                 if (shots.TakeNew() is var (brain, shot))
                 {
                     journey.Shot($"ch{chapter}-{shots.Count:00}-{shot.SceneObject.Name}");
@@ -48,6 +61,19 @@ public sealed class ChapterShotsJourney
         );
         Assert.True(shots.Count > 3, $"Only {shots.Count} shots were seen.");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The last chapter asks for the baby's name on a card of its own.
+    private static void NameTheBaby(Journey journey)
+    {
+        if (
+            UIDialoguesManager.Current?.GetUIDialogue(CutSceneManager.BabyNameElement) is not { isOpen: true }
+            || journey.Screen.Locate(journey.Runtime, "Done") is null
+        )
+            return;
+        journey.Tap("Name");
+        journey.Type("Rosa");
+        journey.Tap("Done");
     }
 
     private static IEnumerable<string> Judge(CameraBrain brain, VirtualCamera shot)

@@ -6,7 +6,9 @@ namespace Tovenard.Game.Chat.Buttons;
 
 /// <summary>
 /// The one Next button under the chat. A tap fills it over <see cref="fillDuration"/>; it takes no tap until the
-/// fill and its punch are over. While a cut scene plays it shows an ellipsis instead of its label.
+/// fill and its punch are over. While a cut scene plays it shows an ellipsis instead of its label. The story's word
+/// (on, off, ellipsis) and the fill are kept apart: a fill that ends while the story keeps the button off leaves it
+/// off, or a player could tap the conversation ahead of its cut scene.
 /// </summary>
 public sealed class AdvanceButton : Component
 {
@@ -15,6 +17,9 @@ public sealed class AdvanceButton : Component
     private const int EffectParticles = 10;
 
     private static readonly PerGame<Listeners> ClassListeners = new(() => new());
+
+    private bool storyAllows = true;
+    private bool filling;
 
     public Button? button { get; set; }
 
@@ -48,8 +53,8 @@ public sealed class AdvanceButton : Component
     /// <summary>The button takes taps and shows its background exactly when <paramref name="on"/>.</summary>
     public void ToggleButton(bool on)
     {
-        if (button is not null)
-            button.Interactable = on;
+        storyAllows = on;
+        TakeTaps();
         background?.SetActive(on);
     }
 
@@ -63,7 +68,8 @@ public sealed class AdvanceButton : Component
     {
         if (button is null)
             return;
-        button.Interactable = !show;
+        storyAllows = !show;
+        TakeTaps();
         elipsisFX?.SetActive(show);
         text?.SetActive(!show);
     }
@@ -82,7 +88,8 @@ public sealed class AdvanceButton : Component
     {
         if (button is null || fillImage is not { } fill)
             return;
-        button.Interactable = false;
+        filling = true;
+        TakeTaps();
         Tweens.Kill(fill);
         Tweens
             .To(() => fill.FillShare, v => fill.FillShare = v, 1, fillDuration)
@@ -100,11 +107,17 @@ public sealed class AdvanceButton : Component
             .PunchScale(new Vector3(PunchShare), PunchSeconds)
             .OnComplete(() =>
             {
-                if (button is not null)
-                    button.Interactable = true;
+                filling = false;
+                TakeTaps();
             });
         if (button is not null)
             ClassListeners.Value.Clicked?.Invoke(button);
+    }
+
+    private void TakeTaps()
+    {
+        if (button is not null)
+            button.Interactable = storyAllows && !filling;
     }
 
     private sealed class Listeners

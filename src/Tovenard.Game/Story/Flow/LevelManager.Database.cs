@@ -69,13 +69,12 @@ public sealed partial class LevelManager
 
     public async Task AssignDataFromServer(DialogueDatabase newDataBase, string conversationTitle)
     {
-        var list = RemotePaths;
-        if (list is null)
+        if (RemotePaths?.storyRCList is not { } list)
         {
             Log.Warning("storyRCList is null");
             return;
         }
-        if (list.sRcList is not { Count: > 0 } entries)
+        if (list.storyListRC is not { Count: > 0 } entries)
         {
             Log.Warning("sRcList is null");
             return;
@@ -100,7 +99,7 @@ public sealed partial class LevelManager
         // A file may bring scene events of its own; they join the scene's, and an event once there stays.
         var sceneEvents = Objects.FindFirst<SceneEventRegistry>(includeInactive: true)
             ?? new SceneObject(nameof(SceneEventRegistry)).AddComponent<SceneEventRegistry>();
-        await ConversationDownload.FetchAndImportAsync(newDataBase, url, sceneEvents);
+        await DialogueHelper.FetchAndImportFromUrl(newDataBase, url, sceneEvents);
     }
 
     /// <summary>Destroys the previous copy; an asset that is not a run-time copy is left alone.</summary>

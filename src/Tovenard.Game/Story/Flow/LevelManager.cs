@@ -33,11 +33,11 @@ public sealed partial class LevelManager : Component
     /// <summary>The label of the chapter last resolved.</summary>
     public string currentDayText = "";
 
-    public StoryRCList? storyRCListSO;
-    private StoryRCList? storyRCListSO_Instance;
+    public StoryRCListSO? storyRCListSO;
+    private StoryRCListSO? storyRCListSO_Instance;
 
     /// <summary>The manager's own copy of the remote paths, made on first use; later edits of the asset do not reach it.</summary>
-    private StoryRCList? RemotePaths =>
+    private StoryRCListSO? RemotePaths =>
         storyRCListSO_Instance ??= storyRCListSO.IsAlive() ? Objects.CopyAsset(storyRCListSO) : null;
 
     private readonly List<Func<Task>> initializeList = [];

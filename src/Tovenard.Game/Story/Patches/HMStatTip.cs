@@ -137,6 +137,20 @@ public static class HMStatTip
             return (lowest + card.Size.Y) / screen.Size.Y;
         }
 
+        /// <summary>
+        /// Just above the chat (during a chapter the story's camera starts at half the screen), and above the money
+        /// goal's card where that stands in the scene's corner. Placed again each frame: a tip that shows while a
+        /// chapter is starting follows the camera as it takes its half of the screen, rather than sit on the chat.
+        /// </summary>
+        private static void Place(RectTransform panel)
+        {
+            var bottom = Camera.Main is { } camera ? camera.Viewport.Y : 0.5f;
+            var y = Math.Clamp(Math.Max(bottom, MissionCardTop() ?? 0) + AboveChat, 0.3f, 0.9f);
+            var anchor = new Vector2(0.5f, y);
+            if (panel.LowerLeftAnchor != anchor)
+                panel.LowerLeftAnchor = panel.UpperRightAnchor = anchor;
+        }
+
         public IEnumerator Run(string id, int delta)
         {
             var canvas = Canvas.Create("Canvas", 12);
@@ -144,12 +158,8 @@ public static class HMStatTip
             canvas.Fit.Mode = FitMode.DesignSize;
             canvas.Fit.DesignSize = new Vector2(1080, 2340);
             canvas.Fit.HeightWeight = 0.5f;
-            // Just above the chat (during a chapter the story's camera starts at half the screen), and above the
-            // money goal's card where that stands in the scene's corner.
-            var bottom = Camera.Main is { } camera ? camera.Viewport.Y : 0.5f;
-            var y = Math.Clamp(Math.Max(bottom, MissionCardTop() ?? 0) + AboveChat, 0.3f, 0.9f);
             var panel = SceneObjectFactory.Rect("Tip", canvas.Rect);
-            panel.LowerLeftAnchor = panel.UpperRightAnchor = new Vector2(0.5f, y);
+            Place(panel);
             panel.Pivot = new Vector2(0.5f);
             panel.ExtraSize = new Vector2(940, 120);
             var image = panel.SceneObject.AddComponent<Image>();
@@ -190,14 +200,20 @@ public static class HMStatTip
             {
                 group.Alpha = t / FadeInSeconds;
                 panel.LocalScale = Vector3.One * (0.85f + 0.15f * Math.Min(t / FadeInSeconds, 1));
+                Place(panel);
                 yield return null;
             }
             group.Alpha = 1;
             panel.LocalScale = Vector3.One;
-            yield return Wait.ForUnscaledSeconds(HoldSeconds);
+            for (var t = 0f; t < HoldSeconds; t += Clock.UnscaledDeltaTime)
+            {
+                Place(panel);
+                yield return null;
+            }
             for (var t = 0f; t < FadeOutSeconds; t += Clock.UnscaledDeltaTime)
             {
                 group.Alpha = 1 - t / FadeOutSeconds;
+                Place(panel);
                 yield return null;
             }
             SceneObject.Destroy();

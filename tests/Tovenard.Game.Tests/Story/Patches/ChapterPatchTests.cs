@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Tovenard.Dialogue.Data;
+using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Story.Patches;
 
 namespace Tovenard.Game.Tests.Story.Patches;
@@ -107,5 +109,24 @@ public sealed class ChapterPatchTests
         HMStatTip.OnStatChanged("HP", 5);
         Assert.Null(Objects.FindByName(HMStatTip.HostName));
         Assert.Equal(1, game.Runtime.Preferences.GetInt(HMStatTip.ShownKey));
+    }
+
+    [Fact]
+    public void A_tip_shown_while_a_chapter_starts_follows_the_story_camera_up_off_the_chat()
+    {
+        using var game = new TestGame();
+        var camera = new SceneObject("Day Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        // A new day's camera starts low and takes its half of the screen a moment later.
+        camera.Viewport = new ViewportRect(0, 0.25f, 1, 0.75f);
+        HMStatTip.OnStatChanged("REPUTATION", 10);
+        game.Step();
+        var plate = (RectTransform)
+            Objects.FindByName(HMStatTip.HostName)!.FindAllInChildren<Image>().Single().Transform;
+        Assert.Equal(0.32f, plate.LowerLeftAnchor.Y, 3);
+
+        camera.Viewport = new ViewportRect(0, 0.5f, 1, 0.5f);
+        game.Run(0.5);
+
+        Assert.Equal(0.57f, plate.LowerLeftAnchor.Y, 3);
     }
 }

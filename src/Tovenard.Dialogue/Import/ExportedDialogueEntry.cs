@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tovenard.Dialogue.Import;
 
-internal sealed class ExportedEntry
+internal sealed class ExportedDialogueEntry
 {
     [JsonPropertyName("id")]
     public int Id { get; set; }
@@ -38,7 +38,7 @@ internal sealed class ExportedEntry
     public string? SceneEventGuid { get; set; }
 
     [JsonPropertyName("onExecuteCalls")]
-    public List<ExportedCall>? OnExecuteCalls { get; set; }
+    public List<ExportedPersistentCall>? OnExecuteCalls { get; set; }
 
     [JsonPropertyName("outgoingLinks")]
     public List<ExportedLink>? Links { get; set; }

@@ -2,11 +2,11 @@ using System.Text.Json.Serialization;
 
 namespace Tovenard.Dialogue.Import;
 
-internal sealed class ExportedSceneEvent
+internal sealed class ExportedSceneEventData
 {
     [JsonPropertyName("guid")]
     public string? Guid { get; set; }
 
     [JsonPropertyName("onExecuteCalls")]
-    public List<ExportedCall>? Calls { get; set; } = [];
+    public List<ExportedPersistentCall>? Calls { get; set; } = [];
 }
