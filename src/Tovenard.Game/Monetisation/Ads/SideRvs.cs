@@ -25,8 +25,11 @@ public sealed class SideRvs : Component
     private const int Order = 12;
     private static readonly Vector2 Size = new(230, 230);
 
-    /// <summary>The button's middle above the screen's, where the chat begins.</summary>
-    public const float AboveChat = 380;
+    /// <summary>
+    /// The button's middle above the screen's, where the chat begins: low in the story's picture, where furniture
+    /// and legs stand rather than faces.
+    /// </summary>
+    public const float AboveChat = 170;
     private static readonly SKColor Plate = new(30, 24, 46, 240);
 
     public float sideRvComeTimer = 20;
@@ -45,8 +48,8 @@ public sealed class SideRvs : Component
         plate.CornerRadius = 40;
         plate.SceneObject.AddComponent<Outline>().Color = HMUi.Gold;
         side.buttonRect = plate.Rect;
-        // It comes in during a chapter: at the side of the story's picture, below the faces and clear of the money
-        // goal's card in the other corner and of the chat, so that it covers no bubble.
+        // It comes in during a chapter: at the side of the story's picture, just above the chat, below the faces and
+        // clear of the money goal's card in the other corner, so that it covers no bubble and no one's head.
         HMUi.Place(plate.Rect, new Vector2(1, 0.5f), new Vector2(OutX, AboveChat), Size, new Vector2(1, 0.5f));
         var gems = HMUi.Img(plate.Rect, art?.rewardGemsM, false, "Gems");
         if (gems.Sprite is null)
