@@ -109,6 +109,7 @@ public sealed class DayComposer(
         private readonly EnviromentManager environment;
         private readonly Dictionary<string, DaySet> sets = new(StringComparer.Ordinal);
         private readonly List<DaySet> order = [];
+        private readonly DayProps props = new();
 
         public DayFrame(
             SceneObject root,
@@ -193,6 +194,7 @@ public sealed class DayComposer(
                     );
             }
             StretchLastKeys(sheet, clip.Duration);
+            props.Stage(clip, Set);
             return sheet;
         }
 
