@@ -48,7 +48,10 @@ public static class StoryStage
                 "phone_read",
                 "phone_tap",
                 "carry",
-                "roll"
+                "roll",
+                "handshake",
+                "hug",
+                "read"
             ),
             Games: Set([.. Tovenard.Game.MiniGames.HMMiniGames.GameIds]),
             Music: Set("night", "tense", "warm", "sad", "hopeful")

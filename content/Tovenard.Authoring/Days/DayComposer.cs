@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sound;
 using Tovenard.Engine.Audio;
@@ -6,6 +7,7 @@ using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Chat.Economy.Plates;
 using Tovenard.Game.Hero;
+using Tovenard.Game.Staging.Contact;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
@@ -110,6 +112,7 @@ public sealed class DayComposer(
         private readonly Dictionary<string, DaySet> sets = new(StringComparer.Ordinal);
         private readonly List<DaySet> order = [];
         private readonly DayProps props = new();
+        private readonly DayContacts contacts;
 
         public DayFrame(
             SceneObject root,
@@ -121,6 +124,7 @@ public sealed class DayComposer(
         )
         {
             (this.setOf, this.models, this.humanoid) = (setOf, models, humanoid);
+            contacts = new DayContacts(root.AddComponent<VornContactIK>());
             content = DaySet.Child(root.Transform, ContentName);
             folders = DaySet.Child(content.Transform, DayNames.SetsFolder);
             environment = content.AddComponent<EnviromentManager>();
@@ -170,12 +174,21 @@ public sealed class DayComposer(
                     continue;
                 Show(sheet, set, cue.Start, cue.End);
                 sheet.shots.Add(Shot(sheet, cue, set.Shot(cue.Shot, cue.Speaker, cue.Listener)));
+                var walks = contacts.Stage(clip.Id, cue, set, sheet);
                 foreach (var who in cue.Marks.Keys)
                 {
                     var figure = set.Figure(who)!;
                     var speaks = who == cue.Speaker && DayActing.Speaks(cue);
                     var clipName = DayCasting.ClipFor(set.PostureOf(who), speaks, who == cue.Listener, cue.EntryId);
-                    motion.Add(figure, clipName, cue.Start, cue.End);
+                    if (walks.FirstOrDefault(w => w.Who == who) is { Seconds: > 0 } walk)
+                    {
+                        // There and back on foot, the line's own clip while the two are together.
+                        motion.Add(figure, MotionNames.Walk, cue.Start, cue.Start + walk.Seconds);
+                        motion.Add(figure, clipName, cue.Start + walk.Seconds, cue.End - walk.Seconds);
+                        motion.Add(figure, MotionNames.Walk, cue.End - walk.Seconds, cue.End);
+                    }
+                    else
+                        motion.Add(figure, clipName, cue.Start, cue.End);
                     sheet.acting.Add(
                         new DayActingKey
                         {

@@ -64,6 +64,12 @@ internal sealed class DaySet
 
     public Posture PostureOf(string who) => figures.TryGetValue(who, out var placed) ? placed.Posture : Posture.Stand;
 
+    /// <summary>Where a character placed here stands and which way it faces, in the set's frame.</summary>
+    public (Vector3 Position, Quaternion Rotation) PlaceOf(string who) =>
+        Figure(who)?.Transform is { } placed
+            ? (placed.LocalPosition, placed.LocalRotation)
+            : throw new InvalidDataException($"'{who}' is not on the set '{Name}'.");
+
     public Vector3? EyesOf(string who) => figures.TryGetValue(who, out var placed) ? placed.Eyes : null;
 
     /// <summary>Places everyone the marks name who is not here yet, turned toward the others.</summary>

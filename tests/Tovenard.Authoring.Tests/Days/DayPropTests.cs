@@ -4,7 +4,9 @@ using Tovenard.Authoring.Tests.Chapters;
 using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Staging;
+using Tovenard.Game.Staging.Contact;
 using Tovenard.Game.Staging.Props;
+using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Authoring.Tests.Days;
 
@@ -13,15 +15,30 @@ public sealed class DayPropTests
     private const string Phone = PropModels.Prefix + "Phone";
 
     [Fact]
-    public void Chapters_one_and_two_put_every_prop_verb_into_a_hand_in_their_saved_days()
+    public void Chapters_one_and_two_key_every_prop_verb_and_contact_kind_in_their_saved_days()
     {
         var sheets = new[] { "chapter-01.yaml", "chapter-02.yaml" }.Select(f => StoryFiles.Compile(f).Cues).ToList();
         var keyed = new HashSet<(string Prop, string Verb)>();
+        var contacts = new HashSet<ContactKind>();
         foreach (var (sheet, day) in sheets.Zip(DayStep.Compose(sheets).Chapters))
-        foreach (var (prop, key) in SavedKeys(day.Bytes))
         {
-            Assert.NotNull(sheet.Clip(key.segment));
-            keyed.Add((prop, key.bone));
+            var root = Read(day.Bytes);
+            foreach (var (prop, key) in PropKeys(root))
+            {
+                Assert.NotNull(sheet.Clip(key.segment));
+                keyed.Add((prop, key.bone));
+            }
+            foreach (var key in root.GetComponent<VornContactIK>()!.keys)
+            {
+                Assert.NotNull(sheet.Clip(key.segment));
+                // Both hands belong to someone on the day, and a handed prop is there to find.
+                var figures = root.FindAllInChildren<DayFigure>(includeInactive: true).Select(f => f.actorId).ToList();
+                Assert.Contains(key.actor, figures);
+                Assert.Contains(key.partner, figures);
+                if (key.kind == ContactKind.HandOver)
+                    Assert.NotNull(root.Transform.FindDeep(key.prop));
+                contacts.Add(key.kind);
+            }
         }
 
         (string, string)[] expected =
@@ -32,8 +49,11 @@ public sealed class DayPropTests
             (Phone, StagingKeys.BoneText(PropVerb.Tap, HandSide.Right)),
             (PropModels.Prefix + "Bag", StagingKeys.BoneText(PropVerb.Carry, HandSide.Left)),
             (PropModels.Prefix + "Suitcase", StagingKeys.BoneText(PropVerb.Carry, HandSide.Right)),
+            (PropModels.Prefix + "Folder", StagingKeys.BoneText(PropVerb.Tuck, HandSide.Left)),
+            (PropModels.Prefix + "Folder", StagingKeys.BoneText(PropVerb.Read, HandSide.Right)),
         ];
         Assert.Empty(expected.Except(keyed));
+        Assert.Empty(new[] { ContactKind.HandOver, ContactKind.Handshake, ContactKind.Hug }.Except(contacts));
     }
 
     [Fact]
@@ -62,7 +82,7 @@ public sealed class DayPropTests
             """
         );
         var lines = chapter.Cues.Clips.Single().Lines;
-        var keys = SavedKeys(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes)
+        var keys = PropKeys(Read(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes))
             .Where(k => k.Prop == Phone)
             .Select(k => k.Key)
             .OrderBy(k => k.start)
@@ -93,10 +113,11 @@ public sealed class DayPropTests
         Assert.Equal((float)chapter.Cues.Clips.Single().Duration, last.end, 3);
     }
 
-    private static IEnumerable<(string Prop, VornPropDriver.Key Key)> SavedKeys(byte[] savedDay)
+    private static SceneObject Read(byte[] savedDay) =>
+        DayStep.Form.ReadScene(savedDay, new StandIns(new ModelStandIns())).Single();
+
+    private static IEnumerable<(string Prop, VornPropDriver.Key Key)> PropKeys(SceneObject root)
     {
-        var standIns = new ModelStandIns();
-        var root = DayStep.Form.ReadScene(savedDay, new StandIns(standIns)).Single();
         foreach (var driver in root.FindAllInChildren<VornPropDriver>(includeInactive: true))
         foreach (var key in driver.keys)
             yield return (PropOf(driver), key);

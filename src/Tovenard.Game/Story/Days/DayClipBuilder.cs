@@ -33,6 +33,8 @@ public static class DayClipBuilder
             AddMotion(timeline, director, group.Key, group);
         foreach (var group in sheet.mouths.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
             AddMouths(timeline, director, group.Key, group);
+        foreach (var group in sheet.steps.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
+            AddSteps(timeline, director, group.Key, group, sheet.duration);
         foreach (var group in sheet.acting.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
         {
             var track = timeline.Add(new VornPerformanceTrack { Name = "Acting " + group.Key.actorId });
@@ -110,6 +112,50 @@ public static class DayClipBuilder
         var track = timeline.Add(new AnimationTrack { Name = TrackName(figure, "Mouth") });
         foreach (var key in keys)
             track.AddClip(key.start, key.duration, MouthClip(key, face));
+        director.SetBinding(track, animator);
+    }
+
+    /// <summary>
+    /// One clip over the whole timeline moves the figure's body off its mark and back: keyed from start to end, so the
+    /// body stands on its mark wherever the clip is entered or left.
+    /// </summary>
+    private static void AddSteps(
+        TimelineAsset timeline,
+        TimelinePlayer director,
+        DayFigure figure,
+        IEnumerable<DayStepKey> keys,
+        double duration
+    )
+    {
+        if (figure.Animator is not { } animator)
+            return;
+        var position = new List<(float Time, Vector3 Offset, float Yaw)> { (0, Vector3.Zero, 0) };
+        foreach (var key in keys.OrderBy(k => k.start))
+        {
+            var (start, end, step) = ((float)key.start, (float)(key.start + key.duration), (float)key.stepSeconds);
+            position.Add((start, Vector3.Zero, 0));
+            position.Add((start + step, key.offset, key.yaw));
+            position.Add((end - step, key.offset, key.yaw));
+            position.Add((end, Vector3.Zero, 0));
+        }
+        position.Add(((float)duration, Vector3.Zero, 0));
+        var clip = new AnimationClip("step") { Length = (float)duration };
+        AnimationCurve Curve(Func<Vector3, float, float> value) =>
+            new([.. position.Select(p => new Keyframe(p.Time, value(p.Offset, p.Yaw)))]);
+        clip.SetCurves(
+            new CurveBinding("", AnimatedProperty.Position),
+            Curve((offset, _) => offset.X),
+            Curve((offset, _) => offset.Y),
+            Curve((offset, _) => offset.Z)
+        );
+        clip.SetCurves(
+            new CurveBinding("", AnimatedProperty.EulerAngles),
+            Curve((_, _) => 0),
+            Curve((_, yaw) => yaw),
+            Curve((_, _) => 0)
+        );
+        var track = timeline.Add(new AnimationTrack { Name = TrackName(figure, "Step") });
+        track.AddClip(0, duration, clip);
         director.SetBinding(track, animator);
     }
 

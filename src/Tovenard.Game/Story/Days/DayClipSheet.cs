@@ -26,6 +26,7 @@ public sealed class DayClipSheet
     /// </summary>
     public List<SceneObject?> hidden = [];
     public List<DayMotionKey> motion = [];
+    public List<DayStepKey> steps = [];
     public List<DayActingKey> acting = [];
     public List<DayMouthKey> mouths = [];
     public List<DaySignalKey> signals = [];
@@ -54,6 +55,21 @@ public sealed class DayMotionKey
     public double duration;
     public DayFigure? figure;
     public string clip = "";
+}
+
+/// <summary>
+/// A figure leaving its mark for a stretch, to come near someone: it steps over <see cref="stepSeconds"/> to
+/// <see cref="offset"/> (metres, in its mark's frame) turned by <see cref="yaw"/> degrees, stays there, and steps back
+/// over the stretch's last <see cref="stepSeconds"/>.
+/// </summary>
+public sealed class DayStepKey
+{
+    public double start;
+    public double duration;
+    public DayFigure? figure;
+    public Vector3 offset;
+    public float yaw;
+    public double stepSeconds;
 }
 
 /// <summary>A stretch of acting: where the figure looks, when it speaks and listens.</summary>

@@ -1,0 +1,158 @@
+using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Timelines;
+using Tovenard.Game.Performance;
+using Tovenard.Game.Staging.Props;
+using Tovenard.Game.Story.Flow;
+using Tovenard.Journeys.Chapters;
+using Tovenard.Journeys.Harness;
+
+namespace Tovenard.Journeys.Acting;
+
+/// <summary>
+/// Plays a written chapter and, at each moment a character's hand is on a prop (the phone read, at the ear, put down,
+/// tapped; the bag carried, the suitcase rolled), measures the hand against the prop and, in a window, looks at it
+/// close up from the character's side before the story's own camera takes over again.
+/// </summary>
+public sealed class ChapterPropsJourney
+{
+    /// <summary>How near the prop's surface a holding palm must be, and a tapping fingertip its point.</summary>
+    private const float PalmGap = 0.035f;
+    private const float TipGap = 0.02f;
+
+    private const float CloseUpFieldOfView = 34;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [Trait("Journey", "chapter-props")]
+    public void Every_prop_the_chapter_hands_to_a_character_is_held_as_a_hand_holds_it(int chapter)
+    {
+        using var journey = BuiltStory.Launch("chapter-props", autoNext: false, chapter: chapter);
+        if (chapter > 1)
+            BuiltStory.StartFromHome(journey);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var faults = new List<string>();
+        BuiltStory.PlayUntil(
+            journey,
+            () =>
+            {
+                if (DueMoment(seen) is { } moment)
+                    faults.AddRange(Look(journey, chapter, moment));
+                return ChapterPlay.Sees("Chapter complete");
+            },
+            $"the end of chapter {chapter}",
+            limit: BuiltStory.StoryPlayLimit
+        );
+        Assert.True(seen.Count > 0, $"No prop was handled in chapter {chapter}.");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A prop at one moment of one of its keys, with what the hand must be doing then.</summary>
+    private sealed record Moment(string Name, VornPropDriver Prop, VornActor Actor, string Side, bool Fingertip);
+
+    /// <summary>The first moment of contact the playing clip has just reached that was not looked at yet.</summary>
+    private static Moment? DueMoment(HashSet<string> seen)
+    {
+        if (LevelManager.Instance?.currentDay.OrNone() is not { } day)
+            return null;
+        if (day.currentActiveDirector.OrNone() is not { Asset: { } asset } director || director.RootPaused)
+            return null;
+        var now = (float)director.Time;
+        foreach (var prop in day.SceneObject.FindAllInChildren<VornPropDriver>())
+        foreach (var key in prop.keys.Where(k => k.segment == asset.Name))
+        foreach (var (what, at) in ContactTimes(key))
+        {
+            var name = $"{asset.Name}-{prop.Name}-{what}-{at:0.0}";
+            if (now < at || now > at + 0.4f || seen.Contains(name))
+                continue;
+            if (VornActor.Find(key.actor, prop.Transform) is not { } actor)
+                continue;
+            seen.Add(name);
+            var side = key.bone.EndsWith("Left", StringComparison.Ordinal) ? "Left" : "Right";
+            return new Moment(name, prop, actor, side, Fingertip: what == "tap");
+        }
+        return null;
+    }
+
+    /// <summary>When, in director seconds, the key's hand is on the prop, as the verbs time it.</summary>
+    private static IEnumerable<(string What, float At)> ContactTimes(VornPropDriver.Key key)
+    {
+        var verb = key
+            .bone.Replace("Right", "", StringComparison.Ordinal)
+            .Replace("Left", "", StringComparison.Ordinal);
+        switch (verb)
+        {
+            case "Pick":
+                yield return ("read", key.start + 2.0f);
+                if (key.end > key.start + 4.6f)
+                    yield return ("ear", key.start + 4.3f);
+                break;
+            case "PickSpk" when key.cue is { Length: >= 5 } cues:
+                yield return ("read", cues[2] + 0.15f);
+                break;
+            case "Put":
+                yield return ("put", key.start + 1.4f);
+                break;
+            case "Tap":
+                yield return ("tap", key.start + 0.6f);
+                break;
+            case "Carry":
+                yield return ("carry", (key.start + key.end) / 2);
+                break;
+        }
+    }
+
+    private static IEnumerable<string> Look(Journey journey, int chapter, Moment moment)
+    {
+        var fault = Measure(moment);
+        if (journey.Mode == JourneyMode.Rendered)
+            CloseUp(journey, $"ch{chapter}-{moment.Name}", moment);
+        return fault is null ? [] : [$"{moment.Name}: {fault}"];
+    }
+
+    private static string? Measure(Moment moment)
+    {
+        var (prop, actor) = (moment.Prop, moment.Actor);
+        if (moment.Fingertip)
+        {
+            var tip = prop.Bone(actor, moment.Side + "IndexDistal")!;
+            var parent = prop.Bone(actor, moment.Side + "IndexIntermediate")!;
+            var fingertip = tip.Position + 0.018f * (tip.Position - parent.Position).Normalized();
+            var gap = DistanceToBox(prop, fingertip);
+            return gap < TipGap ? null : $"the fingertip is {gap * 1000:F0} mm from the {prop.Name}";
+        }
+        if (!ArmTools.PalmFrame(prop, actor, moment.Side, out var palm))
+            return $"{actor.actorId} has no {moment.Side.ToLowerInvariant()} palm";
+        var distance = DistanceToBox(prop, palm.Origin);
+        return distance < PalmGap ? null : $"the palm is {distance * 1000:F0} mm from the {prop.Name}";
+    }
+
+    /// <summary>
+    /// Looks at the prop from the side of the one who holds it, for one frame, with the story's camera aside; the
+    /// story's shot comes back on the next frame.
+    /// </summary>
+    private static void CloseUp(Journey journey, string name, Moment moment)
+    {
+        if (Camera.Main is not { } camera || camera.GetComponent<CameraBrain>() is not { } brain)
+            return;
+        var body = moment.Actor.Transform;
+        var focus = moment.Prop.Transform.Position;
+        var from = focus + body.Right * 0.55f + Vector3.UnitY * 0.2f + body.Forward * 0.75f;
+        var fieldOfView = camera.FieldOfView;
+        brain.Enabled = false;
+        camera.Transform.Position = from;
+        camera.Transform.LookAt(focus);
+        camera.FieldOfView = CloseUpFieldOfView;
+        journey.Shot(name);
+        camera.FieldOfView = fieldOfView;
+        brain.Enabled = true;
+    }
+
+    private static float DistanceToBox(VornPropDriver prop, Vector3 world)
+    {
+        var bounds = prop.PropBounds();
+        var local = prop.Transform.InverseTransformPoint(world);
+        var nearest = Vector3.Clamp(local, bounds.Min, bounds.Max);
+        return (prop.Transform.TransformPoint(nearest) - world).Length();
+    }
+}
