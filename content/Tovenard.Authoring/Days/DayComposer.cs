@@ -182,10 +182,13 @@ public sealed class DayComposer(
                     var clipName = DayCasting.ClipFor(set.PostureOf(who), speaks, who == cue.Listener, cue.EntryId);
                     if (walks.FirstOrDefault(w => w.Who == who) is { Seconds: > 0 } walk)
                     {
-                        // There and back on foot, the line's own clip while the two are together.
-                        motion.Add(figure, MotionNames.Walk, cue.Start, cue.Start + walk.Seconds);
-                        motion.Add(figure, clipName, cue.Start + walk.Seconds, cue.End - walk.Seconds);
-                        motion.Add(figure, MotionNames.Walk, cue.End - walk.Seconds, cue.End);
+                        // There and back on foot, the line's own clip while turning and while the two are together.
+                        var (there, back) = (walk.There(cue), walk.Back(cue));
+                        motion.Add(figure, clipName, cue.Start, there.Start);
+                        motion.Add(figure, MotionNames.Walk, there.Start, there.End);
+                        motion.Add(figure, clipName, there.End, back.Start);
+                        motion.Add(figure, MotionNames.Walk, back.Start, back.End);
+                        motion.Add(figure, clipName, back.End, cue.End);
                     }
                     else
                         motion.Add(figure, clipName, cue.Start, cue.End);

@@ -31,15 +31,18 @@ internal sealed class DayContacts(VornContactIK contacts)
     /// <summary>How far one walks to meet the other, at most; two set further apart than that keep to their marks.</summary>
     public const float FurthestWalk = 1.5f;
 
-    /// <summary>A walking pace, and the shortest walk, so a step of a few centimetres is not hurried.</summary>
-    private const float WalkMetresPerSecond = 1.1f;
+    /// <summary>The walk's own pace, so the feet stay planted, and the shortest walk, so a short step is not hurried.</summary>
+    private const float WalkMetresPerSecond = Motion.Clips.Walk.MetresPerSecond;
     private const float ShortestWalkSeconds = 0.6f;
 
+    /// <summary>How long a turn on the spot takes: toward the other, round to walk back, and back to the mark's way.</summary>
+    public const float TurnSeconds = 0.3f;
+
     /// <summary>The part of the line the contact leaves for ramping in and out around its hold.</summary>
-    private const float RampSeconds = 0.5f;
+    private const float RampSeconds = 0.4f;
 
     /// <summary>A line too short to walk there, touch and walk back stays a line.</summary>
-    private const float ShortestContactSeconds = 0.8f;
+    private const float ShortestContactSeconds = 0.6f;
 
     /// <summary>How long into the hand-over the held prop leaves the giver's arm: after the hand has it.</summary>
     private const float TuckedUntil = RampSeconds + 0.1f;
@@ -47,8 +50,17 @@ internal sealed class DayContacts(VornContactIK contacts)
     /// <summary>Where a handed prop is while nobody holds it: out of sight below the floor of the giver's mark.</summary>
     private static readonly DayPropRests.Rest PutAway = new(new Vector3(0, -1, 0), Quaternion.Identity);
 
-    /// <summary>The figures that walk in one line, and when: the composer plays their walk over those stretches.</summary>
-    public readonly record struct Walk(string Who, double Seconds);
+    /// <summary>
+    /// A figure that walks in one line: after a turn on the spot it walks for <see cref="Seconds"/>, and again the same
+    /// before the line's last turn. The composer plays the walk over those stretches.
+    /// </summary>
+    public readonly record struct Walk(string Who, double Seconds)
+    {
+        public (double Start, double End) There(LineCue cue) =>
+            (cue.Start + TurnSeconds, cue.Start + TurnSeconds + Seconds);
+
+        public (double Start, double End) Back(LineCue cue) => (cue.End - TurnSeconds - Seconds, cue.End - TurnSeconds);
+    }
 
     private (string Segment, string Taker, VornPropDriver.Key Key)? reading;
 
@@ -93,7 +105,7 @@ internal sealed class DayContacts(VornContactIK contacts)
         if (each > FurthestWalk)
             return null;
         var seconds = MathF.Max(ShortestWalkSeconds, each / WalkMetresPerSecond);
-        if (cue.End - cue.Start < 2 * seconds + ShortestContactSeconds + 2 * RampSeconds)
+        if (cue.End - cue.Start < 2 * seconds + 3 * TurnSeconds + ShortestContactSeconds + 2 * RampSeconds)
             return null;
         return [.. movers.Select(who => new Walk(who, seconds))];
     }
@@ -115,7 +127,8 @@ internal sealed class DayContacts(VornContactIK contacts)
             figure = set.Figure(walk.Who),
             offset = Quaternion.Inverse(from.Rotation).Rotate(direction * distance),
             yaw = SignedDegrees(facing - Yaw(from.Rotation.Rotate(Vector3.UnitZ))),
-            stepSeconds = walk.Seconds,
+            walkSeconds = walk.Seconds,
+            turnSeconds = TurnSeconds,
         };
     }
 
@@ -126,8 +139,8 @@ internal sealed class DayContacts(VornContactIK contacts)
 
     private void Key(string segment, LineCue cue, DaySet set, ContactKind kind, string partner, double walkSeconds)
     {
-        var start = (float)(cue.Start + walkSeconds);
-        var end = (float)(cue.End - walkSeconds);
+        var start = (float)(cue.Start + TurnSeconds + walkSeconds);
+        var end = (float)(cue.End - 2 * TurnSeconds - walkSeconds);
         var key = StagingKeys.Contact(segment, kind, cue.Speaker, HandSide.Right, start, end, partner);
         key.ramp = RampSeconds;
         contacts.keys.Add(key);

@@ -132,10 +132,16 @@ public static class DayClipBuilder
         var position = new List<(float Time, Vector3 Offset, float Yaw)> { (0, Vector3.Zero, 0) };
         foreach (var key in keys.OrderBy(k => k.start))
         {
-            var (start, end, step) = ((float)key.start, (float)(key.start + key.duration), (float)key.stepSeconds);
+            var (start, end) = ((float)key.start, (float)(key.start + key.duration));
+            var (walk, turn) = ((float)key.walkSeconds, (float)key.turnSeconds);
+            // Half a turn from facing the other, kept within a half turn of the mark's way, so the last turn is short.
+            var home = key.yaw + (key.yaw > 0 ? -180 : 180);
             position.Add((start, Vector3.Zero, 0));
-            position.Add((start + step, key.offset, key.yaw));
-            position.Add((end - step, key.offset, key.yaw));
+            position.Add((start + turn, Vector3.Zero, key.yaw));
+            position.Add((start + turn + walk, key.offset, key.yaw));
+            position.Add((end - 2 * turn - walk, key.offset, key.yaw));
+            position.Add((end - turn - walk, key.offset, home));
+            position.Add((end - turn, Vector3.Zero, home));
             position.Add((end, Vector3.Zero, 0));
         }
         position.Add(((float)duration, Vector3.Zero, 0));

@@ -58,9 +58,10 @@ public sealed class DayMotionKey
 }
 
 /// <summary>
-/// A figure leaving its mark for a stretch, to come near someone: it steps over <see cref="stepSeconds"/> to
-/// <see cref="offset"/> (metres, in its mark's frame) turned by <see cref="yaw"/> degrees, stays there, and steps back
-/// over the stretch's last <see cref="stepSeconds"/>.
+/// A figure leaving its mark for a stretch, to come near someone: it turns on the spot over <see cref="turnSeconds"/>
+/// to face <see cref="yaw"/> degrees from its mark's way, walks over <see cref="walkSeconds"/> to <see cref="offset"/>
+/// (metres, in its mark's frame) and stays there; at the stretch's end it turns round, walks back and turns to its
+/// mark's way again.
 /// </summary>
 public sealed class DayStepKey
 {
@@ -69,7 +70,8 @@ public sealed class DayStepKey
     public DayFigure? figure;
     public Vector3 offset;
     public float yaw;
-    public double stepSeconds;
+    public double walkSeconds;
+    public double turnSeconds;
 }
 
 /// <summary>A stretch of acting: where the figure looks, when it speaks and listens.</summary>
