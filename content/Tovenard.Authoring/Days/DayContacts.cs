@@ -83,9 +83,9 @@ internal sealed class DayContacts(VornContactIK contacts)
             };
             if (kind is { } contact && Meet(cue, set, partner, apart) is { } walks)
             {
-                var seconds = walks.Max(w => w.Seconds);
+                var seconds = walks.Count > 0 ? walks.Max(w => w.Seconds) : 0;
                 foreach (var walk in walks)
-                    sheet.steps.Add(Step(cue, set, walk, partner));
+                    sheet.steps.Add(Step(cue, set, walk with { Seconds = seconds }, partner, apart));
                 Key(segment, cue, set, contact, partner, seconds);
                 return [.. walks.Select(w => w with { Seconds = seconds })];
             }
@@ -110,7 +110,7 @@ internal sealed class DayContacts(VornContactIK contacts)
         return [.. movers.Select(who => new Walk(who, seconds))];
     }
 
-    private static DayStepKey Step(LineCue cue, DaySet set, Walk walk, string partner)
+    private static DayStepKey Step(LineCue cue, DaySet set, Walk walk, string partner, float apart)
     {
         var other = walk.Who == cue.Speaker ? partner : cue.Speaker;
         var (from, toward) = (set.PlaceOf(walk.Who), set.PlaceOf(other));
@@ -118,7 +118,7 @@ internal sealed class DayContacts(VornContactIK contacts)
         var gap = line.Length();
         var direction = line / MathF.Max(gap, 1e-4f);
         var walkers = set.PostureOf(other) == Posture.Stand ? 2 : 1;
-        var distance = MathF.Max(0, gap - ApartFor(cue)) / walkers;
+        var distance = MathF.Max(0, gap - apart) / walkers;
         var facing = Yaw(direction);
         return new DayStepKey
         {
@@ -131,11 +131,6 @@ internal sealed class DayContacts(VornContactIK contacts)
             turnSeconds = TurnSeconds,
         };
     }
-
-    private static float ApartFor(LineCue cue) =>
-        cue.Actions.Contains(Hug) ? HugApart
-        : cue.Actions.Contains(Handshake) ? HandshakeApart
-        : HandOverApart;
 
     private void Key(string segment, LineCue cue, DaySet set, ContactKind kind, string partner, double walkSeconds)
     {
