@@ -4,14 +4,15 @@ namespace Tovenard.Authoring.Days;
 
 /// <summary>
 /// Where a character keeps a prop between the moments it is used, in the frame of the character's mark (x to the
-/// right, y up, z the way the character faces): a phone on the lap of one who sits and at the hip of one who stands,
+/// right, y up, z the way the character faces): a phone on the seat beside one who sits and at the hip of one who stands,
 /// a bag on the floor by the left foot, a suitcase by the right.
 /// </summary>
 internal static class DayPropRests
 {
     public readonly record struct Rest(Vector3 Offset, Quaternion Turn);
 
-    private static readonly Rest OnLap = new(new Vector3(0.1f, 0.6f, 0.3f), Quaternion.Identity);
+    // On the seat beside the right hip, in the hand's reach.
+    private static readonly Rest OnSeat = new(new Vector3(0.2f, 0.6f, 0.12f), Quaternion.Identity);
 
     // Upright in the front pocket, its screen against the thigh.
     private static readonly Rest InPocket = new(
@@ -30,7 +31,7 @@ internal static class DayPropRests
             PropModels.Prefix + "Suitcase" => ByRightFoot,
             _ => posture switch
             {
-                Posture.Sit => OnLap,
+                Posture.Sit => OnSeat,
                 Posture.Lie => ByThePillow,
                 _ => InPocket,
             },

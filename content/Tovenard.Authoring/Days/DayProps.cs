@@ -43,6 +43,9 @@ internal sealed class DayProps
     private const float TapGapSeconds = 0.2f;
     private const int MostTaps = 3;
 
+    /// <summary>A key that starts this near the clip's start holds at full weight from its first frame.</summary>
+    private const float OpeningSeconds = 0.02f;
+
     private readonly Dictionary<string, VornPropDriver.Key> phoneInHand = new(StringComparer.Ordinal);
     private string segment = "";
     private string? set;
@@ -69,6 +72,12 @@ internal sealed class DayProps
             key.end = (float)clip.Duration;
     }
 
+    /// <summary>
+    /// Whether a line opens its clip: the phone at the ear as the clip before it ended (one a mini game broke off) is
+    /// still there, held from the first frame, and may be put down.
+    /// </summary>
+    private static bool OpensClip(float start) => start < OpeningSeconds;
+
     private void Act(DaySet stage, LineCue cue, string action)
     {
         var who = cue.Speaker;
@@ -79,10 +88,18 @@ internal sealed class DayProps
                 if (phoneInHand.TryGetValue(who, out var held))
                     held.end = end;
                 else
-                    phoneInHand[who] = Key(stage, who, Phone, PropVerb.Pick, start, end);
+                    phoneInHand[who] = Key(
+                        stage,
+                        who,
+                        Phone,
+                        action == PhoneEar && OpensClip(start) ? PropVerb.Ear : PropVerb.Pick,
+                        start,
+                        end
+                    );
                 break;
-            case PhonePut when phoneInHand.Remove(who, out var picked):
-                picked.end = start;
+            case PhonePut when phoneInHand.Remove(who, out var picked) || OpensClip(start):
+                if (picked is not null)
+                    picked.end = start;
                 Key(stage, who, Phone, PropVerb.Put, start, end);
                 break;
             case PhoneRead when !phoneInHand.ContainsKey(who):

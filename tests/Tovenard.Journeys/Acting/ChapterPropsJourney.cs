@@ -21,6 +21,9 @@ public sealed class ChapterPropsJourney
 
     private const float CloseUpFieldOfView = 34;
 
+    /// <summary>Frames a line's picture may take to play out: far longer than any line.</summary>
+    private const int LongestLineFrames = 60 * 60;
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -32,12 +35,29 @@ public sealed class ChapterPropsJourney
             BuiltStory.StartFromHome(journey);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var faults = new List<string>();
+        void LookIfDue()
+        {
+            if (DueMoment(seen) is { } moment)
+                faults.AddRange(Look(journey, chapter, moment));
+        }
         BuiltStory.PlayUntil(
             journey,
             () =>
             {
-                if (DueMoment(seen) is { } moment)
-                    faults.AddRange(Look(journey, chapter, moment));
+                // A reader lets each line's picture play out before tapping Next, or its last moments never come.
+                var (last, frames) = (-1.0, 0);
+                while (
+                    LevelManager.Instance?.currentDay.OrNone() is { IsHoldingForTap: false } day
+                    && day.currentActiveDirector.OrNone() is { } director
+                    && director.Time > last
+                    && frames++ < LongestLineFrames
+                )
+                {
+                    last = director.Time;
+                    LookIfDue();
+                    BuiltStory.Step(journey);
+                }
+                LookIfDue();
                 return ChapterPlay.Sees("Chapter complete");
             },
             $"the end of chapter {chapter}",
@@ -48,7 +68,16 @@ public sealed class ChapterPropsJourney
     }
 
     /// <summary>A prop at one moment of one of its keys, with what the hand must be doing then.</summary>
-    private sealed record Moment(string Name, VornPropDriver Prop, VornActor Actor, string Side, bool Fingertip);
+    private sealed record Moment(
+        string Name,
+        VornPropDriver Prop,
+        VornActor Actor,
+        string Side,
+        bool Fingertip,
+        bool Hooked
+    );
+
+    private static readonly string[] Fingers = ["IndexIntermediate", "MiddleIntermediate", "RingIntermediate"];
 
     /// <summary>The first moment of contact the playing clip has just reached that was not looked at yet.</summary>
     private static Moment? DueMoment(HashSet<string> seen)
@@ -69,7 +98,7 @@ public sealed class ChapterPropsJourney
                 continue;
             seen.Add(name);
             var side = key.bone.EndsWith("Left", StringComparison.Ordinal) ? "Left" : "Right";
-            return new Moment(name, prop, actor, side, Fingertip: what == "tap");
+            return new Moment(name, prop, actor, side, Fingertip: what == "tap", Hooked: what == "carry");
         }
         return null;
     }
@@ -89,6 +118,9 @@ public sealed class ChapterPropsJourney
                 break;
             case "PickSpk" when key.cue is { Length: >= 5 } cues:
                 yield return ("read", cues[2] + 0.15f);
+                break;
+            case "Read" when key.end > key.start + 0.7f:
+                yield return ("read", key.start + 0.6f);
                 break;
             case "Put":
                 yield return ("put", key.start + 1.4f);
@@ -123,29 +155,44 @@ public sealed class ChapterPropsJourney
         }
         if (!ArmTools.PalmFrame(prop, actor, moment.Side, out var palm))
             return $"{actor.actorId} has no {moment.Side.ToLowerInvariant()} palm";
-        var distance = DistanceToBox(prop, palm.Origin);
-        return distance < PalmGap ? null : $"the palm is {distance * 1000:F0} mm from the {prop.Name}";
+        // A carrying hand hooks its fingers round the handle, the palm above it.
+        var holding = moment.Hooked
+            ? Fingers.Select(f => prop.Bone(actor, moment.Side + f)?.Position ?? palm.Origin).Append(palm.Origin)
+            : [palm.Origin];
+        var distance = holding.Min(point => DistanceToBox(prop, point));
+        return distance < PalmGap ? null : $"the hand is {distance * 1000:F0} mm from the {prop.Name}";
     }
 
     /// <summary>
-    /// Looks at the prop from the side of the one who holds it, for one frame, with the story's camera aside; the
-    /// story's shot comes back on the next frame.
+    /// Looks at the prop from the side of the one who holds it, for one frame: the camera is placed as that frame's
+    /// rendering begins, after the story's camera has had its say, and the story's shot is back on the next frame.
     /// </summary>
     private static void CloseUp(Journey journey, string name, Moment moment)
     {
-        if (Camera.Main is not { } camera || camera.GetComponent<CameraBrain>() is not { } brain)
+        if (Camera.Main is not { } camera)
             return;
-        var body = moment.Actor.Transform;
-        var focus = moment.Prop.Transform.Position;
-        var from = focus + body.Right * 0.55f + Vector3.UnitY * 0.2f + body.Forward * 0.75f;
-        var fieldOfView = camera.FieldOfView;
-        brain.Enabled = false;
-        camera.Transform.Position = from;
-        camera.Transform.LookAt(focus);
-        camera.FieldOfView = CloseUpFieldOfView;
-        journey.Shot(name);
-        camera.FieldOfView = fieldOfView;
-        brain.Enabled = true;
+        void Place(IReadOnlyList<Camera> cameras)
+        {
+            var body = moment.Actor.Transform;
+            var hand = moment.Prop.Bone(moment.Actor, moment.Side + "Hand")?.Position;
+            var centre = moment.Prop.Transform.TransformPoint(moment.Prop.PropBounds().Center);
+            var focus = hand is { } at ? (at + centre) / 2 : centre;
+            // From the side of the hand that holds, further back for what is carried low.
+            var side = moment.Side == "Left" ? -body.Right : body.Right;
+            var back = moment.Hooked ? 1.6f : 1;
+            camera.Transform.Position = focus + (side * 0.55f + Vector3.UnitY * 0.2f + body.Forward * 0.75f) * back;
+            camera.Transform.LookAt(focus);
+            camera.FieldOfView = CloseUpFieldOfView;
+        }
+        RenderPipeline.Current.BeginContextRendering += Place;
+        try
+        {
+            journey.Shot(name);
+        }
+        finally
+        {
+            RenderPipeline.Current.BeginContextRendering -= Place;
+        }
     }
 
     private static float DistanceToBox(VornPropDriver prop, Vector3 world)
