@@ -27,6 +27,7 @@ internal sealed class DayContacts(VornContactIK contacts)
     private const float HandOverApart = 0.85f;
     private const float HandshakeApart = 0.85f;
     private const float HugApart = 0.34f;
+    private const float SittingCloser = 0.2f;
 
     /// <summary>How far one walks to meet the other, at most; two set further apart than that keep to their marks.</summary>
     public const float FurthestWalk = 1.5f;
@@ -81,6 +82,9 @@ internal sealed class DayContacts(VornContactIK contacts)
                 Hug => (ContactKind.Hug, HugApart),
                 _ => ((ContactKind?)null, 0f),
             };
+            // One who sits reaches from further forward, and lower: the other comes closer.
+            if (set.PostureOf(partner) != Posture.Stand)
+                apart -= SittingCloser;
             if (kind is { } contact && Meet(cue, set, partner, apart) is { } walks)
             {
                 var seconds = walks.Count > 0 ? walks.Max(w => w.Seconds) : 0;

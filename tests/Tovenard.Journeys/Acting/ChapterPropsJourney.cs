@@ -1,6 +1,7 @@
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Performance;
+using Tovenard.Game.Staging.Contact;
 using Tovenard.Game.Staging.Props;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Journeys.Chapters;
@@ -39,6 +40,8 @@ public sealed class ChapterPropsJourney
         {
             if (DueMoment(seen) is { } moment)
                 faults.AddRange(Look(journey, chapter, moment));
+            if (DueContact(seen) is var (name, contact, actor, partner))
+                faults.AddRange(LookAtContact(journey, $"ch{chapter}-{name}", contact, actor, partner));
         }
         BuiltStory.PlayUntil(
             journey,
@@ -101,6 +104,71 @@ public sealed class ChapterPropsJourney
             return new Moment(name, prop, actor, side, Fingertip: what == "tap", Hooked: what == "carry");
         }
         return null;
+    }
+
+    /// <summary>The contact whose middle the playing clip has just reached, with the two it joins, if not seen yet.</summary>
+    private static (string Name, VornContactIK Contact, VornActor Actor, VornActor Partner)? DueContact(
+        HashSet<string> seen
+    )
+    {
+        if (LevelManager.Instance?.currentDay.OrNone() is not { } day)
+            return null;
+        if (day.currentActiveDirector.OrNone() is not { Asset: { } asset } director || director.RootPaused)
+            return null;
+        if (day.SceneObject.GetComponent<VornContactIK>() is not { } contact)
+            return null;
+        var now = (float)director.Time;
+        foreach (var key in contact.keys.Where(k => k.segment == asset.Name))
+        {
+            var at = (key.start + key.end) / 2;
+            var name = $"{asset.Name}-{key.kind}-{key.actor}-{key.partner}-{at:0.0}";
+            if (now < at || now > at + 0.4f || !seen.Add(name))
+                continue;
+            if (VornActor.Find(key.actor, contact.Transform) is { } actor)
+                if (VornActor.Find(key.partner, contact.Transform) is { } partner)
+                    return (name, contact, actor, partner);
+        }
+        return null;
+    }
+
+    /// <summary>Every hand the contact solved this frame is on its mark, the ramp done; a close-up of the two, from the side.</summary>
+    private static IEnumerable<string> LookAtContact(
+        Journey journey,
+        string name,
+        VornContactIK contact,
+        VornActor actor,
+        VornActor partner
+    )
+    {
+        List<string> faults =
+            contact.reports.Count == 0
+                ? [$"{name}: no hand was solved"]
+                : contact.reports.Where(r => !(r.ok && r.settled)).Select(r => $"{name}: {r}").ToList();
+        if (journey.Mode != JourneyMode.Rendered || Camera.Main is not { } camera)
+            return faults;
+        var story = camera.Transform.Position;
+        void Place(IReadOnlyList<Camera> cameras)
+        {
+            var focus = (actor.Transform.Position + partner.Transform.Position) / 2 + Vector3.UnitY * 1.1f;
+            var between = (partner.Transform.Position - actor.Transform.Position) with { Y = 0 };
+            var side = Vector3.Cross(Vector3.UnitY, between).Normalized();
+            // The side the story's own camera films from, which is inside the room.
+            if (Vector3.Dot(side, story - focus) < 0)
+                side = -side;
+            camera.Transform.Position = focus + side * 1.8f + Vector3.UnitY * 0.15f;
+            camera.Transform.LookAt(focus);
+            camera.FieldOfView = CloseUpFieldOfView;
+        }
+        RenderPipeline.Current.BeginContextRendering += Place;
+        try
+        {
+            journey.Shot(name);
+        }
+        finally
+        {
+            RenderPipeline.Current.BeginContextRendering -= Place;
+        }
+        return faults;
     }
 
     /// <summary>When, in director seconds, the key's hand is on the prop, as the verbs time it.</summary>

@@ -116,8 +116,9 @@ public static class DayClipBuilder
     }
 
     /// <summary>
-    /// One clip over the whole timeline moves the figure's body off its mark and back: keyed from start to end, so the
-    /// body stands on its mark wherever the clip is entered or left.
+    /// One clip over the whole timeline moves the figure's mark, which carries its body, and back: keyed from start to
+    /// end, so the figure stands on its own mark wherever the clip is entered or left. The mark has an animator of its
+    /// own for this; the body's keeps to the body.
     /// </summary>
     private static void AddSteps(
         TimelineAsset timeline,
@@ -127,32 +128,33 @@ public static class DayClipBuilder
         double duration
     )
     {
-        if (figure.Animator is not { } animator)
-            return;
+        var mark = figure.GetComponent<Animator>() ?? figure.SceneObject.AddComponent<Animator>();
+        var (home, homeYaw) = (figure.Transform.LocalPosition, figure.Transform.LocalEulerAngles.Y);
+        var turn = figure.Transform.LocalRotation;
         var position = new List<(float Time, Vector3 Offset, float Yaw)> { (0, Vector3.Zero, 0) };
         foreach (var key in keys.OrderBy(k => k.start))
         {
             var (start, end) = ((float)key.start, (float)(key.start + key.duration));
-            var (walk, turn) = ((float)key.walkSeconds, (float)key.turnSeconds);
+            var (walk, turnSeconds) = ((float)key.walkSeconds, (float)key.turnSeconds);
             // Half a turn from facing the other, kept within a half turn of the mark's way, so the last turn is short.
-            var home = key.yaw + (key.yaw > 0 ? -180 : 180);
+            var back = key.yaw + (key.yaw > 0 ? -180 : 180);
             position.Add((start, Vector3.Zero, 0));
-            position.Add((start + turn, Vector3.Zero, key.yaw));
-            position.Add((start + turn + walk, key.offset, key.yaw));
-            position.Add((end - 2 * turn - walk, key.offset, key.yaw));
-            position.Add((end - turn - walk, key.offset, home));
-            position.Add((end - turn, Vector3.Zero, home));
+            position.Add((start + turnSeconds, Vector3.Zero, key.yaw));
+            position.Add((start + turnSeconds + walk, key.offset, key.yaw));
+            position.Add((end - 2 * turnSeconds - walk, key.offset, key.yaw));
+            position.Add((end - turnSeconds - walk, key.offset, back));
+            position.Add((end - turnSeconds, Vector3.Zero, back));
             position.Add((end, Vector3.Zero, 0));
         }
         position.Add(((float)duration, Vector3.Zero, 0));
         var clip = new AnimationClip("step") { Length = (float)duration };
         AnimationCurve Curve(Func<Vector3, float, float> value) =>
-            new([.. position.Select(p => new Keyframe(p.Time, value(p.Offset, p.Yaw)))]);
+            new([.. position.Select(p => new Keyframe(p.Time, value(home + turn.Rotate(p.Offset), homeYaw + p.Yaw)))]);
         clip.SetCurves(
             new CurveBinding("", AnimatedProperty.Position),
-            Curve((offset, _) => offset.X),
-            Curve((offset, _) => offset.Y),
-            Curve((offset, _) => offset.Z)
+            Curve((at, _) => at.X),
+            Curve((at, _) => at.Y),
+            Curve((at, _) => at.Z)
         );
         clip.SetCurves(
             new CurveBinding("", AnimatedProperty.EulerAngles),
@@ -162,7 +164,7 @@ public static class DayClipBuilder
         );
         var track = timeline.Add(new AnimationTrack { Name = TrackName(figure, "Step") });
         track.AddClip(0, duration, clip);
-        director.SetBinding(track, animator);
+        director.SetBinding(track, mark);
     }
 
     /// <summary>

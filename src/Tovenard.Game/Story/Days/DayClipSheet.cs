@@ -60,7 +60,7 @@ public sealed class DayMotionKey
 /// <summary>
 /// A figure leaving its mark for a stretch, to come near someone: it turns on the spot over <see cref="turnSeconds"/>
 /// to face <see cref="yaw"/> degrees from its mark's way, walks over <see cref="walkSeconds"/> to <see cref="offset"/>
-/// (metres, in its mark's frame) and stays there; at the stretch's end it turns round, walks back and turns to its
+/// (metres, in its mark's own frame) and stays there; at the stretch's end it turns round, walks back and turns to its
 /// mark's way again.
 /// </summary>
 public sealed class DayStepKey
