@@ -66,6 +66,21 @@ public sealed class Texture : EngineObject
         return texture;
     }
 
+    /// <summary>
+    /// Decodes PNG or JPEG bytes over this eight-bit texture's own pixels, so that a picture shown frame after frame
+    /// needs no new texture each time. False, with nothing changed, when the picture has another size.
+    /// </summary>
+    public bool DecodeOver(ReadOnlySpan<byte> encoded)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var decoded = SKBitmap.Decode(data) ?? throw new InvalidDataException($"'{Name}' is not a picture.");
+        if (bytes is null || decoded.Width != Width || decoded.Height != Height)
+            return false;
+        ReadFrom(decoded);
+        Apply();
+        return true;
+    }
+
     /// <summary>The colour at a pixel, each channel from 0 to 1 (beyond for a float texture), row 0 at the bottom.</summary>
     public Vector4 GetPixel(int x, int y)
     {

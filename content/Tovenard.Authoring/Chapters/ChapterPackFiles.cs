@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Sound;
+using Tovenard.Authoring.Strings;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Story.Texts;
@@ -33,15 +36,25 @@ public static class ChapterPackFiles
             ["lines"] = new JsonArray([.. chapters.SelectMany(c => PatchLines(c, withConversation: true))]),
         }.ToJsonString(Indented);
 
-    /// <summary>The built-in title cards of the chapters in the build.</summary>
-    public static string TitleCards(IEnumerable<CompiledChapter> chapters) =>
+    /// <summary>The built-in title cards of the chapters in the build, in every language they are translated into.</summary>
+    public static string TitleCards(
+        IEnumerable<CompiledChapter> chapters,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    ) =>
         new JsonObject
         {
-            ["cards"] = new JsonArray([.. chapters.SelectMany(c => Cards(c, withConversation: true))]),
+            ["cards"] = new JsonArray([.. chapters.SelectMany(c => Cards(c, withConversation: true, translations))]),
         }.ToJsonString(Indented);
 
-    /// <summary>The pack asset of a chapter that downloads as a pack, with its pack data inside.</summary>
-    public static string Pack(CompiledChapter chapter, string previousHook)
+    /// <summary>
+    /// The pack asset of a chapter that downloads as a pack, with its pack data inside. Its texts are in every
+    /// language <paramref name="translations"/> (English → language key → text) has them in.
+    /// </summary>
+    public static string Pack(
+        CompiledChapter chapter,
+        string previousHook,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    )
     {
         var number = chapter.Source.Chapter;
         var label = ChapterNames.ContentLabel(number);
@@ -62,7 +75,7 @@ public static class ChapterPackFiles
                 backgroundLabel = [],
                 titleText = chapter.Source.Title,
             },
-            data = PackData(chapter, previousHook),
+            data = PackData(chapter, previousHook, translations),
         };
         // The pack's own fields alone: an object's run-time identity has no place in published content.
         var written = JsonSerializer.SerializeToNode(pack, PackAsset)!.AsObject();
@@ -71,14 +84,27 @@ public static class ChapterPackFiles
         return written.ToJsonString(PackAsset);
     }
 
-    private static string PackData(CompiledChapter chapter, string previousHook)
+    private static string PackData(
+        CompiledChapter chapter,
+        string previousHook,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    )
     {
+        JsonObject InEveryLanguage(string english, Func<string, string> fill)
+        {
+            var byLanguage = new JsonObject { [Written] = fill(english) };
+            foreach (var (language, text) in translations.GetValueOrDefault(english) ?? [])
+                byLanguage[language] = fill(text);
+            return byLanguage;
+        }
+        var number = chapter.Source.Chapter.ToString(CultureInfo.InvariantCulture);
         var texts = new JsonObject
         {
-            [ChapterTextKind.Label] = new JsonObject { [Written] = "Chapter " + chapter.Source.Chapter },
+            // Labelled as the chapters of the build are; the pack's title names the chapter beside it.
+            [ChapterTextKind.Label] = InEveryLanguage(StoryDataStep.LabelFormat, f => string.Format(f, number)),
             // A chapter's teaser is the hook the chapter before it ends on, as for the chapters of the build.
-            [ChapterTextKind.Teaser] = new JsonObject { [Written] = previousHook },
-            [ChapterTextKind.Recap] = new JsonObject { [Written] = chapter.Source.Recap },
+            [ChapterTextKind.Teaser] = InEveryLanguage(previousHook, t => t),
+            [ChapterTextKind.Recap] = InEveryLanguage(chapter.Source.Recap, t => t),
         };
         var maleVoiced = chapter
             .Cues.Clips.SelectMany(c => c.Lines)
@@ -114,7 +140,7 @@ public static class ChapterPackFiles
                     ["to"] = new JsonArray(c.To),
                 }),
             ]),
-            ["title_cards"] = new JsonArray([.. Cards(chapter, withConversation: false)]),
+            ["title_cards"] = new JsonArray([.. Cards(chapter, withConversation: false, translations)]),
         };
         return data.ToJsonString(Indented);
     }
@@ -129,14 +155,24 @@ public static class ChapterPackFiles
             return (JsonNode)line;
         });
 
-    private static IEnumerable<JsonNode> Cards(CompiledChapter chapter, bool withConversation) =>
+    // A card reads in each language that translates its title or its line; the other half stays English.
+    private static IEnumerable<JsonNode> Cards(
+        CompiledChapter chapter,
+        bool withConversation,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    ) =>
         chapter.Extras.Cards.Select(c =>
         {
-            var card = new JsonObject
-            {
-                ["i"] = c.EntryId,
-                ["text"] = new JsonObject { [Written] = new JsonArray(c.Card.Title, c.Card.Line) },
-            };
+            var title = translations.GetValueOrDefault(c.Card.Title) ?? [];
+            var line = translations.GetValueOrDefault(c.Card.Line) ?? [];
+            var text = new JsonObject { [Written] = new JsonArray(c.Card.Title, c.Card.Line) };
+            var languages = title.Keys.Union(line.Keys).Where(l => !l.EndsWith(TranslatedTexts.MaleSuffix));
+            foreach (var language in languages.Order(StringComparer.Ordinal))
+                text[language] = new JsonArray(
+                    title.GetValueOrDefault(language, c.Card.Title),
+                    line.GetValueOrDefault(language, c.Card.Line)
+                );
+            var card = new JsonObject { ["i"] = c.EntryId, ["text"] = text };
             if (withConversation)
                 card["c"] = chapter.Conversation.Title;
             return (JsonNode)card;

@@ -1,3 +1,4 @@
+using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Dialogue.Import;
 
@@ -26,7 +27,11 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
 
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "chapters");
 
-    public IReadOnlyList<string> Inputs(BuildOptions options) => ChapterFiles(options);
+    // The chapters' translations give a pack its texts in every language; a source folder may have none.
+    public IReadOnlyList<string> Inputs(BuildOptions options) =>
+        File.Exists(StoryDataStep.TranslationsPath(options))
+            ? [.. ChapterFiles(options), StoryDataStep.TranslationsPath(options)]
+            : ChapterFiles(options);
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
@@ -67,6 +72,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
         var folder = Folder(options);
         var written = new List<string>();
         var pack = new PackList();
+        var translations = StoryDataStep.ReadTranslations(options, StoryDataStep.TranslationsPath(options));
         foreach (var chapter in chapters)
         {
             var title = chapter.Conversation.Title;
@@ -99,7 +105,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
                 written.Add(
                     OutputFile.Write(
                         Path.Combine(folder, packFile),
-                        ChapterPackFiles.Pack(chapter, before?.Source.Hook ?? "")
+                        ChapterPackFiles.Pack(chapter, before?.Source.Hook ?? "", translations)
                     )
                 );
                 var number = chapter.Source.Chapter;
@@ -126,7 +132,7 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
         written.Add(
             OutputFile.Write(
                 Path.Combine(folder, ChapterPackFiles.TitleCardsResource),
-                ChapterPackFiles.TitleCards(built)
+                ChapterPackFiles.TitleCards(built, translations)
             )
         );
         pack.Resources.Add(new PlacedFile(ChapterPackFiles.TitleCardsResource, ChapterPackFiles.TitleCardsResource));

@@ -9,6 +9,7 @@ using Tovenard.Engine.Audio;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Data;
 using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Content.Screens;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Story.Levels;
@@ -41,6 +42,9 @@ public sealed class StoryDataStep : IBuildStep
     /// <summary>The screens' captions, by their English, in the strings folder; the table is the screens' own.</summary>
     public const string ScreenTranslationsFile = "screens.yaml";
 
+    /// <summary>The download screen's texts, by their English, in the strings folder; the table is the screen's own.</summary>
+    public const string DownloadTranslationsFile = "downloads.yaml";
+
     /// <summary>A chapter's label in English; "{0}" is its number.</summary>
     public const string LabelFormat = "Chapter {0}";
 
@@ -69,8 +73,16 @@ public sealed class StoryDataStep : IBuildStep
     public static string ScreenTranslationsPath(BuildOptions options) =>
         Path.Combine(options.StringsFolder, ScreenTranslationsFile);
 
+    public static string DownloadTranslationsPath(BuildOptions options) =>
+        Path.Combine(options.StringsFolder, DownloadTranslationsFile);
+
     public IReadOnlyList<string> Inputs(BuildOptions options) =>
-        [.. ChapterNeeds.Files(options), TranslationsPath(options), ScreenTranslationsPath(options)];
+        [
+            .. ChapterNeeds.Files(options),
+            TranslationsPath(options),
+            ScreenTranslationsPath(options),
+            DownloadTranslationsPath(options),
+        ];
 
     public IReadOnlyList<string> Run(BuildOptions options)
     {
@@ -96,6 +108,7 @@ public sealed class StoryDataStep : IBuildStep
         Save(BundlesKey, Bundles(sheets));
         var translations = ReadTranslations(options, TranslationsPath(options));
         var screenTranslations = ReadTranslations(options, ScreenTranslationsPath(options));
+        var downloadTranslations = ReadTranslations(options, DownloadTranslationsPath(options));
         foreach (var language in GameLanguages.All)
         {
             Save(
@@ -106,12 +119,16 @@ public sealed class StoryDataStep : IBuildStep
                 StringTableAsset.KeyOf(ScreenTexts.Table, language.Locale),
                 ScreenStrings(language, screenTranslations)
             );
+            Save(
+                StringTableAsset.KeyOf(DownloadTexts.Table, language.Locale),
+                DownloadStrings(language, downloadTranslations)
+            );
         }
         Save(
             StringTableAsset.IndexKey,
             new StringTableIndex
             {
-                tables = [ChapterTable, ScreenTexts.Table],
+                tables = [ChapterTable, ScreenTexts.Table, DownloadTexts.Table],
                 locales = [.. GameLanguages.All.Select(l => new StringTableLocale { code = l.Locale, name = l.Name })],
             }
         );
@@ -236,6 +253,29 @@ public sealed class StoryDataStep : IBuildStep
         foreach (var (english, byLanguage) in translations.OrderBy(t => t.Key, StringComparer.Ordinal))
             table.entries.Add(
                 new StringTableEntry { key = english, value = byLanguage.GetValueOrDefault(language.Code) ?? english }
+            );
+        return table;
+    }
+
+    /// <summary>The download screen's texts in one language, under their keys; one without a translation is English.</summary>
+    private static StringTableAsset DownloadStrings(
+        GameLanguages.Language language,
+        IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
+    )
+    {
+        var table = new StringTableAsset
+        {
+            Name = StringTableAsset.KeyOf(DownloadTexts.Table, language.Locale),
+            table = DownloadTexts.Table,
+            locale = language.Locale,
+        };
+        foreach (var (text, english) in DownloadTexts.Entries())
+            table.entries.Add(
+                new StringTableEntry
+                {
+                    key = text.Key,
+                    value = translations.GetValueOrDefault(english)?.GetValueOrDefault(language.Code) ?? english,
+                }
             );
         return table;
     }

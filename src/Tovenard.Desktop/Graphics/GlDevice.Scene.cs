@@ -7,45 +7,57 @@ namespace Tovenard.Desktop.Graphics;
 
 public sealed partial class GlDevice
 {
-    private int uploadedLightMask = -1;
+    // One program per variant, made when first drawn with; each knows for which camera it has the frame's values and
+    // which lights it has.
+    private readonly GlProgram?[] surfaces = new GlProgram?[ShaderSources.SurfaceVariants];
+    private readonly int[] surfaceCameras = new int[ShaderSources.SurfaceVariants];
+    private readonly int[] surfaceLights = new int[ShaderSources.SurfaceVariants];
+    private int cameraNumber;
+    private int surfaceInUse = -1;
 
+    private GlProgram surface => surfaces[surfaceInUse]!;
+
+    /// <summary>
+    /// The opaque items near first; then the sky, only where they left the far plane; then the shadows on what stands;
+    /// then the transparent items far first. Drawn behind the opaque items, the sky costs only the pixels that show it.
+    /// </summary>
     private void DrawScene(CameraFrame frame)
     {
         var items = frame.Items;
         var globals = frame.Settings.Globals;
-        uploadedLightMask = -1;
+        cameraNumber++;
+        surfaceInUse = -1;
         gl.Enable(EnableCap.DepthTest);
         gl.DepthFunc(DepthFunction.Lequal);
         gl.FrontFace(FrontFaceDirection.Ccw);
         gl.CullFace(TriangleFace.Back);
 
-        var first = 0;
-        for (; first < items.Count && items[first].Material.Shading == Shading.Sky; first++)
-            DrawSky(frame, items[first], globals);
-        if (first == 0 && frame.Camera.DrawsSky && frame.Settings.Sky is { Shading: Shading.Sky } sceneSky)
-            DrawSky(frame, new DrawItem { Material = sceneSky }, globals);
-
-        surface.Use();
-        SetFrameUniforms(frame);
-        var shadowsDrawn = false;
-        for (var i = first; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (item.Material.Shading == Shading.Sky)
-                continue;
-            var transparent = RenderQueue.IsTransparent(item.Material.RenderQueue);
-            if (transparent && !shadowsDrawn)
-            {
-                DrawShadows(frame);
-                shadowsDrawn = true;
-                surface.Use();
-            }
-            DrawItem(frame, item, globals, transparent);
-        }
-        if (!shadowsDrawn)
-            DrawShadows(frame);
+        var i = 0;
+        for (; i < items.Count && !RenderQueue.IsTransparent(items[i].Material.RenderQueue); i++)
+            if (items[i].Material.Shading != Shading.Sky)
+                DrawItem(frame, items[i], globals, transparent: false);
+        DrawSkies(frame, globals);
+        DrawShadows(frame);
+        surfaceInUse = -1;
+        for (; i < items.Count; i++)
+            if (items[i].Material.Shading != Shading.Sky)
+                DrawItem(frame, items[i], globals, RenderQueue.IsTransparent(items[i].Material.RenderQueue));
         gl.DepthMask(true);
         gl.Disable(EnableCap.Blend);
+    }
+
+    /// <summary>The sky items in their order, or else the scene's sky when the camera draws it.</summary>
+    private void DrawSkies(CameraFrame frame, PropertySet globals)
+    {
+        var drawn = false;
+        foreach (var item in frame.Items)
+            if (item.Material.Shading == Shading.Sky)
+            {
+                DrawSky(frame, item, globals);
+                drawn = true;
+            }
+        if (!drawn && frame.Camera.DrawsSky && frame.Settings.Sky is { Shading: Shading.Sky } sceneSky)
+            DrawSky(frame, new DrawItem { Material = sceneSky }, globals);
     }
 
     private unsafe void SetFrameUniforms(CameraFrame frame)
@@ -59,14 +71,42 @@ public sealed partial class GlDevice
         gl.Uniform3(surface["uAmbientGround"], settings.AmbientGround);
         gl.Uniform3(surface["uRimColor"], settings.RimColor);
         gl.Uniform3(surface["uCameraPosition"], frame.CameraPosition);
-        gl.Uniform1(surface["uFog"], settings.Fog ? 1 : 0);
         gl.Uniform3(surface["uFogColor"], settings.FogColor);
         gl.Uniform2(surface["uFogRange"], settings.FogStart, settings.FogEnd);
         gl.Uniform1(surface["uMainTexture"], 0);
     }
 
+    /// <summary>Puts the program of a variant to use, with the frame's values the first time in this camera.</summary>
+    private void UseSurface(CameraFrame frame, ShaderSources.SurfaceFeatures features)
+    {
+        var index = (int)features;
+        if (index == surfaceInUse)
+            return;
+        var program = surfaces[index] ??= new GlProgram(
+            gl,
+            $"surface ({features})",
+            ShaderSources.WithFeatures(ShaderSources.SurfaceVertex, features),
+            ShaderSources.WithFeatures(ShaderSources.SurfaceFragment, features)
+        );
+        program.Use();
+        surfaceInUse = index;
+        if (surfaceCameras[index] == cameraNumber)
+            return;
+        surfaceCameras[index] = cameraNumber;
+        surfaceLights[index] = -1;
+        SetFrameUniforms(frame);
+    }
+
     private unsafe void DrawItem(CameraFrame frame, in DrawItem item, PropertySet globals, bool transparent)
     {
+        var material = item.Material;
+        var texture = MaterialValues.Texture(item, globals, ShaderProperty.MainTexture);
+        var features =
+            (item.Skin is null ? 0 : ShaderSources.SurfaceFeatures.Skinned)
+            | (material.Shading == Shading.Lit ? ShaderSources.SurfaceFeatures.Lit : 0)
+            | (texture is null ? 0 : ShaderSources.SurfaceFeatures.Textured)
+            | (frame.Settings.Fog ? ShaderSources.SurfaceFeatures.Fog : 0);
+        UseSurface(frame, features);
         var mesh = MeshOf(item.Mesh);
         var vao = mesh.Vao;
         var model = item.World;
@@ -82,11 +122,8 @@ public sealed partial class GlDevice
             fixed (Matrix4x4* bones = skin.SkinMatrices)
                 gl.UniformMatrix4(surface["uBones"], (uint)count, false, (float*)bones);
         }
-        gl.Uniform1(surface["uSkinned"], item.Skin is null ? 0 : 1);
         gl.UniformMatrix4(surface["uModel"], 1, false, (float*)&model);
 
-        var material = item.Material;
-        gl.Uniform1(surface["uLit"], material.Shading == Shading.Lit ? 1 : 0);
         gl.Uniform4(surface["uColor"], MaterialValues.Vector(item, globals, ShaderProperty.Color, Vector4.One));
         var emission = MaterialValues.Vector(item, globals, ShaderProperty.Emission, Vector4.Zero);
         gl.Uniform3(surface["uEmission"], emission.X, emission.Y, emission.Z);
@@ -94,8 +131,6 @@ public sealed partial class GlDevice
         gl.Uniform1(surface["uWrap"], MaterialValues.Float(item, globals, ShaderProperty.Wrap, 0.5f));
         gl.Uniform1(surface["uRim"], MaterialValues.Float(item, globals, ShaderProperty.Rim, 1));
         gl.Uniform1(surface["uGloss"], MaterialValues.Float(item, globals, ShaderProperty.Gloss, 0.2f));
-        var texture = MaterialValues.Texture(item, globals, ShaderProperty.MainTexture);
-        gl.Uniform1(surface["uHasTexture"], texture is null ? 0 : 1);
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, texture is null ? 0 : TextureOf(texture).Handle);
         UploadLights(frame, item.Renderer.SceneObject.Layer, item.Bounds);
@@ -139,9 +174,9 @@ public sealed partial class GlDevice
         for (var i = 0; i < lights.Count && i < ShaderSources.MaxLights; i++)
             if (lights[i].Lights(layer) && Reaches(lights[i], bounds))
                 mask |= 1 << i;
-        if (mask == uploadedLightMask)
+        if (mask == surfaceLights[surfaceInUse])
             return;
-        uploadedLightMask = mask;
+        surfaceLights[surfaceInUse] = mask;
         // By kind, in the order the shader's loops take them.
         var count = 0;
         var directionalEnd = UploadLightsOf(LightKind.Directional, lights, mask, ref count);
@@ -212,13 +247,14 @@ public sealed partial class GlDevice
         gl.Uniform1(sky["uHorizonOffset"], MaterialValues.Float(item, globals, ShaderProperty.SkyHorizonOffset, 0));
         gl.Uniform1(sky["uHorizonBlend"], MaterialValues.Float(item, globals, ShaderProperty.SkyHorizonBlend, 1));
         gl.Uniform1(sky["uExposure"], MaterialValues.Float(item, globals, ShaderProperty.SkyExposure, 1));
-        gl.Disable(EnableCap.DepthTest);
+        // On the far plane, behind everything drawn: the depth test leaves only the pixels nothing covers.
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthFunc(DepthFunction.Lequal);
         gl.DepthMask(false);
         gl.Disable(EnableCap.Blend);
         gl.Disable(EnableCap.CullFace);
         gl.BindVertexArray(emptyVao);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
-        gl.Enable(EnableCap.DepthTest);
         gl.DepthMask(true);
     }
 

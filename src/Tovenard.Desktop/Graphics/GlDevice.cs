@@ -24,7 +24,6 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
 
     private readonly GL gl;
     private readonly Func<(int Width, int Height)> screenSize;
-    private readonly GlProgram surface;
     private readonly GlProgram sky;
     private readonly GlProgram shadow;
     private readonly GlProgram blur;
@@ -37,6 +36,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
     private readonly float[] lightPositions = new float[ShaderSources.MaxLights * 4];
     private readonly float[] lightColors = new float[ShaderSources.MaxLights * 4];
     private readonly float[] lightSpots = new float[ShaderSources.MaxLights * 4];
+    private readonly float[] blurSpiral = ShaderSources.BlurSpiral();
     private GlFramebuffer? multisampled;
     private GlFramebuffer? resolved;
     private GlFramebuffer? blurred;
@@ -48,7 +48,6 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         this.gl = gl;
         this.screenSize = screenSize;
         Samples = Math.Max(0, samples);
-        surface = new GlProgram(gl, "surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         sky = new GlProgram(gl, "sky", ShaderSources.FullScreenVertex, ShaderSources.SkyFragment);
         shadow = new GlProgram(gl, "shadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         blur = new GlProgram(gl, "blur", ShaderSources.FullScreenVertex, ShaderSources.BlurFragment);
@@ -131,7 +130,8 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         multisampled?.Release();
         resolved?.Release();
         blurred?.Release();
-        surface.Dispose();
+        foreach (var program in surfaces)
+            program?.Dispose();
         sky.Dispose();
         shadow.Dispose();
         blur.Dispose();
@@ -261,6 +261,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         gl.BindTexture(TextureTarget.Texture2D, mode == 0 ? 0 : blurred!.ColorTexture);
         gl.Uniform1(composite["uBlurred"], 2);
         gl.Uniform1(composite["uSmoothEdges"], frame.Antialias && Samples == 0 ? 1 : 0);
+        gl.Uniform2(composite["uOrigin"], rect.X, rect.Y);
         gl.BindVertexArray(emptyVao);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
         gl.DepthMask(true);
@@ -281,6 +282,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         gl.Disable(EnableCap.Blend);
         blur.Use();
         SetBlurUniforms(blur, frame, picture, mode);
+        gl.Uniform3(blur["uSpiral"], (uint)ShaderSources.BlurSamples, blurSpiral.AsSpan());
         gl.BindVertexArray(emptyVao);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }

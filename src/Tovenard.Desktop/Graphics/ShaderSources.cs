@@ -10,6 +10,34 @@ internal static class ShaderSources
     public const int MaxBones = 128;
     public const int MaxLights = 8;
 
+    /// <summary>What a surface variant does; each is a program of its own, as a software rasteriser runs every branch.</summary>
+    [Flags]
+    public enum SurfaceFeatures
+    {
+        None = 0,
+        Skinned = 1,
+        Lit = 2,
+        Textured = 4,
+        Fog = 8,
+    }
+
+    /// <summary>The variants a mask of <see cref="SurfaceFeatures"/> can name.</summary>
+    public const int SurfaceVariants = 16;
+
+    /// <summary>A surface shader's source with the defines of its features after the version line.</summary>
+    public static string WithFeatures(string source, SurfaceFeatures features)
+    {
+        var defines = new System.Text.StringBuilder();
+        foreach (
+            var feature in (ReadOnlySpan<SurfaceFeatures>)
+                [SurfaceFeatures.Skinned, SurfaceFeatures.Lit, SurfaceFeatures.Textured, SurfaceFeatures.Fog]
+        )
+            if (features.HasFlag(feature))
+                defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
+        var lineEnd = source.IndexOf('\n') + 1;
+        return source[..lineEnd] + defines + source[lineEnd..];
+    }
+
     public const string SurfaceVertex = """
         #version 330 core
         layout(location = 0) in vec3 aPosition;
@@ -21,18 +49,20 @@ internal static class ShaderSources
         uniform mat4 uModel;
         uniform mat4 uView;
         uniform mat4 uProjection;
-        uniform bool uSkinned;
+        #ifdef SKINNED
         uniform mat4 uBones[128];
+        #endif
         out vec3 vWorld;
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
         void main() {
+        #ifdef SKINNED
+            mat4 model = uBones[int(aBones.x)] * aWeights.x + uBones[int(aBones.y)] * aWeights.y
+                       + uBones[int(aBones.z)] * aWeights.z + uBones[int(aBones.w)] * aWeights.w;
+        #else
             mat4 model = uModel;
-            if (uSkinned) {
-                model = uBones[int(aBones.x)] * aWeights.x + uBones[int(aBones.y)] * aWeights.y
-                      + uBones[int(aBones.z)] * aWeights.z + uBones[int(aBones.w)] * aWeights.w;
-            }
+        #endif
             vec4 world = model * vec4(aPosition, 1.0);
             vWorld = world.xyz;
             vNormal = mat3(model) * aNormal;
@@ -50,10 +80,8 @@ internal static class ShaderSources
         in vec4 vColor;
         uniform vec4 uColor;
         uniform sampler2D uMainTexture;
-        uniform bool uHasTexture;
         uniform vec3 uEmission;
         uniform float uCutoff;
-        uniform bool uLit;
         uniform float uWrap;
         uniform float uRim;
         uniform float uGloss;
@@ -67,7 +95,6 @@ internal static class ShaderSources
         uniform vec3 uAmbientGround;
         uniform vec3 uRimColor;
         uniform vec3 uCameraPosition;
-        uniform bool uFog;
         uniform vec3 uFogColor;
         uniform vec2 uFogRange;
         out vec4 outColor;
@@ -111,11 +138,14 @@ internal static class ShaderSources
 
         void main() {
             vec4 base = uColor * vColor;
-            if (uHasTexture) base *= texture(uMainTexture, vUv);
+        #ifdef TEXTURED
+            base *= texture(uMainTexture, vUv);
+        #endif
             if (base.a < uCutoff) discard;
             vec3 color = base.rgb;
+        #ifdef LIT
             vec3 toEye = normalize(uCameraPosition - vWorld);
-            if (uLit) {
+            {
                 vec3 normal = normalize(vNormal);
                 if (!gl_FrontFacing) normal = -normal;
                 vec3 ambient = mix(uAmbientGround, uAmbientSky, normal.y * 0.5 + 0.5);
@@ -126,23 +156,25 @@ internal static class ShaderSources
                 float upright = 1.0 - abs(normal.y);
                 color += uRimColor * uRim * facing * facing * facing * upright * upright;
             }
+        #endif
             color += uEmission;
-            if (uFog) {
-                float distance = length(uCameraPosition - vWorld);
-                float amount = clamp((distance - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
-                color = mix(color, uFogColor, amount);
-            }
+        #ifdef FOG
+            float distance = length(uCameraPosition - vWorld);
+            float amount = clamp((distance - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
+            color = mix(color, uFogColor, amount);
+        #endif
             outColor = vec4(color * base.a, base.a);
         }
         """;
 
+    /// <summary>One triangle over the whole target, on the far plane, so that the sky fills only what nothing covers.</summary>
     public const string FullScreenVertex = """
         #version 330 core
         out vec2 vUv;
         void main() {
             vec2 corner = vec2((gl_VertexID << 1) & 2, gl_VertexID & 2);
             vUv = corner;
-            gl_Position = vec4(corner * 2.0 - 1.0, 0.0, 1.0);
+            gl_Position = vec4(corner * 2.0 - 1.0, 1.0, 1.0);
         }
         """;
 
@@ -228,26 +260,29 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The samples the blur gathers round each pixel, the pixel itself first.</summary>
+    public const int BlurSamples = 16;
+
     /// <summary>
     /// The picture blurred by depth, drawn at half its size: a blur has no fine detail to lose, and a quarter of the
-    /// pixels gather the samples. Radii and offsets stay in the full picture's pixels.
+    /// pixels gather the samples. Radii and offsets stay in the full picture's pixels. The samples lie on a spiral of
+    /// unit radius (<c>uSpiral</c>, the same for every pixel). A pixel in focus gathers none: its loop ends at once,
+    /// and a software rasteriser, which runs both sides of an if for a whole group of pixels, leaves a loop as soon as
+    /// no pixel of the group needs another turn.
     /// </summary>
     public const string BlurFragment =
         "#version 330 core\nin vec2 vUv;\nout vec4 outColor;\n"
         + BlurRadius
         + """
+            uniform vec3 uSpiral[16];
             void main() {
                 float radius = blurOf(vUv);
-                vec4 center = texture(uColor, vUv);
-                if (radius < 0.5) { outColor = center; return; }
-                const float golden = 2.39996323;
-                vec4 sum = center;
+                vec4 sum = texture(uColor, vUv);
                 float total = 1.0;
-                for (int i = 1; i < 16; i++) {
-                    float along = sqrt(float(i) / 16.0);
-                    float angle = float(i) * golden;
-                    vec2 offset = vec2(cos(angle), sin(angle)) * along * radius;
-                    vec2 uv = vUv + offset * uTexel;
+                int samples = radius < 0.5 ? 1 : 16;
+                for (int i = 1; i < samples; i++) {
+                    float along = uSpiral[i].z;
+                    vec2 uv = vUv + uSpiral[i].xy * radius * uTexel;
                     float theirs = blurOf(uv);
                     // A sharp sample in front does not bleed into the blur behind it.
                     float weight = clamp(theirs / max(along * radius, 1.0), 0.0, 1.0);
@@ -259,6 +294,27 @@ internal static class ShaderSources
             """;
 
     /// <summary>
+    /// The blur's spiral: for each sample its offset on the unit disc and its distance from the centre, the samples
+    /// spread evenly over the disc by the golden angle.
+    /// </summary>
+    public static float[] BlurSpiral()
+    {
+        const float GoldenAngle = 2.39996323f;
+        var spiral = new float[BlurSamples * 3];
+        for (var i = 0; i < BlurSamples; i++)
+        {
+            var along = MathF.Sqrt(i / (float)BlurSamples);
+            var angle = i * GoldenAngle;
+            (spiral[i * 3], spiral[i * 3 + 1], spiral[i * 3 + 2]) = (
+                MathF.Cos(angle) * along,
+                MathF.Sin(angle) * along,
+                along
+            );
+        }
+        return spiral;
+    }
+
+    /// <summary>
     /// Copies a camera's picture to its place: sharp where it is in focus, with its edges smoothed, and turning into
     /// the half-size blurred picture as the circle of confusion grows.
     /// </summary>
@@ -268,16 +324,20 @@ internal static class ShaderSources
         + """
             uniform sampler2D uBlurred;
             uniform bool uSmoothEdges;
+            uniform ivec2 uOrigin;
 
             float luma(vec4 color) { return dot(color.rgb, vec3(0.299, 0.587, 0.114)); }
 
             // Smooths stair-stepped edges by blending along them, found from the luma of the four diagonal neighbours.
+            // The picture is as large as its place, so this pixel and its neighbours are read whole, unfiltered.
             vec4 smoothEdges(vec2 uv) {
-                vec4 middle = texture(uColor, uv);
-                float northWest = luma(texture(uColor, uv + vec2(-1.0, 1.0) * uTexel));
-                float northEast = luma(texture(uColor, uv + vec2(1.0, 1.0) * uTexel));
-                float southWest = luma(texture(uColor, uv + vec2(-1.0, -1.0) * uTexel));
-                float southEast = luma(texture(uColor, uv + vec2(1.0, -1.0) * uTexel));
+                ivec2 texel = ivec2(gl_FragCoord.xy) - uOrigin;
+                ivec2 last = textureSize(uColor, 0) - 1;
+                vec4 middle = texelFetch(uColor, texel, 0);
+                float northWest = luma(texelFetch(uColor, clamp(texel + ivec2(-1, 1), ivec2(0), last), 0));
+                float northEast = luma(texelFetch(uColor, clamp(texel + ivec2(1, 1), ivec2(0), last), 0));
+                float southWest = luma(texelFetch(uColor, clamp(texel + ivec2(-1, -1), ivec2(0), last), 0));
+                float southEast = luma(texelFetch(uColor, clamp(texel + ivec2(1, -1), ivec2(0), last), 0));
                 float here = luma(middle);
                 float lowest = min(here, min(min(northWest, northEast), min(southWest, southEast)));
                 float highest = max(here, max(max(northWest, northEast), max(southWest, southEast)));
@@ -295,11 +355,13 @@ internal static class ShaderSources
             vec4 sharp(vec2 uv) { return uSmoothEdges ? smoothEdges(uv) : texture(uColor, uv); }
 
             void main() {
-                if (uMode == 0) { outColor = sharp(vUv); return; }
-                float radius = blurOf(vUv);
-                if (radius < 0.5) { outColor = sharp(vUv); return; }
-                // Over the first pixel of blur the sharp picture gives way, so that no seam shows where the blur begins.
-                outColor = mix(texture(uColor, vUv), texture(uBlurred, vUv), smoothstep(0.5, 1.5, radius));
+                vec4 color = sharp(vUv);
+                if (uMode != 0) {
+                    // Over the first pixel of blur the sharp picture gives way, so that no seam shows where the blur
+                    // begins.
+                    color = mix(color, texture(uBlurred, vUv), smoothstep(0.5, 1.5, blurOf(vUv)));
+                }
+                outColor = color;
             }
             """;
 }

@@ -13,6 +13,13 @@ public sealed class InterfaceSurface : IDisposable
     private const uint Rgba8SizedFormat = 0x8058;
     private const int StencilBits = 8;
 
+    /// <summary>
+    /// What the 2D library may keep on the device of the pictures and glyphs it has drawn. In software rendering the
+    /// device's memory is the process's own, and the library's default of a quarter of a gigabyte would fill with
+    /// pictures shown once, such as the frames of a flipbook.
+    /// </summary>
+    private const long ResourceCacheBytes = 48L * 1024 * 1024;
+
     private readonly GL gl;
     private readonly GRGlInterface glInterface;
     private readonly GRContext context;
@@ -30,6 +37,7 @@ public sealed class InterfaceSurface : IDisposable
         ) ?? throw new InvalidOperationException("The 2D library found no OpenGL functions on this context.");
         context = GRContext.CreateGl(glInterface)
             ?? throw new InvalidOperationException("The 2D library could not draw on this OpenGL context.");
+        context.SetResourceCacheLimit(ResourceCacheBytes);
     }
 
     /// <summary>

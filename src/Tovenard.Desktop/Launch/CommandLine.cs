@@ -25,7 +25,7 @@ public static class CommandLine
         var contentRoot = new Option<Uri?>("--content-root")
         {
             HelpName = "URL",
-            Description = "Where the game's content is read from, as a file:// or https:// address.",
+            Description = "Where the game's content is read from, as a file://, http:// or https:// address.",
             CustomParser = ReadContentRoot,
         };
         var size = new Option<WindowSize?>("--size")

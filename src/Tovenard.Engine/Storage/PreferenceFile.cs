@@ -5,8 +5,8 @@ using System.Text;
 namespace Tovenard.Engine.Storage;
 
 /// <summary>
-/// The bytes of a preference file: a header with a format version, the body's length and its SHA-256, then the
-/// entries in ordinal key order, so that the same values always give the same bytes. Reading checks every part; a
+/// The bytes of a preference file: a header with a format version, the number of the whole write it is, the body's
+/// length and its SHA-256, then the entries in ordinal key order, so that the same values always give the same bytes. Reading checks every part; a
 /// file that fails any check is reported as damaged, never half-read.
 /// </summary>
 internal static class PreferenceFile
@@ -16,12 +16,26 @@ internal static class PreferenceFile
     private static ReadOnlySpan<byte> Magic => "TVPF"u8;
     private const int MagicBytes = 4;
     private const int VersionBytes = 2;
-    private const int ReservedBytes = 2;
+    private const int GenerationBytes = 2;
     private const int LengthBytes = 4;
-    private const int HashBytes = 32;
-    private const int HeaderBytes = MagicBytes + VersionBytes + ReservedBytes + LengthBytes + HashBytes;
+    public const int HashBytes = 32;
+    private const int HeaderBytes = MagicBytes + VersionBytes + GenerationBytes + LengthBytes + HashBytes;
 
-    public static byte[] Encode(IReadOnlyDictionary<string, PreferenceValue> values)
+    /// <summary>The size of <see cref="Identity"/>.</summary>
+    public const int IdentityBytes = GenerationBytes + LengthBytes + HashBytes;
+
+    /// <summary>
+    /// What tells one whole write from every other, from its header: its number, length and checksum. It names the
+    /// file in the journal that extends it; the number tells apart two writes of the same values.
+    /// </summary>
+    public static ReadOnlySpan<byte> Identity(ReadOnlySpan<byte> file) =>
+        file[(MagicBytes + VersionBytes)..HeaderBytes];
+
+    /// <summary>The number of the whole write a well-formed file is; 0 in files from before writes were numbered.</summary>
+    public static ushort GenerationOf(ReadOnlySpan<byte> file) =>
+        BinaryPrimitives.ReadUInt16LittleEndian(file[(MagicBytes + VersionBytes)..]);
+
+    public static byte[] Encode(IReadOnlyDictionary<string, PreferenceValue> values, ushort generation)
     {
         var body = new MemoryStream();
         using (var writer = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
@@ -51,8 +65,9 @@ internal static class PreferenceFile
         var header = file.AsSpan(0, HeaderBytes);
         Magic.CopyTo(header);
         BinaryPrimitives.WriteUInt16LittleEndian(header[MagicBytes..], FormatVersion);
+        BinaryPrimitives.WriteUInt16LittleEndian(header[(MagicBytes + VersionBytes)..], generation);
         BinaryPrimitives.WriteInt32LittleEndian(
-            header[(MagicBytes + VersionBytes + ReservedBytes)..],
+            header[(MagicBytes + VersionBytes + GenerationBytes)..],
             bodyBytes.Length
         );
         SHA256.HashData(bodyBytes, header[(HeaderBytes - HashBytes)..]);
@@ -75,7 +90,7 @@ internal static class PreferenceFile
             problem = $"it has format version {version}, which this game does not read";
             return null;
         }
-        var length = BinaryPrimitives.ReadInt32LittleEndian(file[(MagicBytes + VersionBytes + ReservedBytes)..]);
+        var length = BinaryPrimitives.ReadInt32LittleEndian(file[(MagicBytes + VersionBytes + GenerationBytes)..]);
         if (length < 0 || length != file.Length - HeaderBytes)
         {
             problem = "it is truncated";

@@ -2,11 +2,17 @@ namespace Tovenard.Engine.Storage;
 
 /// <summary>
 /// Typed key-value settings and progress, with case-sensitive keys. Writes stay in memory until <see cref="Flush"/>,
-/// which writes the whole store at once; nothing is written in the background.
+/// which writes what changed since the last flush at once; nothing is written in the background.
 /// </summary>
 public sealed partial class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+
+    /// <summary>The keys set or deleted since the last flush.</summary>
+    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+
+    /// <summary>Whether everything was deleted since the last flush, which the next flush writes as a whole store.</summary>
+    private bool clearedAll;
 
     /// <summary>A store that lives only as long as the process, for tests and tools.</summary>
     public static PreferenceStore InMemory() => new();
@@ -40,8 +46,10 @@ public sealed partial class PreferenceStore : IDisposable
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
-            HasUnflushedChanges = true;
+        if (!values.Remove(key))
+            return;
+        changed.Add(key);
+        HasUnflushedChanges = true;
     }
 
     public void DeleteAll()
@@ -49,12 +57,14 @@ public sealed partial class PreferenceStore : IDisposable
         if (values.Count == 0)
             return;
         values.Clear();
+        changed.Clear();
+        clearedAll = true;
         HasUnflushedChanges = true;
     }
 
     /// <summary>
-    /// Writes every value at once. Costs nothing when nothing changed. False when the write failed; the store on disk
-    /// is then the one of the previous flush, and the changes stay pending.
+    /// Writes the changes since the last flush at once. Costs nothing when nothing changed. False when the write
+    /// failed; the store on disk is then the one of the previous flush, and the changes stay pending.
     /// </summary>
     public bool Flush()
     {
@@ -62,6 +72,8 @@ public sealed partial class PreferenceStore : IDisposable
             return true;
         if (!WriteBacking())
             return false;
+        changed.Clear();
+        clearedAll = false;
         HasUnflushedChanges = false;
         return true;
     }
@@ -78,6 +90,7 @@ public sealed partial class PreferenceStore : IDisposable
         if (values.TryGetValue(key, out var old) && old == value)
             return;
         values[key] = value;
+        changed.Add(key);
         HasUnflushedChanges = true;
     }
 }

@@ -1,6 +1,7 @@
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Monetisation.Gate;
 
 namespace Tovenard.Game.Boot;
 
@@ -39,6 +40,16 @@ public sealed class App(GameSO gameSO)
 
     /// <summary>Replaces the story data the root data holds, once the main scene has loaded it.</summary>
     public void SetSo(Story.Selection.StorySo storySo) => gameSO.storySo = storySo;
+
+    /// <summary>
+    /// Copies the wait gates of <paramref name="dataInfo"/> into the root data's own wait-gate asset; the given asset
+    /// itself is not installed, so later changes to its list do not show.
+    /// </summary>
+    public void SetSubscriptionSO(SubscriptionDataInfo dataInfo)
+    {
+        gameSO.subscriptionDataInfo ??= new SubscriptionDataInfo();
+        gameSO.subscriptionDataInfo.premiumDayData = [.. dataInfo.premiumDayData];
+    }
 
     /// <summary>The first controller whose run-time type is exactly <typeparamref name="T"/>; null, with a warning, when none is.</summary>
     public T? GetController<T>()

@@ -1,6 +1,5 @@
 using Tovenard.Dialogue.Import;
 using Tovenard.Engine.Assets;
-using Tovenard.Engine.Localisation;
 using Tovenard.Game.Content.Fonts;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Foundation.Data;
@@ -41,13 +40,6 @@ public static class GameContent
         set => slots.Value.ContentRoot = (value ?? "").TrimEnd('/');
     }
 
-    /// <summary>The game's translations, for the texts the download screens look up; null shows the fallbacks.</summary>
-    public static Translations? Texts
-    {
-        get => slots.Value.Texts;
-        set => slots.Value.Texts = value;
-    }
-
     /// <summary>Bytes free for the bundle cache; tests and small disks may answer otherwise than the drive.</summary>
     public static Func<long>? FreeSpace
     {
@@ -65,7 +57,6 @@ public static class GameContent
     {
         public ContentCatalog? Catalog;
         public string ContentRoot = "";
-        public Translations? Texts;
         public Func<long>? FreeSpace;
     }
 }

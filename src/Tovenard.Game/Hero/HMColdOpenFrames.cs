@@ -36,7 +36,7 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
 
     private CutSceneEventHandler? handler;
 
-    private List<byte[]>? frames;
+    private List<ReadOnlyMemory<byte>>? frames;
 
     private float fps = 12;
 
@@ -134,9 +134,10 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
 
     /// <summary>
     /// Reads a frame pack: the frame count, the rate in thousandths of a frame a second, each image's length, then the
-    /// images back to back. A pack whose counts or lengths run past its end is refused whole.
+    /// images back to back. The frames are views of the pack, not copies. A pack whose counts or lengths run past its
+    /// end is refused whole.
     /// </summary>
-    public static (List<byte[]>? Frames, float Fps) Load(byte[]? pack, string name = "")
+    public static (List<ReadOnlyMemory<byte>>? Frames, float Fps) Load(byte[]? pack, string name = "")
     {
         if (pack is null)
             return (null, 12);
@@ -147,20 +148,20 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
         if (count < 0 || rate <= 0 || (long)count * 4 > pack.Length - 8)
             return Refused(name);
         var fps = rate / 1000f;
-        var images = new List<byte[]>(count);
+        var images = new List<ReadOnlyMemory<byte>>(count);
         long at = 8 + 4L * count;
         for (var i = 0; i < count; i++)
         {
             var length = BinaryPrimitives.ReadInt32LittleEndian(pack.AsSpan(8 + 4 * i));
             if (length < 0 || at + length > pack.Length)
                 return Refused(name);
-            images.Add(pack.AsSpan((int)at, length).ToArray());
+            images.Add(pack.AsMemory((int)at, length));
             at += length;
         }
         return (images, fps);
     }
 
-    private static (List<byte[]>?, float) Refused(string name)
+    private static (List<ReadOnlyMemory<byte>>?, float) Refused(string name)
     {
         Log.Warning($"[HMHero] frame pack {name} is damaged: the cold open shows none");
         return (null, 12);
@@ -231,22 +232,28 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
         imgB!.Sprite = Sprite.Of(texB!);
     }
 
+    /// <summary>
+    /// Decodes a frame into the texture it is shown in: over the texture's own pixels once it has the frames' size,
+    /// so that a flipbook of a hundred frames leaves no hundred pictures behind for the collector.
+    /// </summary>
     private void Decode(ref Texture? texture, ref int index, int frame, Image image)
     {
-        Texture decoded;
         try
         {
-            decoded = Texture.Decode(frames![frame], $"ColdOpen{frame}");
+            if (texture is null || !texture.DecodeOver(frames![frame].Span))
+            {
+                var decoded = Texture.Decode(frames![frame].Span, $"ColdOpen{frame}");
+                Objects.Destroy(texture);
+                texture = decoded;
+            }
         }
         catch (InvalidDataException exception)
         {
             Log.Warning($"[HMHero] cold open frame {frame}: {exception.Message}");
             return;
         }
-        Objects.Destroy(texture);
-        texture = decoded;
         index = frame;
-        image.Sprite = Sprite.Of(decoded);
+        image.Sprite = Sprite.Of(texture);
     }
 
     /// <summary>The ring, then the hit and the glass, each once as the timeline crosses its time.</summary>

@@ -217,6 +217,9 @@ public static class HomeTemplate
         group.BlocksInput = false;
         var title = PanelKit.Text(panel, "Title", "", Grid, 20, 15, FontAsset.SemiBold, Palette.Text);
         title.Wrap = false;
+        // A long goal shrinks a little before it is cut short.
+        title.AutoSize = true;
+        title.MinFontSize = 12;
         title.Ellipsis = true;
         var track = PanelKit
             .Node("Track", panel)

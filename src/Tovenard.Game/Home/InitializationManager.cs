@@ -214,7 +214,7 @@ public sealed partial class InitializationManager : Component
     {
         if (LevelManager.Instance.OrNone() is not { } levels || levels.ChapterCount == 0)
             return "";
-        return levels.levels_SO!.GetLevelDataByIndex(levels.PlayableCurrentDay())?.titleText ?? "";
+        return levels.ChapterTitle(levels.PlayableCurrentDay());
     }
 
     /// <summary>The loaded day's name, from its cut-scene data; null when any link is missing.</summary>

@@ -69,6 +69,13 @@ public sealed class ChapterAddOnTests
         Assert.Empty(player.Problems);
     }
 
+    private static readonly Dictionary<string, SortedDictionary<string, string>> French = new()
+    {
+        ["What chapter 1 ends on."] = new() { ["fr"] = "Ce qui finit le chapitre 1." },
+        ["Chapter {0}"] = new() { ["fr"] = "Chapitre {0}" },
+        ["DAY 9"] = new() { ["fr"] = "JOUR 9", ["fr@m"] = "JOUR 9" },
+    };
+
     [Fact]
     public void A_pack_s_data_cuts_patches_and_titles_its_own_chapter_and_its_file_carries_the_remote_text()
     {
@@ -79,7 +86,7 @@ public sealed class ChapterAddOnTests
         var pack = (HMChapterPack)
             decoders.Decode(
                 HMChapterPacks.AssetType,
-                System.Text.Encoding.UTF8.GetBytes(ChapterPackFiles.Pack(chapter, "What chapter 1 ends on.")),
+                System.Text.Encoding.UTF8.GetBytes(ChapterPackFiles.Pack(chapter, "What chapter 1 ends on.", French)),
                 "packs/chapter-02"
             )!;
         HMChapterPacks.Set([pack]);
@@ -93,8 +100,14 @@ public sealed class ChapterAddOnTests
         Assert.DoesNotContain("Marco: A story about a spoon.", player.Played);
         Assert.Contains("Marco: Rule one, corrected.", player.Played);
         var cardLine = chapter.Conversation.Entries.First(e => e.DialogueText == "Eleven at night.");
-        Assert.Equal(["DAY 9", "The garage"], HMTitleCards.CardText(chapter.Conversation.Title, cardLine.Id, "fr")!);
+        // A card's half without a translation stays English.
+        Assert.Equal(["JOUR 9", "The garage"], HMTitleCards.CardText(chapter.Conversation.Title, cardLine.Id, "fr")!);
+        Assert.Equal(["DAY 9", "The garage"], HMTitleCards.CardText(chapter.Conversation.Title, cardLine.Id, "ja")!);
         Assert.Equal("What chapter 1 ends on.", HMChapterPacks.Text(2, "hook"));
+        // Its texts come in every language they are translated into; the label fills in the chapter's number.
+        var texts = HMChapterPacks.Data(2)!.texts!;
+        Assert.Equal("Ce qui finit le chapitre 1.", texts["hook"]!["fr"]);
+        Assert.Equal(("Chapter 2", "Chapitre 2"), (texts["day"]!["en"], texts["day"]!["fr"]));
         Assert.Null(HMTitleCards.CardText("Chapter_01", cardLine.Id, "en"));
         Assert.Contains("Rule one, from the server.", ChapterStep.RemoteConversation(chapter));
         Assert.DoesNotContain(

@@ -26,7 +26,7 @@ public sealed class DreamPackTests
         Assert.InRange(frames.Count / fps, DreamPainter.HitAt + 0.8, DreamPainter.HitAt + 1.5);
         for (var i = 0; i < frames.Count; i++)
         {
-            using var picture = SKBitmap.Decode(frames[i]);
+            using var picture = SKBitmap.Decode(frames[i].Span);
             Assert.Equal((DreamPainter.Width, DreamPainter.Height), (picture.Width, picture.Height));
         }
     }

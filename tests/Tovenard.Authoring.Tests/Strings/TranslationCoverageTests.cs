@@ -10,7 +10,7 @@ public sealed class TranslationCoverageTests
     private static readonly string[] ChapterOneLanguages = ["fr", "ru", "hi", "ja", "ar"];
 
     [Fact]
-    public void Every_chapter_label_hook_and_recap_is_translated_into_every_language_of_the_game()
+    public void Every_chapter_label_hook_recap_and_title_card_is_translated_into_every_language_of_the_game()
     {
         var file = Path.Combine(
             StoryFiles.RepositoryRoot(),
@@ -29,7 +29,14 @@ public sealed class TranslationCoverageTests
         var texts = StoryFiles
             .ChapterFileNames()
             .Select(f => ScreenplayReader.Read(Path.Combine(StoryFiles.StoryFolder, f)))
-            .SelectMany(play => new[] { play.Hook, play.Recap })
+            .SelectMany(play =>
+                play.Steps.OfType<LineStep>()
+                    .Select(l => l.Directions.Card)
+                    .OfType<TitleCard>()
+                    .SelectMany(c => new[] { c.Title, c.Line })
+                    .Append(play.Hook)
+                    .Append(play.Recap)
+            )
             .Append(StoryDataStep.LabelFormat);
         var languages = GameLanguages.All.Select(l => l.Code).Where(c => c != GameLanguages.English).ToList();
         var missing = texts
@@ -60,6 +67,35 @@ public sealed class TranslationCoverageTests
             .SelectMany(t => languages.Where(l => !t.Value.ContainsKey(l)).Select(l => $"{t.Key} ({l})"))
             .ToList();
         Assert.NotEmpty(translations);
+        Assert.True(missing.Count == 0, "untranslated: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Every_text_of_the_download_screen_is_translated_into_every_language_of_the_game()
+    {
+        var file = Path.Combine(
+            StoryFiles.RepositoryRoot(),
+            "content",
+            "strings",
+            StoryDataStep.DownloadTranslationsFile
+        );
+        var mistakes = new List<ScreenplayException>();
+        var translations = TranslatedTexts.Read(
+            "strings/downloads.yaml",
+            TranslatedTexts.ReadMapping("strings/downloads.yaml", File.ReadAllText(file)),
+            mistakes
+        );
+        Assert.Empty(mistakes);
+
+        var languages = GameLanguages.All.Select(l => l.Code).Where(c => c != GameLanguages.English).ToList();
+        var missing = Tovenard
+            .Game.Content.Screens.DownloadTexts.Entries()
+            .SelectMany(e =>
+                languages
+                    .Where(l => translations.GetValueOrDefault(e.Fallback)?.ContainsKey(l) != true)
+                    .Select(l => $"{e.Fallback} ({l})")
+            )
+            .ToList();
         Assert.True(missing.Count == 0, "untranslated: " + string.Join(", ", missing));
     }
 

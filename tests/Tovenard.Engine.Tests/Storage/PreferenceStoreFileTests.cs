@@ -19,13 +19,15 @@ public sealed class PreferenceStoreFileTests
         return warnings;
     }
 
+    /// <summary>Two flushes that each write the whole file, as the first flush of each launch does.</summary>
     private static void WriteTwoFlushes(string folder)
     {
-        using var store = PreferenceStore.Open(folder);
-        FlushStates.Apply(store, 1);
-        Assert.True(store.Flush());
-        FlushStates.Apply(store, 2);
-        Assert.True(store.Flush());
+        foreach (var number in new[] { 1, 2 })
+        {
+            using var store = PreferenceStore.Open(folder);
+            FlushStates.Apply(store, number);
+            Assert.True(store.Flush());
+        }
     }
 
     [Fact]
@@ -152,8 +154,11 @@ public sealed class PreferenceStoreFileTests
         FlushStates.Apply(store, 1);
         store.Flush();
         var before = File.ReadAllBytes(folder.File(PreferenceStore.FileName));
-        // A folder where the temporary file must go makes every write fail, even for a user who may write anywhere.
+        // Folders where the temporary file and the journal must go make every write fail, even for a user who may
+        // write anywhere.
         Directory.CreateDirectory(folder.File(TemporaryFileName));
+        File.Delete(folder.File(PreferenceStore.JournalFileName));
+        Directory.CreateDirectory(folder.File(PreferenceStore.JournalFileName));
 
         Assert.True(store.Flush());
         FlushStates.Apply(store, 2);
@@ -162,6 +167,7 @@ public sealed class PreferenceStoreFileTests
         Assert.Equal(before, File.ReadAllBytes(folder.File(PreferenceStore.FileName)));
 
         Directory.Delete(folder.File(TemporaryFileName));
+        Directory.Delete(folder.File(PreferenceStore.JournalFileName));
         Assert.True(store.Flush());
         store.Dispose();
         using var reopened = PreferenceStore.Open(folder.Path);

@@ -24,6 +24,24 @@ public sealed class ImageTests
     }
 
     [Fact]
+    public void A_picture_of_the_same_size_decodes_over_a_texture_and_one_of_another_size_leaves_it_alone()
+    {
+        using var game = new TestGame();
+        var shown = new Texture(2, 1);
+        shown.SetPixels([SKColors.Red, SKColors.Red]);
+        var next = new Texture(2, 1);
+        next.SetPixels([SKColors.Blue, SKColors.Lime]);
+        var wider = new Texture(3, 1);
+        var version = shown.Version;
+
+        Assert.True(shown.DecodeOver(next.EncodePng()));
+        Assert.Equal([SKColors.Blue, SKColors.Lime], [shown.GetColor(0, 0), shown.GetColor(1, 0)]);
+        Assert.True(shown.Version > version);
+        Assert.False(shown.DecodeOver(wider.EncodePng()));
+        Assert.Equal(SKColors.Blue, shown.GetColor(0, 0));
+    }
+
+    [Fact]
     public void Art_drawn_with_a_top_left_origin_reaches_the_interface_as_the_2D_library_drew_it()
     {
         using var game = new TestGame();

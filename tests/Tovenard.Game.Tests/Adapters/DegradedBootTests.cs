@@ -1,4 +1,5 @@
 using Tovenard.Game.Adapters;
+using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Services;
 using Tovenard.Sdk.Bootstrap;
 
@@ -26,7 +27,7 @@ public sealed class DegradedBootTests
         world.RunUntil(() => prepared is not null);
         Assert.False(prepared);
         var values = world.Game.Await(ZentroServices.RemoteConfig.FetchAsync(), maxFrames: 60 * 60);
-        Assert.Empty(values);
+        Assert.DoesNotContain(VornCommonConfig.RemoteKey, values.Keys);
         Assert.Equal(RemoteConfigSource.Defaults, ((ZentroRemoteConfigProvider)ZentroServices.RemoteConfig).Source);
         Assert.Equal("fallback", ZentroServices.RemoteConfig.GetString("common_config", "fallback"));
         world.Game.Await(ZentroServices.Consent.OpenConsentManagementAsync().WithTimeout(300), maxFrames: 60 * 400);

@@ -1,10 +1,13 @@
 using SkiaSharp;
+using Tovenard.Engine.Localisation;
+using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Boot;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Downloads;
 using Tovenard.Game.Content.Screens;
 using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Game.Tests.Content;
 
@@ -113,6 +116,46 @@ public sealed class DownloadScreenTests
     {
         public Task<bool> EnsureDownloadedAsync(int chapter, CancellationToken cancellation = default) =>
             Task.FromResult(present);
+    }
+
+    [Fact]
+    public void The_screen_shows_its_texts_in_the_selected_language_and_its_captions_follow_a_change()
+    {
+        using var game = new TestGame();
+        var translations = GameTranslations.Current;
+        translations.AddLocale(new Locale("en", "English"));
+        translations.AddLocale(new Locale("fr", "Français"));
+        foreach (
+            var (locale, status, retry) in new[]
+            {
+                ("en", "Getting ready", "Try again"),
+                ("fr", "Préparation", "Réessayer"),
+            }
+        )
+            translations.AddTable(
+                new StringTable(DownloadTexts.Table, locale)
+                    .Add(DownloadTexts.Initializing.Ref.Key, status)
+                    .Add(DownloadTexts.Retry.Ref.Key, retry)
+            );
+        translations.Select("fr");
+        var layer = DownloadScreenLayout.CreateLayer();
+        layer.SpawnDownloadScreen(new AddressableHelper());
+        var screen = layer.dayDownloadProgressView!;
+        var retryCaption = screen.errorScreen.retry_Button!.SceneObject.FindInChildren<TextLabel>(
+            includeInactive: true
+        )!;
+        screen.SetActiveErrorScreen(true);
+        game.Step();
+
+        Assert.Equal("Préparation", screen.statusText_TMP!.Text);
+        Assert.Equal("Réessayer", retryCaption.Text);
+        // A text the table lacks shows in English.
+        Assert.Equal(
+            DownloadTexts.KeepOpen.Fallback,
+            DayDownloadProgressView.Localized(DownloadTexts.KeepOpen.Ref, DownloadTexts.KeepOpen.Fallback)
+        );
+        translations.Select("en");
+        Assert.Equal("Try again", retryCaption.Text);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Foundation.Services;
 using Tovenard.Game.Growth;
+using Tovenard.Game.Monetisation.Gate;
 
 namespace Tovenard.Game.Tests.Foundation;
 
@@ -49,11 +50,16 @@ public sealed class CommonConfigTests
     }
 
     [Fact]
-    public void Applying_sets_each_level_s_interstitial_by_its_position_and_logs_what_is_in_force()
+    public void Applying_fills_the_wait_gates_sets_each_level_s_interstitial_by_its_position_and_logs_what_is_in_force()
     {
         using var game = WithRemote(
             ("common_config", """{"interstitial_chapters": [2, 4], "cooldown": {"chapters": [3]}}""")
         );
+        // Gates copied from a loaded story are replaced by the configuration's own.
+        var stale = new SubscriptionDataInfo { premiumDayData = [new SubscriptionData { subscriptionDay = 9 }] };
+        App.m_instance!.SetSubscriptionSO(stale);
+        stale.premiumDayData.Clear();
+        Assert.Equal([9], PremiumScreenManager.Gates.Select(g => g.subscriptionDay));
         var levels = new Tovenard.Game.Story.Levels.Levels_SO();
         for (var i = 0; i < 4; i++)
             levels._levels.Add(
@@ -64,6 +70,8 @@ public sealed class CommonConfigTests
         VornCommonConfig.Apply();
 
         Assert.Equal([false, true, false, true], levels._levels.Select(l => l.Level.showInterstitial));
+        Assert.Equal([3], PremiumScreenManager.Gates.Select(g => g.subscriptionDay));
+        Assert.Same(App.m_instance.gameSO.subscriptionDataInfo!.premiumDayData, PremiumScreenManager.Gates);
         Assert.Contains(game.Logged, e =>
             e.Message.StartsWith("[CommonConfig] applied: cooldown chapters [3] ", StringComparison.Ordinal)
             && e.Message.Contains("interstitial chapters [2,4], starting gems ")

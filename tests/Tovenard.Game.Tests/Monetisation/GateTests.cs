@@ -1,9 +1,11 @@
 using Tovenard.Engine.Storage;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Content;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Services;
@@ -32,6 +34,8 @@ public sealed class GateTests : IDisposable
         stage.Game.Runtime.Start();
         QKSDKAdsManager.Ensure();
         Preferences.SetString(VornCommonConfig.LastGoodKey, Config);
+        App.SetInstance(new App(new GameSO()));
+        VornCommonConfig.Apply();
         OnChapter(14);
         gate = NewGate();
     }

@@ -1,5 +1,7 @@
 using Tovenard.Dialogue.Data;
+using Tovenard.Engine.Audio;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Foundation.Sound;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Levels;
 
@@ -16,6 +18,8 @@ public sealed class ChapterResolutionTests
         public bool HasPack(int day) => day == chapter;
 
         public string Text(int day, string kind) => "";
+
+        public string Title(int day) => "";
 
         public Task<bool> LoadChapterAssetsAsync(int day, Level level)
         {
@@ -81,5 +85,21 @@ public sealed class ChapterResolutionTests
 
         Assert.Equal(1, stage.Game.Await(stage.Manager.ResolveCurrentChapterAsync()));
         Assert.Equal(0, packs.Loads);
+    }
+
+    [Fact]
+    public void Building_a_chapter_plays_its_own_music()
+    {
+        using var stage = new StoryStage();
+        var sound = new SceneObject("Sound").AddComponent<SoundManager>();
+        sound.musicSource = sound.SceneObject.AddComponent<SoundSource>();
+        var tense = new SoundClip("music/tense", new float[800], 1, 8000);
+        stage.Levels.GetLevelDataByIndex(2).chapterMusic = tense;
+        StoryPlayerPrefs.SetInt(LevelManager.SavedChapterKey, 2);
+
+        stage.Game.Await(stage.Manager.CurrentLevelPattern());
+
+        Assert.Same(tense, sound.musicSource.Clip);
+        Assert.True(sound.musicSource is { IsPlaying: true, Loop: true });
     }
 }

@@ -31,11 +31,13 @@ public sealed class ChapterTextsTests
             }
         );
 
-    private sealed class Packs(int chapter, Dictionary<string, string> texts) : IChapterPackTexts
+    private sealed class Packs(int chapter, Dictionary<string, string> texts, string title = "") : IChapterPackTexts
     {
         public bool HasPack(int day) => day == chapter;
 
         public string Text(int day, string kind) => texts.GetValueOrDefault(kind, "");
+
+        public string Title(int day) => day == chapter ? title : "";
     }
 
     [Fact]
@@ -84,5 +86,16 @@ public sealed class ChapterTextsTests
 
         var hooked = new ChapterTexts(null, new Packs(1, new() { [ChapterTextKind.Teaser] = "A storm." }));
         Assert.Equal("A storm.", hooked.LevelText(OneChapter(), 1, ChapterTextKind.Recap));
+    }
+
+    [Fact]
+    public void A_pack_chapter_is_named_by_its_pack_and_not_by_its_records_chapter_number()
+    {
+        var levels = OneChapter("Chapter 1");
+        Assert.Equal("Night Shift", new ChapterTexts(null, new Packs(1, [], "Night Shift")).Title(levels, 1));
+        Assert.Equal("Chapter 1", new ChapterTexts(null, new Packs(1, [])).Title(levels, 1));
+        // A built-in chapter keeps its record's title, whatever a pack for another chapter is called.
+        Assert.Equal("First", new ChapterTexts(null, new Packs(2, [], "Night Shift")).Title(OneChapter(), 1));
+        Assert.Equal("", new ChapterTexts(null).Title(OneChapter(), 2));
     }
 }

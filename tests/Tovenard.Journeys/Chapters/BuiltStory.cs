@@ -191,6 +191,31 @@ internal static class BuiltStory
     /// </summary>
     public static void StartFromHome(Journey journey)
     {
+        ClearHome(journey);
+        journey.Tap(Tovenard.Game.Home.HomeTemplate.StartCaption);
+    }
+
+    /// <summary>
+    /// Waits for the home visit's popup, which the home screen may open by itself a moment after it shows; true when
+    /// one opened.
+    /// </summary>
+    public static bool HomePopupOpened(Journey journey)
+    {
+        WaitUntil(
+            journey,
+            () => HMMonetisationBoot.Instance is not { } visit || visit is { wasHome: true, homeSince: <= 0 },
+            "the home visit's popup"
+        );
+        journey.Step(30);
+        return HMUi.AnyOpen() || HMPopup.IsShowing;
+    }
+
+    /// <summary>
+    /// Deals with what the home screen shows over Start, as a player does: claims the daily reward, confirms a message
+    /// and closes any other popup, until Start is there to tap.
+    /// </summary>
+    public static void ClearHome(Journey journey)
+    {
         PlayUntil(
             journey,
             () =>
@@ -207,7 +232,6 @@ internal static class BuiltStory
             // A chapter behind a wait gate opens when its timer runs out, minutes of the game's time.
             limit: StoryPlayLimit
         );
-        journey.Tap(Tovenard.Game.Home.HomeTemplate.StartCaption);
     }
 
     /// <summary>

@@ -9,6 +9,7 @@ using Tovenard.Game.Content.Versions;
 using Tovenard.Game.DevTools;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Language;
+using Tovenard.Game.Growth;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Home;
 using Tovenard.Game.Story.Flow;
@@ -19,7 +20,8 @@ namespace Tovenard.Journeys.Delivery;
 
 /// <summary>
 /// Content as players get it from a web server: nginx on loopback serves two published versions and a broken third.
-/// A player saved at chapter two watches it come down slowly, loses the connection and tries again; the next launch
+/// A French-speaking player saved at chapter two watches it come down slowly, on a screen in French, loses the
+/// connection and tries again; the next launch
 /// moves to the newer version that the remote configuration names, and the one after refuses the broken version and
 /// stays on the last good one.
 /// </summary>
@@ -33,8 +35,15 @@ public sealed class DownloadsJourney
     /// <summary>Bytes a second for the Arabic font pack: its popup stays up for several seconds.</summary>
     private const int FontRate = 60_000;
 
-    /// <summary>The button of the home visit's recap of the story so far.</summary>
-    private const string RecapClose = "CONTINUE";
+    /// <summary>The language the player starts in; Arabic is picked later.</summary>
+    private const string French = "fr";
+
+    /// <summary>The button of the home visit's recap of the story so far, in the selected language.</summary>
+    private static string RecapClose => HMGrowthText.T("CONTINUE");
+
+    /// <summary>The download screen's retry button, in the selected language.</summary>
+    private static string Retry =>
+        DayDownloadProgressView.Localized(DownloadTexts.Retry.Ref, DownloadTexts.Retry.Fallback);
 
     /// <summary>What the game rightly logs when the connection goes in the middle of a download.</summary>
     private static readonly string[] CutReports =
@@ -71,6 +80,13 @@ public sealed class DownloadsJourney
         BuiltStory.WaitUntil(journey, () => DownloadedMegabytes() > 0.3, "chapter two's download under way");
         var screen = Screen()!;
         Assert.Matches(@"^\d+\.\d MB$", screen.downloadingProgress.totalDownloadSizeText_TMP!.Text);
+        // The screen speaks the player's language.
+        Assert.Equal(French, GameTranslations.Current.Selected?.Code);
+        Assert.NotEqual(DownloadTexts.Retry.Fallback, Retry);
+        Assert.Contains(
+            DayDownloadProgressView.Localized(DownloadTexts.KeepOpen.Ref, ""),
+            InterfaceScreen.VisibleTexts().Select(t => t.Text)
+        );
         journey.Step(10);
         journey.Shot("slow-download");
 
@@ -78,13 +94,13 @@ public sealed class DownloadsJourney
         journey.GoOffline();
         BuiltStory.WaitUntil(
             journey,
-            () => journey.Screen.Locate(journey.Runtime, DownloadTexts.Retry.Fallback) is not null,
+            () => journey.Screen.Locate(journey.Runtime, Retry) is not null,
             "the retry button after the cut"
         );
         journey.Step(10);
         journey.Shot("connection-cut");
         journey.GoOnline();
-        journey.Tap(DownloadTexts.Retry.Fallback);
+        journey.Tap(Retry);
         BuiltStory.WaitUntil(journey, () => DownloadedMegabytes() > 0, "the download to start again");
         BuiltStory.WaitForStory(journey);
         Assert.Equal(older, RemoteContentUpdater.ActiveVersion);
@@ -167,6 +183,7 @@ public sealed class DownloadsJourney
         saved.SetInt(InitializationManager.InitializedKey, 1);
         saved.SetInt(InitializationManager.IntroKey, 1);
         saved.SetString(HMHero.HeroKey, HMHero.Ava);
+        saved.SetString(LanguageManager.SavedLangKey, French);
     }
 
     /// <summary>Opens the settings by the gear and picks Arabic by its own name, leaving the settings open.</summary>

@@ -53,6 +53,10 @@ public sealed class MonkeyJourney
         // A download with no network, or cut from it, is reported as failed; the game offers it again.
         journey.AllowProblems("': went offline");
         journey.AllowProblems("': offline");
+        // The chapter download screen logs the attempt it lost to the cut network before it offers a retry.
+        journey.AllowProblems("AddressableHelper+NoInternetException");
+        journey.AllowProblems("AddressableHelper+DownloadFailedException");
+        journey.AllowProblems("Download failed: ");
         var random = new Random(seed);
         var (width, height) = (journey.Host.Display.Width, journey.Host.Display.Height);
         var minimised = false;

@@ -68,6 +68,10 @@ public sealed class SeventhChapterJourney
         Assert.Equal([7], HMChapterPacks.Chapters);
         Assert.Equal(7, HMChapterPacks.PlayingDay);
         Assert.True(ChapterPlay.Sees("Chapter 7"), "the home screen does not name chapter seven");
+        Assert.True(ChapterPlay.Sees("Night Shift"), "the home screen does not give the pack's own title");
+        if (BuiltStory.HomePopupOpened(journey))
+            journey.Shot("home-popup");
+        BuiltStory.ClearHome(journey);
         journey.Step(60);
         journey.Shot("home-chapter-seven");
 

@@ -81,6 +81,11 @@ public sealed class WholeStoryJourney
                 $"the home screen of chapter {chapter + 1}"
             );
             Assert.Equal(chapter + 1, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
+            // The popup the home screen may open by itself is seen and dealt with, and then the home screen, with the
+            // next chapter's label and name.
+            if (BuiltStory.HomePopupOpened(journey))
+                journey.Shot($"{hero}-ch{chapter + 1}-home-popup");
+            BuiltStory.ClearHome(journey);
             journey.Step(60);
             journey.Shot($"{hero}-ch{chapter + 1}-home");
         }

@@ -12,10 +12,23 @@ public static class ChatArt
     public const int IconPixels = 96;
     public const int PortraitPixels = 128;
 
-    public static Sprite Gem() => Paint("Gem", IconPixels, DrawGem);
+    // Every bubble with a stat change shows these, so each is painted once a game and shared.
+    private static readonly PerGame<Dictionary<string, Sprite>> icons = new(() => new(StringComparer.Ordinal));
+
+    public static Sprite Gem() => Icon("Gem", static () => Paint("Gem", IconPixels, DrawGem));
 
     /// <summary>A round emblem in a stat's colour with its glyph: a heart, a flame, two rings, a coin.</summary>
-    public static Sprite StatIcon(string id) => Paint("Stat " + id, IconPixels, (canvas, size) =>
+    public static Sprite StatIcon(string id) => Icon("Stat " + id, () => PaintStatIcon(id));
+
+    private static Sprite Icon(string name, Func<Sprite> paint)
+    {
+        var painted = icons.Value;
+        if (!painted.TryGetValue(name, out var sprite))
+            painted[name] = sprite = paint();
+        return sprite;
+    }
+
+    private static Sprite PaintStatIcon(string id) => Paint("Stat " + id, IconPixels, (canvas, size) =>
         {
             var (light, dark) = id switch
             {

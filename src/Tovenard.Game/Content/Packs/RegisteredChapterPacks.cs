@@ -17,6 +17,8 @@ public sealed class RegisteredChapterPacks : IChapterPacks
 
     public string Text(int chapter, string kind) => HMChapterPacks.Text(chapter, kind, HMHero.IsJim);
 
+    public string Title(int chapter) => HMChapterPacks.Get(chapter)?.bundle?.titleText ?? "";
+
     public Task<bool> LoadChapterAssetsAsync(int chapter, Level level) =>
         HMChapterPacks.LoadChapterAssetsAsync(chapter, level);
 

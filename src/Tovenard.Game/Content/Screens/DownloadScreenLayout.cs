@@ -1,6 +1,9 @@
 using SkiaSharp;
+using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Content.Bundles;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Content.Screens;
@@ -62,7 +65,7 @@ public static class DownloadScreenLayout
     {
         var status = SceneObjectFactory.Rect("Status", card).Stretch();
         view.status_GameObject = status.SceneObject;
-        view.statusText_TMP = Label(status, "Status Text", DownloadTexts.Initializing.Fallback, 20, FontAsset.SemiBold);
+        view.statusText_TMP = Label(status, "Status Text", Now(DownloadTexts.Initializing), 20, FontAsset.SemiBold);
         Row(view.statusText_TMP, 40, -Palette.Grid * 5);
 
         var (fill, percent) = Bar(status, "Status Bar", -Palette.Grid * 12, Palette.Accent);
@@ -86,13 +89,9 @@ public static class DownloadScreenLayout
         var download = SceneObjectFactory.Rect("Download", card).Stretch();
         parts.progress_GameObject = download.SceneObject;
 
-        var kicker = Label(
-            download,
-            "New Content",
-            DownloadTexts.NewContent.Fallback,
-            15,
-            FontAsset.SemiBold,
-            Palette.Accent
+        var kicker = Translated(
+            Label(download, "New Content", DownloadTexts.NewContent.Fallback, 15, FontAsset.SemiBold, Palette.Accent),
+            DownloadTexts.NewContent
         );
         Row(kicker, 24, -Palette.Grid * 4);
         parts.titleText_TMP = Label(download, "Title", "", 24, FontAsset.Bold);
@@ -108,12 +107,15 @@ public static class DownloadScreenLayout
         parts.progressText_TMP = text;
         text.Text = "0.0/0.0 MB";
 
-        var hint = Label(download, "Hint", DownloadTexts.KeepOpen.Fallback, 15, FontAsset.Regular, Palette.Quiet);
+        var hint = Translated(
+            Label(download, "Hint", DownloadTexts.KeepOpen.Fallback, 15, FontAsset.Regular, Palette.Quiet),
+            DownloadTexts.KeepOpen
+        );
         hint.Wrap = true;
         hint.MaxLines = 2;
         Row(hint, 48, -Palette.Grid * 31);
 
-        var button = Button(download, "Download Button", DownloadTexts.Download.Fallback, -Palette.Grid * 30);
+        var button = Button(download, "Download Button", DownloadTexts.Download, -Palette.Grid * 30);
         parts.download_Button = button;
         parts.downloadButton_Obj = button.SceneObject;
         button.SceneObject.SetActive(false);
@@ -127,12 +129,12 @@ public static class DownloadScreenLayout
             .Rect("Warning Mark", error)
             .Place(new Vector2(0.5f, 1), new Vector2(56, 56), new Vector2(0, -Palette.Grid * 4));
         mark.SceneObject.AddComponent<Image>().Sprite = Sprite.Of(DownloadArt.WarningMark(112));
-        var text = Label(error, "Error Text", DownloadTexts.DownloadFailed.Fallback, 18, FontAsset.Regular);
+        var text = Label(error, "Error Text", Now(DownloadTexts.DownloadFailed), 18, FontAsset.Regular);
         text.Wrap = true;
         text.MaxLines = 3;
         Row(text, 88, -Palette.Grid * 13);
         view.errorScreen.errorText_TMP = text;
-        view.errorScreen.retry_Button = Button(error, "Retry", DownloadTexts.Retry.Fallback, -Palette.Grid * 30);
+        view.errorScreen.retry_Button = Button(error, "Retry", DownloadTexts.Retry, -Palette.Grid * 30);
     }
 
     private static (Image Fill, TextLabel Text) Bar(RectTransform parent, string name, float top, SKColor color)
@@ -151,17 +153,39 @@ public static class DownloadScreenLayout
         return (fill, text);
     }
 
-    private static Button Button(RectTransform parent, string name, string caption, float top)
+    private static Button Button(
+        RectTransform parent,
+        string name,
+        (LocalizedTextRef Ref, string Fallback) caption,
+        float top
+    )
     {
         var rect = SceneObjectFactory
             .Rect(name, parent)
             .Place(new Vector2(0.5f, 1), new Vector2(Inner, ButtonHeight), new Vector2(0, top));
         Panel(rect, Palette.Accent);
         rect.SceneObject.AddComponent<Shadow>().Color = new SKColor(0, 0, 0, 90);
-        var label = Label(rect, "Label", caption, 18, FontAsset.SemiBold, Palette.Background);
+        var label = Translated(
+            Label(rect, "Label", caption.Fallback, 18, FontAsset.SemiBold, Palette.Background),
+            caption
+        );
         label.Rect.Stretch();
         label.VerticalAlign = VerticalAlign.Middle;
         return rect.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>One of the screens' texts in the selected language as the screen is built; code may write over it.</summary>
+    private static string Now((LocalizedTextRef Ref, string Fallback) text) =>
+        DayDownloadProgressView.Localized(text.Ref, text.Fallback);
+
+    /// <summary>Keeps a label that code never writes on its text in the selected language, as the language changes.</summary>
+    private static TextLabel Translated(TextLabel label, (LocalizedTextRef Ref, string Fallback) text)
+    {
+        var localiser = label.SceneObject.AddComponent<Localiser>();
+        localiser.Table = text.Ref.Table;
+        localiser.Key = text.Ref.Key;
+        localiser.Translations = GameTranslations.Current;
+        return label;
     }
 
     /// <summary>Places a label as a full-width row of the card, <paramref name="top"/> units below its top edge.</summary>

@@ -48,6 +48,25 @@ public static class DownloadTexts
             Quote("quote_3", "The night is long", "Lamps burn late in the old quarter. So do secrets."),
         ];
 
+    /// <summary>Every entry of the table with its English, the quotes' titles and lines too: what content translates.</summary>
+    public static IEnumerable<(LocalizedTextRef Ref, string Fallback)> Entries() =>
+        [
+            AssetCalculating,
+            Initializing,
+            LoadingLevel,
+            ConnectionLost,
+            DownloadFailed,
+            AssetLoading,
+            KeepOpen,
+            Retry,
+            Download,
+            NewContent,
+            .. Quotes()
+                .SelectMany(q =>
+                    new[] { (q.q_title!, q.q_titleFallback ?? ""), (q.q_description!, q.q_descriptionFallback ?? "") }
+                ),
+        ];
+
     private static (LocalizedTextRef, string) Entry(string key, string fallback) => (new(Table, key), fallback);
 
     private static LoadingQuotes Quote(string key, string title, string line) =>

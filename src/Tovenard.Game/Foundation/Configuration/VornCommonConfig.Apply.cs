@@ -8,9 +8,9 @@ namespace Tovenard.Game.Foundation.Configuration;
 public static partial class VornCommonConfig
 {
     /// <summary>
-    /// Reloads the configuration and pushes its per-chapter interstitial flags into the loaded story's levels, the
-    /// chapter being the level's position; then logs what is in force. The wait gates read the configuration
-    /// themselves, so nothing of them is copied.
+    /// Reloads the configuration, writes its wait gates into the root data's wait-gate asset and its per-chapter
+    /// interstitial flags into the loaded story's levels, the chapter being the level's position; then logs what is in
+    /// force.
     /// </summary>
     public static void Apply()
     {
@@ -18,6 +18,15 @@ public static partial class VornCommonConfig
         var data = state.Value.Current!;
         if (App.m_instance?.gameSO is not { } root)
             return;
+        try
+        {
+            if (root.subscriptionDataInfo is { } gates)
+                gates.premiumDayData = [.. CooldownScreens];
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[CommonConfig] cooldown not applied: " + exception);
+        }
         try
         {
             var levels = root.LevelsData?.levels ?? [];

@@ -1,3 +1,5 @@
+using Tovenard.Game.Monetisation.Gate;
+
 namespace Tovenard.Game.Foundation.Data;
 
 /// <summary>
@@ -7,6 +9,13 @@ namespace Tovenard.Game.Foundation.Data;
 public sealed partial class GameSO : DataAsset
 {
     public RemoteConfigInfoScriptableList? remoteConfigInfoScriptableList;
+
+    /// <summary>
+    /// The root data's own wait-gate asset. It is made with the root data rather than loaded, since the common
+    /// configuration writes its list whenever it is applied.
+    /// </summary>
+    [NotSaved]
+    public SubscriptionDataInfo? subscriptionDataInfo = new();
 
     public RemoteConfigInfoScriptableList? RemoteConfigInfoScriptableList
     {

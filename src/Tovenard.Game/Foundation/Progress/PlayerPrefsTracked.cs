@@ -14,6 +14,9 @@ public static class PlayerPrefsTracked
     // Loaded from the store on first use in each game, as a relaunched app would.
     private static readonly PerGame<List<string>> keys = new(ReadKeys);
 
+    // Whether the list in the store is the one in memory: every change to the list writes it at once.
+    private static readonly PerGameValue<bool> keysWritten = new();
+
     /// <summary>The tracked keys in the order they were first written.</summary>
     public static IReadOnlyList<string> Keys => LoadedKeys;
 
@@ -53,10 +56,11 @@ public static class PlayerPrefsTracked
         Store.DeleteKey(key);
     }
 
-    /// <summary>Writes the tracked-key list and flushes the store.</summary>
+    /// <summary>Writes the tracked-key list, unless it is written as it stands, and flushes the store.</summary>
     public static void Save()
     {
-        SaveKeys();
+        if (!keysWritten.Value)
+            SaveKeys();
         Store.Flush();
     }
 
@@ -88,7 +92,11 @@ public static class PlayerPrefsTracked
         return read;
     }
 
-    internal static void SaveKeys() => Store.SetString(TrackedKeysKey, JsonSerializer.Serialize(LoadedKeys));
+    internal static void SaveKeys()
+    {
+        Store.SetString(TrackedKeysKey, JsonSerializer.Serialize(LoadedKeys));
+        keysWritten.Value = true;
+    }
 
     internal static void Track(string key)
     {

@@ -30,6 +30,11 @@ public sealed class SaveGameManager : Component, IVornSaveManager
     public int currentConversationDialogueEntry;
     public readonly List<DialogueHistoryEntry> dialogueHistory = [];
 
+    /// <summary>The lines as this manager last stored them, by index, so that a save writes only the lines that changed.</summary>
+    private readonly List<DialogueHistoryEntry> storedLines = [];
+
+    private readonly List<string> lineKeys = [];
+
     /// <summary>The manager created last.</summary>
     public static SaveGameManager? instance => current.Value;
 
@@ -80,6 +85,7 @@ public sealed class SaveGameManager : Component, IVornSaveManager
         currentConversationID = StoryPlayerPrefs.GetString(CONVERSATION_ID_KEY);
         currentConversationDialogueEntry = StoryPlayerPrefs.GetInt(DIALOGUE_ENTRY_KEY);
         dialogueHistory.Clear();
+        storedLines.Clear();
         var count = StoryPlayerPrefs.GetInt(DIALOGUE_HISTORY_COUNT_KEY);
         for (var i = 0; i < count; i++)
         {
@@ -119,7 +125,8 @@ public sealed class SaveGameManager : Component, IVornSaveManager
 
     /// <summary>
     /// Writes the position and every line but the newest, which is the current entry: resuming starts there and shows
-    /// it again. Lines stored beyond the count by an earlier, longer save are left and ignored.
+    /// it again. Lines stored beyond the count by an earlier, longer save are left and ignored. A line this manager
+    /// stored before at the same place is not written again, so a save costs the lines added since the last one.
     /// </summary>
     public void SaveConversationData()
     {
@@ -128,7 +135,18 @@ public sealed class SaveGameManager : Component, IVornSaveManager
         var count = Math.Max(0, dialogueHistory.Count - 1);
         StoryPlayerPrefs.SetInt(DIALOGUE_HISTORY_COUNT_KEY, count);
         for (var i = 0; i < count; i++)
-            StoryPlayerPrefs.SetString(LineKey(i), dialogueHistory[i].ToJson());
+        {
+            var line = dialogueHistory[i];
+            var key = LineKey(i);
+            // A progress reset deletes the stored lines behind this manager's back.
+            if (i < storedLines.Count && ReferenceEquals(storedLines[i], line) && StoryPlayerPrefs.HasKey(key))
+                continue;
+            StoryPlayerPrefs.SetString(key, line.ToJson());
+            if (i < storedLines.Count)
+                storedLines[i] = line;
+            else
+                storedLines.Add(line);
+        }
         StoryPlayerPrefs.Save();
         saved.Value?.Invoke();
     }
@@ -190,10 +208,16 @@ public sealed class SaveGameManager : Component, IVornSaveManager
         currentConversationID = "";
         currentConversationDialogueEntry = 0;
         dialogueHistory.Clear();
+        storedLines.Clear();
         Story.Resume.HMResume.Clear();
         Log.Info("Cleared all saved conversation data.");
     }
 
-    private static string LineKey(int index) =>
-        DIALOGUE_HISTORY_ENTRY_PREFIX + index.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The key of the stored line at an index, made once per index.</summary>
+    private string LineKey(int index)
+    {
+        while (lineKeys.Count <= index)
+            lineKeys.Add(DIALOGUE_HISTORY_ENTRY_PREFIX + lineKeys.Count.ToString(CultureInfo.InvariantCulture));
+        return lineKeys[index];
+    }
 }

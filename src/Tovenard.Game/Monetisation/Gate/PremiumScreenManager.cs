@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Tweening;
+using Tovenard.Game.Boot;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Events;
@@ -53,8 +54,9 @@ public sealed partial class PremiumScreenManager : Component, IUpdate, IPauseLis
 
     private int gateChapter;
 
-    /// <summary>The gates of the running configuration.</summary>
-    public static IReadOnlyList<SubscriptionData> Gates => VornCommonConfig.CooldownScreens;
+    /// <summary>The gates in force: the root data's list, as the common configuration last filled it.</summary>
+    public static IReadOnlyList<SubscriptionData> Gates =>
+        App.m_instance?.gameSO.subscriptionDataInfo?.premiumDayData ?? [];
 
     public bool HasView => premiumscreen.IsAlive();
 

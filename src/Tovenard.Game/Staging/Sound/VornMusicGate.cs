@@ -53,13 +53,13 @@ public sealed class VornMusicGate : Component, ILateUpdate
 
     public static bool IsMusicClip(string? clip)
     {
+        // Compared without making a lower-case copy: the gate asks this of every source every frame.
         if (string.IsNullOrEmpty(clip))
             return false;
-        var name = clip.ToLowerInvariant();
-        return name.StartsWith("mus_", StringComparison.Ordinal)
-            || name.StartsWith("music", StringComparison.Ordinal)
-            || name.StartsWith("bgm", StringComparison.Ordinal)
-            || name.Contains("_music", StringComparison.Ordinal);
+        return clip.StartsWith("mus_", StringComparison.OrdinalIgnoreCase)
+            || clip.StartsWith("music", StringComparison.OrdinalIgnoreCase)
+            || clip.StartsWith("bgm", StringComparison.OrdinalIgnoreCase)
+            || clip.Contains("_music", StringComparison.OrdinalIgnoreCase);
     }
 
     public static bool IsMusicClip(SoundClip? clip) => clip.IsAlive() && IsMusicClip(clip.Name);
@@ -69,8 +69,8 @@ public sealed class VornMusicGate : Component, ILateUpdate
     public static bool LooksLikeMusic(SoundSource source) =>
         IsMusicClip(source.Clip)
         || source.Group?.Name.Contains("music", StringComparison.OrdinalIgnoreCase) == true
-        || source.SceneObject.Name.ToLowerInvariant() is var name
-            && (name.Contains("music", StringComparison.Ordinal) || name.Contains("bgm", StringComparison.Ordinal));
+        || source.SceneObject.Name.Contains("music", StringComparison.OrdinalIgnoreCase)
+        || source.SceneObject.Name.Contains("bgm", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Rescans at once, so music follows the player's switch now; the sound manager calls it on every change.</summary>
     public static void Refresh()

@@ -153,7 +153,7 @@ public sealed partial class DayCompleteHandler : Component
             SetText(currentDayInfoText, levels.LevelText(finished, ChapterTextKind.Recap));
             SetText(
                 nextDayInfoText,
-                Or(levels.LevelText(finished + 1, ChapterTextKind.Teaser), NextTitle(levels, finished + 1))
+                Or(levels.LevelText(finished + 1, ChapterTextKind.Teaser), levels.ChapterTitle(finished + 1))
             );
         }
         if (HomeScreenManager.Instance is { } home)
@@ -443,11 +443,6 @@ public sealed partial class DayCompleteHandler : Component
     private static string Or(string text, string fallback) => text.Length > 0 ? text : fallback;
 
     private static string NextLabel(int chapter) => "Chapter " + chapter.ToString(CultureInfo.InvariantCulture);
-
-    private static string NextTitle(LevelManager levels, int chapter) =>
-        levels.levels_SO is { } list && chapter >= 1 && chapter <= list.GetTotalLevelsCount()
-            ? list.GetLevelDataByIndex(chapter)?.titleText ?? ""
-            : "";
 
     private static void SetText(TextLabel? label, string text)
     {

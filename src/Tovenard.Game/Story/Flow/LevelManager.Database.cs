@@ -1,6 +1,7 @@
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Data;
 using Tovenard.Dialogue.Import;
+using Tovenard.Game.Foundation.Sound;
 using Tovenard.Game.Story.Levels;
 using Tovenard.Game.Story.Selection;
 using Tovenard.Game.Story.Texts;
@@ -25,6 +26,8 @@ public sealed partial class LevelManager
             var status = await CheckingAndAssignDatabase(database.Copy(), level.conversationTitle);
             if (status != DatabaseStatus.AssignSuccess)
                 throw new InvalidOperationException($"The database of chapter {chapter} could not be installed.");
+            // The chapter's own loop, a pack chapter's from its pack; one without plays the default music.
+            SoundManager.Instance?.PlayMusic(level.chapterMusic);
             ChapterPacks?.ReleaseChapterAssetsExcept(chapter);
         }
         else
@@ -122,6 +125,8 @@ public sealed partial class LevelManager
     public string LevelText(int day, string key) => Texts.LevelText(levels_SO, day, key);
 
     public ChapterTexts Texts => new(Translations, ChapterPacks);
+
+    public string ChapterTitle(int day) => Texts.Title(levels_SO, day);
 
     public string DayLabel(int day) => LevelText(day, ChapterTextKind.Label);
 

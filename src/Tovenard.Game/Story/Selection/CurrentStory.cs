@@ -5,6 +5,7 @@ using Tovenard.Game.Content.Versions;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Monetisation.Ads;
+using Tovenard.Game.Monetisation.Gate;
 
 namespace Tovenard.Game.Story.Selection;
 
@@ -44,9 +45,10 @@ public static class CurrentStory
     {
         cancellation.ThrowIfCancellationRequested();
         var story = installedInCode.Value;
+        SubscriptionDataInfo? gates = null;
         if (story is null)
         {
-            story = await FromContent(cancellation);
+            (story, gates) = await FromContent(cancellation);
             if (story is not null)
             {
                 await story.LoadAllRef(cancellation);
@@ -64,6 +66,8 @@ public static class CurrentStory
         {
             Installed = story;
             App.m_instance?.gameSO.storySo = story;
+            if (gates is not null)
+                App.m_instance?.SetSubscriptionSO(gates);
             QKSDKAdsManager.instance?.HideBanner();
             // The configuration's per-chapter flags reach a story loaded after the services came up.
             VornCommonConfig.Apply();
@@ -78,13 +82,14 @@ public static class CurrentStory
         Installed = story;
     }
 
-    private static async Task<StorySo?> FromContent(CancellationToken cancellation)
+    /// <summary>The story root and the wait gates of the selection's entry, or the root data's story with no gates.</summary>
+    private static async Task<(StorySo?, SubscriptionDataInfo?)> FromContent(CancellationToken cancellation)
     {
         if (storyData.Value is null && GameContent.Catalog is { } catalog && catalog.Locate(SelectionKey).Count > 0)
             storyData.Value = await catalog.Load<StorySelection_SO>(SelectionKey).Task.WaitAsync(cancellation)
                 ?? throw new ContentUnavailableException($"the story selection '{SelectionKey}' did not load");
         if (storyData.Value?.GetGameSO(Story.Gallowmark) is not { } data)
-            return App.m_instance?.gameSO.storySo;
+            return (App.m_instance?.gameSO.storySo, null);
         if (data.storySo is null)
         {
             var handle = data.add_storySo?.Load<StorySo>()
@@ -92,6 +97,6 @@ public static class CurrentStory
             data.storySo = await handle.Task.WaitAsync(cancellation)
                 ?? throw new ContentUnavailableException($"the story root '{handle.Key}' did not load");
         }
-        return data.storySo;
+        return (data.storySo, data.subscriptionDataInfo);
     }
 }

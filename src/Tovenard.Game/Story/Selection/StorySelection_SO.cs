@@ -1,4 +1,5 @@
 using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Monetisation.Gate;
 
 namespace Tovenard.Game.Story.Selection;
 
@@ -7,6 +8,9 @@ public sealed class StoryData
 {
     public Story story;
     public StorySo? storySo;
+
+    /// <summary>The story's own wait gates, copied into the root data's when the story is installed; none in content.</summary>
+    public SubscriptionDataInfo? subscriptionDataInfo;
     public ContentReference? add_storySo;
 }
 

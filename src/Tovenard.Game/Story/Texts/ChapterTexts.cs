@@ -40,6 +40,19 @@ public sealed class ChapterTexts(Translations? translations, IChapterPackTexts? 
         }
     }
 
+    /// <summary>
+    /// The chapter's name beside its label: a pack's own title, since the record made for a pack chapter is titled
+    /// only "Chapter n", as its label is; otherwise the record's title. Empty for a chapter the list does not have.
+    /// </summary>
+    public string Title(Levels_SO? levels, int day)
+    {
+        if (packs is not null && packs.HasPack(day) && packs.Title(day) is { Length: > 0 } own)
+            return own;
+        return levels is not null && day >= 1 && day <= levels.GetTotalLevelsCount()
+            ? levels.GetLevelDataByIndex(day).titleText
+            : "";
+    }
+
     public string Localized(LocalizedText? text) => text is null ? "" : text.Resolve(translations);
 
     public string HeroText(LocalizedText? text)

@@ -7,4 +7,7 @@ public interface IChapterPackTexts
 
     /// <summary>The pack's text of that kind in the current language; empty when the pack has none.</summary>
     string Text(int chapter, string kind);
+
+    /// <summary>The pack's own name for its chapter, such as "Night Shift"; empty when it names none.</summary>
+    string Title(int chapter);
 }

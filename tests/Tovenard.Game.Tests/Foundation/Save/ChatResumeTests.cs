@@ -55,6 +55,25 @@ public sealed class ChatResumeTests : IDisposable
     }
 
     [Fact]
+    public void Lines_deleted_by_a_progress_reset_are_stored_again_by_the_next_save()
+    {
+        var manager = CreateManager();
+        foreach (var id in new[] { 1, 2, 3 })
+            manager.OnConversationLinePlayed(Line(id, "Line " + id));
+
+        PlayerPrefsTracked.DeleteAll();
+        manager.OnConversationLinePlayed(Line(4, "Line 4"));
+
+        Assert.Equal(
+            ["Line 1", "Line 2", "Line 3"],
+            Enumerable
+                .Range(0, StoryPlayerPrefs.GetInt("DialogueHistoryCount"))
+                .Select(i => DialogueHistoryEntry.FromJson(Preferences.GetString("DialogueHistoryEntry_" + i)))
+                .Select(h => h.dialogueText)
+        );
+    }
+
+    [Fact]
     public void The_players_own_lines_and_empty_lines_change_nothing()
     {
         var manager = CreateManager();
