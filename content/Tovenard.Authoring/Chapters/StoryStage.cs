@@ -45,7 +45,13 @@ public static class StoryStage
                 "phone_pick",
                 "phone_ear",
                 "phone_put",
-                "phone_read"
+                "phone_read",
+                "phone_tap",
+                "carry",
+                "roll",
+                "handshake",
+                "hug",
+                "read"
             ),
             Games: Set([.. Tovenard.Game.MiniGames.HMMiniGames.GameIds]),
             Music: Set("night", "tense", "warm", "sad", "hopeful")

@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sound;
 using Tovenard.Engine.Audio;
@@ -6,6 +7,7 @@ using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Chat.Economy.Plates;
 using Tovenard.Game.Hero;
+using Tovenard.Game.Staging.Contact;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
@@ -116,6 +118,8 @@ public sealed class DayComposer(
         private readonly EnviromentManager environment;
         private readonly Dictionary<string, DaySet> sets = new(StringComparer.Ordinal);
         private readonly List<DaySet> order = [];
+        private readonly DayProps props = new();
+        private readonly DayContacts contacts;
 
         public DayFrame(
             SceneObject root,
@@ -127,6 +131,7 @@ public sealed class DayComposer(
         )
         {
             (this.setOf, this.models, this.humanoid) = (setOf, models, humanoid);
+            contacts = new DayContacts(root.AddComponent<VornContactIK>());
             content = DaySet.Child(root.Transform, ContentName);
             folders = DaySet.Child(content.Transform, DayNames.SetsFolder);
             environment = content.AddComponent<EnviromentManager>();
@@ -176,12 +181,24 @@ public sealed class DayComposer(
                     continue;
                 Show(sheet, set, cue.Start, cue.End);
                 sheet.shots.Add(Shot(sheet, cue, set.Shot(cue.Shot, cue.Speaker, cue.Listener)));
+                var walks = contacts.Stage(clip.Id, cue, set, sheet);
                 foreach (var who in cue.Marks.Keys)
                 {
                     var figure = set.Figure(who)!;
                     var speaks = who == cue.Speaker && DayActing.Speaks(cue);
                     var clipName = DayCasting.ClipFor(set.PostureOf(who), speaks, who == cue.Listener, cue.EntryId);
-                    motion.Add(figure, clipName, cue.Start, cue.End);
+                    if (walks.FirstOrDefault(w => w.Who == who) is { Seconds: > 0 } walk)
+                    {
+                        // There and back on foot, the line's own clip while turning and while the two are together.
+                        var (there, back) = (walk.There(cue), walk.Back(cue));
+                        motion.Add(figure, clipName, cue.Start, there.Start);
+                        motion.Add(figure, MotionNames.Walk, there.Start, there.End);
+                        motion.Add(figure, clipName, there.End, back.Start);
+                        motion.Add(figure, MotionNames.Walk, back.Start, back.End);
+                        motion.Add(figure, clipName, back.End, cue.End);
+                    }
+                    else
+                        motion.Add(figure, clipName, cue.Start, cue.End);
                     sheet.acting.Add(
                         new DayActingKey
                         {
@@ -204,6 +221,7 @@ public sealed class DayComposer(
                     );
             }
             StretchLastKeys(sheet, clip.Duration);
+            props.Stage(clip, Set);
             return sheet;
         }
 

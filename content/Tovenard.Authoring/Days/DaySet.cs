@@ -1,6 +1,7 @@
 using Tovenard.Authoring.Sets;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Staging.Look;
+using Tovenard.Game.Staging.Props;
 using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Authoring.Days;
@@ -35,7 +36,9 @@ internal sealed class DaySet
         StringComparer.Ordinal
     );
     private readonly Dictionary<string, VirtualCamera> cameras = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, VornPropDriver> props = new(StringComparer.Ordinal);
     private readonly SceneObject cameraFolder;
+    private SceneObject? propFolder;
 
     public DaySet(
         string name,
@@ -64,6 +67,12 @@ internal sealed class DaySet
 
     public Posture PostureOf(string who) => figures.TryGetValue(who, out var placed) ? placed.Posture : Posture.Stand;
 
+    /// <summary>Where a character placed here stands and which way it faces, in the set's frame.</summary>
+    public (Vector3 Position, Quaternion Rotation) PlaceOf(string who) =>
+        Figure(who)?.Transform is { } placed
+            ? (placed.LocalPosition, placed.LocalRotation)
+            : throw new InvalidDataException($"'{who}' is not on the set '{Name}'.");
+
     public Vector3? EyesOf(string who) => figures.TryGetValue(who, out var placed) ? placed.Eyes : null;
 
     /// <summary>Places everyone the marks name who is not here yet, turned toward the others.</summary>
@@ -89,6 +98,26 @@ internal sealed class DaySet
             figure.humanoid = new Dictionary<string, string>(humanoid);
             figures[who] = (figure, posture, position + new Vector3(0, DayCasting.EyeHeight(posture), 0));
         }
+    }
+
+    /// <summary>
+    /// A character's own prop, such as "PRP_Phone", made on first use where <paramref name="rest"/> says the
+    /// character keeps it; the day places the prop's model under it when it loads, and its driver takes the keys.
+    /// </summary>
+    public VornPropDriver Prop(string who, string prop, DayPropRests.Rest rest)
+    {
+        var name = prop + "_" + who;
+        if (props.TryGetValue(name, out var made))
+            return made;
+        var owner = Figure(who)?.Transform ?? throw new InvalidDataException($"'{who}' is not on the set '{Name}'.");
+        propFolder ??= Child(Group.Transform, "Props");
+        var placed = Child(propFolder.Transform, name);
+        placed.Transform.LocalPosition = owner.LocalPosition + owner.LocalRotation.Rotate(rest.Offset);
+        placed.Transform.LocalRotation = owner.LocalRotation * rest.Turn;
+        placed.AddComponent<PlacedModel>().model = models(SetsStep.PropKey(prop));
+        var driver = placed.AddComponent<VornPropDriver>();
+        props[name] = driver;
+        return driver;
     }
 
     /// <summary>The camera of a shot, made on first use; a shot of someone not on the set falls back to the wide.</summary>

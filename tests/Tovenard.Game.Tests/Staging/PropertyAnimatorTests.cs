@@ -69,20 +69,31 @@ public sealed class PropertyAnimatorTests
         Assert.Equal(1, renderer.Material.GetVector("_BaseColor").X);
     }
 
-    public static TheoryData<string> Refused =>
-        [
-            "Light",
-            "GameObject.name",
-            "Lamp.intensity",
-            "System.IO.File.Delete",
-            "Runtime.Current",
-            "Light.enabled",
-            "Transform.parent",
-        ];
+    public static TheoryData<string, string> Refused =>
+        new()
+        {
+            { "Light", "[Lamp] Invalid property path format: 'Light'. Need at least 'ComponentName.PropertyName'." },
+            {
+                "GameObject.name",
+                "[Lamp] Component Type 'GameObject' not found or invalid for path 'GameObject.name'."
+            },
+            { "Lamp.intensity", "[Lamp] Component Type 'Lamp' not found or invalid for path 'Lamp.intensity'." },
+            {
+                "System.IO.File.Delete",
+                "[Lamp] Component Type 'System' not found or invalid for path 'System.IO.File.Delete'."
+            },
+            { "Runtime.Current", "[Lamp] Component Type 'Runtime' not found or invalid for path 'Runtime.Current'." },
+            { "Light.enabled", "[Lamp] Member 'enabled' not found in type 'Light' for path 'Light.enabled'." },
+            { "Transform.parent", "[Lamp] Member 'parent' not found in type 'Transform' for path 'Transform.parent'." },
+            {
+                "Camera.fieldOfView",
+                "[Lamp] Component 'Camera' not found on this object for path 'Camera.fieldOfView'."
+            },
+        };
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_path_reaches_only_the_members_the_game_lists_as_animatable(string path)
+    public void A_path_reaches_only_the_members_the_game_lists_as_animatable(string path, string refusal)
     {
         using var game = new TestGame();
         var lamp = new SceneObject("Lamp");
@@ -96,6 +107,6 @@ public sealed class PropertyAnimatorTests
 
         Assert.False(config.isValid);
         Assert.True(kept.isValid);
-        Assert.Contains(game.Logged, e => e.Message.StartsWith("[Lamp]", StringComparison.Ordinal));
+        Assert.Contains(game.Logged, e => e.Message == refusal);
     }
 }

@@ -4,6 +4,7 @@ using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Models;
 using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Sets.Props;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Import;
 using Tovenard.Engine.Audio;
@@ -54,6 +55,8 @@ public sealed class DayJourney
             var set = build();
             models[DayNames.SetKey(set.Name)] = ModelLoader.LoadBinary(SetWriter.ToBytes(set), set.Name + ".glb");
         }
+        foreach (var prop in PropModels.All())
+            models[SetsStep.PropKey(prop.Name)] = ModelLoader.LoadBinary(SetWriter.ToBytes(prop), prop.Name + ".glb");
         EnvironmentLoads.Instantiate = (key, parent) =>
             Task.FromResult<SceneObject?>(Objects.Instantiate(models[key].Root, parent));
         var template = DayStep

@@ -10,7 +10,7 @@ namespace Tovenard.Game.Staging.Animators;
 public static class AnimatableMembers
 {
     /// <summary>A member: its name, its value type, how to read it and, when it can be written, how to write it.</summary>
-    public sealed record Member(string Name, Type ValueType, Func<object, object> Get, Action<object, object>? Set);
+    public sealed record Member(string Name, Type ValueType, Func<object, object?> Get, Action<object, object>? Set);
 
     private static readonly Dictionary<string, Type> Kinds = new(StringComparer.OrdinalIgnoreCase)
     {

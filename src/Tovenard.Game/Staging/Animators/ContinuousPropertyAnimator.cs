@@ -90,13 +90,13 @@ public sealed class ContinuousPropertyAnimator : Component, IUpdate
         var path = config.propertyPath;
         var segments = path.Split('.');
         if (segments.Length < 2)
-            return Fail($"Invalid property path format: '{path}'. Need at least 'ComponentName.PropertyName'.");
+            return Fail($"] Invalid property path format: '{path}'. Need at least 'ComponentName.PropertyName'.");
         var kind = AnimatableMembers.FindTypeByName(segments[0]);
         if (kind is null || !typeof(Component).IsAssignableFrom(kind))
-            return Fail($"Component Type '{segments[0]}' not found or invalid for path '{path}'.");
+            return Fail($"] Component Type '{segments[0]}' not found or invalid for path '{path}'.");
         var component = SceneObject.GetComponent(kind);
         if (component is null)
-            return Fail($"Component '{segments[0]}' not found on this object for path '{path}'.");
+            return Fail($"] Component '{segments[0]}' not found on this object for path '{path}'.");
         config.targetComponent = component;
 
         object target = component;
@@ -113,7 +113,7 @@ public sealed class ContinuousPropertyAnimator : Component, IUpdate
                 {
                     if (renderer.Material is not { } material)
                         return Fail(
-                            $"Cannot access material property '{segment}' because Renderer has no material assigned."
+                            $"] Cannot access material property '{segment}' because Renderer has no material assigned."
                         );
                     config.directTargetObject = material;
                     config.memberType = typeof(float);
@@ -121,7 +121,7 @@ public sealed class ContinuousPropertyAnimator : Component, IUpdate
                     Log.Info($"[{SceneObject.Name}] Animating material property '{path}' on '{material.Name}'.");
                     return true;
                 }
-                return Fail($"Member '{segment}' not found in type '{target.GetType().Name}' for path '{path}'.");
+                return Fail($"] Member '{segment}' not found in type '{target.GetType().Name}' for path '{path}'.");
             }
             if (i == segments.Length - 1)
                 break;
@@ -129,7 +129,9 @@ public sealed class ContinuousPropertyAnimator : Component, IUpdate
                 owner = target;
             else
                 owner ??= component;
-            target = member.Get(target);
+            if (GetMemberValue(target, member) is not { } next)
+                return Fail($"] Intermediate member '{segment}' is null in path '{path}'. Cannot traverse further.");
+            target = next;
             ownerMember = member;
         }
         config.memberInfo = member;
@@ -147,14 +149,40 @@ public sealed class ContinuousPropertyAnimator : Component, IUpdate
                 $"[{SceneObject.Name}] Property '{path}' is type '{config.memberType.Name}', which is not directly supported as numeric. Animation might fail or do nothing. Trying anyway."
             );
         if (member.Set is null && config.ownerMemberForStruct is null)
-            return Fail($"Property '{path}' has no setter and is not a Material property. Cannot animate.");
+            return Fail($"] Property '{path}' has no setter and is not a Material property. Cannot animate.");
         config.isValid = true;
         return true;
 
         bool Fail(string message)
         {
-            Log.Error($"[{SceneObject.Name}] {message}");
+            Log.Error("[" + SceneObject.Name + message);
             return false;
+        }
+    }
+
+    /// <summary>A member's current value; none when the member holds none.</summary>
+    public static object? GetMemberValue(object target, AnimatableMembers.Member member) => member.Get(target);
+
+    /// <summary>Writes a member, saying which member and object a failed write was about before passing it on.</summary>
+    public static void SetMemberValue(object target, AnimatableMembers.Member member, object value)
+    {
+        if (member.Set is not { } set)
+            throw new InvalidOperationException("Property '" + member.Name + "' has no setter.");
+        try
+        {
+            set(target, value);
+        }
+        catch (Exception exception)
+        {
+            Log.Error(
+                "Exception setting member '"
+                    + member.Name
+                    + "' on object of type '"
+                    + target.GetType().Name
+                    + "': "
+                    + exception.Message
+            );
+            throw;
         }
     }
 
@@ -199,13 +227,14 @@ public sealed class ContinuousPropertyAnimator : Component, IUpdate
                 return;
             }
             var converted = Convert(value, config.memberType!);
-            if (
-                config.ownerObjectForStruct is { } owner
-                && config.ownerMemberForStruct is { Set: { } setStruct } holder
-            )
-                setStruct(owner, AnimatableMembers.With(holder.Get(owner), member.Name, (float)converted));
-            else if ((config.directTargetObject ?? config.targetComponent) is { } target && member.Set is { } set)
-                set(target, converted);
+            if (config.ownerObjectForStruct is { } owner && config.ownerMemberForStruct is { Set: not null } holder)
+                SetMemberValue(
+                    owner,
+                    holder,
+                    AnimatableMembers.With(holder.Get(owner)!, member.Name, (float)converted)
+                );
+            else if ((config.directTargetObject ?? config.targetComponent) is { } target)
+                SetMemberValue(target, member, converted);
             else
             {
                 Log.Error($"[{SceneObject.Name}] Target object is null for property '{path}'. Cannot set value.");

@@ -38,13 +38,14 @@ public sealed class CafeScenePlayer : Component, IUpdate
     public bool loop = true;
     public FontAsset? font;
 
-    private Actor? aKai;
-    private Actor? aMira;
+    private Actor? a_kai;
+    private Actor? a_mira;
     private Vector3 k,
         ex,
         ey;
     private float playT;
     private bool ready;
+    private RectTransform? chatRoot;
     private RectTransform? linesArea;
     private TextLabel? hint;
     private readonly List<(ChatLine Line, RectTransform Bubble, TextLabel Text, string Label)> bubbles = [];
@@ -93,6 +94,9 @@ public sealed class CafeScenePlayer : Component, IUpdate
         }
     }
 
+    // The chat is the demo's own, built beside the scene rather than under it: it goes when the demo goes.
+    protected override void OnDestroy() => chatRoot?.SceneObject.Destroy();
+
     protected override void OnStart()
     {
         SetUp();
@@ -109,8 +113,8 @@ public sealed class CafeScenePlayer : Component, IUpdate
         k = ancKai.Position;
         ex = (ancMira.Position - k) / 1.1f;
         ey = (ancBack.Position - k - 3.05f * ex) / 2.7f;
-        aKai = new Actor(kai, kaiClips, 0.7f);
-        aMira = new Actor(mira, miraClips, 1.9f);
+        a_kai = new Actor(kai, kaiClips, 0.7f);
+        a_mira = new Actor(mira, miraClips, 1.9f);
         ready = true;
     }
 
@@ -146,14 +150,14 @@ public sealed class CafeScenePlayer : Component, IUpdate
     private void Bodies(float t)
     {
         var wk = SpeakWeight("KAI", t);
-        aKai!.Pose(t, 1 - wk, t - 6.6f, wk);
+        a_kai!.Pose(t, 1 - wk, t - 6.6f, wk);
         var wm = SpeakWeight("MIRA", t);
-        aMira!.Pose(t, wm, 0.35f * t, 1 - wm);
+        a_mira!.Pose(t, wm, 0.35f * t, 1 - wm);
     }
 
     private void Faces(float t)
     {
-        foreach (var (actor, who) in new[] { (aKai!, "KAI"), (aMira!, "MIRA") })
+        foreach (var (actor, who) in new[] { (a_kai!, "KAI"), (a_mira!, "MIRA") })
         {
             var s = actor.Seed;
             var b = (t + s) % 3.1f;
@@ -165,9 +169,9 @@ public sealed class CafeScenePlayer : Component, IUpdate
             );
             actor.Shape("Mouth OOO", talking ? MathF.Abs(MathF.Sin(7 * t + 2 * s)) * 40 : 0);
         }
-        aMira!.Shape("Smile", 35);
-        aKai!.Shape("Smile", t < 7 ? 0 : 15);
-        aKai.Shape("Sad", t > 12.9f ? Scalar.Clamp01((t - 12.9f) / 0.6f) * 45 : 0);
+        a_mira!.Shape("Smile", 35);
+        a_kai!.Shape("Smile", t < 7 ? 0 : 15);
+        a_kai.Shape("Sad", t > 12.9f ? Scalar.Clamp01((t - 12.9f) / 0.6f) * 45 : 0);
     }
 
     private void Shoot(float t)
@@ -187,17 +191,17 @@ public sealed class CafeScenePlayer : Component, IUpdate
         else if (t < 7)
             (p, look, fov) = (
                 B(-3.15f, -0.78f, 1.32f) + 0.06f * ((t - 3.5f) / 3.5f) * ex,
-                HeadOf(aMira!) - 0.02f * up,
+                HeadOf(a_mira!) - 0.02f * up,
                 34
             );
         else if (t < 10)
-            (p, look, fov) = (B(-1.8f, 0.42f, 1.55f) - 0.05f * ((t - 7) / 3) * ex, HeadOf(aKai!) + 0.01f * up, 34);
+            (p, look, fov) = (B(-1.8f, 0.42f, 1.55f) - 0.05f * ((t - 7) / 3) * ex, HeadOf(a_kai!) + 0.01f * up, 34);
         else if (t < 13)
             (p, look, fov) = (B(-2.75f, -2.45f, 1.4f), B(-2.72f, -0.2f, 1.12f), 46);
         else
             (p, look, fov) = (
                 Vector3.Lerp(B(-2.25f, -0.7f, 1.28f), B(-2.4f, -0.6f, 1.26f), Scalar.Clamp01((t - 13) / 2)),
-                HeadOf(aKai!) + 0.08f * up,
+                HeadOf(a_kai!) + 0.08f * up,
                 30
             );
         cam.Transform.Position = p;
@@ -209,7 +213,7 @@ public sealed class CafeScenePlayer : Component, IUpdate
 
     private void BuildChat()
     {
-        var root = SceneObjectFactory.Rect("ChatUI");
+        var root = chatRoot = SceneObjectFactory.Rect("ChatUI");
         root.SceneObject.Layer = UiLayer;
         var canvas = root.SceneObject.AddComponent<Canvas>();
         canvas.Fit.Mode = FitMode.DesignSize;

@@ -9,16 +9,20 @@ public sealed class AutoCameraMovement : Component, IFixedUpdate
     public bool followVertical;
     public bool followHorizontal = true;
 
+    private Vector3 desiredPosition;
+    private Vector3 smoothedPosition;
+
     public void FixedUpdate()
     {
         if (player.OrNone() is not { } target)
             return;
         var own = Transform.Position;
-        var desired = new Vector3(
+        desiredPosition = new Vector3(
             followHorizontal ? target.Position.X + offset.X : own.X,
             followVertical ? target.Position.Y + offset.Y : own.Y,
             own.Z
         );
-        Transform.Position = own + (desired - own) * Scalar.Clamp01(smoothSpeed);
+        smoothedPosition = own + (desiredPosition - own) * Scalar.Clamp01(smoothSpeed);
+        Transform.Position = smoothedPosition;
     }
 }

@@ -33,6 +33,8 @@ public static class DayClipBuilder
             AddMotion(timeline, director, group.Key, group);
         foreach (var group in sheet.mouths.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
             AddMouths(timeline, director, group.Key, group);
+        foreach (var group in sheet.steps.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
+            AddSteps(timeline, director, group.Key, group, sheet.duration);
         foreach (var group in sheet.acting.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
         {
             var track = timeline.Add(new VornPerformanceTrack { Name = "Acting " + group.Key.actorId });
@@ -111,6 +113,58 @@ public static class DayClipBuilder
         foreach (var key in keys)
             track.AddClip(key.start, key.duration, MouthClip(key, face));
         director.SetBinding(track, animator);
+    }
+
+    /// <summary>
+    /// One clip over the whole timeline moves the figure's mark, which carries its body, and back: keyed from start to
+    /// end, so the figure stands on its own mark wherever the clip is entered or left. The mark has an animator of its
+    /// own for this; the body's keeps to the body.
+    /// </summary>
+    private static void AddSteps(
+        TimelineAsset timeline,
+        TimelinePlayer director,
+        DayFigure figure,
+        IEnumerable<DayStepKey> keys,
+        double duration
+    )
+    {
+        var mark = figure.GetComponent<Animator>() ?? figure.SceneObject.AddComponent<Animator>();
+        var (home, homeYaw) = (figure.Transform.LocalPosition, figure.Transform.LocalEulerAngles.Y);
+        var turn = figure.Transform.LocalRotation;
+        var position = new List<(float Time, Vector3 Offset, float Yaw)> { (0, Vector3.Zero, 0) };
+        foreach (var key in keys.OrderBy(k => k.start))
+        {
+            var (start, end) = ((float)key.start, (float)(key.start + key.duration));
+            var (walk, turnSeconds) = ((float)key.walkSeconds, (float)key.turnSeconds);
+            // Half a turn from facing the other, kept within a half turn of the mark's way, so the last turn is short.
+            var back = key.yaw + (key.yaw > 0 ? -180 : 180);
+            position.Add((start, Vector3.Zero, 0));
+            position.Add((start + turnSeconds, Vector3.Zero, key.yaw));
+            position.Add((start + turnSeconds + walk, key.offset, key.yaw));
+            position.Add((end - 2 * turnSeconds - walk, key.offset, key.yaw));
+            position.Add((end - turnSeconds - walk, key.offset, back));
+            position.Add((end - turnSeconds, Vector3.Zero, back));
+            position.Add((end, Vector3.Zero, 0));
+        }
+        position.Add(((float)duration, Vector3.Zero, 0));
+        var clip = new AnimationClip("step") { Length = (float)duration };
+        AnimationCurve Curve(Func<Vector3, float, float> value) =>
+            new([.. position.Select(p => new Keyframe(p.Time, value(home + turn.Rotate(p.Offset), homeYaw + p.Yaw)))]);
+        clip.SetCurves(
+            new CurveBinding("", AnimatedProperty.Position),
+            Curve((at, _) => at.X),
+            Curve((at, _) => at.Y),
+            Curve((at, _) => at.Z)
+        );
+        clip.SetCurves(
+            new CurveBinding("", AnimatedProperty.EulerAngles),
+            Curve((_, _) => 0),
+            Curve((_, yaw) => yaw),
+            Curve((_, _) => 0)
+        );
+        var track = timeline.Add(new AnimationTrack { Name = TrackName(figure, "Step") });
+        track.AddClip(0, duration, clip);
+        director.SetBinding(track, mark);
     }
 
     /// <summary>

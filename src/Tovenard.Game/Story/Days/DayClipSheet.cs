@@ -26,6 +26,7 @@ public sealed class DayClipSheet
     /// </summary>
     public List<SceneObject?> hidden = [];
     public List<DayMotionKey> motion = [];
+    public List<DayStepKey> steps = [];
     public List<DayActingKey> acting = [];
     public List<DayMouthKey> mouths = [];
     public List<DaySignalKey> signals = [];
@@ -54,6 +55,23 @@ public sealed class DayMotionKey
     public double duration;
     public DayFigure? figure;
     public string clip = "";
+}
+
+/// <summary>
+/// A figure leaving its mark for a stretch, to come near someone: it turns on the spot over <see cref="turnSeconds"/>
+/// to face <see cref="yaw"/> degrees from its mark's way, walks over <see cref="walkSeconds"/> to <see cref="offset"/>
+/// (metres, in its mark's own frame) and stays there; at the stretch's end it turns round, walks back and turns to its
+/// mark's way again.
+/// </summary>
+public sealed class DayStepKey
+{
+    public double start;
+    public double duration;
+    public DayFigure? figure;
+    public Vector3 offset;
+    public float yaw;
+    public double walkSeconds;
+    public double turnSeconds;
 }
 
 /// <summary>A stretch of acting: where the figure looks, when it speaks and listens.</summary>

@@ -1,0 +1,186 @@
+using Tovenard.Authoring.Chapters;
+using Tovenard.Authoring.Motion;
+using Tovenard.Authoring.Sets.Props;
+using Tovenard.Game.Staging;
+using Tovenard.Game.Staging.Contact;
+using Tovenard.Game.Staging.Props;
+using Tovenard.Game.Story.Days;
+
+namespace Tovenard.Authoring.Days;
+
+/// <summary>
+/// Turns the contact actions of a clip's lines into contact keys between the speaker and the one spoken to. The two
+/// come near for the line: whoever stands walks toward the other, both when both stand, until they are as far apart
+/// as the contact needs, and go back to their marks at its end; someone sitting or lying stays put. What is handed
+/// over waits under the giver's arm, and the one who takes it holds it up to read until the line ends.
+/// </summary>
+internal sealed class DayContacts(VornContactIK contacts)
+{
+    public const string HandOver = "hand_over";
+    public const string Handshake = "handshake";
+    public const string Hug = "hug";
+    public const string Read = "read";
+
+    private const string Folder = PropModels.Prefix + "Folder";
+
+    /// <summary>How far apart the two stand, chest to chest, for each contact.</summary>
+    private const float HandOverApart = 0.85f;
+    private const float HandshakeApart = 0.85f;
+    private const float HugApart = 0.34f;
+    private const float SittingCloser = 0.2f;
+
+    /// <summary>How far one walks to meet the other, at most; two set further apart than that keep to their marks.</summary>
+    public const float FurthestWalk = 1.5f;
+
+    /// <summary>The walk's own pace, so the feet stay planted, and the shortest walk, so a short step is not hurried.</summary>
+    private const float WalkMetresPerSecond = Motion.Clips.Walk.MetresPerSecond;
+    private const float ShortestWalkSeconds = 0.6f;
+
+    /// <summary>How long a turn on the spot takes: toward the other, round to walk back, and back to the mark's way.</summary>
+    public const float TurnSeconds = 0.3f;
+
+    /// <summary>The part of the line the contact leaves for ramping in and out around its hold.</summary>
+    private const float RampSeconds = 0.4f;
+
+    /// <summary>A line too short to walk there, touch and walk back stays a line.</summary>
+    private const float ShortestContactSeconds = 0.6f;
+
+    /// <summary>How long into the hand-over the held prop leaves the giver's arm: after the hand has it.</summary>
+    private const float TuckedUntil = RampSeconds + 0.1f;
+
+    /// <summary>Where a handed prop is while nobody holds it: out of sight below the floor of the giver's mark.</summary>
+    private static readonly DayPropRests.Rest PutAway = new(new Vector3(0, -1, 0), Quaternion.Identity);
+
+    /// <summary>
+    /// A figure that walks in one line: after a turn on the spot it walks for <see cref="Seconds"/>, and again the same
+    /// before the line's last turn. The composer plays the walk over those stretches.
+    /// </summary>
+    public readonly record struct Walk(string Who, double Seconds)
+    {
+        public (double Start, double End) There(LineCue cue) =>
+            (cue.Start + TurnSeconds, cue.Start + TurnSeconds + Seconds);
+
+        public (double Start, double End) Back(LineCue cue) => (cue.End - TurnSeconds - Seconds, cue.End - TurnSeconds);
+    }
+
+    private (string Segment, string Taker, VornPropDriver.Key Key)? reading;
+
+    /// <summary>
+    /// Keys the contact of one line, if it has one the two can make, adds the walks to the sheet and returns them.
+    /// </summary>
+    public IReadOnlyList<Walk> Stage(string segment, LineCue cue, DaySet set, DayClipSheet sheet)
+    {
+        ReadOn(segment, cue);
+        if (cue.Listener is not { } partner || partner == cue.Speaker || !cue.Marks.ContainsKey(partner))
+            return [];
+        foreach (var action in cue.Actions)
+        {
+            var (kind, apart) = action switch
+            {
+                HandOver => (ContactKind.HandOver, HandOverApart),
+                Handshake => (ContactKind.Handshake, HandshakeApart),
+                Hug => (ContactKind.Hug, HugApart),
+                _ => ((ContactKind?)null, 0f),
+            };
+            // One who sits reaches from further forward, and lower: the other comes closer.
+            if (set.PostureOf(partner) != Posture.Stand)
+                apart -= SittingCloser;
+            if (kind is { } contact && Meet(cue, set, partner, apart) is { } walks)
+            {
+                var seconds = walks.Count > 0 ? walks.Max(w => w.Seconds) : 0;
+                foreach (var walk in walks)
+                    sheet.steps.Add(Step(cue, set, walk with { Seconds = seconds }, partner, apart));
+                Key(segment, cue, set, contact, partner, seconds);
+                return [.. walks.Select(w => w with { Seconds = seconds })];
+            }
+        }
+        return [];
+    }
+
+    /// <summary>Where each one who stands must go for the two to be <paramref name="apart"/>; none when too far.</summary>
+    private static List<Walk>? Meet(LineCue cue, DaySet set, string partner, float apart)
+    {
+        var (a, b) = (set.PlaceOf(cue.Speaker), set.PlaceOf(partner));
+        var gap = Flat(b.Position - a.Position).Length() - apart;
+        var movers = new[] { cue.Speaker, partner }.Where(who => set.PostureOf(who) == Posture.Stand).ToList();
+        if (movers.Count == 0)
+            return gap <= 0.05f ? [] : null;
+        var each = MathF.Max(gap, 0) / movers.Count;
+        if (each > FurthestWalk)
+            return null;
+        var seconds = MathF.Max(ShortestWalkSeconds, each / WalkMetresPerSecond);
+        if (cue.End - cue.Start < 2 * seconds + 3 * TurnSeconds + ShortestContactSeconds + 2 * RampSeconds)
+            return null;
+        return [.. movers.Select(who => new Walk(who, seconds))];
+    }
+
+    private static DayStepKey Step(LineCue cue, DaySet set, Walk walk, string partner, float apart)
+    {
+        var other = walk.Who == cue.Speaker ? partner : cue.Speaker;
+        var (from, toward) = (set.PlaceOf(walk.Who), set.PlaceOf(other));
+        var line = Flat(toward.Position - from.Position);
+        var gap = line.Length();
+        var direction = line / MathF.Max(gap, 1e-4f);
+        var walkers = set.PostureOf(other) == Posture.Stand ? 2 : 1;
+        var distance = MathF.Max(0, gap - apart) / walkers;
+        var facing = Yaw(direction);
+        return new DayStepKey
+        {
+            start = cue.Start,
+            duration = cue.End - cue.Start,
+            figure = set.Figure(walk.Who),
+            offset = Quaternion.Inverse(from.Rotation).Rotate(direction * distance),
+            yaw = SignedDegrees(facing - Yaw(from.Rotation.Rotate(Vector3.UnitZ))),
+            walkSeconds = walk.Seconds,
+            turnSeconds = TurnSeconds,
+        };
+    }
+
+    private void Key(string segment, LineCue cue, DaySet set, ContactKind kind, string partner, double walkSeconds)
+    {
+        var start = (float)(cue.Start + TurnSeconds + walkSeconds);
+        var end = (float)(cue.End - 2 * TurnSeconds - walkSeconds);
+        var key = StagingKeys.Contact(segment, kind, cue.Speaker, HandSide.Right, start, end, partner);
+        key.ramp = RampSeconds;
+        contacts.keys.Add(key);
+        if (kind != ContactKind.HandOver)
+            return;
+        // The giver takes it from under the arm; the taker reads it to the end of the line, and of the lines after
+        // that ask to read it.
+        var prop = set.Prop(cue.Speaker, Folder, PutAway);
+        key.prop = prop.Name;
+        prop.keys.Add(
+            StagingKeys.Attach(
+                segment,
+                cue.Speaker,
+                PropVerb.Tuck,
+                HandSide.Left,
+                (float)cue.Start,
+                start + TuckedUntil
+            )
+        );
+        var read = StagingKeys.Attach(segment, partner, PropVerb.Read, HandSide.Right, end, (float)cue.End);
+        prop.keys.Add(read);
+        reading = (segment, partner, read);
+    }
+
+    /// <summary>A handed prop stays up in the taker's hands through the taker's next lines that read it.</summary>
+    private void ReadOn(string segment, LineCue cue)
+    {
+        if (reading is not { } held || held.Segment != segment)
+        {
+            reading = null;
+            return;
+        }
+        if (cue.Speaker == held.Taker && cue.Actions.Contains(Read))
+            held.Key.end = (float)cue.End;
+        else if (cue.Kind == CueKind.Line)
+            reading = null;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    private static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180 / MathF.PI;
+
+    private static float SignedDegrees(float degrees) => ((degrees % 360) + 540) % 360 - 180;
+}
