@@ -1,4 +1,9 @@
+using System.Numerics;
+using Tovenard.Engine.Scenes;
+using Tovenard.Engine.Ui;
+using Tovenard.Game.Chat.Small;
 using Tovenard.Game.Foundation.Progress;
+using Tovenard.Game.Growth.Mission;
 using Tovenard.Game.Home;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
@@ -82,5 +87,17 @@ public sealed class FirstChapterJourney
         );
         journey.Step(120);
         journey.Shot("chapter-two");
+        // The chapter's title card stands above the money goal's card in the picture's corner, with room between
+        // them for their outlines, not on it.
+        const float Room = 8;
+        var titleCard = (
+            (RectTransform)Objects.FindFirst<DayScreenTransitions>(includeInactive: true)!.card!.Transform
+        ).WorldBounds;
+        var goalCard = HMMissionBar.Instance!.panel!.WorldBounds;
+        var goalWithRoom = new InterfaceRect(goalCard.Min - new Vector2(Room), goalCard.Size + new Vector2(2 * Room));
+        Assert.False(
+            titleCard.Overlaps(goalWithRoom),
+            $"The title card {titleCard} touches the money goal's card {goalCard}."
+        );
     }
 }

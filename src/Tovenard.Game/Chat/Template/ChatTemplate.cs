@@ -29,7 +29,7 @@ public static class ChatTemplate
     private const float TitleCardHeight = 100;
 
     /// <summary>The title card's lower edge above the chat: clear of the money goal's card in the picture's corner.</summary>
-    private const float TitleCardAboveChat = 88;
+    private const float TitleCardAboveChat = 92;
 
     /// <summary>The counters along the top, left to right; skip tokens sit under the gems.</summary>
     public static readonly (string Id, int Max)[] Counters =
