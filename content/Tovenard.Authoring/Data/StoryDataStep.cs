@@ -203,12 +203,7 @@ public sealed class StoryDataStep : IBuildStep
         IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
     )
     {
-        var table = new StringTableAsset
-        {
-            Name = StringTableAsset.KeyOf(ChapterTable, language.Locale),
-            table = ChapterTable,
-            locale = language.Locale,
-        };
+        var table = EmptyTable(ChapterTable, language);
         string In(string english) =>
             translations.GetValueOrDefault(english)?.GetValueOrDefault(language.Code) is { } translated
                 ? translated
@@ -244,12 +239,7 @@ public sealed class StoryDataStep : IBuildStep
         IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
     )
     {
-        var table = new StringTableAsset
-        {
-            Name = StringTableAsset.KeyOf(ScreenTexts.Table, language.Locale),
-            table = ScreenTexts.Table,
-            locale = language.Locale,
-        };
+        var table = EmptyTable(ScreenTexts.Table, language);
         foreach (var (english, byLanguage) in translations.OrderBy(t => t.Key, StringComparer.Ordinal))
             table.entries.Add(
                 new StringTableEntry { key = english, value = byLanguage.GetValueOrDefault(language.Code) ?? english }
@@ -263,12 +253,7 @@ public sealed class StoryDataStep : IBuildStep
         IReadOnlyDictionary<string, SortedDictionary<string, string>> translations
     )
     {
-        var table = new StringTableAsset
-        {
-            Name = StringTableAsset.KeyOf(DownloadTexts.Table, language.Locale),
-            table = DownloadTexts.Table,
-            locale = language.Locale,
-        };
+        var table = EmptyTable(DownloadTexts.Table, language);
         foreach (var (text, english) in DownloadTexts.Entries())
             table.entries.Add(
                 new StringTableEntry
@@ -279,6 +264,14 @@ public sealed class StoryDataStep : IBuildStep
             );
         return table;
     }
+
+    private static StringTableAsset EmptyTable(string name, GameLanguages.Language language) =>
+        new()
+        {
+            Name = StringTableAsset.KeyOf(name, language.Locale),
+            table = name,
+            locale = language.Locale,
+        };
 
     /// <summary>The checked translations in a strings file, by their English; none when the file is missing.</summary>
     public static IReadOnlyDictionary<string, SortedDictionary<string, string>> ReadTranslations(
