@@ -36,7 +36,11 @@ public sealed class App(GameSO gameSO)
 
     public static App? GetInstance() => m_instance;
 
-    public void AddController(IAppController controller) => _appControllers.Add(controller);
+    public void AddController(IAppController controller)
+    {
+        ForgetDestroyed();
+        _appControllers.Add(controller);
+    }
 
     /// <summary>Replaces the story data the root data holds, once the main scene has loaded it.</summary>
     public void SetSo(Story.Selection.StorySo storySo) => gameSO.storySo = storySo;
@@ -55,6 +59,7 @@ public sealed class App(GameSO gameSO)
     public T? GetController<T>()
         where T : class, IAppController
     {
+        ForgetDestroyed();
         foreach (var controller in _appControllers)
             if (controller.GetType() == typeof(T))
                 return (T)controller;
@@ -62,11 +67,17 @@ public sealed class App(GameSO gameSO)
         return null;
     }
 
+    // A controller that is a component of a scene the game closed (a progress reset reloads the main scene) is gone
+    // for good: the fresh scene's own registers in its place, and nothing may be asked of the destroyed one.
+    private void ForgetDestroyed() =>
+        _appControllers.RemoveAll(controller => controller is EngineObject component && !component.IsAlive());
+
     /// <summary>Passes a pause on to the controllers that listen; a resume is not passed on.</summary>
     public void OnApplicationPause(bool paused)
     {
         if (!paused)
             return;
+        ForgetDestroyed();
         foreach (var controller in _appControllers)
             if (controller is IEnginePauseCallback listener)
                 listener.OnApplicationPauseCallback(true);

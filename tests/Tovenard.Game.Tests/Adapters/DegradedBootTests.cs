@@ -27,9 +27,8 @@ public sealed class DegradedBootTests
         world.RunUntil(() => prepared is not null);
         Assert.False(prepared);
         var values = world.Game.Await(ZentroServices.RemoteConfig.FetchAsync(), maxFrames: 60 * 60);
-        Assert.DoesNotContain(VornCommonConfig.RemoteKey, values.Keys);
         Assert.Equal(RemoteConfigSource.Defaults, ((ZentroRemoteConfigProvider)ZentroServices.RemoteConfig).Source);
-        Assert.Equal("fallback", ZentroServices.RemoteConfig.GetString("common_config", "fallback"));
+        Assert.True(VornCommonConfig.TryParse(values[VornCommonConfig.RemoteKey], out _));
         world.Game.Await(ZentroServices.Consent.OpenConsentManagementAsync().WithTimeout(300), maxFrames: 60 * 400);
     }
 

@@ -39,17 +39,21 @@ internal static class BuiltStory
         string? config = null
     )
     {
+        // A content root of the journey's own serves the configuration, unless the settings name a real one, whose
+        // remote file then holds the configuration.
+        var served = settings?.ContentRoot is null;
         var journey = Journey.Launch(
             name,
-            settings ?? JourneyContent.Settings(),
+            served ? JourneyRemoteConfig.Served(settings ?? JourneyContent.Settings()) : settings!,
             // The configuration a new player starts with: gems to spend, and the story's own pace in a window.
             onLaunch: journey =>
             {
                 var advancesByItself = autoNext ?? journey.Mode == JourneyMode.Rendered;
-                journey.Runtime.Preferences.SetString(
-                    VornCommonConfig.LastGoodKey,
-                    $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}{{(config is null ? "" : ", " + config)}}}"""
-                );
+                if (served)
+                    JourneyRemoteConfig.ServeCommonConfig(
+                        journey,
+                        $$"""{"auto_next_button": {{(advancesByItself ? "true" : "false")}}, "starting_gems_1x": {{StartingGems}}{{(config is null ? "" : ", " + config)}}}"""
+                    );
                 // Gems paid before: chapter one's first gem choice is charged, not on the house.
                 if (journey.Launches == 1)
                     journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);

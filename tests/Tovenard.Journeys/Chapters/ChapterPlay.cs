@@ -31,10 +31,7 @@ internal static class ChapterPlay
     {
         var journey = Journey.Launch(
             name,
-            JourneyContent.Settings() with
-            {
-                BootContent = () => new CodeRootData(),
-            },
+            JourneyRemoteConfig.Served(JourneyContent.Settings() with { BootContent = () => new CodeRootData() }),
             mode,
             systemInput: systemInput,
             onLaunch: journey =>
@@ -47,10 +44,7 @@ internal static class ChapterPlay
                     journey.Runtime.Preferences.SetInt(Tovenard.Game.Growth.HMFirstFreeChoice.PaidKey, 1);
                 }
                 if (!(autoNext ?? journey.Mode == JourneyMode.Rendered))
-                    journey.Runtime.Preferences.SetString(
-                        VornCommonConfig.LastGoodKey,
-                        """{"auto_next_button": false}"""
-                    );
+                    JourneyRemoteConfig.ServeCommonConfig(journey, """{"auto_next_button": false}""");
                 onLaunch?.Invoke(journey);
             }
         );

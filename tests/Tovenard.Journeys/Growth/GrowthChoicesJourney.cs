@@ -129,17 +129,21 @@ public sealed class GrowthChoicesJourney
     /// </summary>
     private static Journey Launch()
     {
-        var journey = Journey.Launch("growth", JourneyContent.Settings(), onLaunch: journey =>
-        {
-            journey.Runtime.Preferences.SetString(
-                VornCommonConfig.LastGoodKey,
-                $$$"""
-                {"auto_next_button": true, "starting_gems_1x": {{{StartingGems}}},
-                 "monetisation": {"home_popup_delay": 2},
-                 "growth": {"firstPurchaseDouble": true, "previouslyOn": true, "rewindGems": 5}}
-                """
-            );
-        });
+        var journey = Journey.Launch(
+            "growth",
+            JourneyRemoteConfig.Served(JourneyContent.Settings()),
+            onLaunch: journey =>
+            {
+                JourneyRemoteConfig.ServeCommonConfig(
+                    journey,
+                    $$$"""
+                    {"auto_next_button": true, "starting_gems_1x": {{{StartingGems}}},
+                     "monetisation": {"home_popup_delay": 2},
+                     "growth": {"firstPurchaseDouble": true, "previouslyOn": true, "rewindGems": 5}}
+                    """
+                );
+            }
+        );
         BuiltStory.PassBoot(journey);
         BuiltStory.WaitForStory(journey);
         return journey;

@@ -83,7 +83,7 @@ public sealed class GrowthMissionJourney
     {
         using var journey = ChapterPlay.Launch("growth", onLaunch: launched =>
         {
-            launched.Runtime.Preferences.SetString(VornCommonConfig.LastGoodKey, ShippedCommonConfig(launched));
+            JourneyRemoteConfig.ServeCommonConfig(launched, ShippedCommonConfig(launched));
             var resources = new Dictionary<string, string>
             {
                 [HMMission.Resource] = Mission,

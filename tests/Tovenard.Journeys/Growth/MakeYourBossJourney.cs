@@ -16,11 +16,14 @@ public sealed class MakeYourBossJourney
     public void After_the_hero_pick_a_free_look_is_worn_and_chapter_one_starts()
     {
         // The switch as the shipped remote configuration sets it, in place before the first frame reads it.
-        using var journey = Journey.Launch("growth-boss", JourneyContent.Settings(), onLaunch: launched =>
-            launched.Runtime.Preferences.SetString(
-                VornCommonConfig.LastGoodKey,
-                """{"auto_next_button": false, "growth": {"makeYourBoss": true}}"""
-            )
+        using var journey = Journey.Launch(
+            "growth-boss",
+            JourneyRemoteConfig.Served(JourneyContent.Settings()),
+            onLaunch: launched =>
+                JourneyRemoteConfig.ServeCommonConfig(
+                    launched,
+                    """{"auto_next_button": false, "growth": {"makeYourBoss": true}}"""
+                )
         );
         BuiltStory.PassBoot(journey);
         BuiltStory.WaitForStory(journey);

@@ -1,6 +1,7 @@
 using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Monetisation.Ads;
 using Tovenard.Game.Monetisation.Gate;
 using Tovenard.Game.Monetisation.Offers;
@@ -29,7 +30,13 @@ public sealed class ShopJourney
         var serverSeconds = 0.0;
         server.Now = () => ServerStart.AddSeconds(Volatile.Read(ref serverSeconds));
         server.Serve("/", "");
-        server.Serve("/" + Tovenard.Services.RemoteConfig.ContentRootRemoteConfig.FileName, "{}");
+        // The wait gates, offers and vault this journey plays through, as the server's configuration sets them.
+        server.Serve(
+            "/" + Tovenard.Services.RemoteConfig.ContentRootRemoteConfig.FileName,
+            System.Text.Json.JsonSerializer.Serialize(
+                new Dictionary<string, string> { [VornCommonConfig.RemoteKey] = ShopStage.CommonConfig }
+            )
+        );
         var settings = new GameSettings
         {
             Testing = true,

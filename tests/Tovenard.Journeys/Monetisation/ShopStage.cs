@@ -90,9 +90,8 @@ internal sealed class ShopStage
     /// <summary>Plays through the boot, then builds the stage on the main scene with the game's own services.</summary>
     public static ShopStage Build(Journey journey)
     {
-        if (!Preferences.HasKey(VornCommonConfig.LastGoodKey))
+        if (journey.Launches == 1)
         {
-            Preferences.SetString(VornCommonConfig.LastGoodKey, CommonConfig);
             StoryPlayerPrefs.SetInt("START_CONVERSATION_ID", 5);
             StoryPlayerPrefs.SetInt("MAX_UNLOCKED_DAY", 5);
             PlayerPrefsTracked.SetInt("DIAMOND", StartingGems);

@@ -1,3 +1,8 @@
+using Tovenard.Game.Boot;
+using Tovenard.Game.Boot.Shell;
+using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.SceneLoading;
 using Tovenard.Game.Foundation.Sound;
@@ -157,4 +162,53 @@ internal sealed class ResetTestsScenes : ISceneSource
 
     private static Task<IReadOnlyList<SceneObject>> Empty(CancellationToken cancellation) =>
         Task.FromResult<IReadOnlyList<SceneObject>>([]);
+}
+
+public sealed class ResetControllersTests
+{
+    private sealed class Scenes : ISceneSource
+    {
+        public SceneEntry? Find(string nameOrAddress) =>
+            nameOrAddress == ResetScene.Name ? ResetScene.Entry(2) : Find(1);
+
+        public SceneEntry? Find(int buildIndex) =>
+            buildIndex == 2 ? ResetScene.Entry(2)
+            : buildIndex == 1 ? new("main", 1, null, LoadMain)
+            : null;
+
+        // The main scene's own controllers, which register with the app as they are made.
+        private static Task<IReadOnlyList<SceneObject>> LoadMain(CancellationToken cancellation)
+        {
+            var language = SceneObject.Template(nameof(LanguageManager));
+            language.AddComponent<LanguageManager>();
+            var promotion = SceneObject.Template(nameof(ZentroCrossPromotion));
+            promotion.AddComponent<ZentroCrossPromotion>();
+            return Task.FromResult<IReadOnlyList<SceneObject>>([language, promotion]);
+        }
+    }
+
+    [Fact]
+    public void After_a_reset_the_app_finds_the_fresh_main_scenes_controllers_not_the_closed_ones()
+    {
+        using var game = new TestGame();
+        var app = new App(new GameSO());
+        App.SetInstance(app);
+        app.AddController(new RemoteConfigController());
+        game.Runtime.Scenes.UseSource(new Scenes());
+        game.Runtime.Scenes.Load(1, LoadMode.Single);
+        game.Step(5);
+        var language = app.GetController<LanguageManager>();
+        var promotion = app.GetController<ZentroCrossPromotion>();
+        Assert.True(language.IsAlive() && promotion.IsAlive());
+
+        SimpleSceneManager.Instance.SwapScenes(ResetScene.Name, unloadCurrentScene: true);
+        game.Step(10);
+
+        Assert.Equal("main", game.Runtime.ActiveScene.Name);
+        var freshLanguage = app.GetController<LanguageManager>();
+        var freshPromotion = app.GetController<ZentroCrossPromotion>();
+        Assert.True(freshLanguage.IsAlive(), "the settings' language list would ask the closed scene's manager");
+        Assert.True(freshPromotion.IsAlive(), "the coming-soon screen would ask the closed scene's promotion");
+        Assert.NotSame(language, freshLanguage);
+    }
 }

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Tovenard.Desktop.Composition;
+using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Services.RemoteConfig;
+
+namespace Tovenard.Journeys.Harness;
+
+/// <summary>
+/// A remote configuration of the journey's own: the remote file of a content root kept in the journey's data folder,
+/// which the game fetches as it would the real root's. Its values arrive as live values at the boot's fetch, over the
+/// defaults built into the game, and stay in the game's cache for a later launch that cannot fetch.
+/// </summary>
+public static class JourneyRemoteConfig
+{
+    private const string RootFolderName = "journey-root";
+
+    /// <summary>The settings with the remote configuration fetched from the journey's own file.</summary>
+    public static GameSettings Served(GameSettings settings) =>
+        settings with
+        {
+            ShapeServices = services =>
+            {
+                var shaped = settings.ShapeServices?.Invoke(services) ?? services;
+                var root = new Uri(Root(Runtime.Current.Host.DataFolder) + "/").AbsoluteUri;
+                return shaped with { RemoteConfig = new ContentRootRemoteConfig(root, new FileContentFetcher()) };
+            },
+        };
+
+    /// <summary>
+    /// Serves <paramref name="commonConfig"/> as the remote common configuration from the game's next fetch on. The
+    /// journey must have been launched on <see cref="Served"/> settings.
+    /// </summary>
+    public static void ServeCommonConfig(Journey journey, string commonConfig)
+    {
+        var root = Root(journey.DataFolder);
+        Directory.CreateDirectory(root);
+        File.WriteAllText(
+            Path.Combine(root, ContentRootRemoteConfig.FileName),
+            JsonSerializer.Serialize(new Dictionary<string, string> { [VornCommonConfig.RemoteKey] = commonConfig })
+        );
+    }
+
+    private static string Root(string dataFolder) => Path.Combine(Path.GetFullPath(dataFolder), RootFolderName);
+}
