@@ -2,7 +2,6 @@ using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Economy.Conversations;
-using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;

@@ -1,5 +1,4 @@
 using Tovenard.Engine.Ui;
-using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Events;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Home;

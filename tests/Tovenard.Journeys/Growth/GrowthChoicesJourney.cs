@@ -1,7 +1,6 @@
 using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Buttons;
-using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Growth;

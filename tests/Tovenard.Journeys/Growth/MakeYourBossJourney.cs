@@ -1,4 +1,3 @@
-using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Growth.Boss;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Story.Flow;
@@ -15,7 +14,7 @@ public sealed class MakeYourBossJourney
     [Trait("Journey", "growth")]
     public void After_the_hero_pick_a_free_look_is_worn_and_chapter_one_starts()
     {
-        // The switch as the shipped remote configuration sets it, in place before the first frame reads it.
+        // The switch as the shipped remote configuration sets it, served as the content root would serve it.
         using var journey = Journey.Launch(
             "growth-boss",
             JourneyRemoteConfig.Served(JourneyContent.Settings()),

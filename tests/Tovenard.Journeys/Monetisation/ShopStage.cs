@@ -6,7 +6,6 @@ using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.Template;
-using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
