@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Authoring.Hero;
 
@@ -37,7 +38,7 @@ public static class AdIconPainter
         play.LineTo(screen.MidX + 16, screen.MidY);
         play.LineTo(screen.MidX - 11, screen.MidY + 15);
         play.Close();
-        using (var mark = new SKPaint { IsAntialias = true, Color = SKColor.Parse("#14121F") })
+        using (var mark = new SKPaint { IsAntialias = true, Color = Palette.Background })
         using (var path = play.Detach())
             canvas.DrawPath(path, mark);
         using var image = surface.Snapshot();

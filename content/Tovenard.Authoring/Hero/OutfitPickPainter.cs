@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Authoring.Hero;
 
@@ -10,11 +11,6 @@ public static class OutfitPickPainter
 {
     public const string Folder = "HMOutfitPick/";
 
-    private static readonly SKColor Night = SKColor.Parse("#14121F");
-    private static readonly SKColor Plum = SKColor.Parse("#221E35");
-    private static readonly SKColor Raised = SKColor.Parse("#2F2A4A");
-    private static readonly SKColor Gold = SKColor.Parse("#FFCC59");
-    private static readonly SKColor DeepGold = SKColor.Parse("#C78F3D");
     private static readonly SKColor Wood = SKColor.Parse("#5A3A26");
     private static readonly SKColor DarkWood = SKColor.Parse("#3A2418");
 
@@ -59,7 +55,7 @@ public static class OutfitPickPainter
     /// </summary>
     private static void Closet(SKCanvas canvas, int w, int h)
     {
-        using (var wall = Vertical(0, h, SKColor.Parse("#3B2D4A"), SKColor.Parse("#261E36"), Night))
+        using (var wall = Vertical(0, h, SKColor.Parse("#3B2D4A"), SKColor.Parse("#261E36"), Palette.Background))
             canvas.DrawRect(0, 0, w, h, wall);
         using (
             var lamp = new SKPaint
@@ -87,7 +83,7 @@ public static class OutfitPickPainter
         }
 
         // The lamp itself and the floor where the hero stands.
-        using (var fitting = Fill(Gold))
+        using (var fitting = Fill(Palette.Accent))
             canvas.DrawRoundRect(new SKRect(w / 2f - 90, 40, w / 2f + 90, 58), 9, 9, fitting);
         using (var floor = Vertical(840, h, SKColor.Parse("#4A3326"), SKColor.Parse("#22160F")))
             canvas.DrawRect(0, 840, w, h - 840, floor);
@@ -108,7 +104,7 @@ public static class OutfitPickPainter
     private static void Clothes(SKCanvas canvas, SKRect bay)
     {
         var rail = bay.Top + 70;
-        using (var bar = Vertical(rail - 6, rail + 6, Gold, DeepGold))
+        using (var bar = Vertical(rail - 6, rail + 6, Palette.Accent, Palette.DeepAccent))
             canvas.DrawRoundRect(new SKRect(bay.Left + 10, rail - 6, bay.Right - 10, rail + 6), 6, 6, bar);
         SKColor[] colours =
         [
@@ -131,7 +127,7 @@ public static class OutfitPickPainter
                 var hook = new SKPaint
                 {
                     IsAntialias = true,
-                    Color = DeepGold,
+                    Color = Palette.DeepAccent,
                     StrokeWidth = 4,
                     IsStroke = true,
                 }
@@ -182,7 +178,7 @@ public static class OutfitPickPainter
         }
         using var box = Vertical(top + 40, top + 150, SKColor.Parse("#EDE2CC"), SKColor.Parse("#B8A98F"));
         canvas.DrawRoundRect(new SKRect(bay.MidX - 80, top + 40, bay.MidX + 80, top + 150), 10, 10, box);
-        using var band = Fill(DeepGold);
+        using var band = Fill(Palette.DeepAccent);
         canvas.DrawRect(bay.MidX - 80, top + 80, 160, 14, band);
     }
 
@@ -193,7 +189,7 @@ public static class OutfitPickPainter
     private static void OutfitBox(SKCanvas canvas, int w, int h)
     {
         var card = new SKRect(4, 4, w - 4, h - 4);
-        using (var fill = Vertical(0, h, Raised, Plum))
+        using (var fill = Vertical(0, h, Palette.Raised, Palette.Panel))
             canvas.DrawRoundRect(card, 28, 28, fill);
         using (
             var glow = new SKPaint
@@ -216,7 +212,7 @@ public static class OutfitPickPainter
             Shader = SKShader.CreateLinearGradient(
                 new SKPoint(0, 0),
                 new SKPoint(w, h),
-                [Gold, DeepGold, Gold],
+                [Palette.Accent, Palette.DeepAccent, Palette.Accent],
                 SKShaderTileMode.Clamp
             ),
         };
@@ -227,9 +223,9 @@ public static class OutfitPickPainter
     private static void Description(SKCanvas canvas, int w, int h)
     {
         var band = new SKRect(0, 0, w, h);
-        using (var fill = Vertical(0, h, Night.WithAlpha(235), SKColor.Parse("#0C0A14").WithAlpha(245)))
+        using (var fill = Vertical(0, h, Palette.Background.WithAlpha(235), SKColor.Parse("#0C0A14").WithAlpha(245)))
             canvas.DrawRoundRect(band, 22, 22, fill);
-        using var line = Fill(DeepGold.WithAlpha(160));
+        using var line = Fill(Palette.DeepAccent.WithAlpha(160));
         canvas.DrawRect(40, 2, w - 80, 3, line);
     }
 
@@ -250,7 +246,7 @@ public static class OutfitPickPainter
         }
         star.Close();
         using var path = star.Detach();
-        using (var fill = Vertical(0, h, SKColor.Parse("#FFE7A3"), Gold, SKColor.Parse("#D9912A")))
+        using (var fill = Vertical(0, h, SKColor.Parse("#FFE7A3"), Palette.Accent, SKColor.Parse("#D9912A")))
             canvas.DrawPath(path, fill);
         using (
             var edge = new SKPaint
@@ -270,7 +266,7 @@ public static class OutfitPickPainter
     private static void Arrow(SKCanvas canvas, int w, int h)
     {
         var disc = new SKRect(4, 10, w - 4, h - 10);
-        using (var fill = Vertical(disc.Top, disc.Bottom, SKColor.Parse("#4A3E66"), Raised))
+        using (var fill = Vertical(disc.Top, disc.Bottom, SKColor.Parse("#4A3E66"), Palette.Raised))
             canvas.DrawOval(disc, fill);
         using (
             var ring = new SKPaint
@@ -278,7 +274,7 @@ public static class OutfitPickPainter
                 IsAntialias = true,
                 IsStroke = true,
                 StrokeWidth = 4,
-                Color = DeepGold,
+                Color = Palette.DeepAccent,
             }
         )
             canvas.DrawOval(disc, ring);
@@ -289,7 +285,7 @@ public static class OutfitPickPainter
             StrokeWidth = 12,
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,
-            Color = Gold,
+            Color = Palette.Accent,
         };
         using var mark = new SKPathBuilder();
         mark.MoveTo(w * 0.42f, h * 0.32f);
@@ -308,7 +304,7 @@ public static class OutfitPickPainter
             Shader = SKShader.CreateLinearGradient(
                 new SKPoint(0, 0),
                 new SKPoint(w, 0),
-                [Gold, Gold.WithAlpha(0)],
+                [Palette.Accent, Palette.Accent.WithAlpha(0)],
                 SKShaderTileMode.Clamp
             ),
         };

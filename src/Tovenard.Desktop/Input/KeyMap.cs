@@ -14,16 +14,10 @@ public static class KeyMap
             SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER or SDL_Keycode.SDLK_RETURN2 => Key.Enter,
             SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
             SDL_Keycode.SDLK_DELETE => Key.Delete,
-            SDL_Keycode.SDLK_TAB => Key.Tab,
             SDL_Keycode.SDLK_LEFT => Key.Left,
             SDL_Keycode.SDLK_RIGHT => Key.Right,
-            SDL_Keycode.SDLK_UP => Key.Up,
-            SDL_Keycode.SDLK_DOWN => Key.Down,
             SDL_Keycode.SDLK_HOME => Key.Home,
             SDL_Keycode.SDLK_END => Key.End,
-            SDL_Keycode.SDLK_SPACE => Key.Space,
-            SDL_Keycode.SDLK_F1 => Key.F1,
-            SDL_Keycode.SDLK_F12 => Key.F12,
             _ => Key.Other,
         };
 

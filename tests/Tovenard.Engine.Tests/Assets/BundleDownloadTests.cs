@@ -1,12 +1,13 @@
 using System.IO.Compression;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Tests.Web;
+using Tovenard.Testing.Assets;
 
 namespace Tovenard.Engine.Tests.Assets;
 
 public sealed class BundleDownloadTests
 {
-    private static readonly byte[] Chapter = ContentStage.Bundle(("day.txt", AssetDecoders.Text, "Day two"));
+    private static readonly byte[] Chapter = TestBundles.Of(("day.txt", AssetDecoders.Text, "Day two"));
 
     [Fact]
     public void A_remote_bundle_downloads_with_progress_is_cached_and_then_costs_nothing()
@@ -49,7 +50,7 @@ public sealed class BundleDownloadTests
                 stage.Server.Serve(path, corrupt);
                 break;
             case "swapped":
-                stage.Server.Serve(path, ContentStage.Bundle(("day.txt", AssetDecoders.Text, "Day ten")));
+                stage.Server.Serve(path, TestBundles.Of(("day.txt", AssetDecoders.Text, "Day ten")));
                 break;
             case "stall":
                 stage.Server.Serve(path, Chapter, behaviour: LoopbackServer.Behaviour.Stall);
@@ -80,14 +81,14 @@ public sealed class BundleDownloadTests
         {
             "path escape" => Zip(zip =>
             {
-                ContentStage.Write(zip, BundleArchive.ManifestName, """{ "../../escape.txt": "text" }""");
-                ContentStage.Write(zip, "../../escape.txt", "gotcha");
+                TestBundles.Write(zip, BundleArchive.ManifestName, """{ "../../escape.txt": "text" }""");
+                TestBundles.Write(zip, "../../escape.txt", "gotcha");
             }),
-            "unknown type" => ContentStage.Bundle(("day.bin", "program", "MZ")),
+            "unknown type" => TestBundles.Of(("day.bin", "program", "MZ")),
             _ => Zip(zip =>
             {
-                ContentStage.Write(zip, BundleArchive.ManifestName, """{ "day.txt": "text" }""");
-                ContentStage.Write(zip, "day.txt", new string('0', 8 * 1024 * 1024));
+                TestBundles.Write(zip, BundleArchive.ManifestName, """{ "day.txt": "text" }""");
+                TestBundles.Write(zip, "day.txt", new string('0', 8 * 1024 * 1024));
             }),
         };
         stage.Server.Serve($"/{ContentStage.Version}/Android/chapter-02.bundle", hostile);
@@ -124,7 +125,7 @@ public sealed class BundleDownloadTests
             Version = ContentStage.Version,
             Bundles =
             [
-                ContentStage.Record("chapter-02.bundle", stage.RemoteFolder + "/chapter-02.bundle", bundle ?? Chapter),
+                TestBundles.Record("chapter-02.bundle", stage.RemoteFolder + "/chapter-02.bundle", bundle ?? Chapter),
             ],
             Assets = [ContentStage.Asset("chapter-02/day", "chapter-02.bundle", "day.txt", "chapter-02")],
         };

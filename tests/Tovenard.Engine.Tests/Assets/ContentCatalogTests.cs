@@ -1,16 +1,17 @@
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Tests.Web;
+using Tovenard.Testing.Assets;
 
 namespace Tovenard.Engine.Tests.Assets;
 
 public sealed class ContentCatalogTests
 {
-    private static readonly byte[] Base = ContentStage.Bundle(
+    private static readonly byte[] Base = TestBundles.Of(
         ("title.txt", AssetDecoders.Text, "Tovenard"),
         ("hero.txt", AssetDecoders.Text, "Hero")
     );
 
-    private static readonly byte[] Chapter = ContentStage.Bundle(("day.txt", AssetDecoders.Text, "Day two"));
+    private static readonly byte[] Chapter = TestBundles.Of(("day.txt", AssetDecoders.Text, "Day two"));
 
     [Fact]
     public void Keys_and_labels_locate_a_union_and_nothing_found_is_no_error()
@@ -63,10 +64,10 @@ public sealed class ContentCatalogTests
         catalog.Decoders.Register("scene", (bytes, name) =>
             SceneObject.Template(System.Text.Encoding.UTF8.GetString(bytes))
         );
-        var scenes = ContentStage.Bundle(("day.scene", "scene", "Day"));
+        var scenes = TestBundles.Of(("day.scene", "scene", "Day"));
         File.WriteAllBytes(Path.Combine(stage.ShippedFolder, "Android", "scenes.bundle"), scenes);
         var shipped = Shipped(stage);
-        shipped.Bundles.Add(ContentStage.Record("scenes.bundle", "{Shipped}/Android/scenes.bundle", scenes));
+        shipped.Bundles.Add(TestBundles.Record("scenes.bundle", "{Shipped}/Android/scenes.bundle", scenes));
         shipped.Assets.Add(
             new AssetRecord
             {
@@ -139,14 +140,14 @@ public sealed class ContentCatalogTests
         // Text that does not compress, so the bundle takes the slow server a while.
         var random = new Random(7);
         var text = new string([.. Enumerable.Range(0, 60_000).Select(_ => (char)random.Next('a', 'z' + 1))]);
-        var big = ContentStage.Bundle(("day.txt", AssetDecoders.Text, text));
+        var big = TestBundles.Of(("day.txt", AssetDecoders.Text, text));
         stage.Server.Serve(
             $"/{ContentStage.Version}/Android/chapter-02.bundle",
             big,
             behaviour: LoopbackServer.Behaviour.Slow
         );
         var shipped = Shipped(stage);
-        shipped.Bundles[1] = ContentStage.Record("chapter-02.bundle", stage.RemoteFolder + "/chapter-02.bundle", big);
+        shipped.Bundles[1] = TestBundles.Record("chapter-02.bundle", stage.RemoteFolder + "/chapter-02.bundle", big);
         stage.Ship(shipped);
         var catalog = stage.Catalog();
         File.WriteAllText(catalog.Cache.PartPathOf("old-chapter.bundle"), "left by a broken download");
@@ -216,8 +217,8 @@ public sealed class ContentCatalogTests
             Version = "shipped",
             Bundles =
             [
-                ContentStage.Record("base.bundle", "{Shipped}/Android/base.bundle", Base),
-                ContentStage.Record("chapter-02.bundle", stage.RemoteFolder + "/chapter-02.bundle", Chapter),
+                TestBundles.Record("base.bundle", "{Shipped}/Android/base.bundle", Base),
+                TestBundles.Record("chapter-02.bundle", stage.RemoteFolder + "/chapter-02.bundle", Chapter),
             ],
             Assets =
             [

@@ -36,36 +36,6 @@ internal sealed class ContentStage : IDisposable
 
     public string RemoteFolder => $"{Server.Root}/{Version}/Android";
 
-    public static byte[] Bundle(params (string Entry, string Type, string Text)[] entries)
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            var types = entries.ToDictionary(e => e.Entry, e => e.Type);
-            Write(zip, BundleArchive.ManifestName, JsonSerializer.Serialize(types));
-            foreach (var (entry, _, text) in entries)
-                Write(zip, entry, text);
-        }
-        return memory.ToArray();
-    }
-
-    public static void Write(ZipArchive zip, string name, string text)
-    {
-        using var stream = zip.CreateEntry(name).Open();
-        stream.Write(Encoding.UTF8.GetBytes(text));
-    }
-
-    public static string Sha(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
-
-    public static BundleRecord Record(string name, string address, byte[] bytes) =>
-        new()
-        {
-            Name = name,
-            Address = address,
-            Size = bytes.Length,
-            Sha256 = Sha(bytes),
-        };
-
     public static AssetRecord Asset(string key, string bundle, string entry, params string[] labels) =>
         new()
         {

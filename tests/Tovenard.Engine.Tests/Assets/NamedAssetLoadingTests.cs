@@ -1,5 +1,6 @@
 using System.Text;
 using Tovenard.Engine.Assets;
+using Tovenard.Testing.Assets;
 
 namespace Tovenard.Engine.Tests.Assets;
 
@@ -13,13 +14,13 @@ public sealed class NamedAssetLoadingTests
     private static ContentCatalog Stage(ContentStage stage, params (string Key, string Type, string Saved)[] assets)
     {
         var entries = assets.Select(a => (a.Key.Replace('/', '_'), a.Type, a.Saved)).ToArray();
-        var bundle = ContentStage.Bundle(entries);
+        var bundle = TestBundles.Of(entries);
         File.WriteAllBytes(Path.Combine(stage.ShippedFolder, "Android", "story.bundle"), bundle);
         stage.Ship(
             new CatalogFile
             {
                 Version = ContentStage.Version,
-                Bundles = [ContentStage.Record("story.bundle", "{Shipped}/Android/story.bundle", bundle)],
+                Bundles = [TestBundles.Record("story.bundle", "{Shipped}/Android/story.bundle", bundle)],
                 Assets =
                 [
                     .. assets.Select(a => new AssetRecord

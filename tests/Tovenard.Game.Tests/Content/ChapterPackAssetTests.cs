@@ -2,6 +2,7 @@ using System.Text;
 using Tovenard.Dialogue.Data;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Story.Levels;
+using Tovenard.Testing.Assets;
 
 namespace Tovenard.Game.Tests.Content;
 
@@ -50,7 +51,7 @@ public sealed class ChapterPackAssetTests
     private static ContentWorld Booted()
     {
         var world = new ContentWorld();
-        var bytes = ContentWorld.TypedBundle(
+        var bytes = TestBundles.OfBytes(
             ("db101.json", DatabaseType, Encoding.UTF8.GetBytes("{}")),
             ("db102.json", DatabaseType, Encoding.UTF8.GetBytes("{}"))
         );

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Packs;
+using Tovenard.Testing.Assets;
 
 namespace Tovenard.Game.Tests.Content;
 
@@ -141,7 +142,7 @@ public sealed class ChapterPackTests
     private static ContentWorld Booted(params (string Name, string Json)[] packs)
     {
         var world = new ContentWorld();
-        var bytes = ContentWorld.TypedBundle([
+        var bytes = TestBundles.OfBytes([
             .. packs.Select(p => ($"{p.Name}.json", HMChapterPacks.AssetType, Encoding.UTF8.GetBytes(p.Json))),
         ]);
         var assets = packs

@@ -7,6 +7,7 @@ using Tovenard.Engine.Storage;
 using Tovenard.Game.Content;
 using Tovenard.Game.Content.Versions;
 using Tovenard.Game.Foundation.Connectivity;
+using Tovenard.Testing.Assets;
 
 namespace Tovenard.Game.Tests.Content;
 
@@ -120,8 +121,8 @@ internal sealed class ContentWorld : IDisposable
             Version = version,
             Bundles =
             [
-                Record($"probe_{version}.bundle", $"{address}/probe_{version}.bundle", probe),
-                Record($"chapter2_{version}.bundle", $"{address}/chapter2_{version}.bundle", chapter),
+                TestBundles.Record($"probe_{version}.bundle", $"{address}/probe_{version}.bundle", probe),
+                TestBundles.Record($"chapter2_{version}.bundle", $"{address}/chapter2_{version}.bundle", chapter),
             ],
             Assets =
             [
@@ -131,7 +132,7 @@ internal sealed class ContentWorld : IDisposable
         };
         foreach (var extra in extras)
         {
-            catalog.Bundles.Add(Record(extra.Name, $"{address}/{extra.Name}", extra.Bytes));
+            catalog.Bundles.Add(TestBundles.Record(extra.Name, $"{address}/{extra.Name}", extra.Bytes));
             catalog.Assets.AddRange(extra.Assets);
             Server.Serve($"{path}/{extra.Name}", extra.Bytes, behaviour: extra.Behaviour);
         }
@@ -139,48 +140,16 @@ internal sealed class ContentWorld : IDisposable
         Server.Serve($"{path}/probe_{version}.bundle", probe);
         Server.Serve($"{path}/chapter2_{version}.bundle", chapter);
         Server.Serve($"{path}/catalog_hm.json", catalogText);
-        Server.Serve($"{path}/catalog_hm.hash", Sha(Encoding.UTF8.GetBytes(catalogText)));
+        Server.Serve($"{path}/catalog_hm.hash", TestBundles.Sha(Encoding.UTF8.GetBytes(catalogText)));
         Server.Serve(
             $"{path}/manifest.json",
             JsonSerializer.Serialize(manifest ?? new ContentManifest { Version = version })
         );
     }
 
-    /// <summary>A bundle of typed entries, each given as bytes.</summary>
-    public static byte[] TypedBundle(params (string Entry, string Type, byte[] Bytes)[] entries)
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            Write(
-                zip,
-                BundleArchive.ManifestName,
-                JsonSerializer.Serialize(entries.ToDictionary(e => e.Entry, e => e.Type))
-            );
-            foreach (var (entry, _, bytes) in entries)
-            {
-                using var stream = zip.CreateEntry(entry).Open();
-                stream.Write(bytes);
-            }
-        }
-        return memory.ToArray();
-    }
-
-    public static byte[] Bundle(params (string Entry, string Text)[] entries)
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            Write(
-                zip,
-                BundleArchive.ManifestName,
-                JsonSerializer.Serialize(entries.ToDictionary(e => e.Entry, _ => AssetDecoders.Text))
-            );
-            foreach (var (entry, text) in entries)
-                Write(zip, entry, text);
-        }
-        return memory.ToArray();
-    }
+    /// <summary>A bundle of text entries.</summary>
+    public static byte[] Bundle(params (string Entry, string Text)[] entries) =>
+        TestBundles.Of([.. entries.Select(e => (e.Entry, AssetDecoders.Text, e.Text))]);
 
     public void Dispose()
     {
@@ -203,7 +172,7 @@ internal sealed class ContentWorld : IDisposable
         var catalog = new CatalogFile
         {
             Version = "shipped",
-            Bundles = [Record("base.bundle", "{Shipped}/Android/base.bundle", shipped)],
+            Bundles = [TestBundles.Record("base.bundle", "{Shipped}/Android/base.bundle", shipped)],
             Assets = [Asset(ValidationKey, "base.bundle", "game.txt")],
         };
         File.WriteAllText(
@@ -219,23 +188,6 @@ internal sealed class ContentWorld : IDisposable
         new Random(length).NextBytes(bytes);
         return Convert.ToBase64String(bytes)[..length];
     }
-
-    private static void Write(ZipArchive zip, string name, string text)
-    {
-        using var stream = zip.CreateEntry(name).Open();
-        stream.Write(Encoding.UTF8.GetBytes(text));
-    }
-
-    private static string Sha(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
-
-    private static BundleRecord Record(string name, string address, byte[] bytes) =>
-        new()
-        {
-            Name = name,
-            Address = address,
-            Size = bytes.Length,
-            Sha256 = Sha(bytes),
-        };
 
     public static AssetRecord Asset(string key, string bundle, string entry, params string[] labels) =>
         TypedAsset(key, AssetDecoders.Text, bundle, entry, labels);

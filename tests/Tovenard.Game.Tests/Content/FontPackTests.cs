@@ -3,6 +3,7 @@ using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Content.Downloads;
 using Tovenard.Game.Content.Fonts;
+using Tovenard.Testing.Assets;
 
 namespace Tovenard.Game.Tests.Content;
 
@@ -126,7 +127,7 @@ public sealed class FontPackTests
         );
         var face = FontFile(family ?? "Noto Sans Devanagari");
         var name = $"font_{code}.bundle";
-        var bytes = ContentWorld.TypedBundle(
+        var bytes = TestBundles.OfBytes(
             ("holder.json", FontPackFormat.HolderType, holder),
             ("face.ttf", FontPackFormat.FaceType, face)
         );

@@ -7,6 +7,7 @@ using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Story.Levels;
 using Tovenard.Game.Story.Selection;
 using Tovenard.Game.Tests.Content;
+using Tovenard.Testing.Assets;
 
 namespace Tovenard.Game.Tests.Story;
 
@@ -37,7 +38,7 @@ public sealed class StoryDataLoadTests : IDisposable
             ("story/bundles", AssetTypes.Asset, form.WriteAsset(new AddressableConfigSO())),
             ("story/slow", Stalled, []),
         ];
-        var bundle = ContentWorld.TypedBundle([.. assets.Select(a => (a.Key.Replace('/', '_'), a.Type, a.Bytes))]);
+        var bundle = TestBundles.OfBytes([.. assets.Select(a => (a.Key.Replace('/', '_'), a.Type, a.Bytes))]);
         File.WriteAllBytes(Path.Combine(shipped, "Android", "story.bundle"), bundle);
         var catalogFile = new CatalogFile
         {

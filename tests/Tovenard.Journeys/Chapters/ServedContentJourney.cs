@@ -1,4 +1,3 @@
-using Tovenard.Desktop.Composition;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Home;
 using Tovenard.Game.Story.ChapterEnd;
@@ -9,7 +8,7 @@ namespace Tovenard.Journeys.Chapters;
 
 /// <summary>
 /// The story played from its content root as a web server serves it: nginx on loopback, over a content root built
-/// for that address. Chapter one ships with the game; chapter two comes down from the server.
+/// for its address. Chapter one ships with the game; chapter two comes down from the server.
 /// </summary>
 public sealed class ServedContentJourney
 {
@@ -17,11 +16,8 @@ public sealed class ServedContentJourney
     [Trait("Journey", "served-content")]
     public void Chapter_two_comes_down_from_the_content_root_that_nginx_serves_and_plays()
     {
-        var content = JourneyContent.ServedFolder;
-        var address = new Uri(JourneyContent.ServedAddress);
-        using var server = Nginx.Serve(Path.Combine(content, GameSettings.ContentRootFolderName), address.Port);
-        var settings = GameSettings.WithContentIn(content, address, testing: true);
-        using var journey = BuiltStory.Launch("served-content", settings: settings);
+        using var server = ServedContent.Start();
+        using var journey = BuiltStory.Launch("served-content", settings: server.Settings());
 
         // Chapter one opens on a dream that plays at its own pace, which a busy machine stretches in real time.
         BuiltStory.PlayUntil(

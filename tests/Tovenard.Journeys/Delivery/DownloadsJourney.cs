@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Boot;
@@ -59,18 +58,13 @@ public sealed class DownloadsJourney
     [Trait("Journey", "downloads")]
     public void A_slow_chapter_survives_a_cut_and_the_content_moves_on_and_falls_back()
     {
-        var content = JourneyContent.VersionsFolder;
         var (older, newer) = (JourneyContent.Versions[0], JourneyContent.Versions[1]);
-        var address = new Uri(JourneyContent.VersionsAddress);
-        using var site = new Site(Path.Combine(content, GameSettings.ContentRootFolderName));
-        site.AskFor(older);
-        using var server = Nginx.Serve(
-            site.Folder,
-            address.Port,
+        using var server = ServedContent.Start(
             $"location ~ chapter-02 {{ limit_rate {SlowRate}; }} location ~ font-ar {{ limit_rate {FontRate}; }}"
         );
-        var settings = GameSettings.WithContentIn(content, address, testing: true);
-        using var journey = Journey.Launch("downloads", settings, onLaunch: AtChapterTwo);
+        var site = new Site(server.Root);
+        site.AskFor(older);
+        using var journey = Journey.Launch("downloads", server.Settings(), onLaunch: AtChapterTwo);
         // The cut below is reported as the game should report it.
         foreach (var report in CutReports)
             journey.AllowProblems(report);
@@ -259,22 +253,20 @@ public sealed class DownloadsJourney
     private static DebugPanel Panel() => Objects.FindFirst<DebugPanel>(includeInactive: true)!;
 
     /// <summary>
-    /// The folder nginx serves: the built versions as they are, the broken one as a manifest without its catalog,
-    /// and a remote configuration that names the version asked for.
+    /// The content root nginx serves: the built versions as they are, the broken one as a manifest without its
+    /// catalog, and a remote configuration that names the version asked for.
     /// </summary>
-    private sealed class Site : IDisposable
+    private sealed class Site
     {
+        private const string ConfigName = "remote_config.json";
+
         private readonly string root;
         private readonly JsonObject configuration;
 
         public Site(string root)
         {
             this.root = root;
-            Folder = Path.Combine(Path.GetTempPath(), "tovenard-site-" + Path.GetRandomFileName());
-            Directory.CreateDirectory(Folder);
-            foreach (var version in JourneyContent.Versions)
-                Directory.CreateSymbolicLink(Path.Combine(Folder, version), Path.Combine(root, version));
-            var broken = Directory.CreateDirectory(Path.Combine(Folder, Broken, "Android")).FullName;
+            var broken = Directory.CreateDirectory(Path.Combine(root, Broken, "Android")).FullName;
             var manifest = JsonNode.Parse(
                 File.ReadAllText(Path.Combine(root, JourneyContent.Versions[1], "Android", "manifest.json"))
             )!;
@@ -283,10 +275,6 @@ public sealed class DownloadsJourney
             configuration = JsonNode.Parse(File.ReadAllText(Path.Combine(root, ConfigName)))!.AsObject();
         }
 
-        private const string ConfigName = "remote_config.json";
-
-        public string Folder { get; }
-
         /// <summary>Publishes a remote configuration whose common configuration asks for <paramref name="version"/>.</summary>
         public void AskFor(string version)
         {
@@ -294,9 +282,10 @@ public sealed class DownloadsJourney
             common["addressable_version"] = version;
             var published = configuration.DeepClone().AsObject();
             published[VornCommonConfig.RemoteKey] = common.ToJsonString();
-            File.WriteAllText(Path.Combine(Folder, ConfigName), published.ToJsonString());
+            // The built configuration is linked into the served copy: the link goes, and a file of its own takes its place.
+            var path = Path.Combine(root, ConfigName);
+            File.Delete(path);
+            File.WriteAllText(path, published.ToJsonString());
         }
-
-        public void Dispose() => Directory.Delete(Folder, recursive: true);
     }
 }

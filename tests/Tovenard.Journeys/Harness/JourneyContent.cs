@@ -16,35 +16,24 @@ public static class JourneyContent
     );
 
     private static readonly Lazy<string> servedFolder = new(
-        () => Build("content-served", ServedAddress, [BuildOptions.DefaultVersion]),
-        LazyThreadSafetyMode.ExecutionAndPublication
-    );
-
-    private static readonly Lazy<string> versionsFolder = new(
-        () => Build("content-versions", VersionsAddress, Versions),
+        () => Build("content-served", ServedAddress, Versions),
         LazyThreadSafetyMode.ExecutionAndPublication
     );
 
     /// <summary>
-    /// Where <see cref="ServedFolder"/>'s catalog says its downloads are: a web server on loopback must serve its
-    /// content root there. A fixed port, since the address is written into the built catalog.
+    /// The address <see cref="ServedFolder"/> is built for. Nothing answers there: <see cref="ServedContent"/> serves
+    /// the content on a free port and writes that port's address in its place, so no two runs need the same port.
     /// </summary>
-    public const string ServedAddress = "http://127.0.0.1:47613/";
+    public const string ServedAddress = "http://served-content.invalid/";
 
-    /// <summary>Where <see cref="VersionsFolder"/>'s catalog says its downloads are, as for <see cref="ServedAddress"/>.</summary>
-    public const string VersionsAddress = "http://127.0.0.1:47614/";
-
-    /// <summary>The content versions <see cref="VersionsFolder"/> publishes, oldest first.</summary>
+    /// <summary>The content versions <see cref="ServedFolder"/> publishes, oldest first.</summary>
     public static IReadOnlyList<string> Versions => [BuildOptions.DefaultVersion, "1.7"];
 
     /// <summary>The folder with the shipped content and the content root.</summary>
     public static string Folder => folder.Value;
 
-    /// <summary>The same content, built for a content root served at <see cref="ServedAddress"/>.</summary>
+    /// <summary>The same content in each of <see cref="Versions"/>, for a content root on a web server.</summary>
     public static string ServedFolder => servedFolder.Value;
-
-    /// <summary>The same content in each of <see cref="Versions"/>, for a content root served at <see cref="VersionsAddress"/>.</summary>
-    public static string VersionsFolder => versionsFolder.Value;
 
     /// <summary>
     /// Settings that launch the game on the built content. The catalog names each downloaded bundle by its full
@@ -77,16 +66,17 @@ public static class JourneyContent
         return content;
     }
 
+    // The system drops the lock however its holder ends, so a wait lasts only as long as a build that is running:
+    // a build from nothing on a busy machine may take minutes, and giving up would fail every journey behind it.
     private static FileStream TakeTurn(string lockPath)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             try
             {
                 return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException) when (waited.Elapsed < TimeSpan.FromMinutes(5))
+            catch (IOException)
             {
                 Thread.Sleep(200);
             }

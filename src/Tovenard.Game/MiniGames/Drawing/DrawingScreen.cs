@@ -121,13 +121,13 @@ public static class DrawingScreen
                     shape.LineTo(At(template.Points[i]));
             }
             using var path = shape.Detach();
-            using var glow = ArtBrush.Stroke(ArtBrush.Gold.WithAlpha(70), 18);
+            using var glow = ArtBrush.Stroke(Palette.Accent.WithAlpha(70), 18);
             glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
             canvas.DrawPath(path, glow);
-            using var line = ArtBrush.Stroke(ArtBrush.Gold, 7);
+            using var line = ArtBrush.Stroke(Palette.Accent, 7);
             line.PathEffect = SKPathEffect.CreateDash([14, 10], 0);
             canvas.DrawPath(path, line);
-            using var start = ArtBrush.Fill(ArtBrush.Cream);
+            using var start = ArtBrush.Fill(Palette.Text);
             canvas.DrawCircle(At(template.Points[0]), 9, start);
         });
 }

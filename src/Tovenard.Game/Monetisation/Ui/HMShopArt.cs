@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Monetisation.Ui.Art;
 using static Tovenard.Game.Monetisation.Ui.Art.ArtBrush;
 
@@ -106,7 +107,7 @@ public sealed class HMShopArt
     public static HMShopArt Paint()
     {
         var font = FontAsset.Default;
-        var raisedTile = FramePictures.Tile("dayOff", Raised, Panel, new SKColor(0xC7, 0xBD, 0xAD, 90), 3);
+        var raisedTile = FramePictures.Tile("dayOff", Palette.Raised, Palette.Panel, Palette.Quiet.WithAlpha(90), 3);
         var gemIcon = IconPictures.Gem();
         var tokenIcon = IconPictures.Token();
         var vaultShut = IconPictures.Vault(open: false);
@@ -145,9 +146,9 @@ public sealed class HMShopArt
             ),
             close = IconPictures.Close(),
             dayOff = raisedTile,
-            dayOn = FramePictures.Tile("dayOn", SKColor.Parse("#4A3A6E"), Raised, Gold, 5),
-            day7 = FramePictures.Tile("day7", SKColor.Parse("#6B3A7E"), SKColor.Parse("#3B2150"), Gold, 6),
-            dayTagOn = FramePictures.Button("dayTagOn", Gold, DeepGold, SKColor.Parse("#8A5A10")),
+            dayOn = FramePictures.Tile("dayOn", SKColor.Parse("#4A3A6E"), Palette.Raised, Palette.Accent, 5),
+            day7 = FramePictures.Tile("day7", SKColor.Parse("#6B3A7E"), SKColor.Parse("#3B2150"), Palette.Accent, 6),
+            dayTagOn = FramePictures.Button("dayTagOn", Palette.Accent, Palette.DeepAccent, SKColor.Parse("#8A5A10")),
             claimed = FramePictures.Button(
                 "claimed",
                 SKColor.Parse("#5A5470"),
@@ -166,7 +167,7 @@ public sealed class HMShopArt
             vaultOpen = vaultOpened,
             vaultIcon = vaultShut,
             vaultIconOpen = vaultOpened,
-            barBg = FramePictures.Bar("barBg", Night, Panel, glossy: false),
+            barBg = FramePictures.Bar("barBg", Palette.Background, Palette.Panel, glossy: false),
             barFill = FramePictures.Bar("barFill", SKColor.Parse("#B8ECFF"), SKColor.Parse("#2A8FD6"), glossy: true),
             gemsBox = FramePictures.CardFrame("gemsBox", gold: false),
             tokensBox = FramePictures.CardFrame("tokensBox", gold: false),
@@ -183,13 +184,13 @@ public sealed class HMShopArt
                 "packGangster",
                 SKColor.Parse("#6B3A7E"),
                 SKColor.Parse("#2C1740"),
-                SKColor.Parse("#C7BDAD")
+                Palette.Quiet
             ),
             packDravenor = ScenePictures.Pack(
                 "packDravenor",
                 SKColor.Parse("#2A2438"),
                 SKColor.Parse("#0C0A14"),
-                SKColor.Parse("#FFCC59")
+                Palette.Accent
             ),
             shopIcon = ScenePictures.ShopBag(),
             closetIcon = ScenePictures.Hanger(),

@@ -10,17 +10,6 @@ namespace Tovenard.Game.Monetisation.Ui.Art;
 /// </summary>
 internal static class ArtBrush
 {
-    public static readonly SKColor Night = SKColor.Parse("#14121F");
-    public static readonly SKColor Panel = SKColor.Parse("#221E35");
-    public static readonly SKColor Raised = SKColor.Parse("#2F2A4A");
-    public static readonly SKColor Plum = SKColor.Parse("#4A2A5E");
-    public static readonly SKColor Gold = SKColor.Parse("#FFCC59");
-    public static readonly SKColor DeepGold = SKColor.Parse("#C98A1E");
-    public static readonly SKColor GemBlue = SKColor.Parse("#6FD3FF");
-    public static readonly SKColor Good = SKColor.Parse("#73D959");
-    public static readonly SKColor Bad = SKColor.Parse("#FF5247");
-    public static readonly SKColor Cream = SKColor.Parse("#FFF5E0");
-
     /// <summary>A sprite of a freshly painted texture; <paramref name="border"/> is kept unstretched when sliced.</summary>
     public static Sprite Paint(string name, int width, int height, Action<SKCanvas> draw, float border = 0)
     {

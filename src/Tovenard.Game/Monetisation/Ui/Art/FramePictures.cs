@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Panels;
 using static Tovenard.Game.Monetisation.Ui.Art.ArtBrush;
 
 namespace Tovenard.Game.Monetisation.Ui.Art;
@@ -20,16 +21,16 @@ internal static class FramePictures
             canvas =>
             {
                 var area = new SKRect(4, 4, FrameSize - 4, FrameSize - 4);
-                using var body = Vertical(area, Raised, ArtBrush.Panel);
+                using var body = Vertical(area, Palette.Raised, Palette.Panel);
                 canvas.DrawRoundRect(area, CornerRadius, CornerRadius, body);
                 using var glow = Radial(
                     new SKPoint(area.MidX, area.Top),
                     area.Width * 0.7f,
-                    Plum.WithAlpha(120),
-                    Plum.WithAlpha(0)
+                    Palette.Plum.WithAlpha(120),
+                    Palette.Plum.WithAlpha(0)
                 );
                 canvas.DrawRoundRect(area, CornerRadius, CornerRadius, glow);
-                using var rim = Stroke(Gold.WithAlpha(200), 3);
+                using var rim = Stroke(Palette.Accent.WithAlpha(200), 3);
                 canvas.DrawRoundRect(Inset(area, 1.5f), CornerRadius, CornerRadius, rim);
                 using var inner = Stroke(new SKColor(255, 255, 255, 28), 2);
                 canvas.DrawRoundRect(Inset(area, 8), CornerRadius - 6, CornerRadius - 6, inner);
@@ -63,7 +64,7 @@ internal static class FramePictures
     /// <summary>A gold ribbon with folded tails; titles sit in its middle band.</summary>
     public static Sprite Ribbon() => Paint("ribbonPlain", 920, 200, canvas =>
         {
-            using var tail = Vertical(new SKRect(0, 50, 920, 170), DeepGold, new SKColor(0x8A, 0x55, 0x10));
+            using var tail = Vertical(new SKRect(0, 50, 920, 170), Palette.DeepAccent, new SKColor(0x8A, 0x55, 0x10));
             foreach (var mirrored in new[] { false, true })
             {
                 using var path = new SKPathBuilder();
@@ -78,7 +79,7 @@ internal static class FramePictures
             }
             var band = new SKRect(70, 40, 850, 160);
             DropShadow(canvas, band, 18, 6, 4);
-            using var body = Vertical(band, SKColor.Parse("#FFE08A"), DeepGold);
+            using var body = Vertical(band, SKColor.Parse("#FFE08A"), Palette.DeepAccent);
             canvas.DrawRoundRect(band, 18, 18, body);
             Gloss(canvas, band, 18, 120);
             using var seam = Stroke(new SKColor(0x7A, 0x4A, 0x0A, 120), 3);
@@ -101,10 +102,10 @@ internal static class FramePictures
                         new SKPoint(0, 0),
                         new SKPoint(600, 0),
                         [
-                            Night.WithAlpha(0),
-                            ArtBrush.Panel.WithAlpha(235),
-                            ArtBrush.Panel.WithAlpha(235),
-                            Night.WithAlpha(0),
+                            Palette.Background.WithAlpha(0),
+                            Palette.Panel.WithAlpha(235),
+                            Palette.Panel.WithAlpha(235),
+                            Palette.Background.WithAlpha(0),
                         ],
                         [0, 0.2f, 0.8f, 1],
                         SKShaderTileMode.Clamp
@@ -118,7 +119,7 @@ internal static class FramePictures
                     Shader = SKShader.CreateLinearGradient(
                         new SKPoint(0, 0),
                         new SKPoint(600, 0),
-                        [Gold.WithAlpha(0), Gold, Gold.WithAlpha(0)],
+                        [Palette.Accent.WithAlpha(0), Palette.Accent, Palette.Accent.WithAlpha(0)],
                         SKShaderTileMode.Clamp
                     ),
                 };
@@ -178,13 +179,13 @@ internal static class FramePictures
             canvas =>
             {
                 var area = new SKRect(6, 6, FrameSize - 6, FrameSize - 6);
-                using var body = Vertical(area, gold ? SKColor.Parse("#3B2F52") : Raised, ArtBrush.Panel);
+                using var body = Vertical(area, gold ? SKColor.Parse("#3B2F52") : Palette.Raised, Palette.Panel);
                 canvas.DrawRoundRect(area, 26, 26, body);
-                using var rim = Stroke(gold ? Gold : new SKColor(0xC7, 0xBD, 0xAD, 110), gold ? 5 : 3);
+                using var rim = Stroke(gold ? Palette.Accent : Palette.Quiet.WithAlpha(110), gold ? 5 : 3);
                 canvas.DrawRoundRect(Inset(area, 2.5f), 26, 26, rim);
                 if (gold)
                 {
-                    using var second = Stroke(DeepGold.WithAlpha(160), 2);
+                    using var second = Stroke(Palette.DeepAccent.WithAlpha(160), 2);
                     canvas.DrawRoundRect(Inset(area, 10), 20, 20, second);
                 }
             },
@@ -194,7 +195,7 @@ internal static class FramePictures
     /// <summary>The red stroke drawn over a "was" price.</summary>
     public static Sprite RedLine() => Paint("redLine", 200, 40, canvas =>
         {
-            using var line = Stroke(Bad, 7);
+            using var line = Stroke(Palette.Bad, 7);
             canvas.DrawLine(8, 30, 192, 10, line);
         });
 

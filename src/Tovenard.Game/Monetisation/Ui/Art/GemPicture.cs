@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tovenard.Game.Foundation.Panels;
 using static Tovenard.Game.Monetisation.Ui.Art.ArtBrush;
 
 namespace Tovenard.Game.Monetisation.Ui.Art;
@@ -26,7 +27,7 @@ internal static class GemPicture
             Halo(canvas, new SKPoint(area.MidX, area.MidY), area.Width * 0.62f);
 
         var light = SKColor.Parse("#CFF3FF");
-        var mid = GemBlue;
+        var mid = Palette.Gems;
         var deep = SKColor.Parse("#2A8FD6");
         var darkest = SKColor.Parse("#1A5A9E");
 
@@ -77,7 +78,7 @@ internal static class GemPicture
     /// <summary>A blue light that fades to nothing at <paramref name="radius"/>.</summary>
     public static void Halo(SKCanvas canvas, SKPoint centre, float radius)
     {
-        using var paint = Radial(centre, radius, GemBlue.WithAlpha(90), GemBlue.WithAlpha(0));
+        using var paint = Radial(centre, radius, Palette.Gems.WithAlpha(90), Palette.Gems.WithAlpha(0));
         canvas.DrawCircle(centre, radius, paint);
     }
 

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Panels;
 using static Tovenard.Game.Monetisation.Ui.Art.ArtBrush;
 
 namespace Tovenard.Game.Monetisation.Ui.Art;
@@ -61,7 +62,7 @@ internal static class IconPictures
             centre.X + faceRadius,
             centre.Y + faceRadius
         );
-        using (var body = Vertical(face, DeepGold, Gold))
+        using (var body = Vertical(face, Palette.DeepAccent, Palette.Accent))
             canvas.DrawCircle(centre, faceRadius, body);
         // Two arrows side by side: skip ahead.
         var arrow = radius * 0.42f;
@@ -98,11 +99,11 @@ internal static class IconPictures
                 canvas.DrawCircle(64, 67, 50, shadow);
             }
             var ring = new SKRect(14, 12, 114, 112);
-            using (var gold = Vertical(ring, SKColor.Parse("#FFE08A"), DeepGold))
+            using (var gold = Vertical(ring, SKColor.Parse("#FFE08A"), Palette.DeepAccent))
                 canvas.DrawCircle(centre, 50, gold);
             using (var disc = Vertical(ring, SKColor.Parse("#6B3A7E"), SKColor.Parse("#2C1740")))
                 canvas.DrawCircle(centre, 42, disc);
-            using var cross = Stroke(Cream, 10);
+            using var cross = Stroke(Palette.Text, 10);
             canvas.DrawLine(46, 44, 82, 80, cross);
             canvas.DrawLine(82, 44, 46, 80, cross);
             using var gloss = Vertical(ring, new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 0));
@@ -128,12 +129,12 @@ internal static class IconPictures
     /// <summary>A padlock: a steel shackle over a gold body with a keyhole.</summary>
     public static Sprite Lock() => Paint("lockIcon", IconSize, IconSize, canvas =>
         {
-            using var shackle = Stroke(SKColor.Parse("#C7BDAD"), 12);
+            using var shackle = Stroke(Palette.Quiet, 12);
             canvas.DrawArc(new SKRect(38, 16, 90, 70), 180, 180, false, shackle);
             canvas.DrawLine(38, 43, 38, 62, shackle);
             canvas.DrawLine(90, 43, 90, 62, shackle);
             var body = new SKRect(26, 58, 102, 114);
-            using (var paint = Vertical(body, SKColor.Parse("#FFE08A"), DeepGold))
+            using (var paint = Vertical(body, SKColor.Parse("#FFE08A"), Palette.DeepAccent))
                 canvas.DrawRoundRect(body, 12, 12, paint);
             ArtBrush.Gloss(canvas, body, 12, 90);
             using var hole = Fill(SKColor.Parse("#5A3A0A"));
@@ -153,15 +154,15 @@ internal static class IconPictures
             path.LineTo(116, 40);
             path.LineTo(112, 98);
             path.Close();
-            using (var gold = Vertical(new SKRect(12, 24, 116, 110), SKColor.Parse("#FFF0B0"), DeepGold))
+            using (var gold = Vertical(new SKRect(12, 24, 116, 110), SKColor.Parse("#FFF0B0"), Palette.DeepAccent))
                 canvas.DrawPath(path, gold);
             var band = new SKRect(16, 90, 112, 110);
-            using (var bandPaint = Vertical(band, Gold, SKColor.Parse("#9A5E10")))
+            using (var bandPaint = Vertical(band, Palette.Accent, SKColor.Parse("#9A5E10")))
                 canvas.DrawRoundRect(band, 6, 6, bandPaint);
             GemPicture.Draw(canvas, new SKRect(54, 70, 74, 88));
             foreach (var x in new[] { 12f, 64, 116 })
             {
-                using var pearl = Radial(new SKPoint(x - 2, x == 64 ? 22 : 38), 8, SKColors.White, Gold);
+                using var pearl = Radial(new SKPoint(x - 2, x == 64 ? 22 : 38), 8, SKColors.White, Palette.Accent);
                 canvas.DrawCircle(x, x == 64 ? 24 : 40, 7, pearl);
             }
         });
@@ -171,9 +172,9 @@ internal static class IconPictures
         {
             var box = new SKRect(28, 36, 228, 230);
             DropShadow(canvas, box, 24, 8, 6);
-            using (var steel = Vertical(box, SKColor.Parse("#6E6A8A"), SKColor.Parse("#2F2A4A")))
+            using (var steel = Vertical(box, SKColor.Parse("#6E6A8A"), Palette.Raised))
                 canvas.DrawRoundRect(box, 24, 24, steel);
-            using (var rim = Stroke(Gold, 5))
+            using (var rim = Stroke(Palette.Accent, 5))
                 canvas.DrawRoundRect(FramePictures.Inset(box, 3), 22, 22, rim);
             var centre = new SKPoint(128, 133);
             if (open)
@@ -194,9 +195,9 @@ internal static class IconPictures
             {
                 using var door = Vertical(box, SKColor.Parse("#9A96B8"), SKColor.Parse("#4A4568"));
                 canvas.DrawCircle(centre, 72, door);
-                using var ring = Stroke(SKColor.Parse("#2F2A4A"), 6);
+                using var ring = Stroke(Palette.Raised, 6);
                 canvas.DrawCircle(centre, 60, ring);
-                using var dial = Vertical(new SKRect(98, 103, 158, 163), Gold, DeepGold);
+                using var dial = Vertical(new SKRect(98, 103, 158, 163), Palette.Accent, Palette.DeepAccent);
                 canvas.DrawCircle(centre, 28, dial);
                 using var spokes = Stroke(SKColor.Parse("#5A3A0A"), 5);
                 for (var angle = 0; angle < 360; angle += 60)
@@ -219,7 +220,7 @@ internal static class IconPictures
         {
             var page = new SKRect(16, 24, 112, 116);
             DropShadow(canvas, page, 14, 4, 3);
-            using (var paper = Vertical(page, Cream, SKColor.Parse("#E6D9C0")))
+            using (var paper = Vertical(page, Palette.Text, SKColor.Parse("#E6D9C0")))
                 canvas.DrawRoundRect(page, 14, 14, paper);
             var header = new SKRect(16, 24, 112, 52);
             using (var red = Vertical(header, SKColor.Parse("#FF7A6E"), SKColor.Parse("#C8322A")))
@@ -236,7 +237,7 @@ internal static class IconPictures
             for (var row = 0; row < 3; row++)
             for (var column = 0; column < 4; column++)
                 canvas.DrawCircle(32 + column * 21, 66 + row * 16, 4, dots);
-            using var star = Fill(Gold);
+            using var star = Fill(Palette.Accent);
             canvas.DrawCircle(95, 98, 9, star);
         });
 
@@ -251,9 +252,9 @@ internal static class IconPictures
             path.LineTo(98, 78);
             path.CubicTo(96, 52, 94, 18, 64, 18);
             path.Close();
-            using (var gold = Vertical(new SKRect(18, 18, 110, 96), SKColor.Parse("#FFF0B0"), DeepGold))
+            using (var gold = Vertical(new SKRect(18, 18, 110, 96), SKColor.Parse("#FFF0B0"), Palette.DeepAccent))
                 canvas.DrawPath(path, gold);
-            using var clapper = Fill(DeepGold);
+            using var clapper = Fill(Palette.DeepAccent);
             canvas.DrawCircle(64, 106, 10, clapper);
             ArtBrush.Gloss(canvas, new SKRect(30, 18, 98, 96), 30, 80);
         });
@@ -275,14 +276,14 @@ internal static class IconPictures
         {
             var box = new SKRect(20, 52, 108, 116);
             DropShadow(canvas, box, 10, 4, 3);
-            using (var body = Vertical(box, SKColor.Parse("#A45BC8"), SKColor.Parse("#4A2A5E")))
+            using (var body = Vertical(box, SKColor.Parse("#A45BC8"), Palette.Plum))
                 canvas.DrawRoundRect(box, 10, 10, body);
             var lid = new SKRect(14, 38, 114, 58);
             using (var lidPaint = Vertical(lid, SKColor.Parse("#C27BE0"), SKColor.Parse("#6B3A7E")))
                 canvas.DrawRoundRect(lid, 8, 8, lidPaint);
-            using var ribbon = Vertical(new SKRect(56, 38, 72, 116), SKColor.Parse("#FFE08A"), DeepGold);
+            using var ribbon = Vertical(new SKRect(56, 38, 72, 116), SKColor.Parse("#FFE08A"), Palette.DeepAccent);
             canvas.DrawRect(new SKRect(56, 38, 72, 116), ribbon);
-            using var bow = Stroke(Gold, 9);
+            using var bow = Stroke(Palette.Accent, 9);
             canvas.DrawOval(new SKRect(36, 18, 62, 40), bow);
             canvas.DrawOval(new SKRect(66, 18, 92, 40), bow);
             ArtBrush.Gloss(canvas, lid, 8, 80);
@@ -298,11 +299,11 @@ internal static class IconPictures
             var screen = new SKRect(40, 24, 88, 104);
             using (var glow = Vertical(screen, SKColor.Parse("#3B6E8F"), SKColor.Parse("#1B2F4A")))
                 canvas.DrawRoundRect(screen, 6, 6, glow);
-            using (var theirs = Fill(Cream))
+            using (var theirs = Fill(Palette.Text))
                 canvas.DrawRoundRect(new SKRect(44, 34, 74, 48), 6, 6, theirs);
-            using (var mine = Vertical(new SKRect(56, 56, 84, 70), SKColor.Parse("#FFE08A"), DeepGold))
+            using (var mine = Vertical(new SKRect(56, 56, 84, 70), SKColor.Parse("#FFE08A"), Palette.DeepAccent))
                 canvas.DrawRoundRect(new SKRect(56, 56, 84, 70), 6, 6, mine);
-            using (var again = Fill(Cream.WithAlpha(200)))
+            using (var again = Fill(Palette.Text.WithAlpha(200)))
                 canvas.DrawRoundRect(new SKRect(44, 78, 68, 90), 6, 6, again);
             using var button = Fill(SKColor.Parse("#8A84A0"));
             canvas.DrawCircle(64, 111, 3.5f, button);
@@ -317,7 +318,7 @@ internal static class IconPictures
             using (var brass = Vertical(plate, SKColor.Parse("#E8B860"), SKColor.Parse("#7A4A12")))
                 canvas.DrawRoundRect(plate, 14, 14, brass);
             var inner = new SKRect(30, 24, 98, 108);
-            using (var dark = Vertical(inner, SKColor.Parse("#2F2A4A"), SKColor.Parse("#14121F")))
+            using (var dark = Vertical(inner, Palette.Raised, Palette.Background))
                 canvas.DrawRoundRect(inner, 10, 10, dark);
             for (var row = 0; row < 3; row++)
             for (var column = 0; column < 3; column++)
@@ -325,11 +326,13 @@ internal static class IconPictures
                 var key = new SKRect(36 + column * 20, 30 + row * 26, 52 + column * 20, 50 + row * 26);
                 var lit = row == 1 && column == 2;
                 using var paint = lit
-                    ? Vertical(key, SKColor.Parse("#FFF0B0"), Gold)
+                    ? Vertical(key, SKColor.Parse("#FFF0B0"), Palette.Accent)
                     : Vertical(key, SKColor.Parse("#6A6480"), SKColor.Parse("#3A3450"));
                 canvas.DrawRoundRect(key, 4, 4, paint);
             }
-            using (var halo = Radial(new SKPoint(84, 66), 18, Gold.WithAlpha(150), Gold.WithAlpha(0)))
+            using (
+                var halo = Radial(new SKPoint(84, 66), 18, Palette.Accent.WithAlpha(150), Palette.Accent.WithAlpha(0))
+            )
                 canvas.DrawCircle(84, 66, 18, halo);
             ArtBrush.Gloss(canvas, plate, 14, 60);
         });

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Panels;
 using static Tovenard.Game.Monetisation.Ui.Art.ArtBrush;
 
 namespace Tovenard.Game.Monetisation.Ui.Art;
@@ -15,12 +16,12 @@ internal static class ScenePictures
             var sky = new SKRect(0, 0, 840, 300);
             using (var paint = Vertical(sky, SKColor.Parse("#5A2E6E"), SKColor.Parse("#1E1A30")))
                 canvas.DrawRoundRect(sky, 28, 28, paint);
-            using (var moon = Radial(new SKPoint(680, 80), 46, SKColor.Parse("#FFF3C8"), SKColor.Parse("#FFCC59")))
+            using (var moon = Radial(new SKPoint(680, 80), 46, SKColor.Parse("#FFF3C8"), Palette.Accent))
                 canvas.DrawCircle(680, 80, 38, moon);
             GemPicture.Halo(canvas, new SKPoint(680, 80), 110);
             var random = new Random(7);
             using var building = Vertical(sky, SKColor.Parse("#2A2440"), SKColor.Parse("#120F1C"));
-            using var window = Fill(SKColor.Parse("#FFCC59").WithAlpha(220));
+            using var window = Fill(Palette.Accent.WithAlpha(220));
             var x = 0f;
             while (x < 840)
             {
@@ -33,7 +34,11 @@ internal static class ScenePictures
                         canvas.DrawRect(new SKRect(wx, wy, wx + 7, wy + 10), window);
                 x += width;
             }
-            using var fade = Vertical(new SKRect(0, 220, 840, 300), Night.WithAlpha(0), Night.WithAlpha(200));
+            using var fade = Vertical(
+                new SKRect(0, 220, 840, 300),
+                Palette.Background.WithAlpha(0),
+                Palette.Background.WithAlpha(200)
+            );
             canvas.DrawRect(new SKRect(0, 220, 840, 300), fade);
         });
 
@@ -55,7 +60,7 @@ internal static class ScenePictures
             using var band = Stroke(trim, 6);
             canvas.DrawRoundRect(FramePictures.Inset(body, 6), 18, 18, band);
             canvas.DrawRoundRect(FramePictures.Inset(lid, 6), 18, 18, band);
-            using var clasp = Vertical(new SKRect(140, 196, 180, 236), SKColor.Parse("#FFE08A"), DeepGold);
+            using var clasp = Vertical(new SKRect(140, 196, 180, 236), SKColor.Parse("#FFE08A"), Palette.DeepAccent);
             canvas.DrawRoundRect(new SKRect(140, 196, 180, 236), 8, 8, clasp);
             Gloss(canvas, body, 22, 60);
         });
@@ -63,11 +68,11 @@ internal static class ScenePictures
     /// <summary>A shopping bag with a gem on its front.</summary>
     public static Sprite ShopBag() => Paint("shopIcon", IconSize, IconSize, canvas =>
         {
-            using var handle = Stroke(DeepGold, 8);
+            using var handle = Stroke(Palette.DeepAccent, 8);
             canvas.DrawArc(new SKRect(42, 14, 86, 58), 180, 180, false, handle);
             var bag = new SKRect(22, 38, 106, 116);
             DropShadow(canvas, bag, 12, 4, 3);
-            using (var paint = Vertical(bag, SKColor.Parse("#C27BE0"), SKColor.Parse("#4A2A5E")))
+            using (var paint = Vertical(bag, SKColor.Parse("#C27BE0"), Palette.Plum))
                 canvas.DrawRoundRect(bag, 12, 12, paint);
             Gloss(canvas, bag, 12, 70);
             GemPicture.Draw(canvas, new SKRect(44, 60, 84, 96), glow: false);
@@ -76,16 +81,16 @@ internal static class ScenePictures
     /// <summary>A gold clothes hanger, the wardrobe's icon.</summary>
     public static Sprite Hanger() => Paint("closetIcon", IconSize, IconSize, canvas =>
         {
-            using var hook = Stroke(SKColor.Parse("#C7BDAD"), 7);
+            using var hook = Stroke(Palette.Quiet, 7);
             canvas.DrawArc(new SKRect(52, 14, 76, 38), 200, 250, false, hook);
             using var body = new SKPathBuilder();
             body.MoveTo(64, 40);
             body.LineTo(112, 92);
             body.LineTo(16, 92);
             body.Close();
-            using var outline = Stroke(Gold, 9);
+            using var outline = Stroke(Palette.Accent, 9);
             canvas.DrawPath(body, outline);
-            using var bar = Stroke(DeepGold, 9);
+            using var bar = Stroke(Palette.DeepAccent, 9);
             canvas.DrawLine(18, 92, 110, 92, bar);
         });
 
@@ -98,9 +103,9 @@ internal static class ScenePictures
             canvas =>
             {
                 var pill = new SKRect(4, 4, 196, 68);
-                using (var paint = Vertical(pill, Raised, Panel))
+                using (var paint = Vertical(pill, Palette.Raised, Palette.Panel))
                     canvas.DrawRoundRect(pill, 32, 32, paint);
-                using var rim = Stroke(Gold.WithAlpha(180), 3);
+                using var rim = Stroke(Palette.Accent.WithAlpha(180), 3);
                 canvas.DrawRoundRect(FramePictures.Inset(pill, 1.5f), 31, 31, rim);
             },
             34
@@ -111,11 +116,11 @@ internal static class ScenePictures
         {
             if (ring)
             {
-                using var gold = Stroke(Gold, 8);
+                using var gold = Stroke(Palette.Accent, 8);
                 canvas.DrawCircle(64, 64, 56, gold);
                 return;
             }
-            using var plate = Vertical(new SKRect(6, 6, 122, 122), Raised, Night);
+            using var plate = Vertical(new SKRect(6, 6, 122, 122), Palette.Raised, Palette.Background);
             canvas.DrawCircle(64, 64, 58, plate);
             Gloss(canvas, new SKRect(14, 10, 114, 118), 50, 50);
         });
@@ -126,9 +131,9 @@ internal static class ScenePictures
     /// </summary>
     public static Sprite PointingHand() => Paint("hand", IconSize, IconSize, canvas =>
         {
-            var glove = SKColor.Parse("#FFF5E0");
-            var shade = SKColor.Parse("#C7BDAD");
-            using var outline = Stroke(SKColor.Parse("#2F2A4A"), 4);
+            var glove = Palette.Text;
+            var shade = Palette.Quiet;
+            using var outline = Stroke(Palette.Raised, 4);
             var finger = new SKRect(36, 8, 58, 70);
             var palm = new SKRect(34, 48, 98, 104);
             using (var paint = Vertical(palm, glove, shade))
@@ -151,7 +156,7 @@ internal static class ScenePictures
                 canvas.DrawRoundRect(finger, 11, 11, outline);
             }
             var cuff = new SKRect(40, 102, 92, 122);
-            using (var gold = Vertical(cuff, SKColor.Parse("#FFE08A"), DeepGold))
+            using (var gold = Vertical(cuff, SKColor.Parse("#FFE08A"), Palette.DeepAccent))
                 canvas.DrawRoundRect(cuff, 6, 6, gold);
             Gloss(canvas, finger, 11, 90);
         });
