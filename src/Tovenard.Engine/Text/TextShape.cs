@@ -37,6 +37,15 @@ internal sealed class TextShape
 
     private void Build()
     {
+        Build(key.MaxHeight, key.MaxLines);
+        // A box shorter than the first line would show nothing at all, as a script with tall lines does in a list's
+        // option: the first line shows whole instead, ending in an ellipsis if it is too wide.
+        if (float.IsFinite(key.MaxHeight) && block.LineCount == 0 && !string.IsNullOrEmpty(key.Text))
+            Build(float.PositiveInfinity, 1);
+    }
+
+    private void Build(float maxHeight, int maxLines)
+    {
         block.Clear();
         var source = key.Text ?? "";
         var plain = key.RichText ? Markup.Parse(source, key.FontSize, runs) : source;
@@ -47,8 +56,8 @@ internal sealed class TextShape
                 runs.Add(new TextRun(0, plain.Length, null, false, false, 1));
         }
         block.MaxWidth = float.IsFinite(key.MaxWidth) ? MathF.Max(1, key.MaxWidth) : null;
-        block.MaxHeight = float.IsFinite(key.MaxHeight) ? MathF.Max(1, key.MaxHeight) : null;
-        block.MaxLines = key.MaxLines > 0 ? key.MaxLines : null;
+        block.MaxHeight = float.IsFinite(maxHeight) ? MathF.Max(1, maxHeight) : null;
+        block.MaxLines = maxLines > 0 ? maxLines : null;
         block.EllipsisEnabled = key.Ellipsis;
         block.BaseDirection = key.RightToLeft ? TextDirection.RTL : TextDirection.Auto;
         block.Alignment = key.Align switch

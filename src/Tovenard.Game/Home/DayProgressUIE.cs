@@ -3,6 +3,7 @@ using Tovenard.Engine.Text;
 using Tovenard.Engine.Tweening;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Story.ChapterEnd;
@@ -20,7 +21,9 @@ public sealed class DayProgressUIE : Component
     public const string CURRENT_PROGRESS_KEY = "CURRENT_PROGRESS";
     public const string PROGRESS_MAX_KEY = "PROGRESS_MAX";
     public const string PROGRESS_KEY = "PROGRESS";
-    public const string DayPrefix = "DAY ";
+
+    /// <summary>The bar's caption, the chapter's number in place of {0}.</summary>
+    public const string DayCaption = "DAY {0}";
     public const float FillSeconds = 0.2f;
 
     public TextLabel? dayText;
@@ -53,7 +56,7 @@ public sealed class DayProgressUIE : Component
             return;
         ResetProgress();
         currentDay = day;
-        SetText(DayPrefix + day.ToString(CultureInfo.InvariantCulture));
+        SetText(ScreenTexts.Format(DayCaption, day));
         PlayAnim();
     }
 
@@ -62,7 +65,7 @@ public sealed class DayProgressUIE : Component
         if (Chat?.dialogueManager is null)
             return;
         currentProgress += weight;
-        SetText(DayPrefix + currentDay.ToString(CultureInfo.InvariantCulture));
+        SetText(ScreenTexts.Format(DayCaption, currentDay));
         progressMax = Chat.GetDayMaxProgression();
         // A chapter with no weights at all leaves the bar empty rather than dividing by nothing.
         progress = progressMax > 0 ? currentProgress / progressMax : 0;

@@ -2,6 +2,7 @@ using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Elements;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Home.Milestones;
 using Tovenard.Game.Story.ChapterEnd;
@@ -128,7 +129,7 @@ public static class HomeTemplate
             .Node("Label", rect)
             .Place(new Vector2(0.5f, 0), new Vector2(ChapterButtonUnits + Grid * 4, Grid * 3));
         var text = caption.SceneObject.AddComponent<TextLabel>();
-        text.Text = ChaptersCaption;
+        ScreenTexts.Write(text, ChaptersCaption);
         text.FontSize = 13;
         text.Weight = FontAsset.SemiBold;
         text.Color = Palette.Text;

@@ -47,6 +47,30 @@ public sealed class TextBehaviourTests
         Assert.True(block.MeasuredWidth <= 200);
     }
 
+    [Theory]
+    // A list's option: one line in a box a little shorter than the script's tall line.
+    [InlineData("日本語", false)]
+    [InlineData("العربية", false)]
+    [InlineData("English", false)]
+    // A wrapping label in a box shorter than its first line still shows that line.
+    [InlineData("日本語のテキスト", true)]
+    public void A_line_taller_than_its_box_still_shows_when_the_label_may_end_in_an_ellipsis(string text, bool wrap)
+    {
+        StandardFonts.Install();
+        using var game = new TestGame();
+        var label = SceneObjectFactory.Rect("Option").SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 17;
+        label.Ellipsis = true;
+        label.Wrap = wrap;
+
+        var block = label.Layout(new Vector2(300, 12)).Block;
+
+        Assert.Equal(1, block.LineCount);
+        // The whole line, as wide as it is unbounded.
+        Assert.Equal(label.PreferredSize().X, MathF.Ceiling(block.MeasuredWidth), 1);
+    }
+
     [Fact]
     public void An_outlined_label_draws_its_outline_colour_around_the_letters()
     {

@@ -21,6 +21,15 @@ public sealed partial class LanguagesJourney
     /// <summary>The languages chapter one's lines are written in besides English.</summary>
     private static readonly string[] ChapterOneLanguages = ["fr", "ru", "hi", "ja", "ar"];
 
+    /// <summary>The game's own name, which every language writes the same.</summary>
+    private const string GameName = "Tovenard";
+
+    /// <summary>
+    /// The texts each screen showed in English, by the screen's name. A caption written in code that no translation
+    /// reaches shows there unchanged in every other language, whether or not the screens' table has it.
+    /// </summary>
+    private readonly Dictionary<string, HashSet<string>> shownInEnglish = [];
+
     [Fact]
     [Trait("Journey", "languages")]
     public void A_player_switches_language_in_mid_chapter_and_reads_home_chat_shop_and_a_mini_game_in_each()
@@ -29,6 +38,8 @@ public sealed partial class LanguagesJourney
         BuiltStory.PlayUntil(journey, () => CurrentLine() is not null, "chapter one's first line");
         var locales = GameTranslations.Current.Locales.ToList();
         Assert.Equal(14, locales.Count);
+        // Each screen is seen in English first, so that what it writes in English is known in every other language.
+        Assert.Equal(LanguageManager.EnglishCode, locales[0].Code);
 
         // In mid-chapter: the settings switch the language, the next line and the shop come in it.
         foreach (var locale in locales)
@@ -113,7 +124,7 @@ public sealed partial class LanguagesJourney
         LevelManager.Instance?.Dialogue is { IsConversationActive: true, Run.Line: { } line } ? line : null;
 
     /// <summary>Opens the settings with the gear, picks the language in the list by its own name, and closes them.</summary>
-    private static void PickLanguage(Journey journey, Locale locale)
+    private void PickLanguage(Journey journey, Locale locale)
     {
         if (GameTranslations.Current.Selected == locale)
             return;
@@ -123,6 +134,8 @@ public sealed partial class LanguagesJourney
             "the settings gear"
         );
         BuiltStory.OpenLanguageList(journey);
+        // The settings as they stand in the language being left.
+        Look(journey, "settings-" + GameTranslations.Current.Selected?.Code);
         journey.Tap(locale.NativeName);
         BuiltStory.WaitUntil(journey, () => GameTranslations.Current.Selected == locale, locale.Code + " selected");
         journey.PressEscape();
@@ -138,12 +151,20 @@ public sealed partial class LanguagesJourney
     /// Saves the moment and fails on what a player of that language would see wrong: a box where no font has the
     /// letter, a key where a text belongs, or a text cut short.
     /// </summary>
-    private static void Look(Journey journey, string moment)
+    private void Look(Journey journey, string moment)
     {
         journey.Shot(moment);
         var problems = new List<string>();
+        var screen = moment[..moment.LastIndexOf('-')];
+        var english = GameTranslations.Current.Selected?.Code == LanguageManager.EnglishCode;
+        if (english)
+            shownInEnglish[screen] = [];
         foreach (var text in InterfaceScreen.VisibleTexts())
         {
+            if (english)
+                shownInEnglish[screen].Add(text.Text);
+            else if (LeftInEnglish(screen, text))
+                problems.Add($"'{text.Text}' left in English");
             var label = text.Label;
             if (RawKey().IsMatch(text.Text))
                 problems.Add($"the key '{text.Text}'");
@@ -155,6 +176,31 @@ public sealed partial class LanguagesJourney
                 problems.Add($"'{text.Text}' in English");
         }
         Assert.True(problems.Count == 0, $"{moment}: {string.Join("; ", problems)}\n" + journey.DescribeScreen());
+    }
+
+    /// <summary>
+    /// A text this screen also showed in English, with a word in it, that is neither a line of the story (which keeps
+    /// its English where the chapter has no translation), nor the game's name, nor a language's own name in the list,
+    /// nor a caption whose translation is the same word.
+    /// </summary>
+    private bool LeftInEnglish(string screen, VisibleText text) =>
+        shownInEnglish.TryGetValue(screen, out var shown)
+        && shown.Contains(text.Text)
+        && Word().IsMatch(text.Text)
+        && !text.Text.Contains(GameName, StringComparison.Ordinal)
+        && !GameTranslations.Current.Locales.Any(locale => locale.NativeName == text.Text)
+        && !InStory(text.Label)
+        && GameTranslations.Current.Get(ScreenTexts.Table, text.Text) != text.Text;
+
+    /// <summary>Whether the label is in the chat's list of messages, with its speakers' names.</summary>
+    private static bool InStory(TextLabel label)
+    {
+        if (Tovenard.Game.Foundation.Registry.ScriptRegistry.Instance?.textGameController?.textAreaRect is not { } chat)
+            return false;
+        for (var walk = label.Transform.Parent; walk is not null; walk = walk.Parent)
+            if (walk.SceneObject.GetComponent<ScrollView>() is not null && walk.IsChildOf(chat))
+                return true;
+        return false;
     }
 
     /// <summary>A caption of the screens shown in English while the selected language has its own words for it.</summary>
@@ -197,4 +243,7 @@ public sealed partial class LanguagesJourney
 
     [GeneratedRegex(@"^[a-z]+(_[a-z0-9]+)+$")]
     private static partial Regex RawKey();
+
+    [GeneratedRegex("[A-Za-z]{3}")]
+    private static partial Regex Word();
 }

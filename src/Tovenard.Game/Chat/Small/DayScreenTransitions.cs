@@ -4,6 +4,7 @@ using Tovenard.Engine.Text;
 using Tovenard.Engine.Tweening;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Game.Chat.Small;
 
@@ -28,6 +29,9 @@ public sealed class DayScreenTransitions : Component
     /// <summary>The card itself, shown and hidden whole.</summary>
     public SceneObject? card { get; set; }
 
+    /// <summary>The card's heading, the chapter's number in place of {0}.</summary>
+    public const string ChapterCaption = "CHAPTER {0}";
+
     public int currentDay { get; private set; }
 
     protected override void OnActivate() => TextGameUIController.OnDayChange += OnDayChange;
@@ -41,7 +45,7 @@ public sealed class DayScreenTransitions : Component
         currentDay = day;
         card?.SetActive(true);
         if (DayText is not null)
-            DayText.Text = "CHAPTER " + day.ToString(CultureInfo.InvariantCulture);
+            DayText.Text = ScreenTexts.Format(ChapterCaption, day);
         PlayTween();
     }
 

@@ -3,6 +3,7 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Economy.Conversations;
 using Tovenard.Game.Foundation.Analytics;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Save;
 
 namespace Tovenard.Game.Chat.View;
@@ -112,7 +113,7 @@ public sealed partial class TextGameUIController
             }
             if (saved.day > 0)
             {
-                bubble.SetDay("DAY " + saved.day);
+                bubble.SetDay(ScreenTexts.Format(Home.DayProgressUIE.DayCaption, saved.day));
                 _currentDay = saved.day;
             }
             foreach (var (id, value) in SavedStats(saved))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Text;
 
@@ -18,6 +19,22 @@ public static class ScreenTexts
         english.Length > 0 && GameTranslations.Current.Get(Table, english) is { } translated ? translated : english;
 
     /// <summary>
+    /// The caption in the selected language with <paramref name="argument"/> in place of its {0}. A translation whose
+    /// placeholders are broken gives way to the English.
+    /// </summary>
+    public static string Format(string english, object argument)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, Of(english), argument);
+        }
+        catch (FormatException)
+        {
+            return string.Format(CultureInfo.InvariantCulture, english, argument);
+        }
+    }
+
+    /// <summary>
     /// Keeps the label's caption in the selected language from now on, as the language changes, until code writes
     /// another text into it.
     /// </summary>
@@ -31,5 +48,15 @@ public static class ScreenTexts
         localiser.KeepsOtherText = true;
         localiser.Translations = GameTranslations.Current;
         return label;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="english"/> in the label in the selected language, and keeps it so as the language changes:
+    /// for a caption that code changes as the screen's state does.
+    /// </summary>
+    public static TextLabel Write(TextLabel label, string english)
+    {
+        label.Text = english;
+        return Follow(label);
     }
 }

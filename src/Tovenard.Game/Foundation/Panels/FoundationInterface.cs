@@ -166,6 +166,7 @@ public static class FoundationInterface
         caption.Text = "Loading…";
         caption.Color = Palette.Quiet;
         caption.Align = TextAlign.Center;
+        ScreenTexts.Follow(caption);
         SimpleSceneManager.Instance.loadingProgress = fill;
         return element;
     }

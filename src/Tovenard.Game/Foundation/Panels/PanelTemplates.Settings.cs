@@ -1,5 +1,6 @@
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Sound;
 
 namespace Tovenard.Game.Foundation.Panels;
@@ -135,6 +136,7 @@ public static partial class PanelTemplates
         label.VerticalAlign = VerticalAlign.Middle;
         label.Wrap = false;
         label.HitTarget = false;
+        ScreenTexts.Follow(label);
         return row;
     }
 

@@ -1,5 +1,6 @@
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Game.Foundation.Panels;
 
@@ -51,6 +52,6 @@ public sealed class ProgressReset : Component, IUpdate
     private void SetCaption(string text)
     {
         if (SceneObject.FindInChildren<TextLabel>() is { } label)
-            label.Text = text;
+            ScreenTexts.Write(label, text);
     }
 }

@@ -2,6 +2,7 @@ using SkiaSharp;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Monetisation.Ui;
 
 namespace Tovenard.Game.Hero.Wardrobes;
@@ -110,7 +111,7 @@ public sealed partial class WardrobePanel
         foreach (var (slot, label) in Tabs)
         {
             var button = MakeButton(label, tabsRt, label.ToUpperInvariant(), 32, Card, TextDim, () => ShowTab(slot));
-            var text = button.SceneObject.FindInChildren<TextLabel>()!;
+            var text = ScreenTexts.Follow(button.SceneObject.FindInChildren<TextLabel>()!);
             text.MinFontSize = 20;
             tabButtons.Add((button, button.SceneObject.GetComponent<Image>()!, text, slot));
         }
@@ -293,7 +294,7 @@ public sealed partial class WardrobePanel
             badge.Color = Gold;
             badge.HitTarget = false;
             Anchor(badge.Rect, 62, -26, 104, 38, new Vector2(0, 1));
-            var elite = Label("Text", badge.Rect, "ELITE", 24, Bg, bold: true);
+            var elite = ScreenTexts.Follow(Label("Text", badge.Rect, "ELITE", 24, Bg, bold: true));
             Stretch(elite.Rect);
         }
         cards.Add((item, background, icon, text));
@@ -310,12 +311,14 @@ public sealed partial class WardrobePanel
             var owned = Wardrobe.IsOwned(cardItem);
             var worn = Wardrobe.IsEquipped(cardItem);
             background.Color = cardItem == item ? CardSel : Card;
-            text.Text =
+            ScreenTexts.Write(
+                text,
                 worn ? "WORN"
-                : owned ? "OWNED"
-                : cardItem.unlock == WardrobeUnlock.Gems
-                    ? Wardrobe.Price(cardItem).ToString(System.Globalization.CultureInfo.InvariantCulture)
-                : "FREE";
+                    : owned ? "OWNED"
+                    : cardItem.unlock == WardrobeUnlock.Gems
+                        ? Wardrobe.Price(cardItem).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    : "FREE"
+            );
             text.Color =
                 worn ? Green
                 : owned ? TextDim
@@ -353,7 +356,7 @@ public sealed partial class WardrobePanel
             );
             status = "Trying it on. Unlock to wear it in the story.";
         }
-        statusText!.Text = notice ?? status;
+        ScreenTexts.Write(statusText!, notice ?? status);
         actionBtn!.Interactable = !Wardrobe.IsEquipped(item) && !busy;
     }
 
@@ -362,11 +365,11 @@ public sealed partial class WardrobePanel
         actionBg!.Sprite = sprite ?? RoundSprite();
         actionBg.Mode = ImageMode.Sliced;
         actionBg.Color = sprite is null ? Card : SKColors.White;
-        actionText!.Text = label;
+        ScreenTexts.Write(actionText!, label);
         actionIcon!.Sprite = icon;
         actionIcon.SceneObject.SetActive(icon is not null);
-        actionValue!.Text = value;
-        actionValue.SceneObject.SetActive(value.Length > 0);
+        ScreenTexts.Write(actionValue!, value);
+        actionValue!.SceneObject.SetActive(value.Length > 0);
     }
 
     /// <summary>A 1 x 64 strip, opaque in its lower three quarters, fading smoothly to clear at the top.</summary>

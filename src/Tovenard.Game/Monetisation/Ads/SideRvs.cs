@@ -5,6 +5,7 @@ using Tovenard.Engine.Tweening;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Events;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Monetisation.Shop;
 using Tovenard.Game.Monetisation.Ui;
 
@@ -17,6 +18,9 @@ namespace Tovenard.Game.Monetisation.Ads;
 public sealed class SideRvs : Component
 {
     public const string ObjectName = "SideRvs";
+
+    /// <summary>The button's caption, the gems an ad gives in place of {0}.</summary>
+    public const string FreeCaption = "FREE +{0}";
     public const float InX = -50;
 
     /// <summary>Out of view: the button is wider than the edge it hides behind.</summary>
@@ -57,7 +61,7 @@ public sealed class SideRvs : Component
         HMUi.Place(gems.Rect, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(120, 120));
         var label = HMUi.Text(
             plate.Rect,
-            "FREE +" + Amount.ToString(CultureInfo.InvariantCulture),
+            ScreenTexts.Format(FreeCaption, Amount),
             40,
             true,
             HMUi.Gold,

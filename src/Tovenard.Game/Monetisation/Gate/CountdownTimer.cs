@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovenard.Engine.Text;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Progress;
 
 namespace Tovenard.Game.Monetisation.Gate;
@@ -12,6 +13,7 @@ public sealed class CountdownTimer : Component, IUpdate
 {
     public const string EndKey = "LimitedTimerEndTime";
     public const string TimeoutText = "Timeout!";
+    public const string TimeLeftCaption = "Time left:";
     public const double TOTAL_SECONDS = 20_304_000;
     private const string EndFormat = "yyyy-MM-ddTHH:mm:ss.fffffffZ";
 
@@ -53,13 +55,13 @@ public sealed class CountdownTimer : Component, IUpdate
         if (remaining <= TimeSpan.Zero)
         {
             if (timerText is not null)
-                timerText.Text = TimeoutText;
+                timerText.Text = ScreenTexts.Of(TimeoutText);
             isRunning = false;
             return;
         }
         var shown = FormatTime(remaining);
         if (timerText is not null)
-            timerText.Text = "Time left: <color=#F1A106>" + shown + "</color>";
+            timerText.Text = ScreenTexts.Of(TimeLeftCaption) + " <color=#F1A106>" + shown + "</color>";
         if (timerTextHomeScreen is not null)
             timerTextHomeScreen.Text = shown;
     }

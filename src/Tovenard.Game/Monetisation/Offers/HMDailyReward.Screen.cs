@@ -2,6 +2,7 @@ using System.Globalization;
 using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Monetisation.Ui;
 
 namespace Tovenard.Game.Monetisation.Offers;
@@ -98,7 +99,7 @@ public sealed partial class HMDailyReward
 
         var label = HMUi.Text(
             tile.Rect,
-            "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture),
+            ScreenTexts.Format(Home.DayProgressUIE.DayCaption, index + 1),
             34,
             true,
             claimable ? HMUi.Gold : SKColors.White,

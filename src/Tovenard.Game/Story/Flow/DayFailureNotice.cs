@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Game.Story.Flow;
 
@@ -51,6 +52,7 @@ public sealed class DayFailureNotice : Component, IUpdate
         message.FontSize = MessageSize;
         message.Align = TextAlign.Center;
         message.Wrap = true;
+        ScreenTexts.Follow(message);
         var button = SceneObjectFactory
             .Rect("Retry", root)
             .Place(new Vector2(0.5f), new Vector2(ButtonWidth, ButtonHeight), new Vector2(0, -ButtonHeight));
@@ -60,6 +62,7 @@ public sealed class DayFailureNotice : Component, IUpdate
         caption.FontSize = MessageSize;
         caption.Color = ButtonInk;
         caption.Align = TextAlign.Center;
+        ScreenTexts.Follow(caption);
         caption.VerticalAlign = VerticalAlign.Middle;
         button.SceneObject.AddComponent<Button>().Clicked += Retry;
         return canvas;
