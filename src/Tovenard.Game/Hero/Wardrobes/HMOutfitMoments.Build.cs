@@ -78,7 +78,7 @@ public sealed partial class HMOutfitMoments
         index = 0;
         Select(items[0]);
         LiftGemBar();
-        SilenceUnderneath();
+        below.Silence(canvas);
         WardrobeStage.Create(new ViewportRect(0, TopShare, 1, 1 - TopShare), transparent: true, StageReady);
     }
 

@@ -51,8 +51,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
     private bool gemBarWasShown;
     private Canvas? raised;
     private int raisedOrder;
-    private readonly List<Canvas> silenced = [];
-    private readonly List<Canvas> canvases = [];
+    private readonly ScreensBelow below = new();
     private int index;
     private double shownAt;
     private bool busy;
@@ -177,7 +176,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
             stage.SetYaw(WardrobeStage.StartYaw + SwayDegrees * MathF.Sin(SwayRate * (float)shown));
         if (gemBar.IsAlive() && gemBar!.GetComponent<Canvas>() is not { SortsItself: true })
             RaiseGemBar();
-        SilenceUnderneath();
+        below.Silence(GetComponent<Canvas>());
         // Nobody answers a card in a process without graphics, unless a test says it will.
         var host = Runtime.Current.Host;
         if (
@@ -199,7 +198,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
         stage?.SceneObject.DestroyImmediate();
         stage = null;
         DropGemBar();
-        RestoreUnderneath();
+        below.Restore();
         var then = play;
         play = null;
         if (then is null || quitting)
@@ -231,40 +230,12 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
             raised!.DrawOrder = raisedOrder;
         raised = null;
         DropGemBar();
-        RestoreUnderneath();
+        below.Restore();
         stage?.SceneObject.DestroyImmediate();
         stage = null;
         if (open.Value == this)
             open.Value = null;
         HMUi.Close(SceneObject);
-    }
-
-    /// <summary>
-    /// The preview films straight onto the screen, under every interface, so the screens below the card (the chapter's
-    /// counters and goal, its fade from black, the home screen) would draw over the hero. They stop drawing while the
-    /// card shows, also those that come up after it, such as a chapter's counters once it has loaded; what sorts
-    /// itself above the card, as the lifted gem counter does, still shows.
-    /// </summary>
-    private void SilenceUnderneath()
-    {
-        if (GetComponent<Canvas>() is not { } own)
-            return;
-        Objects.FindAll(canvases);
-        foreach (var canvas in canvases)
-            if (canvas != own && canvas.Enabled && canvas.IsRoot && canvas.DrawOrder < own.DrawOrder)
-            {
-                canvas.Enabled = false;
-                silenced.Add(canvas);
-            }
-        canvases.Clear();
-    }
-
-    private void RestoreUnderneath()
-    {
-        foreach (var canvas in silenced)
-            if (canvas.IsAlive())
-                canvas.Enabled = true;
-        silenced.Clear();
     }
 
     /// <summary>The not-enough-gems panel opens above the card; its own order comes back when the card closes.</summary>
