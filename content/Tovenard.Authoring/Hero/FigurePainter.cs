@@ -31,30 +31,31 @@ public static class FigurePainter
         return Paint(outfit, ThumbSize, ThumbSize, eye, target, 24f, ThumbBackground);
     }
 
-    /// <summary>Where a piece's picture is taken: at the head, at the ear for earrings, or at the wrist.</summary>
-    public enum PieceView
+    /// <summary>
+    /// A head or wrist piece close up where it is worn: the head, a little turned so that an ear shows, or the left
+    /// wrist of the relaxed arm.
+    /// </summary>
+    public static byte[] PieceThumb(CharacterModel piece, bool wrist)
     {
-        Head,
-        Ear,
-        Wrist,
+        var bone = piece.BoneIndex(wrist ? "hand.l" : "head.x");
+        var target = Vector3.Transform(piece.Bones[bone].Position, Lowered(piece)[bone]);
+        if (!wrist)
+            target += new Vector3(0, 0.07f, 0);
+        var eye = target + (wrist ? new Vector3(-0.25f, 0.05f, 0.55f) : new Vector3(-0.32f, 0.04f, 0.62f));
+        return Paint(piece, ThumbSize, ThumbSize, eye, target, 24f, ThumbBackground);
     }
 
-    /// <summary>
-    /// A head or wrist piece close up where it is worn: the head, a little turned so that an ear shows; nearer still
-    /// at that ear for earrings, which are small; or the left wrist of the relaxed arm.
-    /// </summary>
-    public static byte[] PieceThumb(CharacterModel piece, PieceView view)
+    /// <summary>Earrings on their own, as a jeweller shows them: the one at the left ear, close, from its outer side.</summary>
+    public static byte[] EarringThumb(CharacterModel earrings)
     {
-        var bone = piece.BoneIndex(view == PieceView.Wrist ? "hand.l" : "head.x");
-        var target = Vector3.Transform(piece.Bones[bone].Position, Lowered(piece)[bone]);
-        var (aim, from) = view switch
-        {
-            PieceView.Wrist => (Vector3.Zero, new Vector3(-0.25f, 0.05f, 0.55f)),
-            PieceView.Ear => (new Vector3(-0.06f, 0.03f, 0), new Vector3(-0.2f, 0.02f, 0.26f)),
-            _ => (new Vector3(0, 0.07f, 0), new Vector3(-0.32f, 0.04f, 0.62f)),
-        };
-        target += aim;
-        return Paint(piece, ThumbSize, ThumbSize, target + from, target, 24f, ThumbBackground);
+        var left = earrings
+            .Meshes.SelectMany(mesh => mesh.Parts)
+            .SelectMany(part => part.Positions)
+            .Where(position => position.X < 0)
+            .ToList();
+        var target = left.Count > 0 ? left.Aggregate(Vector3.Zero, (sum, p) => sum + p) / left.Count : Vector3.Zero;
+        var eye = target + new Vector3(-0.07f, 0.015f, 0.12f);
+        return Paint(earrings, ThumbSize, ThumbSize, eye, target, 24f, ThumbBackground);
     }
 
     /// <summary>How far from straight down a relaxed arm hangs, away from the body.</summary>

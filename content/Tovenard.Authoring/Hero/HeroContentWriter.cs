@@ -221,15 +221,9 @@ public static class HeroContentWriter
         var thumb = Write(
             outputFolder,
             WardrobeCatalog.ThumbName(prefix, piece.Id) + ".png",
-            FigurePainter.PieceThumb(
-                HeroPieces.Picture(design, piece),
-                piece.Slot switch
-                {
-                    WardrobeSlot.Wrist => FigurePainter.PieceView.Wrist,
-                    WardrobeSlot.Earrings => FigurePainter.PieceView.Ear,
-                    _ => FigurePainter.PieceView.Head,
-                }
-            )
+            piece.Slot == WardrobeSlot.Earrings && HeroPieces.Earrings(design, piece) is { } earrings
+                ? FigurePainter.EarringThumb(earrings)
+                : FigurePainter.PieceThumb(HeroPieces.Picture(design, piece), wrist: piece.Slot == WardrobeSlot.Wrist)
         );
         // The look's own item needs no model: the look already wears it.
         if (piece.Change is null)

@@ -144,7 +144,7 @@ public static class HeroPieces
 
     /// <summary>
     /// What a piece's card pictures: the look itself, wearing no trinket but the piece's, so "Bare Wrist" shows the bare
-    /// wrist, "Signature Hair" the look's own head and a pair of studs the head that wears them.
+    /// wrist, "Signature Hair" the look's own head and a pair of glasses the head that wears them.
     /// </summary>
     public static CharacterModel Picture(CharacterDesign design, Piece piece)
     {
@@ -163,6 +163,18 @@ public static class HeroPieces
         var figure = FigureBuilder.Build(Bare(design));
         figure.Meshes.AddRange(Build(design, piece).Meshes);
         return figure;
+    }
+
+    /// <summary>
+    /// A pair of earrings on their own, for a close picture at one ear: long hair hides them on the head. None for a
+    /// piece that wears no earrings.
+    /// </summary>
+    public static CharacterModel? Earrings(CharacterDesign design, Piece piece)
+    {
+        var model = piece.Change is null
+            ? FigureBuilder.BuildPieces(Bare(design) with { Earrings = design.Earrings }, hair: false)
+            : Build(design, piece);
+        return model.Meshes.Count > 0 ? model : null;
     }
 
     /// <summary>A piece's model: the changed design's hair or trinkets, in the piece's metal when it has one.</summary>
