@@ -32,8 +32,8 @@ public static class FigurePainter
     }
 
     /// <summary>
-    /// A head or wrist piece on its own, close up where it is worn: the head, a little turned so that an ear shows,
-    /// or the left wrist of the relaxed arm.
+    /// A head or wrist piece close up where it is worn: the head, a little turned so that an ear shows, or the left
+    /// wrist of the relaxed arm.
     /// </summary>
     public static byte[] PieceThumb(CharacterModel piece, bool wrist)
     {
@@ -43,6 +43,19 @@ public static class FigurePainter
             target += new Vector3(0, 0.07f, 0);
         var eye = target + (wrist ? new Vector3(-0.25f, 0.05f, 0.55f) : new Vector3(-0.32f, 0.04f, 0.62f));
         return Paint(piece, ThumbSize, ThumbSize, eye, target, 24f, ThumbBackground);
+    }
+
+    /// <summary>Earrings on their own, as a jeweller shows them: the one at the left ear, close, from its outer side.</summary>
+    public static byte[] EarringThumb(CharacterModel earrings)
+    {
+        var left = earrings
+            .Meshes.SelectMany(mesh => mesh.Parts)
+            .SelectMany(part => part.Positions)
+            .Where(position => position.X < 0)
+            .ToList();
+        var target = left.Count > 0 ? left.Aggregate(Vector3.Zero, (sum, p) => sum + p) / left.Count : Vector3.Zero;
+        var eye = target + new Vector3(-0.07f, 0.015f, 0.12f);
+        return Paint(earrings, ThumbSize, ThumbSize, eye, target, 24f, ThumbBackground);
     }
 
     /// <summary>How far from straight down a relaxed arm hangs, away from the body.</summary>

@@ -117,6 +117,21 @@ public static class HeroContentWriter
                     jobs.Add(() => WritePiece(outputFolder, design, piece, prefix));
                 jobs.Add(() => [WriteOwnOutfitThumb(outputFolder, design, prefix)]);
             }
+            if ((body ?? HeroCatalogs.PieceDesign(catalog.prefsPrefix)) is { } skinOf)
+            {
+                var skin = designs[skinOf].Skin;
+                var prefix = catalog.prefsPrefix;
+                foreach (var tone in catalog.items.Where(item => item.slot == WardrobeSlot.Skin))
+                    jobs.Add(() =>
+                        [
+                            Write(
+                                outputFolder,
+                                WardrobeCatalog.ThumbName(prefix, tone.id) + ".png",
+                                SkinSwatchPainter.Paint(skin, tone.tint)
+                            ),
+                        ]
+                    );
+            }
             var json = System.Text.Encoding.UTF8.GetBytes(WardrobeCatalog.Write(catalog));
             jobs.Add(() => [Write(outputFolder, resource + ".json", json)]);
         }
@@ -206,7 +221,9 @@ public static class HeroContentWriter
         var thumb = Write(
             outputFolder,
             WardrobeCatalog.ThumbName(prefix, piece.Id) + ".png",
-            FigurePainter.PieceThumb(HeroPieces.Picture(design, piece), wrist: piece.Slot == WardrobeSlot.Wrist)
+            piece.Slot == WardrobeSlot.Earrings && HeroPieces.Earrings(design, piece) is { } earrings
+                ? FigurePainter.EarringThumb(earrings)
+                : FigurePainter.PieceThumb(HeroPieces.Picture(design, piece), wrist: piece.Slot == WardrobeSlot.Wrist)
         );
         // The look's own item needs no model: the look already wears it.
         if (piece.Change is null)

@@ -143,20 +143,39 @@ public static class HeroPieces
             });
 
     /// <summary>
-    /// What a piece's card pictures: a changed piece on its own; the look's own item as the look itself, wearing no
-    /// other slot's trinket, so "Bare Wrist" shows the bare wrist and "Signature Hair" the look's own head.
+    /// What a piece's card pictures: the look itself, wearing no trinket but the piece's, so "Bare Wrist" shows the bare
+    /// wrist, "Signature Hair" the look's own head and a pair of glasses the head that wears them.
     /// </summary>
-    public static CharacterModel Picture(CharacterDesign design, Piece piece) =>
-        piece.Change is null
-            ? FigureBuilder.Build(
+    public static CharacterModel Picture(CharacterDesign design, Piece piece)
+    {
+        if (piece.Change is null)
+            return FigureBuilder.Build(
                 Bare(design) with
                 {
                     Earrings = piece.Slot == WardrobeSlot.Earrings && design.Earrings,
                     Glasses = piece.Slot == WardrobeSlot.Glasses && design.Glasses,
                     Watch = piece.Slot == WardrobeSlot.Wrist && design.Watch,
                 }
-            )
+            );
+        // A piece alone is a small shape on an empty card.
+        if (piece.Slot == WardrobeSlot.Hair)
+            return FigureBuilder.Build(Bare(piece.Change(design)));
+        var figure = FigureBuilder.Build(Bare(design));
+        figure.Meshes.AddRange(Build(design, piece).Meshes);
+        return figure;
+    }
+
+    /// <summary>
+    /// A pair of earrings on their own, for a close picture at one ear: long hair hides them on the head. None for a
+    /// piece that wears no earrings.
+    /// </summary>
+    public static CharacterModel? Earrings(CharacterDesign design, Piece piece)
+    {
+        var model = piece.Change is null
+            ? FigureBuilder.BuildPieces(Bare(design) with { Earrings = design.Earrings }, hair: false)
             : Build(design, piece);
+        return model.Meshes.Count > 0 ? model : null;
+    }
 
     /// <summary>A piece's model: the changed design's hair or trinkets, in the piece's metal when it has one.</summary>
     public static CharacterModel Build(CharacterDesign design, Piece piece)

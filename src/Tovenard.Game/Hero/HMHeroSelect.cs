@@ -3,6 +3,7 @@ using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Monetisation.Ui;
+using Tovenard.Game.Story.ChapterEnd;
 
 namespace Tovenard.Game.Hero;
 
@@ -24,7 +25,8 @@ public sealed class HMHeroSelect : Component
     private const float RingOutset = 7;
     private const float SmallestLabel = 20;
 
-    public static readonly SKColor Back = Rgba(0.07f, 0.075f, 0.095f, 0.97f);
+    // Opaque: the home screen it covers must not show through behind the cards.
+    public static readonly SKColor Back = Rgba(0.07f, 0.075f, 0.095f, 1);
     public static readonly SKColor Plate = Rgba(0.15f, 0.16f, 0.19f, 1);
     public static readonly SKColor PlateOn = Rgba(0.22f, 0.20f, 0.16f, 1);
     public static readonly SKColor Gold = Rgba(0.93f, 0.71f, 0.29f, 1);
@@ -41,6 +43,10 @@ public sealed class HMHeroSelect : Component
     private Button? go;
     private Image? goImage;
     private SKColor goTint;
+    private FontAsset? font;
+    private int fontWeight = FontAsset.Bold;
+    private SKColor fontColor = SKColors.White;
+    private Outline? fontOutline;
 
     /// <summary>True while the screen exists.</summary>
     public static bool IsOpen => open.Value;
@@ -97,6 +103,7 @@ public sealed class HMHeroSelect : Component
     private void Build(RectTransform root, Action? onDone)
     {
         done = onDone;
+        StealFont();
         var back = Box("Back", root, null);
         Fill(back.Rect, Vector2.Zero, Vector2.Zero);
         back.Color = Back;
@@ -170,13 +177,13 @@ public sealed class HMHeroSelect : Component
         return image;
     }
 
-    private static TextLabel Label(string name, RectTransform parent, string text, float size)
+    private TextLabel Label(string name, RectTransform parent, string text, float size)
     {
         var label = SceneObjectFactory.Rect(name, parent).SceneObject.AddComponent<TextLabel>();
-        if (HMShopArt.Load()?.titleFont is { } font)
+        if (font is not null)
             label.Font = font;
-        label.Color = SKColors.White;
-        label.Weight = FontAsset.Bold;
+        label.Color = fontColor;
+        label.Weight = fontWeight;
         label.Text = text;
         label.FontSize = size;
         label.AutoSize = true;
@@ -184,7 +191,57 @@ public sealed class HMHeroSelect : Component
         label.Align = TextAlign.Center;
         label.VerticalAlign = VerticalAlign.Middle;
         label.HitTarget = false;
+        if (fontOutline is not null)
+        {
+            var outline = label.SceneObject.AddComponent<Outline>();
+            outline.Color = fontOutline.Color;
+            outline.Width = fontOutline.Width;
+        }
         return label;
+    }
+
+    /// <summary>
+    /// The labels take the lettering of the chapter-end's next button (its font, weight, colour and outline), so the
+    /// choice reads as part of the same game; without that button, the first font any label of the loaded scenes
+    /// uses, in white. A colour that would vanish into the dark backdrop stays white: the next button's own caption
+    /// sits on a bright plate, which this screen does not have.
+    /// </summary>
+    private void StealFont()
+    {
+        var caption = DayCompleteHandler
+            .Current?.nextDayButton.OrNone()
+            ?.SceneObject.FindInChildren<TextLabel>(includeInactive: true);
+        if (caption is not null)
+        {
+            font = caption.Font;
+            fontWeight = caption.Weight;
+            if (Readable(caption.Color))
+                fontColor = caption.Color.WithAlpha(255);
+            fontOutline = caption.GetComponent<Outline>() is { Enabled: true } outline ? outline : null;
+            return;
+        }
+        font = Objects.FindAll<TextLabel>(includeInactive: true).FirstOrDefault()?.Font;
+    }
+
+    /// <summary>The least contrast, as a ratio of relative luminances, that keeps a label legible on the backdrop.</summary>
+    private const double LegibleContrast = 4.5;
+
+    /// <summary>Whether text of <paramref name="color"/> stands out on the <see cref="Back"/> backdrop.</summary>
+    public static bool Readable(SKColor color)
+    {
+        var text = Luminance(color);
+        var back = Luminance(Back);
+        return (Math.Max(text, back) + 0.05) / (Math.Min(text, back) + 0.05) >= LegibleContrast;
+    }
+
+    private static double Luminance(SKColor color)
+    {
+        static double Linear(byte channel)
+        {
+            var share = channel / 255.0;
+            return share <= 0.03928 ? share / 12.92 : Math.Pow((share + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Linear(color.Red) + 0.7152 * Linear(color.Green) + 0.0722 * Linear(color.Blue);
     }
 
     private static void Fill(RectTransform rect, Vector2 lowerLeft, Vector2 upperRight) =>

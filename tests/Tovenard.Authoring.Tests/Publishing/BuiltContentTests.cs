@@ -224,9 +224,9 @@ public sealed class BuiltContentTests(BuiltContent built)
         foreach (var body in new[] { "GMK_Jack", "GMK_Elena", "RZ_Tara", "RZ_Chase" })
             Assert.NotNull(HMHero.Load(body)?.Transform.Find("root"));
         Assert.NotNull(WardrobeCatalog.Parse(HeroResources.Text(WardrobeCatalog.JackResource)!));
-        // Every card of the wardrobe has a picture, the look's own items too; a skin tone is shown as its colour.
+        // Every card of the wardrobe has a picture, the look's own items and the skin tones too.
         foreach (var (_, catalog) in HeroCatalogs.All())
-        foreach (var item in catalog.items.Where(item => item.slot != WardrobeSlot.Skin))
+        foreach (var item in catalog.items)
             Assert.True(
                 HeroResources.Picture(WardrobeCatalog.ThumbName(catalog.prefsPrefix, item.id)) is not null,
                 $"no card picture for {catalog.prefsPrefix}{item.id}"

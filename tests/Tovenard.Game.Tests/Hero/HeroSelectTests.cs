@@ -1,5 +1,8 @@
+using SkiaSharp;
+using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Hero;
+using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Tests.Monetisation;
 
 namespace Tovenard.Game.Tests.Hero;
@@ -34,6 +37,8 @@ public sealed class HeroSelectTests : IDisposable
         Assert.False(HMHero.Chosen);
         var go = Part(screen, "Continue");
         Assert.Equal(102, go.Color.Alpha);
+        // Nothing of the home screen below shows through behind the cards.
+        Assert.Equal(255, Part(screen, "Back").Color.Alpha);
         Assert.False(Part(screen, "AVARing").SceneObject.ActiveSelf);
         Assert.False(Part(screen, "JIMRing").SceneObject.ActiveSelf);
         Assert.Contains(HMHeroSelect.Title, KitScreens.Texts());
@@ -66,5 +71,36 @@ public sealed class HeroSelectTests : IDisposable
         var screen = Show();
         KitScreens.Tap(game, "JIM");
         Assert.Equal(HMHeroSelect.ContinueFallback, Part(screen, "Continue").Color);
+    }
+
+    public static TheoryData<uint, uint> Captions =>
+        new()
+        {
+            // A light caption lends its colour; a dark one, made for a bright button, would vanish on the backdrop.
+            { 0xFFFFE9B0, 0xFFFFE9B0 },
+            { 0xFF14121F, 0xFFFFFFFF },
+        };
+
+    [Theory]
+    [MemberData(nameof(Captions))]
+    public void The_labels_borrow_the_next_buttons_lettering_and_stay_legible(uint caption, uint shown)
+    {
+        var end = new SceneObject("Day End").AddComponent<DayCompleteHandler>();
+        end.nextDayButton = new SceneObject("Start").AddComponent<Button>();
+        var label = new SceneObject("Label").AddComponent<TextLabel>();
+        label.Transform.SetParent(end.nextDayButton.Transform, keepWorld: false);
+        label.Font = new FontAsset("Noto Serif");
+        label.Weight = FontAsset.SemiBold;
+        label.Color = new SKColor(caption);
+        var outline = label.SceneObject.AddComponent<Outline>();
+        outline.Width = 2;
+
+        var screen = Show();
+
+        var title = screen.SceneObject.FindAllInChildren<TextLabel>().First(text => text.Text == HMHeroSelect.Title);
+        Assert.Equal("Noto Serif", title.Font.Family);
+        Assert.Equal(FontAsset.SemiBold, title.Weight);
+        Assert.Equal(new SKColor(shown), title.Color);
+        Assert.Equal(2, title.GetComponent<Outline>()?.Width);
     }
 }

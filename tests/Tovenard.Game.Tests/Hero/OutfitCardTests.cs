@@ -206,4 +206,50 @@ public sealed class OutfitCardTests : IDisposable
         game.Step(2);
         Assert.Equal(1, played);
     }
+
+    /// <summary>A screen of its own at <paramref name="order"/> showing one text, or a nested one sorting itself.</summary>
+    private static Canvas Screen(string text, int order, Canvas? within = null)
+    {
+        var canvas = within is null
+            ? Canvas.Create(text, order)
+            : SceneObjectFactory.Rect(text, within.Rect).SceneObject.AddComponent<Canvas>();
+        if (within is not null)
+        {
+            canvas.SortsItself = true;
+            canvas.DrawOrder = order;
+        }
+        var label = Game.Monetisation.Ui.HMUi.Text(
+            canvas.Rect,
+            text,
+            40,
+            false,
+            SkiaSharp.SKColors.White,
+            default,
+            text
+        );
+        Game.Monetisation.Ui.HMUi.Stretch(label.Rect, 0, 0, 0, 0);
+        return canvas;
+    }
+
+    [Fact]
+    public void The_screens_below_the_card_stop_drawing_while_it_shows_but_what_sorts_itself_above_still_does()
+    {
+        var counters = Screen("Counters", 10);
+        Screen("Gems 7", 1020, within: counters);
+        Assert.True(Offer(4));
+        game.Step(2);
+        // The chapter's goal comes up once the chapter has loaded, after the card.
+        Screen("Goal", 11);
+        game.Step(2);
+
+        var shown = KitScreens.Texts();
+        Assert.DoesNotContain("Counters", shown);
+        Assert.DoesNotContain("Goal", shown);
+        Assert.Contains("Gems 7", shown);
+
+        KitScreens.Tap(game, "Close");
+        game.Step(2);
+        Assert.Contains("Counters", KitScreens.Texts());
+        Assert.Contains("Goal", KitScreens.Texts());
+    }
 }

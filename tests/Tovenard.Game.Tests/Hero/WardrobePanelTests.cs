@@ -1,5 +1,8 @@
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Hero.Wardrobes;
+using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Game.Tests.Foundation.Panels;
+using Tovenard.Game.Tests.Monetisation;
 
 namespace Tovenard.Game.Tests.Hero;
 
@@ -24,5 +27,30 @@ public sealed class WardrobePanelTests
             .Where(button => button.Transform.Parent?.SceneObject.Name == "Tabs")
             .Select(button => button.SceneObject.Name);
         Assert.Equal(["Outfits", "Skin"], shown);
+    }
+
+    [Fact]
+    public void The_screens_below_stay_hidden_behind_the_preview_until_the_wardrobe_closes()
+    {
+        using var game = KitScreens.Game();
+        WardrobeFixture.Install();
+        WardrobeFixture.PlayAs(game, "ava");
+        TestPanels.Manager();
+        var home = Canvas.Create("Home", 11);
+        HMUi.Stretch(
+            HMUi.Text(home.Rect, "Chapter 2", 40, false, SkiaSharp.SKColors.White, default, "Name").Rect,
+            0,
+            0,
+            0,
+            0
+        );
+
+        var panel = WardrobePanel.Open()!;
+        game.Step(2);
+        Assert.DoesNotContain("Chapter 2", KitScreens.Texts());
+
+        panel.CloseUIPanel();
+        game.Step(2);
+        Assert.Contains("Chapter 2", KitScreens.Texts());
     }
 }

@@ -195,11 +195,11 @@ public sealed class HeroJourney
     }
 
     /// <summary>
-    /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view: speaking
-    /// with the mouth open and blinking as the phone rings, on the phone with the hand by the head, and holding the
-    /// phone where the camera sees it, as the call is answered or put down. At each of those lines the player waits a
-    /// moment before tapping on, as a player reads, so the acting has its time; a moment that did not show by then is
-    /// pictured as it is, so a quick machine still shows what it saw.
+    /// Pictures of the swapped lead in chapter one, each while the scene's camera has the lead's head in view: holding
+    /// the phone in hand where the camera sees it, as the lead taps through the sums on it or as a call comes in or is
+    /// put down; speaking with the mouth open and blinking as the phone rings; on the phone with the hand by the head.
+    /// At each of those lines the player waits a moment before tapping on, as a player reads, so the acting has its
+    /// time; a moment that did not show by then is pictured as it is, so a quick machine still shows what it saw.
     /// </summary>
     private static void ShootTheLead(Journey journey, string hero, string call)
     {
@@ -212,6 +212,14 @@ public sealed class HeroJourney
                 journey.Shot(hero + "-holds-the-phone");
             }
         }
+
+        BuiltStory.PlayUntil(
+            journey,
+            () => ChapterPlay.Sees(TapLine),
+            "the sums on the phone",
+            limit: WholeChapterLimit
+        );
+        HoldsThePhone();
 
         BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees(RingLine), "the phone ringing", limit: WholeChapterLimit);
         Await(journey, () => InView(Lead()) && Shape(Lead(), "jawOpen") > 20);
@@ -236,7 +244,9 @@ public sealed class HeroJourney
             journey.Shot(hero + "-holds-the-phone");
     }
 
-    /// <summary>The lead's line as the phone rings, and the one as it is put down.</summary>
+    /// <summary>The lead's lines as the phone is tapped, as it rings, and as it is put down.</summary>
+    private const string TapLine = "Line one, rent.";
+
     private const string RingLine = "An unknown number.";
 
     private const string PutDownLine = "Dad collapsed at the harbour.";
@@ -281,7 +291,8 @@ public sealed class HeroJourney
             return false;
         var phone = camera.WorldToViewportPoint(held[0]);
         var face = camera.WorldToViewportPoint(head.Position);
-        if (phone.Z <= 0 || phone.X is < 0.05f or > 0.95f || phone.Y is < 0.05f or > 0.95f)
+        // Well inside the picture, so the phone shows whole rather than at an edge.
+        if (phone.Z <= 0 || phone.X is < 0.12f or > 0.88f || phone.Y is < 0.12f or > 0.88f)
             return false;
         var rim = camera.WorldToViewportPoint(
             head.Position + camera.Transform.Rotation.Rotate(Vector3.UnitY) * HeadRadius

@@ -78,6 +78,7 @@ public sealed partial class HMOutfitMoments
         index = 0;
         Select(items[0]);
         LiftGemBar();
+        below.Silence(canvas);
         WardrobeStage.Create(new ViewportRect(0, TopShare, 1, 1 - TopShare), transparent: true, StageReady);
     }
 

@@ -51,6 +51,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
     private bool gemBarWasShown;
     private Canvas? raised;
     private int raisedOrder;
+    private readonly ScreensBelow below = new();
     private int index;
     private double shownAt;
     private bool busy;
@@ -175,6 +176,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
             stage.SetYaw(WardrobeStage.StartYaw + SwayDegrees * MathF.Sin(SwayRate * (float)shown));
         if (gemBar.IsAlive() && gemBar!.GetComponent<Canvas>() is not { SortsItself: true })
             RaiseGemBar();
+        below.Silence(GetComponent<Canvas>());
         // Nobody answers a card in a process without graphics, unless a test says it will.
         var host = Runtime.Current.Host;
         if (
@@ -196,6 +198,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
         stage?.SceneObject.DestroyImmediate();
         stage = null;
         DropGemBar();
+        below.Restore();
         var then = play;
         play = null;
         if (then is null || quitting)
@@ -227,6 +230,7 @@ public sealed partial class HMOutfitMoments : Component, ILateUpdate, IQuitListe
             raised!.DrawOrder = raisedOrder;
         raised = null;
         DropGemBar();
+        below.Restore();
         stage?.SceneObject.DestroyImmediate();
         stage = null;
         if (open.Value == this)

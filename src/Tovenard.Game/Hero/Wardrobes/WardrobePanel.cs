@@ -3,7 +3,6 @@ using Tovenard.Engine.Input;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Counters;
-using Tovenard.Game.Chat.View;
 using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Monetisation.Ads;
@@ -13,7 +12,8 @@ namespace Tovenard.Game.Hero.Wardrobes;
 /// <summary>
 /// The wardrobe: the hero's catalogue one slot at a time, tried on a live, turning preview, unlocked with an ad or gems,
 /// and worn in the story. Built in code on its first opening, then shown and hidden; while shown the story's camera
-/// draws nothing, the preview stage films into the open upper part and the chat's gem counter stands above the screen.
+/// draws nothing, the screens below stop drawing, the preview stage films into the open upper part and the chat's gem
+/// counter stands above the screen.
 /// </summary>
 public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
 {
@@ -47,7 +47,9 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
     private int unlockedCount;
     private string? notice;
     private VariableUIElement? gemBar;
-    private SceneObject? hiddenChat;
+
+    // The chat, the home screen and their counters would draw over the open upper part the preview films into.
+    private readonly ScreensBelow below = new();
     private bool gemBarWasShown;
 
     public WardrobeSlot Tab => tab;
@@ -159,6 +161,7 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
         ApplyLayout();
         if (gemBar is not null && gemBar.IsAlive() && gemBar.GetComponent<Canvas>() is not { SortsItself: true })
             RaiseGemBar();
+        below.Silence(canvas);
     }
 
     protected override void OnShow()
@@ -174,12 +177,6 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
             main.BackgroundColor = ToVector(Bg);
         }
         QKSDKAdsManager.instance?.HideBanner();
-        // The chat's sheet would cover the open upper part the preview shows in; its counters stay.
-        if (Objects.FindFirst<TextGameUIController>()?.textAreaRect?.SceneObject is { ActiveSelf: true } sheet)
-        {
-            hiddenChat = sheet;
-            sheet.SetActive(false);
-        }
         openedAt = Clock.RealTime;
         triedCount = unlockedCount = 0;
         var owned = Cat?.items.Count(Wardrobe.IsOwned) ?? 0;
@@ -193,12 +190,14 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
         WardrobeStage.Create(PreviewArea(), transparent: true, StageReady);
         ShowTab(tab);
         LiftGemBar();
+        below.Silence(canvas);
     }
 
     protected override void OnHide()
     {
         Wardrobe.Changed -= Refresh;
         DropGemBar();
+        below.Restore();
         var seconds = (int)Math.Round(Clock.RealTime - openedAt, MidpointRounding.ToEven);
         VornAnalyticsEvents.WardrobeClose(seconds, triedCount, unlockedCount);
         stage?.SceneObject.DestroyImmediate();
@@ -209,9 +208,6 @@ public sealed partial class WardrobePanel : UIPanel, IDraggable, ILateUpdate
             pausedCam.BackgroundColor = pausedColor;
         }
         pausedCam = null;
-        if (hiddenChat is not null && hiddenChat.IsAlive())
-            hiddenChat.SetActive(true);
-        hiddenChat = null;
     }
 
     private void StageReady(WardrobeStage? made)
