@@ -101,11 +101,13 @@ public sealed partial class GlDevice
     {
         var material = item.Material;
         var texture = MaterialValues.Texture(item, globals, ShaderProperty.MainTexture);
+        var cutoff = MaterialValues.Float(item, globals, ShaderProperty.Cutoff, 0);
         var features =
             (item.Skin is null ? 0 : ShaderSources.SurfaceFeatures.Skinned)
             | (material.Shading == Shading.Lit ? ShaderSources.SurfaceFeatures.Lit : 0)
             | (texture is null ? 0 : ShaderSources.SurfaceFeatures.Textured)
-            | (frame.Settings.Fog ? ShaderSources.SurfaceFeatures.Fog : 0);
+            | (frame.Settings.Fog ? ShaderSources.SurfaceFeatures.Fog : 0)
+            | (cutoff > 0 ? ShaderSources.SurfaceFeatures.Cutout : 0);
         UseSurface(frame, features);
         var mesh = MeshOf(item.Mesh);
         var vao = mesh.Vao;
@@ -127,7 +129,7 @@ public sealed partial class GlDevice
         gl.Uniform4(surface["uColor"], MaterialValues.Vector(item, globals, ShaderProperty.Color, Vector4.One));
         var emission = MaterialValues.Vector(item, globals, ShaderProperty.Emission, Vector4.Zero);
         gl.Uniform3(surface["uEmission"], emission.X, emission.Y, emission.Z);
-        gl.Uniform1(surface["uCutoff"], MaterialValues.Float(item, globals, ShaderProperty.Cutoff, 0));
+        gl.Uniform1(surface["uCutoff"], cutoff);
         gl.Uniform1(surface["uWrap"], MaterialValues.Float(item, globals, ShaderProperty.Wrap, 0.5f));
         gl.Uniform1(surface["uRim"], MaterialValues.Float(item, globals, ShaderProperty.Rim, 1));
         gl.Uniform1(surface["uGloss"], MaterialValues.Float(item, globals, ShaderProperty.Gloss, 0.2f));
