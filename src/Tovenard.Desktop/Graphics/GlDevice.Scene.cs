@@ -135,7 +135,6 @@ public sealed partial class GlDevice
         gl.Uniform1(surface["uGloss"], MaterialValues.Float(item, globals, ShaderProperty.Gloss, 0.2f));
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, texture is null ? 0 : TextureOf(texture).Handle);
-        UploadLights(frame, item.Renderer.SceneObject.Layer, item.Bounds);
 
         if (material.DoubleSided)
             gl.Disable(EnableCap.CullFace);
@@ -157,18 +156,34 @@ public sealed partial class GlDevice
             gl.Disable(EnableCap.Blend);
             gl.DepthMask(true);
         }
-        var (firstIndex, indexCount) = mesh.Ranges[item.SubMesh];
         gl.BindVertexArray(vao);
+        var layer = item.Renderer.SceneObject.Layer;
+        var pieces = mesh.Pieces[item.SubMesh];
+        // A transparent item keeps its triangles' order, which its blending depends on.
+        if (transparent || material.Shading != Shading.Lit || pieces.Length == 0)
+        {
+            UploadLights(frame, layer, item.Bounds);
+            var (firstIndex, indexCount) = mesh.Ranges[item.SubMesh];
+            DrawTriangles(firstIndex, indexCount);
+            return;
+        }
+        foreach (var (firstIndex, indexCount, box) in pieces)
+        {
+            UploadLights(frame, layer, box.Transformed(model));
+            DrawTriangles(firstIndex, indexCount);
+        }
+    }
+
+    private unsafe void DrawTriangles(int firstIndex, int indexCount) =>
         gl.DrawElements(
             PrimitiveType.Triangles,
             (uint)indexCount,
             DrawElementsType.UnsignedInt,
             (void*)(firstIndex * sizeof(uint))
         );
-    }
 
-    // Only the lights that reach the item go up: a point or spot light adds nothing beyond its range, and each light
-    // costs every pixel the item covers.
+    // Only the lights that reach the item, or the piece of it, go up: a point or spot light adds nothing beyond its
+    // range, and each light costs every pixel shaded.
     private void UploadLights(CameraFrame frame, int layer, Bounds bounds)
     {
         var mask = 0;
