@@ -228,12 +228,14 @@ public sealed class Texture : EngineObject
         var row = new SKImageInfo(Width, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var rowBytes = Width * Channels;
         var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        // One view moved from row to row: a texture shown frame after frame, such as a flipbook's, is converted often.
+        using var from = new SKPixmap();
         try
         {
             var start = pinned.AddrOfPinnedObject();
             for (var y = 0; y < Height; y++)
             {
-                using var from = new SKPixmap(row, start + y * rowBytes, rowBytes);
+                from.Reset(row, start + y * rowBytes, rowBytes);
                 if (!from.ReadPixels(bitmap.Info with { Height = 1 }, bitmap.GetAddress(0, Height - 1 - y), rowBytes))
                     throw new InvalidOperationException($"The pixels of '{Name}' cannot be converted.");
             }

@@ -101,11 +101,13 @@ public sealed partial class GlDevice
     {
         var material = item.Material;
         var texture = MaterialValues.Texture(item, globals, ShaderProperty.MainTexture);
+        var cutoff = MaterialValues.Float(item, globals, ShaderProperty.Cutoff, 0);
         var features =
             (item.Skin is null ? 0 : ShaderSources.SurfaceFeatures.Skinned)
             | (material.Shading == Shading.Lit ? ShaderSources.SurfaceFeatures.Lit : 0)
             | (texture is null ? 0 : ShaderSources.SurfaceFeatures.Textured)
-            | (frame.Settings.Fog ? ShaderSources.SurfaceFeatures.Fog : 0);
+            | (frame.Settings.Fog ? ShaderSources.SurfaceFeatures.Fog : 0)
+            | (cutoff > 0 ? ShaderSources.SurfaceFeatures.Cutout : 0);
         UseSurface(frame, features);
         var mesh = MeshOf(item.Mesh);
         var vao = mesh.Vao;
@@ -127,13 +129,12 @@ public sealed partial class GlDevice
         gl.Uniform4(surface["uColor"], MaterialValues.Vector(item, globals, ShaderProperty.Color, Vector4.One));
         var emission = MaterialValues.Vector(item, globals, ShaderProperty.Emission, Vector4.Zero);
         gl.Uniform3(surface["uEmission"], emission.X, emission.Y, emission.Z);
-        gl.Uniform1(surface["uCutoff"], MaterialValues.Float(item, globals, ShaderProperty.Cutoff, 0));
+        gl.Uniform1(surface["uCutoff"], cutoff);
         gl.Uniform1(surface["uWrap"], MaterialValues.Float(item, globals, ShaderProperty.Wrap, 0.5f));
         gl.Uniform1(surface["uRim"], MaterialValues.Float(item, globals, ShaderProperty.Rim, 1));
         gl.Uniform1(surface["uGloss"], MaterialValues.Float(item, globals, ShaderProperty.Gloss, 0.2f));
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, texture is null ? 0 : TextureOf(texture).Handle);
-        UploadLights(frame, item.Renderer.SceneObject.Layer, item.Bounds);
 
         if (material.DoubleSided)
             gl.Disable(EnableCap.CullFace);
@@ -155,18 +156,34 @@ public sealed partial class GlDevice
             gl.Disable(EnableCap.Blend);
             gl.DepthMask(true);
         }
-        var (firstIndex, indexCount) = mesh.Ranges[item.SubMesh];
         gl.BindVertexArray(vao);
+        var layer = item.Renderer.SceneObject.Layer;
+        var pieces = mesh.Pieces[item.SubMesh];
+        // A transparent item keeps its triangles' order, which its blending depends on.
+        if (transparent || material.Shading != Shading.Lit || pieces.Length == 0)
+        {
+            UploadLights(frame, layer, item.Bounds);
+            var (firstIndex, indexCount) = mesh.Ranges[item.SubMesh];
+            DrawTriangles(firstIndex, indexCount);
+            return;
+        }
+        foreach (var (firstIndex, indexCount, box) in pieces)
+        {
+            UploadLights(frame, layer, box.Transformed(model));
+            DrawTriangles(firstIndex, indexCount);
+        }
+    }
+
+    private unsafe void DrawTriangles(int firstIndex, int indexCount) =>
         gl.DrawElements(
             PrimitiveType.Triangles,
             (uint)indexCount,
             DrawElementsType.UnsignedInt,
             (void*)(firstIndex * sizeof(uint))
         );
-    }
 
-    // Only the lights that reach the item go up: a point or spot light adds nothing beyond its range, and each light
-    // costs every pixel the item covers.
+    // Only the lights that reach the item, or the piece of it, go up: a point or spot light adds nothing beyond its
+    // range, and each light costs every pixel shaded.
     private void UploadLights(CameraFrame frame, int layer, Bounds bounds)
     {
         var mask = 0;

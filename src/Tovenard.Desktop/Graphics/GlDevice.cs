@@ -26,8 +26,10 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
     private readonly Func<(int Width, int Height)> screenSize;
     private readonly GlProgram sky;
     private readonly GlProgram shadow;
-    private readonly GlProgram blur;
-    private readonly GlProgram composite;
+
+    // By depth of field, and for the copies also by edge smoothing (odd places smooth), made when first drawn with.
+    private readonly GlProgram?[] blurs = new GlProgram?[3];
+    private readonly GlProgram?[] composites = new GlProgram?[6];
     private readonly uint emptyVao;
     private readonly uint blobVao;
     private readonly uint blobBuffer;
@@ -50,8 +52,6 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         Samples = Math.Max(0, samples);
         sky = new GlProgram(gl, "sky", ShaderSources.FullScreenVertex, ShaderSources.SkyFragment);
         shadow = new GlProgram(gl, "shadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
-        blur = new GlProgram(gl, "blur", ShaderSources.FullScreenVertex, ShaderSources.BlurFragment);
-        composite = new GlProgram(gl, "composite", ShaderSources.FullScreenVertex, ShaderSources.CompositeFragment);
         emptyVao = gl.GenVertexArray();
         (blobVao, blobBuffer) = MakeBlobQuad();
     }
@@ -134,8 +134,10 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
             program?.Dispose();
         sky.Dispose();
         shadow.Dispose();
-        blur.Dispose();
-        composite.Dispose();
+        foreach (var program in blurs)
+            program?.Dispose();
+        foreach (var program in composites)
+            program?.Dispose();
         gl.DeleteVertexArray(emptyVao);
         gl.DeleteVertexArray(blobVao);
         gl.DeleteBuffer(blobBuffer);
@@ -233,13 +235,13 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
     {
         var dof = frame.DepthOfField;
         var mode =
-            !dof.IsActive ? 0
-            : dof.Mode == DepthOfFieldMode.Gaussian ? 1
-            : 2;
+            !dof.IsActive ? ShaderSources.DepthOfFieldKind.None
+            : dof.Mode == DepthOfFieldMode.Gaussian ? ShaderSources.DepthOfFieldKind.Gaussian
+            : ShaderSources.DepthOfFieldKind.Bokeh;
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
         gl.DepthMask(false);
-        if (mode != 0)
+        if (mode != ShaderSources.DepthOfFieldKind.None)
             DrawBlurred(frame, picture, mode);
 
         var target = frame.Target is { } texture ? TargetOf(texture).Handle : 0u;
@@ -255,12 +257,21 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
             gl.Enable(EnableCap.Blend);
             gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         }
+        var smooth = frame.Antialias && Samples == 0;
+        var composite = composites[(int)mode * 2 + (smooth ? 1 : 0)] ??= new GlProgram(
+            gl,
+            $"composite ({mode}{(smooth ? ", smoothed" : "")})",
+            ShaderSources.FullScreenVertex,
+            ShaderSources.WithDepthOfField(ShaderSources.CompositeFragment, mode, smooth)
+        );
         composite.Use();
-        SetBlurUniforms(composite, frame, picture, mode);
+        SetBlurUniforms(composite, frame, picture);
         gl.ActiveTexture(TextureUnit.Texture2);
-        gl.BindTexture(TextureTarget.Texture2D, mode == 0 ? 0 : blurred!.ColorTexture);
+        gl.BindTexture(
+            TextureTarget.Texture2D,
+            mode == ShaderSources.DepthOfFieldKind.None ? 0 : blurred!.ColorTexture
+        );
         gl.Uniform1(composite["uBlurred"], 2);
-        gl.Uniform1(composite["uSmoothEdges"], frame.Antialias && Samples == 0 ? 1 : 0);
         gl.Uniform2(composite["uOrigin"], rect.X, rect.Y);
         gl.BindVertexArray(emptyVao);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
@@ -269,7 +280,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>Draws the picture blurred by depth into the half-size picture the copy to the screen mixes in.</summary>
-    private void DrawBlurred(CameraFrame frame, GlFramebuffer picture, int mode)
+    private void DrawBlurred(CameraFrame frame, GlFramebuffer picture, ShaderSources.DepthOfFieldKind mode)
     {
         var (width, height) = (Math.Max(1, picture.Width / 2), Math.Max(1, picture.Height / 2));
         if (blurred is null || !blurred.Fits(width, height, 0))
@@ -280,15 +291,21 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, blurred.Handle);
         gl.Viewport(0, 0, (uint)width, (uint)height);
         gl.Disable(EnableCap.Blend);
+        var blur = blurs[(int)mode] ??= new GlProgram(
+            gl,
+            $"blur ({mode})",
+            ShaderSources.FullScreenVertex,
+            ShaderSources.WithDepthOfField(ShaderSources.BlurFragment, mode)
+        );
         blur.Use();
-        SetBlurUniforms(blur, frame, picture, mode);
+        SetBlurUniforms(blur, frame, picture);
         gl.Uniform3(blur["uSpiral"], (uint)ShaderSources.BlurSamples, blurSpiral.AsSpan());
         gl.BindVertexArray(emptyVao);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
 
     /// <summary>The picture, its depth and the depth of field, as both the blur and the copy read them.</summary>
-    private void SetBlurUniforms(GlProgram program, CameraFrame frame, GlFramebuffer picture, int mode)
+    private void SetBlurUniforms(GlProgram program, CameraFrame frame, GlFramebuffer picture)
     {
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, picture.ColorTexture);
@@ -296,7 +313,6 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         gl.BindTexture(TextureTarget.Texture2D, picture.DepthTexture);
         gl.Uniform1(program["uColor"], 0);
         gl.Uniform1(program["uDepth"], 1);
-        gl.Uniform1(program["uMode"], mode);
         var rect = frame.Rect;
         gl.Uniform2(program["uTexel"], 1f / rect.Width, 1f / rect.Height);
         gl.Uniform2(program["uClip"], frame.Near, frame.Far);

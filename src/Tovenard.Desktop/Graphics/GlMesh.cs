@@ -38,6 +38,12 @@ internal sealed class GlMesh : IDeviceResource
     /// <summary>Per sub-mesh, its first index (in indices) and its count.</summary>
     public (int First, int Count)[] Ranges { get; private set; } = [];
 
+    /// <summary>
+    /// Per sub-mesh, its triangles again in pieces of nearby ones, each with its first index, count and box in the
+    /// mesh's own space; empty for a sub-mesh small enough to be one piece, and for a skinned one, whose triangles move.
+    /// </summary>
+    public (int First, int Count, Bounds Box)[][] Pieces { get; private set; } = [];
+
     public uint PositionBuffer => buffers[Position];
 
     public uint NormalBuffer => buffers[Normal];
@@ -77,13 +83,24 @@ internal sealed class GlMesh : IDeviceResource
 
         var all = new List<uint>();
         var ranges = new (int, int)[mesh.SubMeshes.Count];
+        var pieces = new (int First, int Count, Bounds Box)[mesh.SubMeshes.Count][];
         for (var s = 0; s < mesh.SubMeshes.Count; s++)
         {
             ranges[s] = (all.Count, mesh.SubMeshes[s].Indices.Length);
             foreach (var index in mesh.SubMeshes[s].Indices)
                 all.Add((uint)index);
         }
+        // The pieces come after every sub-mesh whole, which stays as it was for what must keep its triangles' order.
+        for (var s = 0; s < mesh.SubMeshes.Count; s++)
+        {
+            var (ordered, cut) = mesh.IsSkinned ? ([], []) : MeshPieces.Cut(mesh.SubMeshes[s].Indices, mesh.Vertices);
+            for (var p = 0; p < cut.Length; p++)
+                cut[p].First += all.Count;
+            all.AddRange(ordered);
+            pieces[s] = cut;
+        }
         Ranges = ranges;
+        Pieces = pieces;
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indexBuffer);
         gl.BufferData<uint>(BufferTargetARB.ElementArrayBuffer, all.ToArray(), BufferUsageARB.StaticDraw);
         gl.BindVertexArray(0);

@@ -19,10 +19,16 @@ internal static class ShaderSources
         Lit = 2,
         Textured = 4,
         Fog = 8,
+
+        /// <summary>
+        /// Pixels below the alpha cut-off are dropped. Only then does the shader discard: a shader that may discard
+        /// has its depth tested after it runs, so without this every hidden pixel would be shaded in full first.
+        /// </summary>
+        Cutout = 16,
     }
 
     /// <summary>The variants a mask of <see cref="SurfaceFeatures"/> can name.</summary>
-    public const int SurfaceVariants = 16;
+    public const int SurfaceVariants = 32;
 
     /// <summary>A surface shader's source with the defines of its features after the version line.</summary>
     public static string WithFeatures(string source, SurfaceFeatures features)
@@ -30,10 +36,21 @@ internal static class ShaderSources
         var defines = new System.Text.StringBuilder();
         foreach (
             var feature in (ReadOnlySpan<SurfaceFeatures>)
-                [SurfaceFeatures.Skinned, SurfaceFeatures.Lit, SurfaceFeatures.Textured, SurfaceFeatures.Fog]
+                [
+                    SurfaceFeatures.Skinned,
+                    SurfaceFeatures.Lit,
+                    SurfaceFeatures.Textured,
+                    SurfaceFeatures.Fog,
+                    SurfaceFeatures.Cutout,
+                ]
         )
             if (features.HasFlag(feature))
                 defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
+        return WithDefines(source, defines.ToString());
+    }
+
+    private static string WithDefines(string source, string defines)
+    {
         var lineEnd = source.IndexOf('\n') + 1;
         return source[..lineEnd] + defines + source[lineEnd..];
     }
@@ -141,7 +158,9 @@ internal static class ShaderSources
         #ifdef TEXTURED
             base *= texture(uMainTexture, vUv);
         #endif
+        #ifdef CUTOUT
             if (base.a < uCutoff) discard;
+        #endif
             vec3 color = base.rgb;
         #ifdef LIT
             vec3 toEye = normalize(uCameraPosition - vWorld);
@@ -229,13 +248,27 @@ internal static class ShaderSources
         """;
 
     /// <summary>
+    /// The depth of field a program of the blur or the copy is made for, as its <c>DEPTH_OF_FIELD</c> define: a program
+    /// each, since a software rasteriser computes both sides of every branch.
+    /// </summary>
+    public enum DepthOfFieldKind
+    {
+        None = 0,
+        Gaussian = 1,
+        Bokeh = 2,
+    }
+
+    /// <summary>A post-processing source with its depth of field, and for the copy its edge smoothing, defined.</summary>
+    public static string WithDepthOfField(string source, DepthOfFieldKind kind, bool smoothEdges = false) =>
+        WithDefines(source, $"#define DEPTH_OF_FIELD {(int)kind}\n" + (smoothEdges ? "#define SMOOTH_EDGES\n" : ""));
+
+    /// <summary>
     /// The circle of confusion of a pixel, in pixels, read from the depth: the Gaussian mode ramps from start to end
     /// distance up to its radius; the bokeh mode follows a thin lens on a 24 mm high sensor.
     /// </summary>
     private const string BlurRadius = """
         uniform sampler2D uColor;
         uniform sampler2D uDepth;
-        uniform int uMode;
         uniform vec2 uTexel;
         uniform vec2 uClip;
         uniform vec4 uGaussian;
@@ -248,15 +281,16 @@ internal static class ShaderSources
 
         float blurOf(vec2 uv) {
             float depth = linearDepth(uv);
-            if (uMode == 1) {
-                float ramp = clamp((depth - uGaussian.x) / max(uGaussian.y - uGaussian.x, 1e-3), 0.0, 1.0);
-                return ramp * uGaussian.z;
-            }
+        #if DEPTH_OF_FIELD == 1
+            float ramp = clamp((depth - uGaussian.x) / max(uGaussian.y - uGaussian.x, 1e-3), 0.0, 1.0);
+            return ramp * uGaussian.z;
+        #else
             float focal = uLens.y;
             float focus = max(uLens.x * 1000.0, focal + 1.0);
             float distance = depth * 1000.0;
             float circle = focal * focal / (uLens.z * (focus - focal)) * abs(distance - focus) / max(distance, 1.0);
             return min(circle / 24.0 / uTexel.y, uLens.w);
+        #endif
         }
         """;
 
@@ -323,7 +357,6 @@ internal static class ShaderSources
         + BlurRadius
         + """
             uniform sampler2D uBlurred;
-            uniform bool uSmoothEdges;
             uniform ivec2 uOrigin;
 
             float luma(vec4 color) { return dot(color.rgb, vec3(0.299, 0.587, 0.114)); }
@@ -352,15 +385,17 @@ internal static class ShaderSources
                 return farLuma < lowest || farLuma > highest ? near : far;
             }
 
-            vec4 sharp(vec2 uv) { return uSmoothEdges ? smoothEdges(uv) : texture(uColor, uv); }
-
             void main() {
-                vec4 color = sharp(vUv);
-                if (uMode != 0) {
-                    // Over the first pixel of blur the sharp picture gives way, so that no seam shows where the blur
-                    // begins.
-                    color = mix(color, texture(uBlurred, vUv), smoothstep(0.5, 1.5, blurOf(vUv)));
-                }
+            #ifdef SMOOTH_EDGES
+                vec4 color = smoothEdges(vUv);
+            #else
+                vec4 color = texture(uColor, vUv);
+            #endif
+            #if DEPTH_OF_FIELD != 0
+                // Over the first pixel of blur the sharp picture gives way, so that no seam shows where the blur
+                // begins.
+                color = mix(color, texture(uBlurred, vUv), smoothstep(0.5, 1.5, blurOf(vUv)));
+            #endif
                 outColor = color;
             }
             """;

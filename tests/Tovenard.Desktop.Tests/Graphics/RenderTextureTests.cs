@@ -45,6 +45,33 @@ public sealed class RenderTextureTests(OffscreenGl context)
         Assert.Null(target.DeviceResource);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0.2f, 0.3f)]
+    [InlineData(0f, 0.3f)]
+    public void A_material_leaves_out_only_what_lies_under_its_alpha_cut_off(float cutoff, float shownAlpha)
+    {
+        context.MakeCurrent();
+        using var game = new TestGame();
+        using var device = new GlDevice(context.Gl, () => (540, 960));
+        game.Host.Graphics = device;
+        var target = new RenderTexture(64, 64);
+        var camera = new SceneObject("preview").AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.BackgroundColor = Vector4.Zero;
+        camera.Transform.Position = new Vector3(0, 0, -3);
+        camera.Enabled = false;
+        var box = new SceneObject("box").AddComponent<MeshRenderer>();
+        box.Mesh = Cube();
+        var material = new Material(Shading.Unlit) { Color = new Vector4(1, 0.5f, 0, 0.3f) };
+        material.SetFloat(ShaderProperty.Cutoff, cutoff);
+        box.SharedMaterial = material;
+
+        RenderPipeline.Current.RenderNow(camera);
+
+        Assert.Equal(shownAlpha, RenderPipeline.Current.ReadPixels(target).GetPixel(32, 32).W, 2);
+    }
+
     private static Mesh Cube()
     {
         var mesh = new Mesh("cube");
