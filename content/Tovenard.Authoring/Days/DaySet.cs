@@ -191,8 +191,8 @@ internal sealed class DaySet
 
     /// <summary>
     /// Where a close-up of <paramref name="who"/> looks from: the listener's side, unless the face is turned away from
-    /// the listener (placed facing someone else), when it is the side the face looks to, so the close-up never shows
-    /// the back of a head.
+    /// the listener (placed facing someone else) or no one listens, when it is the side the face looks to, so the
+    /// close-up never shows the back of a head.
     /// </summary>
     private Vector3? SeenFrom(string who, Vector3 eyes, Vector3? listenerEyes)
     {
@@ -206,7 +206,7 @@ internal sealed class DaySet
         var toward = listenerSide with { Y = 0 };
         var turnedAway =
             toward.LengthSquared() < 1e-4f || Vector3.Dot(Vector3.Normalize(toward), facing) < LeastFacingListener;
-        return turnedAway ? eyes + facing : listenerEyes;
+        return turnedAway || listenerEyes is null ? eyes + facing : listenerEyes;
     }
 
     private List<Vector3> OthersThan(string speaker, string? listener) =>

@@ -84,11 +84,14 @@ public static class ShotFraming
             from rise in CloseRises
             from degrees in CloseSwings
             let swing = Turn(toward, degrees * side)
-            where swing.Z >= 0 || degrees == CloseSwingDegrees
+            // Either side of the plain swing may look from the set's back, where the face looks that way.
+            where swing.Z >= 0 || MathF.Abs(degrees) == CloseSwingDegrees
             select face + swing * CloseDistance + lift + new Vector3(0, rise, 0);
-        // Straight from the open front, last: it is inside the walls wherever the face is.
+        // Straight from the open front, last, where that still sees the face: it is inside the walls wherever the
+        // face is.
         var fromFront = face + Vector3.UnitZ * CloseDistance + lift;
-        return new Framing(Choose([.. places, fromFront], [face], others, walls), lookAt, CloseFieldOfView);
+        var candidates = Vector3.Dot(Vector3.UnitZ, toward) > 0 ? [.. places, fromFront] : places.ToList();
+        return new Framing(Choose(candidates, [face], others, walls), lookAt, CloseFieldOfView);
     }
 
     /// <summary>

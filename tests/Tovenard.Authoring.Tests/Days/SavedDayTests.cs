@@ -211,8 +211,8 @@ public sealed class SavedDayFormTests
 
     public static TheoryData<string> StoryChapters() => [.. StoryFiles.ChapterFileNames()];
 
-    // Each set step stages its people anew: one figure a mark, none carried over from an earlier staging of the set,
-    // and every close-up and two-shot inside the room.
+    // Each set step stages its people anew: one figure a mark, none carried over from an earlier staging of the set;
+    // every close-up sees a face, and every camera stands inside the room.
     [Theory]
     [MemberData(nameof(StoryChapters))]
     public void Every_staging_has_its_own_people_on_their_own_marks_and_its_cameras_inside_the_walls(string fileName)
@@ -249,9 +249,18 @@ public sealed class SavedDayFormTests
                         $"{staging.SceneObject.Name}: {figure.actorId} and {other.actorId} stand on one spot"
                     )
                 );
+            var cameras = staging.SceneObject.FindAllInChildren<VirtualCamera>(includeInactive: true);
+            // A close-up comes from the side a face looks to, never from behind the head.
+            foreach (var camera in cameras.Where(c => c.Name.Contains("_close_", StringComparison.Ordinal)))
+            {
+                var subject = camera.GetComponent<DayShotAim>()!.subject!.Transform;
+                var facing = Vector3.Transform(Vector3.UnitZ, subject.LocalRotation);
+                var toCamera = (camera.Transform.LocalPosition - subject.LocalPosition) with { Y = 0 };
+                Assert.True(Vector3.Dot(facing, toCamera) > 0, $"{camera.Name} looks at the back of the head");
+            }
             if (sets[setName].Walls is not { } walls)
                 continue;
-            foreach (var camera in staging.SceneObject.FindAllInChildren<VirtualCamera>(includeInactive: true))
+            foreach (var camera in cameras)
                 Assert.True(
                     walls.Holds(camera.Transform.LocalPosition, 0.25f),
                     $"{camera.Name} stands at {camera.Transform.LocalPosition}, in or beyond a wall of the {setName}"
