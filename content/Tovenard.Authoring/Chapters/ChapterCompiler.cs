@@ -32,7 +32,7 @@ public static class ChapterCompiler
         private bool reachable = true;
         private bool unreachableReported;
         private int choices;
-        private Actor? lastOtherSpeaker;
+        private readonly SetCompany company = new();
         private bool anyLine;
         private string? coldOpenClip;
 
@@ -108,6 +108,7 @@ public static class ChapterCompiler
             {
                 case SetStep set:
                     cues.Stage(set);
+                    company.Enter(set);
                     break;
                 case LineStep line:
                     Line(line);
@@ -131,6 +132,23 @@ public static class ChapterCompiler
         {
             var speaker = actors[line.Speaker];
             var listener = ListenerOf(line);
+            // Only a message reaches a set from someone who is not on it.
+            if (!company.Hears(speaker.Name) && line.Directions.MessageFrom is null)
+                mistakes.Add(
+                    new(
+                        line.Place,
+                        $"'{speaker.Name}' is not on the set '{company.Set}': bring them on with a 'set:' step before "
+                            + "the line, or make it a 'message:'."
+                    )
+                );
+            if (listener is not null && !company.Hears(listener.Name))
+                mistakes.Add(
+                    new(
+                        line.PlaceOf("to"),
+                        $"'{listener.Name}' is not on the set '{company.Set}' and has not spoken there: say the line "
+                            + $"to someone who is ({company.Present}), with 'to:'."
+                    )
+                );
             var directions = line.Directions;
             // A line the story may pass by plays a clip of its own, and so does the line after it, so the cut scene
             // never runs one line ahead of the chat.
@@ -149,7 +167,7 @@ public static class ChapterCompiler
                 coldOpenClip = ChapterNames.OpeningClip(play.Chapter);
             anyLine = true;
             var before = writer.Open.Select(e => e.Id).ToList();
-            var entry = writer.Next(speaker.Id, listener.Id);
+            var entry = writer.Next(speaker.Id, (listener ?? speaker).Id);
             ResolveCut(entry.Id);
             Enter(entry);
             LineExtras(entry, directions, before);
@@ -163,14 +181,13 @@ public static class ChapterCompiler
                 entry.Id,
                 CueKind.Line,
                 speaker.Name,
-                listener.Name,
+                listener?.Name,
                 line.Text,
                 ReadingPace.LineSeconds(line.Text),
                 line.Directions,
                 voice
             );
-            if (speaker != actors.Hero)
-                lastOtherSpeaker = speaker;
+            company.Spoke(speaker.Name);
             // The timeline must not run on under a mini game: the clip ends with the line that starts one, and the
             // line after the game plays on.
             if (line.Directions.Game is not null)
@@ -219,13 +236,14 @@ public static class ChapterCompiler
                     ? writer.Pass(choice.Place)
                     : writer.Open[0];
             ResolveCut(prompt.Id);
-            var listener = lastOtherSpeaker ?? MainCharacter();
+            // The hero answers whoever she was talking with here; alone, she answers no one.
+            var listener = company.PartnerOf(ScreenplayReader.Hero) is { } partner ? actors[partner] : null;
             var goOn = new List<DialogueEntry>();
             for (var i = 0; i < choice.Options.Count; i++)
             {
                 var option = choice.Options[i];
                 StartClipAtNextEntry(ChapterNames.OptionClip(play.Chapter, number, i + 1));
-                var response = writer.Branch(prompt, ChapterActors.PlayerId, listener.Id);
+                var response = writer.Branch(prompt, ChapterActors.PlayerId, (listener ?? actors.Hero).Id);
                 Enter(response);
                 response.DialogueText = "";
                 response.Fields.Set(FieldNames.MenuText, option.Say, FieldType.Localization);
@@ -235,14 +253,14 @@ public static class ChapterCompiler
                     response.Id,
                     CueKind.Response,
                     ChapterActors.PlayerName,
-                    listener.Name,
+                    listener?.Name,
                     option.Say,
                     ReadingPace.ChosenResponseSeconds
                 );
                 var last = response;
                 if (option.Price is { Kind: PriceKind.Gems } gems)
                     last = GemsNotice(last, gems.Amount, listener);
-                var said = writer.Branch(last, actors.Hero.Id, listener.Id);
+                var said = writer.Branch(last, actors.Hero.Id, (listener ?? actors.Hero).Id);
                 Enter(said);
                 var voice = fields.Line(said, option.Say, LineDirections.None, actors.Hero);
                 EntryFieldWriter.Translations(said, option.Translations, menu: false);
@@ -251,7 +269,7 @@ public static class ChapterCompiler
                     said.Id,
                     CueKind.Line,
                     actors.Hero.Name,
-                    listener.Name,
+                    listener?.Name,
                     option.Say,
                     ReadingPace.LineSeconds(option.Say),
                     voiceKey: voice
@@ -290,16 +308,16 @@ public static class ChapterCompiler
         }
 
         // A gem option is charged by a bubble, and actor 1 gets none: a line of the hero charges it.
-        private DialogueEntry GemsNotice(DialogueEntry after, int amount, Actor listener)
+        private DialogueEntry GemsNotice(DialogueEntry after, int amount, Actor? listener)
         {
-            var notice = writer.Branch(after, actors.Hero.Id, listener.Id);
+            var notice = writer.Branch(after, actors.Hero.Id, (listener ?? actors.Hero).Id);
             Enter(notice);
             fields.GemsNotice(notice, amount);
             cues.Add(
                 notice.Id,
                 CueKind.Gems,
                 actors.Hero.Name,
-                listener.Name,
+                listener?.Name,
                 EntryFields.GemsText,
                 ReadingPace.GemsNoticeSeconds
             );
@@ -334,11 +352,12 @@ public static class ChapterCompiler
             clipToStart = null;
         }
 
-        private Actor ListenerOf(LineStep line)
+        /// <summary>Whom a line is said to: its 'to', or else who the speaker is talking with; none for one alone.</summary>
+        private Actor? ListenerOf(LineStep line)
         {
             if (line.Directions.To is { } to)
                 return actors[to];
-            return line.Speaker == ScreenplayReader.Hero ? lastOtherSpeaker ?? MainCharacter() : actors.Hero;
+            return company.PartnerOf(line.Speaker) is { } partner ? actors[partner] : null;
         }
 
         private Actor MainCharacter() =>

@@ -36,7 +36,7 @@ public static class ComingSoonDay
         environment.environmentsToSpawn.Add(piece);
         handler.enviromentManager = environment;
 
-        var set = new DaySet(SetName, backdrop, folder, content.Transform, models, humanoid);
+        var set = new DaySet(SetName, SetName, backdrop, folder, content.Transform, models, humanoid);
         set.Cast(new Dictionary<string, string> { [Chapters.ScreenplayReader.Hero] = HeroMark });
         handler.White = set.Figure(Chapters.ScreenplayReader.Hero)!.SceneObject;
 

@@ -55,7 +55,7 @@ public sealed class DayComposer(
         // From a typed chapter on, the counters show the economy's stats for good.
         if (sheet.Typed)
             root.AddComponent<VornStatPlateMirror>();
-        var day = new DayFrame(root, handler, setOf, models, environments, humanoid);
+        var day = new DayFrame(sheet, root, handler, setOf, models, environments, humanoid);
         var clips = new List<CutSceneClip>();
         foreach (var clip in sheet.Clips)
             clips.Add(
@@ -110,18 +110,21 @@ public sealed class DayComposer(
     /// <summary>The parts every day has, and the sets it has built so far.</summary>
     private sealed class DayFrame
     {
+        private readonly CueSheet cueSheet;
         private readonly Func<string, SetModel> setOf;
         private readonly Func<string, Model> models;
         private readonly IReadOnlyDictionary<string, string> humanoid;
         private readonly SceneObject content;
         private readonly SceneObject folders;
         private readonly EnviromentManager environment;
-        private readonly Dictionary<string, DaySet> sets = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, DaySet> stagings = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, SceneObject> setFolders = new(StringComparer.Ordinal);
         private readonly List<DaySet> order = [];
         private readonly DayProps props = new();
         private readonly DayContacts contacts;
 
         public DayFrame(
+            CueSheet cueSheet,
             SceneObject root,
             CutSceneEventHandler handler,
             Func<string, SetModel> setOf,
@@ -130,7 +133,7 @@ public sealed class DayComposer(
             IReadOnlyDictionary<string, string> humanoid
         )
         {
-            (this.setOf, this.models, this.humanoid) = (setOf, models, humanoid);
+            (this.cueSheet, this.setOf, this.models, this.humanoid) = (cueSheet, setOf, models, humanoid);
             contacts = new DayContacts(root.AddComponent<VornContactIK>());
             content = DaySet.Child(root.Transform, ContentName);
             folders = DaySet.Child(content.Transform, DayNames.SetsFolder);
@@ -154,18 +157,57 @@ public sealed class DayComposer(
             directorObject.AddComponent<SingalCallBack>().cutSceneEventHandler = handler;
         }
 
-        public DaySet Set(string name)
+        /// <summary>
+        /// The staging a line plays on: its set with the people its set step placed, on their marks. A set the
+        /// screenplay comes back to with the same people is the same staging; with other people or marks it is one
+        /// of its own, with its own figures and cameras, so that no one stands on a mark another now has, and no
+        /// one waits on the set before the screenplay brings them on.
+        /// </summary>
+        public DaySet Stage(LineCue cue)
         {
-            if (sets.TryGetValue(name, out var made))
+            var key = StagingKey(cue);
+            if (stagings.TryGetValue(key, out var made))
                 return made;
-            if (!DayNames.SetPieces.TryGetValue(name, out var piece))
-                throw new InvalidDataException($"No set piece stands for the set '{name}'.");
-            var folder = DaySet.Child(folders.Transform, piece.ToString());
-            environment.environmentsToSpawn.Add(piece);
-            var set = new DaySet(name, setOf(name), folder, content.Transform, models, humanoid);
-            sets[name] = set;
+            var earlier = order.Count(s => s.SetName == cue.Set);
+            var name = earlier == 0 ? cue.Set : $"{cue.Set}_{earlier + 1}";
+            var set = new DaySet(name, cue.Set, setOf(cue.Set), Folder(cue.Set), content.Transform, models, humanoid);
+            var talks = Conversations(key);
+            set.Cast(cue.Marks, who => talks.GetValueOrDefault(who));
+            stagings[key] = set;
             order.Add(set);
             return set;
+        }
+
+        /// <summary>Whom each person of a staging exchanges the most lines with there, the earlier partner on a tie.</summary>
+        private Dictionary<string, string> Conversations(string stagingKey)
+        {
+            var pairs = cueSheet
+                .Clips.SelectMany(c => c.Lines)
+                .Where(l => l.Kind == CueKind.Line && l.Listener is { } listener && listener != l.Speaker)
+                .Where(l => StagingKey(l) == stagingKey)
+                .SelectMany(l => new[] { (Who: l.Speaker, With: l.Listener!), (Who: l.Listener!, With: l.Speaker) });
+            return pairs
+                .GroupBy(p => p.Who, StringComparer.Ordinal)
+                .ToDictionary(
+                    byWho => byWho.Key,
+                    byWho => byWho.GroupBy(p => p.With, StringComparer.Ordinal).MaxBy(g => g.Count())!.Key,
+                    StringComparer.Ordinal
+                );
+        }
+
+        private static string StagingKey(LineCue cue) =>
+            cue.Set + ":" + string.Join(",", cue.Marks.OrderBy(m => m.Key, StringComparer.Ordinal));
+
+        private SceneObject Folder(string setName)
+        {
+            if (setFolders.TryGetValue(setName, out var made))
+                return made;
+            if (!DayNames.SetPieces.TryGetValue(setName, out var piece))
+                throw new InvalidDataException($"No set piece stands for the set '{setName}'.");
+            var folder = DaySet.Child(folders.Transform, piece.ToString());
+            environment.environmentsToSpawn.Add(piece);
+            setFolders[setName] = folder;
+            return folder;
         }
 
         public DayClipSheet Clip(int chapter, ClipCues clip, string music)
@@ -174,8 +216,7 @@ public sealed class DayComposer(
             var motion = new MotionRuns(sheet);
             foreach (var cue in clip.Lines)
             {
-                var set = Set(cue.Set);
-                set.Cast(cue.Marks);
+                var set = Stage(cue);
                 var seconds = cue.End - cue.Start;
                 if (seconds <= 0)
                     continue;
@@ -221,7 +262,7 @@ public sealed class DayComposer(
                     );
             }
             StretchLastKeys(sheet, clip.Duration);
-            props.Stage(clip, Set);
+            props.Stage(clip, Stage);
             return sheet;
         }
 
@@ -230,7 +271,9 @@ public sealed class DayComposer(
         {
             var sheet = new DayClipSheet { duration = HomeLoopSeconds, loops = true };
             var first = cues.Clips.SelectMany(c => c.Lines).FirstOrDefault(l => l.Set == cues.HomeSet);
-            var set = Set(cues.HomeSet);
+            var set = Stage(
+                first ?? throw new InvalidDataException($"The set '{cues.HomeSet}' the chapter opens on has no line.")
+            );
             Show(sheet, set, 0, HomeLoopSeconds);
             sheet.shots.Add(
                 new DayShotKey
@@ -260,17 +303,18 @@ public sealed class DayComposer(
         /// </summary>
         public void HideUnshown(IEnumerable<DayClipSheet> sheets)
         {
-            var parts = order.SelectMany(set => new[] { set.Folder, set.Group }).ToList();
+            var parts = order.SelectMany(set => new[] { set.Folder, set.Group }).Distinct().ToList();
             foreach (var sheet in sheets)
                 sheet.hidden = [.. parts.Where(part => sheet.shows.All(key => key.target != part))];
         }
 
-        /// <summary>Only the set the day opens on is shown before a clip says otherwise.</summary>
+        /// <summary>Only the staging the day opens on is shown before a clip says otherwise.</summary>
         public void HideAllButFirstSet()
         {
             for (var i = 1; i < order.Count; i++)
             {
-                order[i].Folder.SetActive(false);
+                if (order[i].Folder != order[0].Folder)
+                    order[i].Folder.SetActive(false);
                 order[i].Group.SetActive(false);
             }
         }

@@ -50,8 +50,8 @@ internal sealed class DayProps
     private string segment = "";
     private string? set;
 
-    /// <summary>Keys the props of one clip; <paramref name="setOf"/> gives the day's set of a line.</summary>
-    public void Stage(ClipCues clip, Func<string, DaySet> setOf)
+    /// <summary>Keys the props of one clip; <paramref name="setOf"/> gives the day's staging of a line.</summary>
+    public void Stage(ClipCues clip, Func<LineCue, DaySet> setOf)
     {
         phoneInHand.Clear();
         segment = clip.Id;
@@ -63,7 +63,7 @@ internal sealed class DayProps
             if (cue.Set != set)
                 phoneInHand.Clear();
             set = cue.Set;
-            var stage = setOf(cue.Set);
+            var stage = setOf(cue);
             foreach (var action in cue.Actions)
                 Act(stage, cue, action);
         }

@@ -42,6 +42,7 @@ internal sealed class DaySet
 
     public DaySet(
         string name,
+        string setName,
         SetModel model,
         SceneObject folder,
         Transform parent,
@@ -49,13 +50,24 @@ internal sealed class DaySet
         IReadOnlyDictionary<string, string> humanoid
     )
     {
-        (Name, this.model, Folder, this.models, this.humanoid) = (name, model, folder, models, humanoid);
+        (Name, SetName, this.model, Folder, this.models, this.humanoid) = (
+            name,
+            setName,
+            model,
+            folder,
+            models,
+            humanoid
+        );
         Group = Child(parent, "Stage_" + name);
         AddLights();
         cameraFolder = Child(Group.Transform, "Cameras");
     }
 
+    /// <summary>The staging's own name, which its group and cameras carry: the set's, with a number after the first.</summary>
     public string Name { get; }
+
+    /// <summary>The set of the screenplay it stages.</summary>
+    public string SetName { get; }
 
     /// <summary>The folder the set piece is spawned into.</summary>
     public SceneObject Folder { get; }
@@ -75,8 +87,12 @@ internal sealed class DaySet
 
     public Vector3? EyesOf(string who) => figures.TryGetValue(who, out var placed) ? placed.Eyes : null;
 
-    /// <summary>Places everyone the marks name who is not here yet, turned toward the others.</summary>
-    public void Cast(IReadOnlyDictionary<string, string> marks)
+    /// <summary>
+    /// Places everyone the marks name who is not here yet. Who stands turns toward the one they talk with most
+    /// (<paramref name="partnerOf"/>), or toward the others when they talk with no one, as far as
+    /// <see cref="TurnTowardOthers"/> from the set's front, so that a close-up from the partner's side finds the face.
+    /// </summary>
+    public void Cast(IReadOnlyDictionary<string, string> marks, Func<string, string?>? partnerOf = null)
     {
         var spots = marks
             .Where(m => !figures.ContainsKey(m.Key))
@@ -85,7 +101,13 @@ internal sealed class DaySet
         foreach (var (who, mark, (position, rotation)) in spots)
         {
             var posture = DayCasting.PostureOn(mark);
-            var others = marks.Where(m => m.Key != who).Select(m => MarkNamed(m.Value).Position).ToList();
+            var partner =
+                partnerOf?.Invoke(who) is { } talksWith && marks.TryGetValue(talksWith, out var partnerMark)
+                    ? partnerMark
+                    : null;
+            var others = partner is not null
+                ? [MarkNamed(partner).Position]
+                : marks.Where(m => m.Key != who).Select(m => MarkNamed(m.Value).Position).ToList();
             var figureObject = Child(Group.Transform, "Figure_" + who);
             figureObject.Transform.LocalPosition = position + new Vector3(0, DayCasting.RestHeight(posture), 0);
             figureObject.Transform.LocalRotation =
@@ -137,11 +159,12 @@ internal sealed class DaySet
             ("close", _) => ShotFraming.Close(
                 eyes,
                 SeenFrom(speaker, eyes, listenerEyes),
-                OthersThan(speaker, listener)
+                OthersThan(speaker, listener),
+                model.Walls
             ),
-            ("two", { } other) => ShotFraming.Two(eyes, other, OthersThan(speaker, listener)),
-            ("over", { } other) => ShotFraming.Over(eyes, other),
-            ("two" or "over", null) => ShotFraming.Close(eyes, null),
+            ("two", { } other) => ShotFraming.Two(eyes, other, OthersThan(speaker, listener), model.Walls),
+            ("over", { } other) => ShotFraming.Over(eyes, other, model.Walls),
+            ("two" or "over", null) => ShotFraming.Close(eyes, null, walls: model.Walls),
             _ => null,
         };
         if (framing is not { } frame)
@@ -168,8 +191,8 @@ internal sealed class DaySet
 
     /// <summary>
     /// Where a close-up of <paramref name="who"/> looks from: the listener's side, unless the face is turned away from
-    /// the listener (placed facing someone else), when it is the side the face looks to, so the close-up never shows
-    /// the back of a head.
+    /// the listener (placed facing someone else) or no one listens, when it is the side the face looks to, so the
+    /// close-up never shows the back of a head.
     /// </summary>
     private Vector3? SeenFrom(string who, Vector3 eyes, Vector3? listenerEyes)
     {
@@ -183,7 +206,7 @@ internal sealed class DaySet
         var toward = listenerSide with { Y = 0 };
         var turnedAway =
             toward.LengthSquared() < 1e-4f || Vector3.Dot(Vector3.Normalize(toward), facing) < LeastFacingListener;
-        return turnedAway ? eyes + facing : listenerEyes;
+        return turnedAway || listenerEyes is null ? eyes + facing : listenerEyes;
     }
 
     private List<Vector3> OthersThan(string speaker, string? listener) =>

@@ -29,7 +29,7 @@ public static class HomeBackdropScene
         var room = DaySet.Child(root.Transform, "Room");
         room.AddComponent<PlacedModel>().model = models(DayNames.SetKey(backdrop.Name));
 
-        var set = new DaySet(backdrop.Name, backdrop, room, root.Transform, models, humanoid);
+        var set = new DaySet(backdrop.Name, backdrop.Name, backdrop, room, root.Transform, models, humanoid);
         set.Cast(new Dictionary<string, string> { [Chapters.ScreenplayReader.Hero] = HeroMark });
 
         var node = backdrop.Nodes.First(n => n.Node.Name == HomeBackdrop.CameraNode);

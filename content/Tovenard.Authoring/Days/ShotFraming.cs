@@ -1,3 +1,5 @@
+using Tovenard.Authoring.Sets;
+
 namespace Tovenard.Authoring.Days;
 
 /// <summary>
@@ -27,6 +29,9 @@ public static class ShotFraming
     private const float OverAside = 0.5f;
     private const float OverAbove = 0.14f;
 
+    /// <summary>How near behind the listener's head an over-the-shoulder shot comes where a wall stands further back.</summary>
+    private const float OverNearestBehind = 0.6f;
+
     /// <summary>A two-shot stands back this much beyond the pair's own width.</summary>
     private const float TwoShotMargin = 1.5f;
     private const float TwoShotLeastDistance = 1.9f;
@@ -46,6 +51,9 @@ public static class ShotFraming
     /// <summary>Heights above its plain one a two-shot may rise, in metres, to look over someone's head.</summary>
     private static readonly float[] TwoShotRises = [0, 0.45f];
 
+    /// <summary>How far inside a room's walls a camera stands at least, in metres, so the lens clears the wall.</summary>
+    private const float WallClearance = 0.3f;
+
     /// <summary>How near the line from the camera to a face another head may come before it hides the face, in metres.</summary>
     private const float HeadClearance = 0.35f;
 
@@ -57,37 +65,42 @@ public static class ShotFraming
     /// <summary>
     /// A close-up of <paramref name="face"/>, seen from the side of <paramref name="other"/>. Where someone else on
     /// the set stands in the way, the camera swings the other way or further round, or rises, keeping out of the back
-    /// of the set; where nothing clears the face it keeps the plain framing.
+    /// of the set and inside its <paramref name="walls"/>; where nothing clears the face it keeps the first framing
+    /// inside the walls.
     /// </summary>
-    public static Framing Close(Vector3 face, Vector3? other, IReadOnlyList<Vector3>? others = null)
+    public static Framing Close(
+        Vector3 face,
+        Vector3? other,
+        IReadOnlyList<Vector3>? others = null,
+        SetWalls? walls = null
+    )
     {
         var toward = Flat((other ?? face + Vector3.UnitZ) - face, Vector3.UnitZ);
         var lookAt = face - new Vector3(0, CloseAimBelowEyes, 0);
         var lift = new Vector3(0, 0.03f, 0);
-        var plain = face + SwingTowardFront(toward, CloseSwingDegrees) * CloseDistance + lift;
-        if (others is not { Count: > 0 })
-            return new Framing(plain, lookAt, CloseFieldOfView);
         // The side the plain framing swings to comes first.
         var side = Turn(toward, CloseSwingDegrees).Z >= Turn(toward, -CloseSwingDegrees).Z ? 1 : -1;
-        foreach (var rise in CloseRises)
-        foreach (var degrees in CloseSwings)
-        {
-            var swing = Turn(toward, degrees * side);
-            if (swing.Z < 0 && degrees != CloseSwingDegrees)
-                continue;
-            var position = face + swing * CloseDistance + lift + new Vector3(0, rise, 0);
-            if (!others.Any(o => Hides(position, face, o)))
-                return new Framing(position, lookAt, CloseFieldOfView);
-        }
-        return new Framing(plain, lookAt, CloseFieldOfView);
+        var places =
+            from rise in CloseRises
+            from degrees in CloseSwings
+            let swing = Turn(toward, degrees * side)
+            // Either side of the plain swing may look from the set's back, where the face looks that way.
+            where swing.Z >= 0 || MathF.Abs(degrees) == CloseSwingDegrees
+            select face + swing * CloseDistance + lift + new Vector3(0, rise, 0);
+        // Straight from the open front, last, where that still sees the face: it is inside the walls wherever the
+        // face is.
+        var fromFront = face + Vector3.UnitZ * CloseDistance + lift;
+        var candidates = Vector3.Dot(Vector3.UnitZ, toward) > 0 ? [.. places, fromFront] : places.ToList();
+        return new Framing(Choose(candidates, [face], others, walls), lookAt, CloseFieldOfView);
     }
 
     /// <summary>
     /// Both faces side by side, from the front side of the line between them. Where someone else on the set stands
     /// in the way of either face, the camera swings round the pair or rises until both faces are clear, keeping to the
-    /// set's open front; where nothing clears them it keeps the plain framing.
+    /// set's open front and inside its <paramref name="walls"/>; where nothing clears them it keeps the first framing
+    /// inside the walls.
     /// </summary>
-    public static Framing Two(Vector3 a, Vector3 b, IReadOnlyList<Vector3>? others = null)
+    public static Framing Two(Vector3 a, Vector3 b, IReadOnlyList<Vector3>? others = null, SetWalls? walls = null)
     {
         var middle = (a + b) / 2;
         var across = Flat(b - a, Vector3.UnitX);
@@ -104,24 +117,36 @@ public static class ShotFraming
         // looking down a little, not from the height of their chests.
         var height = Math.Max(a.Y, b.Y) - middle.Y + 0.08f;
         var lookAt = middle - new Vector3(0, AimBelowEyes, 0);
-        var plain = middle + front * distance + new Vector3(0, height, 0);
-        if (others is not { Count: > 0 })
-            return new Framing(plain, lookAt, TwoShotFieldOfView);
-        foreach (var rise in TwoShotRises)
-        foreach (var degrees in TwoShotSwings)
-        {
-            var turned = Vector3.Transform(
-                front,
-                Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180)
-            );
+        var places =
+            from rise in TwoShotRises
+            from degrees in TwoShotSwings
+            let turned = Turn(front, degrees)
             // A turned camera keeps to the open front, as far from it as from the side walls at most.
-            if (degrees != 0 && turned.Z < MathF.Abs(turned.X))
-                continue;
-            var position = middle + turned * distance + new Vector3(0, height + rise, 0);
-            if (!others.Any(other => Hides(position, a, other) || Hides(position, b, other)))
-                return new Framing(position, lookAt, TwoShotFieldOfView);
-        }
-        return new Framing(plain, lookAt, TwoShotFieldOfView);
+            where degrees == 0 || turned.Z >= MathF.Abs(turned.X)
+            select middle + turned * distance + new Vector3(0, height + rise, 0);
+        // Straight from the open front, last, for a pair too far apart for the room to hold its framing.
+        var fromFront =
+            from rise in TwoShotRises
+            select middle + Vector3.UnitZ * distance + new Vector3(0, height + rise, 0);
+        return new Framing(Choose([.. places, .. fromFront], [a, b], others, walls), lookAt, TwoShotFieldOfView);
+    }
+
+    /// <summary>
+    /// The first of <paramref name="places"/>, the plain framing first, that stands inside the walls with no one in
+    /// front of the faces; else the first inside the walls; else the plain framing.
+    /// </summary>
+    private static Vector3 Choose(
+        IReadOnlyList<Vector3> places,
+        IReadOnlyList<Vector3> faces,
+        IReadOnlyList<Vector3>? others,
+        SetWalls? walls
+    )
+    {
+        var inside = places.Where(p => walls is not { } room || room.Holds(p, WallClearance)).ToList();
+        foreach (var place in inside)
+            if (!faces.Any(face => (others ?? []).Any(other => Hides(place, face, other))))
+                return place;
+        return inside.Count > 0 ? inside[0] : places[0];
     }
 
     /// <summary>Whether a head at <paramref name="other"/> stands between the camera and <paramref name="face"/>.</summary>
@@ -136,15 +161,30 @@ public static class ShotFraming
         return Vector3.Distance(nearest, other) < HeadClearance;
     }
 
-    /// <summary>Over the listener's shoulder, onto the speaker's face.</summary>
-    public static Framing Over(Vector3 speaker, Vector3 listener)
+    /// <summary>
+    /// Over the listener's shoulder, onto the speaker's face, from the listener's side toward the set's front; where
+    /// that stands in a wall, from the other shoulder, or nearer behind the head, or else a close-up of the speaker.
+    /// </summary>
+    public static Framing Over(Vector3 speaker, Vector3 listener, SetWalls? walls = null)
     {
         var back = Flat(listener - speaker, -Vector3.UnitZ);
         var side = new Vector3(-back.Z, 0, back.X);
         if (side.Z < 0)
             side = -side;
-        var position = listener + back * OverBehind + side * OverAside + new Vector3(0, OverAbove, 0);
-        return new Framing(position, speaker - new Vector3(0, AimBelowEyes * 0.5f, 0), OverFieldOfView);
+        var above = new Vector3(0, OverAbove, 0);
+        var places =
+            from behind in new[] { OverBehind, OverNearestBehind }
+            from aside in new[] { side, -side }
+            select listener + back * behind + aside * OverAside + above;
+        var shoulders = places.ToList();
+        // A listener with their back to a wall leaves no room behind them: the speaker is seen close, from them.
+        if (walls is { } room && !shoulders.Any(place => room.Holds(place, WallClearance)))
+            return Close(speaker, listener, walls: walls);
+        return new Framing(
+            Choose(shoulders, [], null, walls),
+            speaker - new Vector3(0, AimBelowEyes * 0.5f, 0),
+            OverFieldOfView
+        );
     }
 
     private static Vector3 Flat(Vector3 direction, Vector3 fallback)
@@ -155,13 +195,4 @@ public static class ShotFraming
 
     private static Vector3 Turn(Vector3 direction, float degrees) =>
         Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180));
-
-    /// <summary>Turns a direction about the vertical toward +z, the set's open front.</summary>
-    private static Vector3 SwingTowardFront(Vector3 direction, float degrees)
-    {
-        var radians = degrees * MathF.PI / 180;
-        var left = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians));
-        var right = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -radians));
-        return left.Z >= right.Z ? left : right;
-    }
 }

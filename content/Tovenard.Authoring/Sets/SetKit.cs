@@ -42,6 +42,7 @@ public static class SetKit
         Paving(shell, floorCentre, floorSize, floor, seed);
         height += WallOverhead;
         var back = -depth / 2;
+        set.Walls = new SetWalls(width / 2 - Thick / 2, back + Thick / 2);
         var sill = 0.9f;
         var ceiling = height - WallOverhead;
         var top = Math.Min(ceiling - 0.35f, 2.7f);

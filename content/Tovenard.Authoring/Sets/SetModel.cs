@@ -15,6 +15,9 @@ public sealed class SetModel(string name)
     public List<SetLight> Lights { get; } = [];
     public SetAir? Air { get; set; }
 
+    /// <summary>The inside faces of a room's walls, where its cameras must keep; none for a set in the open.</summary>
+    public SetWalls? Walls { get; set; }
+
     public int TriangleCount => Root.TriangleCount;
 
     /// <summary>A mark at a floor point, facing yaw degrees from +z.</summary>
@@ -27,4 +30,15 @@ public sealed class SetModel(string name)
         Nodes
             .Where(n => n.Node.Name.StartsWith(MarkPrefix, StringComparison.Ordinal))
             .Select(n => (n.Node.Name, n.Position, n.Rotation));
+}
+
+/// <summary>
+/// A room's walls round the origin: the side walls' inside faces at x = ±<see cref="HalfWidth"/> and the back
+/// wall's at z = <see cref="Back"/>. The front is open.
+/// </summary>
+public readonly record struct SetWalls(float HalfWidth, float Back)
+{
+    /// <summary>Whether a point stands at least <paramref name="margin"/> metres clear of every wall.</summary>
+    public bool Holds(Vector3 point, float margin) =>
+        MathF.Abs(point.X) <= HalfWidth - margin && point.Z >= Back + margin;
 }

@@ -116,6 +116,89 @@ public sealed class ChapterCompilerTests
     }
 
     [Fact]
+    public void A_line_is_said_to_someone_on_its_set_and_a_new_set_leaves_the_last_one_s_people_behind()
+    {
+        var chapter = StoryFiles.Compile(
+            "company.yaml",
+            """
+            chapter: 1
+            title: Company
+            hook: Who is here.
+            music: night
+            play:
+              - set: apartment
+                cast: { You: sofa, Chloe: kitchen }
+              - Chloe: Go.
+              - You: I'm going.
+              - set: garage
+                cast: { You: door, Jake: car, Marco: bench }
+              - You: Anyone in?
+              - Marco: Under here.
+              - Jake: Ask him, not me.
+                to: Marco
+              - You: Both of you, then.
+              - choose:
+                  - say: Wait.
+                  - say: Leave.
+              - set: docks
+                cast: { You: gate }
+              - You: Nobody.
+              - Luca: Look at your phone.
+                message: Luca
+              - You: Where are you?
+              - end
+            """
+        );
+
+        var said = chapter
+            .Cues.Clips.SelectMany(c => c.Lines)
+            .Where(l => l.Kind is CueKind.Line or CueKind.Response)
+            .Select(l => (l.Speaker, l.Listener));
+
+        Assert.Equal(
+            [
+                ("Chloe", "You"),
+                ("You", "Chloe"),
+                // The first person the cast places, not Chloe, who stayed at home.
+                ("You", "Jake"),
+                ("Marco", "You"),
+                ("Jake", "Marco"),
+                ("You", "Jake"),
+                // The hero's choice answers whoever spoke last, and so do the words she says with it.
+                ("Player", "Jake"),
+                ("You", "Jake"),
+                ("Player", "Jake"),
+                ("You", "Jake"),
+                // Alone, the hero talks to herself; a message's sender is heard where it arrives.
+                ("You", null),
+                ("Luca", "You"),
+                ("You", "Luca"),
+            ],
+            said
+        );
+    }
+
+    [Theory]
+    [MemberData(nameof(StoryChapters))]
+    public void Every_line_of_the_story_is_said_on_its_set_to_someone_there(string fileName)
+    {
+        var chapter = StoryFiles.Compile(fileName);
+
+        foreach (var cue in chapter.Cues.Clips.SelectMany(c => c.Lines).Where(l => l.Kind != CueKind.End))
+        {
+            var entry = chapter.Conversation.GetEntry(cue.EntryId)!;
+            var where = $"{fileName}, {cue.Set}: {cue.Speaker} to {cue.Listener}, \"{cue.Text}\"";
+            Assert.True(cue.Listener is null || cue.Marks.ContainsKey(cue.Listener), where);
+            Assert.True(
+                cue.Marks.ContainsKey(cue.Speaker)
+                    || cue.Kind == CueKind.Response
+                    || entry.Fields.Get(EntryFields.Message) == cue.Speaker,
+                where
+            );
+        }
+    }
+
+    [Fact]
     public void A_dream_on_the_first_line_is_the_opening_clip_alone_and_plays_before_the_line_and_nowhere_else()
     {
         const string Dreaming = """
@@ -289,6 +372,8 @@ public sealed class ChapterCompilerTests
     [InlineData("  - go: out\n", "  - go: out\n  - Luca: Lost words.\n", 19, "Nothing leads to this step")]
     [InlineData("  - label: out\n", "  - label: out\n  - go: out\n  - label: after\n", 22, "comes back here")]
     [InlineData("chapter: 4", "chapter: 26", 1, "typed economy end at 25")]
+    [InlineData("  - Luca: Smart.\n", "  - Luca: Smart.\n    to: Marcus\n", 18, "'Marcus' is not on the set 'docks'")]
+    [InlineData("  - Luca: Smart.\n", "  - Marcus: Smart.\n", 17, "bring them on with a 'set:' step")]
     public void A_mistake_only_compiling_finds_stops_it_at_its_line(
         string find,
         string replace,

@@ -209,6 +209,74 @@ public sealed class SavedDayFormTests
         );
     }
 
+    public static TheoryData<string> StoryChapters() => [.. StoryFiles.ChapterFileNames()];
+
+    // Each set step stages its people anew: one figure a mark, none carried over from an earlier staging of the set;
+    // every close-up sees a face, and every camera stands inside the room.
+    [Theory]
+    [MemberData(nameof(StoryChapters))]
+    public void Every_staging_has_its_own_people_on_their_own_marks_and_its_cameras_inside_the_walls(string fileName)
+    {
+        var chapter = StoryFiles.Compile(fileName);
+        var saved = DayStep.Compose([chapter.Cues]);
+        var root = DayStep
+            .Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, new ModelStandIns()))
+            .Single();
+        var sets = Authoring.Sets.SetCatalog.Sets.Select(build => build()).ToDictionary(s => s.Name);
+        var stagings = root
+            .Transform.Find(DayComposer.ContentName)!
+            .Children.Where(t => t.SceneObject.Name.StartsWith("Stage_", StringComparison.Ordinal))
+            .ToList();
+        var lines = chapter.Cues.Clips.SelectMany(c => c.Lines).ToList();
+        var staged = lines.Select(l => (l.Set, Cast: l.Marks.Keys.Order().ToList()));
+
+        Assert.Equal(
+            lines.DistinctBy(l => (l.Set, string.Join(",", l.Marks.OrderBy(m => m.Key)))).Count(),
+            stagings.Count
+        );
+        foreach (var staging in stagings)
+        {
+            var setName = System
+                .Text.RegularExpressions.Regex.Match(staging.SceneObject.Name, "^Stage_(.+?)(_[0-9]+)?$")
+                .Groups[1]
+                .Value;
+            var figures = staging.SceneObject.FindAllInChildren<DayFigure>(includeInactive: true);
+            Assert.Contains((setName, figures.Select(f => f.actorId).Order().ToList()), staged, new StagedCast());
+            foreach (var figure in figures)
+                Assert.All(figures.Where(f => f != figure), other =>
+                    Assert.True(
+                        Vector3.Distance(figure.Transform.LocalPosition, other.Transform.LocalPosition) > 0.5f,
+                        $"{staging.SceneObject.Name}: {figure.actorId} and {other.actorId} stand on one spot"
+                    )
+                );
+            var cameras = staging.SceneObject.FindAllInChildren<VirtualCamera>(includeInactive: true);
+            // A close-up comes from the side a face looks to, never from behind the head.
+            foreach (var camera in cameras.Where(c => c.Name.Contains("_close_", StringComparison.Ordinal)))
+            {
+                var subject = camera.GetComponent<DayShotAim>()!.subject!.Transform;
+                var facing = Vector3.Transform(Vector3.UnitZ, subject.LocalRotation);
+                var toCamera = (camera.Transform.LocalPosition - subject.LocalPosition) with { Y = 0 };
+                Assert.True(Vector3.Dot(facing, toCamera) > 0, $"{camera.Name} looks at the back of the head");
+            }
+            if (sets[setName].Walls is not { } walls)
+                continue;
+            foreach (var camera in cameras)
+                Assert.True(
+                    walls.Holds(camera.Transform.LocalPosition, 0.25f),
+                    $"{camera.Name} stands at {camera.Transform.LocalPosition}, in or beyond a wall of the {setName}"
+                );
+        }
+    }
+
+    private sealed class StagedCast : IEqualityComparer<(string Set, List<string> Cast)>
+    {
+        public bool Equals((string Set, List<string> Cast) a, (string Set, List<string> Cast) b) =>
+            a.Set == b.Set && a.Cast.SequenceEqual(b.Cast);
+
+        public int GetHashCode((string Set, List<string> Cast) staged) =>
+            staged.Set.GetHashCode(StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_coming_soon_day_loops_its_backdrop_behind_the_home_screen_for_good()
     {

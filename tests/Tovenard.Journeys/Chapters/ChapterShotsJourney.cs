@@ -30,8 +30,8 @@ public sealed class ChapterShotsJourney
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    [InlineData(5, Skip = "A close-up of Jake on the docks still has Marcus's head in front of his face")]
-    [InlineData(6, Skip = "A two-shot of Luca and the hero in the office still has Alvarez's head in front of Luca's")]
+    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(PackChapter)]
     [Trait("Journey", "chapter-shots")]
     public void Every_shot_frames_the_faces_it_is_about(int chapter)
