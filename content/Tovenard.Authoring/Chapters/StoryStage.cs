@@ -51,6 +51,8 @@ public static class StoryStage
                 "roll",
                 "handshake",
                 "hug",
+                "touch",
+                "pick_up",
                 "read"
             ),
             Games: Set([.. Tovenard.Game.MiniGames.HMMiniGames.GameIds]),

@@ -12,21 +12,26 @@ namespace Tovenard.Authoring.Days;
 /// Turns the contact actions of a clip's lines into contact keys between the speaker and the one spoken to. The two
 /// come near for the line: whoever stands walks toward the other, both when both stand, until they are as far apart
 /// as the contact needs, and go back to their marks at its end; someone sitting or lying stays put. What is handed
-/// over waits under the giver's arm, and the one who takes it holds it up to read until the line ends.
+/// over waits under the giver's arm, and the one who takes it holds it up to read until the line ends. A pick-up is
+/// the speaker's alone: the cup beside them comes up into the hand.
 /// </summary>
 internal sealed class DayContacts(VornContactIK contacts)
 {
     public const string HandOver = "hand_over";
     public const string Handshake = "handshake";
     public const string Hug = "hug";
+    public const string Touch = "touch";
+    public const string PickUp = "pick_up";
     public const string Read = "read";
 
     private const string Folder = PropModels.Prefix + "Folder";
+    private const string Cup = PropModels.Prefix + "Cup";
 
     /// <summary>How far apart the two stand, chest to chest, for each contact.</summary>
     private const float HandOverApart = 0.85f;
     private const float HandshakeApart = 0.85f;
     private const float HugApart = 0.34f;
+    private const float TouchApart = 0.55f;
     private const float SittingCloser = 0.2f;
 
     /// <summary>How far one walks to meet the other, at most; two set further apart than that keep to their marks.</summary>
@@ -47,6 +52,19 @@ internal sealed class DayContacts(VornContactIK contacts)
 
     /// <summary>How long into the hand-over the held prop leaves the giver's arm: after the hand has it.</summary>
     private const float TuckedUntil = RampSeconds + 0.1f;
+
+    /// <summary>A touch's target: the middle of the upper arm, on its outer side, in the touched one's own axes.</summary>
+    private const string LeftUpperArm = "LeftUpperArm";
+    private static readonly Vector3 UpperArmOutside = new(-0.05f, -0.12f, 0.02f);
+
+    /// <summary>
+    /// A picked-up cup: where the left palm closes on it, on its outer side and turned in towards it, half-way up, and
+    /// where it then sits, its side against the palm, in the frame the held cup keeps (x to the right of the fingers'
+    /// heading, y up). The hand reaches it after its ramp, and the fingers close before that.
+    /// </summary>
+    private static readonly Vector3 CupGrab = new(-0.06f, 0.05f, 0);
+    private static readonly Vector3 CupInHand = new(0.06f, -0.05f, 0.01f);
+    private const float CupReachSeconds = 1.1f;
 
     /// <summary>Where a handed prop is while nobody holds it: out of sight below the floor of the giver's mark.</summary>
     private static readonly DayPropRests.Rest PutAway = new(new Vector3(0, -1, 0), Quaternion.Identity);
@@ -71,6 +89,8 @@ internal sealed class DayContacts(VornContactIK contacts)
     public IReadOnlyList<Walk> Stage(string segment, LineCue cue, DaySet set, DayClipSheet sheet)
     {
         ReadOn(segment, cue);
+        if (cue.Actions.Contains(PickUp))
+            PickUpCup(segment, cue, set);
         if (cue.Listener is not { } partner || partner == cue.Speaker || !cue.Marks.ContainsKey(partner))
             return [];
         foreach (var action in cue.Actions)
@@ -80,6 +100,7 @@ internal sealed class DayContacts(VornContactIK contacts)
                 HandOver => (ContactKind.HandOver, HandOverApart),
                 Handshake => (ContactKind.Handshake, HandshakeApart),
                 Hug => (ContactKind.Hug, HugApart),
+                Touch => (ContactKind.Touch, TouchApart),
                 _ => ((ContactKind?)null, 0f),
             };
             // One who sits reaches from further forward, and lower: the other comes closer.
@@ -143,6 +164,12 @@ internal sealed class DayContacts(VornContactIK contacts)
         var key = StagingKeys.Contact(segment, kind, cue.Speaker, HandSide.Right, start, end, partner);
         key.ramp = RampSeconds;
         contacts.keys.Add(key);
+        if (kind == ContactKind.Touch)
+        {
+            // The right hand lays its palm on the outside of the arm facing it, the other's left, below the shoulder.
+            key.targetBone = LeftUpperArm;
+            key.offset = UpperArmOutside;
+        }
         if (kind != ContactKind.HandOver)
             return;
         // The giver takes it from under the arm; the taker reads it to the end of the line, and of the lines after
@@ -162,6 +189,37 @@ internal sealed class DayContacts(VornContactIK contacts)
         var read = StagingKeys.Attach(segment, partner, PropVerb.Read, HandSide.Right, end, (float)cue.End);
         prop.keys.Add(read);
         reading = (segment, partner, read);
+    }
+
+    /// <summary>
+    /// One who sits picks up the cup beside them with the left hand and holds it before them to the line's end; one who
+    /// stands has no cup at hand.
+    /// </summary>
+    private void PickUpCup(string segment, LineCue cue, DaySet set)
+    {
+        var who = cue.Speaker;
+        if (set.PostureOf(who) != Posture.Sit)
+            throw new InvalidDataException(
+                $"{who} picks up a cup standing at the mark '{cue.Marks[who]}': only one who sits has a cup beside them."
+            );
+        var seconds = (float)(cue.End - cue.Start);
+        if (seconds < 2 * RampSeconds + CupReachSeconds)
+            return;
+        var prop = set.Prop(who, Cup, DayPropRests.For(Cup, Posture.Sit));
+        var key = StagingKeys.Contact(
+            segment,
+            ContactKind.PickUp,
+            who,
+            HandSide.Left,
+            (float)cue.Start,
+            (float)cue.End,
+            prop: prop.Name
+        );
+        key.ramp = RampSeconds;
+        key.grabAt = CupReachSeconds / seconds;
+        key.grabOffset = CupGrab;
+        key.carryOffset = CupInHand;
+        contacts.keys.Add(key);
     }
 
     /// <summary>A handed prop stays up in the taker's hands through the taker's next lines that read it.</summary>

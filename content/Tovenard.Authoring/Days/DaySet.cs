@@ -138,6 +138,7 @@ internal sealed class DaySet
         placed.Transform.LocalRotation = owner.LocalRotation * rest.Turn;
         placed.AddComponent<PlacedModel>().model = models(SetsStep.PropKey(prop));
         var driver = placed.AddComponent<VornPropDriver>();
+        driver.hiddenAtRest = rest.Hidden;
         props[name] = driver;
         return driver;
     }

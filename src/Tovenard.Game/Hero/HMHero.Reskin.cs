@@ -91,6 +91,9 @@ public static partial class HMHero
         if (heroFace is not null)
             actor.AddComponent<HMHeroFace>().Init(heroFace, others);
         actor.GetComponent<Animator>()?.Rebind();
+        // An actor that has acted already finds its face again, the one it now wears.
+        if (actor.GetComponent<Performance.VornActor>() is { IsResolved: true } acting)
+            acting.Resolve();
         // A model is named by its resource path; the file name says whether it is a variant body.
         if (hero.Name[(hero.Name.LastIndexOf('/') + 1)..].StartsWith(VariantBodyPrefix, StringComparison.Ordinal))
         {
@@ -130,6 +133,9 @@ public static partial class HMHero
             count++;
         }
         actor.GetComponent<Animator>()?.Rebind();
+        // An actor that has acted already finds its face again, the one it now wears.
+        if (actor.GetComponent<Performance.VornActor>() is { IsResolved: true } acting)
+            acting.Resolve();
         actor.GetComponent<HMElbowClear>()?.Init();
         Log.Info($"[HMHero] {actor.Name} wears {outfit.Name} ({count} meshes)");
     }

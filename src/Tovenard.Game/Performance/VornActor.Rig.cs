@@ -133,13 +133,14 @@ public sealed partial class VornActor
         return created;
     }
 
+    /// <summary>The shapes of the meshes the character shows: a face hidden under a re-skin's is not its face any more.</summary>
     private void ResolveShapes()
     {
         renderersScratch.Clear();
         SceneObject.FindAllInChildren(renderersScratch, includeInactive: true);
         foreach (var renderer in renderersScratch)
         {
-            if (renderer.SharedMesh.OrNone() is not { } mesh)
+            if (!renderer.Enabled || renderer.SharedMesh.OrNone() is not { } mesh)
                 continue;
             AddShapes(blinkLayers, renderer, mesh, blinkShapes);
             for (var slot = 0; slot < GazeNames.Length; slot++)

@@ -94,6 +94,23 @@ public static class StagingKeys
             ease = ease,
         };
 
+    /// <summary>
+    /// The sign a contact gives the hand's normal before turning it to face something. The cast's hand normal, the
+    /// index knuckle crossed with the little finger's, comes out of the back of the hand, so the kinds that turn the
+    /// palm towards something (the head for a phone, the other hand for a handshake, up under a hand-over, the body's
+    /// midline for a folder or a cup that is held or picked up) turn the normal's opposite.
+    /// </summary>
+    public static float PalmSign(ContactKind kind) =>
+        kind
+            is ContactKind.Phone
+                or ContactKind.Handshake
+                or ContactKind.HandOver
+                or ContactKind.Folder
+                or ContactKind.Hold
+                or ContactKind.PickUp
+            ? -1
+            : 1;
+
     /// <summary>A hand contact over a window; <paramref name="partner"/> for the kinds that need a second character.</summary>
     public static ContactKey Contact(
         string segment,
@@ -117,5 +134,6 @@ public static class StagingKeys
             partner = partner,
             partnerSide = partnerHand == HandSide.Left ? "Left" : "Right",
             prop = prop,
+            palmSign = PalmSign(kind),
         };
 }

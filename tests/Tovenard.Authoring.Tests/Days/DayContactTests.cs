@@ -20,6 +20,7 @@ public sealed class DayContactTests
     [Theory]
     [InlineData("window", "table", "handshake", ContactKind.Handshake, 0.85f, 2)]
     [InlineData("window", "table", "hug", ContactKind.Hug, 0.34f, 2)]
+    [InlineData("window", "table", "touch", ContactKind.Touch, 0.55f, 2)]
     [InlineData("table", "sofa", "hand_over", ContactKind.HandOver, 0.65f, 1)]
     [InlineData("shelf", "door", "handshake", null, 0, 0)]
     public void Two_who_touch_walk_until_they_stand_as_near_as_the_contact_needs_and_face_each_other(

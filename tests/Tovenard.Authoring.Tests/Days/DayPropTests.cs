@@ -15,9 +15,11 @@ public sealed class DayPropTests
     private const string Phone = PropModels.Prefix + "Phone";
 
     [Fact]
-    public void Chapters_one_and_two_key_every_prop_verb_and_contact_kind_in_their_saved_days()
+    public void Chapters_one_to_three_key_every_prop_verb_and_contact_kind_in_their_saved_days()
     {
-        var sheets = new[] { "chapter-01.yaml", "chapter-02.yaml" }.Select(f => StoryFiles.Compile(f).Cues).ToList();
+        var sheets = new[] { "chapter-01.yaml", "chapter-02.yaml", "chapter-03.yaml" }
+            .Select(f => StoryFiles.Compile(f).Cues)
+            .ToList();
         var keyed = new HashSet<(string Prop, string Verb)>();
         var contacts = new HashSet<ContactKind>();
         foreach (var (sheet, day) in sheets.Zip(DayStep.Compose(sheets).Chapters))
@@ -34,8 +36,11 @@ public sealed class DayPropTests
                 // Both hands belong to someone on the day, and a handed prop is there to find.
                 var figures = root.FindAllInChildren<DayFigure>(includeInactive: true).Select(f => f.actorId).ToList();
                 Assert.Contains(key.actor, figures);
-                Assert.Contains(key.partner, figures);
-                if (key.kind == ContactKind.HandOver)
+                if (key.kind == ContactKind.PickUp)
+                    Assert.Empty(key.partner);
+                else
+                    Assert.Contains(key.partner, figures);
+                if (key.kind is ContactKind.HandOver or ContactKind.PickUp)
                     Assert.NotNull(root.Transform.FindDeep(key.prop));
                 contacts.Add(key.kind);
             }
@@ -53,7 +58,53 @@ public sealed class DayPropTests
             (PropModels.Prefix + "Folder", StagingKeys.BoneText(PropVerb.Read, HandSide.Right)),
         ];
         Assert.Empty(expected.Except(keyed));
-        Assert.Empty(new[] { ContactKind.HandOver, ContactKind.Handshake, ContactKind.Hug }.Except(contacts));
+        Assert.Empty(
+            new[]
+            {
+                ContactKind.HandOver,
+                ContactKind.Handshake,
+                ContactKind.Hug,
+                ContactKind.Touch,
+                ContactKind.PickUp,
+            }.Except(contacts)
+        );
+    }
+
+    /// <summary>
+    /// A phone rests on the seat beside one who sits, in sight, and in the pocket of one who stands, out of sight until
+    /// the hand takes it out; a cup is at hand only beside a seat.
+    /// </summary>
+    [Theory]
+    [InlineData("sofa", "phone_read", false)]
+    [InlineData("kitchen", "phone_read", true)]
+    [InlineData("sofa", "pick_up", false)]
+    [InlineData("kitchen", "pick_up", null)]
+    public void A_prop_rests_where_the_posture_puts_it_and_a_pocketed_one_is_out_of_sight(
+        string mark,
+        string action,
+        bool? hidden
+    )
+    {
+        var yaml = $"""
+            chapter: 1
+            title: Props
+            play:
+              - set: apartment
+                cast: {"{"} You: {mark}, Chloe: table {"}"}
+              - You: A message now. It says the rent is late, again, and the landlord wants it today.
+                action: {action}
+              - end
+            """;
+        var chapter = StoryFiles.Compile("rest.yaml", yaml);
+        if (hidden is not { } expected)
+        {
+            var fault = Assert.Throws<InvalidDataException>(() => DayStep.Compose([chapter.Cues]));
+            Assert.Contains("only one who sits", fault.Message);
+            return;
+        }
+        var root = Read(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes);
+        var driver = Assert.Single(root.FindAllInChildren<VornPropDriver>(includeInactive: true));
+        Assert.Equal(expected, driver.hiddenAtRest);
     }
 
     [Fact]

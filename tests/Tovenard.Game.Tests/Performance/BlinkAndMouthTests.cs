@@ -221,4 +221,45 @@ public sealed class BlinkAndMouthTests
             Assert.Equal(30, alex.Shape("jawOpen"));
         }
     }
+
+    [Fact]
+    public void An_actor_re_skinned_after_it_has_acted_blinks_with_the_face_it_now_wears()
+    {
+        using var game = new TestGame();
+        var ava = new TestFigure("Ava");
+        ava.Face.SceneObject.Name = "Ava" + Tovenard.Game.Hero.HMHero.FaceWord;
+        var jim = new TestFigure("Jim", new Vector3(5, 0, 0));
+        jim.Face.SceneObject.Name = "Jim" + Tovenard.Game.Hero.HMHero.FaceWord;
+        var data = new VornPerformanceData
+        {
+            seed = 3,
+            duration = 8,
+            blinkMode = VornBlinkMode.Off,
+            blinks = [1.0f, 5.0f],
+        };
+        ActingStage.Play(ava, data);
+        RunTo(game, ava.Actor, 3);
+
+        Assert.Equal(1, Tovenard.Game.Hero.HMHero.Apply(ava.Root.SceneObject, jim.Root.SceneObject));
+        var (worn, hidden) = (0f, 0f);
+        var faces = ava.Root.SceneObject.FindAllInChildren<Tovenard.Engine.Rendering.SkinnedMeshRenderer>(
+            includeInactive: true
+        );
+        for (var frame = 0; frame < 100_000 && ava.Actor.PerformanceTime < 6; frame++)
+        {
+            game.Step();
+            foreach (var face in faces)
+            {
+                var lid = face.GetBlendShapeWeight(face.SharedMesh!.BlendShapeIndex("eyeBlinkLeft"));
+                if (face.Enabled)
+                    worn = MathF.Max(worn, lid);
+                else
+                    hidden = MathF.Max(hidden, lid);
+            }
+        }
+
+        Assert.Equal(2, faces.Count);
+        Assert.True(worn > 90, $"the worn face's lid closed to {worn}");
+        Assert.Equal(0, hidden);
+    }
 }

@@ -1,5 +1,7 @@
 using Tovenard.Engine.Rendering;
+using Tovenard.Game.Performance;
 using Tovenard.Game.Performance.Rig;
+using Tovenard.Game.Staging;
 using Tovenard.Game.Staging.Contact;
 
 namespace Tovenard.Game.Tests.Staging;
@@ -92,6 +94,80 @@ public sealed class ContactTests
 
         Assert.True(moved.Y > 0.5f, $"the cup was not taken into the hand: {moved}");
         Assert.True(Vector3.Dot(up, Vector3.UnitY) > 0.999f, $"the cup's opening faces {up}");
+    }
+
+    /// <summary>
+    /// The side a palm faces, as the cast builds its hands: the fingers' direction crossed with the knuckle line from the
+    /// little finger to the index, the other way round on the left.
+    /// </summary>
+    private static Vector3 PalmFacing(VornActor actor, string side)
+    {
+        Vector3 At(string bone) => VornRig.ActorBone(actor.Transform, side + bone)!.Position;
+        var along = At("MiddleProximal") - At("Hand");
+        var facing = Vector3.Cross(along, At("IndexProximal") - At("LittleProximal")).Normalized();
+        return side == "Left" ? -facing : facing;
+    }
+
+    private static Vector3 PalmPoint(VornActor actor, string side)
+    {
+        var hand = VornRig.ActorBone(actor.Transform, side + "Hand")!.Position;
+        return hand + 0.55f * (VornRig.ActorBone(actor.Transform, side + "MiddleProximal")!.Position - hand);
+    }
+
+    /// <summary>
+    /// With the keys' own palm signs, each hand turns its palm, not its back, to what it holds: the other's hand in a
+    /// handshake, the ear for a phone, the cup for a cup held upright in either hand.
+    /// </summary>
+    [Theory]
+    [InlineData(ContactKind.Handshake, "Right")]
+    [InlineData(ContactKind.Phone, "Right")]
+    [InlineData(ContactKind.Hold, "Right")]
+    [InlineData(ContactKind.Hold, "Left")]
+    public void A_hand_turns_its_palm_to_what_it_holds(ContactKind kind, string side)
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var ava = day.Cast("Ava", "Ava", new Vector3(-0.425f, 0, 0), 90);
+        var luca = day.Cast("Luca", "Luca", new Vector3(0.425f, 0, 0), -90);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        var cup = new SceneObject("Mug").Transform;
+        cup.SetParent(day.Root, keepWorld: false);
+        new SceneObject(VornContactIK.UprightNode).Transform.SetParent(cup, keepWorld: false);
+        var key = StagingKeys.Contact(
+            RealCast.Segment,
+            kind,
+            "Ava",
+            side == "Left" ? HandSide.Left : HandSide.Right,
+            0,
+            2,
+            partner: kind == ContactKind.Handshake ? "Luca" : "",
+            prop: kind == ContactKind.Hold ? "Mug" : ""
+        );
+        // The cup's side against the palm, half-way up, in the upright frame it keeps.
+        key.carryOffset = new Vector3(side == "Left" ? 0.06f : -0.06f, -0.05f, 0.01f);
+        contact.keys.Add(key);
+        day.Seek(1);
+        var (facing, toward) = (Vector3.Zero, Vector3.Zero);
+        void Probe(Camera _)
+        {
+            var palm = PalmPoint(ava, side);
+            facing = PalmFacing(ava, side);
+            toward = kind switch
+            {
+                ContactKind.Handshake => PalmPoint(luca, "Right") - palm,
+                ContactKind.Phone => VornRig.ActorBone(ava.Transform, "Head")!.Position - palm,
+                _ => cup.Position + new Vector3(0, 0.05f, 0) - palm,
+            };
+        }
+        new SceneObject("camera").AddComponent<Camera>();
+        RenderPipeline.Current.BeginCameraRendering += Probe;
+        game.Step(2);
+        RenderPipeline.Current.BeginCameraRendering -= Probe;
+
+        Assert.True(
+            Vector3.Dot(facing, toward.Normalized()) > 0.3f,
+            $"the palm faces {facing}, what it holds is {toward} away"
+        );
     }
 
     [Fact]

@@ -196,6 +196,37 @@ public sealed class StagingTimelineTests
         );
     }
 
+    [Theory]
+    [InlineData(1f, false)] // in the pocket before the hand comes
+    [InlineData(3f, true)] // the hand has it
+    [InlineData(6f, false)] // back in the pocket
+    public void A_prop_kept_out_of_sight_shows_only_while_a_hand_has_it(float t, bool shown)
+    {
+        using var game = new TestGame();
+        var (director, root) = Day();
+        var prop = new SceneObject("Phone");
+        prop.Transform.SetParent(root);
+        var body = new SceneObject("Body").AddComponent<MeshRenderer>();
+        body.Transform.SetParent(prop.Transform);
+        var driver = prop.AddComponent<VornPropDriver>();
+        driver.hiddenAtRest = true;
+        driver.keys.Add(
+            new Key
+            {
+                segment = "day1",
+                kind = VornPropDriver.Kind.Attach,
+                actor = "Ava",
+                bone = "PickRight",
+                start = 2,
+                end = 5,
+            }
+        );
+        director.Time = t;
+        game.Step();
+
+        Assert.Equal(shown, body.Enabled);
+    }
+
     /// <summary>Clip speeds and weights under the playhead, and the root speed they give.</summary>
     public static TheoryData<float[], float[], float> Speeds =>
         new()

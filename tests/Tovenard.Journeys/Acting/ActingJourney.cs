@@ -1,5 +1,6 @@
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Performance;
+using Tovenard.Game.Staging;
 using Tovenard.Game.Staging.Contact;
 using Tovenard.Game.Staging.Props;
 using Tovenard.Journeys.Harness;
@@ -38,11 +39,12 @@ public sealed class ActingJourney
         Key(scene.Suitcase, "CarryRight", 46, 49, actor: ActingScene.Taker);
         var c = scene.Contact.keys;
         c.Add(Contact(ContactKind.Door, 50, 53, "Ava", prop: "Handle", hinge: "Hinge", swing: 35));
-        // The mug sits in the hand, its side against the palm.
-        var inHand = new Vector3(0, 0.05f, -0.02f);
+        // The right palm closes on the mug's side towards Luca's right, half-way up, and the mug then sits in the hand,
+        // its side against the palm, in the upright frame it keeps (x to the right of the fingers' heading).
         c.Add(Contact(ContactKind.PickUp, 54, 58, "Luca", prop: "Mug"));
         c.Add(Contact(ContactKind.Hold, 59, 62, "Luca", prop: "Mug"));
-        c[^2].carryOffset = c[^1].carryOffset = inHand;
+        c[^2].grabOffset = new Vector3(-0.06f, 0.05f, 0);
+        c[^2].carryOffset = c[^1].carryOffset = new Vector3(-0.06f, -0.05f, 0.01f);
         c.Add(Contact(ContactKind.Folder, 63, 66, "Luca", side: "Left", prop: "Notes"));
         c.Add(Contact(ContactKind.HandOver, 67, 71, "Ava", partner: "Luca", prop: "Parcel"));
         c.Add(Contact(ContactKind.Phone, 72, 75, "Luca", prop: "Parcel"));
@@ -173,6 +175,7 @@ public sealed class ActingJourney
             hinge = hinge,
             swing = swing,
             targetBone = target,
+            palmSign = StagingKeys.PalmSign(kind),
         };
 
     /// <summary>The two characters, and the measures a moment checks them by.</summary>

@@ -11,8 +11,9 @@ namespace Tovenard.Journeys.Acting;
 
 /// <summary>
 /// Plays a written chapter and, at each moment a character's hand is on a prop (the phone read, at the ear, put down,
-/// tapped; the bag carried, the suitcase rolled), measures the hand against the prop and, in a window, looks at it
-/// close up from the character's side before the story's own camera takes over again.
+/// tapped; the bag carried, the suitcase rolled) or on someone (a hand-over, a handshake, a hug, a touch) or picks a
+/// cup up, measures the hand against its mark and, in a window, looks at it close up before the story's own camera
+/// takes over again.
 /// </summary>
 public sealed class ChapterPropsJourney
 {
@@ -28,6 +29,7 @@ public sealed class ChapterPropsJourney
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [Trait("Journey", "chapter-props")]
     public void Every_prop_the_chapter_hands_to_a_character_is_held_as_a_hand_holds_it(int chapter)
     {
@@ -106,8 +108,11 @@ public sealed class ChapterPropsJourney
         return null;
     }
 
-    /// <summary>The contact whose middle the playing clip has just reached, with the two it joins, if not seen yet.</summary>
-    private static (string Name, VornContactIK Contact, VornActor Actor, VornActor Partner)? DueContact(
+    /// <summary>
+    /// The contact whose middle the playing clip has just reached, with the one whose hand it moves and the one it
+    /// joins them to, if any, if not seen yet.
+    /// </summary>
+    private static (string Name, VornContactIK Contact, VornActor Actor, VornActor? Partner)? DueContact(
         HashSet<string> seen
     )
     {
@@ -124,20 +129,26 @@ public sealed class ChapterPropsJourney
             var name = $"{asset.Name}-{key.kind}-{key.actor}-{key.partner}-{at:0.0}";
             if (now < at || now > at + 0.4f || !seen.Add(name))
                 continue;
-            if (VornActor.Find(key.actor, contact.Transform) is { } actor)
-                if (VornActor.Find(key.partner, contact.Transform) is { } partner)
-                    return (name, contact, actor, partner);
+            if (VornActor.Find(key.actor, contact.Transform) is not { } actor)
+                continue;
+            if (key.partner.Length == 0)
+                return (name, contact, actor, null);
+            if (VornActor.Find(key.partner, contact.Transform) is { } partner)
+                return (name, contact, actor, partner);
         }
         return null;
     }
 
-    /// <summary>Every hand the contact solved this frame is on its mark, the ramp done; a close-up of the two, from the side.</summary>
+    /// <summary>
+    /// Every hand the contact solved this frame is on its mark, the ramp done; a close-up of the two from the side, or
+    /// of the one alone from before the hand.
+    /// </summary>
     private static IEnumerable<string> LookAtContact(
         Journey journey,
         string name,
         VornContactIK contact,
         VornActor actor,
-        VornActor partner
+        VornActor? partner
     )
     {
         List<string> faults =
@@ -149,6 +160,16 @@ public sealed class ChapterPropsJourney
         var story = camera.Transform.Position;
         void Place(IReadOnlyList<Camera> cameras)
         {
+            if (partner is null)
+            {
+                // One who sits with something in hand: from in front, a little to the side, at the hands' height.
+                var body = actor.Transform;
+                var at = body.Position + Vector3.UnitY * 0.75f + body.Forward * 0.2f;
+                camera.Transform.Position = at + body.Forward * 1.2f - body.Right * 0.5f + Vector3.UnitY * 0.25f;
+                camera.Transform.LookAt(at);
+                camera.FieldOfView = CloseUpFieldOfView;
+                return;
+            }
             var focus = (actor.Transform.Position + partner.Transform.Position) / 2 + Vector3.UnitY * 1.1f;
             var between = (partner.Transform.Position - actor.Transform.Position) with { Y = 0 };
             var side = Vector3.Cross(Vector3.UnitY, between).Normalized();

@@ -49,7 +49,10 @@ internal static class ContactSolvers
         at.Report(a, k.side, hand, error, target);
     }
 
-    /// <summary>Holds a prop before the body, a folder against it, or picks a prop up and brings it there.</summary>
+    /// <summary>
+    /// Holds a prop before the body, a folder against it, or picks a prop up and brings it there; a folder and a prop
+    /// held upright are held with the palm turned in towards the body's midline.
+    /// </summary>
     public static void DoCarry(ContactFrame at, VornActor a, bool pickUp)
     {
         var k = at.Key;
@@ -67,7 +70,12 @@ internal static class ContactSolvers
             normal = hand.left ? Right(a) : -Right(a);
         }
         else
+        {
             along = (0.75f * fwd + 0.25f * Down).Normalized();
+            // A prop held upright, such as a cup, is held as the folder is, the palm turned in and the fingers round it.
+            if (prop?.FindDeep(VornContactIK.UprightNode) is not null)
+                normal = hand.left ? Right(a) : -Right(a);
+        }
 
         var target = carryPoint;
         var carryW = at.W;
@@ -91,7 +99,7 @@ internal static class ContactSolvers
         Carry(at.Ik, prop, Palm(hand), Frame(hand), k, carryW);
         if (carryW > 0.95f)
         {
-            report.propErrMm = (prop.Position - InHand(hand, k)).Length() * 1000;
+            report.propErrMm = (prop.Position - InHand(hand, prop, k)).Length() * 1000;
             if (report.propErrMm > k.toleranceMm)
                 report.ok = false;
         }
@@ -121,7 +129,7 @@ internal static class ContactSolvers
             return;
         Carry(at.Ik, prop, Palm(hand), Frame(hand), k, at.W);
         if (at.W > 0.95f)
-            report.propErrMm = (prop.Position - InHand(hand, k)).Length() * 1000;
+            report.propErrMm = (prop.Position - InHand(hand, prop, k)).Length() * 1000;
     }
 
     /// <summary>Two right hands clasped between two characters, palms facing across the line between them.</summary>
@@ -194,10 +202,8 @@ internal static class ContactSolvers
         if (prop is not null)
         {
             at.Ik.StampProp(prop);
-            var posA = InHand(ha, k);
-            var posB = InHand(hb, k);
-            var rotA = Frame(ha) * Rotations.Euler(k.carryEuler);
-            var rotB = Frame(hb) * Rotations.Euler(k.carryEuler);
+            var (posA, rotA) = InHand(prop, Palm(ha), Frame(ha), k);
+            var (posB, rotB) = InHand(prop, Palm(hb), Frame(hb), k);
             var targetPos = Vector3.Lerp(posA, posB, Scalar.Clamp01(transfer));
             var targetRot = Quaternion.Slerp(rotA, rotB, Scalar.Clamp01(transfer));
             var pw = VornContactIK.Smooth((k.end - k.start) * u / 0.15f) * at.W;

@@ -129,10 +129,7 @@ internal static class HandSolve
         if (carryW <= 0.0005f || prop is null)
             return;
         ik.StampProp(prop);
-        var targetPos = palmPoint + frame.Rotate(k.carryOffset);
-        var targetRot = frame * Rotations.Euler(k.carryEuler);
-        if (prop.FindDeep(VornContactIK.UprightNode) is not null)
-            targetRot = Rotations.LookRotation(Flat(targetRot.Rotate(Vector3.UnitZ)), Up);
+        var (targetPos, targetRot) = InHand(prop, palmPoint, frame, k);
         prop.SetPositionAndRotation(
             Vector3.Lerp(prop.Position, targetPos, Scalar.Clamp01(carryW)),
             Quaternion.Slerp(prop.Rotation, targetRot, Scalar.Clamp01(carryW))
@@ -140,8 +137,27 @@ internal static class HandSolve
         ik.StampPropDone(prop);
     }
 
+    /// <summary>
+    /// Where a carried prop should be in the hand, and turned how: <c>carryOffset</c> and <c>carryEuler</c> in the
+    /// hand's frame. A prop held upright keeps its own up and follows the fingers' heading, and its offset is in that
+    /// upright frame, so that a cup's side stays against the palm however the hand rolls.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation) InHand(
+        Transform prop,
+        Vector3 palmPoint,
+        Quaternion frame,
+        ContactKey k
+    )
+    {
+        var rotation = frame * Rotations.Euler(k.carryEuler);
+        if (prop.FindDeep(VornContactIK.UprightNode) is null)
+            return (palmPoint + frame.Rotate(k.carryOffset), rotation);
+        var upright = Rotations.LookRotation(Flat(rotation.Rotate(Vector3.UnitZ)), Up);
+        return (palmPoint + upright.Rotate(k.carryOffset), upright);
+    }
+
     /// <summary>Where a carried prop should be in the hand.</summary>
-    public static Vector3 InHand(Hand h, ContactKey k) => Palm(h) + Frame(h).Rotate(k.carryOffset);
+    public static Vector3 InHand(Hand h, Transform prop, ContactKey k) => InHand(prop, Palm(h), Frame(h), k).Position;
 
     private static Vector3 OffAxis(Vector3 v, Vector3 axis)
     {

@@ -32,6 +32,12 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
     public List<Key> keys = [];
     public TimelinePlayer? director;
 
+    /// <summary>
+    /// The prop rests out of sight, as a phone in a pocket: it shows only while a hand has it, from the moment an attach
+    /// key opens until it closes.
+    /// </summary>
+    public bool hiddenAtRest;
+
     [Saved]
     private Vector3 restPos;
 
@@ -51,6 +57,7 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
     public float rollingThumbMaxAngle = 36;
 
     private readonly BoneCache bones = new();
+    private readonly List<MeshRenderer> meshes = [];
 
     public enum Kind
     {
@@ -147,8 +154,19 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
 
         Transform.LocalPosition = restPos;
         Transform.LocalRotation = pick.LocalRotation(t, restRot);
+        if (hiddenAtRest)
+            Show(pick.Attach is not null);
         if (pick.Attach is { } attach)
             TryAttach(attach, t, segDur);
+    }
+
+    private void Show(bool shown)
+    {
+        // The model's meshes are placed under the prop when its scene loads: looked up once they are there.
+        if (meshes.Count == 0)
+            SceneObject.FindAllInChildren(meshes, includeInactive: true);
+        foreach (var mesh in meshes)
+            mesh.Enabled = shown;
     }
 
     /// <summary>The keys of one segment that apply at one time, chosen as the rotate and attach rules say.</summary>
