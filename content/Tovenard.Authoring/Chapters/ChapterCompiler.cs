@@ -187,7 +187,7 @@ public static class ChapterCompiler
                 line.Directions,
                 voice
             );
-            company.Spoke(speaker.Name);
+            company.Spoke(speaker.Name, listener?.Name);
             // The timeline must not run on under a mini game: the clip ends with the line that starts one, and the
             // line after the game plays on.
             if (line.Directions.Game is not null)

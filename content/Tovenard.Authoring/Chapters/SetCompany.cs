@@ -8,6 +8,7 @@ internal sealed class SetCompany
 {
     private IReadOnlyList<string> cast = [];
     private readonly List<string> speakers = [];
+    private readonly List<string> toHero = [];
 
     public string Set { get; private set; } = "";
 
@@ -19,26 +20,33 @@ internal sealed class SetCompany
         Set = step.Set;
         cast = [.. step.Marks.Keys];
         speakers.Clear();
+        toHero.Clear();
     }
 
-    public void Spoke(string who)
+    public void Spoke(string who, string? to)
     {
         speakers.Remove(who);
         speakers.Add(who);
+        if (to == ScreenplayReader.Hero)
+        {
+            toHero.Remove(who);
+            toHero.Add(who);
+        }
     }
 
     public bool Hears(string who) => cast.Contains(who) || speakers.Contains(who);
 
     /// <summary>
     /// Whom <paramref name="speaker"/> talks to when the line does not say: the hero, for anyone else she can hear;
-    /// for the hero, whoever spoke last here; else the first other person the cast places. None when no one else is
-    /// here.
+    /// for the hero, whoever last spoke to her here, else whoever spoke last here, else the first other person the
+    /// cast places. None when no one else is here.
     /// </summary>
     public string? PartnerOf(string speaker)
     {
         if (speaker != ScreenplayReader.Hero && Hears(ScreenplayReader.Hero))
             return ScreenplayReader.Hero;
+        var lastToHero = speaker == ScreenplayReader.Hero ? toHero.LastOrDefault() : null;
         var lastOther = speakers.LastOrDefault(who => who != speaker && who != ScreenplayReader.Hero);
-        return lastOther ?? cast.FirstOrDefault(who => who != speaker);
+        return lastToHero ?? lastOther ?? cast.FirstOrDefault(who => who != speaker);
     }
 }

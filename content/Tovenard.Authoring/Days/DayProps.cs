@@ -48,22 +48,23 @@ internal sealed class DayProps
 
     private readonly Dictionary<string, VornPropDriver.Key> phoneInHand = new(StringComparer.Ordinal);
     private string segment = "";
-    private string? set;
+    private DaySet? staging;
 
     /// <summary>Keys the props of one clip; <paramref name="setOf"/> gives the day's staging of a line.</summary>
     public void Stage(ClipCues clip, Func<LineCue, DaySet> setOf)
     {
         phoneInHand.Clear();
         segment = clip.Id;
-        set = null;
+        staging = null;
         foreach (var cue in clip.Lines)
         {
             if (cue.End - cue.Start <= 0)
                 continue;
-            if (cue.Set != set)
-                phoneInHand.Clear();
-            set = cue.Set;
+            // Each staging has props of its own: a new one starts with the phones laid down.
             var stage = setOf(cue);
+            if (stage != staging)
+                phoneInHand.Clear();
+            staging = stage;
             foreach (var action in cue.Actions)
                 Act(stage, cue, action);
         }

@@ -163,12 +163,12 @@ public sealed class ChapterCompilerTests
                 ("You", "Jake"),
                 ("Marco", "You"),
                 ("Jake", "Marco"),
-                ("You", "Jake"),
-                // The hero's choice answers whoever spoke last, and so do the words she says with it.
-                ("Player", "Jake"),
-                ("You", "Jake"),
-                ("Player", "Jake"),
-                ("You", "Jake"),
+                // The hero answers whoever last spoke to her, and so do her choice and the words she says with it.
+                ("You", "Marco"),
+                ("Player", "Marco"),
+                ("You", "Marco"),
+                ("Player", "Marco"),
+                ("You", "Marco"),
                 // Alone, the hero talks to herself; a message's sender is heard where it arrives.
                 ("You", null),
                 ("Luca", "You"),
