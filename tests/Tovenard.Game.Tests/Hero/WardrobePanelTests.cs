@@ -53,4 +53,28 @@ public sealed class WardrobePanelTests
         game.Step(2);
         Assert.Contains("Chapter 2", KitScreens.Texts());
     }
+
+    [Fact]
+    public void The_gem_shop_opened_from_the_wardrobe_draws_above_it_and_goes_back_to_its_place_after()
+    {
+        using var game = KitScreens.Game();
+        WardrobeFixture.Install();
+        WardrobeFixture.PlayAs(game, "ava");
+        TestPanels.Manager([
+            .. Game.Foundation.Panels.PanelTemplates.All().OfType<Game.Foundation.Panels.PanelTemplate>(),
+        ]);
+        var panel = WardrobePanel.Open()!;
+        game.Step(2);
+
+        var shop = new SceneObject("Shop").AddComponent<Game.Monetisation.Shop.IAP_StoreManager>();
+        shop.OpenIAP_Store();
+        game.Step(2);
+        var shopCanvas = shop.IAPStoreScreen!.GetComponent<Canvas>()!;
+        Assert.True(shopCanvas.Enabled);
+        Assert.True(shopCanvas.DrawOrder > panel.SceneObject.GetComponent<Canvas>()!.DrawOrder);
+
+        panel.CloseUIPanel();
+        game.Step(2);
+        Assert.Equal(Game.Monetisation.Shop.IAP_StoreManager.ShopOrder, shopCanvas.DrawOrder);
+    }
 }
