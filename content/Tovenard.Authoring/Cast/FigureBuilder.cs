@@ -26,6 +26,9 @@ public static class FigureBuilder
     private const float JointImportanceFactor = 400f;
     private const float HemReach = 0.025f;
     private const float HemImportanceFactor = 15f;
+    private const float NecklineReach = 0.2f;
+    private const float NecklineHalfWidth = 0.12f;
+    private const float NecklineImportanceFactor = 400f;
 
     private static readonly string[] BendingBones =
     [
@@ -207,7 +210,7 @@ public static class FigureBuilder
                     body.Distance,
                     Budget.BareSkin,
                     (p, _) => seam.BodyShows(p) && garments.ShowsSkin(p) ? Shown : Covered,
-                    JointImportance,
+                    p => JointImportance(p) * NecklineImportance(p),
                     garment: false
                 )
                 .Only(Shown);
@@ -267,7 +270,7 @@ public static class FigureBuilder
                 garments.Top,
                 Budget.Top,
                 garments.TopPaint,
-                p => JointImportance(p) * HemImportance(p, hem)
+                p => JointImportance(p) * HemImportance(p, hem) * NecklineImportance(p)
             );
             var topMesh = new ModelMesh(prefix + "_Top", []);
             topMesh.Parts.AddRange(
@@ -444,6 +447,19 @@ public static class FigureBuilder
                 nearest = MathF.Min(nearest, Vector3.Distance(p, joint));
             var closeness = Math.Clamp(1f - nearest / JointReach, 0f, 1f);
             return 1f + JointImportanceFactor * closeness * closeness;
+        }
+
+        /// <summary>
+        /// Keeps a neckline's opening and the skin in it dense: thinned like the rest, the few triangles of a V's point
+        /// went first, the cloth closed over it in long triangles and its inside showed there instead of the chest.
+        /// </summary>
+        private float NecklineImportance(Vector3 p)
+        {
+            var neck = skeleton.At(BoneNames.Neck);
+            var below = Math.Clamp((neck.Y - p.Y) / NecklineReach, 0f, 1f);
+            var across = Math.Clamp(1f - MathF.Abs(p.X - neck.X) / NecklineHalfWidth, 0f, 1f);
+            var front = p.Z > neck.Z ? 1f : 0f;
+            return 1f + NecklineImportanceFactor * (1 - below * below) * across * front;
         }
 
         /// <summary>

@@ -13,7 +13,7 @@ public static class SetCatalog
     public const string PropFolder = "Props";
 
     /// <summary>
-    /// Triangles a set may cost: with three characters of about 7,000 it fills the busiest shot's 35,000.
+    /// Triangles a set may cost: with three characters of about 7,500 it fills the busiest shot's 35,000.
     /// </summary>
     public const int TriangleBudget = 12_000;
 

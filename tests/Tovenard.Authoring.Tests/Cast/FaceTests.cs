@@ -1,4 +1,6 @@
+using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Cast.Face;
+using Tovenard.Authoring.Cast.Rig;
 using Tovenard.Authoring.Models;
 
 namespace Tovenard.Authoring.Tests.Cast;
@@ -74,6 +76,51 @@ public sealed class FaceTests(BuiltCast cast)
             Assert.NotEmpty(moved);
             Assert.All(moved, m => Assert.Equal(side, Math.Sign(m.Position.X)));
             Assert.True(moved.Max(m => -m.Offset.Y) > 0.008f, $"{model.Name}'s lid hardly moves");
+        }
+    }
+
+    [Theory]
+    [InlineData("eyeBlinkLeft", -1)]
+    [InlineData("eyeBlinkRight", 1)]
+    [InlineData("Eyeblink", 0)]
+    public void A_shut_eye_shows_nothing_of_the_eyeball_from_the_front_the_sides_or_above(string shape, int side)
+    {
+        // Rays as a close-up's camera sees the eye, straight on, swung round the head and from a little above; each
+        // ray that would meet the ball must meet the lids or the skin first, on triangles that face it.
+        Vector3[] views = [new(0, 0, -1), new(0.5f, 0, -0.87f), new(-0.5f, 0, -0.87f), new(0, -0.26f, -0.97f)];
+        const int Steps = 13;
+        foreach (var model in cast.Models)
+        {
+            var face = Face(model);
+            var index = face.ShapeNames.ToList().IndexOf(shape);
+            var cover = face.Parts.Where(p => !p.Material.Name.EndsWith(MeshNames.EyeMaterial)).ToList();
+            var shown = new List<string>();
+            foreach (var eye in new[] { BoneNames.Eye(Side.Left), BoneNames.Eye(Side.Right) })
+            {
+                var centre = Bone(model, eye);
+                if (side != 0 && Math.Sign(centre.X) != side)
+                    continue;
+                foreach (var view in views)
+                {
+                    var direction = Vector3.Normalize(view);
+                    var across = Vector3.Normalize(Vector3.Cross(direction, Vector3.UnitY));
+                    var up = Vector3.Cross(across, direction);
+                    for (var i = 0; i < Steps; i++)
+                    for (var j = 0; j < Steps; j++)
+                    {
+                        var offset = (i / (Steps - 1f) - 0.5f) * across + (j / (Steps - 1f) - 0.5f) * up;
+                        var origin = centre + offset * 2 * FigureBuild.EyeballRadius - direction * 0.3f;
+                        if (Sight.Ball(origin, direction, centre, FigureBuild.EyeballRadius * 0.98f) is not { } ball)
+                            continue;
+                        if (Sight.FirstHit(cover, origin, direction, index).Distance > ball)
+                            shown.Add($"{eye} from {view} at {offset}");
+                    }
+                }
+            }
+            Assert.True(
+                shown.Count == 0,
+                $"{model.Name}'s eye shows through {shape}: {string.Join("; ", shown.Take(4))}"
+            );
         }
     }
 

@@ -2,6 +2,7 @@ using SkiaSharp;
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Cast.Body;
 using Tovenard.Authoring.Cast.Dress;
+using Tovenard.Authoring.Cast.Face;
 using Tovenard.Authoring.Cast.Rig;
 using Tovenard.Authoring.Cast.Roster;
 using Tovenard.Authoring.Models;
@@ -101,6 +102,38 @@ public sealed class MeshTests(BuiltCast cast, ITestOutputHelper output)
                 .Parts.SelectMany(p => p.Positions.Select((v, i) => (v, p.Weights[i])))
                 .Count(x => model.Bones[x.Item2.Bone0].Name.StartsWith("pinky3"));
             Assert.True(fingertips > 4, $"{model.Name} has no little fingers");
+        }
+    }
+
+    [Fact]
+    public void The_chest_shows_as_skin_all_the_way_down_a_necklines_opening()
+    {
+        // Seen from the front, wherever the body lies clearly uncovered below the seam under the head, as it does in a
+        // V down to its point, the camera meets skin, and not the cut edge of the top nor its inside.
+        const float Clear = 0.012f;
+        const float BelowSeam = NeckSeam.Reach + 0.006f;
+        foreach (var model in cast.Models)
+        {
+            var design = cast.Design(model);
+            var skeleton = SkeletonBuilder.Build(design.Build);
+            var body = new BodyField(skeleton);
+            var garments = new Garments(body, design.Outfit);
+            var neck = skeleton.At(BoneNames.Neck);
+            var parts = model.Meshes.SelectMany(m => m.Parts).ToList();
+            var wrong = new List<string>();
+            for (var y = neck.Y - 0.16f; y < neck.Y - BelowSeam; y += 0.004f)
+            for (var x = -0.04f; x <= 0.04f; x += 0.004f)
+            {
+                var surface = new Vector3(x, y, 0.25f);
+                while (body.Distance(surface) > 0 && surface.Z > neck.Z - 0.1f)
+                    surface.Z -= 0.0005f;
+                if (garments.Top(surface) < Clear)
+                    continue;
+                var (_, part) = Sight.FirstHit(parts, surface + new Vector3(0, 0, 0.3f), -Vector3.UnitZ);
+                if (part is null || !part.Material.Name.EndsWith("_Skin"))
+                    wrong.Add($"{surface - neck} shows {part?.Material.Name ?? "nothing"}");
+            }
+            Assert.True(wrong.Count == 0, $"{model.Name}: {string.Join("; ", wrong.Take(4))}");
         }
     }
 

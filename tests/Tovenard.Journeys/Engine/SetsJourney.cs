@@ -51,7 +51,7 @@ public sealed class SetsJourney
             var model = ModelLoader.LoadBinary(SetWriter.ToBytes(set), set.Name + ".glb");
             var stage = Objects.Instantiate(model.Root);
             var lights = PlaceLights(stage, set);
-            var people = new List<SceneObject>();
+            var people = new List<(string Name, SceneObject Person)>();
             foreach (var (name, mark, clip) in Casting[set.Name])
             {
                 if (!figures.TryGetValue(name, out var figure))
@@ -69,15 +69,22 @@ public sealed class SetsJourney
                 foreach (var renderer in person.FindAllInChildren<SkinnedMeshRenderer>())
                     renderer.CastsShadow = true;
                 Act(person, figure, clip);
-                people.Add(person);
+                people.Add((name, person));
             }
             var wide = Named(stage.Transform, SetModel.WideCamera);
             Assert.NotNull(wide);
             camera.Transform.SetPositionAndRotation(wide.Position, wide.Rotation);
             journey.Step(2);
             journey.Shot(set.Name + "-wide");
+            foreach (var (name, person) in people)
+            {
+                FaceCloseUp(camera, person, wide.Position);
+                journey.Step(1);
+                journey.Shot(set.Name + "-" + name + "-face");
+            }
+            camera.FieldOfView = WideFieldOfView;
 
-            foreach (var person in people)
+            foreach (var (_, person) in people)
                 person.DestroyImmediate();
             foreach (var light in lights)
                 light.DestroyImmediate();
@@ -89,6 +96,23 @@ public sealed class SetsJourney
         if (journey.Mode == JourneyMode.Rendered)
             ShowProps(journey, camera);
         cameraObject.DestroyImmediate();
+    }
+
+    /// <summary>
+    /// A close-up of a person's face under the set's own lights, from the side the establishing wide looks from, as
+    /// the story's close shots see it.
+    /// </summary>
+    private static void FaceCloseUp(Camera camera, SceneObject person, Vector3 from)
+    {
+        const float Distance = 0.75f;
+        const float CloseFieldOfView = 30;
+        var eyes = person.FindAllInChildren<Transform>().First(t => t.SceneObject.Name == "eyes").Position;
+        var facing = Vector3.Transform(Vector3.UnitZ, person.Transform.Rotation);
+        var toCamera = (from - eyes) with { Y = 0 };
+        var towards = Vector3.Normalize(Vector3.Normalize(toCamera) + facing);
+        camera.FieldOfView = CloseFieldOfView;
+        camera.Transform.Position = eyes + towards * Distance + new Vector3(0, 0.03f, 0);
+        camera.Transform.LookAt(eyes - new Vector3(0, 0.03f, 0));
     }
 
     /// <summary>The hand props side by side on the floor, the door half open behind them, under a set's lights.</summary>

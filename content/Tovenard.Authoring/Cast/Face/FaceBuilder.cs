@@ -14,7 +14,7 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
     private const float SkinCell = 0.0095f;
 
     /// <summary>The face's own skin, once the scalp under the hair and the neck inside a collar are left out.</summary>
-    private const int SkinBudget = 1250;
+    private const int SkinBudget = 1900;
 
     /// <summary>How deep under hair or a collar skin must lie to be left out.</summary>
     private const float HiddenDepth = 0.003f;
@@ -113,7 +113,13 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
             FaceFeatures.Smooth(0.02f, 0.06f, local.Z)
             * FaceFeatures.Smooth(-0.04f, -0.01f, local.Y)
             * (1 - FaceFeatures.Smooth(0.12f, 0.15f, local.Y));
-        return 1f + FrontImportance * front;
+        // The jaw and the chin are the face's outline in a close-up, seen from the front and from the side alike:
+        // thinned as the neck is, they ran in straight pieces with corners between them.
+        var jaw =
+            FaceFeatures.Smooth(-0.03f, 0.01f, local.Z)
+            * FaceFeatures.Smooth(-0.095f, -0.07f, local.Y)
+            * (1 - FaceFeatures.Smooth(-0.01f, 0.02f, local.Y));
+        return 1f + FrontImportance * MathF.Max(front, jaw);
     }
 
     private const float FrontImportance = 4f;

@@ -17,6 +17,12 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
     private const float LidGap = 0.0009f;
     private const float LashGap = 0.0016f;
 
+    /// <summary>How far past the lower lid's rim a shut upper lid reaches, in degrees, so that no line of eye shows between them.</summary>
+    private const float ShutOverlap = 0.6f;
+
+    /// <summary>The highest and lowest elevation on the ball, in degrees, a lid's rows reach.</summary>
+    private const float PoleLimit = 87f;
+
     private const int MouthColumns = 15;
     private const float MouthHalfWidth = 0.0205f;
     private const float MouthHeight = 0.0135f;
@@ -79,7 +85,15 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
                 Corner(u)
                 + (UpperArc * look.EyeOpening + wide * 9f + pose.LookUp * 5f) * Bump(u)
                 + pose.LookRight * s * u * 1.5f;
-            return open + (Lower(u) + 1.2f - open) * Math.Clamp(blink, 0, 1);
+            return open + (Lower(u) - ShutOverlap - open) * Math.Clamp(blink, 0, 1);
+        }
+        // A lid's rows end short of the ball's poles: a row carried over a pole turns its quads inside out, and the
+        // same quads, below the pole in another pose, face away from the camera and let the ball show through. Rows
+        // that would pass it are drawn together towards the rim instead.
+        float Row(float edge, float offset, float furthest)
+        {
+            var room = (offset > 0 ? PoleLimit - edge : PoleLimit + edge) / MathF.Abs(furthest);
+            return edge + offset * Math.Clamp(room, 0f, 1f);
         }
         (Vector3, Vector3) OnBall(float u, float elevation, float radius, float rim = 0f)
         {
@@ -103,15 +117,33 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
         // Shut, the upper lid must still reach past where the skin uncovers the ball, or the top of the eye shows
         // above it; its rows stay close enough that no chord between them dips into the ball.
         float[] upperRows = [0f, 5f, 14f, 30f, 55f, 80f, 110f];
-        upperLid.AddGrid(upperRows.Length, LidColumns, (r, c) =>
-            OnBall(Across(c), Upper(Math.Clamp(Across(c), -1, 1)) + upperRows[r], radius + LidGap, r == 0 ? 0.35f : 0f)
+        upperLid.AddGrid(
+            upperRows.Length,
+            LidColumns,
+            (r, c) =>
+                OnBall(
+                    Across(c),
+                    Row(Upper(Math.Clamp(Across(c), -1, 1)), upperRows[r], upperRows[^1]),
+                    radius + LidGap,
+                    r == 0 ? 0.35f : 0f
+                ),
+            centre
         );
         pieces.Add(upperLid);
 
         var lowerLid = new FeaturePiece(FeatureRole.Lid);
         float[] lowerRows = [0f, -6f, -18f, -42f, -75f];
-        lowerLid.AddGrid(lowerRows.Length, LidColumns, (r, c) =>
-            OnBall(Across(c), Lower(Math.Clamp(Across(c), -1, 1)) + lowerRows[r], radius + LidGap, r == 0 ? 0.35f : 0f)
+        lowerLid.AddGrid(
+            lowerRows.Length,
+            LidColumns,
+            (r, c) =>
+                OnBall(
+                    Across(c),
+                    Row(Lower(Math.Clamp(Across(c), -1, 1)), lowerRows[r], lowerRows[^1]),
+                    radius + LidGap,
+                    r == 0 ? 0.35f : 0f
+                ),
+            centre
         );
         pieces.Add(lowerLid);
 

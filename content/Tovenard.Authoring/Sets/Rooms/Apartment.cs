@@ -40,7 +40,8 @@ public static class Apartment
         Pendant(room, new Vector3(1.1f, 2.05f, -0.7f), Height);
         Pendant(room, new Vector3(1.8f, 2.05f, -0.7f), Height);
         Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.3f), -90, P.Wood);
-        var tableLamp = TableLamp(room, new Vector3(2.15f, 0.93f, -0.7f));
+        // The table lamp glows but lends the renderer no light of its own: the bounce below takes its place.
+        TableLamp(room, new Vector3(2.15f, 0.93f, -0.7f));
 
         set.Mark("sofa", -1.1f, 0.45f);
         set.Mark("kitchen", 1.45f, -0.05f);
@@ -51,10 +52,26 @@ public static class Apartment
         set.Mark("centre", 0.3f, 0.7f);
 
         StandardLights(set, new Vector3(1f, 0.86f, 0.72f));
+        // Here people talk across the room, sofa to kitchen, and so turn their faces away from the key: the lamps'
+        // light off the warm walls lights the side it misses, or those faces read only in the cool fill, dark and
+        // purple.
+        set.Lights.Add(
+            new SetLight(
+                "Bounce",
+                SetLightKind.Directional,
+                new Vector3(1f, 0.8f, 0.64f),
+                0.55f,
+                new Vector3(0, 2, 3),
+                new Vector3(15, 115, 0)
+            )
+        );
         Practical(set, "FloorLamp", lamp, Warm);
         Practical(set, "Pendant", new Vector3(1.45f, 1.95f, -0.7f), Warm, 1.2f, 3.5f);
-        Practical(set, "TableLamp", tableLamp, Warm, 0.8f, 2.5f);
-        set.Air = NightAir();
+        set.Air = NightAir() with
+        {
+            AmbientSky = new Vector3(0.16f, 0.135f, 0.19f),
+            AmbientGround = new Vector3(0.1f, 0.07f, 0.065f),
+        };
         WideCamera(set, new Vector3(0.1f, 1.55f, Depth / 2 + 3.4f), new Vector3(0.1f, 0.95f, -0.6f));
         return set;
     }
