@@ -72,6 +72,13 @@ internal static class Children
         // The median, so that a frame the system stole from us elsewhere does not count.
         output.WriteLine($"frame_ms {Measure.Format(Measure.Percentile(times, 0.5))}");
         output.WriteLine($"frame_p95_ms {Measure.Format(Measure.Percentile(times, 0.95))}");
+        // The chat now stands still: nothing of it changes from one frame to the next.
+        const int StillFrames = 300;
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < StillFrames; i++)
+            window.Frame();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        output.WriteLine($"still_alloc_bytes_per_frame {Measure.Format(allocated / (double)StillFrames)}");
     }
 
     private const string ChatTitle = "Bench Chat";

@@ -35,7 +35,11 @@ internal static class Figures
         output.WriteLine($"bare_memory_mb {Measure.Format(bare["peak_mb"])}");
 
         if (Wanted("chat"))
-            output.WriteLine($"long_chat_vs_short {Measure.Format(LongChatOverShort())}");
+        {
+            var (longOverShort, stillAllocation) = ChatFigures();
+            output.WriteLine($"long_chat_vs_short {Measure.Format(longOverShort)}");
+            output.WriteLine($"still_chat_alloc_bytes_per_frame {Measure.Format(stillAllocation)}");
+        }
 
         if (Wanted("minimised"))
             output.WriteLine($"minimised_cpu_share {Measure.Format(Child("minimised")["cpu_share"])}");
@@ -82,18 +86,23 @@ internal static class Figures
         }
     }
 
-    /// <summary>The median of a few alternating pairs, so that a busy moment of the machine falls on both sides.</summary>
-    private static double LongChatOverShort()
+    /// <summary>
+    /// The long chat's frame time over the short one's, as the median of a few alternating pairs so that a busy moment
+    /// of the machine falls on both sides; and what the long chat allocates in a frame while it stands still.
+    /// </summary>
+    private static (double LongOverShort, double StillAllocation) ChatFigures()
     {
         const int Pairs = 3;
         var ratios = new List<double>(Pairs);
+        var allocations = new List<double>(Pairs);
         for (var i = 0; i < Pairs; i++)
         {
             var shortChat = Child("chat", ShortChat.ToString(CultureInfo.InvariantCulture));
             var longChat = Child("chat", LongChat.ToString(CultureInfo.InvariantCulture));
             ratios.Add(longChat["frame_ms"] / shortChat["frame_ms"]);
+            allocations.Add(longChat["still_alloc_bytes_per_frame"]);
         }
-        return Measure.Percentile(ratios, 0.5);
+        return (Measure.Percentile(ratios, 0.5), Measure.Percentile(allocations, 0.5));
     }
 
     /// <summary>Runs one measurement and reads its "name value" lines.</summary>

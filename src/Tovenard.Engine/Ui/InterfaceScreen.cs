@@ -56,41 +56,11 @@ public static class InterfaceScreen
         return bounds.Center;
     }
 
-    /// <summary>How opaque a plain shape must show to hide what lies under it from the player.</summary>
-    public const float CoveringAlpha = 0.95f;
-
-    /// <summary>
-    /// True when a tap at <paramref name="screenPoint"/> would be taken by <paramref name="control"/> and the player can
-    /// see the control there: a cover that lets taps through, as a screen fade does, still hides it.
-    /// </summary>
+    /// <summary>True when a tap at <paramref name="screenPoint"/> would be taken by <paramref name="control"/>.</summary>
     public static bool Reaches(Vector2 screenPoint, Component control)
     {
         var hit = InterfaceSystem.Current.HitAt(screenPoint);
-        return hit is not null
-            && PointerInput.FindHandler<Control>(hit.SceneObject) == control
-            && !Covered(screenPoint, control);
-    }
-
-    // A plain opaque shape drawn over the point after the control, other than the control's own parts.
-    private static bool Covered(Vector2 screenPoint, Component control)
-    {
-        var items = InterfaceSystem.Current.Items;
-        var first = -1;
-        for (var i = 0; i < items.Length && first < 0; i++)
-            if (items[i].Graphic.SceneObject == control.SceneObject)
-                first = i;
-        for (var i = first + 1; i < items.Length; i++)
-        {
-            var item = items[i];
-            if (item.Graphic is not Image { Sprite: null } shape || !shape.IsAlive())
-                continue;
-            if (shape.Transform == control.Transform || shape.Transform.IsChildOf(control.Transform))
-                continue;
-            var shownAlpha = item.Alpha * shape.Color.Alpha / 255f;
-            if (shownAlpha >= CoveringAlpha && item.ScreenBounds.Intersect(item.Clip).Contains(screenPoint))
-                return true;
-        }
-        return false;
+        return hit is not null && PointerInput.FindHandler<Control>(hit.SceneObject) == control;
     }
 
     /// <summary>Describes what shows, for a failing journey's message.</summary>

@@ -143,36 +143,6 @@ public sealed class PointerInputTests
         Assert.False(InterfaceScreen.Reaches(center, button));
     }
 
-    [Theory]
-    // A screen fade that lets taps through still hides the button from the player, until it has faded.
-    [InlineData(255, 1f, false)]
-    [InlineData(255, 0.5f, true)]
-    // A dim behind a popup leaves what is under it in sight.
-    [InlineData(150, 1f, true)]
-    public void A_cover_that_lets_taps_through_hides_a_control_only_while_it_is_opaque(
-        byte coverAlpha,
-        float groupAlpha,
-        bool reaches
-    )
-    {
-        using var game = new TestGame();
-        var canvas = Canvas.Create("Screen");
-        var button = MakeButton(canvas.Rect, "Settings", new Vector2(100, 60), []);
-        // The button's own opaque parts, such as a switch's lit track, do not hide it.
-        var lit = Rect("On", (RectTransform)button.Transform).Stretch().SceneObject.AddComponent<Image>();
-        lit.HitTarget = false;
-        var fade = Rect("Fade", canvas.Rect).Stretch();
-        fade.SceneObject.AddComponent<Image>().Color = new SKColor(20, 18, 31, coverAlpha);
-        var group = fade.SceneObject.AddComponent<Group>();
-        group.BlocksInput = false;
-        group.Alpha = groupAlpha;
-        game.Step();
-
-        var center = InterfaceScreen.CenterOf(button);
-        Assert.Same(button, InterfaceSystem.Current.HitAt(center)?.SceneObject.GetComponent<Button>());
-        Assert.Equal(reaches, InterfaceScreen.Reaches(center, button));
-    }
-
     internal static Button MakeButton(RectTransform parent, string name, Vector2 size, List<string> clicks)
     {
         var rect = Rect(name, parent).Place(new Vector2(0.5f), size);

@@ -110,9 +110,10 @@ public sealed class BootJourney : IDisposable
     {
         using var journey = Journey.Launch("boot-settings");
         journey.PassBoot();
-        // The gear stays in the top corner, over the home screen and the chapter alike.
+        // The gear stays in the top corner, over the home screen and the chapter alike. The chapter opens under the
+        // screen fade, which lets taps through but hides everything: a player taps the gear once it has lifted.
         journey.WaitUntil(
-            () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear"),
+            () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear") && !UnderScreenFade(),
             "the settings gear",
             BootFrames
         );
@@ -160,6 +161,10 @@ public sealed class BootJourney : IDisposable
         journey.Step(60);
         journey.Shot("after-reset");
     }
+
+    private static bool UnderScreenFade() =>
+        Tovenard.Game.Foundation.Registry.ScriptRegistry.Instance?.screenFade?.UIDialogueElement is { } fade
+        && fade.CanvasGroup.Alpha > 0;
 
     private static int ResetCount() => Tovenard.Engine.Storage.Preferences.GetInt(ResetGame.ResetCountKey, 0);
 
