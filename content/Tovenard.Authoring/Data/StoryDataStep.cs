@@ -34,7 +34,7 @@ public sealed class StoryDataStep : IBuildStep
     public const string BundlesKey = "story/bundles";
 
     /// <summary>The string table of every chapter's label, teaser and recap.</summary>
-    public const string ChapterTable = "Chapters";
+    public const string ChapterTable = ChapterTexts.Table;
 
     /// <summary>The chapter table's translations, by their English, in the strings folder.</summary>
     public const string ChapterTranslationsFile = "chapters.yaml";
@@ -227,6 +227,7 @@ public sealed class StoryDataStep : IBuildStep
         Add(LabelKey(sheets.Count + 1), ComingSoonTitle);
         foreach (var sheet in sheets)
         {
+            Add(ChapterTexts.TitleKey(sheet.Chapter), sheet.Title);
             Add(TeaserKey(sheet.Chapter + 1), sheet.Chapter == sheets.Count ? lastHook : sheet.Hook);
             Add(string.Format(CultureInfo.InvariantCulture, ChapterTexts.RecapKeyFormat, sheet.Chapter), sheet.Recap);
         }

@@ -369,5 +369,7 @@ public sealed partial class InitializationManager : Component
     {
         if (currentDayText.IsAlive())
             currentDayText.Text = HomeLabel();
+        if (chapterNameText.IsAlive())
+            chapterNameText.Text = ChapterName();
     }
 }

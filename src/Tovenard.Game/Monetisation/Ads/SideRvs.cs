@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
+using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Tweening;
 using Tovenard.Engine.Ui;
@@ -40,6 +41,8 @@ public sealed class SideRvs : Component
     public float sideRvHideTimer = 10;
     public Button? sidervBtn;
     public RectTransform? buttonRect;
+    private TextLabel? caption;
+    private Translations? translations;
 
     /// <summary>Builds the side button, out of view, on a canvas of its own above the home screen.</summary>
     public static SideRvs Build()
@@ -59,19 +62,15 @@ public sealed class SideRvs : Component
         if (gems.Sprite is null)
             gems.Color = HMUi.Gold;
         HMUi.Place(gems.Rect, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(120, 120));
-        var label = HMUi.Text(
-            plate.Rect,
-            ScreenTexts.Format(FreeCaption, Amount),
-            40,
-            true,
-            HMUi.Gold,
-            TextAlign.Center,
-            "Label"
-        );
+        var label = HMUi.Text(plate.Rect, Caption, 40, true, HMUi.Gold, TextAlign.Center, "Label");
         HMUi.Place(label.Rect, new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(210, 56));
         side.sidervBtn = plate.SceneObject.AddComponent<Button>();
+        side.caption = label;
         return side;
     }
+
+    /// <summary>The caption in the selected language, with the gems an ad pays now.</summary>
+    private static string Caption => ScreenTexts.Format(FreeCaption, Amount);
 
     /// <summary>The gems one ad pays: the shop's amount.</summary>
     public static int Amount => (int)(IAP_StoreManager.Current?.rvsAmountGems ?? IAP_StoreManager.DefaultRewardedGems);
@@ -87,6 +86,7 @@ public sealed class SideRvs : Component
         Tweens
             .Call(sideRvComeTimer, () =>
             {
+                WriteCaption();
                 Slide(InX, true);
                 HideSideRv(sideRvHideTimer);
             })
@@ -112,7 +112,24 @@ public sealed class SideRvs : Component
     /// <summary>Whether the button is in view and takes taps.</summary>
     public bool IsIn => sidervBtn is { Interactable: true };
 
+    protected override void OnActivate()
+    {
+        translations = GameTranslations.Current;
+        translations.SelectedChanged += OnLocaleChanged;
+        WriteCaption();
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (translations is not null)
+            translations.SelectedChanged -= OnLocaleChanged;
+    }
+
     protected override void OnDestroy() => Tweens.Kill(this);
+
+    private void OnLocaleChanged(Locale locale) => WriteCaption();
+
+    private void WriteCaption() => caption?.Text = Caption;
 
     private void Slide(float x, bool tappable)
     {

@@ -10,7 +10,13 @@ namespace Tovenard.Game.Story.Texts;
 /// </summary>
 public sealed class ChapterTexts(Translations? translations, IChapterPackTexts? packs = null, bool maleHero = false)
 {
+    /// <summary>The string table of the chapters' texts.</summary>
+    public const string Table = "Chapters";
     public const string MaleHeroSuffix = "_jim";
+
+    /// <summary>The key of a built-in chapter's title in the chapters' table.</summary>
+    public static string TitleKey(int chapter) => "chapter_title_" + chapter.ToString(CultureInfo.InvariantCulture);
+
     public const string RecapKeyFormat = "level_complete_screen_recap_hm_day{0}";
 
     public string LevelText(Levels_SO? levels, int day, string key)
@@ -42,15 +48,17 @@ public sealed class ChapterTexts(Translations? translations, IChapterPackTexts? 
 
     /// <summary>
     /// The chapter's name beside its label: a pack's own title, since the record made for a pack chapter is titled
-    /// only "Chapter n", as its label is; otherwise the record's title. Empty for a chapter the list does not have.
+    /// only "Chapter n", as its label is; otherwise the record's title, in the selected language where the chapters'
+    /// table has it. Empty for a chapter the list does not have.
     /// </summary>
     public string Title(Levels_SO? levels, int day)
     {
         if (packs is not null && packs.HasPack(day) && packs.Title(day) is { Length: > 0 } own)
             return own;
-        return levels is not null && day >= 1 && day <= levels.GetTotalLevelsCount()
-            ? levels.GetLevelDataByIndex(day).titleText
-            : "";
+        if (levels is null || day < 1 || day > levels.GetTotalLevelsCount())
+            return "";
+        var title = levels.GetLevelDataByIndex(day).titleText;
+        return translations?.Get(Table, TitleKey(day)) is { Length: > 0 } translated ? translated : title;
     }
 
     public string Localized(LocalizedText? text) => text is null ? "" : text.Resolve(translations);
