@@ -11,28 +11,11 @@ namespace Tovenard.Game.Tests.Foundation.SceneLoading;
 
 public sealed class ResetTests
 {
-    private sealed class Scenes : ISceneSource
-    {
-        private readonly SceneEntry[] entries =
-        [
-            new("boot", 0, null, Empty),
-            new("main", 1, null, Empty),
-            ResetScene.Entry(2),
-        ];
-
-        public SceneEntry? Find(string nameOrAddress) => Array.Find(entries, e => e.Name == nameOrAddress);
-
-        public SceneEntry? Find(int buildIndex) => Array.Find(entries, e => e.BuildIndex == buildIndex);
-
-        private static Task<IReadOnlyList<SceneObject>> Empty(CancellationToken cancellation) =>
-            Task.FromResult<IReadOnlyList<SceneObject>>([]);
-    }
-
     [Fact]
     public void A_reset_counts_itself_wipes_progress_and_starts_the_main_scene_again()
     {
         using var game = new TestGame();
-        game.Runtime.Scenes.UseSource(new Scenes());
+        game.Runtime.Scenes.UseSource(new ResetTestsScenes());
         StoryPlayerPrefs.SetInt(ResetGame.ResetCountKey, 2);
         StoryPlayerPrefs.SetInt(ResetGame.CompletedKey, 5);
         StoryPlayerPrefs.SetInt("START_CONVERSATION_ID", 7);
@@ -65,7 +48,7 @@ public sealed class ResetTests
     public void A_swap_lists_the_new_scene_and_unloading_nothing_warns()
     {
         using var game = new TestGame();
-        game.Runtime.Scenes.UseSource(new Scenes());
+        game.Runtime.Scenes.UseSource(new ResetTestsScenes());
         var loaded = new List<string>();
         SimpleSceneManager.OnSceneLoaded += loaded.Add;
         var manager = SimpleSceneManager.Instance;
@@ -113,29 +96,18 @@ public sealed class ResetHandOverTests
         protected override void OnCreate() => Tovenard.Game.Foundation.Panels.FoundationInterface.Build();
     }
 
-    private sealed class Scenes : ISceneSource
+    private static SceneObject[] MainScene()
     {
-        public SceneEntry? Find(string nameOrAddress) =>
-            nameOrAddress == ResetScene.Name ? ResetScene.Entry(2) : Find(1);
-
-        public SceneEntry? Find(int buildIndex) =>
-            buildIndex == 2 ? ResetScene.Entry(2)
-            : buildIndex == 1 ? new("main", 1, null, LoadMain)
-            : null;
-
-        private static Task<IReadOnlyList<SceneObject>> LoadMain(CancellationToken cancellation)
-        {
-            var root = SceneObject.Template("Main");
-            root.AddComponent<ComposesFoundation>();
-            return Task.FromResult<IReadOnlyList<SceneObject>>([root]);
-        }
+        var root = SceneObject.Template("Main");
+        root.AddComponent<ComposesFoundation>();
+        return [root];
     }
 
     [Fact]
     public void The_main_scene_after_a_reset_plays_its_sound_through_its_own_sound_manager()
     {
         using var game = new TestGame();
-        game.Runtime.Scenes.UseSource(new Scenes());
+        game.Runtime.Scenes.UseSource(new ResetTestsScenes(MainScene));
         var before = Tovenard.Game.Foundation.Panels.FoundationInterface.Build();
 
         SimpleSceneManager.Instance.SwapScenes(ResetScene.Name, unloadCurrentScene: true);
@@ -147,12 +119,13 @@ public sealed class ResetHandOverTests
     }
 }
 
-internal sealed class ResetTestsScenes : ISceneSource
+/// <summary>The boot, main and reset scenes; the main scene holds what <paramref name="main"/> makes, else nothing.</summary>
+internal sealed class ResetTestsScenes(Func<SceneObject[]>? main = null) : ISceneSource
 {
     private readonly SceneEntry[] entries =
     [
         new("boot", 0, null, Empty),
-        new("main", 1, null, Empty),
+        new("main", 1, null, _ => Task.FromResult<IReadOnlyList<SceneObject>>(main?.Invoke() ?? [])),
         ResetScene.Entry(2),
     ];
 
@@ -166,25 +139,14 @@ internal sealed class ResetTestsScenes : ISceneSource
 
 public sealed class ResetControllersTests
 {
-    private sealed class Scenes : ISceneSource
+    // The main scene's own controllers, which register with the app as they are made.
+    private static SceneObject[] MainScene()
     {
-        public SceneEntry? Find(string nameOrAddress) =>
-            nameOrAddress == ResetScene.Name ? ResetScene.Entry(2) : Find(1);
-
-        public SceneEntry? Find(int buildIndex) =>
-            buildIndex == 2 ? ResetScene.Entry(2)
-            : buildIndex == 1 ? new("main", 1, null, LoadMain)
-            : null;
-
-        // The main scene's own controllers, which register with the app as they are made.
-        private static Task<IReadOnlyList<SceneObject>> LoadMain(CancellationToken cancellation)
-        {
-            var language = SceneObject.Template(nameof(LanguageManager));
-            language.AddComponent<LanguageManager>();
-            var promotion = SceneObject.Template(nameof(ZentroCrossPromotion));
-            promotion.AddComponent<ZentroCrossPromotion>();
-            return Task.FromResult<IReadOnlyList<SceneObject>>([language, promotion]);
-        }
+        var language = SceneObject.Template(nameof(LanguageManager));
+        language.AddComponent<LanguageManager>();
+        var promotion = SceneObject.Template(nameof(ZentroCrossPromotion));
+        promotion.AddComponent<ZentroCrossPromotion>();
+        return [language, promotion];
     }
 
     [Fact]
@@ -194,7 +156,7 @@ public sealed class ResetControllersTests
         var app = new App(new GameSO());
         App.SetInstance(app);
         app.AddController(new RemoteConfigController());
-        game.Runtime.Scenes.UseSource(new Scenes());
+        game.Runtime.Scenes.UseSource(new ResetTestsScenes(MainScene));
         game.Runtime.Scenes.Load(1, LoadMode.Single);
         game.Step(5);
         var language = app.GetController<LanguageManager>();
