@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Strings;
+using Tovenard.Game.Foundation.Language;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 

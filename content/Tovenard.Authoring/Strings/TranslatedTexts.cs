@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tovenard.Authoring.Chapters;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Growth;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;

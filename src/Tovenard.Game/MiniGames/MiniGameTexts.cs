@@ -1,3 +1,5 @@
+using Tovenard.Game.Foundation.Language;
+
 namespace Tovenard.Game.MiniGames;
 
 /// <summary>
@@ -7,28 +9,7 @@ namespace Tovenard.Game.MiniGames;
 /// </summary>
 public static class MiniGameTexts
 {
-    public const string English = "en";
-    public const string Filipino = "fil-ph";
-
-    public static readonly IReadOnlyList<string> Langs =
-    [
-        "en",
-        "fr",
-        "de",
-        "es",
-        "pt",
-        "it",
-        "ru",
-        "pl",
-        "tr",
-        "id",
-        "fil-ph",
-        "hi",
-        "ja",
-        "ar",
-    ];
-
-    /// <summary>The gesture games' texts: one row per key, one string per language of <see cref="Langs"/>.</summary>
+    /// <summary>The gesture games' texts: one row per key, one string per language of <see cref="GameLanguages.Codes"/>.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> Gesture = new Dictionary<string, string[]>(
         StringComparer.Ordinal
     )
@@ -502,46 +483,18 @@ public static class MiniGameTexts
     {
         if (!Gesture.TryGetValue(key, out var row))
             return key;
-        var position = Position(Resolve(code, c => IndexOf(c) >= 0));
+        var position = GameLanguages.ColumnOf(code);
         return position < row.Length && row[position].Length > 0 ? row[position] : row[0];
     }
 
     /// <summary>A screen game's text for a locale code.</summary>
     public static string Screens(string key, string code)
     {
-        var table = Screen[Resolve(code, Screen.ContainsKey)];
+        var table = Screen[GameLanguages.Resolve(code, Screen.ContainsKey)];
         if (table.TryGetValue(key, out var text))
             return text;
-        return Screen[English].TryGetValue(key, out var english) ? english : key;
+        return Screen[GameLanguages.English].TryGetValue(key, out var english) ? english : key;
     }
-
-    /// <summary>
-    /// The language a locale code reads: the code itself, Filipino for any "fil" code, the part before the first
-    /// dash, else English. Codes compare case-sensitively, as the locales name them.
-    /// </summary>
-    public static string Resolve(string? code, Func<string, bool> has)
-    {
-        if (string.IsNullOrEmpty(code))
-            return English;
-        if (has(code))
-            return code;
-        if (code.StartsWith("fil", StringComparison.Ordinal) && has(Filipino))
-            return Filipino;
-        var dash = code.IndexOf('-', StringComparison.Ordinal);
-        if (dash > 0 && has(code[..dash]))
-            return code[..dash];
-        return English;
-    }
-
-    private static int IndexOf(string code)
-    {
-        for (var i = 0; i < Langs.Count; i++)
-            if (string.Equals(Langs[i], code, StringComparison.Ordinal))
-                return i;
-        return -1;
-    }
-
-    private static int Position(string code) => Math.Max(0, IndexOf(code));
 
     private static Dictionary<string, IReadOnlyDictionary<string, string>> BuildScreen()
     {
@@ -719,12 +672,12 @@ public static class MiniGameTexts
             ],
         };
         var tables = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
-        for (var i = 0; i < Langs.Count; i++)
+        for (var i = 0; i < GameLanguages.Codes.Count; i++)
         {
             var table = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (key, texts) in rows)
                 table[key] = texts[i];
-            tables[Langs[i]] = table;
+            tables[GameLanguages.Codes[i]] = table;
         }
         return tables;
     }

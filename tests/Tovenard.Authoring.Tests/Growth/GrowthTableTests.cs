@@ -1,6 +1,7 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Growth;
 using Tovenard.Authoring.Tests.Chapters;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Growth;
 
 namespace Tovenard.Authoring.Tests.Growth;
@@ -134,7 +135,7 @@ public sealed class GrowthTableTests
             .Distinct();
         Assert.NotEmpty(teasers);
         Assert.All(teasers, t => Assert.True(texts.ContainsKey(t), $"'{t}' has no translations"));
-        var languages = Tovenard.Authoring.Strings.GameLanguages.Codes.Where(l => l != "en").ToList();
+        var languages = GameLanguages.Codes.Where(l => l != "en").ToList();
         Assert.All(texts, text =>
             Assert.All(languages, l => Assert.True(text.Value.ContainsKey(l), $"'{text.Key}' lacks {l}"))
         );

@@ -2,6 +2,7 @@ using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Data;
 using Tovenard.Authoring.Strings;
 using Tovenard.Authoring.Tests.Chapters;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Authoring.Tests.Strings;
 

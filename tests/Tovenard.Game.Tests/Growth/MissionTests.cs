@@ -265,7 +265,7 @@ public sealed class MissionTests
     {
         foreach (var (key, row) in HMMissionText.T)
         {
-            Assert.Equal(HMMissionText.Langs.Count, row.Length);
+            Assert.Equal(GameLanguages.Codes.Count, row.Length);
             Assert.All(row, text => Assert.False(string.IsNullOrWhiteSpace(text), key));
             if (key.EndsWith(HMMissionText.ToGoSuffix, StringComparison.Ordinal))
                 Assert.All(row, text => Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, @"\{0\}")));

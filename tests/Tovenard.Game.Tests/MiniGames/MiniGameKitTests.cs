@@ -8,24 +8,12 @@ namespace Tovenard.Game.Tests.MiniGames;
 
 public sealed class MiniGameKitTests
 {
-    [Theory]
-    [InlineData("pt-BR", "pt")]
-    [InlineData("fil-PH", "fil-ph")]
-    [InlineData("fil", "fil-ph")]
-    [InlineData("zh-Hans", "en")]
-    [InlineData("ko", "en")]
-    [InlineData("ar", "ar")]
-    [InlineData("", "en")]
-    [InlineData(null, "en")]
-    public void A_locale_reads_its_own_column_its_base_language_or_English(string? code, string language) =>
-        Assert.Equal(language, MiniGameTexts.Resolve(code, c => MiniGameTexts.Langs.Contains(c)));
-
     [Fact]
     public void Every_text_is_there_in_all_fourteen_languages_and_missing_keys_show_themselves()
     {
         foreach (var (key, row) in MiniGameTexts.Gesture)
             Assert.True(row.Length == 14 && row.All(s => s.Trim().Length > 0), key);
-        foreach (var language in MiniGameTexts.Langs)
+        foreach (var language in GameLanguages.Codes)
             Assert.Equal(10, MiniGameTexts.Screen[language].Values.Count(s => s.Trim().Length > 0));
         Assert.Equal(27, MiniGameTexts.Gesture.Count);
         Assert.Equal("ここに押印", MiniGameTexts.Gestures("stamp_here", "ja"));
@@ -41,7 +29,7 @@ public sealed class MiniGameKitTests
     public void The_lookups_follow_the_language_the_player_picked()
     {
         using var game = new TestGame();
-        Assert.Equal("en", HMMiniGames.Lang());
+        Assert.Equal("en", GameLanguages.Selected());
         Assert.Equal("HOLD", HMMiniGames.G("hold_word"));
         var translations = GameTranslations.Current;
         var german = new Locale("de-DE", "Deutsch");

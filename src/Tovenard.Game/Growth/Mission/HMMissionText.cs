@@ -14,26 +14,7 @@ public static class HMMissionText
     public const string DefaultComplete = "Dad's treatment paid in full!";
     public const string DefaultToGo = "{0} to go for Dad's dose.";
 
-    /// <summary>The languages, in the order of every row of <see cref="T"/>; English first, the fallback.</summary>
-    public static readonly IReadOnlyList<string> Langs =
-    [
-        "en",
-        "fr",
-        "de",
-        "es",
-        "pt",
-        "it",
-        "ru",
-        "pl",
-        "tr",
-        "id",
-        "fil",
-        "hi",
-        "ja",
-        "ar",
-    ];
-
-    /// <summary>One text per language of <see cref="Langs"/>, by key.</summary>
+    /// <summary>One text per language of <see cref="GameLanguages.Codes"/>, by key.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> T = new Dictionary<string, string[]>(
         StringComparer.Ordinal
     )
@@ -244,36 +225,12 @@ public static class HMMissionText
         ],
     };
 
-    /// <summary>
-    /// Where the selected locale stands in <see cref="Langs"/>: its code, else the part before its first dash, else
-    /// English.
-    /// </summary>
-    public static int Lang() => IndexOf(SelectedCode());
-
-    public static int IndexOf(string? code)
-    {
-        if (string.IsNullOrEmpty(code))
-            return 0;
-        for (var i = 0; i < Langs.Count; i++)
-            if (string.Equals(Langs[i], code, StringComparison.Ordinal))
-                return i;
-        var dash = code.IndexOf('-', StringComparison.Ordinal);
-        if (dash > 0)
-        {
-            var language = code[..dash];
-            for (var i = 0; i < Langs.Count; i++)
-                if (string.Equals(Langs[i], language, StringComparison.Ordinal))
-                    return i;
-        }
-        return 0;
-    }
-
     /// <summary>The text of a key in the selected language; English where that text is empty.</summary>
     public static string Get(string key, string fallback)
     {
         if (!T.TryGetValue(key, out var row))
             return fallback;
-        var i = Lang();
+        var i = GameLanguages.SelectedColumn();
         return i < row.Length && row[i].Length > 0 ? row[i] : row[0];
     }
 
@@ -294,17 +251,4 @@ public static class HMMissionText
 
     public static string ToGo(HMMission.Goal? g, string money) =>
         g is null ? "" : Get(g.id + ToGoSuffix, DefaultToGo).Replace("{0}", money, StringComparison.Ordinal);
-
-    private static string SelectedCode()
-    {
-        try
-        {
-            return GameTranslations.Current.Selected?.Code ?? "";
-        }
-        catch (Exception)
-        {
-            // A localisation that cannot say which language is selected reads English.
-            return "";
-        }
-    }
 }

@@ -2,8 +2,8 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Foundation.Configuration;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Progress;
-using Tovenard.Game.MiniGames;
 
 namespace Tovenard.Game.Hero.Wardrobes;
 
@@ -427,7 +427,7 @@ public sealed partial class HMOutfitMoments
         var position = Keys.ToList().IndexOf(key);
         if (position < 0)
             return key;
-        return Text[MiniGameTexts.Resolve(HMMiniGames.Lang().ToLowerInvariant(), Text.ContainsKey)][position];
+        return Text[GameLanguages.Resolve(GameLanguages.Selected(), Text.ContainsKey)][position];
     }
 
     private static string[]? Ids(System.Text.Json.Nodes.JsonObject raw, string key) =>

@@ -39,8 +39,6 @@ public static class DrawingTexts
         {
             // Without string tables the built-in line serves.
         }
-        var language = MiniGameTexts.Resolve(HMMiniGames.Lang(), code => MiniGameTexts.Langs.Contains(code));
-        var position = Math.Max(0, MiniGameTexts.Langs.ToList().IndexOf(language));
-        return DrawTheShape[position];
+        return DrawTheShape[GameLanguages.SelectedColumn()];
     }
 }

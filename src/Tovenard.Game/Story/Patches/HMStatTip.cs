@@ -19,9 +19,7 @@ public static class HMStatTip
     public const string ShownKey = "hm_stat_tip_shown";
     public const string HostName = "HMStatTip";
 
-    /// <summary>The fourteen languages, in the order of every row of <see cref="Words"/>; English first.</summary>
-    public static readonly IReadOnlyList<string> Langs = Growth.Mission.HMMissionText.Langs;
-
+    /// <summary>One text per language of <see cref="GameLanguages.Codes"/>, by key.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> Words = new Dictionary<string, string[]>
     {
         ["tip"] =
@@ -112,7 +110,7 @@ public static class HMStatTip
 
     /// <summary>The text of a key in the selected language, English when the language has none.</summary>
     public static string T(string key) =>
-        Words.TryGetValue(key, out var texts) ? texts[Growth.Mission.HMMissionText.Lang()] : key;
+        Words.TryGetValue(key, out var texts) ? texts[GameLanguages.SelectedColumn()] : key;
 
     /// <summary>Builds the tip, fades it in, holds it and fades it out on real time, then removes itself.</summary>
     public sealed class Runner : Component
