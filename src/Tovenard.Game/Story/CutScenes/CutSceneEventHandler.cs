@@ -21,18 +21,11 @@ namespace Tovenard.Game.Story.CutScenes;
 /// content root so it plays while that root is hidden, plays every clip. It starts the chapter, plays clips by id,
 /// holds and resumes the timeline, and decides what each advance request does.
 /// </summary>
-public partial class CutSceneEventHandler : Component
+public partial class CutSceneEventHandler : CutScenePlayback
 {
-    /// <summary>Frame ends a resume waits before it plays again, so that the line it follows is drawn first.</summary>
-    public const int ResumeFrameEnds = 2;
-
     public bool hasHomeScreen;
 
-    /// <summary>The timeline is held: by content, by a hold for a tap or by the drawing game.</summary>
-    public bool isPaused;
-
     public SceneObject? levelCamera;
-    public TimelinePlayer? currentActiveDirector;
     public CutSceneBaseData cutSceneBaseData = new();
 
     /// <summary>This story's environment spawner; when empty, one of the two below serves.</summary>
@@ -49,10 +42,6 @@ public partial class CutSceneEventHandler : Component
 
     /// <summary>The day's content root: the handler object's first child; null for an empty day.</summary>
     public SceneObject? ContentRoot => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
-
-    private static IDayChatView? ChatView => Objects.FindFirst<IDayChatView>();
-
-    private static DialogueManager? Dialogue => Objects.FindFirst<DialogueManager>();
 
     protected override void OnCreate()
     {
@@ -117,7 +106,7 @@ public partial class CutSceneEventHandler : Component
             Log.Warning("CutSceneClip with id '" + id + "' not found!");
             return;
         }
-        PlayFromTime(clip, 0, startPaused: false);
+        Play(clip, 0, startPaused: false);
     }
 
     /// <summary>Resumes the timeline, then plays the clip from its start; an unknown id only resumes.</summary>
@@ -126,89 +115,21 @@ public partial class CutSceneEventHandler : Component
     {
         Unpause();
         if (GetClip(id) is { } clip)
-            PlayFromTime(clip, 0, startPaused: false);
+            Play(clip, 0, startPaused: false);
     }
 
     public void PlayClipFromTime(string id, float time, bool startPaused)
     {
         Unpause();
         if (GetClip(id) is { } clip)
-            PlayFromTime(clip, time, startPaused);
+            Play(clip, time, startPaused);
     }
-
-    private void PlayFromTime(CutSceneClip clip, double time, bool startPaused)
-    {
-        if (clip.playableDirector.OrNone() is not { } director)
-            return;
-        currentActiveDirector = director;
-        if (clip.sheet is { } sheet)
-            director.WrapMode = sheet.loops ? WrapMode.Loop : WrapMode.Hold;
-        director.Time = time;
-        director.Asset = clip.playableAsset;
-        if (!startPaused)
-            director.Play();
-    }
-
-    public void PauseCutscene()
-    {
-        if (!DirectorControl.IsUsable(currentActiveDirector))
-            return;
-        DirectorControl.Hold(currentActiveDirector!);
-        isPaused = true;
-    }
-
-    public void Unpause()
-    {
-        if (!DirectorControl.IsUsable(currentActiveDirector))
-            return;
-        isPaused = false;
-        StartRoutine(ResumeAfterFrameEnds());
-        ShowButtonElipsis();
-    }
-
-    [ContentBound]
-    public void ResumeDirector() => StartRoutine(ResumeAfterFrameEnds());
 
     /// <summary>Lifts a voice-over freeze; never overrides a hold.</summary>
     public void ResumeAfterVoice()
     {
         if (!isPaused && DirectorControl.IsUsable(currentActiveDirector))
             DirectorControl.LiftVoiceFreeze(currentActiveDirector!);
-    }
-
-    [ContentBound]
-    public void PauseForInput()
-    {
-        PauseCutscene();
-        HideButtonElipsis();
-    }
-
-    [ContentBound]
-    public void ShowButtonElipsis() => ChatView?.ToggleShowElipsis(true);
-
-    [ContentBound]
-    public void HideButtonElipsis() => ChatView?.ToggleShowElipsis(false);
-
-    private IEnumerator ResumeAfterFrameEnds()
-    {
-        // The shared end-of-frame wait; a frame each where there is none.
-        for (var i = 0; i < ResumeFrameEnds; i++)
-            yield return Staging.Scene.SandboxFrame.EndOfFrame;
-        // The director may have changed since the resume was asked for: the one active now plays.
-        if (currentActiveDirector.OrNone() is { } director)
-            DirectorControl.Release(director);
-    }
-
-    /// <summary>Stops all conversations and starts one at an entry, with the chat as its actor.</summary>
-    public void ContinueConversation(string conversationId, int dialogueEntry)
-    {
-        if (Dialogue is not { } dialogue)
-        {
-            Log.Error($"[Day] No dialogue manager to start '{conversationId}'.");
-            return;
-        }
-        dialogue.StopConversation();
-        dialogue.StartConversation(conversationId, dialogueEntry);
     }
 
     /// <summary>The saved chapter, 0 when none is saved; unlike the level manager it writes nothing.</summary>

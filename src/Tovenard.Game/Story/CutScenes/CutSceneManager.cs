@@ -15,7 +15,7 @@ namespace Tovenard.Game.Story.CutScenes;
 /// The main scene's own clips, among them "sleep", which loops behind the home screen when a day has no home loop
 /// of its own. Its clip control mirrors a day's, searching several clip lists.
 /// </summary>
-public sealed class CutSceneManager : Component
+public sealed class CutSceneManager : CutScenePlayback
 {
     public const string BabyNameKey = "BABY_NAME";
     public const string DefaultBabyName = "john";
@@ -24,9 +24,7 @@ public sealed class CutSceneManager : Component
 
     private static readonly PerGameValue<CutSceneManager?> current = new();
 
-    public bool isPaused;
     public CutSceneList[] cutSceneList = [];
-    public TimelinePlayer? currentActiveDirector;
     public TextInput? babyNameInputField;
 
     /// <summary>The rating prompt has been shown by this manager: it shows at most once a run.</summary>
@@ -93,59 +91,8 @@ public sealed class CutSceneManager : Component
                 Play(clip, time, startPaused);
     }
 
-    private void Play(CutSceneClip clip, double? time, bool startPaused)
-    {
-        if (clip.playableDirector.OrNone() is not { } director)
-            return;
-        currentActiveDirector = director;
-        if (time is { } at)
-            director.Time = at;
-        director.Asset = clip.playableAsset;
-        if (!startPaused)
-            director.Play();
-    }
-
-    public void PauseCutscene()
-    {
-        if (!DirectorControl.IsUsable(currentActiveDirector))
-            return;
-        DirectorControl.Hold(currentActiveDirector!);
-        isPaused = true;
-    }
-
-    public void Unpause()
-    {
-        if (!DirectorControl.IsUsable(currentActiveDirector))
-            return;
-        isPaused = false;
-        ResumeDirector();
-        ShowButtonElipsis();
-    }
-
-    [ContentBound]
-    public void ResumeDirector() => StartRoutine(ResumeAfterFrameEnds());
-
-    [ContentBound]
-    public void PauseForInput()
-    {
-        PauseCutscene();
-        HideButtonElipsis();
-    }
-
     [ContentBound]
     public void PlaySlowMotion() => PauseCutscene();
-
-    public void ShowButtonElipsis() => Objects.FindFirst<IDayChatView>()?.ToggleShowElipsis(true);
-
-    public void HideButtonElipsis() => Objects.FindFirst<IDayChatView>()?.ToggleShowElipsis(false);
-
-    private IEnumerator ResumeAfterFrameEnds()
-    {
-        for (var i = 0; i < CutSceneEventHandler.ResumeFrameEnds; i++)
-            yield return Wait.ForEndOfFrame;
-        if (currentActiveDirector.OrNone() is { } director)
-            DirectorControl.Release(director);
-    }
 
     /// <summary>Continues the running conversation at once, with no voice wait and no hold.</summary>
     [ContentBound]
@@ -155,14 +102,6 @@ public sealed class CutSceneManager : Component
             dialogue.OnConversationContinue();
         else
             Log.Warning("No active conversation to continue.");
-    }
-
-    public void ContinueConversation(string conversationId, int dialogueEntry)
-    {
-        if (Objects.FindFirst<DialogueManager>() is not { } dialogue)
-            return;
-        dialogue.StopConversation();
-        dialogue.StartConversation(conversationId, dialogueEntry);
     }
 
     /// <summary>Shows the extra character at that index and hides the others.</summary>
