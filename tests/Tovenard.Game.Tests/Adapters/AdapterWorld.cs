@@ -14,17 +14,6 @@ namespace Tovenard.Game.Tests.Adapters;
 /// <summary>A headless game started through its real start-up hooks, with the local services and scripted screens.</summary>
 public sealed class AdapterWorld : IDisposable
 {
-    public static readonly IReadOnlyList<StoreProduct> Shelf =
-    [
-        new("gems_small", StoreProductType.Consumable, 0.99m, "USD", "A few gems"),
-        new("no_ads", StoreProductType.NonConsumable, 2.99m, "EUR", "No ads"),
-    ];
-
-    public static readonly IapCatalog Catalog = new([
-        new("gems_small", "gems_small", ProductKind.Consumable, 0.99),
-        new("no_ads", "no_ads", ProductKind.NonConsumable, 3.29),
-    ]);
-
     public AdapterWorld(
         string? dataFolder = null,
         Func<ServiceEnvironment, OutsideServices>? pick = null,
@@ -42,7 +31,14 @@ public sealed class AdapterWorld : IDisposable
             []
         );
         Services = picked = pick?.Invoke(Environment)
-            ?? OutsideServices.StandIns(Environment, Shelf, AdScreen, ConsentScreen, Sheet, new InlineFileFetcher());
+            ?? OutsideServices.StandIns(
+                Environment,
+                TestShelf.Products,
+                AdScreen,
+                ConsentScreen,
+                Sheet,
+                new InlineFileFetcher()
+            );
         Game.Runtime.Start();
     }
 
@@ -64,7 +60,7 @@ public sealed class AdapterWorld : IDisposable
     public ZentroBootstrap StartSdk(ZentroBootstrapConfig? config = null)
     {
         var bootstrap = new SceneObject("SDK").AddComponent<ZentroBootstrap>();
-        bootstrap.Config = config ?? ZentroBootstrapConfig.Shipped(Catalog);
+        bootstrap.Config = config ?? ZentroBootstrapConfig.Shipped(TestShelf.Catalog);
         bootstrap.Services = Services;
         bootstrap.ShippedFolder = DataFolder;
         bootstrap.Fetcher = new InlineFileFetcher();
@@ -85,60 +81,5 @@ public sealed class AdapterWorld : IDisposable
     {
         ResetStatics();
         Game.Dispose();
-    }
-}
-
-public sealed class ScriptedAdScreen : IAdScreen
-{
-    public List<AdPresentation> Presented { get; } = [];
-
-    public AdPresentation? Current => Presented.LastOrDefault(p => p.IsOpen);
-
-    public void Present(AdPresentation presentation) => Presented.Add(presentation);
-}
-
-/// <summary>Answers from a queue; with the queue empty it leaves the screen open for ever.</summary>
-public sealed class ScriptedConsentScreen : IConsentScreen
-{
-    public Queue<ConsentInteraction> Answers { get; } = new();
-
-    public List<ConsentLayer> Asked { get; } = [];
-
-    public Task<ConsentResponse> AskAsync(
-        ConsentLayer layer,
-        ConsentLayout layout,
-        IReadOnlyList<ServiceConsent> services
-    )
-    {
-        Asked.Add(layer);
-        return Answers.Count == 0
-            ? new TaskCompletionSource<ConsentResponse>().Task
-            : Task.FromResult(new ConsentResponse(Answers.Dequeue(), services));
-    }
-}
-
-public sealed class ScriptedPurchaseSheet : IPurchaseSheet
-{
-    public Queue<bool> Answers { get; } = new();
-
-    public Task<bool> AskAsync(StoreProduct product) => Task.FromResult(Answers.Count > 0 && Answers.Dequeue());
-}
-
-/// <summary>
-/// Reads file:// addresses on the calling thread. The game reads them off the frame thread; a hand-driven clock runs
-/// far ahead of such a read, so tests read inline to see the same order every run.
-/// </summary>
-public sealed class InlineFileFetcher : IContentFetcher
-{
-    public Task<(string? Text, string? Error)> GetTextAsync(string url)
-    {
-        try
-        {
-            return Task.FromResult<(string?, string?)>((File.ReadAllText(new Uri(url).LocalPath), null));
-        }
-        catch (IOException exception)
-        {
-            return Task.FromResult<(string?, string?)>((null, exception.Message));
-        }
     }
 }

@@ -13,7 +13,7 @@ public sealed class DeepLinkTests
                 {
                     CommandLine = ["--deep-link", "https://t.example/open?utm_source=mail&utm_campaign=spring%20sale"],
                 },
-                AdapterWorld.Shelf,
+                TestShelf.Products,
                 fetcher: new InlineFileFetcher()
             )
         );

@@ -11,7 +11,7 @@ public sealed class NoFillTests
         using var failing = new AdapterWorld(pick: environment =>
             Services.OutsideServices.StandIns(
                 environment,
-                AdapterWorld.Shelf,
+                TestShelf.Products,
                 null,
                 null,
                 null,

@@ -31,7 +31,7 @@ internal sealed class BootWorld : IDisposable
             () =>
             {
                 BootServices.Services = picked;
-                BootServices.Config = ZentroBootstrapConfig.Shipped(AdapterWorld.Catalog);
+                BootServices.Config = ZentroBootstrapConfig.Shipped(TestShelf.Catalog);
                 BootServices.Content = () => Content;
             },
             "BootWorld"
@@ -48,7 +48,7 @@ internal sealed class BootWorld : IDisposable
         ConsentScreen.Answers.Enqueue(ConsentInteraction.AcceptAll);
         picked = OutsideServices.StandIns(
             environment,
-            AdapterWorld.Shelf,
+            TestShelf.Products,
             new ScriptedAdScreen(),
             ConsentScreen,
             new ScriptedPurchaseSheet(),

@@ -31,7 +31,7 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void A_consent_flow_that_never_ends_delays_the_other_modules_by_its_time_out_of_game_time()
     {
-        var config = ZentroBootstrapConfig.Shipped(SdkWorld.Catalog) with
+        var config = ZentroBootstrapConfig.Shipped(TestShelf.Catalog) with
         {
             ConsentFlowConfig = new() { MaxFlowTimeoutSeconds = 30 },
         };
@@ -64,7 +64,7 @@ public sealed class BootTests : IDisposable
     {
         world.Services = Tovenard.Services.OutsideServices.StandIns(
             world.Environment,
-            SdkWorld.Shelf,
+            TestShelf.Products,
             fetcher: new InlineFileFetcher()
         );
         world.Boot();

@@ -10,17 +10,6 @@ namespace Tovenard.Sdk.Tests.Support;
 /// <summary>A headless game with the SDK's state reset and the local services in a private data folder.</summary>
 public sealed class SdkWorld : IDisposable
 {
-    public static readonly IReadOnlyList<StoreProduct> Shelf =
-    [
-        new("gems_small", StoreProductType.Consumable, 0.99m, "USD", "A few gems"),
-        new("no_ads", StoreProductType.NonConsumable, 2.99m, "EUR", "No ads"),
-    ];
-
-    public static readonly IapCatalog Catalog = new([
-        new("gems_small", "gems_small", ProductKind.Consumable, 0.99),
-        new("no_ads", "no_ads", ProductKind.NonConsumable, 3.29),
-    ]);
-
     public SdkWorld(string? dataFolder = null, PreferenceStore? preferences = null)
     {
         ResetStatics();
@@ -33,7 +22,7 @@ public sealed class SdkWorld : IDisposable
         );
         Services = OutsideServices.StandIns(
             Environment,
-            Shelf,
+            TestShelf.Products,
             AdScreen,
             ConsentScreen,
             Sheet,
@@ -46,7 +35,7 @@ public sealed class SdkWorld : IDisposable
     public ServiceEnvironment Environment { get; }
     public ScriptedAdScreen AdScreen { get; } = new();
     public ScriptedConsentScreen ConsentScreen { get; } = new();
-    public ScriptedPurchaseSheet Sheet { get; } = new(buy: true);
+    public ScriptedPurchaseSheet Sheet { get; } = new();
     public OutsideServices Services { get; set; }
 
     public static void ResetStatics()
@@ -63,7 +52,7 @@ public sealed class SdkWorld : IDisposable
     {
         var holder = new SceneObject("SDK");
         var bootstrap = holder.AddComponent<ZentroBootstrap>();
-        bootstrap.Config = config ?? ZentroBootstrapConfig.Shipped(Catalog);
+        bootstrap.Config = config ?? ZentroBootstrapConfig.Shipped(TestShelf.Catalog);
         bootstrap.Services = Services;
         bootstrap.ShippedFolder = DataFolder;
         bootstrap.Fetcher = new InlineFileFetcher();
@@ -76,24 +65,5 @@ public sealed class SdkWorld : IDisposable
     {
         ResetStatics();
         Game.Dispose();
-    }
-}
-
-/// <summary>
-/// Reads file:// addresses on the calling thread. The game reads them off the frame thread; a hand-driven clock runs
-/// far ahead of such a read, so tests read inline to see the same order every run.
-/// </summary>
-public sealed class InlineFileFetcher : Tovenard.Services.RemoteConfig.IContentFetcher
-{
-    public Task<(string? Text, string? Error)> GetTextAsync(string url)
-    {
-        try
-        {
-            return Task.FromResult<(string?, string?)>((File.ReadAllText(new Uri(url).LocalPath), null));
-        }
-        catch (IOException exception)
-        {
-            return Task.FromResult<(string?, string?)>((null, exception.Message));
-        }
     }
 }
