@@ -33,32 +33,32 @@ public sealed class TextLabel : Graphic, ILayoutSource
     public string Text
     {
         get => text;
-        set => Change(ref text, value ?? "");
+        set => InterfaceChanges.Set(ref text, value ?? "", Transform);
     }
 
     public FontAsset Font
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = FontAsset.Default;
 
     public int Weight
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = FontAsset.Regular;
 
     /// <summary>Size in units; body text is at least 15 in a 540-unit-wide window.</summary>
     public float FontSize
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = 17;
 
     public TextAlign Align
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public VerticalAlign VerticalAlign { get; set; }
@@ -67,68 +67,68 @@ public sealed class TextLabel : Graphic, ILayoutSource
     public bool Wrap
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = true;
 
     /// <summary>Ends text that does not fit the rectangle with an ellipsis.</summary>
     public bool Ellipsis
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     /// <summary>At most this many lines; 0 for any number.</summary>
     public int MaxLines
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     /// <summary>Reads the colour, bold, strike and size tags; off, tags are plain text.</summary>
     public bool RichText
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = true;
 
     /// <summary>Lays the paragraph out right to left, whatever its first letters are.</summary>
     public bool RightToLeft
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     /// <summary>Extra room between letters, in units.</summary>
     public float CharacterSpacing
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     /// <summary>Line height as a multiple of the font's.</summary>
     public float LineSpacing
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = 1;
 
     /// <summary>Shrinks the font, not below <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
     public bool AutoSize
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public float MinFontSize
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = 10;
 
     public ITextPreprocessor? Preprocessor
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     /// <summary>The text as shaped: after the preprocessor.</summary>
@@ -328,13 +328,5 @@ public sealed class TextLabel : Graphic, ILayoutSource
             outline?.Color ?? SKColors.Transparent,
             outline?.Width ?? 0
         );
-    }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        InterfaceChanges.Changed(Transform);
     }
 }

@@ -17,7 +17,7 @@ public sealed class Image : Graphic, ILayoutSource
     public Sprite? Sprite
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public ImageMode Mode { get; set; }
@@ -145,13 +145,5 @@ public sealed class Image : Graphic, ILayoutSource
         );
         builder.Close();
         return wedge = builder.Detach();
-    }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        InterfaceChanges.Changed(Transform);
     }
 }

@@ -27,6 +27,18 @@ internal static class InterfaceChanges
             rect.MarkLayoutDirty(byOwnGroup: placing);
     }
 
+    /// <summary>
+    /// Sets a component's setting and counts the change against <paramref name="transform"/>; setting the value it
+    /// already has is no change.
+    /// </summary>
+    public static void Set<T>(ref T field, T value, Transform transform)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Changed(transform);
+    }
+
     /// <summary>On while a layout group writes to its own children, which leaves the group itself laid out.</summary>
     public static bool Placing
     {

@@ -21,14 +21,14 @@ public sealed class AspectFitter : Component
     public AspectFit Fit
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     /// <summary>Width over height.</summary>
     public float Ratio
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = 1;
 
     internal void Apply(RectTransform rect)
@@ -60,14 +60,6 @@ public sealed class AspectFitter : Component
         }
         if (target != size)
             rect.SetSize(target);
-    }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        InterfaceChanges.Changed(Transform);
     }
 
     protected internal override void OnActivate() => InterfaceChanges.Changed(Transform);

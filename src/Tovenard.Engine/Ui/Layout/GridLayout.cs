@@ -6,21 +6,21 @@ public sealed class GridLayout : LayoutGroup
     public Vector2 CellSize
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = new(100, 100);
 
     /// <summary>Gap between columns (x) and rows (y).</summary>
     public Vector2 CellSpacing
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
     public int Columns
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public override Vector2 PreferredSize(RectTransform rect, float width)
@@ -79,13 +79,5 @@ public sealed class GridLayout : LayoutGroup
             if (Measure.TakesPart(children[i]))
                 count++;
         return count;
-    }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        InterfaceChanges.Changed(Transform);
     }
 }

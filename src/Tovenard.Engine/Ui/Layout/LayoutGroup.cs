@@ -6,19 +6,19 @@ public abstract class LayoutGroup : Component
     public Padding Padding
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public float Spacing
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public Alignment ChildAlignment
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = Alignment.TopLeft;
 
     /// <summary>The group's own preferred size at <paramref name="width"/> units wide.</summary>
@@ -47,14 +47,6 @@ public abstract class LayoutGroup : Component
         }
         var pivot = child.Pivot;
         child.Offset = new Vector2(left + pivot.X * size.X, -fromTop - (1 - pivot.Y) * size.Y);
-    }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        InterfaceChanges.Changed(Transform);
     }
 
     protected internal override void OnActivate()

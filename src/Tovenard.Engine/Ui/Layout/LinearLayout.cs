@@ -14,32 +14,32 @@ public abstract class LinearLayout : LayoutGroup
     public bool ControlAlong
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = true;
 
     public bool ControlAcross
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = true;
 
     public bool ExpandAlong
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public bool ExpandAcross
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = true;
 
     /// <summary>Lays children out from the bottom (or right) up, as a chat that grows upward does.</summary>
     public bool Reverse
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public override Vector2 PreferredSize(RectTransform rect, float width)
@@ -153,13 +153,5 @@ public abstract class LinearLayout : LayoutGroup
                 ControlAlong ? preferred.Y : current.Y
             )
             : new Vector2(ControlAlong ? preferred.X : current.X, ControlAcross ? preferred.Y : current.Y);
-    }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        InterfaceChanges.Changed(Transform);
     }
 }

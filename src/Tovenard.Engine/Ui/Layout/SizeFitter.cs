@@ -6,13 +6,13 @@ public sealed class SizeFitter : Component
     public bool FitWidth
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     }
 
     public bool FitHeight
     {
         get;
-        set => Change(ref field, value);
+        set => InterfaceChanges.Set(ref field, value, Transform);
     } = true;
 
     internal void Apply(RectTransform rect)
@@ -24,14 +24,6 @@ public sealed class SizeFitter : Component
         var target = new Vector2(FitWidth ? preferred.X : current.X, FitHeight ? preferred.Y : current.Y);
         if (target != current)
             rect.SetSize(target);
-    }
-
-    private void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        InterfaceChanges.Changed(Transform);
     }
 
     protected internal override void OnActivate() => InterfaceChanges.Changed(Transform);
