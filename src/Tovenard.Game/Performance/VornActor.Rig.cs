@@ -14,19 +14,6 @@ public sealed partial class VornActor
     public static readonly string[] AngryNames = ["EXP_Angry"];
     public static readonly string[] StartleNames = ["EXP_Scared", "EXP_Surprised", "EXP_Shocked"];
 
-    /// <summary>The eight eye-look shapes, out, in, up and down for the left eye and then the right.</summary>
-    public static readonly string[] GazeNames =
-    [
-        "eyeLookOutLeft",
-        "eyeLookInLeft",
-        "eyeLookUpLeft",
-        "eyeLookDownLeft",
-        "eyeLookOutRight",
-        "eyeLookInRight",
-        "eyeLookUpRight",
-        "eyeLookDownRight",
-    ];
-
     private const float MinAxisLengthSquared = 0.5f;
     private const float IrisAgreementDot = 0.85f;
 
@@ -143,8 +130,11 @@ public sealed partial class VornActor
             if (!renderer.Enabled || renderer.SharedMesh.OrNone() is not { } mesh)
                 continue;
             AddShapes(blinkLayers, renderer, mesh, blinkShapes);
-            for (var slot = 0; slot < GazeNames.Length; slot++)
-                if (gazeShapes[slot] is null && mesh.BlendShapeIndex(GazeNames[slot]) is >= 0 and var index)
+            for (var slot = 0; slot < Face.VornFaceChannels.GazeNames.Length; slot++)
+                if (
+                    gazeShapes[slot] is null
+                    && mesh.BlendShapeIndex(Face.VornFaceChannels.GazeNames[slot]) is >= 0 and var index
+                )
                     gazeShapes[slot] = new ShapeLayer(renderer, index);
             AddShapes(shockLayers, renderer, mesh, shockShapes);
             AddShapes(jawLayers, renderer, mesh, JawNames);

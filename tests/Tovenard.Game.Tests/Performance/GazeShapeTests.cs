@@ -9,7 +9,11 @@ public sealed class GazeShapeTests
     public void Eyes_without_bones_look_through_the_eye_look_shapes()
     {
         using var game = new TestGame();
-        var vorn = new TestFigure("Marcus", eyes: false, moreShapes: VornActor.GazeNames);
+        var vorn = new TestFigure(
+            "Marcus",
+            eyes: false,
+            moreShapes: Tovenard.Game.Performance.Face.VornFaceChannels.GazeNames
+        );
         float Weight(string name) => vorn.Shape(name);
         // Far to the right and below: the head turns its limit, the eyes take the rest through the shapes.
         new TestFigure("Lily", new Vector3(3, -1.2f, -0.5f), yawDegrees: -90);

@@ -39,6 +39,7 @@ public sealed class VornFaceMap
 /// <summary>Sorts a character's blend shapes by their names into the channels the face layer drives.</summary>
 public static class VornFaceChannels
 {
+    /// <summary>The eight eye-look shapes, out, in, up and down for the left eye and then the right.</summary>
     public static readonly string[] GazeNames =
     [
         "eyeLookOutLeft",
