@@ -40,7 +40,12 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tovenard-crash-" + Path.GetRandomFileName());
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    // The folder is made by the first launch; a run that failed before it has nothing to clear.
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
 
     [Fact]
     [Trait("Journey", "crash")]
