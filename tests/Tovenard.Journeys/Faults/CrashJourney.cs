@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Text.Json;
 using Tovenard.CrashPlayer;
 using Tovenard.Desktop.Composition;
+using Tovenard.Desktop.Launch;
+using Tovenard.Desktop.Logging;
 using Tovenard.Engine.Storage;
 using Tovenard.Game.Foundation.Configuration;
 using Tovenard.Game.Foundation.Save;
@@ -165,6 +167,7 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
 
     private static PlayerProcess Start(string mode, string data, string content, int seed, double speed) =>
         new(
+            data,
             new ProcessStartInfo(
                 Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
                 [
@@ -185,12 +188,17 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
     /// <summary>The player's process, with what it has said so far.</summary>
     private sealed class PlayerProcess : IDisposable
     {
+        // Enough of the game's own log to tell a launch still loading on a busy machine from one that hangs.
+        private const int LoggedLinesShown = 40;
+
+        private readonly string data;
         private readonly Process process;
         private readonly List<string> said = [];
         private readonly List<string> complaints = [];
 
-        public PlayerProcess(ProcessStartInfo start)
+        public PlayerProcess(string data, ProcessStartInfo start)
         {
+            this.data = data;
             process = Process.Start(start)!;
             process.OutputDataReceived += (_, e) => Keep(said, e.Data);
             process.ErrorDataReceived += (_, e) => Keep(complaints, e.Data);
@@ -229,13 +237,27 @@ public sealed class CrashJourney(ITestOutputHelper output) : IDisposable
         {
             lock (said)
                 lock (complaints)
-                    return $"It said: {string.Join(" | ", said)}\nIt complained: {string.Join("\n", complaints)}";
+                    return $"It said: {string.Join(" | ", said)}\nIt complained: {string.Join("\n", complaints)}\n"
+                        + $"Its log ended:\n{string.Join("\n", LoggedLines())}";
         }
 
         public void Dispose()
         {
             Kill();
             process.Dispose();
+        }
+
+        private IEnumerable<string> LoggedLines()
+        {
+            var log = Path.Combine(data, DataFolderClaim.LogsFolderName, LogFile.FileName);
+            try
+            {
+                return File.ReadLines(log).TakeLast(LoggedLinesShown).ToList();
+            }
+            catch (IOException)
+            {
+                return ["(no log)"];
+            }
         }
 
         private static void Keep(List<string> lines, string? line)
