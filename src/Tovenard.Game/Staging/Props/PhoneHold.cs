@@ -210,7 +210,7 @@ internal static class PhoneHold
         float w
     )
     {
-        foreach (var finger in VornPropDriver.Fingers4)
+        foreach (var finger in VornPropDriver.Fingers)
         {
             var proximal = d.Bone(actor, side + finger + "Proximal");
             var intermediate = d.Bone(actor, side + finger + "Intermediate");

@@ -67,7 +67,7 @@ internal static class TapVerb
         );
 
         var along = palmTouch ? rest.Z : approach;
-        foreach (var finger in VornPropDriver.Fingers4)
+        foreach (var finger in VornPropDriver.Fingers)
         {
             var proximal = d.Bone(actor, side + finger + "Proximal");
             var intermediate = d.Bone(actor, side + finger + "Intermediate");

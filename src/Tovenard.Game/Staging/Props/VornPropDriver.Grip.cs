@@ -46,7 +46,7 @@ public sealed partial class VornPropDriver
         var n = side == "Right" ? Vector3.Cross(along, k) : Vector3.Cross(k, along);
         var test = Rotations.AngleAxis(30, k).Rotate(along);
         var axis = Vector3.Dot(n, test) > 0 ? k : -k;
-        foreach (var finger in GripFingers)
+        foreach (var finger in Fingers)
             for (var j = 0; j < GripJoints.Length; j++)
             {
                 if (Bone(actor, side + finger + GripJoints[j]) is not { } bone)
@@ -67,7 +67,7 @@ public sealed partial class VornPropDriver
     /// <summary>Hooks the four fingers under a carried object, bending toward <paramref name="inward"/>.</summary>
     public void CarryGrip(VornActor actor, string side, Vector3 inward, float w, Vector3 angles)
     {
-        foreach (var finger in GripFingers)
+        foreach (var finger in Fingers)
         {
             var proximal = Bone(actor, side + finger + "Proximal");
             var intermediate = Bone(actor, side + finger + "Intermediate");

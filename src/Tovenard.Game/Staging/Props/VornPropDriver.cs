@@ -21,8 +21,8 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
     /// <summary>Switches on the verbs' diagnostic lines; nothing in the game sets it.</summary>
     public static bool DebugProps;
 
-    public static readonly string[] Fingers4 = ["Index", "Middle", "Ring", "Little"];
-    public static readonly string[] GripFingers = ["Index", "Middle", "Ring", "Little"];
+    /// <summary>The four fingers, thumb apart, as the hand bones name them.</summary>
+    public static readonly string[] Fingers = ["Index", "Middle", "Ring", "Little"];
     public static readonly string[] GripJoints = ["Proximal", "Intermediate", "Distal"];
     public static readonly Vector3 GripDeg = new(55, 65, 40);
 

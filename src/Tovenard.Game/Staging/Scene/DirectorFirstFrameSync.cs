@@ -63,25 +63,3 @@ public sealed class DirectorFirstFrameSync : Component, ILateUpdate
         return synced;
     }
 }
-
-/// <summary>The one shared wait for the end of the current frame, used by routines that run across frames.</summary>
-public static class SandboxFrame
-{
-    private static readonly PerGame<Switches> State = new(() => new Switches());
-
-    /// <summary>When set, routines wait one frame instead of for the frame's end; nothing in the game sets it.</summary>
-    public static bool NoEndOfFrame
-    {
-        get => State.Value.noEndOfFrame;
-        set => State.Value.noEndOfFrame = value;
-    }
-
-    /// <summary>The end-of-frame wait; none in batch mode or while <see cref="NoEndOfFrame"/> is set.</summary>
-    public static WaitInstruction? EndOfFrame =>
-        Runtime.Current.Host.IsBatchMode || State.Value.noEndOfFrame ? null : Wait.ForEndOfFrame;
-
-    private sealed class Switches
-    {
-        public bool noEndOfFrame;
-    }
-}

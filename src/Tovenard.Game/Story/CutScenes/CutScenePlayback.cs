@@ -87,9 +87,10 @@ public abstract class CutScenePlayback : Component
 
     private IEnumerator ResumeAfterFrameEnds()
     {
-        // The shared end-of-frame wait; a frame each where there is none.
+        // In batch mode no frame is drawn, so a frame each serves.
+        var frameEnd = Runtime.Current.Host.IsBatchMode ? null : Wait.ForEndOfFrame;
         for (var i = 0; i < ResumeFrameEnds; i++)
-            yield return Staging.Scene.SandboxFrame.EndOfFrame;
+            yield return frameEnd;
         // The director may have changed since the resume was asked for: the one active now plays.
         if (currentActiveDirector.OrNone() is { } director)
             DirectorControl.Release(director);
