@@ -65,46 +65,24 @@ public static class FigurePainter
     private static void DrawRelaxed(Snapshot snapshot, CharacterModel model)
     {
         var bones = Lowered(model);
-        var textures = new Dictionary<ModelMaterial, SKBitmap>();
-        try
+        PortraitPainter.DrawPosed(snapshot, model, part =>
         {
-            foreach (var mesh in model.Meshes)
-            foreach (var part in mesh.Parts)
+            var positions = new List<Vector3>(part.Positions.Count);
+            var normals = new List<Vector3>(part.Normals.Count);
+            for (var v = 0; v < part.Positions.Count; v++)
             {
-                var positions = new List<Vector3>(part.Positions.Count);
-                var normals = new List<Vector3>(part.Normals.Count);
-                for (var v = 0; v < part.Positions.Count; v++)
-                {
-                    var weights = v < part.Weights.Count ? part.Weights[v] : SkinWeights.Single(0);
-                    var (position, normal) = Skin(
-                        bones,
-                        weights,
-                        part.Positions[v],
-                        v < part.Normals.Count ? part.Normals[v] : Vector3.UnitY
-                    );
-                    positions.Add(position);
-                    normals.Add(normal);
-                }
-                SKBitmap? texture = null;
-                if (part.Material.BaseColorPng is { } png && !textures.TryGetValue(part.Material, out texture))
-                    textures[part.Material] = texture = SKBitmap.Decode(png);
-                var colour = part.Material.BaseColor;
-                snapshot.Draw(
-                    positions,
-                    normals,
-                    part.Indices,
-                    new Vector3(colour.X, colour.Y, colour.Z),
-                    part.Material.Roughness,
-                    texture,
-                    texture is null ? null : part.TexCoords
+                var weights = v < part.Weights.Count ? part.Weights[v] : SkinWeights.Single(0);
+                var (position, normal) = Skin(
+                    bones,
+                    weights,
+                    part.Positions[v],
+                    v < part.Normals.Count ? part.Normals[v] : Vector3.UnitY
                 );
+                positions.Add(position);
+                normals.Add(normal);
             }
-        }
-        finally
-        {
-            foreach (var texture in textures.Values)
-                texture.Dispose();
-        }
+            return (positions, normals);
+        });
     }
 
     /// <summary>Per bone, the move from its rest pose: each arm turned down about its shoulder, the rest still.</summary>

@@ -25,7 +25,18 @@ public static class PortraitPainter
     }
 
     /// <summary>Draws every mesh of a model in its rest pose, with blend shapes applied at the given weights (0 to 1).</summary>
-    public static void Draw(Snapshot snapshot, CharacterModel model, float[]? shapeWeights = null)
+    public static void Draw(Snapshot snapshot, CharacterModel model, float[]? shapeWeights = null) =>
+        DrawPosed(snapshot, model, part => (Shaped(part, shapeWeights), part.Normals));
+
+    /// <summary>
+    /// Draws every part of a model at the positions and normals <paramref name="pose"/> gives it, in its material's
+    /// colour and texture; each texture is decoded once for the whole model.
+    /// </summary>
+    public static void DrawPosed(
+        Snapshot snapshot,
+        CharacterModel model,
+        Func<ModelPart, (IReadOnlyList<Vector3> Positions, IReadOnlyList<Vector3> Normals)> pose
+    )
     {
         var textures = new Dictionary<ModelMaterial, SKBitmap>();
         try
@@ -33,25 +44,14 @@ public static class PortraitPainter
             foreach (var mesh in model.Meshes)
             foreach (var part in mesh.Parts)
             {
-                var positions = part.Positions;
-                if (shapeWeights is not null && part.ShapeOffsets.Count > 0)
-                {
-                    positions = [.. part.Positions];
-                    for (var shape = 0; shape < Math.Min(shapeWeights.Length, part.ShapeOffsets.Count); shape++)
-                    {
-                        if (shapeWeights[shape] == 0)
-                            continue;
-                        for (var v = 0; v < positions.Count; v++)
-                            positions[v] += part.ShapeOffsets[shape][v] * shapeWeights[shape];
-                    }
-                }
+                var (positions, normals) = pose(part);
                 SKBitmap? texture = null;
                 if (part.Material.BaseColorPng is { } png && !textures.TryGetValue(part.Material, out texture))
                     textures[part.Material] = texture = SKBitmap.Decode(png);
                 var colour = part.Material.BaseColor;
                 snapshot.Draw(
                     positions,
-                    part.Normals,
+                    normals,
                     part.Indices,
                     new Vector3(colour.X, colour.Y, colour.Z),
                     part.Material.Roughness,
@@ -65,5 +65,20 @@ public static class PortraitPainter
             foreach (var texture in textures.Values)
                 texture.Dispose();
         }
+    }
+
+    private static List<Vector3> Shaped(ModelPart part, float[]? shapeWeights)
+    {
+        if (shapeWeights is null || part.ShapeOffsets.Count == 0)
+            return part.Positions;
+        List<Vector3> positions = [.. part.Positions];
+        for (var shape = 0; shape < Math.Min(shapeWeights.Length, part.ShapeOffsets.Count); shape++)
+        {
+            if (shapeWeights[shape] == 0)
+                continue;
+            for (var v = 0; v < positions.Count; v++)
+                positions[v] += part.ShapeOffsets[shape][v] * shapeWeights[shape];
+        }
+        return positions;
     }
 }
