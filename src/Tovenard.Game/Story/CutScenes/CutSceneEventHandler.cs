@@ -1,5 +1,3 @@
-using System.Collections;
-using Tovenard.Dialogue.Conversations;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Chat.View;

@@ -1,6 +1,3 @@
-using System.Collections;
-using Tovenard.Dialogue.Conversations;
-using Tovenard.Engine.Timelines;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.View;
@@ -98,7 +95,7 @@ public sealed class CutSceneManager : CutScenePlayback
     [ContentBound]
     public void ShowNextDialogueEntry()
     {
-        if (Objects.FindFirst<DialogueManager>() is { IsConversationActive: true } dialogue)
+        if (Dialogue is { IsConversationActive: true } dialogue)
             dialogue.OnConversationContinue();
         else
             Log.Warning("No active conversation to continue.");
