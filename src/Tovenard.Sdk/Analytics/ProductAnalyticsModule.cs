@@ -80,19 +80,8 @@ public sealed class ProductAnalyticsModule(IConsentModule? consent, IProductAnal
             LogImpression(amountUsd, parameters);
             return;
         }
-        if (!RevenueReportingGate.IsEnabled(RevenueTarget.ProductAnalytics))
-        {
-            ZentroLog.Info(
-                Name,
-                string.Format(
-                    CultureInfo.InvariantCulture,
-                    "Revenue reporting disabled (QA): {0} ${1:F2}",
-                    source,
-                    amountUsd
-                )
-            );
+        if (!RevenueReportingGate.Admits(RevenueTarget.ProductAnalytics, Name, source, amountUsd))
             return;
-        }
         var copy = new Dictionary<string, object?>(parameters ?? new Dictionary<string, object?>())
         {
             ["value"] = amountUsd,

@@ -49,19 +49,11 @@ public sealed class ProgressAnalyticsModule(IConsentModule? consent, IProgressAn
     {
         if (!IsReady)
             return;
-        if (source != "ad_impression" && !RevenueReportingGate.IsEnabled(RevenueTarget.ProgressAnalytics))
-        {
-            ZentroLog.Info(
-                Name,
-                string.Format(
-                    CultureInfo.InvariantCulture,
-                    "Revenue reporting disabled (QA): {0} ${1:F2}",
-                    source,
-                    amountUsd
-                )
-            );
+        if (
+            source != "ad_impression"
+            && !RevenueReportingGate.Admits(RevenueTarget.ProgressAnalytics, Name, source, amountUsd)
+        )
             return;
-        }
         var cents = (int)Math.Round(amountUsd * 100, MidpointRounding.ToEven);
         service.BusinessEvent("USD", cents, source ?? "unknown", ItemId(parameters), source ?? "unknown");
     }

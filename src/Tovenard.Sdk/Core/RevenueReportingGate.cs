@@ -1,3 +1,6 @@
+using System.Globalization;
+using Tovenard.Sdk.Core.Logging;
+
 namespace Tovenard.Sdk.Core;
 
 /// <summary>Which services receive revenue; the backends ask before they report any.</summary>
@@ -12,4 +15,24 @@ public static class RevenueReportingGate
     }
 
     public static bool IsEnabled(RevenueTarget target) => (target & Enabled) != 0;
+
+    /// <summary>
+    /// Whether <paramref name="target"/> takes revenue; when it does not, says so in the log under the backend's
+    /// <paramref name="name"/>, with what was held back.
+    /// </summary>
+    public static bool Admits(RevenueTarget target, string name, string? source, double amountUsd)
+    {
+        if (IsEnabled(target))
+            return true;
+        ZentroLog.Info(
+            name,
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "Revenue reporting disabled (QA): {0} ${1:F2}",
+                source,
+                amountUsd
+            )
+        );
+        return false;
+    }
 }
