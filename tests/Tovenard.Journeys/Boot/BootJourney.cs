@@ -6,6 +6,7 @@ using Tovenard.Game.Boot.Loading;
 using Tovenard.Game.Boot.Retry;
 using Tovenard.Game.Boot.Update;
 using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.SceneLoading;
@@ -41,6 +42,8 @@ public sealed class BootJourney : IDisposable
             {
                 Testing = true,
                 ContentRoot = new Uri(contentRoot + "/"),
+                // The shipped folder brings what shows before any content loads, such as the overlay's translations.
+                ShippedFolder = JourneyContent.Settings().ShippedFolder,
                 BootContent = () => content,
             }
         );
@@ -73,19 +76,21 @@ public sealed class BootJourney : IDisposable
         journey.GoOnline();
         WaitForMainScene(journey);
 
-        // Three failures of the root data in a row: the Retry prompt, and a tap carries the boot on.
+        // Three failures of the root data in a row: the Retry prompt, in the player's language though no string
+        // table has loaded, and a tap carries the boot on.
+        journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, "ja");
         journey.Quit();
         content.FailuresLeft = 3;
         journey.Relaunch();
-        journey.WaitUntil(
-            () => Shows(BootRetryGate.PromptText("game data").Split('\n')[0]),
-            "the Retry prompt",
-            BootFrames
-        );
+        var prompt = BootTexts.Of(BootRetryGate.PromptText(BootRetryGate.GameDataJob));
+        var retry = BootTexts.Of(BootRetryOverlay.RetryCaption);
+        Assert.NotEqual(BootRetryOverlay.RetryCaption, retry);
+        journey.WaitUntil(() => Shows(prompt.Split('\n')[0]) && Shows(retry), "the Retry prompt", BootFrames);
         journey.Shot("retry");
         journey.Step(120);
         Assert.Equal(BootScene.Name, journey.Runtime.ActiveScene.Name);
-        journey.Tap(BootRetryOverlay.RetryCaption);
+        journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, LanguageManager.EnglishCode);
+        journey.Tap(retry);
         WaitForMainScene(journey);
 
         // A forced update holds the boot on a prompt with no way past it.
@@ -108,7 +113,8 @@ public sealed class BootJourney : IDisposable
     [Trait("Journey", "boot")]
     public void A_player_turns_the_music_off_in_the_settings_and_resets_the_progress_from_there()
     {
-        using var journey = Journey.Launch("boot-settings");
+        // On the shipped content, as a player's first launch has it: its languages, its hero cards.
+        using var journey = Journey.Launch("boot-settings", JourneyContent.Settings());
         journey.PassBoot();
         // The gear stays in the top corner, over the home screen and the chapter alike. The chapter opens under the
         // screen fade, which lets taps through but hides everything: a player taps the gear once it has lifted.
@@ -125,7 +131,17 @@ public sealed class BootJourney : IDisposable
         journey.Shot("settings");
         journey.Tap("Music");
         Assert.False(SoundManager.Instance!.IsMusicEnabled());
-        journey.Tap("Done");
+        // Every language the game ships is offered from the first launch on.
+        journey.Tap("LanguageList");
+        journey.WaitUntil(() => InterfaceScreen.FindControl("LanguageList") is Dropdown { IsOpen: true }, "the list");
+        journey.Step(10);
+        Assert.Equal(
+            GameTranslations.Current.Locales.Select(l => l.NativeName),
+            SoundManager.Instance.languageSelectionDropDown!.Options
+        );
+        Assert.True(GameTranslations.Current.Locales.Count > 1);
+        journey.Shot("languages");
+        journey.PressEscape();
         journey.WaitUntil(() => !Shows("Sound effects"), "the settings to close");
 
         // The switch is kept across launches.
