@@ -6,9 +6,9 @@ using Tovenard.Game.Boot.Retry;
 namespace Tovenard.Authoring.Strings;
 
 /// <summary>
-/// content/strings/boot.yaml: the translations of the boot overlay's messages, shipped as a built-in resource of
-/// their own, since they show before the content's string tables are read. Each message the overlay shows has its
-/// entry, and each entry is one of those messages; anything else stops the build with its place.
+/// content/strings/boot.yaml: the translations of the boot's own captions, the loading screen's and the overlay's,
+/// shipped as a built-in resource of their own, since they show before the content's string tables are read. Each
+/// caption has its entry, and each entry is one of those captions; anything else stops the build with its place.
 /// </summary>
 public sealed class BootTextsStep : IBuildStep
 {
@@ -54,9 +54,9 @@ public sealed class BootTextsStep : IBuildStep
                 key is YamlDotNet.RepresentationModel.YamlScalarNode { Value: { } english }
                 && !captions.Contains(english)
             )
-                mistakes.Add(Problem(file, key.Start.Line, $"'{english}' is not a message of the boot overlay."));
+                mistakes.Add(Problem(file, key.Start.Line, $"'{english}' is not a caption of the boot."));
         foreach (var caption in captions.Where(c => !texts.ContainsKey(c)))
-            mistakes.Add(Problem(file, 1, $"the boot overlay's message '{caption}' has no translations."));
+            mistakes.Add(Problem(file, 1, $"the boot's caption '{caption}' has no translations."));
         if (mistakes.Count > 0)
             throw new ChapterMistakes(mistakes);
         return texts;

@@ -8,7 +8,7 @@ namespace Tovenard.Authoring.Tests.Strings;
 public sealed class BootTextsStepTests
 {
     [Fact]
-    public void Every_message_of_the_boot_overlay_is_translated_into_every_language_of_the_game()
+    public void Every_caption_of_the_loading_screen_and_the_boot_overlay_is_translated_into_every_language_of_the_game()
     {
         var file = Path.Combine(StoryFiles.RepositoryRoot(), "content", "strings", BootTextsStep.SourceFileName);
 
@@ -26,17 +26,17 @@ public sealed class BootTextsStepTests
     [Theory]
     [InlineData(
         "\"Retry\":\n  fr: \"Réessayer\"\n\"Continue\":\n  fr: \"Continuer\"\n",
-        "'Continue' is not a message of the boot overlay."
+        "'Continue' is not a caption of the boot."
     )]
     [InlineData("\"Retry\":\n  xx: \"Réessayer\"\n", "'xx' is not a language of the game.")]
-    public void A_message_the_overlay_never_shows_or_a_wrong_language_stops_the_build(string yaml, string problem)
+    public void A_caption_the_boot_never_shows_or_a_wrong_language_stops_the_build(string yaml, string problem)
     {
         var mistakes = Assert.Throws<ChapterMistakes>(() => BootTextsStep.Build("strings/boot.yaml", yaml));
 
         Assert.Contains(problem, mistakes.Mistakes.Select(m => m.Problem));
-        // Each message the overlay shows and the file leaves out is named too.
+        // Each caption of the boot that the file leaves out is named too.
         Assert.Contains(mistakes.Mistakes, m =>
-            m.Problem == $"the boot overlay's message '{GameInitFailure}' has no translations."
+            m.Problem == $"the boot's caption '{GameInitFailure}' has no translations."
         );
     }
 

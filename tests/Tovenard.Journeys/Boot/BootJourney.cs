@@ -5,6 +5,7 @@ using Tovenard.Game.Boot;
 using Tovenard.Game.Boot.Loading;
 using Tovenard.Game.Boot.Retry;
 using Tovenard.Game.Boot.Update;
+using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
@@ -42,8 +43,6 @@ public sealed class BootJourney : IDisposable
             {
                 Testing = true,
                 ContentRoot = new Uri(contentRoot + "/"),
-                // The shipped folder brings what shows before any content loads, such as the overlay's translations.
-                ShippedFolder = JourneyContent.Settings().ShippedFolder,
                 BootContent = () => content,
             }
         );
@@ -76,21 +75,19 @@ public sealed class BootJourney : IDisposable
         journey.GoOnline();
         WaitForMainScene(journey);
 
-        // Three failures of the root data in a row: the Retry prompt, in the player's language though no string
-        // table has loaded, and a tap carries the boot on.
-        journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, "ja");
+        // Three failures of the root data in a row: the Retry prompt, and a tap carries the boot on.
         journey.Quit();
         content.FailuresLeft = 3;
         journey.Relaunch();
-        var prompt = BootTexts.Of(BootRetryGate.PromptText(BootRetryGate.GameDataJob));
-        var retry = BootTexts.Of(BootRetryOverlay.RetryCaption);
-        Assert.NotEqual(BootRetryOverlay.RetryCaption, retry);
-        journey.WaitUntil(() => Shows(prompt.Split('\n')[0]) && Shows(retry), "the Retry prompt", BootFrames);
+        journey.WaitUntil(
+            () => Shows(BootRetryGate.PromptText(BootRetryGate.GameDataJob).Split('\n')[0]),
+            "the Retry prompt",
+            BootFrames
+        );
         journey.Shot("retry");
         journey.Step(120);
         Assert.Equal(BootScene.Name, journey.Runtime.ActiveScene.Name);
-        journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, LanguageManager.EnglishCode);
-        journey.Tap(retry);
+        journey.Tap(BootRetryOverlay.RetryCaption);
         WaitForMainScene(journey);
 
         // A forced update holds the boot on a prompt with no way past it.
@@ -144,9 +141,18 @@ public sealed class BootJourney : IDisposable
         journey.PressEscape();
         journey.WaitUntil(() => !Shows("Sound effects"), "the settings to close");
 
-        // The switch is kept across launches.
+        // The switch is kept across launches. A launch offline shows its notice in the saved language, though no
+        // string table has been read yet.
+        journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, "ja");
         journey.Quit();
         journey.Relaunch();
+        journey.GoOffline();
+        var offline = BootTexts.Of(NointernetConnection.OfflineInfo);
+        Assert.NotEqual(NointernetConnection.OfflineInfo, offline);
+        journey.WaitUntil(() => Shows(offline.Split('\n')[0]), "the offline notice", BootFrames);
+        journey.Shot("offline-ja");
+        journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, LanguageManager.EnglishCode);
+        journey.GoOnline();
         journey.PassBoot();
         journey.WaitUntil(
             () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear"),

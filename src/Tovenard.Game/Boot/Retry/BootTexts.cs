@@ -8,8 +8,8 @@ using Tovenard.Game.Foundation.Language;
 namespace Tovenard.Game.Boot.Retry;
 
 /// <summary>
-/// The boot overlay's captions in the player's language. They show before the content's string tables are read, so
-/// their translations ship apart, as the built-in resource "Boot/boot_texts.json": each English caption maps the
+/// The boot's own captions, the loading screen's and the overlay's, in the player's language. They show before the
+/// content's string tables are read, so their translations ship apart, as the built-in resource "Boot/boot_texts.json": each English caption maps the
 /// translation codes ("fr", "fil-ph") to its text. The language is the saved one. A caption without a translation,
 /// or a game without the resource, shows the English.
 /// </summary>
@@ -22,9 +22,11 @@ public static class BootTexts
 
     private static readonly PerGameValue<Dictionary<string, Dictionary<string, string>>?> map = new();
 
-    /// <summary>Every caption the overlay shows, in English as the boot writes it.</summary>
+    /// <summary>Every caption the loading screen and the overlay show, in English as the boot writes it.</summary>
     public static IReadOnlyList<string> Captions =>
         [
+            Loading.BootScreen.Tagline,
+            .. Loading.BootScreen.Tips,
             BootRetryOverlay.RetryCaption,
             GameInit.FailureMessage,
             NointernetConnection.OfflineInfo,
