@@ -9,9 +9,9 @@ namespace Tovenard.Game.Boot.Retry;
 
 /// <summary>
 /// The boot's own captions, the loading screen's and the overlay's, in the player's language. They show before the
-/// content's string tables are read, so their translations ship apart, as the built-in resource "Boot/boot_texts.json": each English caption maps the
-/// translation codes ("fr", "fil-ph") to its text. The language is the saved one. A caption without a translation,
-/// or a game without the resource, shows the English.
+/// content's string tables are read, so their translations ship apart, as the built-in resource
+/// "Boot/boot_texts.json": each English caption maps the translation codes ("fr", "fil-ph") to its text. The language
+/// is the saved one. A caption without a translation, or a game without the resource, shows the English.
 /// </summary>
 public static class BootTexts
 {
