@@ -51,6 +51,9 @@ public static class BuildSteps
             // work/choices and work/growth_text: the choices' shares and teasers and the growth texts, built in.
             new ChoicesTable(),
             new GrowthTextTable(),
+            // Inputs: content/strings/boot.yaml. Output, in work/boot-texts: the boot overlay's messages in every
+            // language, built in.
+            new Strings.BootTextsStep(),
             // Inputs: the installed font files of the languages that come with a font pack. Outputs, in
             // work/font-packs: per language its font files and font set, downloaded under the language's code.
             new Fonts.FontPackStep(),

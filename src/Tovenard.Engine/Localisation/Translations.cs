@@ -27,11 +27,15 @@ public sealed class Translations
     /// <summary>How many string tables are loaded, over every locale.</summary>
     public int TableCount => tables.Count;
 
+    /// <summary>Raised after a locale joined the offered ones, which may happen after start-up.</summary>
+    public event Action<Locale>? LocaleAdded;
+
     public void AddLocale(Locale locale)
     {
         if (locales.Exists(l => l.Code.Equals(locale.Code, StringComparison.OrdinalIgnoreCase)))
             return;
         locales.Add(locale);
+        LocaleAdded?.Invoke(locale);
     }
 
     public Locale? Find(string code) =>

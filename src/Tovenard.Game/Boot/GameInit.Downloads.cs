@@ -117,7 +117,7 @@ public sealed partial class GameInit
     /// <summary>Fetches the bundles of the boot keys that are neither shipped nor cached, retrying through its gate.</summary>
     public async Task PredownloadBootBundlesAsync(CancellationToken token)
     {
-        var gate = new BootRetryGate("download");
+        var gate = new BootRetryGate(BootRetryGate.DownloadJob);
         for (var attempt = 1; ; attempt++)
         {
             await WaitForInternet(token);
@@ -176,7 +176,7 @@ public sealed partial class GameInit
     /// <summary>Loads the root data, at most 90 s an attempt, retrying through its gate.</summary>
     public async Task<GameSO> LoadGameSoWithRetryAsync(CancellationToken token)
     {
-        var gate = new BootRetryGate("game data");
+        var gate = new BootRetryGate(BootRetryGate.GameDataJob);
         for (var attempt = 1; ; attempt++)
         {
             await WaitForInternet(token);
@@ -207,7 +207,7 @@ public sealed partial class GameInit
     /// <summary>Loads the main scene without activating it, retrying through its gate, and says so in <see cref="ScenePreloadSucceeded"/>.</summary>
     public async Task PreloadMainSceneWithRetryAsync(CancellationToken token)
     {
-        var gate = new BootRetryGate("game scene");
+        var gate = new BootRetryGate(BootRetryGate.GameSceneJob);
         for (var attempt = 1; ; attempt++)
         {
             await WaitForInternet(token);

@@ -77,9 +77,11 @@ public sealed class HMHeroSelect : Component
             var on = choice.HasValue && choice.Value == (index == 1);
             plates[index].Color = on ? PlateOn : Plate;
             rings[index].SceneObject.SetActive(on);
-            figures[index].Color = SKColors.White.WithAlpha(
-                on || !choice.HasValue ? (byte)255 : Alpha(UnpickedFigureAlpha)
-            );
+            // A card whose picture did not ship shows its plate alone: an image without a picture fills its colour.
+            if (figures[index].Sprite is not null)
+                figures[index].Color = SKColors.White.WithAlpha(
+                    on || !choice.HasValue ? (byte)255 : Alpha(UnpickedFigureAlpha)
+                );
         }
         go!.Interactable = choice.HasValue;
         goImage!.Color = goTint.WithAlpha(choice.HasValue ? (byte)255 : Alpha(DisabledContinueAlpha));
@@ -158,8 +160,7 @@ public sealed class HMHeroSelect : Component
         figure.KeepAspect = true;
         figure.Mode = ImageMode.Simple;
         figure.HitTarget = false;
-        if (figure.Sprite is null)
-            figure.Color = SKColors.Transparent;
+        figure.Color = SKColors.Transparent;
         figures[index] = figure;
 
         var label = Label("Name", plate.Rect, name, 56);

@@ -65,6 +65,25 @@ public sealed class HeroSelectTests : IDisposable
     }
 
     [Fact]
+    public void A_card_whose_picture_did_not_ship_shows_no_white_box_through_the_picks()
+    {
+        var screen = Show();
+        var figures = screen
+            .SceneObject.FindAllInChildren<Image>(includeInactive: true)
+            .Where(image => image.SceneObject.Name == "Figure")
+            .ToList();
+        Assert.Equal(2, figures.Count);
+        Assert.All(figures, figure => Assert.Null(figure.Sprite));
+
+        foreach (var card in new[] { "", "JIM", "AVA" })
+        {
+            if (card.Length > 0)
+                KitScreens.Tap(game, card);
+            Assert.All(figures, figure => Assert.Equal(0, figure.Color.Alpha));
+        }
+    }
+
+    [Fact]
     public void Without_the_catalogues_green_button_continue_is_drawn_green_in_code()
     {
         WardrobeFixture.Install();

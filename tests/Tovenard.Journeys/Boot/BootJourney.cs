@@ -5,7 +5,9 @@ using Tovenard.Game.Boot;
 using Tovenard.Game.Boot.Loading;
 using Tovenard.Game.Boot.Retry;
 using Tovenard.Game.Boot.Update;
+using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Data;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.SceneLoading;
@@ -78,7 +80,7 @@ public sealed class BootJourney : IDisposable
         content.FailuresLeft = 3;
         journey.Relaunch();
         journey.WaitUntil(
-            () => Shows(BootRetryGate.PromptText("game data").Split('\n')[0]),
+            () => Shows(BootRetryGate.PromptText(BootRetryGate.GameDataJob).Split('\n')[0]),
             "the Retry prompt",
             BootFrames
         );
@@ -108,7 +110,8 @@ public sealed class BootJourney : IDisposable
     [Trait("Journey", "boot")]
     public void A_player_turns_the_music_off_in_the_settings_and_resets_the_progress_from_there()
     {
-        using var journey = Journey.Launch("boot-settings");
+        // On the shipped content, as a player's first launch has it: its languages, its hero cards.
+        using var journey = Journey.Launch("boot-settings", JourneyContent.Settings());
         journey.PassBoot();
         // The gear stays in the top corner, over the home screen and the chapter alike. The chapter opens under the
         // screen fade, which lets taps through but hides everything: a player taps the gear once it has lifted.
@@ -125,12 +128,31 @@ public sealed class BootJourney : IDisposable
         journey.Shot("settings");
         journey.Tap("Music");
         Assert.False(SoundManager.Instance!.IsMusicEnabled());
-        journey.Tap("Done");
+        // Every language the game ships is offered from the first launch on.
+        journey.Tap("LanguageList");
+        journey.WaitUntil(() => InterfaceScreen.FindControl("LanguageList") is Dropdown { IsOpen: true }, "the list");
+        journey.Step(10);
+        Assert.Equal(
+            GameTranslations.Current.Locales.Select(l => l.NativeName),
+            SoundManager.Instance.languageSelectionDropDown!.Options
+        );
+        Assert.True(GameTranslations.Current.Locales.Count > 1);
+        journey.Shot("languages");
+        journey.PressEscape();
         journey.WaitUntil(() => !Shows("Sound effects"), "the settings to close");
 
-        // The switch is kept across launches.
+        // The switch is kept across launches. A launch offline shows its notice in the saved language, though no
+        // string table has been read yet.
+        journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, "ja");
         journey.Quit();
         journey.Relaunch();
+        journey.GoOffline();
+        var offline = BootTexts.Of(NointernetConnection.OfflineInfo);
+        Assert.NotEqual(NointernetConnection.OfflineInfo, offline);
+        journey.WaitUntil(() => Shows(offline.Split('\n')[0]), "the offline notice", BootFrames);
+        journey.Shot("offline-ja");
+        journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, LanguageManager.EnglishCode);
+        journey.GoOnline();
         journey.PassBoot();
         journey.WaitUntil(
             () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear"),

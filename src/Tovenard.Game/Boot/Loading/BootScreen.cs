@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Boot.Retry;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Panels;
 
@@ -58,7 +59,7 @@ public static class BootScreen
         var moon = PanelKit.Icon(card, PanelArt.Moon(192), 16, 56, "Moon");
         moon.HitTarget = false;
         PanelKit.Text(card, "Name", Title, 76, 56, 48, FontAsset.Bold, Palette.Text);
-        PanelKit.Text(card, "Tagline", Tagline, 136, 28, 16, FontAsset.Regular, Palette.Accent);
+        PanelKit.Text(card, "Tagline", BootTexts.Of(Tagline), 136, 28, 16, FontAsset.Regular, Palette.Accent);
 
         var track = PanelKit
             .Node("Track", screen)
@@ -79,7 +80,7 @@ public static class BootScreen
         percent.Text = "0%";
         percent.Color = Palette.Text;
         var tip = Label(screen, "Tip", new Vector2(0, 88), new Vector2(440, 44), 15, FontAsset.Regular);
-        tip.Text = Tips[Chance.Range(0, Tips.Count)];
+        tip.Text = BootTexts.Of(Tips[Chance.Range(0, Tips.Count)]);
         tip.Color = Palette.Quiet;
         tip.Wrap = true;
         var version = Label(screen, "Version", new Vector2(0, 24), new Vector2(360, 22), 15, FontAsset.Regular);

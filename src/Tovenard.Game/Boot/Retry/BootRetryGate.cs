@@ -12,6 +12,13 @@ public sealed class BootRetryGate(string what)
     public const int PromptAfterFailures = 3;
     public const double PauseSeconds = 2;
 
+    /// <summary>The boot jobs that retry through a gate, as their prompt names them.</summary>
+    public const string DownloadJob = "download";
+    public const string GameDataJob = "game data";
+    public const string GameSceneJob = "game scene";
+
+    public static IReadOnlyList<string> Jobs => [DownloadJob, GameDataJob, GameSceneJob];
+
     public string What => what;
 
     private int failures;

@@ -8,7 +8,8 @@ namespace Tovenard.Game.Boot.Retry;
 /// <summary>
 /// The boot's full-screen message above everything else, built in code on an object kept across scenes, so it works
 /// before any content has loaded and survives the boot scene's reload. It shows either a Retry prompt, which waits for
-/// the tap, or an information line without a button; a Retry prompt takes priority over information.
+/// the tap, or an information line without a button; a Retry prompt takes priority over information. Its captions
+/// come in the player's language from <see cref="BootTexts"/>.
 /// </summary>
 public sealed class BootRetryOverlay : Component
 {
@@ -28,6 +29,9 @@ public sealed class BootRetryOverlay : Component
 
     [NotSaved]
     public Button? retryButton;
+
+    [NotSaved]
+    public TextLabel? retryLabel;
 
     [NotSaved]
     public bool infoShown;
@@ -56,7 +60,7 @@ public sealed class BootRetryOverlay : Component
         var overlay = Ensure();
         if (overlay.IsPrompting)
             return;
-        overlay.messageText!.Text = message;
+        overlay.messageText!.Text = BootTexts.Of(message);
         overlay.retryButton!.SceneObject.SetActive(false);
         overlay.waitingBadge?.SetActive(true);
         overlay.root!.SceneObject.SetActive(true);
@@ -79,7 +83,8 @@ public sealed class BootRetryOverlay : Component
         infoShown = false;
         retryButton!.SceneObject.SetActive(true);
         waitingBadge?.SetActive(false);
-        messageText!.Text = message;
+        messageText!.Text = BootTexts.Of(message);
+        retryLabel!.Text = BootTexts.Of(RetryCaption);
         tapped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         root!.SceneObject.SetActive(true);
         Log.Warning("[BOOT] retry overlay shown: " + message.Replace('\n', ' '));
@@ -148,6 +153,7 @@ public sealed class BootRetryOverlay : Component
         retryButton = retry.SceneObject.AddComponent<Button>();
         retryButton.Clicked += Tap;
         var label = PanelKit.Node("Label", retry).Stretch().SceneObject.AddComponent<TextLabel>();
+        retryLabel = label;
         label.Text = RetryCaption;
         label.FontSize = 54;
         label.Weight = FontAsset.Bold;

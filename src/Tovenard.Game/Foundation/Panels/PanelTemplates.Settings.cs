@@ -176,9 +176,10 @@ public static partial class PanelTemplates
     private static Dropdown LanguageRow(RectTransform card, float fromTop)
     {
         var row = Row(card, "Language", fromTop);
+        // Wide enough for the longest language name, "Bahasa Indonesia", beside the row's caption.
         var field = PanelKit
             .Node("LanguageList", row)
-            .Place(new Vector2(1, 0.5f), new Vector2(180, 40), new Vector2(-8, 0));
+            .Place(new Vector2(1, 0.5f), new Vector2(200, 40), new Vector2(-8, 0));
         var fieldImage = field.SceneObject.AddComponent<Image>();
         fieldImage.Color = Palette.Background;
         fieldImage.CornerRadius = 12;

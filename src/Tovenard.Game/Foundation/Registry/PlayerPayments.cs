@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovenard.Dialogue.Scripting;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Game.Foundation.Registry;
 
@@ -12,6 +13,9 @@ public sealed class PlayerPayments : Component
     private const string CashVariable = "CASH";
     private const string DayVariable = "DAY";
     private const string CurrencySign = "₹";
+
+    /// <summary>A bill's time left, in the selected language; "{0}" is the chapters left.</summary>
+    public const string DaysLeftFormat = "Days Left: {0}";
 
     public List<PaymentDefinition> allPayments = [];
 
@@ -53,7 +57,7 @@ public sealed class PlayerPayments : Component
             name.Text =
                 payment.paymentNameString.Length > 0 ? payment.paymentNameString : payment.paymentType.ToString();
         if (payment.timeLeft is { } left)
-            left.Text = "Days Left: " + DaysLeft(payment).ToString(CultureInfo.InvariantCulture);
+            left.Text = ScreenTexts.Format(DaysLeftFormat, DaysLeft(payment));
     }
 
     public void UpdateAllPaymentUIs()

@@ -82,8 +82,26 @@ public sealed partial class SoundManager
         await Wait.NextFrame();
         if (!dropdown.IsAlive())
             return;
+        FillLanguageList();
+        // Start-up is ready in English at once; the content's languages join as its string tables are read.
+        listedLocalisation = localisation;
+        localisation.LocaleAdded += OnLocaleAdded;
+        dropdown.ValueChanged += OnDropdownChanged;
+    }
+
+    private Translations? listedLocalisation;
+
+    private void OnLocaleAdded(Locale added)
+    {
+        if (languageSelectionDropDown.IsAlive())
+            FillLanguageList();
+    }
+
+    private void FillLanguageList()
+    {
+        var dropdown = languageSelectionDropDown!;
         dropdown.Options.Clear();
-        foreach (var locale in localisation.Locales)
+        foreach (var locale in Localisation.Locales)
             if (locale is not null && !IsHidden(locale))
                 dropdown.Options.Add(locale.NativeName);
         if (dropdown.Options.Count == 0)
@@ -91,6 +109,14 @@ public sealed partial class SoundManager
         // Each language is named in its own script, which the right-to-left treatment must leave alone.
         RtlTextFixer.ExemptTree(dropdown.SceneObject);
         UpdateDropdownToCurrentLocale();
-        dropdown.ValueChanged += OnDropdownChanged;
+    }
+
+    protected override void OnDestroy() => StopListingLocales();
+
+    private void StopListingLocales()
+    {
+        if (listedLocalisation is not null)
+            listedLocalisation.LocaleAdded -= OnLocaleAdded;
+        listedLocalisation = null;
     }
 }

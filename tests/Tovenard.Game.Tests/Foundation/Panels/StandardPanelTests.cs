@@ -99,6 +99,29 @@ public sealed class StandardPanelTests
     }
 
     [Fact]
+    public void Languages_that_join_after_the_list_was_filled_are_offered_too()
+    {
+        using var game = new TestGame();
+        var translations = new Translations();
+        translations.AddLocale(new Locale("en", "English"));
+        translations.Select("en");
+        translations.MarkReady();
+        var sound = new SceneObject("Sound").AddComponent<SoundManager>();
+        sound.translations = translations;
+        var manager = TestPanels.Manager(PanelTemplates.Settings());
+        manager.ShowPanel<SettingsPanel>();
+        game.Step(2);
+        var list = sound.languageSelectionDropDown!;
+        Assert.Equal(["English"], list.Options);
+
+        translations.AddLocale(new Locale("ja", "日本語"));
+        translations.AddLocale(new Locale("ar", "العربية"));
+
+        Assert.Equal(["English", "日本語", "العربية"], list.Options);
+        Assert.Equal("English", list.Label!.Text);
+    }
+
+    [Fact]
     public void Picking_a_language_in_the_list_switches_the_game_to_it_and_an_unknown_entry_is_ignored()
     {
         using var game = new TestGame();

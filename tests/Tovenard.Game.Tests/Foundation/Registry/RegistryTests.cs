@@ -1,5 +1,7 @@
 using Tovenard.Dialogue.Scripting;
+using Tovenard.Engine.Localisation;
 using Tovenard.Engine.Text;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Registry;
 
 namespace Tovenard.Game.Tests.Foundation.Registry;
@@ -77,6 +79,16 @@ public sealed class RegistryTests : IDisposable
         Assert.Equal("₹250", bill.amountDueText!.Text);
         Assert.Equal("Hospital", bill.paymentName!.Text);
         Assert.Equal("Days Left: -2", bill.timeLeft!.Text);
+
+        var translations = GameTranslations.Current;
+        translations.AddLocale(new Locale("en", "English"));
+        translations.AddLocale(new Locale("fr", "Français"));
+        translations.AddTable(
+            new StringTable(ScreenTexts.Table, "fr").Add(PlayerPayments.DaysLeftFormat, "Jours restants : {0}")
+        );
+        translations.Select("fr");
+        payments.UpdateUI(bill);
+        Assert.Equal("Jours restants : -2", bill.timeLeft.Text);
     }
 
     private static SceneObject Child(SceneObject parent, string name)
