@@ -251,21 +251,32 @@ public sealed class Texture : EngineObject
     private void ReadFrom(SKBitmap bitmap)
     {
         var pixels = EightBit();
-        var row = new SKImageInfo(Width, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var rowBytes = Width * Channels;
         using var source = bitmap.PeekPixels();
+        // In one conversion, top row first, then turned over in place: a conversion a row costs the 2D library's
+        // wrappers for every row of every picture.
         var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            var start = pinned.AddrOfPinnedObject();
-            for (var y = 0; y < Height; y++)
-                if (!source.ReadPixels(row, start + (Height - 1 - y) * rowBytes, rowBytes, 0, y))
-                    throw new InvalidOperationException($"The pixels of '{Name}' cannot be converted.");
+            if (!source.ReadPixels(info, pinned.AddrOfPinnedObject(), rowBytes, 0, 0))
+                throw new InvalidOperationException($"The pixels of '{Name}' cannot be converted.");
         }
         finally
         {
             pinned.Free();
         }
+        var spare = System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes);
+        var row = spare.AsSpan(0, rowBytes);
+        for (int top = 0, bottom = Height - 1; top < bottom; top++, bottom--)
+        {
+            var upper = pixels.AsSpan(top * rowBytes, rowBytes);
+            var lower = pixels.AsSpan(bottom * rowBytes, rowBytes);
+            upper.CopyTo(row);
+            lower.CopyTo(upper);
+            row.CopyTo(lower);
+        }
+        System.Buffers.ArrayPool<byte>.Shared.Return(spare);
     }
 
     private byte[] EightBit() =>

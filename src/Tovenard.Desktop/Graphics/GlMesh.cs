@@ -1,3 +1,4 @@
+using System.Buffers;
 using Silk.NET.OpenGL;
 using Tovenard.Engine.Rendering;
 
@@ -48,27 +49,22 @@ internal sealed class GlMesh : IDeviceResource
 
     public uint NormalBuffer => buffers[Normal];
 
+    /// <summary>
+    /// Sends the mesh up whole. What the mesh lacks and the index list are made in borrowed arrays: a mesh that changes
+    /// goes up again, and each upload would otherwise leave copies of its size to the collector.
+    /// </summary>
     public void Upload(Mesh mesh)
     {
         var count = mesh.VertexCount;
         VertexCount = count;
         gl.BindVertexArray(Vao);
-        Attribute(Position, mesh.Vertices, 3, BufferUsageARB.StaticDraw);
-        Attribute(
-            Normal,
-            mesh.Normals.Length == count ? mesh.Normals : new Vector3[count],
-            3,
-            BufferUsageARB.StaticDraw
-        );
-        Attribute(Uv, mesh.Uvs.Length == count ? mesh.Uvs : new Vector2[count], 2, BufferUsageARB.StaticDraw);
-        Attribute(
-            Color,
-            mesh.Colors.Length == count ? mesh.Colors : Enumerable.Repeat(Vector4.One, count).ToArray(),
-            4,
-            BufferUsageARB.StaticDraw
-        );
-        var bones = new Vector4[count];
-        var weights = new Vector4[count];
+        Attribute(Position, mesh.Vertices.AsSpan(), 3);
+        AttributeOr(Normal, mesh.Normals, count, Vector3.Zero, 3);
+        AttributeOr(Uv, mesh.Uvs, count, Vector2.Zero, 2);
+        AttributeOr(Color, mesh.Colors, count, Vector4.One, 4);
+        var pool = ArrayPool<Vector4>.Shared;
+        var bones = pool.Rent(count);
+        var weights = pool.Rent(count);
         if (mesh.BoneWeights.Length == count)
             for (var i = 0; i < count; i++)
             {
@@ -77,34 +73,62 @@ internal sealed class GlMesh : IDeviceResource
                 weights[i] = w.Weights;
             }
         else
-            Array.Fill(weights, new Vector4(1, 0, 0, 0));
-        Attribute(Bones, bones, 4, BufferUsageARB.StaticDraw);
-        Attribute(Weights, weights, 4, BufferUsageARB.StaticDraw);
-
-        var all = new List<uint>();
-        var ranges = new (int, int)[mesh.SubMeshes.Count];
-        var pieces = new (int First, int Count, Bounds Box)[mesh.SubMeshes.Count][];
-        for (var s = 0; s < mesh.SubMeshes.Count; s++)
         {
-            ranges[s] = (all.Count, mesh.SubMeshes[s].Indices.Length);
-            foreach (var index in mesh.SubMeshes[s].Indices)
-                all.Add((uint)index);
+            Array.Clear(bones, 0, count);
+            Array.Fill(weights, new Vector4(1, 0, 0, 0), 0, count);
+        }
+        Attribute(Bones, bones.AsSpan(0, count), 4);
+        Attribute(Weights, weights.AsSpan(0, count), 4);
+        pool.Return(bones);
+        pool.Return(weights);
+        UploadIndices(mesh);
+        gl.BindVertexArray(0);
+        Version = mesh.Version;
+    }
+
+    private void UploadIndices(Mesh mesh)
+    {
+        var subMeshes = mesh.SubMeshes;
+        var room = 0;
+        foreach (var subMesh in subMeshes)
+            room += subMesh.Indices.Length * (mesh.IsSkinned ? 1 : 2);
+        var all = ArrayPool<uint>.Shared.Rent(room);
+        var written = 0;
+        var ranges = new (int, int)[subMeshes.Count];
+        var pieces = new (int First, int Count, Bounds Box)[subMeshes.Count][];
+        for (var s = 0; s < subMeshes.Count; s++)
+        {
+            var indices = subMeshes[s].Indices;
+            ranges[s] = (written, indices.Length);
+            for (var i = 0; i < indices.Length; i++)
+                all[written + i] = (uint)indices[i];
+            written += indices.Length;
         }
         // The pieces come after every sub-mesh whole, which stays as it was for what must keep its triangles' order.
-        for (var s = 0; s < mesh.SubMeshes.Count; s++)
+        for (var s = 0; s < subMeshes.Count; s++)
         {
-            var (ordered, cut) = mesh.IsSkinned ? ([], []) : MeshPieces.Cut(mesh.SubMeshes[s].Indices, mesh.Vertices);
+            if (mesh.IsSkinned)
+            {
+                pieces[s] = [];
+                continue;
+            }
+            var indices = subMeshes[s].Indices;
+            var cut = MeshPieces.Cut(indices, mesh.Vertices, all.AsSpan(written));
             for (var p = 0; p < cut.Length; p++)
-                cut[p].First += all.Count;
-            all.AddRange(ordered);
+                cut[p].First += written;
+            if (cut.Length > 0)
+                written += indices.Length / 3 * 3;
             pieces[s] = cut;
         }
         Ranges = ranges;
         Pieces = pieces;
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indexBuffer);
-        gl.BufferData<uint>(BufferTargetARB.ElementArrayBuffer, all.ToArray(), BufferUsageARB.StaticDraw);
-        gl.BindVertexArray(0);
-        Version = mesh.Version;
+        gl.BufferData<uint>(
+            BufferTargetARB.ElementArrayBuffer,
+            (ReadOnlySpan<uint>)all.AsSpan(0, written),
+            BufferUsageARB.StaticDraw
+        );
+        ArrayPool<uint>.Shared.Return(all);
     }
 
     /// <summary>Makes a vertex array that reads positions and normals from other buffers and the rest from this mesh.</summary>
@@ -131,12 +155,27 @@ internal sealed class GlMesh : IDeviceResource
         indexBuffer = 0;
     }
 
-    private void Attribute<T>(uint slot, T[] data, int size, BufferUsageARB usage)
+    private void Attribute<T>(uint slot, ReadOnlySpan<T> data, int size)
         where T : unmanaged
     {
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffers[slot]);
-        gl.BufferData<T>(BufferTargetARB.ArrayBuffer, data, usage);
+        gl.BufferData(BufferTargetARB.ArrayBuffer, data, BufferUsageARB.StaticDraw);
         Bind(slot, buffers[slot], size);
+    }
+
+    /// <summary>The mesh's own values for an attribute, or <paramref name="fill"/> for every vertex when it has none.</summary>
+    private void AttributeOr<T>(uint slot, T[] values, int count, T fill, int size)
+        where T : unmanaged
+    {
+        if (values.Length == count)
+        {
+            Attribute(slot, values.AsSpan(), size);
+            return;
+        }
+        var borrowed = ArrayPool<T>.Shared.Rent(count);
+        borrowed.AsSpan(0, count).Fill(fill);
+        Attribute(slot, borrowed.AsSpan(0, count), size);
+        ArrayPool<T>.Shared.Return(borrowed);
     }
 
     private unsafe void Bind(uint slot, uint buffer, int size)

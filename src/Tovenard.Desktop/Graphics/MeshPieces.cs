@@ -14,17 +14,19 @@ internal static class MeshPieces
     public const float CellSize = 2f;
 
     /// <summary>
-    /// The triangles of <paramref name="indices"/> gathered by cell, with the index range and box of each cell's piece;
-    /// none when the sub-mesh fits in one cell, as most do.
+    /// The triangles of <paramref name="indices"/> gathered by cell and written to <paramref name="ordered"/>, with the
+    /// index range (from the start of <paramref name="ordered"/>) and box of each cell's piece; none, and nothing
+    /// written, when the sub-mesh fits in one cell, as most do.
     /// </summary>
-    public static (uint[] Indices, (int First, int Count, Bounds Box)[] Pieces) Cut(
+    public static (int First, int Count, Bounds Box)[] Cut(
         ReadOnlySpan<int> indices,
-        ReadOnlySpan<Vector3> vertices
+        ReadOnlySpan<Vector3> vertices,
+        Span<uint> ordered
     )
     {
         var whole = BoxOf(indices, vertices);
         if (whole.Size.X <= CellSize && whole.Size.Y <= CellSize && whole.Size.Z <= CellSize)
-            return ([], []);
+            return [];
         var cells = new SortedDictionary<(int, int, int), List<int>>();
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
@@ -35,7 +37,6 @@ internal static class MeshPieces
                 cells[key] = triangles = [];
             triangles.Add(t);
         }
-        var ordered = new uint[indices.Length / 3 * 3];
         var pieces = new (int First, int Count, Bounds Box)[cells.Count];
         var written = 0;
         var piece = 0;
@@ -54,7 +55,7 @@ internal static class MeshPieces
                 }
             pieces[piece++] = (first, written - first, Bounds.FromMinMax(min, max));
         }
-        return (ordered, pieces);
+        return pieces;
     }
 
     private static Bounds BoxOf(ReadOnlySpan<int> indices, ReadOnlySpan<Vector3> vertices)

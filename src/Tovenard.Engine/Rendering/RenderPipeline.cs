@@ -20,6 +20,7 @@ public sealed class RenderPipeline
     private readonly List<Volume> sortedVolumes = [];
     private readonly CameraFrame frame = new();
     private readonly FrameGatherer gatherer = new();
+    private readonly ContextHandlers beginContext = new();
 
     private RenderPipeline(Runtime runtime)
     {
@@ -33,8 +34,16 @@ public sealed class RenderPipeline
 
     public RenderSettings Settings { get; } = new();
 
-    /// <summary>Raised once a frame before any camera draws, with the cameras about to draw.</summary>
-    public event Action<IReadOnlyList<Camera>>? BeginContextRendering;
+    /// <summary>
+    /// Raised once a frame before any camera draws, with the cameras about to draw, to the handlers in the order they
+    /// were added. A handler that must run after all others removes and adds itself again each frame, which costs
+    /// nothing.
+    /// </summary>
+    public event Action<IReadOnlyList<Camera>>? BeginContextRendering
+    {
+        add => beginContext.Add(value);
+        remove => beginContext.Remove(value);
+    }
 
     /// <summary>Raised for each camera just before it draws.</summary>
     public event Action<Camera>? BeginCameraRendering;
@@ -75,7 +84,7 @@ public sealed class RenderPipeline
     {
         sortedCameras.Clear();
         sortedCameras.Add(camera);
-        BeginContextRendering?.Invoke(sortedCameras);
+        beginContext.Raise(sortedCameras);
         Device?.BeginFrame();
         DrawOne(camera);
         Device?.EndFrame();
@@ -99,7 +108,7 @@ public sealed class RenderPipeline
         sortedCameras.Clear();
         sortedCameras.AddRange(Cameras);
         SortByDepth(sortedCameras);
-        BeginContextRendering?.Invoke(sortedCameras);
+        beginContext.Raise(sortedCameras);
         var device = Device;
         device?.BeginFrame();
         try
@@ -146,6 +155,57 @@ public sealed class RenderPipeline
                 j--;
             }
             cameras[j + 1] = camera;
+        }
+    }
+
+    /// <summary>
+    /// The begin-context handlers in a list rather than a delegate, which would be made anew each time a handler is
+    /// added or removed. Like a delegate, a raise calls the handlers there were when it began.
+    /// </summary>
+    private sealed class ContextHandlers
+    {
+        private readonly List<Action<IReadOnlyList<Camera>>> handlers = [];
+        private Action<IReadOnlyList<Camera>>[] calling = [];
+        private bool raising;
+
+        public void Add(Action<IReadOnlyList<Camera>>? handler)
+        {
+            if (handler is not null)
+                handlers.Add(handler);
+        }
+
+        // Of a handler added twice, the later goes, as from a delegate.
+        public void Remove(Action<IReadOnlyList<Camera>>? handler)
+        {
+            var at = handler is null ? -1 : handlers.LastIndexOf(handler);
+            if (at >= 0)
+                handlers.RemoveAt(at);
+        }
+
+        public void Raise(IReadOnlyList<Camera> cameras)
+        {
+            if (raising)
+            {
+                // A handler drew a camera now, which raises again: that raise calls from a list of its own.
+                foreach (var handler in handlers.ToArray())
+                    handler(cameras);
+                return;
+            }
+            var count = handlers.Count;
+            if (calling.Length < count)
+                calling = new Action<IReadOnlyList<Camera>>[count];
+            handlers.CopyTo(calling);
+            raising = true;
+            try
+            {
+                for (var i = 0; i < count; i++)
+                    calling[i](cameras);
+            }
+            finally
+            {
+                raising = false;
+                Array.Clear(calling, 0, count);
+            }
         }
     }
 }

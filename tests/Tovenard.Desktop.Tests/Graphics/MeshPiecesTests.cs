@@ -9,7 +9,8 @@ public sealed class MeshPiecesTests
     {
         var (vertices, indices) = Floor(quads: 10, quadSize: 1);
 
-        var (ordered, pieces) = MeshPieces.Cut(indices, vertices);
+        var ordered = new uint[indices.Length];
+        var pieces = MeshPieces.Cut(indices, vertices, ordered);
 
         Assert.InRange(pieces.Length, 4, 6);
         Assert.Equal(Triangles(indices, 0, indices.Length), Triangles(ordered, 0, ordered.Length));
@@ -30,7 +31,10 @@ public sealed class MeshPiecesTests
     {
         var (vertices, indices) = Floor(quads: 2, quadSize: 0.5f);
 
-        Assert.Empty(MeshPieces.Cut(indices, vertices).Pieces);
+        var ordered = new uint[indices.Length];
+
+        Assert.Empty(MeshPieces.Cut(indices, vertices, ordered));
+        Assert.All(ordered, index => Assert.Equal(0u, index));
     }
 
     // A strip of quads along x, two triangles each.

@@ -61,6 +61,39 @@ public sealed class PipelineTests
     }
 
     [Fact]
+    public void Begin_context_handlers_run_as_they_stood_when_the_frame_began_and_one_may_move_itself_last()
+    {
+        using var game = new TestGame();
+        var calls = new List<string>();
+        var pipeline = RenderPipeline.Current;
+        void Last(IReadOnlyList<Camera> cameras)
+        {
+            calls.Add("last");
+            pipeline.BeginContextRendering -= Last;
+            pipeline.BeginContextRendering += Last;
+        }
+        void Later(IReadOnlyList<Camera> cameras) => calls.Add("later");
+        void Twice(IReadOnlyList<Camera> cameras) => calls.Add("twice");
+        pipeline.BeginContextRendering += Twice;
+        pipeline.BeginContextRendering += Last;
+        pipeline.BeginContextRendering += Twice;
+        pipeline.BeginContextRendering += cameras =>
+        {
+            calls.Add("adds");
+            pipeline.BeginContextRendering += Later;
+        };
+
+        game.Step();
+        Assert.Equal(["twice", "last", "twice", "adds"], calls);
+
+        calls.Clear();
+        pipeline.BeginContextRendering -= Twice;
+        pipeline.BeginContextRendering -= Later;
+        game.Step();
+        Assert.Equal(["twice", "adds", "last"], calls);
+    }
+
+    [Fact]
     public void Volumes_blend_by_priority_and_weight()
     {
         using var game = new TestGame();

@@ -22,13 +22,19 @@ public sealed class CommonConfigTests
     private static TestGame WithRemote(params (string Key, string Value)[] values)
     {
         var game = new TestGame();
+        Fetch(game, values);
+        return game;
+    }
+
+    /// <summary>Fetches the remote configuration of a running game with these values.</summary>
+    private static void Fetch(TestGame game, params (string Key, string Value)[] values)
+    {
         ZentroServices.Register(new FixedRemoteConfig(values.ToDictionary(v => v.Key, v => v.Value)));
         var app = new App(new GameSO());
         App.SetInstance(app);
         var controller = new RemoteConfigController();
         app.AddController(controller);
         game.Await(controller.Init(CancellationToken.None));
-        return game;
     }
 
     [Fact]
@@ -184,5 +190,22 @@ public sealed class CommonConfigTests
 
         Assert.True(HMGrowthConfig.On);
         Assert.Equal(30, HMGrowthConfig.Config.phoneDelayMin);
+    }
+
+    [Fact]
+    public void Before_the_remote_configuration_is_ready_a_read_parses_again_only_when_a_copy_changed()
+    {
+        using var game = new TestGame();
+        Preferences.SetString(VornCommonConfig.LastGoodKey, """{"choice_gem_price": 7}""");
+        var first = VornCommonConfig.Current;
+
+        Assert.Same(first, VornCommonConfig.Current);
+        Assert.Equal(7, VornCommonConfig.ChoiceGemPrice);
+
+        Preferences.SetString(VornCommonConfig.LastGoodKey, """{"choice_gem_price": 8}""");
+        Assert.Equal(8, VornCommonConfig.ChoiceGemPrice);
+
+        Fetch(game, ("common_config", """{"choice_gem_price": 9}"""));
+        Assert.Equal(9, VornCommonConfig.ChoiceGemPrice);
     }
 }

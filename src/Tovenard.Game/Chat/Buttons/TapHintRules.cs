@@ -6,7 +6,7 @@ namespace Tovenard.Game.Chat.Buttons;
 /// When the idle hand over Next may show: always when configured so (or with auto-next on), otherwise only on the
 /// first few taps of a new player, after a short idle wait.
 /// </summary>
-public sealed record TapHintRules(bool Always, int MaxTimes, float IdleSeconds)
+public readonly record struct TapHintRules(bool Always, int MaxTimes, float IdleSeconds)
 {
     /// <summary>The shortest idle wait before the hint, in unscaled seconds.</summary>
     public const float ShortestIdleSeconds = 0.5f;

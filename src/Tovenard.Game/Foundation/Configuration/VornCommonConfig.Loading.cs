@@ -11,15 +11,16 @@ public static partial class VornCommonConfig
     private static readonly PerGame<LoadState> state = new(() => new LoadState());
 
     /// <summary>
-    /// The configuration in use. Until one was taken while the remote configuration was ready, each read loads again
-    /// (from the last good copy or the defaults); afterwards reads are free until <c>Apply</c> reloads.
+    /// The configuration in use. Until one was taken while the remote configuration was ready, a read loads again
+    /// (from the last good copy or the defaults) when the remote text or the last good copy changed or the remote
+    /// configuration became ready; afterwards reads are free until <c>Apply</c> reloads.
     /// </summary>
     public static Data Current
     {
         get
         {
             var loaded = state.Value;
-            if (loaded.Current is null || !loaded.FromRemoteConfig)
+            if (loaded.Current is null || (!loaded.FromRemoteConfig && !loaded.IsStillCurrent()))
                 Load();
             return state.Value.Current!;
         }
@@ -46,15 +47,10 @@ public static partial class VornCommonConfig
     {
         var loaded = state.Value;
         var ready = RemoteConfigReady;
-        string raw;
-        try
-        {
-            raw = VornRemoteConfig.Raw(RemoteKey);
-        }
-        catch (Exception)
-        {
-            raw = "";
-        }
+        var raw = RemoteText();
+        var lastGoodText = Preferences.GetString(LastGoodKey, "");
+        loaded.RemoteText = raw;
+        loaded.LastGoodText = lastGoodText;
 
         if (TryParse(raw, out var parsed))
         {
@@ -78,12 +74,34 @@ public static partial class VornCommonConfig
                 "[CommonConfig] common_config from Remote Config is not valid JSON -- using the last good copy."
             );
         loaded.FromRemoteConfig = ready;
-        loaded.Current = TryParse(Preferences.GetString(LastGoodKey, ""), out var lastGood) ? lastGood : new Data();
+        loaded.Current = TryParse(lastGoodText, out var lastGood) ? lastGood : new Data();
+    }
+
+    private static string RemoteText()
+    {
+        try
+        {
+            return VornRemoteConfig.Raw(RemoteKey);
+        }
+        catch (Exception)
+        {
+            return "";
+        }
     }
 
     private sealed class LoadState
     {
         public Data? Current;
         public bool FromRemoteConfig;
+
+        // The texts the configuration was loaded from, so that a read before the remote configuration is ready
+        // parses again only when one of them changed.
+        public string? RemoteText;
+        public string? LastGoodText;
+
+        public bool IsStillCurrent() =>
+            !RemoteConfigReady
+            && string.Equals(RemoteText, VornCommonConfig.RemoteText(), StringComparison.Ordinal)
+            && string.Equals(LastGoodText, Preferences.GetString(LastGoodKey, ""), StringComparison.Ordinal);
     }
 }

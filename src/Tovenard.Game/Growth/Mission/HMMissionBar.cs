@@ -37,11 +37,14 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
     public Image? fill;
     public TextLabel? title;
     public TextLabel? amount;
+
     public double animUntil;
     public int lastDay = -1;
     public SceneObject? lastDayObject;
     public bool listening;
     public bool pillOn;
+    private string? money;
+    private (long Cents, int Target, CultureInfo Culture) moneyOf;
 
     /// <summary>Where the home screen placed the panel; during a chapter it stands in the scene's corner instead.</summary>
     public Vector2 homeOffset;
@@ -139,11 +142,20 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
             return;
         var goal = HMMission.Current;
         SetText(title, HMMissionText.Title(goal));
-        SetText(amount, Money(HMMission.Bank, goal.target));
+        SetText(amount, MoneyText(HMMission.Bank, goal.target));
         if (fill.IsAlive() && !Tweens.IsTweening(fill!))
             fill.FillShare = Ratio(HMMission.Bank, goal.target);
         panel!.LocalScale = Vector3.One;
         Place();
+    }
+
+    // The bar is laid out every frame: the amount is formatted again only when it changed.
+    private string MoneyText(long cents, int target)
+    {
+        var key = (cents, target, CultureInfo.CurrentCulture);
+        if (money is null || key != moneyOf)
+            (money, moneyOf) = (Money(cents, target), key);
+        return money;
     }
 
     // On the home screen the panel keeps its place; in a chapter it would sit across the chat's top edge, so it moves

@@ -131,14 +131,16 @@ internal static class CarryVerb
         }
         d.ClearRollingThumb(actor, side, s * body.Fwd, w);
         actor.MarkHeld(side == "Left", w);
-        VornPropDriver.Debug(
-            "[CarryDbg] {0} t={1:F3} w={2:F3} palmError={3:F5} floor={4:F5}",
-            actor.actorId,
-            t,
-            w,
-            error,
-            actor.Transform.Position.Y + k.pos.Y
-        );
+        // The values are boxed for the log line only when props are being traced.
+        if (VornPropDriver.DebugProps)
+            VornPropDriver.Debug(
+                "[CarryDbg] {0} t={1:F3} w={2:F3} palmError={3:F5} floor={4:F5}",
+                actor.actorId,
+                t,
+                w,
+                error,
+                actor.Transform.Position.Y + k.pos.Y
+            );
     }
 
     private static Vector3 PalmPoint(Transform hand, Transform? middle) =>
