@@ -29,6 +29,9 @@ internal sealed class DaySet
     /// <summary>A pair further apart than this, in metres, would be too small in one picture to read their faces.</summary>
     private const float TwoShotWidestApart = 2.0f;
 
+    /// <summary>Over a listener's shoulder, a speaker further away than this, in metres, is too small: a close-up is taken.</summary>
+    private const float OverWidestApart = 2.8f;
+
     /// <summary>How far toward the listener a face must look for its close-up to come from the listener's side.</summary>
     private const float LeastFacingListener = 0.2f;
 
@@ -152,7 +155,7 @@ internal sealed class DaySet
     /// The camera of a shot, made on first use; a shot of someone not on the set falls back to the wide. A shot the
     /// set or its people spoil from every place it may take gives way to a closer one: a two-shot of a pair too far
     /// apart to read in one picture, or seen only past someone, goes over the listener's shoulder, and a shoulder
-    /// that cannot see the face clear gives way to the speaker's close-up.
+    /// too far from the speaker or that cannot see the face clear gives way to the speaker's close-up.
     /// </summary>
     public VirtualCamera Shot(string shot, string speaker, string? listener)
     {
@@ -206,7 +209,7 @@ internal sealed class DaySet
             if (two.Clear)
                 return ("two", two);
         }
-        if (shot is "two" or "over" && listenerEyes is { } shoulder)
+        if (shot is "two" or "over" && listenerEyes is { } shoulder && apart <= OverWidestApart)
         {
             var over = ShotFraming.Over(eyes, shoulder, Clear(sight, [speaker], listener), model.Walls);
             if (over.Clear && over.FieldOfView == ShotFraming.OverFieldOfView)

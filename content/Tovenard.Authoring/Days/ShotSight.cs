@@ -61,12 +61,10 @@ public sealed class ShotSight
         public Vector3 Head => Eyes - new Vector3(0, 0.03f, 0);
     }
 
-    private readonly record struct Piece(
-        string Name,
-        Vector3 Low,
-        Vector3 High,
-        List<(Vector3, Vector3, Vector3)> Faces
-    );
+    private readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C);
+
+    /// <summary>One node of the set: its triangles and the box round them, which most sight lines miss.</summary>
+    private sealed record Piece(string Name, Vector3 Low, Vector3 High, IReadOnlyList<Triangle> Triangles);
 
     private readonly List<Piece> pieces;
     private readonly IReadOnlyList<Body> bodies;
@@ -81,25 +79,23 @@ public sealed class ShotSight
         var pieces = new List<Piece>();
         foreach (var (node, position, rotation) in set?.Nodes ?? [])
         {
-            var faces = new List<(Vector3, Vector3, Vector3)>();
+            var triangles = new List<Triangle>();
+            var (low, high) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
             foreach (var part in node.Parts)
                 for (var i = 0; i + 2 < part.Indices.Count; i += 3)
                 {
-                    var a = position + Vector3.Transform(part.Positions[part.Indices[i]], rotation);
-                    var b = position + Vector3.Transform(part.Positions[part.Indices[i + 1]], rotation);
-                    var c = position + Vector3.Transform(part.Positions[part.Indices[i + 2]], rotation);
-                    if (Math.Max(a.Y, Math.Max(b.Y, c.Y)) > FloorTop)
-                        faces.Add((a, b, c));
+                    var corners = new Vector3[3];
+                    for (var corner = 0; corner < 3; corner++)
+                        corners[corner] =
+                            position + Vector3.Transform(part.Positions[part.Indices[i + corner]], rotation);
+                    if (corners.Max(c => c.Y) <= FloorTop)
+                        continue;
+                    triangles.Add(new Triangle(corners[0], corners[1], corners[2]));
+                    foreach (var corner in corners)
+                        (low, high) = (Vector3.Min(low, corner), Vector3.Max(high, corner));
                 }
-            if (faces.Count == 0)
-                continue;
-            var low = faces.Aggregate(new Vector3(float.MaxValue), (l, f) =>
-                Vector3.Min(l, Vector3.Min(f.Item1, Vector3.Min(f.Item2, f.Item3)))
-            );
-            var high = faces.Aggregate(new Vector3(float.MinValue), (h, f) =>
-                Vector3.Max(h, Vector3.Max(f.Item1, Vector3.Max(f.Item2, f.Item3)))
-            );
-            pieces.Add(new Piece(node.Name, low, high, faces));
+            if (triangles.Count > 0)
+                pieces.Add(new Piece(node.Name, low, high, triangles));
         }
         return new ShotSight(pieces, bodies);
     }
@@ -129,9 +125,8 @@ public sealed class ShotSight
             )
                 return $"{who} is seen from behind";
             var sight = face.Eyes - camera;
-            var side = Vector3.Normalize(
-                Vector3.Cross(sight, Vector3.UnitY) is var s && s.LengthSquared() > 1e-6f ? s : Vector3.UnitX
-            );
+            var across = Vector3.Cross(sight, Vector3.UnitY);
+            var side = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
             Vector3[] targets =
             [
                 face.Eyes,
@@ -189,7 +184,7 @@ public sealed class ShotSight
         {
             if (!SegmentMeetsBox(from, direction, length, piece.Low, piece.High))
                 continue;
-            foreach (var (a, b, c) in piece.Faces)
+            foreach (var (a, b, c) in piece.Triangles)
                 if (RayMeetsTriangle(from, direction, a, b, c) is { } t && t < length)
                     return piece.Name;
         }
