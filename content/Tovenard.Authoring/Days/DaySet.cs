@@ -228,7 +228,7 @@ internal sealed class DaySet
         (camera, lookAt, fieldOfView) => sight.Spoilt(camera, lookAt, fieldOfView, framed, foreground) is null;
 
     /// <summary>What the cameras of this staging see, made once its people are placed.</summary>
-    public ShotSight Sight() =>
+    private ShotSight Sight() =>
         sight ??= ShotSight.Of(
             model,
             [
