@@ -48,6 +48,9 @@ public sealed class ChapterActors
     {
         foreach (var step in play.Steps)
         {
+            if (step is ChoiceStep choice)
+                foreach (var addressee in Addressees(choice))
+                    yield return addressee;
             if (step is SetStep set)
                 foreach (var who in set.Marks.Keys)
                     yield return who;
@@ -59,4 +62,10 @@ public sealed class ChapterActors
             }
         }
     }
+
+    /// <summary>Whom the options of a choice, and of the choices they hold, are said to.</summary>
+    private static IEnumerable<string> Addressees(ChoiceStep choice) =>
+        choice.Options.SelectMany(option =>
+            option.Steps.OfType<ChoiceStep>().SelectMany(Addressees).Prepend(option.To).OfType<string>()
+        );
 }

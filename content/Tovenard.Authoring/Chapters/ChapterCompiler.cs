@@ -236,12 +236,21 @@ public static class ChapterCompiler
                     ? writer.Pass(choice.Place)
                     : writer.Open[0];
             ResolveCut(prompt.Id);
-            // The hero answers whoever she was talking with here; alone, she answers no one.
-            var listener = company.PartnerOf(ScreenplayReader.Hero) is { } partner ? actors[partner] : null;
+            // The hero answers whom the option names, else whoever she was talking with here; alone, no one.
+            var partner = company.PartnerOf(ScreenplayReader.Hero) is { } talksWith ? actors[talksWith] : null;
             var goOn = new List<DialogueEntry>();
             for (var i = 0; i < choice.Options.Count; i++)
             {
                 var option = choice.Options[i];
+                var listener = option.To is { } to ? actors[to] : partner;
+                if (listener is not null && !company.Hears(listener.Name))
+                    mistakes.Add(
+                        new(
+                            option.PlaceOf("to"),
+                            $"'{listener.Name}' is not on the set '{company.Set}' and has not spoken there: say the "
+                                + $"option to someone who is ({company.Present}), with 'to:'."
+                        )
+                    );
                 StartClipAtNextEntry(ChapterNames.OptionClip(play.Chapter, number, i + 1));
                 var response = writer.Branch(prompt, ChapterActors.PlayerId, (listener ?? actors.Hero).Id);
                 Enter(response);
@@ -249,10 +258,11 @@ public static class ChapterCompiler
                 response.Fields.Set(FieldNames.MenuText, option.Say, FieldType.Localization);
                 EntryFieldWriter.Translations(response, option.Translations, menu: true);
                 fields.Price(response, option.Price, number);
+                // The answer is the hero's: it is shot on her, from the side of whom she says it to.
                 cues.Add(
                     response.Id,
                     CueKind.Response,
-                    ChapterActors.PlayerName,
+                    actors.Hero.Name,
                     listener?.Name,
                     option.Say,
                     ReadingPace.ChosenResponseSeconds

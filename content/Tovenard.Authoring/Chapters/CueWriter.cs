@@ -8,8 +8,9 @@ namespace Tovenard.Authoring.Chapters;
 /// establishes the room for its first line only; a line's own shot word holds for the lines after it until another
 /// is given; a wide on a line is a look at the room for that line alone; and a line with no shot word after the
 /// establishing one frames who speaks in a close-up seen from the listener's side, so that a conversation cuts shot
-/// and reverse shot until the screenplay asks for something else. (Over the shoulder is for the writer to ask: the
-/// listener's head then fills a part of the picture, which suits a tense moment, not every line.)
+/// and reverse shot until the screenplay asks for something else. (Over the shoulder is for the writer to ask, or
+/// for the day to take where a two-shot cannot be had: the listener's head then fills a part of the picture, which
+/// suits a tense moment, not every line.)
 /// </para>
 /// </summary>
 internal sealed class CueWriter

@@ -93,7 +93,8 @@ public sealed record ChoiceStep(SourcePlace Place, IReadOnlyList<ChoiceOption> O
 
 /// <summary>
 /// One option: its text, its price (none for a free option), what it changes, and the label it leads to, or null to
-/// go on with the next step; its <see cref="Translations"/> are those of its text, as a line's are.
+/// go on with the next step; its <see cref="Translations"/> are those of its text, as a line's are. <see cref="To"/>
+/// names whom the hero says it to, where that is not whoever she is talking with.
 /// </summary>
 public sealed record ChoiceOption(
     SourcePlace Place,
@@ -105,7 +106,8 @@ public sealed record ChoiceOption(
     IReadOnlyDictionary<string, SourcePlace> KeyPlaces,
     IReadOnlyDictionary<string, string> Translations,
     IReadOnlyList<Step> Steps,
-    string? Remember = null
+    string? Remember = null,
+    string? To = null
 )
 {
     /// <summary>Where a key of this option was written, for messages about it.</summary>

@@ -95,6 +95,8 @@ public static class ScreenplayChecker
                     foreach (var option in choice.Options)
                     {
                         Leads(option.PlaceOf("then"), option.Then);
+                        if (option.To is { } addressee)
+                            Known(option.PlaceOf("to"), addressee, words.Characters, "character");
                         CheckChanges(option.PlaceOf, option.Changes, play.Typed, Problem);
                         if (option.Price is { Kind: PriceKind.Stat, Stat: { } stat })
                             CheckChanges(

@@ -198,7 +198,7 @@ public static class ScreenplayReader
                 var key = Text(keyNode);
                 switch (key)
                 {
-                    case "say" or "male" or "then" or "remember" or "do":
+                    case "say" or "male" or "then" or "remember" or "do" or "to":
                         break;
                     case "price":
                         price = PriceOf(valueNode);
@@ -213,7 +213,7 @@ public static class ScreenplayReader
                         if (!ChangeNames.Contains(key))
                             throw Problem(
                                 keyNode,
-                                $"An option has no '{key}'. It may have say, male, price, ad, then, remember, do, "
+                                $"An option has no '{key}'. It may have say, male, to, price, ad, then, remember, do, "
                                     + "changes such as trust, and translations such as fr and fr@m."
                             );
                         changes[key] = Int(valueNode);
@@ -235,7 +235,8 @@ public static class ScreenplayReader
                         ? [.. list.Children.Select(Step)]
                         : throw Problem(steps, "'do' lists the steps the option plays before the story goes on.")
                     : [],
-                Optional(map, "remember") is { } remember ? Name(remember) : null
+                Optional(map, "remember") is { } remember ? Name(remember) : null,
+                OptionalText(map, "to")
             );
         }
 

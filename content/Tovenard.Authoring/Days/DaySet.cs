@@ -26,6 +26,12 @@ internal sealed class DaySet
     /// <summary>How far a standing figure turns from facing the front toward the others, from 0 to 1.</summary>
     private const float TurnTowardOthers = 0.65f;
 
+    /// <summary>A pair further apart than this, in metres, would be too small in one picture to read their faces.</summary>
+    private const float TwoShotWidestApart = 2.0f;
+
+    /// <summary>Over a listener's shoulder, a speaker further away than this, in metres, is too small: a close-up is taken.</summary>
+    private const float OverWidestApart = 2.8f;
+
     /// <summary>How far toward the listener a face must look for its close-up to come from the listener's side.</summary>
     private const float LeastFacingListener = 0.2f;
 
@@ -39,6 +45,7 @@ internal sealed class DaySet
     private readonly Dictionary<string, VornPropDriver> props = new(StringComparer.Ordinal);
     private readonly SceneObject cameraFolder;
     private SceneObject? propFolder;
+    private ShotSight? sight;
 
     public DaySet(
         string name,
@@ -120,6 +127,7 @@ internal sealed class DaySet
             figure.humanoid = new Dictionary<string, string>(humanoid);
             figures[who] = (figure, posture, position + new Vector3(0, DayCasting.EyeHeight(posture), 0));
         }
+        sight = null;
     }
 
     /// <summary>
@@ -143,45 +151,39 @@ internal sealed class DaySet
         return driver;
     }
 
-    /// <summary>The camera of a shot, made on first use; a shot of someone not on the set falls back to the wide.</summary>
+    /// <summary>
+    /// The camera of a shot, made on first use; a shot of someone not on the set falls back to the wide. A shot the
+    /// set or its people spoil from every place it may take gives way to a closer one: a two-shot of a pair too far
+    /// apart to read in one picture, or seen only past someone, goes over the listener's shoulder, and a shoulder
+    /// too far from the speaker or that cannot see the face clear gives way to the speaker's close-up.
+    /// </summary>
     public VirtualCamera Shot(string shot, string speaker, string? listener)
     {
         var speakerEyes = EyesOf(speaker);
         var listenerEyes = listener is null ? null : EyesOf(listener);
         if (speakerEyes is null && listenerEyes is not null)
             (speaker, speakerEyes, listener, listenerEyes) = (listener!, listenerEyes, null, null);
-        if (speakerEyes is not { } eyes)
+        if (speakerEyes is not { } eyes || shot is not ("close" or "two" or "over"))
             return Wide();
         // Someone lying is framed with the one beside them: a close-up would look up their nose.
         if (shot == "close" && PostureOf(speaker) == Posture.Lie && listenerEyes is not null)
             shot = "two";
-        ShotFraming.Framing? framing = (shot, listenerEyes) switch
-        {
-            ("close", _) => ShotFraming.Close(
-                eyes,
-                SeenFrom(speaker, eyes, listenerEyes),
-                OthersThan(speaker, listener),
-                model.Walls
-            ),
-            ("two", { } other) => ShotFraming.Two(eyes, other, OthersThan(speaker, listener), model.Walls),
-            ("over", { } other) => ShotFraming.Over(eyes, other, model.Walls),
-            ("two" or "over", null) => ShotFraming.Close(eyes, null, walls: model.Walls),
-            _ => null,
-        };
-        if (framing is not { } frame)
-            return Wide();
-        var name = $"{CameraPrefix}{Name}_{shot}_{speaker}" + (listener is null ? "" : "_" + listener);
+        var (kind, frame) = Framed(shot, speaker, eyes, listener, listenerEyes);
+        var both = kind == "two";
+        // A two-shot is of the pair, whoever of them speaks: one camera, so a reply does not cut to the same picture.
+        var (first, second) =
+            both && string.CompareOrdinal(speaker, listener) > 0 ? (listener!, speaker) : (speaker, listener);
+        var name = $"{CameraPrefix}{Name}_{kind}_{first}" + (second is null ? "" : "_" + second);
         if (cameras.TryGetValue(name, out var made))
             return made;
         var camera = Camera(name, frame.Position, frame.LookAt, frame.FieldOfView);
-        var both = shot == "two" && listenerEyes is not null;
         var aim = camera.SceneObject.AddComponent<DayShotAim>();
-        aim.subject = Figure(speaker);
-        aim.partner = both ? Figure(listener!) : null;
+        aim.subject = Figure(first);
+        aim.partner = both ? Figure(second!) : null;
         aim.offset = frame.Position - frame.LookAt;
-        var framed = both ? (eyes + listenerEyes!.Value) / 2 : eyes;
+        var framed = both ? (EyesOf(first)!.Value + EyesOf(second!)!.Value) / 2 : eyes;
         aim.aimBelow = framed.Y - frame.LookAt.Y;
-        aim.focusRadius = shot switch
+        aim.focusRadius = kind switch
         {
             "close" => CloseFocusRadius,
             "over" => OverFocusRadius,
@@ -189,6 +191,57 @@ internal sealed class DaySet
         };
         return camera;
     }
+
+    /// <summary>The kind of shot the camera takes for what the line asks, and where it stands.</summary>
+    private (string Kind, ShotFraming.Framing Frame) Framed(
+        string shot,
+        string speaker,
+        Vector3 eyes,
+        string? listener,
+        Vector3? listenerEyes
+    )
+    {
+        var sight = Sight();
+        var apart = listenerEyes is { } l ? Vector2.Distance(new(eyes.X, eyes.Z), new(l.X, l.Z)) : 0;
+        if (shot == "two" && listenerEyes is { } partner && apart <= TwoShotWidestApart)
+        {
+            var two = ShotFraming.Two(eyes, partner, Clear(sight, [speaker, listener!]), model.Walls);
+            if (two.Clear)
+                return ("two", two);
+        }
+        if (shot is "two" or "over" && listenerEyes is { } shoulder && apart <= OverWidestApart)
+        {
+            var over = ShotFraming.Over(eyes, shoulder, Clear(sight, [speaker], listener), model.Walls);
+            if (over.Clear && over.FieldOfView == ShotFraming.OverFieldOfView)
+                return ("over", over);
+        }
+        var close = ShotFraming.Close(
+            eyes,
+            SeenFrom(speaker, eyes, listenerEyes),
+            Clear(sight, [speaker]),
+            model.Walls
+        );
+        return ("close", close);
+    }
+
+    private static ShotFraming.ClearView Clear(ShotSight sight, string[] framed, string? foreground = null) =>
+        (camera, lookAt, fieldOfView) => sight.Spoilt(camera, lookAt, fieldOfView, framed, foreground) is null;
+
+    /// <summary>What the cameras of this staging see, made once its people are placed.</summary>
+    private ShotSight Sight() =>
+        sight ??= ShotSight.Of(
+            model,
+            [
+                .. figures.Select(f =>
+                    ShotSight.Body.On(
+                        f.Key,
+                        f.Value.Figure.Transform.LocalPosition,
+                        f.Value.Figure.Transform.LocalRotation,
+                        f.Value.Posture
+                    )
+                ),
+            ]
+        );
 
     /// <summary>
     /// Where a close-up of <paramref name="who"/> looks from: the listener's side, unless the face is turned away from
@@ -209,9 +262,6 @@ internal sealed class DaySet
             toward.LengthSquared() < 1e-4f || Vector3.Dot(Vector3.Normalize(toward), facing) < LeastFacingListener;
         return turnedAway || listenerEyes is null ? eyes + facing : listenerEyes;
     }
-
-    private List<Vector3> OthersThan(string speaker, string? listener) =>
-        [.. figures.Where(f => f.Key != speaker && f.Key != listener).Select(f => f.Value.Eyes)];
 
     public VirtualCamera Wide()
     {

@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Sets;
+using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Authoring.Days;
 
@@ -32,8 +33,7 @@ public static class ShotFraming
     /// <summary>How near behind the listener's head an over-the-shoulder shot comes where a wall stands further back.</summary>
     private const float OverNearestBehind = 0.6f;
 
-    /// <summary>A two-shot stands back this much beyond the pair's own width.</summary>
-    private const float TwoShotMargin = 1.5f;
+    /// <summary>A two-shot stands at least this far from the pair's middle.</summary>
     private const float TwoShotLeastDistance = 1.9f;
 
     /// <summary>The least share of a two-shot's direction that points to the set's open front.</summary>
@@ -54,26 +54,22 @@ public static class ShotFraming
     /// <summary>How far inside a room's walls a camera stands at least, in metres, so the lens clears the wall.</summary>
     private const float WallClearance = 0.3f;
 
-    /// <summary>How near the line from the camera to a face another head may come before it hides the face, in metres.</summary>
-    private const float HeadClearance = 0.35f;
-
     /// <summary>The camera aims a little below the eyes, which puts them on the upper third.</summary>
     private const float AimBelowEyes = 0.12f;
 
-    public readonly record struct Framing(Vector3 Position, Vector3 LookAt, float FieldOfView);
+    /// <summary>Where the camera stands, what it looks at and whether it sees its faces clear.</summary>
+    public readonly record struct Framing(Vector3 Position, Vector3 LookAt, float FieldOfView, bool Clear = true);
+
+    /// <summary>Whether a camera at a place, aimed at a point with a lens, sees the faces of its shot clear.</summary>
+    public delegate bool ClearView(Vector3 camera, Vector3 lookAt, float fieldOfViewDegrees);
 
     /// <summary>
-    /// A close-up of <paramref name="face"/>, seen from the side of <paramref name="other"/>. Where someone else on
+    /// A close-up of <paramref name="face"/>, seen from the side of <paramref name="other"/>. Where something on
     /// the set stands in the way, the camera swings the other way or further round, or rises, keeping out of the back
     /// of the set and inside its <paramref name="walls"/>; where nothing clears the face it keeps the first framing
     /// inside the walls.
     /// </summary>
-    public static Framing Close(
-        Vector3 face,
-        Vector3? other,
-        IReadOnlyList<Vector3>? others = null,
-        SetWalls? walls = null
-    )
+    public static Framing Close(Vector3 face, Vector3? other, ClearView? clear = null, SetWalls? walls = null)
     {
         var toward = Flat((other ?? face + Vector3.UnitZ) - face, Vector3.UnitZ);
         var lookAt = face - new Vector3(0, CloseAimBelowEyes, 0);
@@ -91,16 +87,16 @@ public static class ShotFraming
         // face is.
         var fromFront = face + Vector3.UnitZ * CloseDistance + lift;
         var candidates = Vector3.Dot(Vector3.UnitZ, toward) > 0 ? [.. places, fromFront] : places.ToList();
-        return new Framing(Choose(candidates, [face], others, walls), lookAt, CloseFieldOfView);
+        return Choose(candidates, p => lookAt, CloseFieldOfView, clear, walls);
     }
 
     /// <summary>
-    /// Both faces side by side, from the front side of the line between them. Where someone else on the set stands
-    /// in the way of either face, the camera swings round the pair or rises until both faces are clear, keeping to the
-    /// set's open front and inside its <paramref name="walls"/>; where nothing clears them it keeps the first framing
-    /// inside the walls.
+    /// Both faces side by side, from the front side of the line between them, as far back as the picture needs to
+    /// hold both. Where something on the set stands in the way of either face, the camera swings round the pair or
+    /// rises until both faces are clear, keeping to the set's open front and inside its <paramref name="walls"/>;
+    /// where nothing clears them it keeps the first framing inside the walls.
     /// </summary>
-    public static Framing Two(Vector3 a, Vector3 b, IReadOnlyList<Vector3>? others = null, SetWalls? walls = null)
+    public static Framing Two(Vector3 a, Vector3 b, ClearView? clear = null, SetWalls? walls = null)
     {
         var middle = (a + b) / 2;
         var across = Flat(b - a, Vector3.UnitX);
@@ -111,8 +107,6 @@ public static class ShotFraming
         // swings halfway round to the open front.
         if (front.Z < MostSidewaysFront)
             front = Vector3.Normalize(front + Vector3.UnitZ);
-        var width = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-        var distance = Math.Max(TwoShotLeastDistance, width * TwoShotMargin + 0.6f);
         // At the height of the higher eyes: a pair of one standing or sitting by one lying is seen from beside them,
         // looking down a little, not from the height of their chests.
         var height = Math.Max(a.Y, b.Y) - middle.Y + 0.08f;
@@ -123,49 +117,45 @@ public static class ShotFraming
             let turned = Turn(front, degrees)
             // A turned camera keeps to the open front, as far from it as from the side walls at most.
             where degrees == 0 || turned.Z >= MathF.Abs(turned.X)
-            select middle + turned * distance + new Vector3(0, height + rise, 0);
+            select Fitted(turned, height + rise);
         // Straight from the open front, last, for a pair too far apart for the room to hold its framing.
-        var fromFront =
-            from rise in TwoShotRises
-            select middle + Vector3.UnitZ * distance + new Vector3(0, height + rise, 0);
-        return new Framing(Choose([.. places, .. fromFront], [a, b], others, walls), lookAt, TwoShotFieldOfView);
+        var fromFront = from rise in TwoShotRises select Fitted(Vector3.UnitZ, height + rise);
+        return Choose([.. places, .. fromFront], _ => lookAt, TwoShotFieldOfView, clear, walls);
+
+        // As far back as the day's camera goes when it follows the pair: far enough that both heads fit the picture.
+        Vector3 Fitted(Vector3 direction, float above)
+        {
+            var near = middle + direction * TwoShotLeastDistance + new Vector3(0, above, 0);
+            return lookAt + DayShotAim.FitPair(near - lookAt, a, b, TwoShotFieldOfView, ShotSight.PictureAspect);
+        }
     }
 
     /// <summary>
-    /// The first of <paramref name="places"/>, the plain framing first, that stands inside the walls with no one in
-    /// front of the faces; else the first inside the walls; else the plain framing.
+    /// The first of <paramref name="places"/>, the plain framing first, that stands inside the walls and sees its
+    /// faces clear; else the first inside the walls; else the plain framing, either of them marked as not clear.
     /// </summary>
-    private static Vector3 Choose(
+    private static Framing Choose(
         IReadOnlyList<Vector3> places,
-        IReadOnlyList<Vector3> faces,
-        IReadOnlyList<Vector3>? others,
+        Func<Vector3, Vector3> lookAtFrom,
+        float fieldOfView,
+        ClearView? clear,
         SetWalls? walls
     )
     {
         var inside = places.Where(p => walls is not { } room || room.Holds(p, WallClearance)).ToList();
         foreach (var place in inside)
-            if (!faces.Any(face => (others ?? []).Any(other => Hides(place, face, other))))
-                return place;
-        return inside.Count > 0 ? inside[0] : places[0];
-    }
-
-    /// <summary>Whether a head at <paramref name="other"/> stands between the camera and <paramref name="face"/>.</summary>
-    private static bool Hides(Vector3 camera, Vector3 face, Vector3 other)
-    {
-        var sight = face - camera;
-        var length = sight.Length();
-        var along = Vector3.Dot(other - camera, sight / length);
-        if (along <= 0 || along >= length - HeadClearance)
-            return false;
-        var nearest = camera + sight / length * along;
-        return Vector3.Distance(nearest, other) < HeadClearance;
+            if (clear?.Invoke(place, lookAtFrom(place), fieldOfView) ?? true)
+                return new Framing(place, lookAtFrom(place), fieldOfView);
+        var kept = inside.Count > 0 ? inside[0] : places[0];
+        return new Framing(kept, lookAtFrom(kept), fieldOfView, Clear: false);
     }
 
     /// <summary>
     /// Over the listener's shoulder, onto the speaker's face, from the listener's side toward the set's front; where
-    /// that stands in a wall, from the other shoulder, or nearer behind the head, or else a close-up of the speaker.
+    /// that stands in a wall or sees the face spoilt, from the other shoulder, or nearer behind the head; where no
+    /// shoulder stands inside the walls, a close-up of the speaker.
     /// </summary>
-    public static Framing Over(Vector3 speaker, Vector3 listener, SetWalls? walls = null)
+    public static Framing Over(Vector3 speaker, Vector3 listener, ClearView? clear = null, SetWalls? walls = null)
     {
         var back = Flat(listener - speaker, -Vector3.UnitZ);
         var side = new Vector3(-back.Z, 0, back.X);
@@ -179,12 +169,9 @@ public static class ShotFraming
         var shoulders = places.ToList();
         // A listener with their back to a wall leaves no room behind them: the speaker is seen close, from them.
         if (walls is { } room && !shoulders.Any(place => room.Holds(place, WallClearance)))
-            return Close(speaker, listener, walls: walls);
-        return new Framing(
-            Choose(shoulders, [], null, walls),
-            speaker - new Vector3(0, AimBelowEyes * 0.5f, 0),
-            OverFieldOfView
-        );
+            return Close(speaker, listener, clear, walls);
+        var lookAt = speaker - new Vector3(0, AimBelowEyes * 0.5f, 0);
+        return Choose(shoulders, _ => lookAt, OverFieldOfView, clear, walls);
     }
 
     private static Vector3 Flat(Vector3 direction, Vector3 fallback)

@@ -140,6 +140,7 @@ public sealed class ChapterCompilerTests
               - choose:
                   - say: Wait.
                   - say: Leave.
+                    to: Jake
               - set: docks
                 cast: { You: gate }
               - You: Nobody.
@@ -163,12 +164,13 @@ public sealed class ChapterCompilerTests
                 ("You", "Jake"),
                 ("Marco", "You"),
                 ("Jake", "Marco"),
-                // The hero answers whoever last spoke to her, and so do her choice and the words she says with it.
+                // The hero answers whoever last spoke to her, and so do her choice and the words she says with it,
+                // unless the option names whom it is said to.
                 ("You", "Marco"),
-                ("Player", "Marco"),
                 ("You", "Marco"),
-                ("Player", "Marco"),
                 ("You", "Marco"),
+                ("You", "Jake"),
+                ("You", "Jake"),
                 // Alone, the hero talks to herself; a message's sender is heard where it arrives.
                 ("You", null),
                 ("Luca", "You"),
@@ -374,6 +376,12 @@ public sealed class ChapterCompilerTests
     [InlineData("chapter: 4", "chapter: 26", 1, "typed economy end at 25")]
     [InlineData("  - Luca: Smart.\n", "  - Luca: Smart.\n    to: Marcus\n", 18, "'Marcus' is not on the set 'docks'")]
     [InlineData("  - Luca: Smart.\n", "  - Marcus: Smart.\n", 17, "bring them on with a 'set:' step")]
+    [InlineData(
+        "      - say: Give it back.\n",
+        "      - say: Give it back.\n        to: Marcus\n",
+        10,
+        "'Marcus' is not on the set 'docks'"
+    )]
     public void A_mistake_only_compiling_finds_stops_it_at_its_line(
         string find,
         string replace,

@@ -268,6 +268,81 @@ public sealed class SavedDayFormTests
         }
     }
 
+    // Every story camera of every chapter, where the day's camera stands when it follows the faces: no set piece and no
+    // one's body between the lens and a framed face, no framed face seen from behind, nothing filling the picture.
+    [Theory]
+    [MemberData(nameof(StoryChapters))]
+    public void Every_story_camera_sees_its_faces_past_the_set_and_the_people_on_it(string fileName)
+    {
+        var chapter = StoryFiles.Compile(fileName);
+        var saved = DayStep.Compose([chapter.Cues]);
+        var root = DayStep
+            .Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, new ModelStandIns()))
+            .Single();
+        var sets = Authoring.Sets.SetCatalog.Sets.Select(build => build()).ToDictionary(s => s.Name);
+        var faults = new List<string>();
+        foreach (
+            var staging in root
+                .Transform.Find(DayComposer.ContentName)!
+                .Children.Where(t => t.SceneObject.Name.StartsWith("Stage_", StringComparison.Ordinal))
+        )
+        {
+            var setName = System
+                .Text.RegularExpressions.Regex.Match(staging.SceneObject.Name, "^Stage_(.+?)(_[0-9]+)?$")
+                .Groups[1]
+                .Value;
+            var figures = staging.SceneObject.FindAllInChildren<DayFigure>(includeInactive: true);
+            var sight = ShotSight.Of(
+                sets[setName],
+                [
+                    .. figures.Select(f =>
+                        ShotSight.Body.On(
+                            f.actorId!,
+                            f.Transform.LocalPosition,
+                            f.Transform.LocalRotation,
+                            f.restClip switch
+                            {
+                                Authoring.Motion.MotionNames.Sit => Posture.Sit,
+                                Authoring.Motion.MotionNames.Lie => Posture.Lie,
+                                _ => Posture.Stand,
+                            }
+                        )
+                    ),
+                ]
+            );
+            foreach (var camera in staging.SceneObject.FindAllInChildren<VirtualCamera>(includeInactive: true))
+            {
+                if (camera.GetComponent<DayShotAim>() is not { subject: { } subject } aim)
+                    continue;
+                var lookAt = camera.Transform.LocalPosition - aim.offset;
+                var framed = new[] { subject, aim.partner }.OfType<DayFigure>().Select(f => f.actorId!).ToList();
+                var standOff = aim.partner is { } partner
+                    ? DayShotAim.FitPair(
+                        aim.offset,
+                        EyesOf(sight, subject.actorId!),
+                        EyesOf(sight, partner.actorId!),
+                        camera.FieldOfView,
+                        DayShotAim.PictureAspect
+                    )
+                    : aim.offset;
+                // Over the shoulder, the listener named last is the shoulder the shot looks past.
+                var over = System.Text.RegularExpressions.Regex.Match(camera.Name, "_over_[^_]+_(.+)$");
+                var spoilt = sight.Spoilt(
+                    lookAt + standOff,
+                    lookAt,
+                    camera.FieldOfView,
+                    framed,
+                    over.Success ? over.Groups[1].Value : null
+                );
+                if (spoilt is not null)
+                    faults.Add($"{camera.Name}: {spoilt}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static Vector3 EyesOf(ShotSight sight, string who) => sight.Bodies.Single(b => b.Who == who).Eyes;
+
     private sealed class StagedCast : IEqualityComparer<(string Set, List<string> Cast)>
     {
         public bool Equals((string Set, List<string> Cast) a, (string Set, List<string> Cast) b) =>

@@ -43,7 +43,7 @@ public sealed class ShotFramingTests
 
     // Someone standing just in front of one face, in front of the middle, and far off to the side.
     [Theory]
-    [InlineData(-0.9f, 1.6f, 1.2f, true)]
+    [InlineData(-0.8f, 1.6f, 1.2f, true)]
     [InlineData(0.0f, 1.6f, 2.6f, true)]
     [InlineData(4.0f, 1.6f, 0.5f, false)]
     public void A_two_shot_looks_past_someone_standing_in_front_of_the_pair(float x, float y, float z, bool inTheWay)
@@ -52,7 +52,7 @@ public sealed class ShotFramingTests
         var b = new Vector3(1, 1.6f, 0);
         var other = new Vector3(x, y, z);
 
-        var shot = ShotFraming.Two(a, b, [other]);
+        var shot = ShotFraming.Two(a, b, ClearOf(["a", "b"], ("a", a), ("b", b), ("other", other)));
 
         var plain = ShotFraming.Two(a, b);
         Assert.Equal(inTheWay, shot.Position != plain.Position);
@@ -78,7 +78,7 @@ public sealed class ShotFramingTests
         var plain = ShotFraming.Close(face, listener);
         var inTheWay = face + (plain.Position - face) * 0.6f;
 
-        var shot = ShotFraming.Close(face, listener, [inTheWay]);
+        var shot = ShotFraming.Close(face, listener, ClearOf(["face"], ("face", face), ("other", inTheWay)));
 
         var sight = Vector3.Normalize(face - shot.Position);
         var along = Vector3.Dot(inTheWay - shot.Position, sight);
@@ -87,5 +87,15 @@ public sealed class ShotFramingTests
             $"the face is hidden from {shot.Position}"
         );
         Assert.True(shot.Position.Z > face.Z, "the camera went round to the back of the set");
+    }
+
+    // People standing with their eyes at the given points, facing the set's open front.
+    private static ShotFraming.ClearView ClearOf(string[] framed, params (string Who, Vector3 Eyes)[] people)
+    {
+        var sight = ShotSight.Of(
+            null,
+            [.. people.Select(p => ShotSight.Body.On(p.Who, p.Eyes with { Y = 0 }, Quaternion.Identity, Posture.Stand))]
+        );
+        return (camera, lookAt, fieldOfView) => sight.Spoilt(camera, lookAt, fieldOfView, framed) is null;
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Sets;
+
+namespace Tovenard.Authoring.Tests.Days;
+
+public sealed class ShotSightTests
+{
+    private static readonly Vector3 Camera = new(0, 1.5f, 3);
+    private static readonly Vector3 Speaker = Vector3.Zero;
+    private static readonly Quaternion FacingFront = Quaternion.Identity;
+
+    // A camera 3 m in front of a standing speaker who faces it, and one more thing on the set or on a mark.
+    [Theory]
+    [InlineData("nothing", null)]
+    [InlineData("a post on the line of sight", "the Post stands before Speaker's face")]
+    [InlineData("a post just beside the lens", "the Post stands in front of the lens")]
+    [InlineData("a post well aside", null)]
+    [InlineData("someone between", "Other stands before Speaker's face")]
+    [InlineData("someone behind the speaker", null)]
+    [InlineData("someone at the lens, off the line of sight", "Other stands in front of the lens")]
+    [InlineData("the shoulder looked over", null)]
+    [InlineData("the speaker turned away", "Speaker is seen from behind")]
+    public void A_shot_is_spoilt_only_by_what_stands_before_the_face_or_the_lens(string what, string? spoilt)
+    {
+        var set = new SetModel("yard");
+        var people = new List<ShotSight.Body>
+        {
+            ShotSight.Body.On(
+                "Speaker",
+                Speaker,
+                what == "the speaker turned away"
+                    ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)
+                    : FacingFront,
+                Posture.Stand
+            ),
+        };
+        string? foreground = null;
+        switch (what)
+        {
+            case "a post on the line of sight":
+                Post(set, new Vector3(0, 0, 1.5f));
+                break;
+            case "a post just beside the lens":
+                Post(set, new Vector3(0.15f, 0, 2.4f));
+                break;
+            case "a post well aside":
+                Post(set, new Vector3(2.5f, 0, 1.5f));
+                break;
+            case "someone between":
+                people.Add(ShotSight.Body.On("Other", new Vector3(0.1f, 0, 1.4f), FacingFront, Posture.Stand));
+                break;
+            case "someone behind the speaker":
+                people.Add(ShotSight.Body.On("Other", new Vector3(0, 0, -1.5f), FacingFront, Posture.Stand));
+                break;
+            case "someone at the lens, off the line of sight":
+                people.Add(ShotSight.Body.On("Other", new Vector3(0.25f, 0, 2.3f), FacingFront, Posture.Stand));
+                break;
+            case "the shoulder looked over":
+                people.Add(ShotSight.Body.On("Other", new Vector3(0.25f, 0, 2.3f), FacingFront, Posture.Stand));
+                foreground = "Other";
+                break;
+        }
+        var sight = ShotSight.Of(set, people);
+
+        var found = sight.Spoilt(Camera, Speaker + new Vector3(0, 1.45f, 0), 36, ["Speaker"], foreground);
+
+        Assert.Equal(spoilt, found);
+    }
+
+    [Fact]
+    public void In_a_two_shot_the_nearer_one_of_the_pair_may_hide_the_other()
+    {
+        var near = ShotSight.Body.On("Near", new Vector3(0, 0, 1.5f), FacingFront, Posture.Stand);
+        var far = ShotSight.Body.On("Far", Vector3.Zero, FacingFront, Posture.Stand);
+        var sight = ShotSight.Of(null, [near, far]);
+
+        Assert.Equal("Near stands before Far's face", sight.Spoilt(Camera, far.Eyes, 40, ["Near", "Far"]));
+        Assert.Null(sight.Spoilt(Camera with { X = 1.5f }, far.Eyes, 40, ["Near", "Far"]));
+    }
+
+    private static void Post(SetModel set, Vector3 foot) =>
+        set.Root.Add("Post", foot).Block(SetPalette.Steel, Vector3.Zero, new Vector3(0.15f, 2.6f, 0.15f));
+}
