@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Publishing;
 
 namespace Tovenard.Authoring.Cast;
@@ -20,6 +21,8 @@ public sealed class CastStep : IBuildStep
     public static readonly IReadOnlyList<string> Heroes = ["Ava", "GMK_Elena", "GMK_Jack"];
 
     public string Name => "cast";
+
+    public IReadOnlyList<string> Needs => [ChapterStep.StepName];
 
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "cast");
 

@@ -23,7 +23,11 @@ public sealed class ChapterStep(StageVocabulary words) : IBuildStep
     /// <summary>The built-in resource the game reads the male hero's lines from.</summary>
     public const string HeroLinesResource = "HMHero/jim_text.json";
 
-    public string Name => "chapters";
+    public const string StepName = "chapters";
+
+    public string Name => StepName;
+
+    public IReadOnlyList<string> Needs => [];
 
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "chapters");
 

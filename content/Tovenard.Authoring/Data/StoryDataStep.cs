@@ -60,6 +60,8 @@ public sealed class StoryDataStep : IBuildStep
 
     public string Name => "story-data";
 
+    public IReadOnlyList<string> Needs => [ChapterStep.StepName];
+
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "story-data");
 
     /// <summary>The catalog key of a chapter's day scene, such as "chapter-02/day".</summary>

@@ -28,6 +28,8 @@ public sealed class DayStep : IBuildStep
 
     public string Name => "days";
 
+    public IReadOnlyList<string> Needs => [ChapterStep.StepName];
+
     /// <summary>The saved form days are written and read in: the engine's types and the game's.</summary>
     public static SavedForm Form { get; } =
         new(SavedTypeRegistry.WithEngine().AddAssembly(typeof(CutSceneEventHandler).Assembly));

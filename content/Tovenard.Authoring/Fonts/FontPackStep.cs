@@ -14,6 +14,8 @@ public sealed class FontPackStep : IBuildStep
 {
     public string Name => "font-packs";
 
+    public IReadOnlyList<string> Needs => [];
+
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "font-packs");
 
     public IReadOnlyList<string> Inputs(BuildOptions options) =>

@@ -20,6 +20,9 @@ public abstract class GrowthTable : IBuildStep
 
     public abstract string Name { get; }
 
+    /// <summary>It reads the chapters' sources, not what the chapter step made of them.</summary>
+    public IReadOnlyList<string> Needs => [];
+
     /// <summary>The resource's name in the game, such as "hm_choices".</summary>
     public abstract string Resource { get; }
 

@@ -19,6 +19,9 @@ public abstract class StoryExtraStep : IBuildStep
 
     public abstract string Name { get; }
 
+    /// <summary>It reads the chapters' sources, not what the chapter step made of them.</summary>
+    public IReadOnlyList<string> Needs => [];
+
     /// <summary>The resource's name in the game, such as "hm_phone".</summary>
     public abstract string Resource { get; }
 

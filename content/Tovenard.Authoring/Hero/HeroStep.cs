@@ -32,6 +32,8 @@ public sealed class HeroStep : IBuildStep
 
     public string Name => "hero";
 
+    public IReadOnlyList<string> Needs => [ChapterStep.StepName];
+
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "hero");
 
     public IReadOnlyList<string> Inputs(BuildOptions options) =>

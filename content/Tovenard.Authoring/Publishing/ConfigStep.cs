@@ -13,6 +13,8 @@ public sealed class ConfigStep : IBuildStep
 
     public string Name => "config";
 
+    public IReadOnlyList<string> Needs => [];
+
     public static string SourceFile(BuildOptions options) => Path.Combine(options.SourceFolder, "config", FileName);
 
     public IReadOnlyList<string> Inputs(BuildOptions options) =>

@@ -9,6 +9,12 @@ public interface IBuildStep
     /// <summary>A short name, unique among the steps, such as "chapters".</summary>
     string Name { get; }
 
+    /// <summary>
+    /// The names of the earlier steps whose outputs this step reads, or <see cref="ContentBuild.EveryEarlierStep"/> alone.
+    /// The build starts the step once those have finished; steps that need nothing of each other run side by side.
+    /// </summary>
+    IReadOnlyList<string> Needs { get; }
+
     /// <summary>Every file whose bytes the step's output depends on; other steps' outputs among them.</summary>
     IReadOnlyList<string> Inputs(BuildOptions options);
 

@@ -23,6 +23,8 @@ public sealed class PublishStep : IBuildStep
 
     public string Name => "publish";
 
+    public IReadOnlyList<string> Needs => [ContentBuild.EveryEarlierStep];
+
     public IReadOnlyList<string> Inputs(BuildOptions options) =>
         [.. PackLists(options).SelectMany(path => Listed(path, PackList.Read(path)).Append(path))];
 

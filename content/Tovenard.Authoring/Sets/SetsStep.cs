@@ -1,3 +1,4 @@
+using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Authoring.Sets.Props;
 using Tovenard.Authoring.Sets.Rooms;
@@ -16,6 +17,8 @@ public sealed class SetsStep : IBuildStep
     public const string PropKeyPrefix = "props/";
 
     public string Name => "sets";
+
+    public IReadOnlyList<string> Needs => [ChapterStep.StepName];
 
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "sets");
 

@@ -17,6 +17,8 @@ public sealed class SoundStep : IBuildStep
 
     public string Name => "sound";
 
+    public IReadOnlyList<string> Needs => [ChapterStep.StepName];
+
     public static string MusicKey(string mood) => "music/" + mood;
 
     public static string EffectKey(string id) => "sfx/" + id;

@@ -9,6 +9,8 @@ namespace Tovenard.Engine.Rendering;
 /// </summary>
 public static class ModelLoader
 {
+    private static readonly ReadSettings TrustedRead = new() { Validation = SharpGLTF.Validation.ValidationMode.Skip };
+
     public static Model Load(string path)
     {
         try
@@ -25,12 +27,16 @@ public static class ModelLoader
         }
     }
 
-    /// <summary>Reads a binary model; <paramref name="name"/> names it in errors and in the hierarchy.</summary>
+    /// <summary>
+    /// Reads a binary model; <paramref name="name"/> names it in errors and in the hierarchy. The file's own schema
+    /// checks are skipped: they cost most of the reading, the bytes come from the content build and are checked
+    /// against the catalog's hash when downloaded, and a mesh that does not hold together is refused all the same.
+    /// </summary>
     public static Model LoadBinary(byte[] glb, string name)
     {
         try
         {
-            return Build(ModelRoot.ParseGLB(new ArraySegment<byte>(glb)), name);
+            return Build(ModelRoot.ParseGLB(new ArraySegment<byte>(glb), TrustedRead), name);
         }
         catch (Exception exception) when (exception is not InvalidDataException)
         {
@@ -53,8 +59,12 @@ public static class ModelLoader
                 AddNode(context, node, root.Transform);
         foreach (var (node, target) in context.MeshNodes)
             AttachMesh(context, node, target);
-        foreach (var animation in source.LogicalAnimations)
-            model.Clips.Add(ClipReader.Read(animation, context.Objects, root.Transform));
+        // Clips only read the built hierarchy, so a character's many clips are read side by side.
+        var clips = new AnimationClip[source.LogicalAnimations.Count];
+        Parallel.For(0, clips.Length, i =>
+            clips[i] = ClipReader.Read(source.LogicalAnimations[i], context.Objects, root.Transform)
+        );
+        model.Clips.AddRange(clips);
         return model;
     }
 

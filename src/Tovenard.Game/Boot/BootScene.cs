@@ -30,9 +30,9 @@ public static class BootScene
         boot.versionText = screen.Version;
         boot.realLoadingScreen = screen.Screen;
         boot.popup = popup;
-        // A quick bar: it can cross the whole screen in a third of a second, so a warm start is not held by it.
-        boot.progressFillSpeed = 3f;
-        boot.finalProgressSweepSeconds = 0.4f;
+        // A quick bar: it can cross the whole screen in a sixth of a second, so a warm start is not held by it.
+        boot.progressFillSpeed = 6f;
+        boot.finalProgressSweepSeconds = 0.2f;
         if (BootServices.Content is { } content)
             boot.content = content();
 

@@ -20,6 +20,7 @@ using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Rtl;
 using Tovenard.Game.Foundation.Sound;
+using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Texts;
 
 namespace Tovenard.Game.Boot;
@@ -175,6 +176,7 @@ public sealed partial class GameInit : Component, IUpdate
             Band(0.32f, 0.45f);
             BeginStep("gameSO.LoadAllSo");
             await gameSO.LoadAllSo(token);
+            DayWarmUp.Begin(GameContent.Catalog, gameSO.LevelsData);
             await WaitForInternet(token);
 
             App.m_instance = new App(gameSO);

@@ -55,6 +55,8 @@ public sealed class BuiltContent : IDisposable
     {
         public string Name => "probe";
 
+        public IReadOnlyList<string> Needs => ["cast"];
+
         private static string Model(BuildOptions options) =>
             Path.Combine(CastStep.Folder(options), CastBuilder.CharacterFolder, "Chloe.glb");
 

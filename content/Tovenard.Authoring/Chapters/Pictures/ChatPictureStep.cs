@@ -12,6 +12,8 @@ public sealed class ChatPictureStep : IBuildStep
 
     public string Name => "chat-pictures";
 
+    public IReadOnlyList<string> Needs => [ChapterStep.StepName];
+
     public static string Folder(BuildOptions options) => Path.Combine(options.WorkFolder, "chat-pictures");
 
     public IReadOnlyList<string> Inputs(BuildOptions options) => ChapterNeeds.Files(options);

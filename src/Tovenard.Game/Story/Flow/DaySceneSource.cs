@@ -1,4 +1,5 @@
 using Tovenard.Engine.Assets;
+using Tovenard.Game.Content.Downloads;
 using Tovenard.Game.Story.Levels;
 
 namespace Tovenard.Game.Story.Flow;
@@ -15,6 +16,8 @@ public sealed class DaySceneSource(ContentCatalog? catalog = null) : IDaySceneSo
             return Objects.Instantiate(template, parent);
         if (catalog is null || string.IsNullOrEmpty(reference.key))
             return null;
-        return await catalog.InstantiateAsync(reference.key, parent);
+        var day = await catalog.InstantiateAsync(reference.key, parent);
+        day?.AddComponent<AddressableInstanceReleaseOnDestroy>();
+        return day;
     }
 }

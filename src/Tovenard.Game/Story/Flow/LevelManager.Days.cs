@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovenard.Game.Boot;
 using Tovenard.Game.Chat.View;
+using Tovenard.Game.Content;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Downloads;
 using Tovenard.Game.Content.Screens;
@@ -48,6 +49,9 @@ public sealed partial class LevelManager
             builtChapter = built;
             AfterDayCreated();
             Failure = null;
+            // What only the days before this one used (their models, sets and sounds) is let go now, while what
+            // this day shares with them stays loaded.
+            GameContent.Catalog?.SweepUnused();
             return true;
         }
         catch (Exception exception)
@@ -56,6 +60,10 @@ public sealed partial class LevelManager
             Failure = new DayCreationFailed(chapter, exception.Message);
             DayCreationFailedEvent?.Invoke(Failure);
             return false;
+        }
+        finally
+        {
+            DayWarmUp.End();
         }
     }
 
