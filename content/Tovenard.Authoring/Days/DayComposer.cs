@@ -214,6 +214,7 @@ public sealed class DayComposer(
         {
             var sheet = new DayClipSheet { duration = clip.Duration, music = music };
             var motion = new MotionRuns(sheet);
+            var walks = contacts.Stage(clip, Stage, sheet);
             foreach (var cue in clip.Lines)
             {
                 var set = Stage(cue);
@@ -222,24 +223,20 @@ public sealed class DayComposer(
                     continue;
                 Show(sheet, set, cue.Start, cue.End);
                 sheet.shots.Add(Shot(sheet, cue, set.Shot(cue.Shot, cue.Speaker, cue.Listener)));
-                var walks = contacts.Stage(clip.Id, cue, set, sheet);
                 foreach (var who in cue.Marks.Keys)
                 {
                     var figure = set.Figure(who)!;
                     var speaks = who == cue.Speaker && DayActing.Speaks(cue);
                     var clipName = DayCasting.ClipFor(set.PostureOf(who), speaks, who == cue.Listener, cue.EntryId);
-                    if (walks.FirstOrDefault(w => w.Who == who) is { Seconds: > 0 } walk)
+                    // On foot there and back, the line's own clip while turning and while the two are together.
+                    var from = cue.Start;
+                    foreach (var (start, end) in WalkingIn(walks, who, cue))
                     {
-                        // There and back on foot, the line's own clip while turning and while the two are together.
-                        var (there, back) = (walk.There(cue), walk.Back(cue));
-                        motion.Add(figure, clipName, cue.Start, there.Start);
-                        motion.Add(figure, MotionNames.Walk, there.Start, there.End);
-                        motion.Add(figure, clipName, there.End, back.Start);
-                        motion.Add(figure, MotionNames.Walk, back.Start, back.End);
-                        motion.Add(figure, clipName, back.End, cue.End);
+                        motion.Add(figure, clipName, from, start);
+                        motion.Add(figure, MotionNames.Walk, start, end);
+                        from = end;
                     }
-                    else
-                        motion.Add(figure, clipName, cue.Start, cue.End);
+                    motion.Add(figure, clipName, from, cue.End);
                     sheet.acting.Add(
                         new DayActingKey
                         {
@@ -265,6 +262,19 @@ public sealed class DayComposer(
             props.Stage(clip, Stage);
             return sheet;
         }
+
+        /// <summary>The stretches of a line over which someone walks, in order, cut to the line.</summary>
+        private static IEnumerable<(double Start, double End)> WalkingIn(
+            IReadOnlyList<DayContacts.Walk> walks,
+            string who,
+            LineCue cue
+        ) =>
+            walks
+                .Where(w => w.Who == who && w.Seconds > 0)
+                .SelectMany(w => new[] { w.There, w.Back })
+                .Select(s => (Start: Math.Max(s.Start, cue.Start), End: Math.Min(s.End, cue.End)))
+                .Where(s => s.End > s.Start)
+                .OrderBy(s => s.Start);
 
         /// <summary>The chapter's first set seen wide, its people idling, looping behind the home screen.</summary>
         public DayClipSheet HomeLoop(CueSheet cues)
@@ -382,6 +392,8 @@ public sealed class DayComposer(
 
         public void Add(DayFigure figure, string clip, double start, double end)
         {
+            if (end <= start)
+                return;
             if (
                 last.TryGetValue(figure, out var previous)
                 && previous.clip == clip

@@ -11,9 +11,10 @@ namespace Tovenard.Authoring.Days;
 /// <summary>
 /// Turns the contact actions of a clip's lines into contact keys between the speaker and the one spoken to. The two
 /// come near for the line: whoever stands walks toward the other, both when both stand, until they are as far apart
-/// as the contact needs, and go back to their marks at its end; someone sitting or lying stays put. What is handed
-/// over waits under the giver's arm, and the one who takes it holds it up to read until the line ends. A pick-up is
-/// the speaker's alone: the cup beside them comes up into the hand.
+/// as the contact needs, and go back to their marks at its end; someone sitting or lying stays put. A walk too long
+/// for its line sets off on the entry before and comes back on the entry after, on the same staging, when those have
+/// no contact of their own. What is handed over waits under the giver's arm, and the one who takes it holds it up to
+/// read until the line ends. A pick-up is the speaker's alone: the cup beside them comes up into the hand.
 /// </summary>
 internal sealed class DayContacts(VornContactIK contacts)
 {
@@ -35,7 +36,7 @@ internal sealed class DayContacts(VornContactIK contacts)
     private const float SittingCloser = 0.2f;
 
     /// <summary>How far one walks to meet the other, at most; two set further apart than that keep to their marks.</summary>
-    public const float FurthestWalk = 1.5f;
+    public const float FurthestWalk = 2f;
 
     /// <summary>The walk's own pace, so the feet stay planted, and the shortest walk, so a short step is not hurried.</summary>
     private const float WalkMetresPerSecond = Motion.Clips.Walk.MetresPerSecond;
@@ -70,29 +71,70 @@ internal sealed class DayContacts(VornContactIK contacts)
     private static readonly DayPropRests.Rest PutAway = new(new Vector3(0, -1, 0), Quaternion.Identity);
 
     /// <summary>
-    /// A figure that walks in one line: after a turn on the spot it walks for <see cref="Seconds"/>, and again the same
-    /// before the line's last turn. The composer plays the walk over those stretches.
+    /// A figure away from its mark from <see cref="Start"/> to <see cref="End"/>, clip seconds: after a turn on the spot
+    /// it walks for <see cref="Seconds"/>, and again the same before the last turn. The composer plays the walk over
+    /// those stretches.
     /// </summary>
-    public readonly record struct Walk(string Who, double Seconds)
+    public readonly record struct Walk(string Who, double Start, double End, double Seconds)
     {
-        public (double Start, double End) There(LineCue cue) =>
-            (cue.Start + TurnSeconds, cue.Start + TurnSeconds + Seconds);
+        public (double Start, double End) There => (Start + TurnSeconds, Start + TurnSeconds + Seconds);
 
-        public (double Start, double End) Back(LineCue cue) => (cue.End - TurnSeconds - Seconds, cue.End - TurnSeconds);
+        public (double Start, double End) Back => (End - TurnSeconds - Seconds, End - TurnSeconds);
+    }
+
+    /// <summary>The stretch of a clip two are away from their marks for one contact, and how long each walk takes.</summary>
+    private readonly record struct Meeting(
+        double Start,
+        double End,
+        double Seconds,
+        float Apart,
+        IReadOnlyList<string> Walkers
+    )
+    {
+        public float ContactStart => (float)(Start + TurnSeconds + Seconds);
+
+        public float ContactEnd => (float)(End - 2 * TurnSeconds - Seconds);
     }
 
     private (string Segment, string Taker, VornPropDriver.Key Key)? reading;
 
-    /// <summary>
-    /// Keys the contact of one line, if it has one the two can make, adds the walks to the sheet and returns them.
-    /// </summary>
-    public IReadOnlyList<Walk> Stage(string segment, LineCue cue, DaySet set, DayClipSheet sheet)
+    /// <summary>Keys the contacts of one clip, adds the walks to the sheet and returns them.</summary>
+    public IReadOnlyList<Walk> Stage(ClipCues clip, Func<LineCue, DaySet> setOf, DayClipSheet sheet)
     {
-        ReadOn(segment, cue);
-        if (cue.Actions.Contains(PickUp))
-            PickUpCup(segment, cue, set);
+        reading = null;
+        var walks = new List<Walk>();
+        // Nobody sets off for a contact before coming back from the one before.
+        var free = 0.0;
+        var lines = clip.Lines.Where(l => l.End - l.Start > 0).ToList();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var cue = lines[i];
+            var set = setOf(cue);
+            ReadOn(clip.Id, cue);
+            if (cue.Actions.Contains(PickUp))
+                PickUpCup(clip.Id, cue, set);
+            LineCue? Lends(int at) =>
+                at >= 0 && at < lines.Count && setOf(lines[at]) == set && !HasContact(lines[at]) ? lines[at] : null;
+            if (Contact(clip.Id, cue, set, Lends(i - 1), Lends(i + 1), free) is not { } meeting)
+                continue;
+            foreach (var who in meeting.Walkers)
+            {
+                var walk = new Walk(who, meeting.Start, meeting.End, meeting.Seconds);
+                sheet.steps.Add(Step(cue, set, walk, meeting.Apart));
+                walks.Add(walk);
+            }
+            free = meeting.End;
+        }
+        return walks;
+    }
+
+    private static bool HasContact(LineCue cue) => cue.Actions.Any(a => a is HandOver or Handshake or Hug or Touch);
+
+    /// <summary>Keys the line's contact, if it has one the two can make, and gives the stretch they meet over.</summary>
+    private Meeting? Contact(string segment, LineCue cue, DaySet set, LineCue? before, LineCue? after, double free)
+    {
         if (cue.Listener is not { } partner || partner == cue.Speaker || !cue.Marks.ContainsKey(partner))
-            return [];
+            return null;
         foreach (var action in cue.Actions)
         {
             var (kind, apart) = action switch
@@ -106,38 +148,52 @@ internal sealed class DayContacts(VornContactIK contacts)
             // One who sits reaches from further forward, and lower: the other comes closer.
             if (set.PostureOf(partner) != Posture.Stand)
                 apart -= SittingCloser;
-            if (kind is { } contact && Meet(cue, set, partner, apart) is { } walks)
+            if (kind is { } contact && Meet(cue, set, partner, apart, before, after, free) is { } meeting)
             {
-                var seconds = walks.Count > 0 ? walks.Max(w => w.Seconds) : 0;
-                foreach (var walk in walks)
-                    sheet.steps.Add(Step(cue, set, walk with { Seconds = seconds }, partner, apart));
-                Key(segment, cue, set, contact, partner, seconds);
-                return [.. walks.Select(w => w with { Seconds = seconds })];
+                Key(segment, cue, set, contact, partner, meeting);
+                return meeting;
             }
         }
-        return [];
+        return null;
     }
 
-    /// <summary>Where each one who stands must go for the two to be <paramref name="apart"/>; none when too far.</summary>
-    private static List<Walk>? Meet(LineCue cue, DaySet set, string partner, float apart)
+    /// <summary>
+    /// When and how long each one who stands walks for the two to be <paramref name="apart"/>: within the line when it
+    /// is long enough, else setting off on <paramref name="before"/> and coming back on <paramref name="after"/> as far
+    /// as the walks need; none when the two stand too far apart or even that is too short.
+    /// </summary>
+    private static Meeting? Meet(
+        LineCue cue,
+        DaySet set,
+        string partner,
+        float apart,
+        LineCue? before,
+        LineCue? after,
+        double free
+    )
     {
         var (a, b) = (set.PlaceOf(cue.Speaker), set.PlaceOf(partner));
         var gap = Flat(b.Position - a.Position).Length() - apart;
         var movers = new[] { cue.Speaker, partner }.Where(who => set.PostureOf(who) == Posture.Stand).ToList();
         if (movers.Count == 0)
-            return gap <= 0.05f ? [] : null;
+            return gap <= 0.05f ? new Meeting(cue.Start, cue.End, 0, apart, []) : null;
         var each = MathF.Max(gap, 0) / movers.Count;
         if (each > FurthestWalk)
             return null;
         var seconds = MathF.Max(ShortestWalkSeconds, each / WalkMetresPerSecond);
-        if (cue.End - cue.Start < 2 * seconds + 3 * TurnSeconds + ShortestContactSeconds + 2 * RampSeconds)
-            return null;
-        return [.. movers.Select(who => new Walk(who, seconds))];
+        var (setOff, comeBack) = (TurnSeconds + seconds, 2 * TurnSeconds + seconds);
+        var shortest = setOff + comeBack + ShortestContactSeconds + 2 * RampSeconds;
+        if (cue.End - cue.Start >= shortest)
+            return new Meeting(cue.Start, cue.End, seconds, apart, movers);
+        // The walks take the neighbours' time, so that the two are together for the whole line where they can be.
+        var start = before is null ? cue.Start : Math.Max(Math.Max(before.Start, free), cue.Start - setOff);
+        var end = after is null ? cue.End : Math.Min(after.End, cue.End + comeBack);
+        return end - start >= shortest ? new Meeting(start, end, seconds, apart, movers) : null;
     }
 
-    private static DayStepKey Step(LineCue cue, DaySet set, Walk walk, string partner, float apart)
+    private static DayStepKey Step(LineCue cue, DaySet set, Walk walk, float apart)
     {
-        var other = walk.Who == cue.Speaker ? partner : cue.Speaker;
+        var other = walk.Who == cue.Speaker ? cue.Listener! : cue.Speaker;
         var (from, toward) = (set.PlaceOf(walk.Who), set.PlaceOf(other));
         var line = Flat(toward.Position - from.Position);
         var gap = line.Length();
@@ -147,8 +203,8 @@ internal sealed class DayContacts(VornContactIK contacts)
         var facing = Yaw(direction);
         return new DayStepKey
         {
-            start = cue.Start,
-            duration = cue.End - cue.Start,
+            start = walk.Start,
+            duration = walk.End - walk.Start,
             figure = set.Figure(walk.Who),
             offset = Quaternion.Inverse(from.Rotation).Rotate(direction * distance),
             yaw = SignedDegrees(facing - Yaw(from.Rotation.Rotate(Vector3.UnitZ))),
@@ -157,10 +213,9 @@ internal sealed class DayContacts(VornContactIK contacts)
         };
     }
 
-    private void Key(string segment, LineCue cue, DaySet set, ContactKind kind, string partner, double walkSeconds)
+    private void Key(string segment, LineCue cue, DaySet set, ContactKind kind, string partner, Meeting meeting)
     {
-        var start = (float)(cue.Start + TurnSeconds + walkSeconds);
-        var end = (float)(cue.End - 2 * TurnSeconds - walkSeconds);
+        var (start, end) = (meeting.ContactStart, meeting.ContactEnd);
         var key = StagingKeys.Contact(segment, kind, cue.Speaker, HandSide.Right, start, end, partner);
         key.ramp = RampSeconds;
         contacts.keys.Add(key);
@@ -172,8 +227,8 @@ internal sealed class DayContacts(VornContactIK contacts)
         }
         if (kind != ContactKind.HandOver)
             return;
-        // The giver takes it from under the arm; the taker reads it to the end of the line, and of the lines after
-        // that ask to read it.
+        // The giver brings it under the arm and takes it from there; the taker reads it to the end of the line, on
+        // the way back to the mark too, and through the lines after that ask to read it.
         var prop = set.Prop(cue.Speaker, Folder, PutAway);
         key.prop = prop.Name;
         prop.keys.Add(
@@ -182,11 +237,18 @@ internal sealed class DayContacts(VornContactIK contacts)
                 cue.Speaker,
                 PropVerb.Tuck,
                 HandSide.Left,
-                (float)cue.Start,
+                (float)meeting.Start,
                 start + TuckedUntil
             )
         );
-        var read = StagingKeys.Attach(segment, partner, PropVerb.Read, HandSide.Right, end, (float)cue.End);
+        var read = StagingKeys.Attach(
+            segment,
+            partner,
+            PropVerb.Read,
+            HandSide.Right,
+            end,
+            (float)Math.Max(cue.End, meeting.End)
+        );
         prop.keys.Add(read);
         reading = (segment, partner, read);
     }
@@ -231,7 +293,7 @@ internal sealed class DayContacts(VornContactIK contacts)
             return;
         }
         if (cue.Speaker == held.Taker && cue.Actions.Contains(Read))
-            held.Key.end = (float)cue.End;
+            held.Key.end = MathF.Max(held.Key.end, (float)cue.End);
         else if (cue.Kind == CueKind.Line)
             reading = null;
     }

@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Tests.Chapters;
 using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
@@ -74,6 +75,76 @@ public sealed class DayContactTests
         Assert.True(Vector3.Dot(chloe.Facing, Vector3.Normalize(you.At - chloe.At)) > 0.99f);
         if (walkers == 2)
             Assert.True(Vector3.Dot(you.Facing, Vector3.Normalize(chloe.At - you.At)) > 0.99f);
+    }
+
+    /// <summary>
+    /// A hand-over across the docks on a line too short for the walks: the two set off on the line before, so that the
+    /// folder changes hands within the line itself, and walk back on the line after where there is one; a line that
+    /// leaves too little time even so keeps them on their marks.
+    /// </summary>
+    [Theory]
+    [InlineData("Here. Manifest for the chairs. Boss wants you to see the signature.", true, true)]
+    [InlineData("Here. Manifest for the chairs. Boss wants you to see the signature.", false, true)]
+    [InlineData("Here. Take it.", true, false)]
+    public void A_walk_too_long_for_its_line_sets_off_on_the_line_before_and_comes_back_on_the_line_after(
+        string words,
+        bool lineAfter,
+        bool hands
+    )
+    {
+        var after = lineAfter ? "  - You: \"...\"\n    action: read\n" : "";
+        var chapter = StoryFiles.Compile(
+            "contact.yaml",
+            "chapter: 1\ntitle: Contact\nplay:\n  - set: docks\n    cast: { You: gate, Luca: crates, Marcus: container }\n"
+                + "  - Luca: Somebody already signed it, and that is the beauty of it.\n"
+                + $"  - Marcus: {words}\n    action: hand_over\n    to: You\n"
+                + after
+                + "  - end\n"
+        );
+        var root = DayStep
+            .Form.ReadScene(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes, new StandIns(new ModelStandIns()))
+            .Single();
+        var keys = root.GetComponent<VornContactIK>()!.keys;
+        var sheet = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips[0].sheet!;
+        var lines = chapter.Cues.Clips[0].Lines.Where(l => l.End > l.Start).ToList();
+        var (before, line, last) = (lines[0], lines[1], lines[^1]);
+
+        Assert.Equal(hands, keys.Any(k => k.kind == ContactKind.HandOver));
+        Assert.Equal(hands ? 2 : 0, sheet.steps.Count);
+        if (!hands)
+            return;
+        var key = keys.Single();
+        // Together from the line's first moment, having walked in over the line before, long enough to ramp in, hold
+        // and ramp out.
+        Assert.Equal(line.Start, key.start, 2);
+        Assert.InRange(key.end, key.start + 2 * key.ramp + 0.6f - 1e-3f, last.End);
+        foreach (var step in sheet.steps)
+        {
+            Assert.InRange(step.start, before.Start, line.Start - step.walkSeconds - step.turnSeconds + 1e-3);
+            Assert.InRange(step.start + step.duration, key.end, last.End + 1e-3);
+            // The walker's own motion walks while the line before plays.
+            var walking = sheet.motion.Where(m => m.figure == step.figure && m.clip == MotionNames.Walk).ToList();
+            Assert.Contains(walking, m => m.start < line.Start && m.start + m.duration > before.Start);
+        }
+    }
+
+    /// <summary>At the harbour Marcus hands the manifest over for real, as his line starts, and the hero reads it.</summary>
+    [Fact]
+    public void Marcus_hands_the_manifest_to_the_hero_at_the_harbour()
+    {
+        var chapter = StoryFiles.Compile("chapter-02.yaml");
+        var root = DayStep
+            .Form.ReadScene(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes, new StandIns(new ModelStandIns()))
+            .Single();
+        var handOver = root.GetComponent<VornContactIK>()!
+            .keys.Single(k => k.kind == ContactKind.HandOver && k.actor == "Marcus");
+        var line = chapter
+            .Cues.Clips.Single(c => c.Id == handOver.segment)
+            .Lines.Single(l => l.Speaker == "Marcus" && l.Actions.Contains(DayContacts.HandOver));
+
+        Assert.Equal("You", handOver.partner);
+        Assert.Equal(line.Start, handOver.start, 2);
+        Assert.True(handOver.end - handOver.start > 2 * handOver.ramp, "The hand-over has no time to hold.");
     }
 
     private sealed class StandIns(ModelStandIns models) : IAssetResolver

@@ -1,4 +1,6 @@
 using Tovenard.Engine.Rendering;
+using Tovenard.Engine.Text;
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Home;
@@ -47,7 +49,40 @@ public sealed class WardrobeJourney
             );
             journey.Step(20);
             journey.Shot("ava-" + label.ToLowerInvariant());
+            AssertActionFits(label);
         }
+        // A bigger window lays the button out again, with the same margins.
+        journey.Resize(720, 1280);
+        journey.Step(20);
+        journey.Shot("ava-720");
+        AssertActionFits("the bigger window");
+    }
+
+    /// <summary>The share of the action button's width its words and gem keep clear on each side, at the least.</summary>
+    private const float ActionMarginShare = 0.07f;
+
+    /// <summary>The action button's label, gem and price sit inside it with a clear margin on both sides.</summary>
+    private static void AssertActionFits(string where)
+    {
+        var button = InterfaceScreen.FindControl("Action");
+        Assert.NotNull(button);
+        var bounds = ((RectTransform)button.Transform).WorldBounds;
+        var inside = button
+            .SceneObject.FindAllInChildren<RectTransform>()
+            .Where(r => r.SceneObject.ActiveInHierarchy && r.SceneObject != button.SceneObject)
+            .Where(r =>
+                r.SceneObject.GetComponent<TextLabel>() is not null || r.SceneObject.GetComponent<Image>() is not null
+            )
+            .Select(r => r.WorldBounds)
+            .ToList();
+        Assert.NotEmpty(inside);
+        var margin = bounds.Width * ActionMarginShare;
+        var (left, right) = (inside.Min(r => r.Min.X), inside.Max(r => r.Max.X));
+        Assert.True(
+            left >= bounds.Min.X + margin && right <= bounds.Max.X - margin,
+            $"In {where} the action button's contents run from {left:F0} to {right:F0} in a button from "
+                + $"{bounds.Min.X:F0} to {bounds.Max.X:F0}."
+        );
     }
 
     /// <summary>

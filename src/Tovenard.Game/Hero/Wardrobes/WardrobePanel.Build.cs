@@ -20,6 +20,12 @@ public sealed partial class WardrobePanel
     public const float Gap = 22;
     public const int Columns = 3;
 
+    /// <summary>The action button's label, gem and price: a clear margin on each side, as on every other button.</summary>
+    private const float ActionMargin = 40;
+    private const float ActionSpacing = 8;
+    private const float ActionFontSize = 40;
+    private const float ActionIconSize = 48;
+
     public static readonly SKColor Bg = new(0x14, 0x12, 0x1F);
     public static readonly SKColor Card = new(0x2F, 0x2A, 0x4A);
     public static readonly SKColor CardSel = new(0x4A, 0x3E, 0x66);
@@ -144,14 +150,15 @@ public sealed partial class WardrobePanel
         content.LowerLeftOffset = new Vector2(0, 8);
         var row = content.SceneObject.AddComponent<HorizontalLayout>();
         row.ChildAlignment = Alignment.Center;
-        row.Spacing = 12;
+        row.Spacing = ActionSpacing;
+        row.Padding = new Padding(ActionMargin, ActionMargin, 0, 0);
         row.ControlAlong = row.ControlAcross = true;
-        actionText = Label("Label", content, "", 44, SKColors.White, bold: true);
+        actionText = Label("Label", content, "", ActionFontSize, SKColors.White, bold: true);
         actionIcon = Make<Image>("Icon", content);
         actionIcon.KeepAspect = true;
         actionIcon.HitTarget = false;
-        actionIcon.Rect.ExtraSize = new Vector2(56, 56);
-        actionValue = Label("Value", content, "", 44, SKColors.White, bold: true);
+        actionIcon.Rect.ExtraSize = new Vector2(ActionIconSize, ActionIconSize);
+        actionValue = Label("Value", content, "", ActionFontSize, SKColors.White, bold: true);
     }
 
     /// <summary>Places everything against the panel's size; nothing to do while the size is unchanged.</summary>
