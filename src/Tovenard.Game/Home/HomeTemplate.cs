@@ -119,6 +119,8 @@ public static class HomeTemplate
                 new Vector2(ChapterButtonUnits, ChapterButtonUnits + Grid * 3),
                 new Vector2(-Grid * 4, CardHeight + Grid * 6)
             );
+        // Its icon and caption let taps through: a clear plate over the whole button takes them.
+        rect.SceneObject.AddComponent<Image>().Color = SKColors.Transparent;
         var button = rect.SceneObject.AddComponent<Button>();
         var icon = PanelKit.Node("Icon", rect).Place(new Vector2(0.5f, 1), new Vector2(ChapterButtonUnits - Grid));
         var iconImage = icon.SceneObject.AddComponent<Image>();

@@ -8,6 +8,7 @@ using Tovenard.Game.Content;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Downloads;
 using Tovenard.Game.Content.Screens;
+using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Panels;
@@ -78,6 +79,8 @@ public sealed class MainSceneComposer : Component
         var dayEnd = BuildDayEnd();
         var levels = BuildLevelManager(mainCamera);
         new SceneObject("Day Failure Notice").AddComponent<DayFailureNotice>();
+        // Watches the connection while the story runs, and shows the no-internet notice for as long as it is down.
+        new SceneObject(nameof(NointernetConnection)).AddComponent<NointernetConnection>();
 
         var npcs = new SceneObject("NPCs").Transform;
         cutSceneManager.npcParent = npcs;

@@ -20,17 +20,22 @@ internal static class ChapterPlay
     /// as it does with auto-next off; in a window it advances by itself, as it ships.
     /// </summary>
     /// <param name="onLaunch">Runs after each launch, after the story's own set-up, before the first frame.</param>
+    /// <param name="story">Makes the root data, for a journey that needs the short story in another shape.</param>
+    /// <param name="shape">Changes the launch settings, for a journey that puts its own stand-in in a service's place.</param>
     public static Journey Launch(
         string name,
         bool? autoNext = null,
         JourneyMode? mode = null,
         bool systemInput = false,
-        Action<Journey>? onLaunch = null
+        Action<Journey>? onLaunch = null,
+        Func<Game.Foundation.Data.GameSO>? story = null,
+        Func<Desktop.Composition.GameSettings, Desktop.Composition.GameSettings>? shape = null
     )
     {
+        var settings = JourneyContent.Settings() with { BootContent = () => new CodeRootData(story) };
         var journey = Journey.Launch(
             name,
-            JourneyRemoteConfig.Served(JourneyContent.Settings() with { BootContent = () => new CodeRootData() }),
+            JourneyRemoteConfig.Served(shape?.Invoke(settings) ?? settings),
             mode,
             systemInput: systemInput,
             onLaunch: journey =>

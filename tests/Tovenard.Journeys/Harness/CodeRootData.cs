@@ -7,7 +7,8 @@ namespace Tovenard.Journeys.Harness;
 /// Root data made in code behind the catalog key, with nothing to download: what journeys boot on while the content
 /// build writes no root data, with the story made in code. It can fail a number of loads, as a broken download would.
 /// </summary>
-public sealed class CodeRootData : IBootContent
+/// <param name="story">Makes the root data; the short story made in code unless a journey needs another shape.</param>
+public sealed class CodeRootData(Func<GameSO>? story = null) : IBootContent
 {
     public int FailuresLeft { get; set; }
 
@@ -24,7 +25,7 @@ public sealed class CodeRootData : IBootContent
     public Task<GameSO> LoadGameSoAsync(string key, CancellationToken cancellation)
     {
         if (FailuresLeft <= 0)
-            return Task.FromResult(Story.CodeStory.RootData());
+            return Task.FromResult(story?.Invoke() ?? Story.CodeStory.RootData());
         FailuresLeft--;
         return Task.FromException<GameSO>(new InvalidDataException($"{key} did not load"));
     }

@@ -30,15 +30,27 @@ public static class JourneyRemoteConfig
     /// Serves <paramref name="commonConfig"/> as the remote common configuration from the game's next fetch on. The
     /// journey must have been launched on <see cref="Served"/> settings.
     /// </summary>
-    public static void ServeCommonConfig(Journey journey, string commonConfig)
+    public static void ServeCommonConfig(Journey journey, string commonConfig) =>
+        Serve(journey, VornCommonConfig.RemoteKey, commonConfig);
+
+    /// <summary>
+    /// Serves one remote value from the game's next fetch on, beside the values served before. The journey must have
+    /// been launched on <see cref="Served"/> settings.
+    /// </summary>
+    public static void Serve(Journey journey, string key, string value)
     {
         var root = Root(journey.DataFolder);
         Directory.CreateDirectory(root);
-        File.WriteAllText(
-            Path.Combine(root, ContentRootRemoteConfig.FileName),
-            JsonSerializer.Serialize(new Dictionary<string, string> { [VornCommonConfig.RemoteKey] = commonConfig })
-        );
+        var path = Path.Combine(root, ContentRootRemoteConfig.FileName);
+        var values = File.Exists(path)
+            ? JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? []
+            : [];
+        values[key] = value;
+        File.WriteAllText(path, JsonSerializer.Serialize(values));
     }
+
+    /// <summary>The folder of the journey's own content root, where a journey may also place files the values name.</summary>
+    public static string Root(Journey journey) => Root(journey.DataFolder);
 
     private static string Root(string dataFolder) => Path.Combine(Path.GetFullPath(dataFolder), RootFolderName);
 }

@@ -58,9 +58,17 @@ public static class CodeStory
     ];
 
     /// <summary>The root data with the story and its bundle table, as the boot loads it.</summary>
-    public static GameSO RootData()
+    /// <param name="chapters">
+    /// How many entries the chapter list has, the coming-soon entry last; chapters past the second repeat its lines
+    /// and its content label under their own number, for journeys that need a long story.
+    /// </param>
+    public static GameSO RootData(int chapters = 3)
     {
-        var levels = Levels_SO.Of(ChapterOne(), ChapterTwo(), ComingSoon(3));
+        ArgumentOutOfRangeException.ThrowIfLessThan(chapters, 3);
+        var written = new List<Level> { ChapterOne(), ChapterTwo(2, "Black Water") };
+        for (var chapter = 3; chapter < chapters; chapter++)
+            written.Add(ChapterTwo(chapter, "Night " + chapter.ToString(CultureInfo.InvariantCulture)));
+        var levels = Levels_SO.Of([.. written, ComingSoon(chapters)]);
         var config = new AddressableConfigSO();
         var story = new StorySo
         {
@@ -72,27 +80,21 @@ public static class CodeStory
         };
         config.m_config.addressableBundles =
         [
-            new AddressableBundleData
-            {
-                id = "chapter-01",
-                minLevel = 1,
-                maxLevel = 1,
-                label = ["chapter-01"],
-            },
-            new AddressableBundleData
-            {
-                id = "chapter-02",
-                minLevel = 2,
-                maxLevel = 2,
-                label = ["chapter-02"],
-            },
-            new AddressableBundleData
-            {
-                id = "chapter-03",
-                minLevel = 3,
-                maxLevel = 3,
-                label = ["chapter-03"],
-            },
+            .. Enumerable
+                .Range(1, chapters)
+                .Select(chapter =>
+                {
+                    // Written chapters past the second share its content; the coming-soon entry keeps the third's.
+                    var content = chapter == chapters ? 3 : Math.Min(chapter, 2);
+                    var label = "chapter-" + content.ToString("00", CultureInfo.InvariantCulture);
+                    return new AddressableBundleData
+                    {
+                        id = "chapter-" + chapter.ToString("00", CultureInfo.InvariantCulture),
+                        minLevel = chapter,
+                        maxLevel = chapter,
+                        label = [label],
+                    };
+                }),
         ];
         return new GameSO { storySo = story, addressableConfigSO = config };
     }
@@ -125,9 +127,9 @@ public static class CodeStory
         return Level(1, "The Lantern Club", database, day);
     }
 
-    private static Level ChapterTwo()
+    private static Level ChapterTwo(int chapter, string title)
     {
-        var (database, conversation) = Database(2);
+        var (database, conversation) = Database(chapter);
         var previous = conversation.GetEntry(0)!;
         foreach (var text in ChapterTwoLines)
         {
@@ -136,8 +138,12 @@ public static class CodeStory
             previous = entry;
         }
         Link(previous, Entry(conversation, Mara, "", "DayEnd()"));
-        var day = DayTemplate("Day2", Title(2), (StartClip, ChapterTwoLines.Length));
-        return Level(2, "Black Water", database, day);
+        var day = DayTemplate(
+            "Day" + chapter.ToString(CultureInfo.InvariantCulture),
+            Title(chapter),
+            (StartClip, ChapterTwoLines.Length)
+        );
+        return Level(chapter, title, database, day);
     }
 
     private static Level Level(int chapter, string title, DialogueDatabase database, SceneObject day) =>
