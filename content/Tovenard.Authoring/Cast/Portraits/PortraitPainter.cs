@@ -34,15 +34,20 @@ public static class PortraitPainter
             foreach (var part in mesh.Parts)
             {
                 var positions = part.Positions;
+                var normals = part.Normals;
                 if (shapeWeights is not null && part.ShapeOffsets.Count > 0)
                 {
                     positions = [.. part.Positions];
+                    normals = [.. part.Normals];
                     for (var shape = 0; shape < Math.Min(shapeWeights.Length, part.ShapeOffsets.Count); shape++)
                     {
                         if (shapeWeights[shape] == 0)
                             continue;
                         for (var v = 0; v < positions.Count; v++)
                             positions[v] += part.ShapeOffsets[shape][v] * shapeWeights[shape];
+                        if (part.ShapeNormalOffsets.Count > 0)
+                            for (var v = 0; v < normals.Count; v++)
+                                normals[v] += part.ShapeNormalOffsets[shape][v] * shapeWeights[shape];
                     }
                 }
                 SKBitmap? texture = null;
@@ -51,7 +56,7 @@ public static class PortraitPainter
                 var colour = part.Material.BaseColor;
                 snapshot.Draw(
                     positions,
-                    part.Normals,
+                    normals,
                     part.Indices,
                     new Vector3(colour.X, colour.Y, colour.Z),
                     part.Material.Roughness,
