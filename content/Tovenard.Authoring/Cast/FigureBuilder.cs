@@ -20,7 +20,7 @@ public static class FigureBuilder
     private const float TopCell = 0.015f;
     private const float BottomCell = 0.022f;
     private const float ShoeCell = 0.012f;
-    private const float HairCell = 0.008f;
+    private const float HairCell = 0.006f;
     private const float TrinketCell = 0.0035f;
     private const float JointReach = 0.1f;
     private const float JointImportanceFactor = 400f;
@@ -42,6 +42,8 @@ public static class FigureBuilder
         BoneNames.Thigh(Side.Right),
     ];
     private const float WatchCell = 0.0055f;
+    private const float HairlineReach = 0.004f;
+    private const float HairlineImportanceFactor = 30f;
 
     /// <summary>How deep inside another garment cloth must lie to be left out, as a tucked shirt's tail is.</summary>
     private const float HiddenDepth = 0.003f;
@@ -142,14 +144,14 @@ public static class FigureBuilder
         public FaceBuilder FaceBuilder { get; }
 
         /// <summary>
-        /// What hides the head's skin for good: the hair, as far as the shortest hair a wardrobe can give also
-        /// covers it, and the collar of a character whose clothes never change.
+        /// What hides the head's skin for good: the hair, as far as every hair a wardrobe can give also covers it
+        /// (each ends along its own hairline, so no one style is inside all the others), and the collar of a
+        /// character whose clothes never change.
         /// </summary>
         public Field[] FaceCovers()
         {
-            var own = new HairField(head, design.Hair);
-            var shortest = new HairField(head, HairStyle.Buzz);
-            Field hair = p => MathF.Max(own.Distance(p), shortest.Distance(p));
+            var styles = Enum.GetValues<HairStyle>().Select(style => new HairField(head, style)).ToArray();
+            Field hair = p => styles.Max(style => style.Distance(p));
             if (design.Wardrobe.Count > 0)
                 return [hair];
             return [hair, new Garments(body, design.Outfit).Top];
@@ -181,12 +183,23 @@ public static class FigureBuilder
                     HairCell
                 ),
                 hair.Distance,
-                Budget.Hair
+                Budget.Hair,
+                HairlineImportance
             );
             var material = new ModelMaterial(design.Name + "_Hair", Colour(design.HairColour), 0.55f);
             var mesh = new ModelMesh(design.Name + MeshNames.Hair, []);
             mesh.Parts.AddRange(PartMaker.Make(surface, binder, BodyRegion.Head | BodyRegion.Torso, [material]));
             return mesh;
+        }
+
+        /// <summary>
+        /// Keeps the hair dense along its edge over the skin: thinned like the crown, the hairline ran in teeth and
+        /// the skin showed between them in flecks.
+        /// </summary>
+        private float HairlineImportance(Vector3 p)
+        {
+            var closeness = Math.Clamp(1f - MathF.Abs(head.Distance(p)) / HairlineReach, 0f, 1f);
+            return 1f + HairlineImportanceFactor * closeness * closeness;
         }
 
         public IEnumerable<ModelMesh> OutfitMeshes(Outfit outfit, string prefix)

@@ -207,6 +207,7 @@ public static class HeroPieces
             repainted.Weights.AddRange(part.Weights);
             repainted.Indices.AddRange(part.Indices);
             repainted.ShapeOffsets.AddRange(part.ShapeOffsets);
+            repainted.ShapeNormalOffsets.AddRange(part.ShapeNormalOffsets);
             copy.Parts.Add(repainted);
         }
         return copy;

@@ -106,8 +106,13 @@ public static class GlbWriter
             primitive.SetIndexAccessor(Indices(model, part.Indices));
             for (var shape = 0; shape < part.ShapeOffsets.Count; shape++)
             {
-                var offsets = Vectors(model, part.ShapeOffsets[shape].Select(GltfAxes.Point));
-                primitive.SetMorphTargetAccessors(shape, new Dictionary<string, Accessor> { ["POSITION"] = offsets });
+                var target = new Dictionary<string, Accessor>
+                {
+                    ["POSITION"] = Vectors(model, part.ShapeOffsets[shape].Select(GltfAxes.Point)),
+                };
+                if (part.ShapeNormalOffsets.Count > 0)
+                    target["NORMAL"] = Vectors(model, part.ShapeNormalOffsets[shape].Select(GltfAxes.Point));
+                primitive.SetMorphTargetAccessors(shape, target);
             }
         }
         if (source.ShapeNames.Count > 0)

@@ -19,5 +19,8 @@ public sealed class ModelPart(ModelMaterial material)
     /// <summary>Per blend shape of the owning mesh, in its order: the offset of every vertex.</summary>
     public List<Vector3[]> ShapeOffsets { get; } = [];
 
+    /// <summary>Empty, or per blend shape of the owning mesh how it turns every vertex's normal.</summary>
+    public List<Vector3[]> ShapeNormalOffsets { get; } = [];
+
     public int TriangleCount => Indices.Count / 3;
 }

@@ -124,6 +124,73 @@ public sealed class FaceTests(BuiltCast cast)
         }
     }
 
+    [Theory]
+    [InlineData("eyeBlinkLeft")]
+    [InlineData("Eyeblink")]
+    [InlineData("eyeLookDownRight")]
+    [InlineData("EXP_Laugh")]
+    [InlineData("EXP_Tired")]
+    public void Part_way_through_a_shape_the_lids_stay_outside_the_eyeball(string shape)
+    {
+        // A blend shape moves each vertex along a straight line; over a ball that line cuts inside, and the lid
+        // dipped into the eye halfway through a blink.
+        foreach (var model in cast.Models)
+        {
+            var face = Face(model);
+            var index = face.ShapeNames.ToList().IndexOf(shape);
+            var eyes = new[] { Bone(model, BoneNames.Eye(Side.Left)), Bone(model, BoneNames.Eye(Side.Right)) };
+            foreach (var lid in Lids(face))
+            foreach (var weight in (ReadOnlySpan<float>)[0.25f, 0.5f, 0.75f])
+                for (var v = 0; v < lid.Positions.Count; v++)
+                {
+                    var p = lid.Positions[v] + lid.ShapeOffsets[index][v] * weight;
+                    var nearest = eyes.Min(e => Vector3.Distance(p, e));
+                    Assert.True(
+                        nearest >= FigureBuild.EyeballRadius,
+                        $"{model.Name}'s lid sinks {(FigureBuild.EyeballRadius - nearest) * 1000:F2} mm into the eye at {weight} of {shape}"
+                    );
+                }
+        }
+    }
+
+    [Fact]
+    public void A_shut_lid_shades_as_the_skin_it_meets()
+    {
+        // Where the shut lid meets the skin round the eye, the two must face alike, or the lid shows as a paler
+        // disc: the lid once kept the facing it had open, and took it from the head without its sockets.
+        foreach (var model in cast.Models)
+        {
+            var face = Face(model);
+            var index = face.ShapeNames.ToList().IndexOf("Eyeblink");
+            var skin = face.Parts[0];
+            var eyes = new[] { Bone(model, BoneNames.Eye(Side.Left)), Bone(model, BoneNames.Eye(Side.Right)) };
+            var angles = new List<float>();
+            foreach (var lid in Lids(face))
+                for (var v = 0; v < lid.Positions.Count; v++)
+                {
+                    var p = lid.Positions[v] + lid.ShapeOffsets[index][v];
+                    // Only the front of the lid, which a camera sees.
+                    if (eyes.All(e => p.Z - e.Z < 0.008f))
+                        continue;
+                    var near = Enumerable
+                        .Range(0, skin.Positions.Count)
+                        .Where(k => Vector3.Distance(skin.Positions[k], p) < 0.005f)
+                        .ToList();
+                    if (near.Count == 0)
+                        continue;
+                    var lidFacing = (lid.Normals[v] + lid.ShapeNormalOffsets[index][v]).Normalized();
+                    var skinFacing = near.Aggregate(Vector3.Zero, (sum, k) => sum + skin.Normals[k].Normalized());
+                    angles.Add(MathF.Acos(Math.Clamp(Vector3.Dot(lidFacing, skinFacing.Normalized()), -1, 1)));
+                }
+            Assert.True(angles.Count >= 4, $"{model.Name}'s shut lids meet the skin at {angles.Count} vertices");
+            var mean = angles.Average() * 180 / MathF.PI;
+            Assert.True(mean < 20, $"{model.Name}'s shut lid faces {mean:F0} degrees away from the skin it meets");
+        }
+    }
+
+    private static IEnumerable<ModelPart> Lids(ModelMesh face) =>
+        face.Parts.Skip(1).Where(p => p.Material == face.Parts[0].Material);
+
     [Fact]
     public void Opening_the_jaw_drops_the_lower_lip_and_chin_and_leaves_the_brows()
     {

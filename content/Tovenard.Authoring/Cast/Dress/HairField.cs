@@ -12,21 +12,11 @@ public sealed class HairField(HeadField head, HairStyle style)
     public float Distance(Vector3 p)
     {
         var h = head.HeadBone;
-        var thin = style == HairStyle.Buzz;
-        // The cap sits a little higher and further back than the skull, so even a buzz cut needs this much to cover
-        // the hairline without the skull showing through.
-        var capGrowth = thin ? 0.0075f : 0.011f;
-        var cap = Sdf.Ellipsoid(
-            p,
-            h + new Vector3(0, 0.104f, -0.006f),
-            new Vector3(0.087f + capGrowth, 0.097f + capGrowth, 0.098f + capGrowth)
-        );
-        var hair = Sdf.Common(cap, h.Y + (thin ? 0.07f : 0.045f) - p.Y + MathF.Max(0, p.Z - h.Z) * 0.4f, 0.01f);
-        hair = style switch
+        var hair = style switch
         {
             HairStyle.Long => Sdf.Blend(
                 Sdf.Blend(
-                    hair,
+                    LongCap(p, h),
                     Mass(
                         p,
                         h + new Vector3(0, 0.12f, -0.06f),
@@ -41,7 +31,7 @@ public sealed class HairField(HeadField head, HairStyle style)
                 0.02f
             ),
             HairStyle.Bob => Sdf.Blend(
-                hair,
+                LongCap(p, h),
                 Sdf.Common(
                     Sdf.Ellipsoid(p, h + new Vector3(0, 0.085f, -0.012f), new Vector3(0.106f, 0.128f, 0.112f)),
                     h.Y - 0.004f - p.Y,
@@ -51,7 +41,7 @@ public sealed class HairField(HeadField head, HairStyle style)
             ),
             HairStyle.Ponytail => Sdf.Blend(
                 Sdf.Blend(
-                    hair,
+                    LongCap(p, h),
                     Sdf.RoundCone(
                         p,
                         h + new Vector3(0, 0.13f, -0.1f),
@@ -64,22 +54,30 @@ public sealed class HairField(HeadField head, HairStyle style)
                 Sdf.Sphere(p, h + new Vector3(0, 0.14f, -0.1f), 0.022f),
                 0.005f
             ),
-            HairStyle.Bun => Sdf.Blend(hair, Sdf.Sphere(p, h + new Vector3(0, 0.2f, -0.07f), 0.046f), 0.015f),
+            HairStyle.Bun => Sdf.Blend(LongCap(p, h), Sdf.Sphere(p, h + new Vector3(0, 0.2f, -0.07f), 0.046f), 0.015f),
+            // A short cut has volume on top, swept up and a little forward over the brow, and lies close at the
+            // sides and the nape.
             HairStyle.Short => Sdf.Blend(
-                hair,
-                Sdf.Ellipsoid(p, h + new Vector3(0, 0.187f, 0.04f), new Vector3(0.07f, 0.036f, 0.055f)),
-                0.03f
+                ShortCap(p, h, top: 0.022f, side: 0.011f),
+                Sdf.Ellipsoid(p, h + new Vector3(0, 0.176f, 0.045f), new Vector3(0.07f, 0.045f, 0.06f)),
+                0.035f
             ),
             HairStyle.SidePart => Sdf.Blend(
-                hair,
-                Sdf.Ellipsoid(p, h + new Vector3(0.018f, 0.178f, 0.055f), new Vector3(0.082f, 0.03f, 0.05f)),
-                0.03f
+                ShortCap(p, h, top: 0.02f, side: 0.011f),
+                Sdf.Ellipsoid(p, h + new Vector3(0.02f, 0.172f, 0.05f), new Vector3(0.078f, 0.042f, 0.058f)),
+                0.035f
             ),
-            HairStyle.Curly => Curls(p, h, hair),
-            _ => hair,
+            HairStyle.Curly => Curls(p, h, ShortCap(p, h, top: 0.016f, side: 0.011f)),
+            _ => ShortCap(p, h, top: 0.008f, side: 0.0065f),
         };
-        var face = Sdf.Ellipsoid(p, h + new Vector3(0, 0.055f, 0.088f), new Vector3(0.069f, 0.088f, 0.07f));
-        hair = Sdf.Carve(hair, face, 0.012f);
+        // Long hair is cut clear of the face; a short cap ends along its own hairline, at its full thickness, since
+        // a cut at a slant through so thin a shell left a hairline of teeth.
+        if (style is HairStyle.Long or HairStyle.Bob or HairStyle.Ponytail or HairStyle.Bun)
+            hair = Sdf.Carve(
+                hair,
+                Sdf.Ellipsoid(p, h + new Vector3(0, 0.055f, 0.088f), new Vector3(0.069f, 0.088f, 0.07f)),
+                0.012f
+            );
         if (
             style
             is HairStyle.Short
@@ -103,6 +101,30 @@ public sealed class HairField(HeadField head, HairStyle style)
             0.058f
         );
         return Sdf.Carve(hair, neck, 0.01f);
+    }
+
+    /// <summary>
+    /// The skull grown by <paramref name="top"/> on the crown and <paramref name="side"/> round the sides and back,
+    /// ending along a hairline that runs from high on the forehead down past the temples to low on the nape, so that
+    /// even the shortest hair covers the whole top of the head as one rounded mass.
+    /// </summary>
+    private static float ShortCap(Vector3 p, Vector3 h, float top, float side)
+    {
+        var crown = Sdf.Ellipsoid(
+            p,
+            h + new Vector3(0, 0.104f + (top - side) * 0.5f, -0.006f),
+            new Vector3(0.087f + side, 0.097f + (top + side) * 0.5f, 0.098f + side)
+        );
+        var around = MathF.Atan2(p.X - h.X, p.Z - h.Z + 0.006f);
+        var hairline = h.Y + 0.072f + 0.05f * MathF.Cos(around) + 0.018f * MathF.Cos(2 * around);
+        return Sdf.Common(crown, hairline - p.Y, 0.012f);
+    }
+
+    /// <summary>The cap under long hair, which the long masses cover at the back and the sides.</summary>
+    private static float LongCap(Vector3 p, Vector3 h)
+    {
+        var cap = Sdf.Ellipsoid(p, h + new Vector3(0, 0.104f, -0.006f), new Vector3(0.098f, 0.108f, 0.109f));
+        return Sdf.Common(cap, h.Y + 0.045f - p.Y + MathF.Max(0, p.Z - h.Z) * 0.4f, 0.01f);
     }
 
     private static float Mass(Vector3 p, Vector3 from, Vector3 to, float fromRadius, float toRadius, float widen)
@@ -132,10 +154,10 @@ public sealed class HairField(HeadField head, HairStyle style)
     private static float Curls(Vector3 p, Vector3 h, float cap)
     {
         var hair = cap;
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < CurlCount; i++)
         {
             // Spread evenly over the top and back of the head by the golden angle.
-            var height = 1f - (i + 0.5f) / 14f * 1.1f;
+            var height = 1f - (i + 0.5f) / CurlCount * 1.1f;
             var around = i * 2.39996f;
             var ring = MathF.Sqrt(MathF.Max(0, 1 - height * height));
             var direction = new Vector3(MathF.Cos(around) * ring, height, MathF.Sin(around) * ring - 0.25f);
@@ -143,12 +165,14 @@ public sealed class HairField(HeadField head, HairStyle style)
                 continue;
             hair = Sdf.Blend(
                 hair,
-                Sdf.Sphere(p, h + new Vector3(0, 0.1f, -0.01f) + Vector3.Normalize(direction) * 0.095f, 0.03f),
-                0.012f
+                Sdf.Sphere(p, h + new Vector3(0, 0.1f, -0.01f) + Vector3.Normalize(direction) * 0.094f, 0.027f),
+                0.016f
             );
         }
         return hair;
     }
+
+    private const int CurlCount = 20;
 
     private static readonly float[] SideSigns = [-1f, 1f];
 }

@@ -79,7 +79,10 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
             {
                 part = new ModelPart(material);
                 for (var shape = 0; shape < FaceShapes.All.Count; shape++)
+                {
                     part.ShapeOffsets.Add([]);
+                    part.ShapeNormalOffsets.Add([]);
+                }
                 byMaterial[material] = part;
                 mesh.Parts.Add(part);
             }
@@ -90,16 +93,24 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
             part.Indices.AddRange(opened[piece].Indices.Select(i => i + start));
             for (var shape = 0; shape < posed.Count; shape++)
             {
+                // A lid that shuts turns its normals down with it: left facing the way the open lid faced, the
+                // shut lid caught the light from above and showed paler than the skin round it.
                 var target = posed[shape][piece];
-                var offsets = part.ShapeOffsets[shape];
-                var grown = new Vector3[offsets.Length + source.Positions.Count];
-                offsets.CopyTo(grown, 0);
-                for (var v = 0; v < source.Positions.Count; v++)
-                    grown[offsets.Length + v] = target.Positions[v] - source.Positions[v];
-                part.ShapeOffsets[shape] = grown;
+                part.ShapeOffsets[shape] = Grown(part.ShapeOffsets[shape], source.Positions, target.Positions);
+                part.ShapeNormalOffsets[shape] = Grown(part.ShapeNormalOffsets[shape], source.Normals, target.Normals);
             }
         }
         return mesh;
+    }
+
+    /// <summary>A shape's offsets of a part with those of one more piece added: how far each vertex moves to the pose.</summary>
+    private static Vector3[] Grown(Vector3[] offsets, List<Vector3> neutral, List<Vector3> posed)
+    {
+        var grown = new Vector3[offsets.Length + neutral.Count];
+        offsets.CopyTo(grown, 0);
+        for (var v = 0; v < neutral.Count; v++)
+            grown[offsets.Length + v] = posed[v] - neutral[v];
+        return grown;
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
     /// <summary>How far past the lower lid's rim a shut upper lid reaches, in degrees, so that no line of eye shows between them.</summary>
     private const float ShutOverlap = 0.6f;
 
+    /// <summary>How far below the ball's middle, in degrees, shut lids meet.</summary>
+    private const float ShutLine = 6f;
+
     /// <summary>The highest and lowest elevation on the ball, in degrees, a lid's rows reach.</summary>
     private const float PoleLimit = 87f;
 
@@ -78,15 +81,30 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
 
         float Bump(float u) => MathF.Pow(MathF.Max(0, 1 - u * u), 0.6f);
         float Corner(float u) => (u + 1) * 0.5f * look.EyeTilt - 2.5f;
-        float Lower(float u) => Corner(u) - (LowerArc - squint * 9f - pose.LookUp * 2f) * Bump(u);
+        // Shut, the lids meet a little below the ball's middle, the lower rising to meet the upper: each travels
+        // less than a lid that falls all the way to the other, so it needs less room off the ball to clear it.
+        float Meet(float u) => Corner(u) - ShutLine * Bump(u);
+        float OpenLower(float u) => Corner(u) - (LowerArc - squint * 9f - pose.LookUp * 2f) * Bump(u);
+        float Lower(float u) => OpenLower(u) + MathF.Max(0, Meet(u) - OpenLower(u)) * Math.Clamp(blink, 0, 1);
         float Upper(float u)
         {
             var open =
                 Corner(u)
                 + (UpperArc * look.EyeOpening + wide * 9f + pose.LookUp * 5f) * Bump(u)
                 + pose.LookRight * s * u * 1.5f;
-            return open + (Lower(u) - ShutOverlap - open) * Math.Clamp(blink, 0, 1);
+            return open + (Meet(u) - ShutOverlap - open) * Math.Clamp(blink, 0, 1);
         }
+        // A blend shape moves each vertex straight from open to shut, along a chord that cuts into the ball; a lid
+        // stands off the ball by as much as the middle of that chord sinks, so half shut it still covers the eye
+        // instead of dipping into it. The room depends only on the face, never on the pose, so that every pose puts
+        // a vertex at the same distance from the ball.
+        float Room(float open, float shut)
+        {
+            var travel = MathF.Abs(open - shut) * MathF.PI / 180f;
+            return (FigureBuild.EyeballRadius + LidGap) / MathF.Cos(travel / 2) - FigureBuild.EyeballRadius;
+        }
+        float UpperRoom(float u) => Room(Corner(u) + UpperArc * look.EyeOpening * Bump(u), Meet(u) - ShutOverlap);
+        float LowerRoom(float u) => Room(Corner(u) - LowerArc * Bump(u), Meet(u));
         // A lid's rows end short of the ball's poles: a row carried over a pole turns its quads inside out, and the
         // same quads, below the pole in another pose, face away from the camera and let the ball show through. Rows
         // that would pass it are drawn together towards the rim instead.
@@ -95,7 +113,7 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
             var room = (offset > 0 ? PoleLimit - edge : PoleLimit + edge) / MathF.Abs(furthest);
             return edge + offset * Math.Clamp(room, 0f, 1f);
         }
-        (Vector3, Vector3) OnBall(float u, float elevation, float radius, float rim = 0f)
+        (Vector3, Vector3) OnBall(float u, float elevation, float standOff, float rim = 0f)
         {
             var azimuth = s * u * CornerAzimuth;
             var up = elevation * MathF.PI / 180f;
@@ -104,48 +122,34 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
                 MathF.Sin(up),
                 MathF.Cos(azimuth) * MathF.Cos(up)
             );
-            // Lids take the facing of the skin around the eye rather than of the ball, so they shade as the skin
-            // they grow out of does; only their rim turns a little towards the ball, so the edge reads rounded.
-            var point = centre + direction * radius;
-            var skin = Sdf.Gradient(head.Unsocketed, point).Normalized();
+            // Lids take the facing of the skin of the socket they lie in rather than of the ball, so that where a
+            // lid meets the skin the two shade alike and a shut eye shows no disc; only their rim turns a little
+            // towards the ball, so the edge reads rounded.
+            var point = centre + direction * (FigureBuild.EyeballRadius + standOff);
+            var skin = Sdf.Gradient(head.Skull, point).Normalized();
             return (point, Vector3.Normalize(Vector3.Lerp(skin, direction, rim)));
         }
         float Across(int column) => -1.8f + 3.6f * column / (LidColumns - 1);
-        var radius = FigureBuild.EyeballRadius;
+        FeaturePiece Lid(float[] rows, Func<float, float> edge, Func<float, float> room)
+        {
+            var lid = new FeaturePiece(FeatureRole.Lid);
+            lid.AddGrid(
+                rows.Length,
+                LidColumns,
+                (r, c) =>
+                {
+                    var u = Math.Clamp(Across(c), -1, 1);
+                    return OnBall(Across(c), Row(edge(u), rows[r], rows[^1]), room(u), r == 0 ? 0.35f : 0f);
+                },
+                centre
+            );
+            return lid;
+        }
 
-        var upperLid = new FeaturePiece(FeatureRole.Lid);
         // Shut, the upper lid must still reach past where the skin uncovers the ball, or the top of the eye shows
         // above it; its rows stay close enough that no chord between them dips into the ball.
-        float[] upperRows = [0f, 5f, 14f, 30f, 55f, 80f, 110f];
-        upperLid.AddGrid(
-            upperRows.Length,
-            LidColumns,
-            (r, c) =>
-                OnBall(
-                    Across(c),
-                    Row(Upper(Math.Clamp(Across(c), -1, 1)), upperRows[r], upperRows[^1]),
-                    radius + LidGap,
-                    r == 0 ? 0.35f : 0f
-                ),
-            centre
-        );
-        pieces.Add(upperLid);
-
-        var lowerLid = new FeaturePiece(FeatureRole.Lid);
-        float[] lowerRows = [0f, -6f, -18f, -42f, -75f];
-        lowerLid.AddGrid(
-            lowerRows.Length,
-            LidColumns,
-            (r, c) =>
-                OnBall(
-                    Across(c),
-                    Row(Lower(Math.Clamp(Across(c), -1, 1)), lowerRows[r], lowerRows[^1]),
-                    radius + LidGap,
-                    r == 0 ? 0.35f : 0f
-                ),
-            centre
-        );
-        pieces.Add(lowerLid);
+        pieces.Add(Lid([0f, 5f, 14f, 30f, 55f, 80f, 110f], Upper, UpperRoom));
+        pieces.Add(Lid([0f, -6f, -18f, -42f, -75f], Lower, LowerRoom));
 
         var lash = new FeaturePiece(FeatureRole.Lash);
         var thickness = look.Lashes ? 11f : 7f;
@@ -154,8 +158,9 @@ public sealed class FaceFeatures(HeadField head, FaceLook look)
             var u = Math.Clamp(Across(c) * 0.86f, -1f, 1.2f);
             var flick = look.Lashes ? MathF.Max(0, u - 0.55f) * 9f : 0f;
             var taper = 0.35f + 0.65f * MathF.Pow(MathF.Max(0, 1 - MathF.Pow((u - 0.15f) / 1.15f, 2)), 0.5f);
-            var edge = Upper(Math.Clamp(u, -1, 1)) + (u > 1 ? (u - 1) * 25f : 0);
-            return OnBall(u, edge - 0.8f + r * (thickness * taper + flick), radius + LashGap);
+            var onLid = Math.Clamp(u, -1, 1);
+            var edge = Upper(onLid) + (u > 1 ? (u - 1) * 25f : 0);
+            return OnBall(u, edge - 0.8f + r * (thickness * taper + flick), UpperRoom(onLid) + LashGap - LidGap);
         });
         pieces.Add(lash);
     }

@@ -51,8 +51,8 @@ public sealed class HeadField(BodyField body, float jaw)
         return head;
     }
 
-    /// <summary>The head as if it had no dishes for the eyes: the lids over the eyes shade as this surface does.</summary>
-    public float Unsocketed(Vector3 p)
+    /// <summary>The head as if it had no dishes for the eyes.</summary>
+    private float Unsocketed(Vector3 p)
     {
         var h = HeadBone;
         var e = h + new Vector3(0, FigureBuild.EyesAboveHead, FigureBuild.EyesBeforeHead);

@@ -26,7 +26,7 @@ public static class PortraitPainter
 
     /// <summary>Draws every mesh of a model in its rest pose, with blend shapes applied at the given weights (0 to 1).</summary>
     public static void Draw(Snapshot snapshot, CharacterModel model, float[]? shapeWeights = null) =>
-        DrawPosed(snapshot, model, part => (Shaped(part, shapeWeights), part.Normals));
+        DrawPosed(snapshot, model, part => Shaped(part, shapeWeights));
 
     /// <summary>
     /// Draws every part of a model at the positions and normals <paramref name="pose"/> gives it, in its material's
@@ -67,18 +67,25 @@ public static class PortraitPainter
         }
     }
 
-    private static List<Vector3> Shaped(ModelPart part, float[]? shapeWeights)
+    private static (IReadOnlyList<Vector3> Positions, IReadOnlyList<Vector3> Normals) Shaped(
+        ModelPart part,
+        float[]? shapeWeights
+    )
     {
         if (shapeWeights is null || part.ShapeOffsets.Count == 0)
-            return part.Positions;
+            return (part.Positions, part.Normals);
         List<Vector3> positions = [.. part.Positions];
+        List<Vector3> normals = [.. part.Normals];
         for (var shape = 0; shape < Math.Min(shapeWeights.Length, part.ShapeOffsets.Count); shape++)
         {
             if (shapeWeights[shape] == 0)
                 continue;
             for (var v = 0; v < positions.Count; v++)
                 positions[v] += part.ShapeOffsets[shape][v] * shapeWeights[shape];
+            if (part.ShapeNormalOffsets.Count > 0)
+                for (var v = 0; v < normals.Count; v++)
+                    normals[v] += part.ShapeNormalOffsets[shape][v] * shapeWeights[shape];
         }
-        return positions;
+        return (positions, normals);
     }
 }
