@@ -68,10 +68,10 @@ public static class ArmTools
     )
     {
         hand = middle = index = little = default;
-        var h = driver.Bone(actor, side + "Hand");
-        var m = driver.Bone(actor, side + "MiddleProximal");
-        var i = driver.Bone(actor, side + "IndexProximal");
-        var l = driver.Bone(actor, side + "LittleProximal") ?? driver.Bone(actor, side + "RingProximal");
+        var h = driver.Bone(actor, side, "Hand");
+        var m = driver.Bone(actor, side, "MiddleProximal");
+        var i = driver.Bone(actor, side, "IndexProximal");
+        var l = driver.Bone(actor, side, "LittleProximal") ?? driver.Bone(actor, side, "RingProximal");
         if (h is null || m is null || i is null || l is null)
             return false;
         (hand, middle, index, little) = (h.Position, m.Position, i.Position, l.Position);

@@ -11,6 +11,9 @@ internal sealed class BoneCache
 {
     private readonly Dictionary<(VornActor, string), Transform?> found = [];
 
+    // The names of a side's bones, such as "Left" and "Hand", joined once rather than on every read.
+    private readonly Dictionary<(string Side, string Part), string> sideNames = [];
+
     public Transform? Get(VornActor actor, string name)
     {
         if (found.TryGetValue((actor, name), out var bone) && (bone is null || bone.IsAlive()))
@@ -18,5 +21,12 @@ internal sealed class BoneCache
         bone = VornRig.ActorBone(actor.Transform, name);
         found[(actor, name)] = bone;
         return bone;
+    }
+
+    public Transform? Get(VornActor actor, string side, string part)
+    {
+        if (!sideNames.TryGetValue((side, part), out var name))
+            sideNames[(side, part)] = name = side + part;
+        return Get(actor, name);
     }
 }

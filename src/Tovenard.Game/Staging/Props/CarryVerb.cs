@@ -21,11 +21,11 @@ internal static class CarryVerb
     {
         var side = sideWord.StartsWith("Right", StringComparison.Ordinal) ? "Right" : "Left";
         var s = side == "Right" ? 1f : -1f;
-        if (d.Bone(actor, side + "Hand") is not { } hand)
+        if (d.Bone(actor, side, "Hand") is not { } hand)
             return false;
-        var middle = d.Bone(actor, side + "MiddleProximal");
-        var lower = d.Bone(actor, side + "LowerArm");
-        var upper = d.Bone(actor, side + "UpperArm");
+        var middle = d.Bone(actor, side, "MiddleProximal");
+        var lower = d.Bone(actor, side, "LowerArm");
+        var upper = d.Bone(actor, side, "UpperArm");
         var hips = d.Bone(actor, "Hips");
 
         var bounds = d.CarryBounds();

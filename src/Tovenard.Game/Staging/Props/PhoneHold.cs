@@ -138,9 +138,9 @@ internal static class PhoneHold
         var qp = p.Rotation;
         (ridePos, rideRot) = (p.P, qp);
         var s = side == "Right" ? 1f : -1f;
-        var hand = d.Bone(actor, side + "Hand");
-        var lower = d.Bone(actor, side + "LowerArm");
-        var upper = d.Bone(actor, side + "UpperArm");
+        var hand = d.Bone(actor, side, "Hand");
+        var lower = d.Bone(actor, side, "LowerArm");
+        var upper = d.Bone(actor, side, "UpperArm");
         if (hand is null || lower is null || upper is null || !ArmTools.PalmFrame(d, actor, side, out var palm))
             return false;
         var dims = PhoneDims(d);
@@ -190,8 +190,8 @@ internal static class PhoneHold
         var b = ArmTools.FlatFront(front ?? actor.Transform.Forward);
         var up = ArmTools.Up;
         var hint = 0.6f * s * Vector3.Cross(up, b) - up - 0.3f * b;
-        var other = d.Bone(actor, (side == "Right" ? "Left" : "Right") + "UpperArm");
-        if (front is { } f && other is not null && d.Bone(actor, side + "UpperArm") is { } own)
+        var other = d.Bone(actor, side == "Right" ? "Left" : "Right", "UpperArm");
+        if (front is { } f && other is not null && d.Bone(actor, side, "UpperArm") is { } own)
         {
             var alt = 0.8f * (own.Position - other.Position).Normalized() - 0.6f * up;
             hint = Slerp(hint, alt, Scalar.Clamp01((MathF.Abs(Vector3.Dot(up, f)) - 0.5f) / 0.3f));
@@ -230,8 +230,8 @@ internal static class PhoneHold
     /// <summary>Puts the thumb's tip on a point: the intermediate bone aims, the distal bone follows.</summary>
     public static void AimThumb(VornPropDriver d, VornActor actor, string side, Vector3 q, float w)
     {
-        var intermediate = d.Bone(actor, side + "ThumbIntermediate");
-        var distal = d.Bone(actor, side + "ThumbDistal");
+        var intermediate = d.Bone(actor, side, "ThumbIntermediate");
+        var distal = d.Bone(actor, side, "ThumbDistal");
         if (intermediate is null || distal is null)
             return;
         ArmTools.Aim(intermediate, distal.Position, (q - intermediate.Position).Normalized(), w);

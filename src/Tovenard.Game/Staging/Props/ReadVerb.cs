@@ -22,16 +22,16 @@ internal static class ReadVerb
     {
         var side = sideWord.StartsWith("Left", StringComparison.Ordinal) ? "Left" : "Right";
         var s = side == "Right" ? 1f : -1f;
-        var hand = d.Bone(actor, side + "Hand");
-        var lower = d.Bone(actor, side + "LowerArm");
-        var upper = d.Bone(actor, side + "UpperArm");
+        var hand = d.Bone(actor, side, "Hand");
+        var lower = d.Bone(actor, side, "LowerArm");
+        var upper = d.Bone(actor, side, "UpperArm");
         var head = d.Bone(actor, "Head");
         if (
             hand is null
             || lower is null
             || upper is null
             || head is null
-            || d.Bone(actor, side + "MiddleProximal") is null
+            || d.Bone(actor, side, "MiddleProximal") is null
             || !ArmTools.PalmFrame(d, actor, side, out var palm)
         )
             return false;
@@ -174,8 +174,8 @@ internal static class ReadVerb
     {
         var up = ArmTools.Up;
         var hint = 0.6f * s * right - up - 0.3f * front;
-        var other = d.Bone(actor, (side == "Right" ? "Left" : "Right") + "UpperArm");
-        if (bodyFront is { } f && other is not null && d.Bone(actor, side + "UpperArm") is { } own)
+        var other = d.Bone(actor, side == "Right" ? "Left" : "Right", "UpperArm");
+        if (bodyFront is { } f && other is not null && d.Bone(actor, side, "UpperArm") is { } own)
         {
             var alt = 0.8f * (own.Position - other.Position).Normalized() - 0.6f * up;
             hint = Vector3.Lerp(hint, alt, Scalar.Clamp01((MathF.Abs(Vector3.Dot(up, f)) - 0.5f) / 0.3f));

@@ -28,11 +28,11 @@ internal static class TapVerb
         var c0 = cues[0];
         var c1 = cues.Length > 1 ? cues[1] : c0 + 0.12f;
         PhoneHold.Rebase(actor, side);
-        var upper = d.Bone(actor, side + "UpperArm");
-        var lower = d.Bone(actor, side + "LowerArm");
-        var hand = d.Bone(actor, side + "Hand");
-        var tip = d.Bone(actor, side + "IndexDistal");
-        var tipParent = d.Bone(actor, side + "IndexIntermediate");
+        var upper = d.Bone(actor, side, "UpperArm");
+        var lower = d.Bone(actor, side, "LowerArm");
+        var hand = d.Bone(actor, side, "Hand");
+        var tip = d.Bone(actor, side, "IndexDistal");
+        var tipParent = d.Bone(actor, side, "IndexIntermediate");
         if (
             upper is null
             || lower is null

@@ -103,7 +103,7 @@ public sealed partial class VornPropDriver
     {
         var side = sideWord.StartsWith("Right", StringComparison.Ordinal) ? "Right" : "Left";
         var s = side == "Right" ? 1f : -1f;
-        var upperArm = Bone(actor, side + "UpperArm");
+        var upperArm = Bone(actor, side, "UpperArm");
         var hips = Bone(actor, "Hips");
         var neck = Bone(actor, "Neck");
         var leftArm = Bone(actor, "LeftUpperArm");

@@ -37,9 +37,9 @@ public sealed partial class VornPropDriver
     /// <summary>Curls the four fingers about the knuckle line round a thin object running along the hint.</summary>
     public void Grip(VornActor actor, string side, Vector3 alongHint, float w)
     {
-        var index = Bone(actor, side + "IndexProximal");
-        var little = Bone(actor, side + "LittleProximal");
-        if (index is null || little is null || Bone(actor, side + "Hand") is null || w <= 0)
+        var index = Bone(actor, side, "IndexProximal");
+        var little = Bone(actor, side, "LittleProximal");
+        if (index is null || little is null || Bone(actor, side, "Hand") is null || w <= 0)
             return;
         var along = alongHint.Normalized();
         var k = (index.Position - little.Position).Normalized();
@@ -103,7 +103,7 @@ public sealed partial class VornPropDriver
                     skin.Add(point);
         }
         rollingThumbCaches.RemoveAll(c => c.actor == actor && c.side == side);
-        var cache = new RollingThumbCache(actor, side, Bone(actor, side + "ThumbProximal"), skin, grip, gripBox);
+        var cache = new RollingThumbCache(actor, side, Bone(actor, side, "ThumbProximal"), skin, grip, gripBox);
         rollingThumbCaches.Add(cache);
         Use(cache);
     }

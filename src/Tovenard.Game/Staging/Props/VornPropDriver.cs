@@ -222,6 +222,9 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
     /// <summary>A character's bone by humanoid or transform name, looked up once per character.</summary>
     public Transform? Bone(VornActor actor, string name) => bones.Get(actor, name);
 
+    /// <summary>A bone of one side of a character, such as "Left" and "Hand"; looked up as <see cref="Bone(VornActor, string)"/>.</summary>
+    public Transform? Bone(VornActor actor, string side, string part) => bones.Get(actor, side, part);
+
     /// <summary>Smoothstep of a value clamped to 0..1.</summary>
     public static float Sm(float x)
     {
