@@ -43,6 +43,10 @@ public sealed class CastJourney
             FrameFace(camera, figure, turn: 35f);
             journey.Step(2);
             journey.Shot(design.Name + "-face-turned");
+            // From behind the ear, where hair, nape and collar meet.
+            FrameFace(camera, figure, turn: 125f);
+            journey.Step(2);
+            journey.Shot(design.Name + "-nape");
 
             figure.DestroyImmediate();
             Objects.DestroyImmediate(model);

@@ -399,21 +399,24 @@ public sealed class Garments(BodyField body, Outfit outfit)
             yield return Sdf.Ellipsoid(p, neck + new Vector3(0, 0.0f, -0.075f), new Vector3(0.1f, 0.05f, 0.045f));
     }
 
-    /// <summary>A collar that stands around the back and sides of the neck and opens at the front into the lapels.</summary>
+    /// <summary>
+    /// A collar that stands around the back and sides of the neck, close to it, and opens at the front into the
+    /// lapels. Stood off as a ring round the middle of the neck, it rose two centimetres clear of a slim neck, and
+    /// from the side it read as a strip of cloth in front of the skin rather than as a collar.
+    /// </summary>
     private float StandingCollar(Vector3 p)
     {
         var neck = skeleton.At(BoneNames.Neck);
-        var ring = Sdf.RoundCone(
-            p,
-            neck + new Vector3(0, -0.02f, -0.006f),
-            neck + new Vector3(0, 0.03f, -0.012f),
-            0.078f,
-            0.07f
-        );
-        var collar = MathF.Abs(ring) - 0.004f;
+        var collar = MathF.Abs(body.Neck(p) - CollarStandOff) - CollarHalfThickness;
         collar = Sdf.Common(collar, p.Y - (neck.Y + 0.03f), 0.003f);
+        collar = Sdf.Common(collar, neck.Y - 0.06f - p.Y, 0.003f);
         return Sdf.Common(collar, p.Z - 0.035f, 0.006f);
     }
+
+    /// <summary>How far the middle of a standing collar's cloth lies off the neck, and half its thickness.</summary>
+    private const float CollarStandOff = 0.0085f;
+
+    private const float CollarHalfThickness = 0.004f;
 
     private static readonly Side[] Sides = [Side.Left, Side.Right];
     private static readonly float[] SideSigns = [-1f, 1f];

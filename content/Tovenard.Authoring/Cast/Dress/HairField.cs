@@ -105,8 +105,8 @@ public sealed class HairField(HeadField head, HairStyle style)
 
     /// <summary>
     /// The skull grown by <paramref name="top"/> on the crown and <paramref name="side"/> round the sides and back,
-    /// ending along a hairline that runs from high on the forehead down past the temples to low on the nape, so that
-    /// even the shortest hair covers the whole top of the head as one rounded mass.
+    /// ending along a hairline that runs from high on the forehead down past the temples and behind the ears to the
+    /// nape, so that even the shortest hair covers the whole top of the head as one rounded mass.
     /// </summary>
     private static float ShortCap(Vector3 p, Vector3 h, float top, float side)
     {
@@ -116,7 +116,9 @@ public sealed class HairField(HeadField head, HairStyle style)
             new Vector3(0.087f + side, 0.097f + (top + side) * 0.5f, 0.098f + side)
         );
         var around = MathF.Atan2(p.X - h.X, p.Z - h.Z + 0.006f);
-        var hairline = h.Y + 0.072f + 0.05f * MathF.Cos(around) + 0.018f * MathF.Cos(2 * around);
+        var behind = MathF.Max(0, -MathF.Cos(around));
+        var hairline =
+            h.Y + 0.072f + 0.05f * MathF.Cos(around) + 0.018f * MathF.Cos(2 * around) - 0.03f * behind * behind;
         return Sdf.Common(crown, hairline - p.Y, 0.012f);
     }
 
