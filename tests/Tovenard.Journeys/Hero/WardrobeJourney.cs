@@ -73,15 +73,15 @@ public sealed class WardrobeJourney
             .Where(r =>
                 r.SceneObject.GetComponent<TextLabel>() is not null || r.SceneObject.GetComponent<Image>() is not null
             )
-            .Select(r => r.WorldBounds)
             .ToList();
         Assert.NotEmpty(inside);
         var margin = bounds.Width * ActionMarginShare;
-        var (left, right) = (inside.Min(r => r.Min.X), inside.Max(r => r.Max.X));
+        var (left, right) = (inside.Min(r => r.WorldBounds.Min.X), inside.Max(r => r.WorldBounds.Max.X));
         Assert.True(
             left >= bounds.Min.X + margin && right <= bounds.Max.X - margin,
             $"In {where} the action button's contents run from {left:F0} to {right:F0} in a button from "
-                + $"{bounds.Min.X:F0} to {bounds.Max.X:F0}."
+                + $"{bounds.Min.X:F0} to {bounds.Max.X:F0}: "
+                + string.Join(", ", inside.Select(r => $"{r.SceneObject.Name} {r.WorldBounds.Width:F0}"))
         );
     }
 

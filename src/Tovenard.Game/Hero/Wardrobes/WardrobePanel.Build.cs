@@ -20,11 +20,17 @@ public sealed partial class WardrobePanel
     public const float Gap = 22;
     public const int Columns = 3;
 
-    /// <summary>The action button's label, gem and price: a clear margin on each side, as on every other button.</summary>
+    /// <summary>
+    /// The action button, and its label, gem and price: a clear margin on each side, as on every other button. The
+    /// words get the room the gem and price leave, and shrink to it where a language's are longer.
+    /// </summary>
+    private const float ActionWidth = 380;
+    private const float ActionHeight = 124;
     private const float ActionMargin = 40;
     private const float ActionSpacing = 8;
     private const float ActionFontSize = 40;
     private const float ActionIconSize = 48;
+    private const float ActionValueMost = 112;
 
     public static readonly SKColor Bg = new(0x14, 0x12, 0x1F);
     public static readonly SKColor Card = new(0x2F, 0x2A, 0x4A);
@@ -152,13 +158,15 @@ public sealed partial class WardrobePanel
         row.ChildAlignment = Alignment.Center;
         row.Spacing = ActionSpacing;
         row.Padding = new Padding(ActionMargin, ActionMargin, 0, 0);
-        row.ControlAlong = row.ControlAcross = true;
+        row.ControlAlong = false;
+        row.ControlAcross = true;
         actionText = Label("Label", content, "", ActionFontSize, SKColors.White, bold: true);
         actionIcon = Make<Image>("Icon", content);
         actionIcon.KeepAspect = true;
         actionIcon.HitTarget = false;
         actionIcon.Rect.ExtraSize = new Vector2(ActionIconSize, ActionIconSize);
         actionValue = Label("Value", content, "", ActionFontSize, SKColors.White, bold: true);
+        actionValue.Align = TextAlign.Left;
     }
 
     /// <summary>Places everything against the panel's size; nothing to do while the size is unchanged.</summary>
@@ -186,7 +194,7 @@ public sealed partial class WardrobePanel
         baseline += cardsHeight + 18;
         Anchor(tabsRt!, x, baseline + 40, column, 80);
         PlaceTabs(column);
-        Anchor(actionRt!, x + column / 2 - 190, baseline + 162, 380, 124);
+        Anchor(actionRt!, x + column / 2 - ActionWidth / 2, baseline + 162, ActionWidth, ActionHeight);
         var nameWidth = column - 404;
         var nameX = x - column / 2 + nameWidth / 2;
         Anchor(nameText!.Rect, nameX, baseline + 192, nameWidth, 60);
@@ -377,6 +385,18 @@ public sealed partial class WardrobePanel
         actionIcon.SceneObject.SetActive(icon is not null);
         ScreenTexts.Write(actionValue!, value);
         actionValue!.SceneObject.SetActive(value.Length > 0);
+        var words = ActionWidth - 2 * ActionMargin;
+        if (icon is not null)
+            words -= ActionIconSize + ActionSpacing;
+        if (value.Length > 0)
+        {
+            var price = MathF.Min(actionValue.PreferredSize().X, ActionValueMost);
+            actionValue.Rect.ExtraSize = new Vector2(price, actionValue.Rect.ExtraSize.Y);
+            words -= price + ActionSpacing;
+        }
+        actionText!.Rect.ExtraSize = new Vector2(words, actionText.Rect.ExtraSize.Y);
+        // Beside a gem the words close up to it, and the price follows it.
+        actionText.Align = icon is null ? TextAlign.Center : TextAlign.Right;
     }
 
     /// <summary>A 1 x 64 strip, opaque in its lower three quarters, fading smoothly to clear at the top.</summary>
