@@ -22,6 +22,8 @@ public sealed class BootTextsStep : IBuildStep
 
     public string Name => "boot-texts";
 
+    public IReadOnlyList<string> Needs => [];
+
     public static string SourceFile(BuildOptions options) => Path.Combine(options.StringsFolder, SourceFileName);
 
     public IReadOnlyList<string> Inputs(BuildOptions options) => [SourceFile(options)];
