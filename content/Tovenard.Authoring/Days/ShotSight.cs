@@ -55,7 +55,7 @@ public sealed class ShotSight
             var facing = Vector3.Transform(Vector3.UnitZ, rotation) with { Y = 0 };
             var flat = facing.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(facing);
             var floor = mark with { Y = 0 };
-            return new Body(who, floor, floor + new Vector3(0, DayCasting.EyeHeight(posture), 0), flat, posture);
+            return new Body(who, floor, floor + DayCasting.EyesOn(posture, rotation), flat, posture);
         }
 
         public Vector3 Head => Eyes - new Vector3(0, 0.03f, 0);
