@@ -53,6 +53,16 @@ public static class DayCasting
 
     private const float MattressTop = 0.55f;
 
+    /// <summary>
+    /// Where the eyes are from a mark facing +z of <paramref name="rotation"/>: above it, or for one lying, whose hips
+    /// are over the mark and head toward its -z, above the pillow.
+    /// </summary>
+    public static Vector3 EyesOn(Posture posture, Quaternion rotation) =>
+        new Vector3(0, EyeHeight(posture), 0)
+        + (posture == Posture.Lie ? Vector3.Transform(new Vector3(0, 0, -LyingHeadFromHips), rotation) : Vector3.Zero);
+
+    private const float LyingHeadFromHips = 0.65f;
+
     /// <summary>Eye height above the mark, in metres.</summary>
     public static float EyeHeight(Posture posture) =>
         posture switch

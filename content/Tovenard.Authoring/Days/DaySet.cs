@@ -125,7 +125,7 @@ internal sealed class DaySet
             figure.bodyName = DayCasting.BodyName(who);
             figure.restClip = DayCasting.ClipFor(posture, speaks: false, listens: false, 0);
             figure.humanoid = new Dictionary<string, string>(humanoid);
-            figures[who] = (figure, posture, position + new Vector3(0, DayCasting.EyeHeight(posture), 0));
+            figures[who] = (figure, posture, position + DayCasting.EyesOn(posture, rotation));
         }
         sight = null;
     }

@@ -55,7 +55,7 @@ public sealed class ShotSight
             var facing = Vector3.Transform(Vector3.UnitZ, rotation) with { Y = 0 };
             var flat = facing.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(facing);
             var floor = mark with { Y = 0 };
-            return new Body(who, floor, floor + new Vector3(0, DayCasting.EyeHeight(posture), 0), flat, posture);
+            return new Body(who, floor, floor + DayCasting.EyesOn(posture, rotation), flat, posture);
         }
 
         public Vector3 Head => Eyes - new Vector3(0, 0.03f, 0);
@@ -103,7 +103,7 @@ public sealed class ShotSight
     /// <summary>
     /// What spoils a camera at <paramref name="camera"/> aimed at <paramref name="lookAt"/> for the faces of
     /// <paramref name="framed"/>, or null when they are clear. The <paramref name="foreground"/> person, the shoulder
-    /// of an over-the-shoulder shot, may stand before the lens and be seen from behind.
+    /// of an over-the-shoulder shot, may stand near the lens, beside the face but not before it.
     /// </summary>
     public string? Spoilt(
         Vector3 camera,
@@ -140,7 +140,7 @@ public sealed class ShotSight
                 var direction = Vector3.Normalize(target - camera);
                 if (PieceHit(camera, direction, length) is { } piece)
                     return $"the {piece} stands before {who}'s face";
-                if (BodyHit(camera, direction, length, b => b.Who != who && b.Who != foreground) is { } other)
+                if (BodyHit(camera, direction, length, b => b.Who != who) is { } other)
                     return $"{other} stands before {who}'s face";
             }
         }

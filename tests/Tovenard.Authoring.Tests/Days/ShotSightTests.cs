@@ -20,6 +20,7 @@ public sealed class ShotSightTests
     [InlineData("someone behind the speaker", null)]
     [InlineData("someone at the lens, off the line of sight", "Other stands in front of the lens")]
     [InlineData("the shoulder looked over", null)]
+    [InlineData("the shoulder looked over, before the face", "Other stands before Speaker's face")]
     [InlineData("the speaker turned away", "Speaker is seen from behind")]
     public void A_shot_is_spoilt_only_by_what_stands_before_the_face_or_the_lens(string what, string? spoilt)
     {
@@ -58,6 +59,10 @@ public sealed class ShotSightTests
                 break;
             case "the shoulder looked over":
                 people.Add(ShotSight.Body.On("Other", new Vector3(0.25f, 0, 2.3f), FacingFront, Posture.Stand));
+                foreground = "Other";
+                break;
+            case "the shoulder looked over, before the face":
+                people.Add(ShotSight.Body.On("Other", new Vector3(0.05f, 0, 2.0f), FacingFront, Posture.Stand));
                 foreground = "Other";
                 break;
         }
