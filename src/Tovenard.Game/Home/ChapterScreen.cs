@@ -88,7 +88,7 @@ public sealed class ChapterScreen : Component
             prevSeasonButton.Clicked += OnPrevSeason;
         if (nextSeasonButton.IsAlive())
             nextSeasonButton.Clicked += OnNextSeason;
-        // Over the home screen's buttons and offer column, which are added after the picker.
+        // Over the home screen's buttons, which are added after the picker.
         chapterScreen.OrNone()?.Transform.SetAsLastSibling();
         chapterScreen.OrNone()?.Show();
     }
