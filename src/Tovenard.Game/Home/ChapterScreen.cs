@@ -88,6 +88,8 @@ public sealed class ChapterScreen : Component
             prevSeasonButton.Clicked += OnPrevSeason;
         if (nextSeasonButton.IsAlive())
             nextSeasonButton.Clicked += OnNextSeason;
+        // Over the home screen's buttons, which are added after the picker.
+        chapterScreen.OrNone()?.Transform.SetAsLastSibling();
         chapterScreen.OrNone()?.Show();
     }
 

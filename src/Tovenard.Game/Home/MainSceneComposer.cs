@@ -112,10 +112,14 @@ public sealed class MainSceneComposer : Component
         registry.gameCam.Priority = 0;
         registry.BannerAdsUi = home.Banner;
         // The offer column and the SHOP button beside Start, while the home screen shows.
-        // The wardrobe covers the home screen, and the offers show through its open upper part unless they step aside.
+        // The wardrobe and the chapter picker cover the home screen, and the offers, drawn above it, would show
+        // through them unless they step aside.
         HMMonetisationBoot.AttachHome(
             home.Canvas,
-            () => home.Home.homeScreenOpen && Hero.Wardrobes.WardrobePanel.Current is null,
+            () =>
+                home.Home.homeScreenOpen
+                && Hero.Wardrobes.WardrobePanel.Current is null
+                && home.Picker.chapterScreen is not { isOpen: true },
             home.Start.SceneObject.Transform as RectTransform
         );
         // The OUTFITS button on Start's other side opens the wardrobe.

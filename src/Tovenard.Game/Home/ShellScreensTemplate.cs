@@ -87,8 +87,10 @@ public static class ShellScreensTemplate
         var iconImage = icon.SceneObject.AddComponent<Image>();
         iconImage.KeepAspect = true;
         iconImage.HitTarget = false;
-        var title = Line(block, "Title", 17, FontAsset.Bold, Palette.Text, 14);
-        var subtitle = Line(block, "Subtitle", 13, FontAsset.Regular, Palette.Quiet, 40);
+        var title = Line(block, "Title", 17, FontAsset.Bold, Palette.Text, 14, 24);
+        // A subtitle is a short pitch: two lines beside the icon, not a word or two.
+        var subtitle = Line(block, "Subtitle", 13, FontAsset.Regular, Palette.Quiet, 40, 36);
+        subtitle.Wrap = true;
         var get = PanelKit.Button(block, "Get", "", primary: true, screen.DownloadProjectVorn);
         ((RectTransform)get.Transform).Place(new Vector2(1, 0.5f), new Vector2(96, 44), new Vector2(-Grid * 2, 0));
         screen.promotionScreenReference = new PromotionScreenReference
@@ -110,14 +112,15 @@ public static class ShellScreensTemplate
         float size,
         int weight,
         SKColor colour,
-        float fromTop
+        float fromTop,
+        float height
     )
     {
         var label = PanelKit.Node(name, block);
         label.LowerLeftAnchor = new Vector2(0, 1);
         label.UpperRightAnchor = new Vector2(1, 1);
         label.Pivot = new Vector2(0, 1);
-        label.LowerLeftOffset = new Vector2(Grid * 11, -fromTop - 24);
+        label.LowerLeftOffset = new Vector2(Grid * 11, -fromTop - height);
         label.UpperRightOffset = new Vector2(-Grid * 15, -fromTop);
         var text = label.SceneObject.AddComponent<TextLabel>();
         text.FontSize = size;

@@ -91,10 +91,11 @@ public sealed class StoryEndJourney
             journey,
             () =>
                 LevelManager.CurrentDay() == JumpChapter
-                && ChapterPlay.Sees("Night " + JumpChapter.ToString(CultureInfo.InvariantCulture))
-                && journey.Screen.Locate(journey.Runtime, HomeTemplate.StartCaption) is not null,
+                && ChapterPlay.Sees("Night " + JumpChapter.ToString(CultureInfo.InvariantCulture)),
             "the home screen of the chosen chapter"
         );
+        // Back on the home screen, an offer may open over it as on any visit.
+        BuiltStory.ClearHome(journey);
         Assert.Equal(FurthestChapter, StoryPlayerPrefs.GetInt(ChapterScreen.PREF_MAX_UNLOCKED));
         journey.Step(60);
         journey.Shot("home-chosen-chapter");

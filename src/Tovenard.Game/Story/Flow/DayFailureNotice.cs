@@ -2,6 +2,7 @@ using SkiaSharp;
 using Tovenard.Engine.Text;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Language;
+using Tovenard.Game.Foundation.Panels;
 
 namespace Tovenard.Game.Story.Flow;
 
@@ -18,9 +19,10 @@ public sealed class DayFailureNotice : Component, IUpdate
     private const float ButtonWidth = 240;
     private const float ButtonHeight = 72;
     private const float MessageHeight = 120;
-    private static readonly SKColor Cover = new(0x14, 0x12, 0x1F, 0xF0);
-    private static readonly SKColor ButtonFill = new(0xE8, 0xB0, 0x4A);
-    private static readonly SKColor ButtonInk = new(0x14, 0x12, 0x1F);
+
+    // The message's own width: the canvas has no size yet when the notice is built.
+    private const float MessageWidth = 432;
+    private static readonly SKColor Cover = Palette.Background.WithAlpha(0xF0);
 
     private Canvas? overlay;
 
@@ -46,21 +48,24 @@ public sealed class DayFailureNotice : Component, IUpdate
         SceneObjectFactory.Rect("Cover", root).Stretch().SceneObject.AddComponent<Image>().Color = Cover;
         var message = SceneObjectFactory
             .Rect("Message", root)
-            .Place(new Vector2(0.5f), new Vector2(root.Width * 0.8f, MessageHeight), new Vector2(0, ButtonHeight))
+            .Place(new Vector2(0.5f), new Vector2(MessageWidth, MessageHeight), new Vector2(0, ButtonHeight))
             .SceneObject.AddComponent<TextLabel>();
         message.Text = DayCreationFailed.Message;
         message.FontSize = MessageSize;
+        message.Color = Palette.Text;
         message.Align = TextAlign.Center;
         message.Wrap = true;
         ScreenTexts.Follow(message);
         var button = SceneObjectFactory
             .Rect("Retry", root)
             .Place(new Vector2(0.5f), new Vector2(ButtonWidth, ButtonHeight), new Vector2(0, -ButtonHeight));
-        button.SceneObject.AddComponent<Image>().Color = ButtonFill;
+        var plate = button.SceneObject.AddComponent<Image>();
+        plate.Color = Palette.Accent;
+        plate.CornerRadius = Palette.CornerRadius;
         var caption = SceneObjectFactory.Rect("Label", button).Stretch().SceneObject.AddComponent<TextLabel>();
         caption.Text = DayCreationFailed.RetryCaption;
         caption.FontSize = MessageSize;
-        caption.Color = ButtonInk;
+        caption.Color = Palette.Background;
         caption.Align = TextAlign.Center;
         ScreenTexts.Follow(caption);
         caption.VerticalAlign = VerticalAlign.Middle;
