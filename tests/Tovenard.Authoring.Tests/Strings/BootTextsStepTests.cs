@@ -2,6 +2,7 @@ using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Strings;
 using Tovenard.Authoring.Tests.Chapters;
 using Tovenard.Game.Boot.Retry;
+using Tovenard.Game.Foundation.Language;
 
 namespace Tovenard.Authoring.Tests.Strings;
 
