@@ -18,6 +18,7 @@ public sealed class InterfaceSystem
 
     private readonly Runtime runtime;
     private readonly List<Canvas> layers = [];
+    private readonly List<Canvas> trees = [];
     private readonly FramePicture picture = new();
     private int layerSequence;
     private int laidOutAt = -1;
@@ -52,12 +53,12 @@ public sealed class InterfaceSystem
     {
         var display = runtime.Host.Display;
         SortLayers();
-        for (var i = 0; i < layers.Count; i++)
-            if (layers[i].IsRoot)
-            {
-                layers[i].FitToScreen(display);
-                FitSafeAreas(layers[i].Rect, display);
-            }
+        CollectTrees();
+        for (var i = 0; i < trees.Count; i++)
+        {
+            trees[i].FitToScreen(display);
+            FitSafeAreas(trees[i].Rect, display);
+        }
         var moved = HierarchyChanges.Count != hierarchySeenAt;
         if (moved)
             MarkMovedChildren();
@@ -68,20 +69,39 @@ public sealed class InterfaceSystem
     }
 
     /// <summary>Runs the layout pass on every root canvas, now, for what changed since the last one.</summary>
-    public void LayOut() => LayOut(everything: false);
+    public void LayOut()
+    {
+        CollectTrees();
+        LayOut(everything: false);
+    }
 
     private void LayOut(bool everything)
     {
         // A second pass lets sizes measured from a rectangle the first pass changed settle.
         const int Passes = 2;
         for (var pass = 0; pass < Passes; pass++)
-        for (var i = 0; i < layers.Count; i++)
-            if (layers[i].IsRoot)
-                InterfaceChanges.Quietly(everything && pass == 0 ? UpdateEverything : UpdateChanged, layers[i].Rect);
+        for (var i = 0; i < trees.Count; i++)
+            InterfaceChanges.Quietly(everything && pass == 0 ? UpdateEverything : UpdateChanged, trees[i].Rect);
         laidOutAt = InterfaceChanges.Count;
         laidOutLayers = layers.Count;
         for (var i = 0; i < groups.Count; i++)
             groups[i].RememberChildren();
+    }
+
+    // The root canvas of every tree that draws: a layer's own, or, for a nested layer, the root canvas it stands in,
+    // which still places it when that root is switched off and draws nothing itself.
+    private void CollectTrees()
+    {
+        trees.Clear();
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var root = layers[i];
+            for (var above = root.Transform.Parent; above is not null; above = above.Parent)
+                if (above.SceneObject.GetComponent<Canvas>() is { } canvas)
+                    root = canvas;
+            if (!trees.Contains(root))
+                trees.Add(root);
+        }
     }
 
     internal void Track(LayoutGroup group)

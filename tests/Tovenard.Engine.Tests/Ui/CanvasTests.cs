@@ -33,6 +33,23 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void A_nested_layer_follows_the_window_while_the_canvas_it_stands_in_is_switched_off()
+    {
+        using var game = new TestGame();
+        game.Host.Display = DisplayInfo.Of(540, 960);
+        var canvas = Canvas.Create("Screen");
+        var pill = Child(canvas.Rect, "Pill").Place(Vector2.One, new Vector2(100, 40), new Vector2(-10, -10));
+        pill.SceneObject.AddComponent<Canvas>().SortsItself = true;
+        game.Step();
+        canvas.Enabled = false;
+
+        game.Host.Display = DisplayInfo.Of(1080, 1920);
+        game.Step();
+
+        Assert.Equal(new InterfaceRect(1080 - 220, 1920 - 100, 200, 80), pill.WorldBounds);
+    }
+
+    [Fact]
     public void A_rectangle_turned_a_quarter_counter_clockwise_points_its_right_edge_up()
     {
         using var game = new TestGame();
