@@ -97,6 +97,10 @@ public static class HMStatTip
     {
         if (delta == 0 || id is not ("HP" or "REPUTATION" or "POWER"))
             return;
+        // The tip speaks of the player's choices, so it belongs to the chat: a change while the home screen or the
+        // chapter picker is up (health raised to its floor, say) leaves it for the first one in a chapter.
+        if (Home.HomeScreenManager.Instance is { homeScreenOpen: true })
+            return;
         var store = Runtime.Current.Preferences;
         if (store.GetInt(ShownKey) == 1)
             return;

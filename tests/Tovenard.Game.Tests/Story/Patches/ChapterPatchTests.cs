@@ -90,6 +90,12 @@ public sealed class ChapterPatchTests
     public void Only_a_first_real_change_of_a_story_stat_shows_the_tip_and_never_again()
     {
         using var game = new TestGame();
+        var registry = new SceneObject("REGISTRY").AddComponent<Tovenard.Game.Foundation.Registry.ScriptRegistry>();
+        var home = registry.SceneObject.AddComponent<Tovenard.Game.Home.HomeScreenManager>();
+        home.homeScreenOpen = true;
+        // On the home screen a change is not the player's choice: the tip waits for the chat.
+        HMStatTip.OnStatChanged("HP", 20);
+        home.homeScreenOpen = false;
         HMStatTip.OnStatChanged("CASH", 5);
         HMStatTip.OnStatChanged("HP", 0);
         Assert.Null(Objects.FindByName(HMStatTip.HostName));
