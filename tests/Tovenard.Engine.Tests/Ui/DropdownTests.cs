@@ -12,7 +12,7 @@ public sealed class DropdownTests
     [InlineData(0.1f, 14)]
     [InlineData(0.45f, 14)]
     [InlineData(0.9f, 14)]
-    public void Every_option_of_an_open_list_lies_on_the_screen_and_takes_a_tap(float height, int count)
+    public void Every_option_of_an_open_list_lies_clear_of_the_screen_edge_and_takes_a_tap(float height, int count)
     {
         StandardFonts.Install();
         using var game = new TestGame();
@@ -35,7 +35,11 @@ public sealed class DropdownTests
         {
             var option = InterfaceScreen.FindControl("Option " + i)!;
             var bounds = ((RectTransform)option.Transform).WorldBounds;
-            Assert.True(bounds.Min.Y >= screen.Min.Y && bounds.Max.Y <= screen.Max.Y, $"option {i} at {bounds}");
+            Assert.True(
+                bounds.Min.Y >= screen.Min.Y + Dropdown.ScreenMargin - 0.01f
+                    && bounds.Max.Y <= screen.Max.Y - Dropdown.ScreenMargin + 0.01f,
+                $"option {i} at {bounds}, against the screen's edge"
+            );
             Assert.True(InterfaceScreen.Reaches(InterfaceScreen.CenterOf(option), option), $"option {i} is covered");
         }
     }

@@ -17,6 +17,9 @@ public sealed class Dropdown : Control, ITapHandler
 
     // Between the control and its list, and between the list and the screen's edge.
     private const float ListGap = 4;
+
+    /// <summary>How far a list stays from the screen's edge, so that none of it touches the window's border.</summary>
+    public const float ScreenMargin = 16;
     private int value;
     private Canvas? list;
 
@@ -63,7 +66,8 @@ public sealed class Dropdown : Control, ITapHandler
 
     /// <summary>
     /// Opens the list under the control, or above it when there is no room below. A list too long for either side
-    /// opens to the side with more room and moves back over the control as far as it must to stay on the screen.
+    /// opens to the side with more room and moves back over the control as far as it must to stay clear of the
+    /// screen's edge.
     /// </summary>
     public void Open()
     {
@@ -89,8 +93,8 @@ public sealed class Dropdown : Control, ITapHandler
         var roomBelow = (rect.WorldBounds.Min.Y - screen.Min.Y) / scale - ListGap;
         var roomAbove = (screen.Max.Y - rect.WorldBounds.Max.Y) / scale - ListGap;
         var below = roomBelow >= height || (roomAbove < height && roomBelow > roomAbove);
-        // How far the list must come back over the control to end at the screen's edge.
-        var overhang = MathF.Max(0, height - (below ? roomBelow : roomAbove));
+        // How far the list must come back over the control to end short of the screen's edge.
+        var overhang = MathF.Max(0, height + ScreenMargin - (below ? roomBelow : roomAbove));
         panel.LowerLeftAnchor = new Vector2(0, below ? 0 : 1);
         panel.UpperRightAnchor = new Vector2(1, below ? 0 : 1);
         panel.Pivot = new Vector2(0.5f, below ? 1 : 0);
