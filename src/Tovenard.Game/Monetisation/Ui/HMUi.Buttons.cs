@@ -10,6 +10,9 @@ public static partial class HMUi
     public const float CloseButtonInset = 6;
     private const float CloseCrossSize = 56;
 
+    /// <summary>How far a button's caption stays inside its left and right edges.</summary>
+    private const float ButtonTextInset = 30;
+
     /// <summary>
     /// A button on a sliced picture (or a flat <paramref name="fallback"/>, else green) with a centred title-face label.
     /// A tap plays the click and then runs <paramref name="onClick"/>.
@@ -39,8 +42,11 @@ public static partial class HMUi
                 onClick();
             };
         text = Text(image.Rect, label, fontSize, true, SKColors.White, TextAlign.Center, "Label");
-        Stretch(text.Rect, 16, 14, -16, -6);
+        // Clear of the button's rim; a caption that some language makes long shrinks a little to keep that room.
+        Stretch(text.Rect, ButtonTextInset, 14, -ButtonTextInset, -6);
         text.Wrap = false;
+        text.AutoSize = true;
+        text.MinFontSize = fontSize * 0.6f;
         return button;
     }
 
