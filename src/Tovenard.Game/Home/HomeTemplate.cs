@@ -255,6 +255,11 @@ public static class HomeTemplate
         var holder = PanelKit
             .Node("Day Progress", root)
             .Place(new Vector2(0.5f, 1), new Vector2(200, 28), new Vector2(0, -Grid * 9));
+        // A dark plate keeps the gold label readable over whatever the scene puts behind it, a face's hair or a lamp.
+        var plate = PanelKit.Node("Plate", holder).Stretch(-Grid / 2).SceneObject.AddComponent<Image>();
+        plate.Color = Palette.Background.WithAlpha(150);
+        plate.CornerRadius = Palette.CornerRadius;
+        plate.HitTarget = false;
         var label = PanelKit.Text(holder, "Day", "", 0, 16, 12, FontAsset.Bold, Palette.Accent);
         label.CharacterSpacing = 2;
         var track = PanelKit
