@@ -11,6 +11,7 @@ using Tovenard.Game.Content.Screens;
 using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Language;
+using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Foundation.Save;
@@ -79,6 +80,8 @@ public sealed class MainSceneComposer : Component
         var dayEnd = BuildDayEnd();
         var levels = BuildLevelManager(mainCamera);
         new SceneObject("Day Failure Notice").AddComponent<DayFailureNotice>();
+        // Picks the rendering quality for the device's memory as the scene comes up.
+        new SceneObject(nameof(DynamicQualityManager)).AddComponent<DynamicQualityManager>();
         // Watches the connection while the story runs, and shows the no-internet notice for as long as it is down.
         new SceneObject(nameof(NointernetConnection)).AddComponent<NointernetConnection>();
 
