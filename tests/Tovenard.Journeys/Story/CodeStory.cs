@@ -57,17 +57,27 @@ public static class CodeStory
         "Someone is already waiting by the water.",
     ];
 
+    /// <summary>One line of a chapter made by <see cref="Spoken"/>: who says it, its words and its entry's fields.</summary>
+    public sealed record Said(int Actor, string Text, IReadOnlyDictionary<string, string>? Fields = null);
+
     /// <summary>The root data with the story and its bundle table, as the boot loads it.</summary>
     /// <param name="chapters">
     /// How many entries the chapter list has, the coming-soon entry last; chapters past the second repeat its lines
     /// and its content label under their own number, for journeys that need a long story.
     /// </param>
-    public static GameSO RootData(int chapters = 3)
+    /// <param name="chapter">A chapter of the journey's own in place of the second's repeat; null keeps the repeat.</param>
+    public static GameSO RootData(int chapters = 3, Func<int, Level?>? chapter = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(chapters, 3);
-        var written = new List<Level> { ChapterOne(), ChapterTwo(2, "Black Water") };
-        for (var chapter = 3; chapter < chapters; chapter++)
-            written.Add(ChapterTwo(chapter, "Night " + chapter.ToString(CultureInfo.InvariantCulture)));
+        var written = new List<Level> { ChapterOne() };
+        for (var number = 2; number < chapters; number++)
+            written.Add(
+                chapter?.Invoke(number)
+                    ?? ChapterTwo(
+                        number,
+                        number == 2 ? "Black Water" : "Night " + number.ToString(CultureInfo.InvariantCulture)
+                    )
+            );
         var levels = Levels_SO.Of([.. written, ComingSoon(chapters)]);
         var config = new AddressableConfigSO();
         var story = new StorySo
@@ -127,13 +137,22 @@ public static class CodeStory
         return Level(1, "The Lantern Club", database, day);
     }
 
-    private static Level ChapterTwo(int chapter, string title)
+    private static Level ChapterTwo(int chapter, string title) =>
+        Spoken(chapter, title, [.. ChapterTwoLines.Select(text => new Said(Mara, text))]).Level;
+
+    /// <summary>
+    /// A chapter of lines in a row that ends after the last, with its day scene's root, for a journey to place what
+    /// its day needs under it.
+    /// </summary>
+    public static (Level Level, SceneObject Day) Spoken(int chapter, string title, params Said[] lines)
     {
         var (database, conversation) = Database(chapter);
         var previous = conversation.GetEntry(0)!;
-        foreach (var text in ChapterTwoLines)
+        foreach (var said in lines)
         {
-            var entry = Entry(conversation, Mara, text);
+            var entry = Entry(conversation, said.Actor, said.Text);
+            foreach (var (field, value) in said.Fields ?? new Dictionary<string, string>())
+                entry.Fields.Set(field, value);
             Link(previous, entry);
             previous = entry;
         }
@@ -141,9 +160,9 @@ public static class CodeStory
         var day = DayTemplate(
             "Day" + chapter.ToString(CultureInfo.InvariantCulture),
             Title(chapter),
-            (StartClip, ChapterTwoLines.Length)
+            (StartClip, lines.Length)
         );
-        return Level(chapter, title, database, day);
+        return (Level(chapter, title, database, day), day);
     }
 
     private static Level Level(int chapter, string title, DialogueDatabase database, SceneObject day) =>

@@ -113,7 +113,7 @@ public sealed class StoryEndJourney
         );
 
     // Chapter one's free way through, to the home screen of chapter two.
-    private static void PlayChapterOne(Journey journey)
+    internal static void PlayChapterOne(Journey journey)
     {
         ChapterPlay.PlayUntilSees(journey, CodeStory.FreeChoice);
         // The options take taps once they have settled in.
@@ -131,7 +131,7 @@ public sealed class StoryEndJourney
     }
 
     // Covers such as the chapter's loading screen come and go with the machine's pace: the player waits them out.
-    private static void TapOnceReachable(Journey journey, string caption)
+    internal static void TapOnceReachable(Journey journey, string caption)
     {
         BuiltStory.WaitUntil(
             journey,

@@ -3,6 +3,7 @@ using Tovenard.Engine.Text;
 using Tovenard.Engine.Tweening;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Counters;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Foundation.Registry;
 
@@ -232,8 +233,9 @@ public sealed class MilestoneManager : Component
             if (content.IsAlive())
                 content.Alpha = 1;
         }
+        // The title is a key of the screens' string table; a title it lacks shows as written.
         if (titleText.IsAlive())
-            titleText.Text = TitleKey;
+            titleText.Text = ScreenTexts.Of(TitleKey);
         var shown = _isCurrentComplete ? _currentTarget : _currentBalance;
         if (amountText.IsAlive())
             amountText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0} / ${1:0}", shown, _currentTarget);
