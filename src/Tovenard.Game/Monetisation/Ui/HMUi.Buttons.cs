@@ -42,11 +42,9 @@ public static partial class HMUi
                 onClick();
             };
         text = Text(image.Rect, label, fontSize, true, SKColors.White, TextAlign.Center, "Label");
-        // Clear of the button's rim; a caption that some language makes long shrinks a little to keep that room.
+        // Clear of the button's rim: a caption that some language makes long shrinks to keep that room.
         Stretch(text.Rect, ButtonTextInset, 14, -ButtonTextInset, -6);
         text.Wrap = false;
-        text.AutoSize = true;
-        text.MinFontSize = fontSize * 0.6f;
         return button;
     }
 

@@ -15,6 +15,9 @@ public static partial class HMUi
     private const float SmallestAutoSize = 18;
     private const float AutoSizeShare = 0.55f;
 
+    /// <summary>The dark edge under a ribbon's title.</summary>
+    private static readonly SKColor RibbonShadow = new(0x5C, 0x2E, 0x12, 210);
+
     /// <summary>
     /// A picture, or a flat shape for the caller to colour when <paramref name="sprite"/> is null. Only a flat shape
     /// takes taps. A sliced picture keeps its borders; any other keeps its aspect.
@@ -86,6 +89,11 @@ public static partial class HMUi
         title.Align = TextAlign.Center;
         title.VerticalAlign = VerticalAlign.Middle;
         title.Wrap = false;
+        // Light letters on light gold: a dark edge under them sets them off the ribbon.
+        var shadow = title.SceneObject.GetComponent<Shadow>() ?? title.SceneObject.AddComponent<Shadow>();
+        shadow.Color = RibbonShadow;
+        shadow.Distance = new Vector2(0, -3);
+        shadow.Blur = 2;
     }
 
     /// <summary>Pins an element at one point of its parent: <paramref name="pos"/> from that point, at <paramref name="size"/>.</summary>
