@@ -1,4 +1,5 @@
 using Tovenard.Dialogue.Scripting;
+using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Bubbles;
 using Tovenard.Game.Chat.Counters;
 using Tovenard.Game.Foundation.Progress;
@@ -42,6 +43,25 @@ public sealed class MilestoneTests
 
         milestones.AddMoney(50);
         Assert.Equal(1000, milestones._currentBalance);
+    }
+
+    [Fact]
+    public void A_new_installment_settles_near_the_top_of_the_screen_and_is_paid_in_the_upper_half()
+    {
+        var (stage, milestones, _) = Stage(1000);
+        using var _ = stage;
+        var animator = milestones.milestoneUIAnimator!;
+        var screen = (RectTransform)animator.panel!.Parent!;
+        // Where the panel's centre stands, as a share of the screen's height from the bottom.
+        float Height() => (animator.panel.WorldBounds.Center.Y - screen.WorldBounds.Min.Y) / screen.WorldBounds.Height;
+
+        milestones.Init();
+        stage.Game.Run(1);
+        Assert.Equal(1 - animator.topMargin / screen.Height, Height(), 2);
+
+        animator.PlayClaim();
+        stage.Game.Run(animator.moveDuration + animator.popDuration + 0.3);
+        Assert.Equal(0.75f, Height(), 2);
     }
 
     [Theory]

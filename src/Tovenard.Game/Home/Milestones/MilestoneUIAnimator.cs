@@ -37,25 +37,36 @@ public sealed class MilestoneUIAnimator : Component
         parent = panel.Parent as RectTransform;
     }
 
-    /// <summary>Where the panel rests while an installment runs: near the top of its parent.</summary>
+    /// <summary>Where the panel rests while an installment runs, from its parent's centre: near the top.</summary>
     public Vector2 TopHalfStart => new(0, ParentHeight / 2 - topMargin);
 
-    /// <summary>Where the panel pops in and is paid: halfway up the upper half.</summary>
+    /// <summary>Where the panel pops in and is paid, from its parent's centre: halfway up the upper half.</summary>
     public Vector2 TopCentre => new(0, ParentHeight / 4);
 
     private float ParentHeight => parent.IsAlive() ? parent.Height : 0;
+
+    /// <summary>
+    /// The panel's offset that puts its centre at <paramref name="point"/> from its parent's centre, wherever the
+    /// panel is anchored and pivoted: the home screen pins it by its bottom edge to the bottom, and a point meant from
+    /// the centre would land on the chat.
+    /// </summary>
+    public Vector2 OffsetFor(Vector2 point) =>
+        point
+        - new Vector2(0, (panel!.LowerLeftAnchor.Y - 0.5f) * ParentHeight + (0.5f - panel.Pivot.Y) * panel.Height);
 
     public void PlayCreate()
     {
         if (!Ready(out var rect, out var group))
             return;
-        Begin(rect, group, TopCentre, CreateStartScale, 0);
+        Begin(rect, group, OffsetFor(TopCentre), CreateStartScale, 0);
         var sequence = Tweens.NewSequence().SetTarget(this);
         sequence.Append(rect.ScaleTo(new Vector3(PopScale), popDuration / 2).SetEase(Ease.OutBack));
         sequence.Append(rect.ScaleTo(Vector3.One, popDuration / 2).SetEase(Ease.InOutQuad));
         sequence.Join(Tweens.To(() => group.Alpha, a => group.Alpha = a, 1, popDuration * 0.6f));
         sequence.Append(
-            Tweens.To(() => rect.Offset, o => rect.Offset = o, TopHalfStart, moveDuration).SetEase(Ease.OutCubic)
+            Tweens
+                .To(() => rect.Offset, o => rect.Offset = o, OffsetFor(TopHalfStart), moveDuration)
+                .SetEase(Ease.OutCubic)
         );
         currentSequence = sequence;
     }
@@ -64,10 +75,12 @@ public sealed class MilestoneUIAnimator : Component
     {
         if (!Ready(out var rect, out var group))
             return;
-        Begin(rect, group, TopHalfStart, 1, 1);
+        Begin(rect, group, OffsetFor(TopHalfStart), 1, 1);
         var sequence = Tweens.NewSequence().SetTarget(this);
         sequence.Append(
-            Tweens.To(() => rect.Offset, o => rect.Offset = o, TopCentre, moveDuration).SetEase(Ease.OutCubic)
+            Tweens
+                .To(() => rect.Offset, o => rect.Offset = o, OffsetFor(TopCentre), moveDuration)
+                .SetEase(Ease.OutCubic)
         );
         sequence.Append(rect.ScaleTo(new Vector3(PopScale), popDuration / 2).SetEase(Ease.OutBack));
         sequence.Append(rect.ScaleTo(Vector3.One, popDuration / 2).SetEase(Ease.InOutQuad));
