@@ -311,22 +311,7 @@ internal sealed class DaySet
     {
         var lights = Child(Group.Transform, "Lights");
         foreach (var source in model.Lights)
-        {
-            var lightObject = Child(lights.Transform, source.Name);
-            lightObject.Transform.LocalPosition = source.Position;
-            lightObject.Transform.LocalEulerAngles = source.Angles;
-            var light = lightObject.AddComponent<Light>();
-            light.Kind = source.Kind switch
-            {
-                SetLightKind.Point => LightKind.Point,
-                SetLightKind.Spot => LightKind.Spot,
-                _ => LightKind.Directional,
-            };
-            light.Color = source.Colour;
-            light.Intensity = source.Intensity;
-            light.Range = source.RangeMetres;
-            light.SpotAngle = source.SpotAngleDegrees;
-        }
+            source.Light(Child(lights.Transform, source.Name));
         if (model.Air is { } air)
             AddEnvironment(air);
     }

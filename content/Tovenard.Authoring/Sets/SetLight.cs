@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tovenard.Engine.Rendering;
 
 namespace Tovenard.Authoring.Sets;
 
@@ -24,4 +25,24 @@ public sealed record SetLight(
     Vector3 Angles,
     float RangeMetres = 10,
     float SpotAngleDegrees = 45
-);
+)
+{
+    /// <summary>Places and turns <paramref name="holder"/> where the light stands, and gives it the light.</summary>
+    public Light Light(SceneObject holder)
+    {
+        holder.Transform.LocalPosition = Position;
+        holder.Transform.LocalEulerAngles = Angles;
+        var light = holder.AddComponent<Light>();
+        light.Kind = Kind switch
+        {
+            SetLightKind.Point => LightKind.Point,
+            SetLightKind.Spot => LightKind.Spot,
+            _ => LightKind.Directional,
+        };
+        light.Color = Colour;
+        light.Intensity = Intensity;
+        light.Range = RangeMetres;
+        light.SpotAngle = SpotAngleDegrees;
+        return light;
+    }
+}

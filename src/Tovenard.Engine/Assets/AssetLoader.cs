@@ -56,6 +56,10 @@ internal sealed class AssetLoader(
             loaded[key] = asset;
             asset.Loading = LoadObject(key, asset, [.. loading, key]);
         }
+        // A failure is not kept: its bundle may have arrived since, so the next request reads it again. Handles of
+        // the failed load keep their count on the record and give it back as before.
+        else if (asset.Failed)
+            asset.Loading = LoadObject(key, asset, [.. loading, key]);
         asset.Count++;
         return new AssetHandle<T>(key, Cast<T>(asset.Loading, key), ReleaseOne);
     }
@@ -225,6 +229,9 @@ internal sealed class AssetLoader(
         public Task<object?> Loading { get; set; } = Task.FromResult<object?>(null);
 
         public int Count { get; set; }
+
+        public bool Failed =>
+            Loading.IsCompleted && (!Loading.IsCompletedSuccessfully || Loading.GetAwaiter().GetResult() is null);
 
         /// <summary>The counts this asset holds on the assets it names, given back when it is swept.</summary>
         public IReadOnlyList<AssetHandle<EngineObject>> Dependencies { get; set; } = [];

@@ -150,7 +150,8 @@ public sealed class ContentCatalog
 
     /// <summary>
     /// Loads the asset of a key from its bundle, which must be shipped or cached. Each call takes one count on the
-    /// asset; the handle's release gives it back. A failure is logged and completes the handle with null.
+    /// asset; the handle's release gives it back. A failure is logged and completes the handle with null; the next
+    /// call for that key reads it again.
     /// </summary>
     public AssetHandle<T> Load<T>(string key)
         where T : class => loader.Load<T>(key);

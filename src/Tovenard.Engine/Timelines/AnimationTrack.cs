@@ -14,13 +14,7 @@ public sealed class AnimationTrack : TrackAsset
     {
         public override void ProcessFrame(MixerFrame frame, object? binding)
         {
-            var animator = binding switch
-            {
-                Animator a => a,
-                SceneObject o => o.GetComponent<Animator>(),
-                Component c => c.GetComponent<Animator>(),
-                _ => null,
-            };
+            var animator = Bound<Animator>(binding);
             if (!animator.IsAlive())
                 return;
             foreach (var input in frame.Inputs)

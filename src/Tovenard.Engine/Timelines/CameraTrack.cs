@@ -14,13 +14,7 @@ public sealed class CameraTrack : TrackAsset
     {
         public override void ProcessFrame(MixerFrame frame, object? binding)
         {
-            var brain = binding switch
-            {
-                CameraBrain b => b,
-                SceneObject o => o.GetComponent<CameraBrain>(),
-                Component c => c.GetComponent<CameraBrain>(),
-                _ => null,
-            };
+            var brain = Bound<CameraBrain>(binding);
             if (!brain.IsAlive())
                 return;
             // The two latest clips under the playhead: the later one is blending in, by its weight.

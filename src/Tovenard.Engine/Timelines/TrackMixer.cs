@@ -16,4 +16,15 @@ public abstract class TrackMixer
 
     /// <summary>The graph is being destroyed: stopped, replaced by another asset's, or its player destroyed.</summary>
     public virtual void OnGraphStop(TimelinePlayer player, object? binding) { }
+
+    /// <summary>The <typeparamref name="T"/> a binding names: the component itself, or the one on the bound object.</summary>
+    protected static T? Bound<T>(object? binding)
+        where T : Component =>
+        binding switch
+        {
+            T component => component,
+            SceneObject bound => bound.GetComponent<T>(),
+            Component other => other.GetComponent<T>(),
+            _ => null,
+        };
 }

@@ -27,22 +27,6 @@ public static class GrowthResources
 
     public static string? Text(string name) => Texts(name);
 
-    private static string? Shipped(string name)
-    {
-        if (GameContent.Catalog is not { } catalog || !SafeName.IsFileName(name))
-            return null;
-        var shipped = Path.GetDirectoryName(catalog.ShippedCatalogPath);
-        if (string.IsNullOrEmpty(shipped))
-            return null;
-        var file = Path.Combine(shipped, ContentSettings.ResourcesFolder, Folder, name + ".json");
-        try
-        {
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[HMGrowth] {name} could not be read: {exception.Message}");
-            return null;
-        }
-    }
+    private static string? Shipped(string name) =>
+        SafeName.IsFileName(name) ? ShippedResources.Text(ResourcePath(name)) : null;
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Tovenard.Dialogue.Conversations;
+using Tovenard.Game.Foundation.Language;
 using Tovenard.Game.Hero;
 
 namespace Tovenard.Game.Growth;
@@ -17,7 +17,7 @@ public static class HMGrowthText
     /// <summary>Suffix of a language code whose text is the male hero's variant.</summary>
     public const string MaleSuffix = "@m";
 
-    private static readonly PerGameValue<Dictionary<string, Dictionary<string, string>>?> map = new();
+    private static readonly PerGameValue<TranslationTable?> table = new();
 
     /// <summary>The conversation engine's language code; empty when none is set.</summary>
     public static string Lang => Objects.FindFirst<DialogueManager>(includeInactive: true)?.Language ?? "";
@@ -27,9 +27,7 @@ public static class HMGrowthText
     {
         if (string.IsNullOrEmpty(en))
             return en;
-        if (!Map().TryGetValue(en, out var entry))
-            return en;
-        var code = Lang is { Length: > 0 } lang ? lang : "en";
+        var code = Lang is { Length: > 0 } lang ? lang : GameLanguages.English;
         bool male;
         try
         {
@@ -40,11 +38,10 @@ public static class HMGrowthText
             // Without a readable hero the plain texts serve.
             male = false;
         }
-        if (code == "en")
-            return male && Filled(entry, "en" + MaleSuffix) is { } englishMale ? englishMale : en;
-        if (male && Filled(entry, code + MaleSuffix) is { } variant)
+        var texts = Table();
+        if (male && texts.Find(en, code + MaleSuffix) is { } variant)
             return variant;
-        return Filled(entry, code) ?? en;
+        return code == GameLanguages.English ? en : texts.Find(en, code) ?? en;
     }
 
     /// <summary><see cref="T"/> formatted with <paramref name="args"/>; a translation with broken placeholders falls back to the English format.</summary>
@@ -61,28 +58,8 @@ public static class HMGrowthText
     }
 
     /// <summary>Reads the resource again on the next lookup; for a test that changes it.</summary>
-    public static void Reload() => map.Value = null;
+    public static void Reload() => table.Value = null;
 
-    private static string? Filled(Dictionary<string, string> entry, string key) =>
-        entry.TryGetValue(key, out var text) && !string.IsNullOrEmpty(text) ? text : null;
-
-    private static Dictionary<string, Dictionary<string, string>> Map()
-    {
-        if (map.Value is { } loaded)
-            return loaded;
-        var empty = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-        map.Value = empty;
-        if (GrowthResources.Text(ResourceName) is not { } json)
-            return empty;
-        try
-        {
-            if (JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(json) is { } parsed)
-                map.Value = new Dictionary<string, Dictionary<string, string>>(parsed, StringComparer.Ordinal);
-        }
-        catch (JsonException exception)
-        {
-            Log.Warning("[HMGrowthText] " + exception.Message);
-        }
-        return map.Value;
-    }
+    private static TranslationTable Table() =>
+        table.Value ??= TranslationTable.Read(GrowthResources.Text(ResourceName), "[HMGrowthText] " + ResourceName);
 }

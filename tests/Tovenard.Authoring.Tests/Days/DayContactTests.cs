@@ -1,8 +1,6 @@
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Tests.Chapters;
-using Tovenard.Engine.Audio;
-using Tovenard.Engine.Rendering;
 using Tovenard.Game.Staging.Contact;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
@@ -47,9 +45,7 @@ public sealed class DayContactTests
               - end
             """
         );
-        var root = DayStep
-            .Form.ReadScene(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes, new StandIns(new ModelStandIns()))
-            .Single();
+        var root = new SavedChapter(chapter).Read();
         var keys = root.GetComponent<VornContactIK>()!.keys;
         var sheet = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips[0].sheet!;
 
@@ -101,9 +97,7 @@ public sealed class DayContactTests
                 + after
                 + "  - end\n"
         );
-        var root = DayStep
-            .Form.ReadScene(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes, new StandIns(new ModelStandIns()))
-            .Single();
+        var root = new SavedChapter(chapter).Read();
         var keys = root.GetComponent<VornContactIK>()!.keys;
         var sheet = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips[0].sheet!;
         var lines = chapter.Cues.Clips[0].Lines.Where(l => l.End > l.Start).ToList();
@@ -133,9 +127,7 @@ public sealed class DayContactTests
     public void Marcus_hands_the_manifest_to_the_hero_at_the_harbour()
     {
         var chapter = StoryFiles.Compile("chapter-02.yaml");
-        var root = DayStep
-            .Form.ReadScene(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes, new StandIns(new ModelStandIns()))
-            .Single();
+        var root = new SavedChapter(chapter).Read();
         var handOver = root.GetComponent<VornContactIK>()!
             .keys.Single(k => k.kind == ContactKind.HandOver && k.actor == "Marcus");
         var line = chapter
@@ -145,13 +137,5 @@ public sealed class DayContactTests
         Assert.Equal("You", handOver.partner);
         Assert.Equal(line.Start, handOver.start, 2);
         Assert.True(handOver.end - handOver.start > 2 * handOver.ramp, "The hand-over has no time to hold.");
-    }
-
-    private sealed class StandIns(ModelStandIns models) : IAssetResolver
-    {
-        public EngineObject? Resolve(string address, Type type) =>
-            address == DayNames.EnvironmentTableKey ? DayStep.EnvironmentTable()
-            : type == typeof(SoundClip) ? models.Sound(address)
-            : models[address];
     }
 }

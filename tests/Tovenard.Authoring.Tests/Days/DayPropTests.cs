@@ -1,7 +1,6 @@
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Sets.Props;
 using Tovenard.Authoring.Tests.Chapters;
-using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Staging;
 using Tovenard.Game.Staging.Contact;
@@ -22,9 +21,11 @@ public sealed class DayPropTests
             .ToList();
         var keyed = new HashSet<(string Prop, string Verb)>();
         var contacts = new HashSet<ContactKind>();
-        foreach (var (sheet, day) in sheets.Zip(DayStep.Compose(sheets).Chapters))
+        var saved = DayStep.Compose(sheets);
+        var standIns = new ModelStandIns();
+        foreach (var (sheet, day) in sheets.Zip(saved.Chapters))
         {
-            var root = Read(day.Bytes);
+            var root = SavedChapter.Read(saved, day.Bytes, standIns);
             foreach (var (prop, key) in PropKeys(root))
             {
                 Assert.NotNull(sheet.Clip(key.segment));
@@ -102,7 +103,7 @@ public sealed class DayPropTests
             Assert.Contains("only one who sits", fault.Message);
             return;
         }
-        var root = Read(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes);
+        var root = new SavedChapter(chapter).Read();
         var driver = Assert.Single(root.FindAllInChildren<VornPropDriver>(includeInactive: true));
         Assert.Equal(expected, driver.hiddenAtRest);
     }
@@ -133,7 +134,7 @@ public sealed class DayPropTests
             """
         );
         var lines = chapter.Cues.Clips.Single().Lines;
-        var keys = PropKeys(Read(DayStep.Compose([chapter.Cues]).Chapters.Single().Bytes))
+        var keys = PropKeys(new SavedChapter(chapter).Read())
             .Where(k => k.Prop == Phone)
             .Select(k => k.Key)
             .OrderBy(k => k.start)
@@ -164,9 +165,6 @@ public sealed class DayPropTests
         Assert.Equal((float)chapter.Cues.Clips.Single().Duration, last.end, 3);
     }
 
-    private static SceneObject Read(byte[] savedDay) =>
-        DayStep.Form.ReadScene(savedDay, new StandIns(new ModelStandIns())).Single();
-
     private static IEnumerable<(string Prop, VornPropDriver.Key Key)> PropKeys(SceneObject root)
     {
         foreach (var driver in root.FindAllInChildren<VornPropDriver>(includeInactive: true))
@@ -179,13 +177,5 @@ public sealed class DayPropTests
     {
         Assert.NotNull(driver.SceneObject.GetComponent<PlacedModel>()?.model);
         return driver.Name[..driver.Name.LastIndexOf('_')];
-    }
-
-    private sealed class StandIns(ModelStandIns models) : IAssetResolver
-    {
-        public EngineObject? Resolve(string address, Type type) =>
-            address == DayNames.EnvironmentTableKey ? DayStep.EnvironmentTable()
-            : type == typeof(SoundClip) ? models.Sound(address)
-            : models[address];
     }
 }

@@ -2,8 +2,6 @@ using Tovenard.Authoring.Days;
 using Tovenard.Dialogue.Conversations;
 using Tovenard.Dialogue.Data;
 using Tovenard.Dialogue.Import;
-using Tovenard.Engine.Audio;
-using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Foundation.Configuration;
@@ -17,19 +15,12 @@ using Tovenard.Game.Story.Lua;
 namespace Tovenard.Authoring.Tests.Days;
 
 /// <summary>
-/// The main scene's share of the chapter flow, headless, playing a saved day read back as the catalog would hand it
-/// over: the day's models by key from <paramref name="models"/>, its set-piece table from its own saved form, and
-/// set pieces made as empty objects named by their key.
+/// The main scene's share of the chapter flow, headless, playing a saved chapter as <see cref="SavedChapter"/> reads
+/// it back, with set pieces made as empty objects named by their key.
 /// </summary>
 internal sealed class DayTheatre : IDisposable
 {
-    public DayTheatre(
-        byte[] savedDay,
-        byte[] savedEnvironments,
-        DialogueDatabase database,
-        Func<string, Model> models,
-        bool autoNext = true
-    )
+    public DayTheatre(SavedChapter chapter, bool autoNext = true)
     {
         Game = new TestGame();
         if (!autoNext)
@@ -41,8 +32,8 @@ internal sealed class DayTheatre : IDisposable
             piece.Transform.SetParent(parent, keepWorld: false);
             return Task.FromResult<SceneObject?>(piece);
         };
-        var resolver = new Resolver(savedEnvironments, models);
-        Template = DayStep.Form.ReadScene(savedDay, resolver).Single();
+        Template = chapter.Read();
+        var database = chapter.Chapter.Database;
         var dialogueObject = new SceneObject("Dialogue Manager");
         Dialogue = dialogueObject.AddComponent<DialogueManager>();
         dialogueObject.AddComponent<Recorder>().Theatre = this;
@@ -55,7 +46,7 @@ internal sealed class DayTheatre : IDisposable
         dayEnd.nextButton = new SceneObject("Next").AddComponent<Button>();
         dayEnd.nextDayButton = new SceneObject("Start").AddComponent<Button>();
         dayEnd.chapterEndPanel = EndPanel;
-        var chapter = new Level
+        var first = new Level
         {
             levelId = 1,
             titleText = "Chapter 1",
@@ -72,7 +63,7 @@ internal sealed class DayTheatre : IDisposable
         };
         Manager = new SceneObject("Level Manager").AddComponent<LevelManager>();
         Manager.BootOnCreate = false;
-        Manager.levels_SO = Levels_SO.Of(chapter, comingSoon);
+        Manager.levels_SO = Levels_SO.Of(first, comingSoon);
         Manager.levelContentParent = new SceneObject("Level Content").Transform;
         Manager.MainCamera = new SceneObject("Main Camera");
         Game.Step();
@@ -122,17 +113,5 @@ internal sealed class DayTheatre : IDisposable
         }
 
         public void ResponseMenuOpened(IReadOnlyList<Response> responses) => Theatre.Menu = responses;
-    }
-
-    private sealed class Resolver(byte[] savedEnvironments, Func<string, Model> models) : IAssetResolver
-    {
-        private EnviromentSO? environments;
-        private readonly ModelStandIns sounds = new();
-
-        public EngineObject? Resolve(string address, Type type) =>
-            address == DayNames.EnvironmentTableKey
-                ? environments ??= DayStep.Form.ReadAsset<EnviromentSO>(savedEnvironments)
-            : type == typeof(SoundClip) ? sounds.Sound(address)
-            : models(address);
     }
 }

@@ -1,7 +1,6 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Tests.Chapters;
-using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
@@ -28,16 +27,9 @@ public sealed class SavedDayTests
     )
     {
         int[] picks = [first, second, third];
-        var chapter = StoryFiles.Compile("chapter-01.yaml");
-        var saved = DayStep.Compose([chapter.Cues]);
-        var standIns = new ModelStandIns();
-        using var theatre = new DayTheatre(
-            saved.Chapters.Single().Bytes,
-            saved.Environments,
-            chapter.Database,
-            key => standIns[key],
-            autoNext
-        );
+        var day = SavedChapter.Of("chapter-01.yaml");
+        var chapter = day.Chapter;
+        using var theatre = day.Theatre(autoNext);
 
         theatre.BuildAndStart();
         var taps = 0;
@@ -83,17 +75,9 @@ public sealed class SavedDayTests
     [InlineData(1)]
     public void At_every_hold_and_menu_only_the_set_of_the_line_being_played_shows(int pick)
     {
-        var chapter = StoryFiles.Compile("chapter-01.yaml");
-        var saved = DayStep.Compose([chapter.Cues]);
-        var standIns = new ModelStandIns();
-        using var theatre = new DayTheatre(
-            saved.Chapters.Single().Bytes,
-            saved.Environments,
-            chapter.Database,
-            key => standIns[key],
-            autoNext: false
-        );
-        var clips = chapter.Cues.Clips.ToDictionary(c => c.Id);
+        var day = SavedChapter.Of("chapter-01.yaml");
+        using var theatre = day.Theatre(autoNext: false);
+        var clips = day.Chapter.Cues.Clips.ToDictionary(c => c.Id);
 
         theatre.BuildAndStart();
         var content = theatre.Day.ContentRoot!;
@@ -146,12 +130,7 @@ public sealed class SavedDayTests
     [Fact]
     public void A_saved_day_spawns_its_sets_into_their_folders_and_shows_only_the_set_being_played()
     {
-        var chapter = StoryFiles.Compile("chapter-01.yaml");
-        var saved = DayStep.Compose([chapter.Cues]);
-        var standIns = new ModelStandIns();
-        using var theatre = new DayTheatre(saved.Chapters.Single().Bytes, saved.Environments, chapter.Database, key =>
-            standIns[key]
-        );
+        using var theatre = SavedChapter.Of("chapter-01.yaml").Theatre();
 
         theatre.BuildAndStart();
 
@@ -173,10 +152,9 @@ public sealed class SavedDayFormTests
     [Fact]
     public void Every_clip_survives_the_saved_form_with_its_cameras_figures_signals_and_music()
     {
-        var chapter = StoryFiles.Compile("chapter-01.yaml");
-        var saved = DayStep.Compose([chapter.Cues]);
-        var standIns = new ModelStandIns();
-        var root = DayStep.Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, standIns)).Single();
+        var day = SavedChapter.Of("chapter-01.yaml");
+        var chapter = day.Chapter;
+        var root = day.Read();
         var handler = root.GetComponent<Game.Story.CutScenes.MerrowindStoryCommonCutSceneEventHandler>()!;
         var clips = handler.cutSceneBaseData.cutSceneList.cutSceneClips;
 
@@ -205,7 +183,7 @@ public sealed class SavedDayFormTests
         var figures = root.FindAllInChildren<Game.Story.Days.DayFigure>(includeInactive: true);
         Assert.Equal(
             ["cast/Ava", "cast/Chloe", "cast/Dad", "cast/Sofia"],
-            figures.Select(f => standIns.AddressOf(f.model!)).Distinct().Order()
+            figures.Select(f => day.StandIns.AddressOf(f.model!)).Distinct().Order()
         );
     }
 
@@ -217,16 +195,10 @@ public sealed class SavedDayFormTests
     [MemberData(nameof(StoryChapters))]
     public void Every_staging_has_its_own_people_on_their_own_marks_and_its_cameras_inside_the_walls(string fileName)
     {
-        var chapter = StoryFiles.Compile(fileName);
-        var saved = DayStep.Compose([chapter.Cues]);
-        var root = DayStep
-            .Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, new ModelStandIns()))
-            .Single();
+        var day = SavedChapter.Of(fileName);
+        var chapter = day.Chapter;
         var sets = Authoring.Sets.SetCatalog.Sets.Select(build => build()).ToDictionary(s => s.Name);
-        var stagings = root
-            .Transform.Find(DayComposer.ContentName)!
-            .Children.Where(t => t.SceneObject.Name.StartsWith("Stage_", StringComparison.Ordinal))
-            .ToList();
+        var stagings = SavedChapter.Stagings(day.Read()).ToList();
         var lines = chapter.Cues.Clips.SelectMany(c => c.Lines).ToList();
         var staged = lines.Select(l => (l.Set, Cast: l.Marks.Keys.Order().ToList()));
 
@@ -234,22 +206,18 @@ public sealed class SavedDayFormTests
             lines.DistinctBy(l => (l.Set, string.Join(",", l.Marks.OrderBy(m => m.Key)))).Count(),
             stagings.Count
         );
-        foreach (var staging in stagings)
+        foreach (var (staging, setName) in stagings)
         {
-            var setName = System
-                .Text.RegularExpressions.Regex.Match(staging.SceneObject.Name, "^Stage_(.+?)(_[0-9]+)?$")
-                .Groups[1]
-                .Value;
-            var figures = staging.SceneObject.FindAllInChildren<DayFigure>(includeInactive: true);
+            var figures = staging.FindAllInChildren<DayFigure>(includeInactive: true);
             Assert.Contains((setName, figures.Select(f => f.actorId).Order().ToList()), staged, new StagedCast());
             foreach (var figure in figures)
                 Assert.All(figures.Where(f => f != figure), other =>
                     Assert.True(
                         Vector3.Distance(figure.Transform.LocalPosition, other.Transform.LocalPosition) > 0.5f,
-                        $"{staging.SceneObject.Name}: {figure.actorId} and {other.actorId} stand on one spot"
+                        $"{staging.Name}: {figure.actorId} and {other.actorId} stand on one spot"
                     )
                 );
-            var cameras = staging.SceneObject.FindAllInChildren<VirtualCamera>(includeInactive: true);
+            var cameras = staging.FindAllInChildren<VirtualCamera>(includeInactive: true);
             // A close-up comes from the side a face looks to, never from behind the head.
             foreach (var camera in cameras.Where(c => c.Name.Contains("_close_", StringComparison.Ordinal)))
             {
@@ -274,24 +242,11 @@ public sealed class SavedDayFormTests
     [MemberData(nameof(StoryChapters))]
     public void Every_story_camera_sees_its_faces_past_the_set_and_the_people_on_it(string fileName)
     {
-        var chapter = StoryFiles.Compile(fileName);
-        var saved = DayStep.Compose([chapter.Cues]);
-        var root = DayStep
-            .Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, new ModelStandIns()))
-            .Single();
         var sets = Authoring.Sets.SetCatalog.Sets.Select(build => build()).ToDictionary(s => s.Name);
         var faults = new List<string>();
-        foreach (
-            var staging in root
-                .Transform.Find(DayComposer.ContentName)!
-                .Children.Where(t => t.SceneObject.Name.StartsWith("Stage_", StringComparison.Ordinal))
-        )
+        foreach (var (staging, setName) in SavedChapter.Stagings(SavedChapter.Of(fileName).Read()))
         {
-            var setName = System
-                .Text.RegularExpressions.Regex.Match(staging.SceneObject.Name, "^Stage_(.+?)(_[0-9]+)?$")
-                .Groups[1]
-                .Value;
-            var figures = staging.SceneObject.FindAllInChildren<DayFigure>(includeInactive: true);
+            var figures = staging.FindAllInChildren<DayFigure>(includeInactive: true);
             var sight = ShotSight.Of(
                 sets[setName],
                 [
@@ -310,7 +265,7 @@ public sealed class SavedDayFormTests
                     ),
                 ]
             );
-            foreach (var camera in staging.SceneObject.FindAllInChildren<VirtualCamera>(includeInactive: true))
+            foreach (var camera in staging.FindAllInChildren<VirtualCamera>(includeInactive: true))
             {
                 if (camera.GetComponent<DayShotAim>() is not { subject: { } subject } aim)
                     continue;
@@ -356,9 +311,8 @@ public sealed class SavedDayFormTests
     public void The_coming_soon_day_loops_its_backdrop_behind_the_home_screen_for_good()
     {
         var saved = DayStep.Compose([]);
-        var standIns = new ModelStandIns();
         using var game = new TestGame();
-        var template = DayStep.Form.ReadScene(saved.ComingSoon, new StandInResolver(saved, standIns)).Single();
+        var template = SavedChapter.Read(saved, saved.ComingSoon, new ModelStandIns());
         EnvironmentLoads.Instantiate = (key, parent) => Task.FromResult<SceneObject?>(new SceneObject(key));
         HMClipEndContinue.Install();
         var day = Objects.Instantiate(template).GetComponent<CommingSoonCutSceneEventHandler>()!;
@@ -372,13 +326,5 @@ public sealed class SavedDayFormTests
         Assert.InRange(day.currentActiveDirector.Time, 0, DayComposer.HomeLoopSeconds * 0.6);
         Assert.False(day.isPaused);
         Assert.Equal("sets/VornHomeBackdrop", day.enviromentManager!.Spawned.Values.Single().Name);
-    }
-
-    private sealed class StandInResolver(DayStep.SavedDays saved, ModelStandIns standIns) : IAssetResolver
-    {
-        public EngineObject? Resolve(string address, Type type) =>
-            address == DayNames.EnvironmentTableKey ? DayStep.Form.ReadAsset<EnviromentSO>(saved.Environments)
-            : type == typeof(SoundClip) ? standIns.Sound(address)
-            : standIns[address];
     }
 }

@@ -28,6 +28,28 @@ public sealed class BundleDownloadTests
         Assert.Empty(stage.Game.Problems);
     }
 
+    [Fact]
+    public void An_asset_asked_for_before_its_bundle_arrived_loads_once_it_has_without_a_sweep()
+    {
+        using var stage = new ContentStage();
+        stage.Server.Serve($"/{ContentStage.Version}/Android/chapter-02.bundle", Chapter);
+        stage.Ship(Catalog(stage));
+        var catalog = stage.Catalog();
+
+        var early = catalog.Load<string>("chapter-02/day");
+        Assert.Null(stage.Game.Await(early.Task));
+        stage.Game.Await(catalog.DownloadAsync(["chapter-02"]), int.MaxValue);
+        var late = catalog.Load<string>("chapter-02/day");
+
+        Assert.Equal("Day two", stage.Game.Await(late.Task));
+        Assert.Equal(OperationStatus.Failed, early.Status);
+        // Both handles count on the one record: it goes only when the last of them is released.
+        early.Release();
+        Assert.Equal(0, catalog.SweepUnused());
+        late.Release();
+        Assert.Equal(1, catalog.SweepUnused());
+    }
+
     [Theory]
     [InlineData("cut short")]
     [InlineData("corrupt")]

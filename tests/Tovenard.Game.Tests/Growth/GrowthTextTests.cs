@@ -71,16 +71,18 @@ public sealed class GrowthTextTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("{ not json")]
-    public void A_missing_or_unreadable_table_leaves_every_text_English(string? json)
+    [InlineData(null, 0)]
+    [InlineData("{ not json", 1)]
+    [InlineData("""{ "CONTINUE": null }""", 0)]
+    [InlineData("""{ "CONTINUE": { "fr": null } }""", 0)]
+    public void A_missing_or_unreadable_table_leaves_every_text_English(string? json, int warnings)
     {
         using var game = new TestGame();
         GrowthResources.Texts = _ => json;
         new SceneObject("Dialogue Manager").AddComponent<DialogueManager>().Language = "fr";
 
         Assert.Equal("CONTINUE", HMGrowthText.T("CONTINUE"));
-        Assert.Equal(json is null ? 0 : 1, game.Logged.Count(e => e.Message.StartsWith("[HMGrowthText] ")));
+        Assert.Equal(warnings, game.Logged.Count(e => e.Message.StartsWith("[HMGrowthText] ")));
     }
 
     [Theory]

@@ -1,11 +1,9 @@
-using System.Text.Json;
 using Tovenard.Engine.Assets;
 using Tovenard.Game.Content;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Story.Flow;
 using Tovenard.Game.Story.Levels;
-using Tovenard.Game.Tests.Content;
 using Tovenard.Testing.Assets;
 
 namespace Tovenard.Game.Tests.Story;
@@ -19,41 +17,14 @@ public sealed class DaySceneSourceTests : IDisposable
 
     public DaySceneSourceTests()
     {
-        var shipped = Path.Combine(game.DataFolder, "shipped");
-        Directory.CreateDirectory(Path.Combine(shipped, "Android"));
-        var entries = Days.Select(key =>
-                (
-                    key.Replace('/', '_'),
-                    AssetTypes.Scene,
-                    GameSavedForm.Instance.WriteScene([SceneObject.Template(key.Split('/')[0])])
-                )
+        catalog = ShippedBundle.Open(
+            game,
+            "days.bundle",
+            Days.Select(key =>
+                (key, AssetTypes.Scene, GameSavedForm.Instance.WriteScene([SceneObject.Template(key.Split('/')[0])]))
             )
-            .ToArray();
-        var bundle = TestBundles.OfBytes(entries);
-        File.WriteAllBytes(Path.Combine(shipped, "Android", "days.bundle"), bundle);
-        var catalogFile = new CatalogFile
-        {
-            Version = "shipped",
-            Bundles = [TestBundles.Record("days.bundle", "{Shipped}/Android/days.bundle", bundle)],
-            Assets =
-            [
-                .. Days.Select(key =>
-                    ContentWorld.TypedAsset(key, AssetTypes.Scene, "days.bundle", key.Replace('/', '_'))
-                ),
-            ],
-        };
-        File.WriteAllText(
-            Path.Combine(shipped, ContentSettings.ShippedCatalogName),
-            JsonSerializer.Serialize(catalogFile)
-        );
-        catalog = new ContentCatalog(
-            new ContentSettings(Path.Combine(game.DataFolder, "cache"), shipped)
-            {
-                Variables = new Dictionary<string, string> { [ContentSetup.ShippedVariable] = shipped },
-            }
         );
         GameContent.Catalog = catalog;
-        game.Await(catalog.InitializeAsync());
     }
 
     public void Dispose() => game.Dispose();

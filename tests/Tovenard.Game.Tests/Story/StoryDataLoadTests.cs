@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tovenard.Engine.Assets;
 using Tovenard.Game.Chat.Data;
 using Tovenard.Game.Content;
@@ -6,7 +5,6 @@ using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Foundation.Data;
 using Tovenard.Game.Story.Levels;
 using Tovenard.Game.Story.Selection;
-using Tovenard.Game.Tests.Content;
 using Tovenard.Testing.Assets;
 
 namespace Tovenard.Game.Tests.Story;
@@ -22,8 +20,6 @@ public sealed class StoryDataLoadTests : IDisposable
 
     public StoryDataLoadTests()
     {
-        var shipped = Path.Combine(game.DataFolder, "shipped");
-        Directory.CreateDirectory(Path.Combine(shipped, "Android"));
         var form = GameSavedForm.Instance;
         var levels = Levels_SO.Of(new Level { levelId = 1 }, new Level { levelId = 2 });
         var keys = new Keys(levels._levels.Select((record, i) => ((EngineObject)record, $"story/levels/{i + 1}")));
@@ -38,43 +34,13 @@ public sealed class StoryDataLoadTests : IDisposable
             ("story/bundles", AssetTypes.Asset, form.WriteAsset(new AddressableConfigSO())),
             ("story/slow", Stalled, []),
         ];
-        var bundle = TestBundles.OfBytes([.. assets.Select(a => (a.Key.Replace('/', '_'), a.Type, a.Bytes))]);
-        File.WriteAllBytes(Path.Combine(shipped, "Android", "story.bundle"), bundle);
-        var catalogFile = new CatalogFile
-        {
-            Version = "shipped",
-            Bundles =
-            [
-                new BundleRecord
-                {
-                    Name = "story.bundle",
-                    Address = "{Shipped}/Android/story.bundle",
-                    Size = bundle.Length,
-                    Sha256 = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bundle)),
-                },
-            ],
-            Assets =
-            [
-                .. assets.Select(a => ContentWorld.TypedAsset(a.Key, a.Type, "story.bundle", a.Key.Replace('/', '_'))),
-            ],
-        };
-        File.WriteAllText(
-            Path.Combine(shipped, ContentSettings.ShippedCatalogName),
-            JsonSerializer.Serialize(catalogFile)
-        );
-        catalog = new ContentCatalog(
-            new ContentSettings(Path.Combine(game.DataFolder, "cache"), shipped)
-            {
-                Variables = new Dictionary<string, string> { [ContentSetup.ShippedVariable] = shipped },
-            }
-        );
+        catalog = ShippedBundle.Open(game, "story.bundle", assets);
         GameContent.Catalog = catalog;
         catalog.Decoders.Register(Stalled, (_, _) =>
         {
             release.Wait();
             return new StorySeasonData();
         });
-        game.Await(catalog.InitializeAsync());
         // Read once before the tests' clock starts, so that a loaded machine's slow first read is no time-out.
         foreach (var (key, type, _) in assets)
             if (type == AssetTypes.Asset)

@@ -29,19 +29,7 @@ internal static class StageLights
         {
             var lightObject = new SceneObject(source.Name);
             lightObject.Transform.SetParent(stage, keepWorld: false);
-            lightObject.Transform.LocalPosition = source.Position;
-            lightObject.Transform.LocalEulerAngles = source.Angles;
-            var light = lightObject.AddComponent<Light>();
-            light.Kind = source.Kind switch
-            {
-                SetLightKind.Point => LightKind.Point,
-                SetLightKind.Spot => LightKind.Spot,
-                _ => LightKind.Directional,
-            };
-            light.Color = source.Colour;
-            light.Intensity = source.Intensity;
-            light.Range = source.RangeMetres;
-            light.SpotAngle = source.SpotAngleDegrees;
+            source.Light(lightObject);
             placed.Add(lightObject);
         }
         return placed;

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using Tovenard.Engine.Assets;
 using Tovenard.Engine.Storage;
 using Tovenard.Game.Content;
 using Tovenard.Game.Foundation.Connectivity;
@@ -20,7 +18,7 @@ public static class BootTexts
 
     public const string ResourceName = "boot_texts";
 
-    private static readonly PerGameValue<Dictionary<string, Dictionary<string, string>>?> map = new();
+    private static readonly PerGameValue<TranslationTable?> table = new();
 
     /// <summary>Every caption the loading screen and the overlay show, in English as the boot writes it.</summary>
     public static IReadOnlyList<string> Captions =>
@@ -42,49 +40,9 @@ public static class BootTexts
         var language = LanguageManager.DialogueLanguage(
             Preferences.GetString(LanguageManager.SavedLangKey, LanguageManager.EnglishCode)
         );
-        return
-            Map().TryGetValue(english, out var translations)
-            && translations.TryGetValue(language, out var text)
-            && text.Length > 0
-            ? text
-            : english;
+        return Table().Find(english, language) ?? english;
     }
 
-    private static Dictionary<string, Dictionary<string, string>> Map()
-    {
-        if (map.Value is { } loaded)
-            return loaded;
-        map.Value = new(StringComparer.Ordinal);
-        if (Shipped() is not { } json)
-            return map.Value;
-        try
-        {
-            if (JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(json) is { } parsed)
-                map.Value = new(parsed, StringComparer.Ordinal);
-        }
-        catch (JsonException exception)
-        {
-            Log.Warning("[BOOT] the boot texts could not be read: " + exception.Message);
-        }
-        return map.Value;
-    }
-
-    private static string? Shipped()
-    {
-        if (GameContent.Catalog is not { } catalog)
-            return null;
-        var shipped = Path.GetDirectoryName(catalog.ShippedCatalogPath);
-        if (string.IsNullOrEmpty(shipped))
-            return null;
-        var file = Path.Combine(shipped, ContentSettings.ResourcesFolder, Folder, ResourceName + ".json");
-        try
-        {
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("[BOOT] the boot texts could not be read: " + exception.Message);
-            return null;
-        }
-    }
+    private static TranslationTable Table() =>
+        table.Value ??= TranslationTable.Read(ShippedResources.Text(ResourcePath), "[BOOT] the boot texts");
 }
