@@ -25,11 +25,7 @@ public static class CastBuilder
         foreach (var design in designs)
         {
             jobs.Add(
-                (
-                    Path.Combine(outputFolder, CharacterFolder, design.Name + ".glb"),
-                    () => FigureBuilder.Build(design),
-                    true
-                )
+                (Path.Combine(outputFolder, CharacterFolder, design.Name + ".glb"), () => BuiltFigures.Of(design), true)
             );
             foreach (var outfit in outfits ? design.Wardrobe : [])
                 jobs.Add(

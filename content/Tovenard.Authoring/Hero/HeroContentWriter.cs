@@ -152,7 +152,7 @@ public static class HeroContentWriter
 
     private static IEnumerable<string> WriteCharacter(string outputFolder, CharacterDesign design)
     {
-        var model = FigureBuilder.Build(design);
+        var model = BuiltFigures.Of(design);
         var paths = new List<string>();
         if (Bodies.Contains(design.Name))
             paths.Add(Write(outputFolder, HMHero.ResourceFolder + design.Name + ".glb", GlbWriter.ToBytes(model)));
@@ -175,7 +175,7 @@ public static class HeroContentWriter
     }
 
     private static byte[] Card(CharacterDesign design) =>
-        FigurePainter.Card(FigureBuilder.Build(design), design.Build.Height);
+        FigurePainter.Card(BuiltFigures.Of(design), design.Build.Height);
 
     /// <summary>Every clip of the story lead paired with the hero body's clip of the same motion.</summary>
     private static byte[] MoveTable(CharacterModel lead, string body) =>
@@ -237,7 +237,7 @@ public static class HeroContentWriter
         Write(
             outputFolder,
             WardrobeCatalog.ThumbName(prefix, HeroCatalogs.OwnOutfit) + ".png",
-            FigurePainter.Thumb(FigureBuilder.Build(design), design.Build.Height)
+            FigurePainter.Thumb(BuiltFigures.Of(design), design.Build.Height)
         );
 
     /// <summary>A wardrobe item's model at its address and its card picture.</summary>

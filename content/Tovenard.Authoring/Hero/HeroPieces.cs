@@ -149,7 +149,7 @@ public static class HeroPieces
     public static CharacterModel Picture(CharacterDesign design, Piece piece)
     {
         if (piece.Change is null)
-            return FigureBuilder.Build(
+            return BuiltFigures.Of(
                 Bare(design) with
                 {
                     Earrings = piece.Slot == WardrobeSlot.Earrings && design.Earrings,
@@ -159,9 +159,16 @@ public static class HeroPieces
             );
         // A piece alone is a small shape on an empty card.
         if (piece.Slot == WardrobeSlot.Hair)
-            return FigureBuilder.Build(Bare(piece.Change(design)));
-        var figure = FigureBuilder.Build(Bare(design));
+            return BuiltFigures.Of(Bare(piece.Change(design)));
+        // The bare look is shared by every such card: the piece goes onto a copy of its lists.
+        var bare = BuiltFigures.Of(Bare(design));
+        var figure = new CharacterModel(bare.Name);
+        figure.Bones.AddRange(bare.Bones);
+        figure.Meshes.AddRange(bare.Meshes);
         figure.Meshes.AddRange(Build(design, piece).Meshes);
+        foreach (var (bone, name) in bare.Humanoid)
+            figure.Humanoid[bone] = name;
+        figure.Animations.AddRange(bare.Animations);
         return figure;
     }
 

@@ -76,6 +76,7 @@ internal sealed class AssetLoader(
 
     public int SweepUnused()
     {
+        ReleaseDestroyedInstances();
         var swept = 0;
         // Releasing an asset gives back its counts on what it named, which may free those in the next pass.
         for (var freed = true; freed; )
@@ -105,6 +106,20 @@ internal sealed class AssetLoader(
             openBundles.Clear();
         }
         return swept;
+    }
+
+    /// <summary>
+    /// Gives back the counts of instances that were destroyed with the tree they stood in rather than released, such
+    /// as a set piece inside a day that never became active; held here, each would keep its whole destroyed tree.
+    /// </summary>
+    private void ReleaseDestroyedInstances()
+    {
+        foreach (var (instance, handle) in instances.ToArray())
+            if (!instance.IsAlive())
+            {
+                instances.Remove(instance);
+                handle.Release();
+            }
     }
 
     private void ReleaseOne<T>(AssetHandle<T> handle)

@@ -167,7 +167,10 @@ public sealed class ContentCatalog
     /// <summary>Destroys an instance made by <see cref="InstantiateAsync"/>; false for any other object.</summary>
     public bool ReleaseInstance(SceneObject instance) => loader.ReleaseInstance(instance);
 
-    /// <summary>Unloads every asset no handle holds and closes idle bundles; what is in use stays.</summary>
+    /// <summary>
+    /// Unloads every asset no handle holds and closes idle bundles; what is in use stays. An instance destroyed without
+    /// <see cref="ReleaseInstance"/> gives back its count here first.
+    /// </summary>
     public int SweepUnused() => loader.SweepUnused();
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tovenard.Engine.Assets;
 using Tovenard.Engine.Tests.Web;
 using Tovenard.Testing.Assets;
@@ -59,6 +60,50 @@ public sealed class ContentCatalogTests
     public void An_instance_is_a_copy_whose_release_destroys_it()
     {
         using var stage = new ContentStage();
+        var catalog = SceneCatalog(stage);
+
+        var instance = stage.Game.Await(catalog.InstantiateAsync("day"))!;
+        Assert.Equal("Day(Clone)", instance.Name);
+        Assert.True(catalog.ReleaseInstance(instance));
+        stage.Game.Step();
+
+        Assert.False(instance.IsAlive());
+        Assert.Equal(1, catalog.SweepUnused());
+    }
+
+    [Fact]
+    public void An_instance_destroyed_with_the_tree_it_stands_in_lets_go_of_that_tree_at_the_next_sweep()
+    {
+        using var stage = new ContentStage();
+        var catalog = SceneCatalog(stage);
+
+        // A piece that never became active, in a tree destroyed whole: nothing released it.
+        var tree = PlaceInHiddenTreeAndDestroyIt(stage, catalog);
+        stage.Game.Step();
+
+        Assert.Equal(1, catalog.SweepUnused());
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(tree.IsAlive, "The destroyed tree is still held.");
+        Assert.False(catalog.ReleaseInstance(new SceneObject("other")));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlaceInHiddenTreeAndDestroyIt(ContentStage stage, ContentCatalog catalog)
+    {
+        var tree = new SceneObject("tree");
+        var hidden = new SceneObject("hidden");
+        hidden.Transform.SetParent(tree.Transform);
+        hidden.SetActive(false);
+        Assert.NotNull(stage.Game.Await(catalog.InstantiateAsync("day", hidden.Transform)));
+        tree.Destroy();
+        return new WeakReference(tree);
+    }
+
+    /// <summary>A catalog whose "day" is a saved scene, ready to be placed.</summary>
+    private static ContentCatalog SceneCatalog(ContentStage stage)
+    {
         stage.Ship(Shipped(stage));
         var catalog = stage.Catalog();
         catalog.Decoders.Register("scene", (bytes, name) =>
@@ -79,14 +124,7 @@ public sealed class ContentCatalogTests
         );
         stage.Ship(shipped);
         stage.Game.Await(catalog.InitializeAsync());
-
-        var instance = stage.Game.Await(catalog.InstantiateAsync("day"))!;
-        Assert.Equal("Day(Clone)", instance.Name);
-        Assert.True(catalog.ReleaseInstance(instance));
-        stage.Game.Step();
-
-        Assert.False(instance.IsAlive());
-        Assert.Equal(1, catalog.SweepUnused());
+        return catalog;
     }
 
     [Fact]
