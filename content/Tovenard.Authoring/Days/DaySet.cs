@@ -26,6 +26,9 @@ internal sealed class DaySet
     /// <summary>How far a standing figure turns from facing the front toward the others, from 0 to 1.</summary>
     private const float TurnTowardOthers = 0.65f;
 
+    /// <summary>How far a standing figure turns from the set's front at most, in radians.</summary>
+    private const float MostTurnFromFront = 70 * MathF.PI / 180;
+
     /// <summary>A pair further apart than this, in metres, would be too small in one picture to read their faces.</summary>
     private const float TwoShotWidestApart = 2.0f;
 
@@ -303,7 +306,9 @@ internal sealed class DaySet
         if (toward.LengthSquared() < 1e-4f)
             return Quaternion.Identity;
         var facing = Vector3.Lerp(Vector3.UnitZ, Vector3.Normalize(toward), TurnTowardOthers);
-        var yaw = MathF.Atan2(facing.X, facing.Z);
+        // Toward someone further back, the body still cheats out to the front, as on a stage, so that no camera of
+        // the pair has to look at the back of a head.
+        var yaw = Math.Clamp(MathF.Atan2(facing.X, facing.Z), -MostTurnFromFront, MostTurnFromFront);
         return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
 
