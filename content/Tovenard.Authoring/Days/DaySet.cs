@@ -208,7 +208,13 @@ internal sealed class DaySet
         var apart = listenerEyes is { } l ? Vector2.Distance(new(eyes.X, eyes.Z), new(l.X, l.Z)) : 0;
         if (shot == "two" && listenerEyes is { } partner && apart <= TwoShotWidestApart)
         {
-            var two = ShotFraming.Two(eyes, partner, Clear(sight, [speaker, listener!]), model.Walls);
+            var two = ShotFraming.Two(
+                eyes,
+                partner,
+                Clear(sight, [speaker, listener!]),
+                model.Walls,
+                AcrossLying(speaker, listener!)
+            );
             if (two.Clear)
                 return ("two", two);
         }
@@ -225,6 +231,25 @@ internal sealed class DaySet
             model.Walls
         );
         return ("close", close);
+    }
+
+    /// <summary>
+    /// Where one of a pair lies, the side of their body away from the other, from which a camera sees the lying face
+    /// from beside and the other facing it; null where neither or both lie.
+    /// </summary>
+    private Vector3? AcrossLying(string one, string other)
+    {
+        var (lying, partner) = (PostureOf(one), PostureOf(other)) switch
+        {
+            (Posture.Lie, not Posture.Lie) => (one, other),
+            (not Posture.Lie, Posture.Lie) => (other, one),
+            _ => (null, null),
+        };
+        if (lying is null || EyesOf(lying) is not { } eyes || EyesOf(partner!) is not { } partnerEyes)
+            return null;
+        var along = Vector3.Transform(Vector3.UnitZ, PlaceOf(lying).Rotation);
+        var side = new Vector3(-along.Z, 0, along.X);
+        return Vector3.Dot(side, partnerEyes - eyes) > 0 ? -side : side;
     }
 
     private static ShotFraming.ClearView Clear(ShotSight sight, string[] framed, string? foreground = null) =>

@@ -216,8 +216,8 @@ public sealed class SavedDayFormTests
     /// </summary>
     [Theory]
     [InlineData("sofa", "kitchen", "two")]
-    [InlineData("centre", "window", "two")]
-    [InlineData("window", "centre", "two")]
+    [InlineData("centre", "kitchen", "two")]
+    [InlineData("kitchen", "centre", "two")]
     [InlineData("shelf", "door", "close")]
     public void A_pair_at_talking_distance_keeps_its_two_shot(string heroMark, string chloeMark, string kind)
     {

@@ -46,10 +46,10 @@ public static class Apartment
         set.Mark("sofa", -1.1f, 0.45f);
         set.Mark("kitchen", 0.75f, -0.05f);
         set.Mark("door", 2.35f, 1.3f, -90);
-        set.Mark("window", 0.2f, -1.25f, 180);
+        set.Mark("window", -0.1f, -1.3f, 180);
         set.Mark("table", -0.2f, 1.3f, -60);
         set.Mark("shelf", -1.9f, -1.2f, 90);
-        set.Mark("centre", 0.3f, 0.7f);
+        set.Mark("centre", 0.9f, 0.9f);
 
         StandardLights(set, new Vector3(1f, 0.86f, 0.72f));
         // Here people talk across the room, sofa to kitchen, and so turn their faces away from the key: the lamps'

@@ -60,7 +60,7 @@ public static class Docks
         set.Mark("container", -1.45f, 0.5f, 20);
         set.Mark("pier", 0.2f, -3.6f, 180);
         set.Mark("lamp", -0.4f, 1.4f);
-        set.Mark("quay", 0.0f, -2.5f, 180);
+        set.Mark("quay", -1.3f, -3.4f, 180);
 
         StandardLights(set, new Vector3(0.95f, 0.78f, 0.6f));
         foreach (var foot in lamps)

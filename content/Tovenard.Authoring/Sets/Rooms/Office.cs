@@ -53,7 +53,7 @@ public static class Office
         set.Mark("sofa", 2.0f, 0.1f, -90);
         set.Mark("door", -2.3f, 1.5f, 90);
         set.Mark("shelf", -1.95f, -0.9f, 90);
-        set.Mark("centre", -1.2f, 0.35f);
+        set.Mark("centre", -0.9f, 0.7f);
 
         StandardLights(set, new Vector3(1f, 0.84f, 0.7f));
         Practical(set, "DeskLamp", lamp, Warm, 1.1f, 3f);
