@@ -13,10 +13,10 @@ public static class StoryStage
             {
                 ["apartment"] = Set("sofa", "kitchen", "door", "window", "table", "shelf", "centre"),
                 ["hospital"] = Set("chair", "bed", "door", "window", "bedside", "foot", "visitor"),
-                ["office"] = Set("desk", "visitor", "window", "sofa", "door", "shelf"),
-                ["garage"] = Set("door", "bench", "car", "stool", "window"),
+                ["office"] = Set("desk", "visitor", "window", "sofa", "door", "shelf", "centre"),
+                ["garage"] = Set("door", "bench", "car", "stool", "window", "tyres", "centre"),
                 ["club"] = Set("bar", "barman", "booth", "table", "door", "floor"),
-                ["docks"] = Set("gate", "crates", "container", "pier", "lamp"),
+                ["docks"] = Set("gate", "crates", "container", "pier", "lamp", "quay"),
             },
             Moods: Set(
                 "neutral",

@@ -26,6 +26,9 @@ internal sealed class DaySet
     /// <summary>How far a standing figure turns from facing the front toward the others, from 0 to 1.</summary>
     private const float TurnTowardOthers = 0.65f;
 
+    /// <summary>How far a standing figure turns from the set's front at most, in radians.</summary>
+    private const float MostTurnFromFront = 70 * MathF.PI / 180;
+
     /// <summary>A pair further apart than this, in metres, would be too small in one picture to read their faces.</summary>
     private const float TwoShotWidestApart = 2.0f;
 
@@ -205,7 +208,13 @@ internal sealed class DaySet
         var apart = listenerEyes is { } l ? Vector2.Distance(new(eyes.X, eyes.Z), new(l.X, l.Z)) : 0;
         if (shot == "two" && listenerEyes is { } partner && apart <= TwoShotWidestApart)
         {
-            var two = ShotFraming.Two(eyes, partner, Clear(sight, [speaker, listener!]), model.Walls);
+            var two = ShotFraming.Two(
+                eyes,
+                partner,
+                Clear(sight, [speaker, listener!]),
+                model.Walls,
+                AcrossLying(speaker, listener!)
+            );
             if (two.Clear)
                 return ("two", two);
         }
@@ -222,6 +231,25 @@ internal sealed class DaySet
             model.Walls
         );
         return ("close", close);
+    }
+
+    /// <summary>
+    /// Where one of a pair lies, the side of their body away from the other, from which a camera sees the lying face
+    /// from beside and the other facing it; null where neither or both lie.
+    /// </summary>
+    private Vector3? AcrossLying(string one, string other)
+    {
+        var (lying, partner) = (PostureOf(one), PostureOf(other)) switch
+        {
+            (Posture.Lie, not Posture.Lie) => (one, other),
+            (not Posture.Lie, Posture.Lie) => (other, one),
+            _ => (null, null),
+        };
+        if (lying is null || EyesOf(lying) is not { } eyes || EyesOf(partner!) is not { } partnerEyes)
+            return null;
+        var along = Vector3.Transform(Vector3.UnitZ, PlaceOf(lying).Rotation);
+        var side = new Vector3(-along.Z, 0, along.X);
+        return Vector3.Dot(side, partnerEyes - eyes) > 0 ? -side : side;
     }
 
     private static ShotFraming.ClearView Clear(ShotSight sight, string[] framed, string? foreground = null) =>
@@ -303,7 +331,9 @@ internal sealed class DaySet
         if (toward.LengthSquared() < 1e-4f)
             return Quaternion.Identity;
         var facing = Vector3.Lerp(Vector3.UnitZ, Vector3.Normalize(toward), TurnTowardOthers);
-        var yaw = MathF.Atan2(facing.X, facing.Z);
+        // Toward someone further back, the body still cheats out to the front, as on a stage, so that no camera of
+        // the pair has to look at the back of a head.
+        var yaw = Math.Clamp(MathF.Atan2(facing.X, facing.Z), -MostTurnFromFront, MostTurnFromFront);
         return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
 

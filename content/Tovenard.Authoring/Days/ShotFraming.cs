@@ -36,6 +36,12 @@ public static class ShotFraming
     /// <summary>A two-shot stands at least this far from the pair's middle.</summary>
     private const float TwoShotLeastDistance = 1.9f;
 
+    /// <summary>
+    /// How far above the higher eyes a two-shot across someone lying stands, so that it looks down onto the face and
+    /// not along the body to it.
+    /// </summary>
+    private const float AcrossLyingRise = 0.5f;
+
     /// <summary>The least share of a two-shot's direction that points to the set's open front.</summary>
     private const float MostSidewaysFront = 0.5f;
 
@@ -94,9 +100,17 @@ public static class ShotFraming
     /// Both faces side by side, from the front side of the line between them, as far back as the picture needs to
     /// hold both. Where something on the set stands in the way of either face, the camera swings round the pair or
     /// rises until both faces are clear, keeping to the set's open front and inside its <paramref name="walls"/>;
-    /// where nothing clears them it keeps the first framing inside the walls.
+    /// where nothing clears them it keeps the first framing inside the walls. With one of the pair lying, the camera
+    /// first looks down from <paramref name="acrossLying"/>, the side of the body away from the other, so that the
+    /// lying face is seen from beside and above, not past the body from its feet, and the other looks toward the lens.
     /// </summary>
-    public static Framing Two(Vector3 a, Vector3 b, ClearView? clear = null, SetWalls? walls = null)
+    public static Framing Two(
+        Vector3 a,
+        Vector3 b,
+        ClearView? clear = null,
+        SetWalls? walls = null,
+        Vector3? acrossLying = null
+    )
     {
         var middle = (a + b) / 2;
         var across = Flat(b - a, Vector3.UnitX);
@@ -118,9 +132,16 @@ public static class ShotFraming
             // A turned camera keeps to the open front, as far from it as from the side walls at most.
             where degrees == 0 || turned.Z >= MathF.Abs(turned.X)
             select Fitted(turned, height + rise);
+        // Across someone lying, turned toward the front rather than the back of the set.
+        var overTheBody =
+            from side in acrossLying is { } given ? [Flat(given, Vector3.UnitZ)] : Array.Empty<Vector3>()
+            from degrees in TwoShotSwings
+            let turned = Turn(side, degrees)
+            where turned.Z >= side.Z - 1e-3f
+            select Fitted(turned, height + AcrossLyingRise);
         // Straight from the open front, last, for a pair too far apart for the room to hold its framing.
         var fromFront = from rise in TwoShotRises select Fitted(Vector3.UnitZ, height + rise);
-        return Choose([.. places, .. fromFront], _ => lookAt, TwoShotFieldOfView, clear, walls);
+        return Choose([.. overTheBody, .. places, .. fromFront], _ => lookAt, TwoShotFieldOfView, clear, walls);
 
         // As far back as the day's camera goes when it follows the pair: far enough that both heads fit the picture.
         Vector3 Fitted(Vector3 direction, float above)

@@ -132,7 +132,10 @@ public sealed class ShotSight
                 face.Eyes,
                 face.Eyes + side * FaceHalfWidth,
                 face.Eyes - side * FaceHalfWidth,
-                face.Eyes - new Vector3(0, ChinBelowEyes, 0),
+                // The chin of a face that lies on its back is toward the feet, level with the eyes, clear of the pillow.
+                face.Posture == Posture.Lie
+                    ? face.Eyes + face.Facing * ChinBelowEyes
+                    : face.Eyes - new Vector3(0, ChinBelowEyes, 0),
             ];
             foreach (var target in targets)
             {

@@ -91,7 +91,7 @@ public sealed class DayContactTests
         var after = lineAfter ? "  - You: \"...\"\n    action: read\n" : "";
         var chapter = StoryFiles.Compile(
             "contact.yaml",
-            "chapter: 1\ntitle: Contact\nplay:\n  - set: docks\n    cast: { You: gate, Luca: crates, Marcus: container }\n"
+            "chapter: 1\ntitle: Contact\nplay:\n  - set: docks\n    cast: { You: gate, Luca: crates, Marcus: pier }\n"
                 + "  - Luca: Somebody already signed it, and that is the beauty of it.\n"
                 + $"  - Marcus: {words}\n    action: hand_over\n    to: You\n"
                 + after

@@ -187,6 +187,44 @@ public sealed class SavedDayFormTests
         );
     }
 
+    /// <summary>
+    /// A two-shot asked of a pair on the apartment's marks: side by side or one behind the other at talking distance,
+    /// both faces are seen in one picture (the one further back is not turned away from it); across the room the pair
+    /// is too small, and the speaker is shot alone.
+    /// </summary>
+    [Theory]
+    [InlineData("sofa", "kitchen", "two")]
+    [InlineData("centre", "kitchen", "two")]
+    [InlineData("kitchen", "centre", "two")]
+    [InlineData("shelf", "door", "close")]
+    public void A_pair_at_talking_distance_keeps_its_two_shot(string heroMark, string chloeMark, string kind)
+    {
+        var chapter = StoryFiles.Compile(
+            "pair.yaml",
+            $"""
+            chapter: 1
+            title: Pair
+            play:
+              - set: apartment
+                cast: {"{"} You: {heroMark}, Chloe: {chloeMark} {"}"}
+              - Chloe: Are you listening to me?
+                shot: two
+              - You: Every word.
+              - Chloe: Then say it back.
+              - end
+            """
+        );
+        var saved = DayStep.Compose([chapter.Cues]);
+        var root = DayStep
+            .Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, new ModelStandIns()))
+            .Single();
+        var sheet = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips[0].sheet!;
+
+        Assert.All(sheet.shots.Skip(1), shot =>
+            Assert.Contains($"_{kind}_", shot.camera!.Name, StringComparison.Ordinal)
+        );
+    }
+
     public static TheoryData<string> StoryChapters() => [.. StoryFiles.ChapterFileNames()];
 
     // Each set step stages its people anew: one figure a mark, none carried over from an earlier staging of the set;

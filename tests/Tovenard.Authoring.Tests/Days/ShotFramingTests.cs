@@ -41,6 +41,30 @@ public sealed class ShotFramingTests
         Assert.True(shot.LookAt.Y < shot.Position.Y);
     }
 
+    // One sitting by a bed whose head stands at the back: from the bed's far side where the room leaves space for it,
+    // else turned toward the open front; never from the bed's foot along the body.
+    [Theory]
+    [InlineData(3.2f, true)]
+    [InlineData(2.8f, false)]
+    public void A_two_shot_across_someone_lying_looks_down_from_the_side_of_the_body_away_from_the_other(
+        float halfWidth,
+        bool straight
+    )
+    {
+        var sitting = new Vector3(0.6f, 1.13f, 0);
+        var lying = new Vector3(-0.5f, 0.78f, -1.5f);
+        var walls = new Authoring.Sets.SetWalls(halfWidth, -2.5f);
+
+        var shot = ShotFraming.Two(sitting, lying, walls: walls, acrossLying: -Vector3.UnitX);
+
+        var offset = Vector3.Normalize((shot.Position - (sitting + lying) / 2) with { Y = 0 });
+        Assert.True(walls.Holds(shot.Position, 0.25f), $"the camera stands at {shot.Position}, in a wall");
+        Assert.True(offset.X < -0.6f, $"the camera looks from {shot.Position}, not across the bed");
+        Assert.Equal(straight, MathF.Abs(offset.Z) < 0.05f);
+        Assert.True(offset.Z > -0.05f, $"the camera looks from {shot.Position}, from the back of the set");
+        Assert.True(shot.Position.Y > sitting.Y + 0.4f, $"the camera at {shot.Position} does not look down");
+    }
+
     // Someone standing just in front of one face, in front of the middle, and far off to the side.
     [Theory]
     [InlineData(-0.8f, 1.6f, 1.2f, true)]

@@ -84,6 +84,28 @@ public sealed class ShotSightTests
         Assert.Null(sight.Spoilt(Camera with { X = 1.5f }, far.Eyes, 40, ["Near", "Far"]));
     }
 
+    // Someone lying on their back, head on a pillow, seen from beside the bed and above: the chin is toward the feet,
+    // so the pillow under the head hides nothing, while a rail standing higher than the face does.
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "the Rail stands before Lying's face")]
+    public void A_face_lying_on_a_pillow_is_seen_from_beside_the_bed_unless_something_rises_before_it(
+        bool rail,
+        string? spoilt
+    )
+    {
+        var set = new SetModel("ward");
+        set.Root.Add("Pillow", new Vector3(0, 0.55f, -0.65f))
+            .Block(SetPalette.Linen, Vector3.Zero, new Vector3(0.6f, 0.14f, 0.34f));
+        if (rail)
+            set.Root.Add("Rail", new Vector3(-0.4f, 0.55f, -0.65f))
+                .Block(SetPalette.Steel, Vector3.Zero, new Vector3(0.05f, 0.5f, 0.8f));
+        var lying = ShotSight.Body.On("Lying", Vector3.Zero, FacingFront, Posture.Lie);
+        var sight = ShotSight.Of(set, [lying]);
+
+        Assert.Equal(spoilt, sight.Spoilt(lying.Eyes + new Vector3(-2, 1.2f, 0), lying.Eyes, 40, ["Lying"]));
+    }
+
     private static void Post(SetModel set, Vector3 foot) =>
         set.Root.Add("Post", foot).Block(SetPalette.Steel, Vector3.Zero, new Vector3(0.15f, 2.6f, 0.15f));
 }

@@ -1,3 +1,4 @@
+using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Sets;
 using Xunit.Abstractions;
 
@@ -36,6 +37,95 @@ public sealed class SetTests(ITestOutputHelper output)
             var up = Vector3.Transform(Vector3.UnitY, rotation);
             Assert.True(up.Y > 0.999f, $"{name} leans.");
         }
+    }
+
+    // Someone on a standing mark is a column this wide up to the head: no wall or set piece may come into it, or the
+    // figure stands inside the furniture. Seats and beds are meant to be in what their marks name.
+    [Fact]
+    public void Every_standing_mark_leaves_room_for_a_body()
+    {
+        const float BodyRadius = 0.22f;
+        const float Knees = 0.1f;
+        const float Head = 1.75f;
+        const float Waist = 1.0f;
+        var faults = new List<string>();
+        foreach (var set in SetCatalog.Sets.Select(build => build()))
+        {
+            var standing = set
+                .Marks.Where(m => DayCasting.PostureOn(m.Name[SetModel.MarkPrefix.Length..]) == Posture.Stand)
+                .ToList();
+            foreach (var (node, position, rotation) in set.Nodes)
+            foreach (var part in node.Parts)
+            {
+                // A ray from the waist that crosses a closed piece's surface an odd number of times starts inside it.
+                var crossings = new int[standing.Count];
+                for (var i = 0; i + 2 < part.Indices.Count; i += 3)
+                {
+                    var corners = Enumerable
+                        .Range(0, 3)
+                        .Select(k => position + Vector3.Transform(part.Positions[part.Indices[i + k]], rotation))
+                        .ToArray();
+                    for (var m = 0; m < standing.Count; m++)
+                    {
+                        var mark = standing[m].Position;
+                        if (Crosses(corners, mark with { Y = Waist }))
+                            crossings[m]++;
+                        var inReach = corners.Max(c => c.Y) >= Knees && corners.Min(c => c.Y) <= Head;
+                        if (inReach && FlatDistance(corners, new Vector2(mark.X, mark.Z)) < BodyRadius)
+                            faults.Add($"{set.Name}: {standing[m].Name} stands in {node.Name}");
+                    }
+                }
+                for (var m = 0; m < standing.Count; m++)
+                    if (crossings[m] % 2 == 1)
+                        faults.Add($"{set.Name}: {standing[m].Name} stands inside {node.Name}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>Whether a ray from <paramref name="from"/>, along x and a hair off it so that no edge is met exactly, passes through a triangle.</summary>
+    private static bool Crosses(Vector3[] corners, Vector3 from)
+    {
+        var direction = Vector3.Normalize(new Vector3(1, 0.0013f, 0.0007f));
+        var (edge1, edge2) = (corners[1] - corners[0], corners[2] - corners[0]);
+        var p = Vector3.Cross(direction, edge2);
+        var determinant = Vector3.Dot(edge1, p);
+        if (MathF.Abs(determinant) < 1e-9f)
+            return false;
+        var offset = from - corners[0];
+        var u = Vector3.Dot(offset, p) / determinant;
+        var q = Vector3.Cross(offset, edge1);
+        var v = Vector3.Dot(direction, q) / determinant;
+        return u >= 0 && v >= 0 && u + v <= 1 && Vector3.Dot(edge2, q) / determinant > 0;
+    }
+
+    /// <summary>How far a floor point lies from a triangle seen from above: nought inside it.</summary>
+    private static float FlatDistance(Vector3[] corners, Vector2 point)
+    {
+        var flat = corners.Select(c => new Vector2(c.X, c.Z)).ToArray();
+        var signs = Enumerable
+            .Range(0, 3)
+            .Select(k =>
+            {
+                var (a, b) = (flat[k], flat[(k + 1) % 3]);
+                return MathF.Sign((b.X - a.X) * (point.Y - a.Y) - (b.Y - a.Y) * (point.X - a.X));
+            })
+            .Where(s => s != 0)
+            .ToList();
+        if (signs.Count > 0 && (signs.All(s => s > 0) || signs.All(s => s < 0)))
+            return 0;
+        return Enumerable
+            .Range(0, 3)
+            .Min(k =>
+            {
+                var (a, b) = (flat[k], flat[(k + 1) % 3]);
+                var along = b - a;
+                var t =
+                    along.LengthSquared() < 1e-8f
+                        ? 0
+                        : Math.Clamp(Vector2.Dot(point - a, along) / along.LengthSquared(), 0, 1);
+                return Vector2.Distance(point, a + along * t);
+            });
     }
 
     [Fact]

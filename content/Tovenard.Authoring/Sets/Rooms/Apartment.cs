@@ -36,7 +36,7 @@ public static class Apartment
             new(0.04f, 0.1f),
             new(0.035f, 0.01f)
         );
-        Chair(room, new Vector3(0.9f, 0, 0.1f), 180, P.Velvet);
+        Chair(room, new Vector3(-2.1f, 0, 1.0f), 90, P.Velvet);
         Pendant(room, new Vector3(1.1f, 2.05f, -0.7f), Height);
         Pendant(room, new Vector3(1.8f, 2.05f, -0.7f), Height);
         Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.3f), -90, P.Wood);
@@ -44,12 +44,12 @@ public static class Apartment
         TableLamp(room, new Vector3(2.15f, 0.93f, -0.7f));
 
         set.Mark("sofa", -1.1f, 0.45f);
-        set.Mark("kitchen", 1.45f, -0.05f);
+        set.Mark("kitchen", 0.75f, -0.05f);
         set.Mark("door", 2.35f, 1.3f, -90);
-        set.Mark("window", 0.3f, -1.8f, 180);
+        set.Mark("window", -0.1f, -1.3f, 180);
         set.Mark("table", -0.2f, 1.3f, -60);
-        set.Mark("shelf", -2.2f, -1.2f, 90);
-        set.Mark("centre", 0.3f, 0.7f);
+        set.Mark("shelf", -1.9f, -1.2f, 90);
+        set.Mark("centre", 0.9f, 0.9f);
 
         StandardLights(set, new Vector3(1f, 0.86f, 0.72f));
         // Here people talk across the room, sofa to kitchen, and so turn their faces away from the key: the lamps'

@@ -82,10 +82,10 @@ public static class Club
         PlantPot(room, new Vector3(2.8f, 0, 0.4f), 1.4f);
         Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.6f), -90, P.Velvet);
 
-        set.Mark("bar", 0.6f, -0.35f);
+        set.Mark("bar", 0.6f, -0.15f);
         set.Mark("barman", 0.9f, -1.95f);
         set.Mark("booth", -2.2f, -0.5f, 90);
-        set.Mark("table", -1.1f, 0.6f, 60);
+        set.Mark("table", -0.9f, 0.7f, 60);
         set.Mark("door", 2.4f, 1.6f, -90);
         set.Mark("floor", 0.5f, 1.0f);
 

@@ -55,11 +55,12 @@ public static class Docks
             post.Block(P.LampGlow, new Vector3(0, 4.12f, 0.45f), new Vector3(0.22f, 0.08f, 0.3f), 0.03f);
         }
 
-        set.Mark("gate", 1.4f, 0.6f, -60);
-        set.Mark("crates", -0.4f, 0.2f, 30);
-        set.Mark("container", -3.0f, -0.6f, 20);
+        set.Mark("gate", 1.3f, 0.65f, -60);
+        set.Mark("crates", 0.1f, 0.05f, 30);
+        set.Mark("container", -1.45f, 0.5f, 20);
         set.Mark("pier", 0.2f, -3.6f, 180);
-        set.Mark("lamp", -1.3f, 1.9f);
+        set.Mark("lamp", -0.4f, 1.4f);
+        set.Mark("quay", -1.3f, -3.4f, 180);
 
         StandardLights(set, new Vector3(0.95f, 0.78f, 0.6f));
         foreach (var foot in lamps)

@@ -73,11 +73,13 @@ public static class Garage
         light.Block(P.Trim, new Vector3(-0.1f, 0.06f, 0), new Vector3(0.01f, Height - 2.66f, 0.01f), 0);
         Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.6f), -90, P.Steel);
 
-        set.Mark("door", 2.3f, 1.6f, -90);
-        set.Mark("bench", -1.5f, -1.7f, 20);
-        set.Mark("car", 0.4f, 0.2f, -20);
+        set.Mark("door", 1.6f, 1.3f, -90);
+        set.Mark("bench", -1.6f, -1.2f, 20);
+        set.Mark("car", 0.9f, 0.0f, -20);
         set.Mark("stool", -2.5f, -1.05f);
-        set.Mark("window", 0.0f, -2.3f, 180);
+        set.Mark("window", -0.6f, -1.75f, 180);
+        set.Mark("tyres", -1.9f, -0.3f, 60);
+        set.Mark("centre", -0.3f, -0.3f);
 
         StandardLights(set, new Vector3(0.95f, 0.95f, 0.75f));
         Practical(set, "WorkLight", new Vector3(0.6f, 2.4f, -0.9f), Cold, 1.4f, 4.5f);

@@ -8,7 +8,7 @@ public static class Hospital
 {
     public static SetModel Build()
     {
-        const float Width = 5.4f,
+        const float Width = 6.4f,
             Depth = 5f,
             Height = 2.8f;
         var set = new SetModel("hospital");
@@ -56,15 +56,15 @@ public static class Hospital
         reading.Block(P.Steel, Vector3.Zero, new Vector3(1.1f, 0.1f, 0.12f), 0.03f);
         reading.Block(P.ColdGlow, new Vector3(0, -0.01f, 0.05f), new Vector3(1.0f, 0.03f, 0.04f), 0.01f);
         Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.4f), -90, P.WallPale);
-        PlantPot(room, new Vector3(1.9f, 0, 0.9f), 0.9f);
+        PlantPot(room, new Vector3(2.6f, 0, 0.35f), 0.9f);
 
         set.Mark("bed", -0.5f, -0.9f);
         set.Mark("chair", 0.62f, -0.04f, -110);
-        set.Mark("door", 1.9f, 1.4f, -120);
-        set.Mark("window", 0.9f, -1.8f, 180);
-        set.Mark("bedside", 0.3f, -0.4f, -90);
+        set.Mark("door", 1.8f, 0.0f, -120);
+        set.Mark("window", 1.2f, -1.5f, 180);
+        set.Mark("bedside", 0.3f, -0.7f, -90);
         set.Mark("foot", -0.5f, 0.7f, 180);
-        set.Mark("visitor", -1.35f, 0.35f, 50);
+        set.Mark("visitor", -1.25f, 0.25f, 50);
 
         StandardLights(set, new Vector3(0.85f, 0.88f, 1f));
         Practical(set, "Reading", new Vector3(-0.5f, 1.7f, -2.1f), Cold, 1.2f, 3.5f);

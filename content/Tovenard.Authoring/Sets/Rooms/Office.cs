@@ -47,12 +47,13 @@ public static class Office
         PlantPot(room, new Vector3(-1.75f, 0, -2.1f), 1.3f);
         Door(room, new Vector3(-Width / 2 + 0.09f, 0, 1.5f), 90, P.Wood);
 
-        set.Mark("desk", 0, -1.6f);
+        set.Mark("desk", 1.25f, -1.2f, -60);
         set.Mark("visitor", 1.05f, 0.45f, -150);
-        set.Mark("window", -0.9f, -2.1f, 180);
+        set.Mark("window", -1.2f, -1.6f, 180);
         set.Mark("sofa", 2.0f, 0.1f, -90);
         set.Mark("door", -2.3f, 1.5f, 90);
-        set.Mark("shelf", -2.3f, -0.9f, 90);
+        set.Mark("shelf", -1.95f, -0.9f, 90);
+        set.Mark("centre", -0.9f, 0.7f);
 
         StandardLights(set, new Vector3(1f, 0.84f, 0.7f));
         Practical(set, "DeskLamp", lamp, Warm, 1.1f, 3f);
