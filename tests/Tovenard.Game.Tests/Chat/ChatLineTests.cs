@@ -258,6 +258,35 @@ public sealed class ChatLineTests
         Assert.Empty(view.textDialogueUIElements);
     }
 
+    [Fact]
+    public void Bubbles_built_before_the_conversation_show_its_lines_in_order_and_a_line_beyond_them_builds_its_own()
+    {
+        using var stage = new ChatStage();
+        string[] lines = ["One.", "Two.", "Three.", "Four.", "Five.", "Six."];
+        Tovenard.Dialogue.Data.DialogueEntry? previous = null;
+        foreach (var text in lines)
+            previous = stage.Add(ChatStage.Luca, text, previous, Actor);
+        // One frame before the start builds a few bubbles ahead, and leaves the last lines to build their own.
+        stage.Game.Step();
+        var content = stage.Screen.View.contentRectTransform!.SceneObject;
+        var ahead = content.FindAllInChildren<TextDialogueUIElement>(includeInactive: true);
+        Assert.Equal(SpareBubbles.MaxBuiltPerFrame, ahead.Count);
+        Assert.Empty(content.FindAllInChildren<TextDialogueUIElement>());
+
+        stage.Start();
+        stage.Next(lines.Length - 1);
+
+        var shown = content.FindAllInChildren<TextDialogueUIElement>();
+        Assert.Equal(lines.Length, shown.Count);
+        Assert.Subset(shown.ToHashSet(), ahead.ToHashSet());
+        for (var i = 0; i < lines.Length; i++)
+            Assert.Contains(
+                lines[i],
+                shown[i].SceneObject.FindAllInChildren<Tovenard.Engine.Text.TextLabel>().Select(l => l.Text)
+            );
+        Assert.Equal(stage.Screen.View.responseDialogueRect, content.Transform.Children[^1]);
+    }
+
     private static Tovenard.Game.Chat.Badges.TextDialogueParameterUIElement Badge(
         TextDialogueUIElement bubble,
         string id

@@ -15,6 +15,8 @@ public sealed partial class TextGameUIController
 
     private Dialogue.Data.Conversation? warmedPortraits;
 
+    private readonly SpareBubbles spareBubbles = new();
+
     /// <summary>A line of the conversation: a bubble, or an image bubble for a line with "IMG".</summary>
     public void OnConversationLine(Line line)
     {
@@ -172,11 +174,29 @@ public sealed partial class TextGameUIController
     }
 
     // The player's own responses and empty lines (a charge, a pause) leave no bubble.
-    private static bool MakesBubble(Line line) => line.Entry.ActorId != 1 && line.Text.Length > 0;
+    private static bool MakesBubble(Line line) =>
+        line.Entry.ActorId != SpareBubbles.PlayerActorId && line.Text.Length > 0;
+
+    /// <summary>
+    /// While no line can arrive (no conversation runs, or the home screen or the hero choice covers the chat), builds
+    /// the chapter's text bubbles ahead, a few a frame.
+    /// </summary>
+    public void Update()
+    {
+        var waiting = Home.HomeScreenManager.Instance is { homeScreenOpen: true } || Hero.HMHeroSelect.IsOpen;
+        if (
+            dialogueManager is { } manager
+            && (waiting || !manager.IsConversationActive)
+            && contentRectTransform is { } content
+            && textBubbleTemplate is { } template
+        )
+            spareBubbles.Fill(manager.Database, content, template);
+    }
 
     private TextDialogueUIElement NewBubble(Func<RectTransform, TextDialogueUIElement> template)
     {
-        var bubble = template(contentRectTransform!);
+        var spare = ReferenceEquals(template, textBubbleTemplate) ? spareBubbles.Take() : null;
+        var bubble = spare ?? template(contentRectTransform!);
         bubble.database = dialogueManager?.Database;
         var manager = dialogueManager;
         bubble.language = () => manager?.Language ?? "";

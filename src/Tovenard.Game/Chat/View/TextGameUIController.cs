@@ -19,7 +19,12 @@ namespace Tovenard.Game.Chat.View;
 /// re-reads the bubbles after a language change. The lower part of the window is its text area; the story's camera
 /// draws above it.
 /// </summary>
-public sealed partial class TextGameUIController : Component, IVornCounterSource, IChatHistoryView, IDayChatView
+public sealed partial class TextGameUIController
+    : Component,
+        IUpdate,
+        IVornCounterSource,
+        IChatHistoryView,
+        IDayChatView
 {
     public const string MessageSfxId = "messageNotificationSfx";
     public const string PopupSfxId = "dialoguePopupSfx";
