@@ -28,9 +28,13 @@ internal sealed class SpareBubbles
     private int countedEntries = -1;
     private int linesAhead;
 
+    // Set once the spares for the counted lines are built: the lines a chapter has shown do not call for new ones
+    // when its conversation ends, only another chapter's lines do.
+    private bool filled;
+
     /// <summary>
     /// Builds spare bubbles while fewer are held than <paramref name="database"/> has text lines (up to
-    /// <see cref="MaxSpares"/>), at most <see cref="MaxBuiltPerFrame"/> of them.
+    /// <see cref="MaxSpares"/>), at most <see cref="MaxBuiltPerFrame"/> of them; once for each set of lines.
     /// </summary>
     public void Fill(
         MasterDatabase database,
@@ -39,12 +43,15 @@ internal sealed class SpareBubbles
     )
     {
         var wanted = Math.Min(LinesIn(database), MaxSpares);
+        if (filled)
+            return;
         for (var built = 0; built < MaxBuiltPerFrame && spares.Count < wanted; built++)
         {
             var bubble = template(content);
             bubble.SceneObject.SetActive(false);
             spares.Push(bubble);
         }
+        filled = spares.Count >= wanted;
     }
 
     /// <summary>A spare bubble shown again at the end of the chat, or null when none is left.</summary>
@@ -73,6 +80,7 @@ internal sealed class SpareBubbles
             return linesAhead;
         countedLast = last;
         countedEntries = entries;
+        filled = false;
         linesAhead = 0;
         foreach (var part in database.Databases)
         foreach (var conversation in part.Conversations)
