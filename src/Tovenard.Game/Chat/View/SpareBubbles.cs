@@ -28,13 +28,13 @@ internal sealed class SpareBubbles
     private int countedEntries = -1;
     private int linesAhead;
 
-    // Set once the spares for the counted lines are built: the lines a chapter has shown do not call for new ones
-    // when its conversation ends, only another chapter's lines do.
-    private bool filled;
+    // Bubbles asked for since the lines were counted, with a spare or without: the lines a chapter has shown call for
+    // no new spares when its conversation ends, only another chapter's lines do.
+    private int asked;
 
     /// <summary>
-    /// Builds spare bubbles while fewer are held than <paramref name="database"/> has text lines (up to
-    /// <see cref="MaxSpares"/>), at most <see cref="MaxBuiltPerFrame"/> of them; once for each set of lines.
+    /// Builds spare bubbles, at most <see cref="MaxBuiltPerFrame"/> of them, until those held and those asked for since
+    /// the lines were counted cover the text lines of <paramref name="database"/> (up to <see cref="MaxSpares"/>).
     /// </summary>
     public void Fill(
         MasterDatabase database,
@@ -43,20 +43,18 @@ internal sealed class SpareBubbles
     )
     {
         var wanted = Math.Min(LinesIn(database), MaxSpares);
-        if (filled)
-            return;
-        for (var built = 0; built < MaxBuiltPerFrame && spares.Count < wanted; built++)
+        for (var built = 0; built < MaxBuiltPerFrame && spares.Count + asked < wanted; built++)
         {
             var bubble = template(content);
             bubble.SceneObject.SetActive(false);
             spares.Push(bubble);
         }
-        filled = spares.Count >= wanted;
     }
 
     /// <summary>A spare bubble shown again at the end of the chat, or null when none is left.</summary>
     public TextDialogueUIElement? Take()
     {
+        asked++;
         while (spares.TryPop(out var bubble))
         {
             if (!bubble.IsAlive())
@@ -80,7 +78,7 @@ internal sealed class SpareBubbles
             return linesAhead;
         countedLast = last;
         countedEntries = entries;
-        filled = false;
+        asked = 0;
         linesAhead = 0;
         foreach (var part in database.Databases)
         foreach (var conversation in part.Conversations)
