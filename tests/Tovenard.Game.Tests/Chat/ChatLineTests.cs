@@ -285,6 +285,11 @@ public sealed class ChatLineTests
                 shown[i].SceneObject.FindAllInChildren<Tovenard.Engine.Text.TextLabel>().Select(l => l.Text)
             );
         Assert.Equal(stage.Screen.View.responseDialogueRect, content.Transform.Children[^1]);
+
+        // The lines shown call for no new bubbles once the conversation ends.
+        stage.Manager.StopConversation();
+        stage.Game.Step();
+        Assert.Equal(lines.Length, content.FindAllInChildren<TextDialogueUIElement>(includeInactive: true).Count);
     }
 
     private static Tovenard.Game.Chat.Badges.TextDialogueParameterUIElement Badge(

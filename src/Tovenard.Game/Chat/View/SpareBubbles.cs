@@ -28,9 +28,13 @@ internal sealed class SpareBubbles
     private int countedEntries = -1;
     private int linesAhead;
 
+    // Bubbles asked for since the lines were counted, with a spare or without: the lines a chapter has shown call for
+    // no new spares when its conversation ends, only another chapter's lines do.
+    private int asked;
+
     /// <summary>
-    /// Builds spare bubbles while fewer are held than <paramref name="database"/> has text lines (up to
-    /// <see cref="MaxSpares"/>), at most <see cref="MaxBuiltPerFrame"/> of them.
+    /// Builds spare bubbles, at most <see cref="MaxBuiltPerFrame"/> of them, until those held and those asked for since
+    /// the lines were counted cover the text lines of <paramref name="database"/> (up to <see cref="MaxSpares"/>).
     /// </summary>
     public void Fill(
         MasterDatabase database,
@@ -39,7 +43,7 @@ internal sealed class SpareBubbles
     )
     {
         var wanted = Math.Min(LinesIn(database), MaxSpares);
-        for (var built = 0; built < MaxBuiltPerFrame && spares.Count < wanted; built++)
+        for (var built = 0; built < MaxBuiltPerFrame && spares.Count + asked < wanted; built++)
         {
             var bubble = template(content);
             bubble.SceneObject.SetActive(false);
@@ -50,6 +54,7 @@ internal sealed class SpareBubbles
     /// <summary>A spare bubble shown again at the end of the chat, or null when none is left.</summary>
     public TextDialogueUIElement? Take()
     {
+        asked++;
         while (spares.TryPop(out var bubble))
         {
             if (!bubble.IsAlive())
@@ -73,6 +78,7 @@ internal sealed class SpareBubbles
             return linesAhead;
         countedLast = last;
         countedEntries = entries;
+        asked = 0;
         linesAhead = 0;
         foreach (var part in database.Databases)
         foreach (var conversation in part.Conversations)
