@@ -214,10 +214,7 @@ public sealed class SavedDayFormTests
               - end
             """
         );
-        var saved = DayStep.Compose([chapter.Cues]);
-        var root = DayStep
-            .Form.ReadScene(saved.Chapters.Single().Bytes, new StandInResolver(saved, new ModelStandIns()))
-            .Single();
+        var root = new SavedChapter(chapter).Read();
         var sheet = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips[0].sheet!;
 
         Assert.All(sheet.shots.Skip(1), shot =>
