@@ -167,11 +167,12 @@ public sealed class ChapterPropsJourney
         {
             if (key.kind == ContactKind.Door && contact.FindProp(key.prop) is { } handle)
             {
-                // Past the shoulder of the hand on the handle, the doorway and the leaf beyond.
-                var body = actor.Transform;
-                var outward = key.side == "Left" ? -body.Right : body.Right;
+                // From the room behind the one at the door, past the shoulder of the hand on the handle.
                 var at = handle.Position;
-                camera.Transform.Position = at + outward * 0.9f + Vector3.UnitY * 0.45f - body.Forward * 1.9f;
+                var back = (actor.Transform.Position - at) with { Y = 0 };
+                back = back.LengthSquared() > 1e-4f ? back.Normalized() : -actor.Transform.Forward;
+                var outward = Vector3.Cross(Vector3.UnitY, back) * (key.side == "Left" ? 1 : -1);
+                camera.Transform.Position = at + back * 2.0f + outward * 0.8f + Vector3.UnitY * 0.45f;
                 camera.Transform.LookAt(at);
                 camera.FieldOfView = CloseUpFieldOfView;
                 return;
