@@ -266,7 +266,7 @@ public sealed class DayComposer(
 
         /// <summary>
         /// The stretches of a line over which someone is away from the mark, in order, cut to the line, with the clip
-        /// the body plays: the walk there and back, and the idle stand between.
+        /// the body plays: the walk there and back, and the idle stand between where the walk rests the hands.
         /// </summary>
         private static IEnumerable<(double Start, double End, string Clip)> AwayIn(
             IReadOnlyList<DayContacts.Walk> walks,
@@ -279,7 +279,7 @@ public sealed class DayComposer(
                     new[]
                     {
                         (w.There.Start, w.There.End, MotionNames.Walk),
-                        (w.There.End, w.Back.Start - DayContacts.TurnSeconds, MotionNames.Idle),
+                        (w.There.End, w.Rests ? w.Back.Start - DayContacts.TurnSeconds : w.There.End, MotionNames.Idle),
                         (w.Back.Start, w.Back.End, MotionNames.Walk),
                     }
                 )

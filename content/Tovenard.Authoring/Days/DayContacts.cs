@@ -77,9 +77,10 @@ internal sealed class DayContacts(VornContactIK contacts)
     /// <summary>
     /// A figure away from its mark from <see cref="Start"/> to <see cref="End"/>, clip seconds: after a turn on the spot
     /// it walks for <see cref="Seconds"/>, and again the same before the last turn. The composer plays the walk over
-    /// those stretches.
+    /// those stretches and, when <see cref="Rests"/>, the idle stand between them, so that a hand the contact leaves
+    /// free hangs at rest; one who hands something over keeps the line's own clip, which holds the arm ready.
     /// </summary>
-    public readonly record struct Walk(string Who, double Start, double End, double Seconds)
+    public readonly record struct Walk(string Who, double Start, double End, double Seconds, bool Rests = true)
     {
         public (double Start, double End) There => (Start + TurnSeconds, Start + TurnSeconds + Seconds);
 
@@ -130,7 +131,7 @@ internal sealed class DayContacts(VornContactIK contacts)
                 continue;
             foreach (var who in meeting.Walkers)
             {
-                var walk = new Walk(who, meeting.Start, meeting.End, meeting.Seconds);
+                var walk = new Walk(who, meeting.Start, meeting.End, meeting.Seconds, !cue.Actions.Contains(HandOver));
                 sheet.steps.Add(Step(cue, set, walk, meeting.Apart));
                 walks.Add(walk);
             }
