@@ -53,7 +53,8 @@ public static class StoryStage
                 "hug",
                 "touch",
                 "pick_up",
-                "read"
+                "read",
+                "door"
             ),
             Games: Set([.. Tovenard.Game.MiniGames.HMMiniGames.GameIds]),
             Music: Set("night", "tense", "warm", "sad", "hopeful")

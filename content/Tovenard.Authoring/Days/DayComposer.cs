@@ -228,12 +228,13 @@ public sealed class DayComposer(
                     var figure = set.Figure(who)!;
                     var speaks = who == cue.Speaker && DayActing.Speaks(cue);
                     var clipName = DayCasting.ClipFor(set.PostureOf(who), speaks, who == cue.Listener, cue.EntryId);
-                    // On foot there and back, the line's own clip while turning and while the two are together.
+                    // On foot there and back, and standing easy while there, so that a hand the contact leaves free
+                    // hangs at rest; the line's own clip while turning.
                     var from = cue.Start;
-                    foreach (var (start, end) in WalkingIn(walks, who, cue))
+                    foreach (var (start, end, away) in AwayIn(walks, who, cue))
                     {
                         motion.Add(figure, clipName, from, start);
-                        motion.Add(figure, MotionNames.Walk, start, end);
+                        motion.Add(figure, away, start, end);
                         from = end;
                     }
                     motion.Add(figure, clipName, from, cue.End);
@@ -263,16 +264,26 @@ public sealed class DayComposer(
             return sheet;
         }
 
-        /// <summary>The stretches of a line over which someone walks, in order, cut to the line.</summary>
-        private static IEnumerable<(double Start, double End)> WalkingIn(
+        /// <summary>
+        /// The stretches of a line over which someone is away from the mark, in order, cut to the line, with the clip
+        /// the body plays: the walk there and back, and the idle stand between where the walk rests the hands.
+        /// </summary>
+        private static IEnumerable<(double Start, double End, string Clip)> AwayIn(
             IReadOnlyList<DayContacts.Walk> walks,
             string who,
             LineCue cue
         ) =>
             walks
                 .Where(w => w.Who == who && w.Seconds > 0)
-                .SelectMany(w => new[] { w.There, w.Back })
-                .Select(s => (Start: Math.Max(s.Start, cue.Start), End: Math.Min(s.End, cue.End)))
+                .SelectMany(w =>
+                    new[]
+                    {
+                        (w.There.Start, w.There.End, MotionNames.Walk),
+                        (w.There.End, w.Rests ? w.Back.Start - DayContacts.TurnSeconds : w.There.End, MotionNames.Idle),
+                        (w.Back.Start, w.Back.End, MotionNames.Walk),
+                    }
+                )
+                .Select(s => (Start: Math.Max(s.Item1, cue.Start), End: Math.Min(s.Item2, cue.End), Clip: s.Item3))
                 .Where(s => s.End > s.Start)
                 .OrderBy(s => s.Start);
 

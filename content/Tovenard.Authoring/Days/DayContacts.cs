@@ -24,6 +24,7 @@ internal sealed class DayContacts(VornContactIK contacts)
     public const string Touch = "touch";
     public const string PickUp = "pick_up";
     public const string Read = "read";
+    public const string OpenDoor = "door";
 
     private const string Folder = PropModels.Prefix + "Folder";
     private const string Cup = PropModels.Prefix + "Cup";
@@ -47,6 +48,9 @@ internal sealed class DayContacts(VornContactIK contacts)
 
     /// <summary>The part of the line the contact leaves for ramping in and out around its hold.</summary>
     private const float RampSeconds = 0.4f;
+
+    /// <summary>How long the hand is on the door's handle while it pulls the leaf open.</summary>
+    private const float DoorPullSeconds = 1.6f;
 
     /// <summary>A line too short to walk there, touch and walk back stays a line.</summary>
     private const float ShortestContactSeconds = 0.6f;
@@ -73,9 +77,10 @@ internal sealed class DayContacts(VornContactIK contacts)
     /// <summary>
     /// A figure away from its mark from <see cref="Start"/> to <see cref="End"/>, clip seconds: after a turn on the spot
     /// it walks for <see cref="Seconds"/>, and again the same before the last turn. The composer plays the walk over
-    /// those stretches.
+    /// those stretches and, when <see cref="Rests"/>, the idle stand between them, so that a hand the contact leaves
+    /// free hangs at rest; one who hands something over keeps the line's own clip, which holds the arm ready.
     /// </summary>
-    public readonly record struct Walk(string Who, double Start, double End, double Seconds)
+    public readonly record struct Walk(string Who, double Start, double End, double Seconds, bool Rests = true)
     {
         public (double Start, double End) There => (Start + TurnSeconds, Start + TurnSeconds + Seconds);
 
@@ -115,11 +120,18 @@ internal sealed class DayContacts(VornContactIK contacts)
                 PickUpCup(clip.Id, cue, set);
             LineCue? Lends(int at) =>
                 at >= 0 && at < lines.Count && setOf(lines[at]) == set && !HasContact(lines[at]) ? lines[at] : null;
+            if (cue.Actions.Contains(OpenDoor))
+            {
+                var walk = Open(clip.Id, cue, set, free, Lends(i + 1)?.End ?? cue.End, sheet);
+                walks.Add(walk);
+                free = walk.End;
+                continue;
+            }
             if (Contact(clip.Id, cue, set, Lends(i - 1), Lends(i + 1), free) is not { } meeting)
                 continue;
             foreach (var who in meeting.Walkers)
             {
-                var walk = new Walk(who, meeting.Start, meeting.End, meeting.Seconds);
+                var walk = new Walk(who, meeting.Start, meeting.End, meeting.Seconds, !cue.Actions.Contains(HandOver));
                 sheet.steps.Add(Step(cue, set, walk, meeting.Apart));
                 walks.Add(walk);
             }
@@ -128,7 +140,69 @@ internal sealed class DayContacts(VornContactIK contacts)
         return walks;
     }
 
-    private static bool HasContact(LineCue cue) => cue.Actions.Any(a => a is HandOver or Handshake or Hug or Touch);
+    private static bool HasContact(LineCue cue) =>
+        cue.Actions.Any(a => a is HandOver or Handshake or Hug or Touch or OpenDoor);
+
+    /// <summary>
+    /// The speaker steps to the door of the set, past its handle's edge, takes the handle and pulls the leaf open; the
+    /// leaf swings on once the hand lets go and stays open to the clip's end, and the speaker goes back to the mark,
+    /// by the end of the line or of the one after it.
+    /// </summary>
+    private Walk Open(string segment, LineCue cue, DaySet set, double free, double until, DayClipSheet sheet)
+    {
+        var who = cue.Speaker;
+        if (set.Door is not { } door)
+            throw new InvalidDataException($"{who} opens a door on the set '{set.SetName}', which has none.");
+        if (set.PostureOf(who) != Posture.Stand)
+            throw new InvalidDataException(
+                $"{who} opens the door from the mark '{cue.Marks[who]}': only one who stands can."
+            );
+        if (sheet.hinges.Any(h => h.hinge == door.Hinge))
+            throw new InvalidDataException($"{who} opens the door of '{set.SetName}', which is open already.");
+        var (spot, facing, hand) = door.Opener();
+        var (from, turn) = set.PlaceOf(who);
+        var line = Flat(spot - from);
+        var distance = line.Length();
+        var direction = line / MathF.Max(distance, 1e-4f);
+        var seconds = MathF.Max(ShortestWalkSeconds, distance / WalkMetresPerSecond);
+        var start = Math.Max(cue.Start, free);
+        var reach = (float)(start + 2 * TurnSeconds + seconds);
+        var letGo = reach + DoorPullSeconds;
+        var end = letGo + 2 * TurnSeconds + seconds;
+        if (end > until)
+            throw new InvalidDataException(
+                $"{who}'s line \"{cue.Text}\" is too short to open the door: it takes {end - start:F1} s, the line and the one after it give {until - start:F1} s."
+            );
+        var walkWay = Yaw(direction);
+        sheet.steps.Add(
+            new DayStepKey
+            {
+                start = start,
+                duration = end - start,
+                figure = set.Figure(who),
+                offset = Quaternion.Inverse(turn).Rotate(line),
+                yaw = SignedDegrees(walkWay - Yaw(turn.Rotate(Vector3.UnitZ))),
+                face = SignedDegrees(Yaw(facing) - walkWay),
+                walkSeconds = seconds,
+                turnSeconds = TurnSeconds,
+            }
+        );
+        contacts.keys.Add(door.Pull(segment, who, hand, reach, letGo, RampSeconds));
+        // The leaf stands where the hand let it go, swings on and stays open.
+        sheet.hinges.Add(
+            new DayHingeKey
+            {
+                hinge = door.Hinge,
+                keys =
+                [
+                    new(letGo - 0.001f, 0),
+                    new(letGo, door.Opening * DayDoor.PullDegrees),
+                    new(letGo + DayDoor.SwingOnSeconds, door.Opening * DayDoor.OpenDegrees),
+                ],
+            }
+        );
+        return new Walk(who, start, end, seconds);
+    }
 
     /// <summary>Keys the line's contact, if it has one the two can make, and gives the stretch they meet over.</summary>
     private Meeting? Contact(string segment, LineCue cue, DaySet set, LineCue? before, LineCue? after, double free)

@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Sets.Props;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Staging.Props;
@@ -71,7 +72,12 @@ internal sealed class DaySet
         Group = Child(parent, "Stage_" + name);
         AddLights();
         cameraFolder = Child(Group.Transform, "Cameras");
+        if (model.Nodes.Any(n => n.Node.Name == SetModel.Doorway))
+            Door = new DayDoor(name, PropFolder(), model, models(SetsStep.PropKey(PropModels.Prefix + "Door")));
     }
+
+    /// <summary>The set's door, hung closed in its doorway, when the set has one.</summary>
+    public DayDoor? Door { get; }
 
     /// <summary>The staging's own name, which its group and cameras carry: the set's, with a number after the first.</summary>
     public string Name { get; }
@@ -143,8 +149,7 @@ internal sealed class DaySet
         if (props.TryGetValue(name, out var made))
             return made;
         var owner = Figure(who)?.Transform ?? throw new InvalidDataException($"'{who}' is not on the set '{Name}'.");
-        propFolder ??= Child(Group.Transform, "Props");
-        var placed = Child(propFolder.Transform, name);
+        var placed = Child(PropFolder(), name);
         placed.Transform.LocalPosition = owner.LocalPosition + owner.LocalRotation.Rotate(rest.Offset);
         placed.Transform.LocalRotation = owner.LocalRotation * rest.Turn;
         placed.AddComponent<PlacedModel>().model = models(SetsStep.PropKey(prop));
@@ -153,6 +158,8 @@ internal sealed class DaySet
         props[name] = driver;
         return driver;
     }
+
+    private Transform PropFolder() => (propFolder ??= Child(Group.Transform, "Props")).Transform;
 
     /// <summary>
     /// The camera of a shot, made on first use; a shot of someone not on the set falls back to the wide. A shot the

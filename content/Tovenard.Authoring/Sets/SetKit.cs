@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Models;
+using Tovenard.Authoring.Sets.Props;
 using P = Tovenard.Authoring.Sets.SetPalette;
 
 namespace Tovenard.Authoring.Sets;
@@ -368,14 +369,36 @@ public static class SetKit
         );
     }
 
-    public static void Door(SetNode room, Vector3 at, float yaw, ModelMaterial wood)
+    /// <summary>
+    /// A doorway in the wall the node at <paramref name="at"/> stands against, facing the room along +z: a casing round
+    /// an opening that shows the dark hall behind it. The leaf that closes it is a prop the day hangs at the child
+    /// <see cref="SetModel.DoorHinge"/>, on the side away from the camera, so that its handle is at the front and the
+    /// leaf swings into the room toward the back.
+    /// </summary>
+    public static void Door(SetNode room, Vector3 at, float yaw)
     {
-        var door = room.Add("DoorFrame", at, yaw);
-        door.Block(P.Trim, new Vector3(0, 0, 0), new Vector3(1.1f, 2.2f, 0.08f), 0.01f);
-        door.Block(wood, new Vector3(0, 0, 0.03f), new Vector3(0.9f, 2.1f, 0.06f), 0.02f);
-        door.Block(wood, new Vector3(0, 1.2f, 0.06f), new Vector3(0.7f, 0.75f, 0.02f), 0.01f);
-        door.Block(wood, new Vector3(0, 0.2f, 0.06f), new Vector3(0.7f, 0.8f, 0.02f), 0.01f);
-        door.Block(P.Gold, new Vector3(0.36f, 1.0f, 0.08f), new Vector3(0.12f, 0.03f, 0.05f), 0.01f);
+        const float Casing = 0.07f,
+            Reveal = 0.12f,
+            Behind = 0.015f;
+        var (wide, tall) = (PropModels.DoorWide, PropModels.DoorTall);
+        var door = room.Add(SetModel.Doorway, at, yaw);
+        door.Block(P.Doorway, new Vector3(0, 0, 0.006f - Behind), new Vector3(wide + 0.02f, tall + 0.02f, 0.01f), 0);
+        foreach (var side in new[] { -1f, 1f })
+            door.Block(
+                P.Trim,
+                new Vector3(side * (wide + Casing) / 2, 0, Reveal / 2 - Behind),
+                new Vector3(Casing, tall + Casing, Reveal),
+                0.01f
+            );
+        door.Block(
+            P.Trim,
+            new Vector3(0, tall, Reveal / 2 - Behind),
+            new Vector3(wide + 2 * Casing, Casing, Reveal),
+            0.01f
+        );
+        // The leaf reaches along its hinge's +x: from the back edge of the opening toward the front.
+        var front = Vector3.Transform(Vector3.UnitX, SetShapes.Yaw(yaw)).Z > 0 ? 1 : -1;
+        door.Add(SetModel.DoorHinge, new Vector3(-front * wide / 2, 0, Reveal / 2 - Behind), front > 0 ? 0 : 180);
     }
 
     /// <summary>Key, cool fill and rim for figures facing +z; practicals are added by each room.</summary>

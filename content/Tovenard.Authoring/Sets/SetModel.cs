@@ -10,6 +10,10 @@ public sealed class SetModel(string name)
     public const string MarkPrefix = "Mark_";
     public const string WideCamera = "Camera_Wide";
 
+    /// <summary>A doorway's opening, facing the room along +z, and where the day hangs its leaf.</summary>
+    public const string Doorway = "Doorway";
+    public const string DoorHinge = "Door_Hinge";
+
     public string Name { get; } = name;
     public SetNode Root { get; } = new(name, Vector3.Zero, Quaternion.Identity);
     public List<SetLight> Lights { get; } = [];

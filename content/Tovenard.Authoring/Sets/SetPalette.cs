@@ -14,6 +14,9 @@ public static class SetPalette
     public static readonly ModelMaterial Wall = Matte("Wall_Navy", 0.07f, 0.08f, 0.17f, 0.85f);
     public static readonly ModelMaterial WallPlum = Matte("Wall_Plum", 0.16f, 0.07f, 0.15f, 0.85f);
     public static readonly ModelMaterial WallPale = Matte("Wall_Slate", 0.13f, 0.16f, 0.22f, 0.8f);
+
+    /// <summary>The unlit hall seen through an open door.</summary>
+    public static readonly ModelMaterial Doorway = Matte("Doorway_Dark", 0.006f, 0.006f, 0.01f, 1f);
     public static readonly ModelMaterial Trim = Matte("Trim_Dark", 0.04f, 0.04f, 0.08f, 0.6f);
     public static readonly ModelMaterial Velvet = Matte("Velvet_Plum", 0.3f, 0.08f, 0.22f, 0.9f);
     public static readonly ModelMaterial Fabric = Matte("Fabric_Navy", 0.09f, 0.12f, 0.28f, 0.9f);

@@ -138,4 +138,70 @@ public sealed class DayContactTests
         Assert.Equal(line.Start, handOver.start, 2);
         Assert.True(handOver.end - handOver.start > 2 * handOver.ramp, "The hand-over has no time to hold.");
     }
+
+    /// <summary>
+    /// One who opens the door steps past its handle, turns to it and takes it as the leaf starts to turn; the leaf swings
+    /// on once the hand lets go and is still open at the clip's end, and the opener is back on the mark by the line's end.
+    /// </summary>
+    [Fact]
+    public void One_who_opens_the_door_steps_to_its_handle_and_leaves_it_open()
+    {
+        var chapter = StoryFiles.Compile(
+            "door.yaml",
+            $"""
+            chapter: 1
+            title: Door
+            play:
+              - set: apartment
+                cast: {"{"} You: door, Chloe: kitchen {"}"}
+              - Chloe: Hello.
+              - You: {LongLine}
+                action: door
+              - end
+            """
+        );
+        var root = new SavedChapter(chapter).Read();
+        var key = Assert.Single(root.GetComponent<VornContactIK>()!.keys);
+        var sheet = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips[0].sheet!;
+        var line = chapter.Cues.Clips[0].Lines.Single(l => l.Actions.Contains(DayContacts.OpenDoor));
+        var hinge = root.Transform.FindDeep(key.hinge)!;
+        var handle = root.Transform.FindDeep(key.prop)!;
+        var step = Assert.Single(sheet.steps);
+        var mark = step.figure!.Transform;
+
+        Assert.Equal(ContactKind.Door, key.kind);
+        Assert.True(Math.Abs(key.swing) > 10, $"the leaf turns only {key.swing} degrees");
+        Assert.InRange(key.start, step.start + step.walkSeconds, key.end - 2 * key.ramp);
+        Assert.InRange(step.start + step.duration, key.end, line.End + 1e-3);
+        // Where the walk ends, facing the handle, within an arm of it.
+        var at = mark.LocalPosition + mark.LocalRotation.Rotate(step.offset);
+        var facing = (mark.LocalRotation * Rotations.AngleAxis(step.yaw + step.face, Vector3.UnitY)).Rotate(
+            Vector3.UnitZ
+        );
+        var toHandle = handle.Position - (at with { Y = handle.Position.Y });
+        Assert.InRange(toHandle.Length(), 0.15f, 0.5f);
+        Assert.True(Vector3.Dot(facing, Vector3.Normalize(toHandle)) > 0.3f, "the opener does not face the handle");
+        // Closed until the hand lets go, then open the same way the hand turned it, and further.
+        var turns = Assert.Single(sheet.hinges, h => h.hinge == hinge.SceneObject).keys;
+        Assert.Equal(0, turns[0].Y);
+        Assert.True(turns[0].X < key.end && turns[1].X >= key.end - 1e-3f);
+        Assert.Equal(key.swing, turns[1].Y, 3);
+        Assert.True(turns[^1].Y / key.swing > 1.5f, "the leaf does not swing on after the hand lets go");
+    }
+
+    /// <summary>A door the build cannot open stops it, and says why.</summary>
+    [Theory]
+    [InlineData("docks", "gate", "Look at the water.", "which has none")]
+    [InlineData("apartment", "sofa", "Look at the water.", "only one who stands")]
+    [InlineData("apartment", "door", "Hi.", "too short to open the door")]
+    public void A_door_that_cannot_be_opened_stops_the_build(string set, string mark, string words, string fault)
+    {
+        var chapter = StoryFiles.Compile(
+            "door.yaml",
+            $"chapter: 1\ntitle: Door\nplay:\n  - set: {set}\n    cast: {{ You: {mark} }}\n"
+                + $"  - You: {words}\n    action: door\n  - end\n"
+        );
+
+        Assert.Contains(fault, Assert.Throws<InvalidDataException>(() => DayStep.Compose([chapter.Cues])).Message);
+    }
 }

@@ -37,12 +37,14 @@ public sealed class DayPropTests
                 // Both hands belong to someone on the day, and a handed prop is there to find.
                 var figures = root.FindAllInChildren<DayFigure>(includeInactive: true).Select(f => f.actorId).ToList();
                 Assert.Contains(key.actor, figures);
-                if (key.kind == ContactKind.PickUp)
+                if (key.kind is ContactKind.PickUp or ContactKind.Door)
                     Assert.Empty(key.partner);
                 else
                     Assert.Contains(key.partner, figures);
-                if (key.kind is ContactKind.HandOver or ContactKind.PickUp)
+                if (key.kind is ContactKind.HandOver or ContactKind.PickUp or ContactKind.Door)
                     Assert.NotNull(root.Transform.FindDeep(key.prop));
+                if (key.kind == ContactKind.Door)
+                    Assert.NotNull(root.Transform.FindDeep(key.hinge));
                 contacts.Add(key.kind);
             }
         }
@@ -67,6 +69,7 @@ public sealed class DayPropTests
                 ContactKind.Hug,
                 ContactKind.Touch,
                 ContactKind.PickUp,
+                ContactKind.Door,
             }.Except(contacts)
         );
     }

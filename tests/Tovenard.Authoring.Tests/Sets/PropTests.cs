@@ -66,12 +66,14 @@ public sealed class PropTests
     public void The_door_leaf_starts_at_the_hinge_and_carries_the_handle_at_its_far_edge()
     {
         var door = PropModels.Door();
-        var hinge = door.Root.Children.Single(c => c.Name == PropModels.Hinge);
-        var leaf = hinge.Children.Single();
-        var handle = leaf.Children.Single(c => c.Name == PropModels.Handle);
+        var leaf = door.Root.Children.Single(c => c.Name != PropModels.Handle);
+        var handle = door.Root.Children.Single(c => c.Name == PropModels.Handle);
         var nearest = leaf.Parts.SelectMany(p => p.Positions).Min(p => (leaf.Position + p).X);
         var farthest = leaf.Parts.SelectMany(p => p.Positions).Max(p => (leaf.Position + p).X);
         Assert.InRange(nearest, 0, 0.01f);
-        Assert.InRange((leaf.Position + handle.Position).X, farthest - 0.15f, farthest);
+        Assert.InRange(handle.Position.X, farthest - 0.15f, farthest);
+        // The hand closes round the lever itself, on the room's face.
+        var lever = handle.Parts.SelectMany(p => p.Positions).Where(p => p.Z > PropModels.DoorThick / 2 + 0.03f);
+        Assert.InRange(PropModels.HandleGrip.X, lever.Min(p => p.X), lever.Max(p => p.X));
     }
 }

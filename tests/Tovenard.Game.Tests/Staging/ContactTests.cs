@@ -1,3 +1,6 @@
+using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Sets;
+using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Performance;
 using Tovenard.Game.Performance.Rig;
@@ -168,6 +171,56 @@ public sealed class ContactTests
             Vector3.Dot(facing, toward.Normalized()) > 0.3f,
             $"the palm faces {facing}, what it holds is {toward} away"
         );
+    }
+
+    public static TheoryData<string, string> Doors =>
+        new()
+        {
+            { "apartment", "Ava" },
+            { "hospital", "Chloe" },
+            { "office", "Ava" },
+            { "garage", "Luca" },
+            { "club", "Sofia" },
+        };
+
+    /// <summary>
+    /// One who opens a set's door, from where the day has them stand, keeps the hand on the handle all the while the
+    /// leaf turns, and the handle goes round with the leaf.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Doors))]
+    public void The_hand_that_opens_a_door_stays_on_its_handle_as_the_leaf_turns(string setName, string design)
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var set = SetCatalog.Sets.Select(build => build()).Single(s => s.Name == setName);
+        var door = new DayDoor("set", day.Root, set, ModelLoader.LoadBinary(RealCast.Prop("Door"), "door.glb"));
+        var (spot, facing, hand) = door.Opener();
+        var opener = day.Cast(design, design, spot, MathF.Atan2(facing.X, facing.Z) * 180 / MathF.PI);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        contact.keys.Add(door.Pull(RealCast.Segment, design, hand, 1, 2.6f, 0.4f));
+        var handle = door.Hinge.Transform.Find(door.HandleName)!;
+        var closed = handle.TransformPoint(door.Grip);
+        new SceneObject("camera").AddComponent<Camera>();
+        foreach (var at in new[] { 1.4f, 1.8f, 2.2f })
+        {
+            day.Seek(at);
+            var (palm, held) = (Vector3.Zero, Vector3.Zero);
+            void Probe(Camera _) =>
+                (palm, held) = (PalmPoint(opener, hand.ToString()), handle.TransformPoint(door.Grip));
+            RenderPipeline.Current.BeginCameraRendering += Probe;
+            game.Step(2);
+            RenderPipeline.Current.BeginCameraRendering -= Probe;
+
+            var report = Assert.Single(contact.reports);
+            Assert.True(report.ok && report.settled, $"at {at} s: {report}");
+            Assert.True(
+                (palm - held).Length() < 0.035f,
+                $"at {at} s the palm is {(palm - held).Length() * 1000:F0} mm from the handle's lever"
+            );
+            if (at > 2)
+                Assert.True((held - closed).Length() > 0.15f, "the handle did not go round with the leaf");
+        }
     }
 
     [Fact]

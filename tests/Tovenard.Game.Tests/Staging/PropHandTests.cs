@@ -72,6 +72,40 @@ public sealed class PropHandTests
         Assert.InRange(PalmGap(prop, ava, side), 0, gap);
     }
 
+    /// <summary>
+    /// A folder held up to read is gripped at its near edge, in either hand: the thumb on the cover, the fingers on its
+    /// back, and the palm beside the edge rather than under the folder.
+    /// </summary>
+    [Theory]
+    [InlineData("Right")]
+    [InlineData("Left")]
+    public void A_folder_held_to_read_is_gripped_at_its_edge_between_thumb_and_fingers(string side)
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var ava = day.Cast("Ava", "Ava", Vector3.Zero, 180);
+        var folder = day.Prop("Folder", "Folder", OnCounter, 10).AddComponent<VornPropDriver>();
+        folder.keys.Add(Attach(side == "Left" ? "ReadLeft" : "Read", 1, 7));
+        day.Seek(3);
+        game.Step(2);
+
+        var bounds = folder.PropBounds();
+        Vector3 Local(Vector3 world) => folder.Transform.InverseTransformPoint(world);
+        var (distal, joint) = (folder.Bone(ava, side + "ThumbDistal")!, folder.Bone(ava, side + "ThumbIntermediate")!);
+        var thumb = Local(distal.Position + 0.018f * (distal.Position - joint.Position).Normalized());
+        var finger = Local(folder.Bone(ava, side + "IndexIntermediate")!.Position);
+        Assert.True(ArmTools.PalmFrame(folder, ava, side, out var palm));
+        var palmAt = folder.Transform.InverseTransformPoint(palm.Origin);
+        Assert.True(thumb.Y > bounds.Max.Y - 0.005f, $"the thumb is {bounds.Max.Y - thumb.Y:F3} m under the cover");
+        Assert.True(finger.Y < bounds.Min.Y + 0.005f, $"the fingers are {finger.Y - bounds.Min.Y:F3} m above its back");
+        foreach (var (what, at) in new[] { ("thumb", thumb), ("fingers", finger) })
+            Assert.InRange(at.X, bounds.Min.X, bounds.Max.X);
+        Assert.True(
+            palmAt.X > bounds.Max.X - 0.01f || palmAt.X < bounds.Min.X + 0.01f,
+            $"the palm is under the folder, {palmAt.X:F3} m from its middle"
+        );
+    }
+
     /// <summary>Verb and the moment after the key's start at which the hand is on a phone lying on the counter.</summary>
     public static TheoryData<string, float> OnTheCounter =>
         new()

@@ -38,7 +38,8 @@ public sealed class ActingJourney
         Key(scene.Bag, "Carry", 42, 45, actor: ActingScene.Taker);
         Key(scene.Suitcase, "CarryRight", 46, 49, actor: ActingScene.Taker);
         var c = scene.Contact.keys;
-        c.Add(Contact(ContactKind.Door, 50, 53, "Ava", prop: "Handle", hinge: "Hinge", swing: 35));
+        var (_, _, opening) = scene.Door.Opener();
+        c.Add(scene.Door.Pull(ActingScene.Segment, "Ava", opening, 50, 53, 0.5f));
         // The right palm closes on the mug's side towards Luca's right, half-way up, and the mug then sits in the hand,
         // its side against the palm, in the upright frame it keeps (x to the right of the fingers' heading).
         c.Add(Contact(ContactKind.PickUp, 54, 58, "Luca", prop: "Mug"));
@@ -158,8 +159,6 @@ public sealed class ActingJourney
         string side = "Right",
         string partner = "",
         string prop = "",
-        string hinge = "",
-        float swing = 0,
         string target = "Spine"
     ) =>
         new()
@@ -172,8 +171,6 @@ public sealed class ActingJourney
             side = side,
             partner = partner,
             prop = prop,
-            hinge = hinge,
-            swing = swing,
             targetBone = target,
             palmSign = StagingKeys.PalmSign(kind),
         };
@@ -301,12 +298,14 @@ public sealed class ActingJourney
                 time,
                 c =>
                 {
-                    ActingScene.Stand(c.Ava, new Vector3(2.41f, 0, 1.66f), 90);
+                    var (spot, facing, _) = c.Scene.Door.Opener();
+                    ActingScene.Stand(c.Ava, spot, MathF.Atan2(facing.X, facing.Z) * 180 / MathF.PI);
                     ActingScene.Stand(c.Luca, Away, 140);
                 },
                 c => c.Ava,
-                c => c.Scene.Door.Position + new Vector3(0, 1.0f, 0.3f),
-                new(1.3f, 0.25f, -0.35f),
+                c => c.Scene.Door.Hinge.Transform.FindDeep(c.Scene.Door.HandleName)!.Position,
+                // From the room behind her, past the shoulder of the hand on the handle, the opening beyond.
+                new(0.9f, 0.45f, -1.9f),
                 c => c.ContactsHold()
             );
 

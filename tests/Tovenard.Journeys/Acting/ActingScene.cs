@@ -1,5 +1,6 @@
 using Tovenard.Authoring.Cast;
 using Tovenard.Authoring.Cast.Roster;
+using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Models;
 using Tovenard.Authoring.Motion;
 using Tovenard.Authoring.Sets;
@@ -58,7 +59,9 @@ internal sealed class ActingScene
         Mug = Prop(PropModels.Cup(), "Mug", counter + new Vector3(-0.55f, 0, 0.12f), 0);
         Bag = Driven(Prop(PropModels.Bag(), "Bag", RoomCentre + new Vector3(-0.6f, 0, 0.3f), 90));
         Suitcase = Driven(Prop(PropModels.Suitcase(), "Suitcase", RoomCentre + new Vector3(-0.9f, 0, -0.3f), 90));
-        Door = Under(contacts, Prop(PropModels.Door(), "Door", new Vector3(2.62f, 0, 1.3f), -90));
+        // The door hangs in the set's doorway as a day hangs it.
+        Door = new DayDoor(Segment, contacts, set, Load(SetWriter.ToBytes(PropModels.Door()), "Door"));
+        Door.Hinge.GetComponent<PlacedModel>()!.Place();
         Parcel = Under(contacts, Prop(PropModels.Phone(), "Parcel", RoomCentre + new Vector3(0, 0.9f, 0), 0));
         Notes = Under(contacts, Prop(PropModels.Folder(), "Notes", counter + new Vector3(-0.7f, 0, -0.1f), 0));
         Under(contacts, Mug);
@@ -79,7 +82,7 @@ internal sealed class ActingScene
     public VornPropDriver Cup { get; }
     public VornPropDriver Bag { get; }
     public VornPropDriver Suitcase { get; }
-    public Transform Door { get; }
+    public DayDoor Door { get; }
     public Transform Parcel { get; }
     public Transform Notes { get; }
     public SceneObject Mug { get; }

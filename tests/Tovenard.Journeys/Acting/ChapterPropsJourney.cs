@@ -42,8 +42,8 @@ public sealed class ChapterPropsJourney
         {
             if (DueMoment(seen) is { } moment)
                 faults.AddRange(Look(journey, chapter, moment));
-            if (DueContact(seen) is var (name, contact, actor, partner))
-                faults.AddRange(LookAtContact(journey, $"ch{chapter}-{name}", contact, actor, partner));
+            if (DueContact(seen) is var (name, contact, key, actor, partner))
+                faults.AddRange(LookAtContact(journey, $"ch{chapter}-{name}", contact, key, actor, partner));
         }
         BuiltStory.PlayUntil(
             journey,
@@ -112,9 +112,13 @@ public sealed class ChapterPropsJourney
     /// The contact whose middle the playing clip has just reached, with the one whose hand it moves and the one it
     /// joins them to, if any, if not seen yet.
     /// </summary>
-    private static (string Name, VornContactIK Contact, VornActor Actor, VornActor? Partner)? DueContact(
-        HashSet<string> seen
-    )
+    private static (
+        string Name,
+        VornContactIK Contact,
+        ContactKey Key,
+        VornActor Actor,
+        VornActor? Partner
+    )? DueContact(HashSet<string> seen)
     {
         if (LevelManager.Instance?.currentDay.OrNone() is not { } day)
             return null;
@@ -132,21 +136,22 @@ public sealed class ChapterPropsJourney
             if (VornActor.Find(key.actor, contact.Transform) is not { } actor)
                 continue;
             if (key.partner.Length == 0)
-                return (name, contact, actor, null);
+                return (name, contact, key, actor, null);
             if (VornActor.Find(key.partner, contact.Transform) is { } partner)
-                return (name, contact, actor, partner);
+                return (name, contact, key, actor, partner);
         }
         return null;
     }
 
     /// <summary>
-    /// Every hand the contact solved this frame is on its mark, the ramp done; a close-up of the two from the side, or
-    /// of the one alone from before the hand.
+    /// Every hand the contact solved this frame is on its mark, the ramp done; a close-up of the two from the side, of
+    /// one at a door from the room behind them, or of the one alone from before the hand.
     /// </summary>
     private static IEnumerable<string> LookAtContact(
         Journey journey,
         string name,
         VornContactIK contact,
+        ContactKey key,
         VornActor actor,
         VornActor? partner
     )
@@ -160,6 +165,18 @@ public sealed class ChapterPropsJourney
         var story = camera.Transform.Position;
         void Place(IReadOnlyList<Camera> cameras)
         {
+            if (key.kind == ContactKind.Door && contact.FindProp(key.prop) is { } handle)
+            {
+                // From the room behind the one at the door, past the shoulder of the hand on the handle.
+                var at = handle.Position;
+                var back = (actor.Transform.Position - at) with { Y = 0 };
+                back = back.LengthSquared() > 1e-4f ? back.Normalized() : -actor.Transform.Forward;
+                var outward = Vector3.Cross(Vector3.UnitY, back) * (key.side == "Left" ? 1 : -1);
+                camera.Transform.Position = at + back * 2.0f + outward * 0.8f + Vector3.UnitY * 0.45f;
+                camera.Transform.LookAt(at);
+                camera.FieldOfView = CloseUpFieldOfView;
+                return;
+            }
             if (partner is null)
             {
                 // One who sits with something in hand: from in front, a little to the side, at the hands' height.

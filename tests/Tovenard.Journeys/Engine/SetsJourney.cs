@@ -132,9 +132,11 @@ public sealed class SetsJourney
             placed.Transform.SetParent(stage.Transform, keepWorld: false);
             if (prop.Name == PropModels.Door().Name)
             {
-                placed.Transform.LocalPosition = new Vector3(0.2f, 0, -1.4f);
-                var hinge = Named(placed.Transform, PropModels.Hinge)!;
-                hinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DoorOpenDegrees * MathF.PI / 180);
+                placed.Transform.LocalPosition = new Vector3(0.2f - PropModels.DoorWide / 2, 0, -1.4f);
+                placed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                    Vector3.UnitY,
+                    DoorOpenDegrees * MathF.PI / 180
+                );
                 continue;
             }
             var (min, _) = BoundsOf(placed);

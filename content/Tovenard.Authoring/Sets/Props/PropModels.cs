@@ -6,14 +6,13 @@ namespace Tovenard.Authoring.Sets.Props;
 /// <summary>
 /// The hand props. Flat ones (phone, folder) lie with the screen or cover facing +y and their length along +z, centred
 /// on the origin; standing ones (cup, bag, suitcase) stand on the origin. The suitcase's handle is the mesh of its
-/// child "Grip", which the carrying hand closes round; the door turns about its child "Hinge". The cup's child
+/// child "Grip", which the carrying hand closes round; the door turns about its own origin, its hinge. The cup's child
 /// "Upright" has it held standing, its opening up, however the hand that carries it turns.
 /// </summary>
 public static class PropModels
 {
     public const string Prefix = "PRP_";
     public const string Grip = "Grip";
-    public const string Hinge = "Hinge";
     public const string Handle = "Handle";
     public const string Upright = VornContactIK.UprightNode;
 
@@ -144,29 +143,36 @@ public static class PropModels
         return suitcase;
     }
 
-    /// <summary>A door 0.9 by 2.1 m in its frame, closed; turning "Hinge" about y swings the leaf, which carries "Handle".</summary>
+    /// <summary>The leaf's size: it hangs in a doorway this wide and tall.</summary>
+    public const float DoorWide = 0.9f;
+    public const float DoorTall = 2.1f;
+    public const float DoorThick = 0.045f;
+
+    /// <summary>
+    /// Where the handle's lever is on the leaf, from the hinge, and where a hand closes round it from the room's side
+    /// (+z), in the handle's own frame: on the lever's middle, which points back toward the hinge.
+    /// </summary>
+    public static readonly Vector3 HandleAt = new(DoorWide - 0.09f, 1.05f, 0);
+    public static readonly Vector3 HandleGrip = new(-0.05f, 0, DoorThick / 2 + 0.045f);
+
+    /// <summary>
+    /// A door leaf 0.9 by 2.1 m, closed, hung on its hinge at the origin and reaching along +x, its faces to +z and -z;
+    /// turning the root about y swings it. Its child "Handle" is the lever on both faces.
+    /// </summary>
     public static SetModel Door()
     {
-        const float Wide = 0.9f,
-            Tall = 2.1f,
-            Thick = 0.045f;
         var door = new SetModel(Prefix + "Door");
-        var frame = door.Root.Add("Frame", Vector3.Zero);
-        foreach (var x in new[] { -Wide / 2 - 0.04f, Wide / 2 + 0.04f })
-            frame.Block(P.Trim, new Vector3(x, 0, 0), new Vector3(0.08f, Tall + 0.06f, 0.12f), 0.01f);
-        frame.Block(P.Trim, new Vector3(0, Tall, 0), new Vector3(Wide + 0.16f, 0.08f, 0.12f), 0.01f);
-        var hinge = door.Root.Add(Hinge, new Vector3(-Wide / 2, 0, 0));
-        var leaf = hinge.Add("Leaf", new Vector3(Wide / 2, 0, 0));
-        leaf.Block(P.Wood, Vector3.Zero, new Vector3(Wide - 0.01f, Tall - 0.01f, Thick), 0.01f);
+        var leaf = door.Root.Add("Leaf", new Vector3(DoorWide / 2, 0, 0));
+        leaf.Block(P.Wood, Vector3.Zero, new Vector3(DoorWide - 0.01f, DoorTall - 0.01f, DoorThick), 0.01f);
         foreach (var (y, height) in new[] { (0.2f, 0.8f), (1.2f, 0.7f) })
         foreach (var side in new[] { -1f, 1f })
-            leaf.Block(P.Wood, new Vector3(0, y, side * Thick / 2), new Vector3(0.68f, height, 0.012f), 0.005f);
-        var handle = leaf.Add(Handle, new Vector3(Wide / 2 - 0.09f, 1.0f, 0));
-        handle.Block(P.Gold, new Vector3(0, -0.035f, 0), new Vector3(0.03f, 0.07f, Thick + 0.02f), 0.008f);
+            leaf.Block(P.Wood, new Vector3(0, y, side * DoorThick / 2), new Vector3(0.68f, height, 0.012f), 0.005f);
+        var handle = door.Root.Add(Handle, HandleAt);
+        handle.Block(P.Gold, new Vector3(0, -0.035f, 0), new Vector3(0.03f, 0.07f, DoorThick + 0.02f), 0.008f);
         foreach (var side in new[] { -1f, 1f })
             SetShapes.Box(
                 handle.Part(P.Gold),
-                new Vector3(-0.05f, 0, side * (Thick / 2 + 0.045f)),
+                new Vector3(HandleGrip.X, 0, side * HandleGrip.Z),
                 new Vector3(0.12f, 0.02f, 0.02f),
                 0.008f,
                 Quaternion.Identity
@@ -174,7 +180,7 @@ public static class PropModels
         foreach (var side in new[] { -1f, 1f })
             handle.Block(
                 P.Gold,
-                new Vector3(0, -0.01f, side * (Thick / 2 + 0.025f)),
+                new Vector3(0, -0.01f, side * (DoorThick / 2 + 0.025f)),
                 new Vector3(0.018f, 0.02f, 0.04f),
                 0.006f
             );

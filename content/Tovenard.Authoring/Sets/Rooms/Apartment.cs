@@ -39,7 +39,7 @@ public static class Apartment
         Chair(room, new Vector3(-2.1f, 0, 1.0f), 90, P.Velvet);
         Pendant(room, new Vector3(1.1f, 2.05f, -0.7f), Height);
         Pendant(room, new Vector3(1.8f, 2.05f, -0.7f), Height);
-        Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.3f), -90, P.Wood);
+        Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.3f), -90);
         // The table lamp glows but lends the renderer no light of its own: the bounce below takes its place.
         TableLamp(room, new Vector3(2.15f, 0.93f, -0.7f));
 

@@ -80,7 +80,7 @@ public static class Club
         foreach (var x in new[] { -1.6f, 0.2f, 1.6f })
             Pendant(room, new Vector3(x, 2.3f, x < -1 ? -0.2f : -1.3f), Height);
         PlantPot(room, new Vector3(2.8f, 0, 0.4f), 1.4f);
-        Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.6f), -90, P.Velvet);
+        Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.6f), -90);
 
         set.Mark("bar", 0.6f, -0.15f);
         set.Mark("barman", 0.9f, -1.95f);

@@ -71,7 +71,7 @@ public static class Garage
         light.Block(P.Steel, Vector3.Zero, new Vector3(0.3f, 0.06f, 1.4f), 0.02f);
         light.Block(P.ColdGlow, new Vector3(0, -0.01f, 0), new Vector3(0.2f, 0.02f, 1.3f), 0.008f);
         light.Block(P.Trim, new Vector3(-0.1f, 0.06f, 0), new Vector3(0.01f, Height - 2.66f, 0.01f), 0);
-        Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.6f), -90, P.Steel);
+        Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.6f), -90);
 
         set.Mark("door", 1.6f, 1.3f, -90);
         set.Mark("bench", -1.6f, -1.2f, 20);

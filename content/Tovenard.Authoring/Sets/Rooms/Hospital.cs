@@ -55,7 +55,7 @@ public static class Hospital
         var reading = room.Add("ReadingLight", new Vector3(-0.5f, 1.9f, -2.4f));
         reading.Block(P.Steel, Vector3.Zero, new Vector3(1.1f, 0.1f, 0.12f), 0.03f);
         reading.Block(P.ColdGlow, new Vector3(0, -0.01f, 0.05f), new Vector3(1.0f, 0.03f, 0.04f), 0.01f);
-        Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.4f), -90, P.WallPale);
+        Door(room, new Vector3(Width / 2 - 0.09f, 0, 1.4f), -90);
         PlantPot(room, new Vector3(2.6f, 0, 0.35f), 0.9f);
 
         set.Mark("bed", -0.5f, -0.9f);

@@ -45,7 +45,7 @@ public static class Office
             );
         var floorLamp = FloorLamp(room, new Vector3(2.5f, 0, 1.3f));
         PlantPot(room, new Vector3(-1.75f, 0, -2.1f), 1.3f);
-        Door(room, new Vector3(-Width / 2 + 0.09f, 0, 1.5f), 90, P.Wood);
+        Door(room, new Vector3(-Width / 2 + 0.09f, 0, 1.5f), 90);
 
         set.Mark("desk", 1.25f, -1.2f, -60);
         set.Mark("visitor", 1.05f, 0.45f, -150);

@@ -4,11 +4,19 @@ namespace Tovenard.Game.Staging.Props;
 
 /// <summary>
 /// Holds a flat prop still in one hand for as long as the key lasts: up before the chest and turned to the face to
-/// read, or against the ear. Phones (narrower than 11 cm) are gripped round the edge; folders with straight fingers.
+/// read, or against the ear. Phones (narrower than 11 cm) lie in the palm, the fingers round the far edge; a folder is
+/// gripped at its near edge, the palm just off it, the fingers flat on its back and the thumb on its cover.
 /// </summary>
 internal static class ReadVerb
 {
     private const float PhoneWidth = 0.11f;
+
+    /// <summary>How far past a folder's near edge the palm is, and how far in from it the thumb presses the cover.</summary>
+    private const float PalmPastEdge = 0.015f;
+    private const float ThumbInFromEdge = 0.025f;
+
+    /// <summary>Each finger joint's bend toward a held folder's back, in degrees, so that the fingers lie on it.</summary>
+    private static readonly Vector3 OnTheBack = new(4, 6, 8);
 
     public static bool Run(
         VornPropDriver d,
@@ -66,7 +74,7 @@ internal static class ReadVerb
         var gap = ear || size.IsPhone || !k.useCustomGrip ? 0.002f : Math.Clamp(k.gripPalmGap, 0.002f, 0.03f);
         var w = VornPropDriver.AttachWeight(k, t, segDur);
 
-        var (c1, c2) = size.IsPhone ? (-0.022f, 0.45f) : (-0.035f, 0.15f);
+        var (c1, c2) = size.IsPhone ? (-0.022f, 0.45f) : (PalmPastEdge, 0.15f);
         var target = p + s * x * (size.Hx + c1) - z * (size.Hz * c2) - n * (size.Hy + gap);
         var delta = grip * Quaternion.Inverse(palm.Rotation);
         ArmTools.TwoBoneIK(
@@ -79,13 +87,13 @@ internal static class ReadVerb
         );
         ArmTools.SwingElbow(upper, lower, hand, ElbowHint(d, actor, side, s, right, front, bodyFront), w);
 
-        var degrees = size.IsPhone ? new Vector3(20, 85, 135) : new Vector3(-4, -2, 0);
+        var degrees = size.IsPhone ? new Vector3(20, 85, 135) : OnTheBack;
         PhoneHold.Fingers(d, actor, side, along, n, degrees, w);
         if (!ear)
         {
             var q = size.IsPhone
                 ? p + s * x * (0.35f * size.Hx) - z * (0.2f * size.Hz) + n * (size.Hy + 0.008f)
-                : p + s * x * (0.5f * size.Hx) - z * (0.2f * size.Hz) - n * (size.Hy + 0.012f);
+                : p + s * x * (size.Hx - ThumbInFromEdge) - z * (0.2f * size.Hz) + n * (size.Hy + 0.008f);
             var thumb = k.useCustomGrip ? Scalar.Clamp01(k.gripThumb) : 1;
             PhoneHold.AimThumb(d, actor, side, q, w * thumb);
         }

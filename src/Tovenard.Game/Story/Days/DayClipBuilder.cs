@@ -35,6 +35,8 @@ public static class DayClipBuilder
             AddMouths(timeline, director, group.Key, group);
         foreach (var group in sheet.steps.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
             AddSteps(timeline, director, group.Key, group, sheet.duration);
+        foreach (var key in sheet.hinges.Where(k => k.hinge.IsAlive() && k.keys.Count > 0))
+            AddHinge(timeline, director, key, sheet.duration);
         foreach (var group in sheet.acting.Where(k => k.figure.IsAlive()).GroupBy(k => k.figure!))
         {
             var track = timeline.Add(new VornPerformanceTrack { Name = "Acting " + group.Key.actorId });
@@ -128,28 +130,42 @@ public static class DayClipBuilder
         double duration
     )
     {
-        var mark = figure.GetComponent<Animator>() ?? figure.SceneObject.AddComponent<Animator>();
-        var (home, homeYaw) = (figure.Transform.LocalPosition, figure.Transform.LocalEulerAngles.Y);
+        var animator = figure.GetComponent<Animator>() ?? figure.SceneObject.AddComponent<Animator>();
+        var (mark, markYaw) = (figure.Transform.LocalPosition, figure.Transform.LocalEulerAngles.Y);
         var turn = figure.Transform.LocalRotation;
         var position = new List<(float Time, Vector3 Offset, float Yaw)> { (0, Vector3.Zero, 0) };
+        // The way a figure faces is kept as one running angle, so that after a walk that wound it a full turn the
+        // keys go on from there instead of spinning it back.
+        var facing = 0f;
         foreach (var key in keys.OrderBy(k => k.start))
         {
             var (start, end) = ((float)key.start, (float)(key.start + key.duration));
             var (walk, turnSeconds) = ((float)key.walkSeconds, (float)key.turnSeconds);
-            // Half a turn from facing the other, kept within a half turn of the mark's way, so the last turn is short.
-            var back = key.yaw + (key.yaw > 0 ? -180 : 180);
-            position.Add((start, Vector3.Zero, 0));
-            position.Add((start + turnSeconds, Vector3.Zero, key.yaw));
-            position.Add((start + turnSeconds + walk, key.offset, key.yaw));
-            position.Add((end - 2 * turnSeconds - walk, key.offset, key.yaw));
+            var home = facing;
+            var going = home + Short(key.yaw);
+            var there = going + Short(key.face);
+            // The turn round, of the two ways, that with the last turn back to the mark's way turns the least.
+            var turned = there - home;
+            var round = Short(key.yaw + 180 - turned);
+            var other = round - 360 * MathF.Sign(round);
+            if (MathF.Abs(other) + MathF.Abs(turned + other) < MathF.Abs(round) + MathF.Abs(turned + round))
+                round = other;
+            var back = there + round;
+            facing = back + Short(home - back);
+            position.Add((start, Vector3.Zero, home));
+            position.Add((start + turnSeconds, Vector3.Zero, going));
+            position.Add((start + turnSeconds + walk, key.offset, going));
+            if (key.face != 0)
+                position.Add((start + 2 * turnSeconds + walk, key.offset, there));
+            position.Add((end - 2 * turnSeconds - walk, key.offset, there));
             position.Add((end - turnSeconds - walk, key.offset, back));
             position.Add((end - turnSeconds, Vector3.Zero, back));
-            position.Add((end, Vector3.Zero, 0));
+            position.Add((end, Vector3.Zero, facing));
         }
-        position.Add(((float)duration, Vector3.Zero, 0));
+        position.Add(((float)duration, Vector3.Zero, facing));
         var clip = new AnimationClip("step") { Length = (float)duration };
         AnimationCurve Curve(Func<Vector3, float, float> value) =>
-            new([.. position.Select(p => new Keyframe(p.Time, value(home + turn.Rotate(p.Offset), homeYaw + p.Yaw)))]);
+            new([.. position.Select(p => new Keyframe(p.Time, value(mark + turn.Rotate(p.Offset), markYaw + p.Yaw)))]);
         clip.SetCurves(
             new CurveBinding("", AnimatedProperty.Position),
             Curve((at, _) => at.X),
@@ -164,7 +180,35 @@ public static class DayClipBuilder
         );
         var track = timeline.Add(new AnimationTrack { Name = TrackName(figure, "Step") });
         track.AddClip(0, duration, clip);
-        director.SetBinding(track, mark);
+        director.SetBinding(track, animator);
+    }
+
+    /// <summary>An angle in degrees as the shortest turn, from -180 to 180.</summary>
+    private static float Short(float degrees) => degrees - 360 * MathF.Round(degrees / 360);
+
+    /// <summary>
+    /// A door's leaf turned on its hinge: its yaw keyed over the whole clip on an animator of its own, from the way it
+    /// hangs closed, so that wherever the clip is entered the leaf stands as the keys say.
+    /// </summary>
+    private static void AddHinge(TimelineAsset timeline, TimelinePlayer director, DayHingeKey key, double duration)
+    {
+        var hinge = key.hinge!;
+        var animator = hinge.GetComponent<Animator>() ?? hinge.AddComponent<Animator>();
+        var closed = hinge.Transform.LocalEulerAngles;
+        var keys = key.keys.OrderBy(k => k.X).ToList();
+        keys.Insert(0, keys[0] with { X = 0 });
+        keys.Add(keys[^1] with { X = (float)duration });
+        var clip = new AnimationClip("hinge") { Length = (float)duration };
+        AnimationCurve Curve(Func<Vector2, float> value) => new([.. keys.Select(k => new Keyframe(k.X, value(k)))]);
+        clip.SetCurves(
+            new CurveBinding("", AnimatedProperty.EulerAngles),
+            Curve(_ => closed.X),
+            Curve(k => closed.Y + k.Y),
+            Curve(_ => closed.Z)
+        );
+        var track = timeline.Add(new AnimationTrack { Name = hinge.Name + "_Hinge" });
+        track.AddClip(0, duration, clip);
+        director.SetBinding(track, animator);
     }
 
     /// <summary>

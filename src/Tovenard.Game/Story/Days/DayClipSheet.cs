@@ -27,6 +27,7 @@ public sealed class DayClipSheet
     public List<SceneObject?> hidden = [];
     public List<DayMotionKey> motion = [];
     public List<DayStepKey> steps = [];
+    public List<DayHingeKey> hinges = [];
     public List<DayActingKey> acting = [];
     public List<DayMouthKey> mouths = [];
     public List<DaySignalKey> signals = [];
@@ -58,10 +59,10 @@ public sealed class DayMotionKey
 }
 
 /// <summary>
-/// A figure leaving its mark for a stretch, to come near someone: it turns on the spot over <see cref="turnSeconds"/>
-/// to face <see cref="yaw"/> degrees from its mark's way, walks over <see cref="walkSeconds"/> to <see cref="offset"/>
-/// (metres, in its mark's own frame) and stays there; at the stretch's end it turns round, walks back and turns to its
-/// mark's way again.
+/// A figure leaving its mark for a stretch, to come near someone or something: it turns on the spot over
+/// <see cref="turnSeconds"/> to face <see cref="yaw"/> degrees from its mark's way, walks over <see cref="walkSeconds"/>
+/// to <see cref="offset"/> (metres, in its mark's own frame), turns there by <see cref="face"/> degrees more and stays;
+/// at the stretch's end it turns round, walks back and turns to its mark's way again.
 /// </summary>
 public sealed class DayStepKey
 {
@@ -72,6 +73,17 @@ public sealed class DayStepKey
     public float yaw;
     public double walkSeconds;
     public double turnSeconds;
+    public float face;
+}
+
+/// <summary>
+/// A door's leaf turning on its hinge over the clip: each key's x is seconds, y the leaf's turn in degrees about its
+/// up axis from where it hangs closed; it holds the last key's turn to the clip's end.
+/// </summary>
+public sealed class DayHingeKey
+{
+    public SceneObject? hinge;
+    public List<Vector2> keys = [];
 }
 
 /// <summary>A stretch of acting: where the figure looks, when it speaks and listens.</summary>
