@@ -8,7 +8,7 @@ namespace Tovenard.Authoring.Cast;
 public static class Budget
 {
     public const int Character = 8_000;
-    public const int Hair = 1000;
+    public const int Hair = 1300;
     public const int BareSkin = 700;
     public const int Hand = 520;
     public const int Top = 1150;

@@ -42,8 +42,8 @@ public static class FigureBuilder
         BoneNames.Thigh(Side.Right),
     ];
     private const float WatchCell = 0.0055f;
-    private const float HairlineReach = 0.004f;
-    private const float HairlineImportanceFactor = 30f;
+    private const float HairlineReach = 0.0055f;
+    private const float HairlineImportanceFactor = 80f;
 
     /// <summary>How deep inside another garment cloth must lie to be left out, as a tucked shirt's tail is.</summary>
     private const float HiddenDepth = 0.003f;

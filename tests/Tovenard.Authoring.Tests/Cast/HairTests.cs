@@ -14,6 +14,22 @@ public sealed class HairTests(BuiltCast cast, ITestOutputHelper output)
     /// <summary>How deep inside the hair's solid the scalp must lie for the hair's mesh to be bound to hide it.</summary>
     private const float UnderHair = 0.002f;
 
+    /// <summary>
+    /// How far from where the hair ends the scalp must also lie: the hair's mesh cannot place its rim closer than one
+    /// cell of its grid, so skin right at a hairline shows as the hairline itself.
+    /// </summary>
+    private const float FromHairline = 0.006f;
+
+    private static readonly Vector3[] Around =
+    [
+        Vector3.UnitX * FromHairline,
+        -Vector3.UnitX * FromHairline,
+        Vector3.UnitY * FromHairline,
+        -Vector3.UnitY * FromHairline,
+        Vector3.UnitZ * FromHairline,
+        -Vector3.UnitZ * FromHairline,
+    ];
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(22f, 0f, 0f)]
@@ -43,7 +59,8 @@ public sealed class HairTests(BuiltCast cast, ITestOutputHelper output)
             var (under, shown) = (0, 0);
             for (var v = 0; v < skin.Positions.Count; v++)
             {
-                if (hair.Distance(face.Parts[0].Positions[v]) > -UnderHair)
+                var at = face.Parts[0].Positions[v];
+                if (hair.Distance(at) > -UnderHair || Around.Any(step => hair.Distance(at + step) > 0))
                     continue;
                 under++;
                 var (p, n) = (skin.Positions[v], skin.Normals[v].Normalized());

@@ -47,6 +47,10 @@ public sealed class CastJourney
             FrameFace(camera, figure, turn: 125f);
             journey.Step(2);
             journey.Shot(design.Name + "-nape");
+            // From straight behind, where the hair ends on the neck.
+            FrameFace(camera, figure, turn: 180f);
+            journey.Step(2);
+            journey.Shot(design.Name + "-back");
 
             figure.DestroyImmediate();
             Objects.DestroyImmediate(model);
