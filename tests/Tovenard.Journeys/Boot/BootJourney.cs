@@ -22,8 +22,6 @@ namespace Tovenard.Journeys.Boot;
 
 public sealed class BootJourney : IDisposable
 {
-    private const int BootFrames = 60 * 60;
-
     private readonly string contentRoot = Path.Combine(
         Path.GetTempPath(),
         "tovenard-boot-content-" + Path.GetRandomFileName()
@@ -49,7 +47,7 @@ public sealed class BootJourney : IDisposable
 
         // First launch: the loading screen, then the consent screen, then the main scene.
         journey.WaitUntil(() => Shows(BootScreen.Title), "the loading screen", maxFrames: 60);
-        journey.WaitUntil(() => Shows(ConsentView.AcceptAllLabel), "the consent screen", BootFrames);
+        Chapters.BuiltStory.WaitUntil(journey, () => Shows(ConsentView.AcceptAllLabel), "the consent screen");
         journey.Shot("consent");
         journey.Tap(ConsentView.AcceptAllLabel);
         WaitForMainScene(journey);
@@ -60,7 +58,11 @@ public sealed class BootJourney : IDisposable
         journey.Relaunch();
         journey.Step(12);
         journey.Shot("loading");
-        journey.WaitUntil(() => journey.InMainScene || Shows(ConsentView.AcceptAllLabel), "the main scene", BootFrames);
+        Chapters.BuiltStory.WaitUntil(
+            journey,
+            () => journey.InMainScene || Shows(ConsentView.AcceptAllLabel),
+            "the main scene"
+        );
         Assert.True(journey.InMainScene, "a second launch asked for consent again");
 
         // Offline at launch: the notice without Retry, and the boot goes on once the connection is back.
@@ -79,10 +81,10 @@ public sealed class BootJourney : IDisposable
         journey.Quit();
         content.FailuresLeft = 3;
         journey.Relaunch();
-        journey.WaitUntil(
+        Chapters.BuiltStory.WaitUntil(
+            journey,
             () => Shows(BootRetryGate.PromptText(BootRetryGate.GameDataJob).Split('\n')[0]),
-            "the Retry prompt",
-            BootFrames
+            "the Retry prompt"
         );
         journey.Shot("retry");
         journey.Step(120);
@@ -98,7 +100,7 @@ public sealed class BootJourney : IDisposable
             """
         );
         journey.Relaunch();
-        journey.WaitUntil(() => Shows(UpdatePopupController.UpdateCaption), "the update prompt", BootFrames);
+        Chapters.BuiltStory.WaitUntil(journey, () => Shows(UpdatePopupController.UpdateCaption), "the update prompt");
         Assert.False(Shows(UpdatePopupController.CloseCaption));
         journey.Shot("forced-update");
         journey.Step(600);
@@ -115,10 +117,10 @@ public sealed class BootJourney : IDisposable
         journey.PassBoot();
         // The gear stays in the top corner, over the home screen and the chapter alike. The chapter opens under the
         // screen fade, which lets taps through but hides everything: a player taps the gear once it has lifted.
-        journey.WaitUntil(
+        Chapters.BuiltStory.WaitUntil(
+            journey,
             () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear") && !UnderScreenFade(),
-            "the settings gear",
-            BootFrames
+            "the settings gear"
         );
         Assert.Equal(0, ResetCount());
 
@@ -149,15 +151,15 @@ public sealed class BootJourney : IDisposable
         journey.GoOffline();
         var offline = BootTexts.Of(NointernetConnection.OfflineInfo);
         Assert.NotEqual(NointernetConnection.OfflineInfo, offline);
-        journey.WaitUntil(() => Shows(offline.Split('\n')[0]), "the offline notice", BootFrames);
+        Chapters.BuiltStory.WaitUntil(journey, () => Shows(offline.Split('\n')[0]), "the offline notice");
         journey.Shot("offline-ja");
         journey.Runtime.Preferences.SetString(LanguageManager.SavedLangKey, LanguageManager.EnglishCode);
         journey.GoOnline();
         journey.PassBoot();
-        journey.WaitUntil(
+        Chapters.BuiltStory.WaitUntil(
+            journey,
             () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear"),
-            "the settings gear",
-            BootFrames
+            "the settings gear"
         );
         Assert.False(SoundManager.Instance!.IsMusicEnabled());
 
@@ -169,17 +171,17 @@ public sealed class BootJourney : IDisposable
         journey.Shot("reset-armed");
         Assert.Equal(0, ResetCount());
         journey.Tap(ProgressReset.ArmedCaption);
-        journey.WaitUntil(() => ResetCount() == 1, "the progress reset", BootFrames);
-        journey.WaitUntil(
+        Chapters.BuiltStory.WaitUntil(journey, () => ResetCount() == 1, "the progress reset");
+        Chapters.BuiltStory.WaitUntil(
+            journey,
             () => journey.InMainScene && InitializationManager.Instance?.IsHomeReady == true,
-            "the story after the reset",
-            BootFrames
+            "the story after the reset"
         );
         // The fresh main scene's own sound manager drives the sound, not one left over from before the reset.
         Assert.NotNull(SoundManager.Instance);
         Assert.True(SoundManager.Instance!.IsMusicEnabled());
         Assert.Equal(1, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey, 1));
-        journey.WaitUntil(() => !Shows("Tovenard"), "the cover to lift", BootFrames);
+        Chapters.BuiltStory.WaitUntil(journey, () => !Shows("Tovenard"), "the cover to lift");
         journey.Step(60);
         journey.Shot("after-reset");
     }
@@ -212,5 +214,5 @@ public sealed class BootJourney : IDisposable
         InterfaceScreen.VisibleTexts().Any(t => t.Text.Contains(text, StringComparison.Ordinal));
 
     private static void WaitForMainScene(Journey journey) =>
-        journey.WaitUntil(() => journey.InMainScene, "the main scene", BootFrames);
+        Chapters.BuiltStory.WaitUntil(journey, () => journey.InMainScene, "the main scene");
 }
