@@ -69,11 +69,13 @@ internal sealed class SpareBubbles
     /// <summary>How many lines of the databases make a text bubble; counted again only when their entries change.</summary>
     private int LinesIn(MasterDatabase database)
     {
+        // Indexed, not foreach: the database list is an interface, whose enumerator would be garbage every frame.
+        var parts = database.Databases;
         var entries = 0;
-        foreach (var part in database.Databases)
-        foreach (var conversation in part.Conversations)
-            entries += conversation.Entries.Count;
-        var last = database.Databases.Count == 0 ? null : database.Databases[^1];
+        for (var i = 0; i < parts.Count; i++)
+            foreach (var conversation in parts[i].Conversations)
+                entries += conversation.Entries.Count;
+        var last = parts.Count == 0 ? null : parts[^1];
         if (ReferenceEquals(last, countedLast) && entries == countedEntries)
             return linesAhead;
         countedLast = last;

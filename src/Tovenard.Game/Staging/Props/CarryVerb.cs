@@ -115,7 +115,9 @@ internal static class CarryVerb
         );
         ArmTools.SwingElbow(arm.Upper, arm.Lower, arm.Hand, 0.3f * s * body.Right - ArmTools.Up - 0.5f * body.Fwd, w);
         d.CarryGrip(actor, side, -s * body.Right, w, d.rollingFingerAngles);
+        var error = 0f;
         if (ArmTools.PalmFrame(d, actor, side, out var after))
+        {
             ArmTools.TwoBoneIK(
                 arm.Upper,
                 arm.Lower,
@@ -124,8 +126,21 @@ internal static class CarryVerb
                 arm.Hand.Rotation,
                 w
             );
+            if (ArmTools.PalmFrame(d, actor, side, out var settled))
+                error = (settled.Origin - target).Length();
+        }
         d.ClearRollingThumb(actor, side, s * body.Fwd, w);
         actor.MarkHeld(side == "Left", w);
+        // The values are boxed for the log line only when props are being traced.
+        if (VornPropDriver.DebugProps)
+            VornPropDriver.Debug(
+                "[CarryDbg] {0} t={1:F3} w={2:F3} palmError={3:F5} floor={4:F5}",
+                actor.actorId,
+                t,
+                w,
+                error,
+                actor.Transform.Position.Y + k.pos.Y
+            );
     }
 
     private static Vector3 PalmPoint(Transform hand, Transform? middle) =>

@@ -109,6 +109,24 @@ internal static class ReadVerb
         var centre = after.Origin + after.Rotation.Rotate(inverseGrip.Rotate(p - target));
         var scale = d.Transform.LossyScale;
         d.Transform.SetPositionAndRotation(centre - rotation.Rotate(d.PropBounds().Center * scale), rotation);
+        // The values are boxed for the log line only when props are being traced.
+        if (VornPropDriver.DebugProps)
+            VornPropDriver.Debug(
+                "[PropDbg] {0} {1} w={2:0.00} narrow={3} sz={4} N={5} palmN={6} wantPalmN={7} along={8} wantAlong={9} "
+                    + "palmErr={10:0.000} hand={11}",
+                d.SceneObject.Name,
+                actor.actorId,
+                w,
+                size.IsPhone,
+                new Vector3(size.Hx, size.Hy, size.Hz),
+                n,
+                after.Rotation.Rotate(Vector3.UnitY),
+                n,
+                after.Rotation.Rotate(Vector3.UnitZ),
+                along,
+                (after.Origin - target).Length(),
+                hand.Position
+            );
         return true;
     }
 

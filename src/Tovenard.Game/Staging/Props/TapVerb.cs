@@ -88,6 +88,23 @@ internal static class TapVerb
             : Fingertip(tip, tipParent);
         ArmTools.TwoBoneIK(upper, lower, hand, target - reached + hand.Position, hand.Rotation, m);
         actor.MarkHeld(side == "Left", m);
+        if (MathF.Abs(t - c0) < 0.006f)
+        {
+            var fingertip = Fingertip(tip, tipParent);
+            // The values are boxed for the log line only when props are being traced.
+            if (VornPropDriver.DebugProps)
+                VornPropDriver.Debug(
+                    "[TapDbg] {0} t={1:F3} w={2:F3} target={3:F4} tip={4:F4} error={5:F5} armLength={6:F4} shoulderTarget={7:F4}",
+                    actor.actorId,
+                    t,
+                    m,
+                    target,
+                    fingertip,
+                    (fingertip - target).Length(),
+                    (lower.Position - upper.Position).Length() + (hand.Position - lower.Position).Length(),
+                    (target - upper.Position).Length()
+                );
+        }
         return true;
 
         Vector3 Dir(float deg)

@@ -157,6 +157,16 @@ public sealed partial class VornPropDriver
         thumb.Rotation = Rotations.AngleAxis(best, axis) * baseRotation;
         rollingThumbAfter = thumb.LocalRotation;
         rollingThumbWritten = true;
+        // The values are boxed for the log line only when props are being traced.
+        if (DebugProps)
+            Debug(
+                "[CarryThumb] {0} angle={1:F1} samples={2} remaining={3} depth={4:F5}",
+                actor.actorId,
+                best,
+                rollingThumbSkin.Count,
+                bestHits,
+                bestDepth
+            );
     }
 
     private void Use(RollingThumbCache cache)

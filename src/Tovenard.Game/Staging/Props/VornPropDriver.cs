@@ -18,6 +18,9 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
     public static readonly Vector3 PalmRot = new(4, -5, 91);
     public const float IkEase = 0.35f;
 
+    /// <summary>Switches on the verbs' diagnostic lines; nothing in the game sets it.</summary>
+    public static bool DebugProps;
+
     /// <summary>The four fingers, thumb apart, as the hand bones name them.</summary>
     public static readonly string[] Fingers = ["Index", "Middle", "Ring", "Little"];
     public static readonly string[] GripJoints = ["Proximal", "Intermediate", "Distal"];
@@ -238,5 +241,11 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
         if (k.end < segDur - 0.05f)
             l = MathF.Min(l, Scalar.Clamp01((k.end - t) / Ramp(k)));
         return l * l * (3 - 2 * l);
+    }
+
+    internal static void Debug(string format, params object?[] args)
+    {
+        if (DebugProps)
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
     }
 }
