@@ -58,7 +58,7 @@ public static class ContentBuild
         var stampPath = BuildStamp.PathFor(options, step);
         var inputs = InputHash.Of(step, options, step.Inputs(options));
         var previous = BuildStamp.Read(stampPath);
-        if (previous is not null && previous.IsCurrent(inputs))
+        if (previous is not null && previous.IsCurrent(options, inputs))
         {
             report.WriteLine($"{step.Name}: up to date");
             return false;
@@ -67,10 +67,11 @@ public static class ContentBuild
         var written = step.Run(options);
         var outputs = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in written)
-            outputs[Path.GetFullPath(path)] = FileHash.OfFile(path);
+            outputs[BuildStamp.NameOf(options, path)] = FileHash.OfFile(path);
         // What the step wrote last time and no longer writes would otherwise be published as if current.
         foreach (var stale in previous?.Outputs.Keys.Where(p => !outputs.ContainsKey(p)) ?? [])
-            File.Delete(stale);
+            if (BuildStamp.PathOf(options, stale) is { } path)
+                File.Delete(path);
         new BuildStamp { Inputs = inputs, Outputs = outputs }.Write(stampPath);
         report.WriteLine(
             string.Format(

@@ -23,10 +23,20 @@ public static class InputHash
         Add(CodeVersion);
         foreach (var path in inputs.Select(Path.GetFullPath).Distinct().Order(StringComparer.Ordinal))
         {
-            Add(Path.GetRelativePath(options.SourceFolder, path).Replace('\\', '/'));
+            Add(NameOf(options, path));
             hash.AppendData(File.ReadAllBytes(path));
         }
         return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    // Sources by their place in the source folder, what earlier steps wrote by its place in the build's folder: a copied
+    // checkout hashes the same.
+    private static string NameOf(BuildOptions options, string path)
+    {
+        var source = Path.GetRelativePath(options.SourceFolder, path);
+        return source.StartsWith("..", StringComparison.Ordinal)
+            ? "build:" + BuildStamp.NameOf(options, path)
+            : source.Replace('\\', '/');
     }
 
     /// <summary>

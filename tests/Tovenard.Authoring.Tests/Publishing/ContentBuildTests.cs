@@ -98,6 +98,34 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void A_copied_build_folder_is_up_to_date_and_rebuilding_it_leaves_the_original_alone()
+    {
+        var original = Options("original");
+        Build(original);
+        var before = Published(original);
+        foreach (var file in Directory.GetFiles(Path.Combine(folder, "original"), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(folder, "copy", Path.GetRelativePath(Path.Combine(folder, "original"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        var copied = Options("copy");
+
+        Assert.Empty(Build(copied));
+        var chapterTwo = Path.Combine(Story, "chapter-02.yaml");
+        File.WriteAllText(
+            chapterTwo,
+            File.ReadAllText(chapterTwo).Replace("Boss. Patrol in ten.", "Boss. Patrol in five.")
+        );
+        Assert.Equal(["chapters", "publish"], Build(copied));
+
+        var after = Published(original);
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        Assert.All(after, file => Assert.Equal(before[file.Key], file.Value));
+        Assert.NotEqual(before.Keys.Order(), Published(copied).Keys.Order());
+    }
+
+    [Fact]
     public void A_mistake_in_a_chapter_stops_the_build_with_its_file_and_line()
     {
         var options = Options("build");
