@@ -12,6 +12,8 @@ public sealed partial class GlDevice
     private readonly GlProgram?[] surfaces = new GlProgram?[ShaderSources.SurfaceVariants];
     private readonly int[] surfaceCameras = new int[ShaderSources.SurfaceVariants];
     private readonly int[] surfaceLights = new int[ShaderSources.SurfaceVariants];
+    private readonly float[] shadowLimbs = new float[ShaderSources.MaxShadowLimbs * 4];
+    private readonly float[] shadowLimbShapes = new float[ShaderSources.MaxShadowLimbs * 2];
     private int cameraNumber;
     private int surfaceInUse = -1;
 
@@ -292,9 +294,33 @@ public sealed partial class GlDevice
         gl.Enable(EnableCap.PolygonOffsetFill);
         gl.PolygonOffset(-1, -1);
         gl.BindVertexArray(blobVao);
+        var limbs = CollectionsMarshal.AsSpan(frame.ShadowLimbs);
         foreach (var blob in frame.Shadows)
         {
-            gl.Uniform4(shadow["uBlob"], blob.Center.X, blob.Center.Y, blob.Center.Z, blob.Radius);
+            gl.Uniform3(shadow["uBlob"], blob.Center);
+            gl.Uniform2(shadow["uReach"], blob.Reach);
+            // Beside the limbs the disc only grounds the feet: smaller and lighter than a shadow of its own.
+            var shaped = blob.LimbCount > 0;
+            gl.Uniform2(shadow["uDisc"], shaped ? blob.Radius * 0.8f : blob.Radius, shaped ? 0.8f : 1f);
+            var count = Math.Min(blob.LimbCount, ShaderSources.MaxShadowLimbs);
+            for (var i = 0; i < count; i++)
+            {
+                var limb = limbs[blob.FirstLimb + i];
+                var at = i * 4;
+                (shadowLimbs[at], shadowLimbs[at + 1], shadowLimbs[at + 2], shadowLimbs[at + 3]) = (
+                    limb.From.X,
+                    limb.From.Y,
+                    limb.To.X,
+                    limb.To.Y
+                );
+                (shadowLimbShapes[i * 2], shadowLimbShapes[i * 2 + 1]) = (limb.Radius, limb.Strength);
+            }
+            gl.Uniform1(shadow["uLimbCount"], count);
+            if (count > 0)
+            {
+                gl.Uniform4(shadow["uLimbs"], (uint)count, shadowLimbs.AsSpan(0, count * 4));
+                gl.Uniform2(shadow["uLimbShapes"], (uint)count, shadowLimbShapes.AsSpan(0, count * 2));
+            }
             gl.DrawArrays(PrimitiveType.Triangles, 0, 6);
         }
         gl.Disable(EnableCap.PolygonOffsetFill);

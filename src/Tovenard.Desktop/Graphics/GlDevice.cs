@@ -50,7 +50,7 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         this.gl = gl;
         this.screenSize = screenSize;
         Samples = Math.Max(0, samples);
-        sky = new GlProgram(gl, "sky", ShaderSources.FullScreenVertex, ShaderSources.SkyFragment);
+        sky = new GlProgram(gl, "sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         shadow = new GlProgram(gl, "shadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         emptyVao = gl.GenVertexArray();
         (blobVao, blobBuffer) = MakeBlobQuad();

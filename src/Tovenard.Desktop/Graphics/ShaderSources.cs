@@ -197,10 +197,29 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The full-screen triangle of the sky, with each corner's ray through the near and far planes in the world. The
+    /// points are homogeneous, so they vary linearly over the screen and each pixel divides its own: the ray is exact
+    /// with no matrix product per pixel.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330 core
+        uniform mat4 uInverseViewProjection;
+        out vec4 vFar;
+        out vec4 vNear;
+        void main() {
+            vec2 corner = vec2((gl_VertexID << 1) & 2, gl_VertexID & 2);
+            vec2 ndc = corner * 2.0 - 1.0;
+            vFar = uInverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vNear = uInverseViewProjection * vec4(ndc, -1.0, 1.0);
+            gl_Position = vec4(ndc, 1.0, 1.0);
+        }
+        """;
+
     public const string SkyFragment = """
         #version 330 core
-        in vec2 vUv;
-        uniform mat4 uInverseViewProjection;
+        in vec4 vFar;
+        in vec4 vNear;
         uniform vec4 uTop;
         uniform vec4 uHorizon;
         uniform vec4 uBottom;
@@ -209,9 +228,7 @@ internal static class ShaderSources
         uniform float uExposure;
         out vec4 outColor;
         void main() {
-            vec4 far = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, 1.0, 1.0);
-            vec4 near = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, -1.0, 1.0);
-            vec3 direction = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 direction = normalize(vFar.xyz / vFar.w - vNear.xyz / vNear.w);
             float height = direction.y - uHorizonOffset;
             float reach = max(uHorizonBlend, 0.001);
             float up = pow(clamp(height / reach, 0.0, 1.0), 0.6);
@@ -221,29 +238,53 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The most limbs a shadow is drawn with.</summary>
+    public const int MaxShadowLimbs = 24;
+
     public const string ShadowVertex = """
         #version 330 core
         layout(location = 0) in vec3 aPosition;
         uniform mat4 uView;
         uniform mat4 uProjection;
-        uniform vec4 uBlob;
-        out vec2 vLocal;
+        uniform vec3 uBlob;
+        uniform vec2 uReach;
+        out vec2 vFloor;
         void main() {
-            vLocal = aPosition.xz;
-            vec3 world = vec3(uBlob.x + aPosition.x * uBlob.w, uBlob.y + 0.005, uBlob.z + aPosition.z * uBlob.w);
+            vec3 world = vec3(uBlob.x + aPosition.x * uReach.x, uBlob.y + 0.005, uBlob.z + aPosition.z * uReach.y);
+            vFloor = world.xz;
             gl_Position = uProjection * uView * vec4(world, 1.0);
         }
         """;
 
+    /// <summary>
+    /// A figure's shadow in one pass, so no part of it darkens the floor twice: its contact disc and its limbs, each a
+    /// soft capsule on the floor, joined as layers of shade over each other, so that where limbs meet the shadow runs
+    /// on without a seam and never passes full strength.
+    /// </summary>
     public const string ShadowFragment = """
         #version 330 core
-        in vec2 vLocal;
+        in vec2 vFloor;
+        uniform vec3 uBlob;
+        uniform vec2 uDisc;
         uniform float uStrength;
+        uniform int uLimbCount;
+        uniform vec4 uLimbs[24];
+        uniform vec2 uLimbShapes[24];
         out vec4 outColor;
+
+        float capsule(vec2 a, vec2 b, float radius) {
+            vec2 along = b - a;
+            float t = clamp(dot(vFloor - a, along) / max(dot(along, along), 1e-6), 0.0, 1.0);
+            float distance = length(vFloor - a - along * t);
+            return 1.0 - smoothstep(radius * 0.3, radius, distance);
+        }
+
         void main() {
-            float distance = length(vLocal);
-            float shade = uStrength * pow(clamp(1.0 - distance, 0.0, 1.0), 1.6);
-            outColor = vec4(0.0, 0.0, 0.0, shade);
+            float distance = length(vFloor - uBlob.xz) / max(uDisc.x, 1e-4);
+            float light = 1.0 - uDisc.y * pow(clamp(1.0 - distance, 0.0, 1.0), 1.6);
+            for (int i = 0; i < uLimbCount; i++)
+                light *= 1.0 - uLimbShapes[i].y * capsule(uLimbs[i].xy, uLimbs[i].zw, uLimbShapes[i].x);
+            outColor = vec4(0.0, 0.0, 0.0, uStrength * (1.0 - light));
         }
         """;
 

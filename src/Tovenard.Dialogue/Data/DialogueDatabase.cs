@@ -13,6 +13,12 @@ public sealed class DialogueDatabase() : DataAsset
 
     public List<Conversation> Conversations { get; private set; } = [];
 
+    /// <summary>Raised by <see cref="MarkChanged"/>, so that what is counted from the lines is counted again.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Tells readers that conversations or their entries were replaced in place.</summary>
+    public void MarkChanged() => Changes++;
+
     public List<Actor> Actors { get; private set; } = [];
 
     /// <summary>The story variables in the order they were declared.</summary>

@@ -13,6 +13,9 @@ public sealed class MasterDatabase(ScriptRunner scripts)
 
     public IReadOnlyList<DialogueDatabase> Databases => databases;
 
+    /// <summary>Raised whenever a database is added or removed.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>The declared story variables of every added database, in order; a name declared twice comes once.</summary>
     public IEnumerable<DialogueVariable> Variables =>
         databases.SelectMany(d => d.Variables).DistinctBy(v => v.Name, StringComparer.Ordinal);
@@ -22,10 +25,17 @@ public sealed class MasterDatabase(ScriptRunner scripts)
         if (databases.Contains(database))
             return;
         databases.Add(database);
+        Changes++;
         scripts.DefineMissing(database.Variables);
     }
 
-    public bool Remove(DialogueDatabase database) => databases.Remove(database);
+    public bool Remove(DialogueDatabase database)
+    {
+        if (!databases.Remove(database))
+            return false;
+        Changes++;
+        return true;
+    }
 
     public bool Contains(DialogueDatabase database) => databases.Contains(database);
 

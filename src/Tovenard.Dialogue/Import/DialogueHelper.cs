@@ -126,6 +126,7 @@ public static class DialogueHelper
         conversation.ConversantId = conversantId;
         conversation.Entries.Clear();
         conversation.Entries.AddRange(entries);
+        database.MarkChanged();
     }
 
     private static DialogueEntry StartEntry(int conversationId, int actorId, int conversantId)

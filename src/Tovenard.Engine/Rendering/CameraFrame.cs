@@ -38,6 +38,9 @@ public sealed class CameraFrame
 
     public List<ShadowBlob> Shadows { get; } = [];
 
+    /// <summary>The limbs the shadows are cast with, each shadow's in a run of its own.</summary>
+    public List<ShadowLimb> ShadowLimbs { get; } = [];
+
     public RenderSettings Settings { get; internal set; } = null!;
 
     public DepthOfFieldState DepthOfField { get; internal set; }

@@ -10,6 +10,9 @@ internal sealed class RecordingDevice : IGraphicsDevice
     /// <summary>The floor shadows of the last camera drawn.</summary>
     public List<ShadowBlob> Shadows { get; } = [];
 
+    /// <summary>The limbs those shadows are cast with.</summary>
+    public List<ShadowLimb> ShadowLimbs { get; } = [];
+
     /// <summary>The objects whose meshes the last camera drew.</summary>
     public List<string> Drawn { get; } = [];
 
@@ -21,6 +24,8 @@ internal sealed class RecordingDevice : IGraphicsDevice
     {
         Shadows.Clear();
         Shadows.AddRange(frame.Shadows);
+        ShadowLimbs.Clear();
+        ShadowLimbs.AddRange(frame.ShadowLimbs);
         Drawn.Clear();
         foreach (var item in frame.Items)
             Drawn.Add(item.Renderer.SceneObject.Name);

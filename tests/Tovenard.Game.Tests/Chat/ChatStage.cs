@@ -80,6 +80,7 @@ internal sealed class ChatStage : IDisposable
         foreach (var (title, value) in fields)
             entry.Fields.Set(title, value);
         conversation.Entries.Add(entry);
+        Database.MarkChanged();
         var from = after ?? conversation.GetEntry(0)!;
         from.Links.Add(new Link(conversation.Id, from.Id, conversation.Id, entry.Id));
         return entry;

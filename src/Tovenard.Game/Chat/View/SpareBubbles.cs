@@ -24,8 +24,8 @@ internal sealed class SpareBubbles
     public const int PlayerActorId = 1;
 
     private readonly Stack<TextDialogueUIElement> spares = [];
-    private DialogueDatabase? countedLast;
-    private int countedEntries = -1;
+    private int countedDatabases = -1;
+    private int countedChanges = -1;
     private int linesAhead;
 
     // Bubbles asked for since the lines were counted, with a spare or without: the lines a chapter has shown call for
@@ -66,20 +66,22 @@ internal sealed class SpareBubbles
         return null;
     }
 
-    /// <summary>How many lines of the databases make a text bubble; counted again only when their entries change.</summary>
+    /// <summary>
+    /// How many lines of the databases make a text bubble; counted again only when a database is added, removed or
+    /// changed, which the change counts tell without a walk over the lines.
+    /// </summary>
     private int LinesIn(MasterDatabase database)
     {
         // Indexed, not foreach: the database list is an interface, whose enumerator would be garbage every frame.
         var parts = database.Databases;
-        var entries = 0;
+        var changes = 0;
         for (var i = 0; i < parts.Count; i++)
-            foreach (var conversation in parts[i].Conversations)
-                entries += conversation.Entries.Count;
-        var last = parts.Count == 0 ? null : parts[^1];
-        if (ReferenceEquals(last, countedLast) && entries == countedEntries)
+            changes += parts[i].Changes;
+        // With the same databases, their changes only grow.
+        if (database.Changes == countedDatabases && changes == countedChanges)
             return linesAhead;
-        countedLast = last;
-        countedEntries = entries;
+        countedDatabases = database.Changes;
+        countedChanges = changes;
         asked = 0;
         linesAhead = 0;
         foreach (var part in database.Databases)

@@ -117,22 +117,30 @@ public static class ArmTools
     }
 
     /// <summary>
-    /// Aims a finger's three segments along directions given in degrees, the scheme every hold uses: the proximal and
-    /// intermediate bones aim at their children, the distal bone turns its own segment.
+    /// Aims a finger's three segments along directions given in degrees, the scheme every hold uses: x degrees is
+    /// <paramref name="along"/> cos x + <paramref name="across"/> sin x; the proximal and intermediate bones aim at
+    /// their children, the distal bone turns its own segment.
     /// </summary>
     public static void AimFinger(
         Transform proximal,
         Transform intermediate,
         Transform distal,
-        Func<float, Vector3> dir,
+        Vector3 along,
+        Vector3 across,
         Vector3 degrees,
         float w
     )
     {
         var tipOffset = Quaternion.Inverse(intermediate.Rotation).Rotate(distal.Position - intermediate.Position);
-        Aim(proximal, intermediate.Position, dir(degrees.X), w);
-        Aim(intermediate, distal.Position, dir(degrees.Y), w);
+        Aim(proximal, intermediate.Position, Dir(degrees.X), w);
+        Aim(intermediate, distal.Position, Dir(degrees.Y), w);
         var segment = distal.Rotation.Rotate(tipOffset);
-        Turn(distal, segment, dir(degrees.Z), w);
+        Turn(distal, segment, Dir(degrees.Z), w);
+
+        Vector3 Dir(float deg)
+        {
+            var radians = deg * MathF.PI / 180;
+            return along * MathF.Cos(radians) + across * MathF.Sin(radians);
+        }
     }
 }

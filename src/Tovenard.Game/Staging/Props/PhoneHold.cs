@@ -17,13 +17,15 @@ internal static class PhoneHold
     /// <summary>How far outside the near edge the thumb's tip is aimed, so that its pad rests against that edge.</summary>
     private const float ThumbOnEdge = 0.008f;
 
+    private static readonly string[] PhoneArmBones = ["Hand", "LowerArm", "UpperArm", "MiddleProximal"];
+
     /// <summary>The side and its sign when the arm, the hand and the head are there.</summary>
     public static bool PhoneArm(VornPropDriver d, VornActor actor, string word, out string side, out float sgn)
     {
         side = word.StartsWith("Left", StringComparison.Ordinal) ? "Left" : "Right";
         sgn = side == "Right" ? 1 : -1;
-        foreach (var bone in new[] { "Hand", "LowerArm", "UpperArm", "MiddleProximal" })
-            if (d.Bone(actor, side + bone) is null)
+        foreach (var bone in PhoneArmBones)
+            if (d.Bone(actor, side, bone) is null)
                 return false;
         return d.Bone(actor, "Head") is not null && ArmTools.PalmFrame(d, actor, side, out _);
     }
@@ -210,20 +212,14 @@ internal static class PhoneHold
         float w
     )
     {
-        foreach (var finger in VornPropDriver.Fingers)
+        foreach (var joints in VornPropDriver.FingerJointNames)
         {
-            var proximal = d.Bone(actor, side + finger + "Proximal");
-            var intermediate = d.Bone(actor, side + finger + "Intermediate");
-            var distal = d.Bone(actor, side + finger + "Distal");
+            var proximal = d.Bone(actor, side, joints[0]);
+            var intermediate = d.Bone(actor, side, joints[1]);
+            var distal = d.Bone(actor, side, joints[2]);
             if (proximal is null || intermediate is null || distal is null)
                 continue;
-            ArmTools.AimFinger(proximal, intermediate, distal, Dir, degrees, w);
-        }
-
-        Vector3 Dir(float deg)
-        {
-            var radians = deg * MathF.PI / 180;
-            return a * MathF.Cos(radians) + n * MathF.Sin(radians);
+            ArmTools.AimFinger(proximal, intermediate, distal, a, n, degrees, w);
         }
     }
 

@@ -67,18 +67,19 @@ internal static class TapVerb
         );
 
         var along = palmTouch ? rest.Z : approach;
-        foreach (var finger in VornPropDriver.Fingers)
+        for (var f = 0; f < VornPropDriver.FingerJointNames.Length; f++)
         {
-            var proximal = d.Bone(actor, side + finger + "Proximal");
-            var intermediate = d.Bone(actor, side + finger + "Intermediate");
-            var distal = d.Bone(actor, side + finger + "Distal");
+            var joints = VornPropDriver.FingerJointNames[f];
+            var proximal = d.Bone(actor, side, joints[0]);
+            var intermediate = d.Bone(actor, side, joints[1]);
+            var distal = d.Bone(actor, side, joints[2]);
             if (proximal is null || intermediate is null || distal is null)
                 continue;
             var degrees =
                 palmTouch ? TouchAll
-                : finger == "Index" ? TapIndex
+                : VornPropDriver.Fingers[f] == "Index" ? TapIndex
                 : TapOthers;
-            ArmTools.AimFinger(proximal, intermediate, distal, Dir, degrees, m);
+            ArmTools.AimFinger(proximal, intermediate, distal, along, -rest.N, degrees, m);
         }
 
         var reached = palmTouch
@@ -106,12 +107,6 @@ internal static class TapVerb
                 );
         }
         return true;
-
-        Vector3 Dir(float deg)
-        {
-            var radians = deg * MathF.PI / 180;
-            return along * MathF.Cos(radians) - rest.N * MathF.Sin(radians);
-        }
     }
 
     /// <summary>Where the hand aims and how firmly the arm follows, in the hover, touch and withdraw phases.</summary>

@@ -20,6 +20,23 @@ public sealed partial class VornPropDriver
         ("Tuck", Verb.Tuck),
     ];
 
+    /// <summary>
+    /// The verb and side word of each bone text met, read once: a held prop is placed twice a frame, and cutting the
+    /// side word out of the text each time would be garbage every frame. A text that names no verb maps to null.
+    /// </summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<
+        string,
+        (Verb Verb, string Side)?
+    > VerbsByText = new(StringComparer.Ordinal);
+
+    private static (Verb Verb, string Side)? VerbOf(string text)
+    {
+        foreach (var (prefix, verb) in Verbs)
+            if (text.StartsWith(prefix, StringComparison.Ordinal))
+                return (verb, text[prefix.Length..]);
+        return null;
+    }
+
     private enum Verb
     {
         Carry,
@@ -40,11 +57,9 @@ public sealed partial class VornPropDriver
         if (VornActor.Find(k.actor, Transform) is not { } actor)
             return false;
         var text = string.IsNullOrEmpty(k.bone) ? "RightHand" : k.bone;
-        foreach (var (prefix, verb) in Verbs)
+        if (VerbsByText.GetOrAdd(text, VerbOf) is { } named)
         {
-            if (!text.StartsWith(prefix, StringComparison.Ordinal))
-                continue;
-            var side = text[prefix.Length..];
+            var (verb, side) = named;
             return verb switch
             {
                 Verb.Carry => CarryVerb.Run(this, actor, side, k, t, segDur),

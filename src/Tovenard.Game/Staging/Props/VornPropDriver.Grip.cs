@@ -46,10 +46,10 @@ public sealed partial class VornPropDriver
         var n = side == "Right" ? Vector3.Cross(along, k) : Vector3.Cross(k, along);
         var test = Rotations.AngleAxis(30, k).Rotate(along);
         var axis = Vector3.Dot(n, test) > 0 ? k : -k;
-        foreach (var finger in Fingers)
-            for (var j = 0; j < GripJoints.Length; j++)
+        foreach (var joints in FingerJointNames)
+            for (var j = 0; j < joints.Length; j++)
             {
-                if (Bone(actor, side + finger + GripJoints[j]) is not { } bone)
+                if (Bone(actor, side, joints[j]) is not { } bone)
                     continue;
                 if (gripWritten.TryGetValue(bone, out var written) && SameRotation(bone.LocalRotation, written))
                     continue;
@@ -67,20 +67,14 @@ public sealed partial class VornPropDriver
     /// <summary>Hooks the four fingers under a carried object, bending toward <paramref name="inward"/>.</summary>
     public void CarryGrip(VornActor actor, string side, Vector3 inward, float w, Vector3 angles)
     {
-        foreach (var finger in Fingers)
+        foreach (var joints in FingerJointNames)
         {
-            var proximal = Bone(actor, side + finger + "Proximal");
-            var intermediate = Bone(actor, side + finger + "Intermediate");
-            var distal = Bone(actor, side + finger + "Distal");
+            var proximal = Bone(actor, side, joints[0]);
+            var intermediate = Bone(actor, side, joints[1]);
+            var distal = Bone(actor, side, joints[2]);
             if (proximal is null || intermediate is null || distal is null)
                 continue;
-            ArmTools.AimFinger(proximal, intermediate, distal, Dir, angles, w);
-        }
-
-        Vector3 Dir(float degrees)
-        {
-            var radians = degrees * MathF.PI / 180;
-            return ArmTools.Down * MathF.Cos(radians) + inward * MathF.Sin(radians);
+            ArmTools.AimFinger(proximal, intermediate, distal, ArmTools.Down, inward, angles, w);
         }
     }
 

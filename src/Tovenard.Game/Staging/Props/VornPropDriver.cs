@@ -24,6 +24,15 @@ public sealed partial class VornPropDriver : Component, ILateUpdate
     /// <summary>The four fingers, thumb apart, as the hand bones name them.</summary>
     public static readonly string[] Fingers = ["Index", "Middle", "Ring", "Little"];
     public static readonly string[] GripJoints = ["Proximal", "Intermediate", "Distal"];
+
+    /// <summary>
+    /// The bone names of each finger's joints from the knuckle out, by finger and joint as <see cref="Fingers"/> and
+    /// <see cref="GripJoints"/> order them: named once, as a hand is posed every frame a prop is held.
+    /// </summary>
+    public static readonly string[][] FingerJointNames =
+    [
+        .. Fingers.Select(f => GripJoints.Select(j => f + j).ToArray()),
+    ];
     public static readonly Vector3 GripDeg = new(55, 65, 40);
 
     /// <summary>The phone-sized box assumed for a prop without meshes: 7.5 by 0.9 by 15.5 cm.</summary>

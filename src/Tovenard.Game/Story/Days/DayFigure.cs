@@ -79,7 +79,7 @@ public sealed class DayFigure : Component
         body = Objects.Instantiate(source.Root, Transform);
         if (bodyName.Length > 0)
             body.Name = bodyName;
-        // A figure stands on the floor of its set: its meshes leave one soft shadow under it.
+        // A figure stands on the floor of its set: its meshes leave one shadow under it, shaped by its limbs.
         foreach (var renderer in body.FindAllInChildren<SkinnedMeshRenderer>(includeInactive: true))
             renderer.CastsShadow = true;
         animator = body.AddComponent<Animator>();
