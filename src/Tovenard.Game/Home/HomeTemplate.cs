@@ -206,6 +206,12 @@ public static class HomeTemplate
     /// <summary>The money goal's card: small enough to rest in a corner of the scene during a chapter.</summary>
     public static readonly Vector2 MilestoneSize = new(248, 68);
 
+    private const float ProgressHeight = 28;
+    private static readonly Vector2 ProgressSize = new(200, ProgressHeight);
+
+    /// <summary>How far down from the top the chapter progress bar's plate reaches.</summary>
+    private const float ProgressDepth = Grid * 9 + ProgressHeight + Grid / 2;
+
     private static MilestoneManager BuildMilestones(RectTransform root, SceneObject managers)
     {
         // Above the chapter card, over the floor in front of the sofa, where it covers no one.
@@ -240,6 +246,8 @@ public static class HomeTemplate
         amount.Wrap = false;
         var animator = panel.SceneObject.AddComponent<MilestoneUIAnimator>();
         animator.panel = panel;
+        // While an installment runs the card rests just under the chapter progress bar, clear of it and of the chat.
+        animator.topMargin = ProgressDepth + Grid + MilestoneSize.Y / 2;
         var manager = managers.AddComponent<MilestoneManager>();
         manager.milestoneUIAnimator = animator;
         manager.content = group;
@@ -254,7 +262,7 @@ public static class HomeTemplate
     {
         var holder = PanelKit
             .Node("Day Progress", root)
-            .Place(new Vector2(0.5f, 1), new Vector2(200, 28), new Vector2(0, -Grid * 9));
+            .Place(new Vector2(0.5f, 1), ProgressSize, new Vector2(0, -Grid * 9));
         // A dark plate keeps the gold label readable over whatever the scene puts behind it, a face's hair or a lamp.
         var plate = PanelKit.Node("Plate", holder).Stretch(-Grid / 2).SceneObject.AddComponent<Image>();
         plate.Color = Palette.Background.WithAlpha(150);

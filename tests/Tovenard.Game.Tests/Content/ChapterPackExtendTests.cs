@@ -1,6 +1,7 @@
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Packs;
 using Tovenard.Game.Story.Levels;
+using Tovenard.Game.Story.Selection;
 
 namespace Tovenard.Game.Tests.Content;
 
@@ -82,6 +83,21 @@ public sealed class ChapterPackExtendTests
         Assert.Contains(game.Logged, e =>
             e.Message == "[Content] chapter pack 101: bundle pack-101 covers 1-100, set to 101"
         );
+    }
+
+    [Fact]
+    public void The_root_datas_first_boot_extends_its_storys_own_download_configuration()
+    {
+        // The boot extends the story before the game holds the root data that names it.
+        using var game = new TestGame();
+        var (levels, config) = Story();
+        var story = new StorySo { levelsData = levels, addressableConfigSO = config };
+        HMChapterPacks.Set([Pack(101)]);
+
+        HMChapterPacks.Apply(story);
+
+        Assert.Equal("pack-101", config.Config.GetBundleForLevel(101)?.id);
+        Assert.DoesNotContain(game.Logged, e => e.Message.Contains("no download config", StringComparison.Ordinal));
     }
 
     private static (Levels_SO, AddressableConfigSO) Story()

@@ -58,6 +58,9 @@ public sealed class MilestoneTests
         milestones.Init();
         stage.Game.Run(1);
         Assert.Equal(1 - animator.topMargin / screen.Height, Height(), 2);
+        // It rests under the chapter progress bar's plate, never over it.
+        var plate = (RectTransform)screen.Find("Day Progress/Plate")!;
+        Assert.True(animator.panel.WorldBounds.Max.Y < plate.WorldBounds.Min.Y, "the card covers the progress bar");
 
         animator.PlayClaim();
         stage.Game.Run(animator.moveDuration + animator.popDuration + 0.3);

@@ -1,6 +1,7 @@
 using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
+using Tovenard.Game.Foundation.Memory;
 using Tovenard.Game.Foundation.Sound;
 using Tovenard.Game.Performance.Idle;
 using Tovenard.Game.Staging.Look;
@@ -16,6 +17,26 @@ public sealed class StagingComponentTests
         var source = new SceneObject(objectName).AddComponent<SoundSource>();
         source.Clip = new SoundClip(clip, new float[100], 1, 100);
         return source;
+    }
+
+    [Theory]
+    [InlineData(VornShotDOF.Mode.Auto, 0, VornShotDOF.Mode.Gaussian)]
+    [InlineData(VornShotDOF.Mode.Auto, 1, VornShotDOF.Mode.Gaussian)]
+    [InlineData(VornShotDOF.Mode.Auto, 2, VornShotDOF.Mode.Bokeh)]
+    [InlineData(VornShotDOF.Mode.Bokeh, 0, VornShotDOF.Mode.Bokeh)]
+    [InlineData(VornShotDOF.Mode.Off, 2, VornShotDOF.Mode.Off)]
+    public void Automatic_depth_of_field_follows_the_quality_level_the_device_was_given(
+        VornShotDOF.Mode mode,
+        int quality,
+        VornShotDOF.Mode expected
+    )
+    {
+        using var game = new TestGame();
+        RenderingQuality.Level = quality;
+        var dof = new SceneObject("Shot DOF").AddComponent<VornShotDOF>();
+        dof.mode = mode;
+
+        Assert.Equal(expected, dof.ActiveMode);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tovenard.Authoring.Publishing;
 using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Assets;
@@ -59,6 +60,49 @@ public sealed class ServedContent : IDisposable
 
     /// <summary>Settings that launch the game on the copy, reading remote content from the server.</summary>
     public GameSettings Settings() => GameSettings.WithContentIn(Folder, Address, testing: true);
+
+    /// <summary>
+    /// Publishes one more asset under <paramref name="key"/> in a bundle of its own, in every version of the content
+    /// root, as the build publishes what it does not ship: the bundle beside the others and named after its content,
+    /// and each version's catalog and hash written anew. Only a launch after it sees the asset.
+    /// </summary>
+    /// <returns>The bundle's file name, which requests for it end in.</returns>
+    public string Publish(string key, string type, byte[] bytes, IReadOnlyList<string> labels)
+    {
+        var entry = key.Replace('/', '_') + ".json";
+        var bundle = BundleWriter.Write([new BundleAsset(entry, type, bytes)]);
+        var name = $"{key.Replace('/', '-')}-{FileHash.Of(bundle)[..12]}.bundle";
+        foreach (var version in JourneyContent.Versions)
+        {
+            var folder = Path.Combine(Root, version, "Android");
+            File.WriteAllBytes(Path.Combine(folder, name), bundle);
+            var path = Path.Combine(folder, PublishStep.RemoteCatalogName);
+            var catalog = JsonSerializer.Deserialize<CatalogFile>(File.ReadAllText(path))!;
+            catalog.Bundles.Add(
+                new BundleRecord
+                {
+                    Name = name,
+                    Address = new Uri(Address, $"{version}/Android/{name}").AbsoluteUri,
+                    Size = bundle.Length,
+                    Sha256 = FileHash.Of(bundle),
+                }
+            );
+            catalog.Assets.Add(
+                new AssetRecord
+                {
+                    Key = key,
+                    Type = type,
+                    Bundle = name,
+                    Entry = entry,
+                    Labels = [.. labels],
+                }
+            );
+            var written = JsonSerializer.SerializeToUtf8Bytes(catalog);
+            File.WriteAllBytes(path, written);
+            File.WriteAllText(Path.Combine(folder, PublishStep.RemoteHashName), FileHash.Of(written));
+        }
+        return name;
+    }
 
     /// <summary>The requests served so far, each as "METHOD /path PROTOCOL status".</summary>
     public List<string> Served() => server.Served();

@@ -29,7 +29,10 @@ public static partial class HMChapterPacks
         Apply(story);
     }
 
-    /// <summary>Extends the story's chapter list and the root data's bundle configuration; never throws.</summary>
+    /// <summary>
+    /// Extends the story's chapter list and its bundle configuration, which the root data reads through; never throws.
+    /// The story's own configuration is there at the root data's first boot too, before the game holds that root.
+    /// </summary>
     public static void Apply(StorySo? story)
     {
         if (story is null)
@@ -39,7 +42,7 @@ public static partial class HMChapterPacks
         }
         try
         {
-            Extend(story.levelsData, App.m_instance?.gameSO.AddressableConfigSO);
+            Extend(story.levelsData, story.AddressableConfigSO);
         }
         catch (Exception exception)
         {

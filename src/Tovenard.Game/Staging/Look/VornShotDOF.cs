@@ -1,4 +1,5 @@
 using Tovenard.Engine.Rendering;
+using Tovenard.Game.Foundation.Memory;
 
 namespace Tovenard.Game.Staging.Look;
 
@@ -41,9 +42,6 @@ public sealed class VornShotDOF : Component
     public int bokehMinQualityLevel = 2;
     public float sensorHeightMm = 24;
 
-    /// <summary>The quality level the game draws at; in Auto, bokeh needs at least <see cref="bokehMinQualityLevel"/>.</summary>
-    public int qualityLevel = 2;
-
     [NotSaved]
     public Volume? volume;
 
@@ -63,7 +61,7 @@ public sealed class VornShotDOF : Component
 
     public Mode ActiveMode =>
         mode != Mode.Auto ? mode
-        : qualityLevel < bokehMinQualityLevel ? Mode.Gaussian
+        : RenderingQuality.Level < bokehMinQualityLevel ? Mode.Gaussian
         : Mode.Bokeh;
 
     protected override void OnActivate()
