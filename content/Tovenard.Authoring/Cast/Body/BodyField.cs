@@ -18,6 +18,20 @@ public sealed class BodyField(Skeleton skeleton)
 
     private readonly FigureBuild build = skeleton.Build;
 
+    // The joints the solids hang on, looked up once: every point measured would otherwise look each up by name.
+    private readonly Vector3 hips = skeleton.At(BoneNames.Hips);
+    private readonly Vector3 spine = skeleton.At(BoneNames.Spine);
+    private readonly Vector3 upperChest = skeleton.At(BoneNames.UpperChest);
+    private readonly Vector3 neck = skeleton.At(BoneNames.Neck);
+    private readonly Vector3 head = skeleton.At(BoneNames.Head);
+    private readonly Vector3[] shoulderJoints = Sided(skeleton, BoneNames.UpperArm);
+    private readonly Vector3[] elbows = Sided(skeleton, BoneNames.Forearm);
+    private readonly Vector3[] wrists = Sided(skeleton, BoneNames.Hand);
+    private readonly Vector3[] hipJoints = Sided(skeleton, BoneNames.Thigh);
+    private readonly Vector3[] knees = Sided(skeleton, BoneNames.Shin);
+    private readonly Vector3[] ankles = Sided(skeleton, BoneNames.Foot);
+    private readonly Vector3[] toeTips = [skeleton.ToeTips[Side.Left], skeleton.ToeTips[Side.Right]];
+
     public Skeleton Skeleton => skeleton;
 
     /// <summary>Men's necks are a little thicker, which reads at a glance in a close-up.</summary>
@@ -42,8 +56,6 @@ public sealed class BodyField(Skeleton skeleton)
 
     public float Neck(Vector3 p)
     {
-        var neck = skeleton.At(BoneNames.Neck);
-        var head = skeleton.At(BoneNames.Head);
         return Sdf.RoundCone(
             p,
             neck - new Vector3(0, 0.05f, 0.005f),
@@ -55,9 +67,7 @@ public sealed class BodyField(Skeleton skeleton)
 
     public float Torso(Vector3 p)
     {
-        var hips = skeleton.At(BoneNames.Hips);
-        var spine = skeleton.At(BoneNames.Spine);
-        var upper = skeleton.At(BoneNames.UpperChest);
+        var upper = upperChest;
         var depth = build.Girth;
         var pelvis = Sdf.Ellipsoid(
             p,
@@ -72,8 +82,8 @@ public sealed class BodyField(Skeleton skeleton)
         var torso = build.IsFeminine
             ? Sdf.Blend(Sdf.Blend(pelvis, waist, TorsoBlend), FeminineChest(p, upper, depth), TorsoBlend)
             : Sdf.Blend(Sdf.Blend(pelvis, waist, TorsoBlend), MasculineChest(p, upper, depth), TorsoBlend);
-        var left = skeleton.At(BoneNames.UpperArm(Side.Left));
-        var right = skeleton.At(BoneNames.UpperArm(Side.Right));
+        var left = shoulderJoints[(int)Side.Left];
+        var right = shoulderJoints[(int)Side.Right];
         var shoulderRadius = build.IsFeminine ? 0.05f : 0.06f;
         var shoulders = Sdf.RoundCone(
             p,
@@ -130,9 +140,8 @@ public sealed class BodyField(Skeleton skeleton)
     /// <summary>The slope of muscle from the neck out to each shoulder that gives a man's neck its thickness.</summary>
     private float Trapezius(Vector3 p)
     {
-        var neck = skeleton.At(BoneNames.Neck);
-        var left = skeleton.At(BoneNames.UpperArm(Side.Left));
-        var right = skeleton.At(BoneNames.UpperArm(Side.Right));
+        var left = shoulderJoints[(int)Side.Left];
+        var right = shoulderJoints[(int)Side.Right];
         var top = neck + new Vector3(0, -0.01f, -0.015f);
         return MathF.Min(
             Sdf.RoundCone(p, top, left + new Vector3(0.03f, 0.01f, -0.01f), 0.045f, 0.04f),
@@ -142,9 +151,9 @@ public sealed class BodyField(Skeleton skeleton)
 
     public float Arm(Vector3 p, Side side)
     {
-        var shoulder = skeleton.At(BoneNames.UpperArm(side));
-        var elbow = skeleton.At(BoneNames.Forearm(side));
-        var wrist = skeleton.At(BoneNames.Hand(side));
+        var shoulder = shoulderJoints[(int)side];
+        var elbow = elbows[(int)side];
+        var wrist = wrists[(int)side];
         var g = build.Girth;
         var m = build.IsFeminine ? 1f : 1.12f;
         var upper = Sdf.RoundCone(p, shoulder, elbow, 0.047f * g * m, 0.036f * g * m);
@@ -154,9 +163,9 @@ public sealed class BodyField(Skeleton skeleton)
 
     public float Leg(Vector3 p, Side side)
     {
-        var hip = skeleton.At(BoneNames.Thigh(side));
-        var knee = skeleton.At(BoneNames.Shin(side));
-        var ankle = skeleton.At(BoneNames.Foot(side));
+        var hip = hipJoints[(int)side];
+        var knee = knees[(int)side];
+        var ankle = ankles[(int)side];
         var g = build.Girth;
         var thigh = Sdf.RoundCone(p, hip + new Vector3(0, 0.03f, 0), knee, 0.088f * g, 0.052f * g);
         var shin = Sdf.RoundCone(p, knee, ankle, 0.05f * g, 0.03f);
@@ -166,15 +175,12 @@ public sealed class BodyField(Skeleton skeleton)
             new Vector3(0.045f, 0.1f, 0.045f) * g
         );
         var e = build.ExtremityScale;
-        var foot = Sdf.RoundCone(
-            p,
-            ankle,
-            skeleton.ToeTips[side] + new Vector3(0, 0.01f, -0.02f),
-            0.032f * e,
-            0.026f * e
-        );
+        var foot = Sdf.RoundCone(p, ankle, toeTips[(int)side] + new Vector3(0, 0.01f, -0.02f), 0.032f * e, 0.026f * e);
         return Sdf.Blend(Sdf.Blend(Sdf.Blend(thigh, shin, LimbBlend), calf, 0.03f), foot, 0.025f);
     }
 
     private static readonly Side[] Sides = [Side.Left, Side.Right];
+
+    private static Vector3[] Sided(Skeleton skeleton, Func<Side, string> bone) =>
+        [skeleton.At(bone(Side.Left)), skeleton.At(bone(Side.Right))];
 }

@@ -15,6 +15,11 @@ public sealed class HandField(BodyField body, Side side)
 
     private readonly Skeleton skeleton = body.Skeleton;
 
+    // The hand's bones, found once: every point measured would otherwise look each up by name again.
+    private readonly Vector3 wrist = body.Skeleton.At(BoneNames.Hand(side));
+    private readonly Quaternion rotation = body.Skeleton.Rotation(BoneNames.Hand(side));
+    private readonly (Vector3 From, Vector3 To)[] digits = Digits(body.Skeleton, side);
+
     /// <summary>Where this mesh starts up the forearm, and where the body's mesh stops, behind the wrist.</summary>
     public const float HandMeshStart = 0.055f;
 
@@ -23,14 +28,12 @@ public sealed class HandField(BodyField body, Side side)
     /// <summary>How far this mesh stands proud of the body's where both cover the forearm.</summary>
     public const float Overlap = 0.0004f;
 
-    public Vector3 Wrist => skeleton.At(BoneNames.Hand(side));
+    public Vector3 Wrist => wrist;
 
-    public Vector3 Along => Vector3.Transform(Vector3.UnitY, skeleton.Rotation(BoneNames.Hand(side)));
+    public Vector3 Along => Vector3.Transform(Vector3.UnitY, rotation);
 
     public float Distance(Vector3 p)
     {
-        var wrist = Wrist;
-        var rotation = skeleton.Rotation(BoneNames.Hand(side));
         var along = Along;
         var e = skeleton.Build.ExtremityScale;
         var palmCentre = wrist + along * 0.047f * e;
@@ -42,15 +45,10 @@ public sealed class HandField(BodyField body, Side side)
         {
             var thumb = finger == 0;
             var radius = thumb ? ThumbRadius : FingerRadius;
-            var name = BoneNames.Fingers[finger];
             var digit = float.MaxValue;
             for (var joint = 1; joint <= 3; joint++)
             {
-                var from = skeleton.At(BoneNames.Finger(name, joint, side));
-                var to =
-                    joint < 3
-                        ? skeleton.At(BoneNames.Finger(name, joint + 1, side))
-                        : skeleton.FingerTips[(side, finger)];
+                var (from, to) = digits[finger * 3 + joint - 1];
                 var start = joint == 1 && !thumb ? from - along * 0.012f : from;
                 digit = MathF.Min(
                     digit,
@@ -60,5 +58,25 @@ public sealed class HandField(BodyField body, Side side)
             hand = Sdf.Blend(hand, digit, thumb ? 0.014f : FingerToPalmBlend);
         }
         return hand;
+    }
+
+    /// <summary>Each finger's three bones from the knuckle out, as where each starts and ends.</summary>
+    private static (Vector3 From, Vector3 To)[] Digits(Skeleton skeleton, Side side)
+    {
+        var digits = new List<(Vector3, Vector3)>();
+        for (var finger = 0; finger < BoneNames.Fingers.Count; finger++)
+        {
+            var name = BoneNames.Fingers[finger];
+            for (var joint = 1; joint <= 3; joint++)
+                digits.Add(
+                    (
+                        skeleton.At(BoneNames.Finger(name, joint, side)),
+                        joint < 3
+                            ? skeleton.At(BoneNames.Finger(name, joint + 1, side))
+                            : skeleton.FingerTips[(side, finger)]
+                    )
+                );
+        }
+        return [.. digits];
     }
 }

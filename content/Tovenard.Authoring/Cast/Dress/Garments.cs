@@ -28,19 +28,34 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private readonly float neckY = body.Skeleton.At(BoneNames.Neck).Y;
     private readonly float hipsY = body.Skeleton.At(BoneNames.Hips).Y;
 
+    // The joints and sleeve ends the solids hang on, found once: every point measured would otherwise look each up
+    // by name again.
+    private readonly Vector3 neck = body.Skeleton.At(BoneNames.Neck);
+    private readonly float upperChestY = body.Skeleton.At(BoneNames.UpperChest).Y;
+    private readonly Vector3[] shoulders = [.. Sides.Select(side => body.Skeleton.At(BoneNames.UpperArm(side)))];
+    private readonly Vector3[] wrists = [.. Sides.Select(side => body.Skeleton.At(BoneNames.Hand(side)))];
+    private readonly Vector3[] knees = [.. Sides.Select(side => body.Skeleton.At(BoneNames.Shin(side)))];
+    private readonly Vector3[] ankles = [.. Sides.Select(side => body.Skeleton.At(BoneNames.Foot(side)))];
+    private readonly (Vector3 End, Vector3 Along)[] sleeveEnds =
+    [
+        .. Sides.Select(side => SleeveEnd(body.Skeleton, outfit.Top.Sleeve, side)),
+    ];
+    private readonly float bottomHem = BottomHemOf(body.Skeleton, outfit.Bottom.Kind);
+    private readonly float dressHem = body.Skeleton.At(BoneNames.Shin(Side.Left)).Y + 0.1f - outfit.Top.SkirtLength;
+
     public Outfit Outfit => outfit;
 
     /// <summary>A top falls over trousers but tucks into a skirt, whose waistband then covers its hem.</summary>
     private float TopHem => TucksIn ? WaistY - 0.012f : hipsY - 0.075f + outfit.Top.Length;
 
     /// <summary>The height of the top's lower edge: its hem, or a dress's.</summary>
-    public float TopHemHeight => outfit.Top.SkirtLength > 0 ? DressHem : TopHem;
+    public float TopHemHeight => outfit.Top.SkirtLength > 0 ? dressHem : TopHem;
 
     private bool TucksIn => outfit.Bottom.Kind == BottomKind.Skirt && outfit.Top.SkirtLength <= 0;
     private float WaistY => hipsY + 0.03f;
 
-    private float BottomHem =>
-        outfit.Bottom.Kind switch
+    private static float BottomHemOf(Skeleton skeleton, BottomKind kind) =>
+        kind switch
         {
             // Long enough to fall over the top of a low shoe, so no ankle shows between them.
             BottomKind.Trousers => skeleton.At(BoneNames.Foot(Side.Left)).Y + 0.004f,
@@ -49,8 +64,6 @@ public sealed class Garments(BodyField body, Outfit outfit)
                 .Y,
             _ => skeleton.At(BoneNames.Shin(Side.Left)).Y - 0.02f,
         };
-
-    private float DressHem => skeleton.At(BoneNames.Shin(Side.Left)).Y + 0.1f - outfit.Top.SkirtLength;
 
     private const float LiningInset = 0.004f;
 
@@ -64,14 +77,16 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     public float Top(Vector3 p)
     {
-        var upper = UpperBody(p);
-        var shell = Shell(p, upper);
+        var torso = body.Torso(p);
+        var hips = Hips(p, torso);
+        var upper = UpperBody(p, torso, hips);
+        var shell = Shell(p, upper, hips);
         // A small fillet where the shirt meets the jacket's edge, so that the line between them runs smooth.
         return outfit.Top.Jacket ? Sdf.Blend(shell, Undershirt(p, upper), InnerFillet) : shell;
     }
 
     /// <summary>The top itself, without the shirt that shows inside a jacket.</summary>
-    private float Shell(Vector3 p, float upper)
+    private float Shell(Vector3 p, float upper, float hips)
     {
         var top = outfit.Top;
         var thickness = top.Jacket ? JacketThickness : ShirtThickness;
@@ -81,7 +96,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         var hem = top.SkirtLength > 0 ? WaistY - 0.02f : TopHem;
         shell = Sdf.Common(shell, hem - p.Y, EdgeRounding);
         if (top.SkirtLength > 0)
-            shell = Sdf.Blend(shell, Skirt(p, DressHem, WaistY), 0.02f);
+            shell = Sdf.Blend(shell, Skirt(p, dressHem, WaistY, hips), 0.02f);
         shell =
             top.Neck == Neckline.Turtle
                 ? Sdf.Common(shell, p.Y - (neckY + 0.05f), 0.004f)
@@ -92,7 +107,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
             shell = Sdf.Carve(shell, BeyondSleeve(p, side), EdgeRounding);
         if (top.Lapels || top.OpenFront)
             shell -= LapelRaise * Ramp(-Lapel(p) / LapelRamp);
-        foreach (var trim in TopTrims(p))
+        foreach (var trim in TopTrims(p, upper, hips))
             shell = Sdf.Blend(shell, trim, 0.003f);
         return shell;
     }
@@ -124,8 +139,9 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// </summary>
     private const float OpeningFront = -0.04f;
 
-    private float Hips(Vector3 p) =>
-        Sdf.Blend(body.Torso(p), Sdf.Blend(body.Leg(p, Side.Left), body.Leg(p, Side.Right), 0.02f), 0.05f);
+    /// <summary>The hips at a point, given the torso's distance there, which the caller measures once for all.</summary>
+    private float Hips(Vector3 p, float torso) =>
+        Sdf.Blend(torso, Sdf.Blend(body.Leg(p, Side.Left), body.Leg(p, Side.Right), 0.02f), 0.05f);
 
     public int TopPaint(Vector3 centre, Vector3 normal)
     {
@@ -134,7 +150,9 @@ public sealed class Garments(BodyField body, Outfit outfit)
         // run almost level with each other.
         if (outfit.Top.Jacket && InsideOpening(centre))
             return Inner;
-        foreach (var trim in TopTrims(centre))
+        var torso = body.Torso(centre);
+        var hips = Hips(centre, torso);
+        foreach (var trim in TopTrims(centre, UpperBody(centre, torso, hips), hips))
             if (trim < 0.0015f)
                 return Trim;
         if ((outfit.Top.Lapels || outfit.Top.OpenFront) && Lapel(centre) < 0)
@@ -142,9 +160,9 @@ public sealed class Garments(BodyField body, Outfit outfit)
         return Main;
     }
 
-    private float UpperBody(Vector3 p)
+    private float UpperBody(Vector3 p, float torso, float hips)
     {
-        var upper = Sdf.Blend(Sdf.Blend(body.Torso(p), body.Neck(p), 0.035f), Hips(p), 0.02f);
+        var upper = Sdf.Blend(Sdf.Blend(torso, body.Neck(p), 0.035f), hips, 0.02f);
         foreach (var side in Sides)
             upper = Sdf.Blend(upper, body.Arm(p, side), 0.04f);
         return upper;
@@ -153,27 +171,28 @@ public sealed class Garments(BodyField body, Outfit outfit)
     public float Bottom(Vector3 p)
     {
         var bottom = outfit.Bottom;
-        var hem = BottomHem;
+        var hem = bottomHem;
+        var torso = body.Torso(p);
         float shell;
         if (outfit.Top.SkirtLength > 0)
             // Under a dress the skirt is a lining just inside the dress's own, so that nothing of it shows.
-            shell = Skirt(p, DressHem + LiningInset, WaistY) + LiningInset;
+            shell = Skirt(p, dressHem + LiningInset, WaistY, Hips(p, torso)) + LiningInset;
         else if (bottom.Kind == BottomKind.Skirt)
-            shell = Skirt(p, hem, WaistY);
+            shell = Skirt(p, hem, WaistY, Hips(p, torso));
         else
         {
             // The legs join the torso as in the body itself, so that no crease of skin between the thighs is left
             // outside the cloth.
             var lower = Sdf.Blend(
-                Sdf.Blend(body.Torso(p), body.Leg(p, Side.Left), BodyField.LegBlend),
+                Sdf.Blend(torso, body.Leg(p, Side.Left), BodyField.LegBlend),
                 body.Leg(p, Side.Right),
                 BodyField.LegBlend
             );
             foreach (var side in Sides)
             {
                 // Straight legs that fall from the knee instead of hugging the calf.
-                var knee = skeleton.At(BoneNames.Shin(side));
-                var ankle = skeleton.At(BoneNames.Foot(side));
+                var knee = knees[(int)side];
+                var ankle = ankles[(int)side];
                 lower = Sdf.Blend(
                     lower,
                     Sdf.RoundCone(p, knee, ankle + new Vector3(0, 0.02f, 0), 0.056f * skeleton.Build.Girth, 0.05f),
@@ -190,7 +209,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
             return shell;
         return Sdf.Blend(
             shell,
-            Sdf.Common(body.Torso(p) - TrouserThickness - 0.003f, MathF.Abs(p.Y - (WaistY - 0.018f)) - 0.016f, 0.002f),
+            Sdf.Common(torso - TrouserThickness - 0.003f, MathF.Abs(p.Y - (WaistY - 0.018f)) - 0.016f, 0.002f),
             0.002f
         );
     }
@@ -200,7 +219,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     public float Shoe(Vector3 p, Side side)
     {
-        var ankle = skeleton.At(BoneNames.Foot(side));
+        var ankle = ankles[(int)side];
         var toe = skeleton.ToeTips[side];
         var e = skeleton.Build.ExtremityScale;
         var heel = new Vector3(ankle.X, 0.035f, ankle.Z - 0.045f * e);
@@ -249,7 +268,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// <summary>How far below the neck the deepest neckline, an open jacket's V, reaches, with a margin.</summary>
     private const float NecklineDepth = JacketVeeDepth + 0.04f;
 
-    private float Skirt(Vector3 p, float hem, float waist)
+    private float Skirt(Vector3 p, float hem, float waist, float hips)
     {
         var build = skeleton.Build;
         var squashed = new Vector3(p.X, p.Y, p.Z * 1.35f + 0.01f);
@@ -260,14 +279,12 @@ public sealed class Garments(BodyField body, Outfit outfit)
             build.HipHalfWidth * 0.95f,
             build.HipHalfWidth + outfit.Bottom.Flare + 0.02f
         );
-        var hips = Sdf.Blend(body.Torso(p), Sdf.Blend(body.Leg(p, Side.Left), body.Leg(p, Side.Right), 0.02f), 0.05f);
         var fitted = Sdf.Blend(cone * 0.8f, hips - TrouserThickness - 0.004f, 0.04f);
         return Sdf.Common(fitted, hem - p.Y, 0.003f);
     }
 
     private float NeckHole(Vector3 p)
     {
-        var neck = skeleton.At(BoneNames.Neck);
         var reach = outfit.Top.Neck == Neckline.Collar ? 0.062f : 0.068f;
         return Sdf.RoundCone(
             p,
@@ -322,19 +339,19 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     private float BeyondSleeve(Vector3 p, Side side)
     {
-        var shoulder = skeleton.At(BoneNames.UpperArm(side));
-        var wrist = skeleton.At(BoneNames.Hand(side));
-        var (end, along) = SleeveEnd(side);
+        var shoulder = shoulders[(int)side];
+        var wrist = wrists[(int)side];
+        var (end, along) = sleeveEnds[(int)side];
         var arm = Sdf.RoundCone(p, shoulder + along * 0.02f, wrist + along * 0.3f, 0.08f, 0.08f);
         return Sdf.Common(arm, Sdf.HalfSpace(p, end, -along), 0f);
     }
 
-    private (Vector3 End, Vector3 Along) SleeveEnd(Side side)
+    private static (Vector3 End, Vector3 Along) SleeveEnd(Skeleton skeleton, float sleeveLength, Side side)
     {
         var shoulder = skeleton.At(BoneNames.UpperArm(side));
         var elbow = skeleton.At(BoneNames.Forearm(side));
         var wrist = skeleton.At(BoneNames.Hand(side));
-        var sleeve = Math.Clamp(outfit.Top.Sleeve, 0f, 1f) * 1.9f;
+        var sleeve = Math.Clamp(sleeveLength, 0f, 1f) * 1.9f;
         return sleeve <= 1f
             ? (Vector3.Lerp(shoulder, elbow, sleeve * 0.9f + 0.1f), Vector3.Normalize(elbow - shoulder))
             : (
@@ -343,13 +360,15 @@ public sealed class Garments(BodyField body, Outfit outfit)
             );
     }
 
-    private IEnumerable<float> TopTrims(Vector3 p)
+    /// <param name="upper">The upper body's distance at the point.</param>
+    /// <param name="hips">The hips' distance at the point.</param>
+    private IEnumerable<float> TopTrims(Vector3 p, float upper, float hips)
     {
         var top = outfit.Top;
         if (top.Sleeve > 0.7f)
             foreach (var side in Sides)
             {
-                var (end, along) = SleeveEnd(side);
+                var (end, along) = sleeveEnds[(int)side];
                 yield return Sdf.RoundCone(
                     p,
                     end - along * 0.028f,
@@ -358,7 +377,6 @@ public sealed class Garments(BodyField body, Outfit outfit)
                     0.031f * skeleton.Build.Girth
                 );
             }
-        var neck = skeleton.At(BoneNames.Neck);
         if (top.Neck == Neckline.Collar && !top.Jacket)
             foreach (var s in SideSigns)
             {
@@ -378,22 +396,13 @@ public sealed class Garments(BodyField body, Outfit outfit)
             yield return StandingCollar(p);
         if (top.HemBand && !TucksIn)
         {
-            var band = Sdf.Common(
-                Hips(p) - JacketThickness - 0.003f,
-                MathF.Abs(p.Y - (TopHem + 0.018f)) - 0.018f,
-                0.003f
-            );
+            var band = Sdf.Common(hips - JacketThickness - 0.003f, MathF.Abs(p.Y - (TopHem + 0.018f)) - 0.018f, 0.003f);
             yield return top.OpenFront ? Sdf.Carve(band, Vee(p, JacketVeeDepth), 0.003f) : band;
         }
         if (top.Pocket)
         {
-            var upperChest = skeleton.At(BoneNames.UpperChest);
-            var outline = MathF.Max(MathF.Abs(p.X + 0.075f) - 0.035f, MathF.Abs(p.Y - (upperChest.Y - 0.07f)) - 0.035f);
-            yield return Sdf.Common(
-                Sdf.Common(UpperBody(p) - ShirtThickness - 0.003f, outline, 0.002f),
-                0.02f - p.Z,
-                0.002f
-            );
+            var outline = MathF.Max(MathF.Abs(p.X + 0.075f) - 0.035f, MathF.Abs(p.Y - (upperChestY - 0.07f)) - 0.035f);
+            yield return Sdf.Common(Sdf.Common(upper - ShirtThickness - 0.003f, outline, 0.002f), 0.02f - p.Z, 0.002f);
         }
         if (top.Hood)
             yield return Sdf.Ellipsoid(p, neck + new Vector3(0, 0.0f, -0.075f), new Vector3(0.1f, 0.05f, 0.045f));
@@ -406,7 +415,6 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// </summary>
     private float StandingCollar(Vector3 p)
     {
-        var neck = skeleton.At(BoneNames.Neck);
         var collar = MathF.Abs(body.Neck(p) - CollarStandOff) - CollarHalfThickness;
         collar = Sdf.Common(collar, p.Y - (neck.Y + 0.03f), 0.003f);
         collar = Sdf.Common(collar, neck.Y - 0.06f - p.Y, 0.003f);

@@ -175,17 +175,30 @@ public sealed class Snapshot
 
     public SKBitmap ToBitmap()
     {
-        var bitmap = new SKBitmap(width / Supersample, height / Supersample, SKColorType.Rgba8888, SKAlphaType.Premul);
-        for (var y = 0; y < bitmap.Height; y++)
-        for (var x = 0; x < bitmap.Width; x++)
+        var (outWidth, outHeight) = (width / Supersample, height / Supersample);
+        // The pixels are written straight, then premultiplied by Skia in one pass: set one at a time through the
+        // bitmap, they cost more than the whole picture's drawing.
+        var straight = new byte[outWidth * outHeight * 4];
+        for (var y = 0; y < outHeight; y++)
+        for (var x = 0; x < outWidth; x++)
         {
             var sum = Vector4.Zero;
             for (var sy = 0; sy < Supersample; sy++)
             for (var sx = 0; sx < Supersample; sx++)
                 sum += colour[x * Supersample + sx + (y * Supersample + sy) * width];
             var c = sum / (Supersample * Supersample);
-            bitmap.SetPixel(x, y, new SKColor(Byte(Tone(c.X)), Byte(Tone(c.Y)), Byte(Tone(c.Z)), Byte(c.W)));
+            var at = (x + y * outWidth) * 4;
+            straight[at] = Byte(Tone(c.X));
+            straight[at + 1] = Byte(Tone(c.Y));
+            straight[at + 2] = Byte(Tone(c.Z));
+            straight[at + 3] = Byte(c.W);
         }
+        using var source = new SKBitmap(outWidth, outHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        System.Runtime.InteropServices.Marshal.Copy(straight, 0, source.GetPixels(), straight.Length);
+        var bitmap = new SKBitmap(outWidth, outHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var pixels = source.PeekPixels();
+        if (!pixels.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes))
+            throw new InvalidOperationException("The still could not be premultiplied.");
         return bitmap;
     }
 
