@@ -147,7 +147,8 @@ public static class ShotFraming
         Vector3 Fitted(Vector3 direction, float above)
         {
             var near = middle + direction * TwoShotLeastDistance + new Vector3(0, above, 0);
-            return lookAt + DayShotAim.FitPair(near - lookAt, a, b, TwoShotFieldOfView, ShotSight.PictureAspect);
+            return lookAt
+                + DayShotAim.FitPair(near - lookAt, a, b, AimBelowEyes, TwoShotFieldOfView, ShotSight.PictureAspect);
         }
     }
 

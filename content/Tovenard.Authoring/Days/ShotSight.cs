@@ -1,16 +1,17 @@
 using Tovenard.Authoring.Sets;
+using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Authoring.Days;
 
 /// <summary>
 /// What a story camera sees of the people it frames in one staging of a set: whether a set piece or someone's body
-/// stands between the lens and a framed face, whether a framed face is seen from behind, and whether something stands
-/// so near the lens that it fills a part of the picture.
+/// stands between the lens and a framed face, whether a framed face is seen from behind or falls where the picture
+/// cannot show it, and whether something stands so near the lens that it fills a part of the picture.
 /// </summary>
 public sealed class ShotSight
 {
     /// <summary>Width over height of the story's picture.</summary>
-    public const float PictureAspect = Game.Story.Days.DayShotAim.PictureAspect;
+    public const float PictureAspect = DayShotAim.PictureAspect;
 
     /// <summary>A face's sight lines end this far before it, so the face's own head never counts.</summary>
     private const float FaceClearance = 0.12f;
@@ -124,6 +125,8 @@ public sealed class ShotSight
                 && Vector3.Dot(Vector3.Normalize(toCamera), face.Facing) < MostTurnedAway
             )
                 return $"{who} is seen from behind";
+            if (DayShotAim.FaceUnreadable(DayShotAim.Seen(face.Eyes, camera, lookAt, fieldOfViewDegrees)) is { } where)
+                return $"{who}'s face is {where}";
             var sight = face.Eyes - camera;
             var across = Vector3.Cross(sight, Vector3.UnitY);
             var side = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;

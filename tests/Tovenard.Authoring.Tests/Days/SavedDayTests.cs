@@ -311,6 +311,7 @@ public sealed class SavedDayFormTests
                         aim.offset,
                         EyesOf(sight, subject.actorId!),
                         EyesOf(sight, partner.actorId!),
+                        aim.aimBelow,
                         camera.FieldOfView,
                         DayShotAim.PictureAspect
                     )

@@ -79,9 +79,29 @@ public sealed class ShotSightTests
         var near = ShotSight.Body.On("Near", new Vector3(0, 0, 1.5f), FacingFront, Posture.Stand);
         var far = ShotSight.Body.On("Far", Vector3.Zero, FacingFront, Posture.Stand);
         var sight = ShotSight.Of(null, [near, far]);
+        var middle = (near.Eyes + far.Eyes) / 2;
 
-        Assert.Equal("Near stands before Far's face", sight.Spoilt(Camera, far.Eyes, 40, ["Near", "Far"]));
-        Assert.Null(sight.Spoilt(Camera with { X = 1.5f }, far.Eyes, 40, ["Near", "Far"]));
+        Assert.Equal("Near stands before Far's face", sight.Spoilt(Camera, middle, 40, ["Near", "Far"]));
+        Assert.Null(sight.Spoilt(Camera with { X = 1.5f }, middle, 40, ["Near", "Far"]));
+    }
+
+    // The same camera aimed away from the face, so that it falls where the counters, the side offer or the frame take it.
+    [Theory]
+    [InlineData(0, -0.1f, null)]
+    [InlineData(0, -0.9f, "Speaker's face is under the counters")]
+    [InlineData(-1, -0.1f, "Speaker's face is cut by the picture's side")]
+    [InlineData(1, -0.1f, "Speaker's face is cut by the picture's side")]
+    [InlineData(-0.6f, 0.45f, "Speaker's face is under the side offer")]
+    [InlineData(0.6f, 0.45f, null)]
+    [InlineData(0, 0.85f, "Speaker's face is at the bottom of the picture")]
+    public void A_face_is_spoilt_where_the_picture_cannot_show_it(float aimAside, float aimAbove, string? spoilt)
+    {
+        var speaker = ShotSight.Body.On("Speaker", Speaker, FacingFront, Posture.Stand);
+        var sight = ShotSight.Of(null, [speaker]);
+
+        var found = sight.Spoilt(Camera, speaker.Eyes + new Vector3(aimAside, aimAbove, 0), 36, ["Speaker"]);
+
+        Assert.Equal(spoilt, found);
     }
 
     // Someone lying on their back, head on a pillow, seen from beside the bed and above: the chin is toward the feet,

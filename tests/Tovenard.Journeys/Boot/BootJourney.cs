@@ -119,7 +119,10 @@ public sealed class BootJourney : IDisposable
         // screen fade, which lets taps through but hides everything: a player taps the gear once it has lifted.
         Chapters.BuiltStory.WaitUntil(
             journey,
-            () => !Chapters.BuiltStory.PassHeroScreens(journey) && Reaches("SettingsGear") && !UnderScreenFade(),
+            () =>
+                !Chapters.BuiltStory.PassHeroScreens(journey)
+                && Reaches("SettingsGear")
+                && !Chapters.BuiltStory.UnderScreenFade(),
             "the settings gear"
         );
         Assert.Equal(0, ResetCount());
@@ -185,10 +188,6 @@ public sealed class BootJourney : IDisposable
         journey.Step(60);
         journey.Shot("after-reset");
     }
-
-    private static bool UnderScreenFade() =>
-        Tovenard.Game.Foundation.Registry.ScriptRegistry.Instance?.screenFade?.UIDialogueElement is { } fade
-        && fade.CanvasGroup.Alpha > 0;
 
     private static int ResetCount() => Tovenard.Engine.Storage.Preferences.GetInt(ResetGame.ResetCountKey, 0);
 

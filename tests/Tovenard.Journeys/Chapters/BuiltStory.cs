@@ -237,6 +237,10 @@ internal static class BuiltStory
         );
     }
 
+    /// <summary>Whether the full-screen cover still dims the picture, as it does while a scene fades in.</summary>
+    public static bool UnderScreenFade() =>
+        ScriptRegistry.Instance?.screenFade?.UIDialogueElement is { } fade && fade.CanvasGroup.Alpha > 0;
+
     /// <summary>
     /// A fresh story first asks who plays: the story's own lead is picked, as most players do. An outfit card before
     /// a chapter is closed unbought, and a free look offered after the choice is taken as shown. True when any was on

@@ -10,15 +10,14 @@ namespace Tovenard.Journeys.Chapters;
 
 /// <summary>
 /// Plays a written chapter and looks at every shot once the camera has settled on it: the faces a shot is about must
-/// stand inside the picture, eyes in its upper part, with no one else's head in front of them. In a window it saves a
+/// stand where the picture shows them, clear of its sides, its counters and its side offer, eyes in its upper part,
+/// with no one else's head in front of them. In a window it saves a
 /// picture of each shot.
 /// </summary>
 public sealed class ChapterShotsJourney
 {
-    // Within these parts of the picture (from the bottom left) a face reads as framed.
-    private const float SideMargin = 0.06f;
+    /// <summary>The eyes of a shot's face, or of the higher of its pair, stand at least this high in the picture.</summary>
     private const float LowestEyes = 0.4f;
-    private const float HighestEyes = 0.93f;
 
     /// <summary>How near in the picture another head may come to a framed face, in front of it, before it hides it.</summary>
     private const float HidingDistance = 0.12f;
@@ -101,9 +100,9 @@ public sealed class ChapterShotsJourney
             var seen = camera.WorldToViewportPoint(eyes);
             var where = $"{shot.SceneObject.Name}: {figure.actorId}'s eyes at ({seen.X:0.00}, {seen.Y:0.00})";
             var judgedHeight = framed.Count > 1 ? highest : seen.Y;
-            if (seen.Z <= 0 || seen.X < SideMargin || seen.X > 1 - SideMargin || seen.Y < SideMargin)
-                yield return where + " are outside the picture";
-            else if (judgedHeight < LowestEyes || seen.Y > HighestEyes)
+            if (DayShotAim.FaceUnreadable(seen) is { } unreadable)
+                yield return where + ": the face is " + unreadable;
+            else if (judgedHeight < LowestEyes)
                 yield return where + " are not in its upper part";
             foreach (var other in others.Except(mayCover))
             {

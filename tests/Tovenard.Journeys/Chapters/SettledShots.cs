@@ -6,7 +6,7 @@ namespace Tovenard.Journeys.Chapters;
 
 /// <summary>
 /// Watches the chapter's camera and tells, once per shot, when it has settled on a shot it had not settled on before:
-/// the follow and any cut's blend are done. A new chapter's camera starts a new list.
+/// the follow and any cut's blend are done, and no screen fade dims it. A new chapter's camera starts a new list.
 /// </summary>
 internal sealed class SettledShots(Journey journey)
 {
@@ -31,7 +31,8 @@ internal sealed class SettledShots(Journey journey)
             filming = brain;
             settled.Clear();
         }
-        if (now != live)
+        // A shot starts to settle once the picture is uncovered, so none is taken under a fade.
+        if (now != live || BuiltStory.UnderScreenFade())
         {
             (live, since) = (now, journey.RealSeconds);
             return null;

@@ -31,22 +31,39 @@ public sealed class DayShotAim : Component, ILateUpdate
     /// <summary>Width over height of the story's picture: the upper half of a portrait window.</summary>
     public const float PictureAspect = 540f / 480f;
 
-    /// <summary>A pair's heads keep to this share of the picture's width and height, from its middle.</summary>
+    /// <summary>A pair's heads keep to this share of the picture's half width and of its lower half, from its middle.</summary>
     private const float PairShare = 0.7f;
+
+    /// <summary>
+    /// The counters run across the top of the story's picture: eyes stand at most this high in it (0 at its bottom, 1 at
+    /// its top), so the face reads under them.
+    /// </summary>
+    public const float HighestEyes = 0.74f;
+
+    /// <summary>A pair's higher eyes keep a little under <see cref="HighestEyes"/>, for the follow to sway.</summary>
+    private const float PairHighestEyes = HighestEyes - 0.04f;
+
+    /// <summary>Eyes this near the bottom of the picture show only a brow above the chat.</summary>
+    public const float LowestEyes = 0.2f;
+
+    /// <summary>Eyes keep this share of the picture's width from either side, so the whole face is in it.</summary>
+    public const float SideMargin = 0.1f;
+
+    /// <summary>The side offer slides into the picture's low right corner: right of this and below this.</summary>
+    public static readonly Vector2 SideOfferCorner = new(0.72f, 0.34f);
 
     private Vector3? aim;
     private Vector3? away;
 
     public void LateUpdate()
     {
-        if (HeadOf(subject) is not { } head)
+        if (EyesOf(subject) is not { } eyes)
             return;
-        var other = HeadOf(partner);
-        var target = other is { } second ? (head + second) / 2 : head;
-        target += new Vector3(0, EyesAboveHeadJoint - aimBelow, 0);
+        var other = EyesOf(partner);
+        var target = (other is { } second ? (eyes + second) / 2 : eyes) - new Vector3(0, aimBelow, 0);
         var standOff =
             other is { } pair && SceneObject.GetComponent<VirtualCamera>() is { } lens
-                ? FitPair(offset, head, pair, lens.FieldOfView, PictureAspect)
+                ? FitPair(offset, eyes, pair, aimBelow, lens.FieldOfView, PictureAspect)
                 : offset;
         var share = aim is null ? 1 : 1 - MathF.Exp(-Clock.DeltaTime / FollowSeconds);
         aim = Vector3.Lerp(aim ?? target, target, share);
@@ -56,11 +73,19 @@ public sealed class DayShotAim : Component, ILateUpdate
     }
 
     /// <summary>
-    /// The camera's place from the point it looks at for a pair at <paramref name="a"/> and <paramref name="b"/>:
-    /// <paramref name="offset"/>, or further back along it until both heads stand inside the middle of the picture.
-    /// The heads are placed where their marks are when the day is made; sitting, lying and acting move them apart.
+    /// The camera's place from the point it looks at, <paramref name="aimBelow"/> under the middle of a pair whose eyes are at
+    /// <paramref name="a"/> and <paramref name="b"/>: <paramref name="offset"/>, or further back along it until both
+    /// faces stand inside the middle of the picture and under its counters. The heads are placed where their marks are
+    /// when the day is made; sitting, lying and acting move them apart.
     /// </summary>
-    public static Vector3 FitPair(Vector3 offset, Vector3 a, Vector3 b, float fieldOfViewDegrees, float aspect)
+    public static Vector3 FitPair(
+        Vector3 offset,
+        Vector3 a,
+        Vector3 b,
+        float aimBelow,
+        float fieldOfViewDegrees,
+        float aspect
+    )
     {
         var length = offset.Length();
         if (length < 1e-4f)
@@ -68,21 +93,59 @@ public sealed class DayShotAim : Component, ILateUpdate
         var back = offset / length;
         var up = (Vector3.UnitY - Vector3.Dot(Vector3.UnitY, back) * back).Normalized();
         var right = Vector3.Cross(up, back);
-        var tanHalfHeight = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360) * PairShare;
+        var tanHalfHeight = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360);
         var tanHalfWidth = tanHalfHeight * aspect;
-        // Each head lies half the pair's span from the middle; one nearer the camera looks further out.
-        var half = (a - b) / 2;
-        var needed = MathF.Max(length, MathF.Max(Needed(half), Needed(-half)));
+        var lookAt = (a + b) / 2 - new Vector3(0, aimBelow, 0);
+        // One nearer the camera looks further out; one above the point looked at may rise only to the counters.
+        var needed = MathF.Max(length, MathF.Max(Needed(a - lookAt), Needed(b - lookAt)));
         return needed > length ? back * needed : offset;
 
-        float Needed(Vector3 fromMiddle)
+        float Needed(Vector3 fromLookAt)
         {
-            var towardCamera = Vector3.Dot(fromMiddle, back);
-            var side = MathF.Abs(Vector3.Dot(fromMiddle, right)) / tanHalfWidth;
-            var height = MathF.Abs(Vector3.Dot(fromMiddle, up)) / tanHalfHeight;
+            var towardCamera = Vector3.Dot(fromLookAt, back);
+            var side = MathF.Abs(Vector3.Dot(fromLookAt, right)) / (tanHalfWidth * PairShare);
+            var rise = Vector3.Dot(fromLookAt, up);
+            var height =
+                rise > 0 ? rise / (tanHalfHeight * (2 * PairHighestEyes - 1)) : -rise / (tanHalfHeight * PairShare);
             return towardCamera + MathF.Max(side, height);
         }
     }
 
-    private static Vector3? HeadOf(DayFigure? figure) => figure.OrNone()?.Animator?.GetBone(HumanBone.Head)?.Position;
+    /// <summary>
+    /// Where a face whose eyes a camera sees at <paramref name="seen"/> (0 to 1 across the picture from its bottom
+    /// left, and its depth before the lens) fails to read, or null where it reads.
+    /// </summary>
+    public static string? FaceUnreadable(Vector3 seen) =>
+        seen.Z <= 0 ? "behind the camera"
+        : seen.X < SideMargin || seen.X > 1 - SideMargin ? "cut by the picture's side"
+        : seen.Y > HighestEyes ? "under the counters"
+        : seen.Y < LowestEyes ? "at the bottom of the picture"
+        : seen.X > SideOfferCorner.X && seen.Y < SideOfferCorner.Y ? "under the side offer"
+        : null;
+
+    /// <summary>
+    /// Where a camera at <paramref name="camera"/> aimed at <paramref name="lookAt"/> sees a point: 0 to 1 across the
+    /// story's picture from its bottom left, and its depth before the lens.
+    /// </summary>
+    public static Vector3 Seen(Vector3 point, Vector3 camera, Vector3 lookAt, float fieldOfViewDegrees)
+    {
+        var forward = (lookAt - camera).Normalized();
+        var right = Vector3.Cross(forward, Vector3.UnitY).Normalized();
+        var up = Vector3.Cross(right, forward);
+        var toPoint = point - camera;
+        var depth = Vector3.Dot(toPoint, forward);
+        if (depth <= 1e-4f)
+            return new Vector3(0.5f, 0.5f, depth);
+        var tanHalfHeight = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360);
+        return new Vector3(
+            0.5f + Vector3.Dot(toPoint, right) / depth / (tanHalfHeight * PictureAspect) / 2,
+            0.5f + Vector3.Dot(toPoint, up) / depth / tanHalfHeight / 2,
+            depth
+        );
+    }
+
+    private static Vector3? EyesOf(DayFigure? figure) =>
+        figure.OrNone()?.Animator?.GetBone(HumanBone.Head)?.Position is { } head
+            ? head + new Vector3(0, EyesAboveHeadJoint, 0)
+            : null;
 }
