@@ -103,8 +103,8 @@ public sealed class ShotSightTests
     [InlineData(0, -0.9f, "Speaker's face is under the counters")]
     [InlineData(-1, -0.1f, "Speaker's face is cut by the picture's side")]
     [InlineData(1, -0.1f, "Speaker's face is cut by the picture's side")]
-    [InlineData(-0.6f, 0.45f, "Speaker's face is under the side offer")]
-    [InlineData(0.6f, 0.45f, null)]
+    [InlineData(0.6f, 0.45f, "Speaker's face is under the side offer")]
+    [InlineData(-0.6f, 0.45f, null)]
     [InlineData(0, 0.85f, "Speaker's face is at the bottom of the picture")]
     public void A_face_is_spoilt_where_the_picture_cannot_show_it(float aimAside, float aimAbove, string? spoilt)
     {

@@ -145,8 +145,9 @@ public sealed class DayShotAim : Component, ILateUpdate
     public static Vector3 Seen(Vector3 point, Vector3 camera, Vector3 lookAt, float fieldOfViewDegrees)
     {
         var forward = (lookAt - camera).Normalized();
-        var right = Vector3.Cross(forward, Vector3.UnitY).Normalized();
-        var up = Vector3.Cross(right, forward);
+        // A camera looks along its +z with its +x to the right of the picture.
+        var right = Vector3.Cross(Vector3.UnitY, forward).Normalized();
+        var up = Vector3.Cross(forward, right);
         var toPoint = point - camera;
         var depth = Vector3.Dot(toPoint, forward);
         if (depth <= 1e-4f)
