@@ -39,6 +39,15 @@ internal sealed class DaySet
     /// <summary>How far toward the listener a face must look for its close-up to come from the listener's side.</summary>
     private const float LeastFacingListener = 0.2f;
 
+    /// <summary>
+    /// How far a speaker turns, head and shoulders, from the way the body stands toward whom they speak to, as a
+    /// close-up reckons it, in radians.
+    /// </summary>
+    private const float MostHeadTurnTowardListener = 80 * MathF.PI / 180;
+
+    /// <summary>A listener further round than this from where the body faces (the cosine) stands straight behind it.</summary>
+    private const float StraightBehind = -0.87f;
+
     private readonly SetModel model;
     private readonly Func<string, Model> models;
     private readonly IReadOnlyDictionary<string, string> humanoid;
@@ -279,9 +288,10 @@ internal sealed class DaySet
         );
 
     /// <summary>
-    /// Where a close-up of <paramref name="who"/> looks from: the listener's side, unless the face is turned away from
-    /// the listener (placed facing someone else) or no one listens, when it is the side the face looks to, so the
-    /// close-up never shows the back of a head.
+    /// Where a close-up of <paramref name="who"/> looks from: the listener's side, unless the body is turned away from
+    /// the listener (placed facing someone else), when it is the side the face turns to as it speaks to them, as far
+    /// round as head and shoulders turn; with no one listening, the side the face looks to. So the close-up never shows the
+    /// back of a head.
     /// </summary>
     private Vector3? SeenFrom(string who, Vector3 eyes, Vector3? listenerEyes)
     {
@@ -291,11 +301,22 @@ internal sealed class DaySet
         if (facing.LengthSquared() < 1e-4f)
             return listenerEyes;
         facing = Vector3.Normalize(facing);
-        var listenerSide = (listenerEyes ?? eyes + facing) - eyes;
-        var toward = listenerSide with { Y = 0 };
-        var turnedAway =
-            toward.LengthSquared() < 1e-4f || Vector3.Dot(Vector3.Normalize(toward), facing) < LeastFacingListener;
-        return turnedAway || listenerEyes is null ? eyes + facing : listenerEyes;
+        var toward = ((listenerEyes ?? eyes + facing) - eyes) with { Y = 0 };
+        if (listenerEyes is null || toward.LengthSquared() < 1e-4f)
+            return eyes + facing;
+        toward = Vector3.Normalize(toward);
+        if (Vector3.Dot(toward, facing) >= LeastFacingListener)
+            return listenerEyes;
+        // The head turns from the body toward the listener, the shorter way round, as far as it goes; toward a listener
+        // straight behind, either way is as short, and the close-up takes the one toward the set's open front.
+        var faces = new[] { 1, -1 }.Select(sign =>
+            Vector3.Transform(facing, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sign * MostHeadTurnTowardListener))
+        );
+        var face =
+            Vector3.Dot(toward, facing) < StraightBehind
+                ? faces.MaxBy(f => f.Z)
+                : faces.MaxBy(f => Vector3.Dot(f, toward));
+        return eyes + face;
     }
 
     public VirtualCamera Wide()

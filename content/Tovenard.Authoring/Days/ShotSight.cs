@@ -44,6 +44,9 @@ public sealed class ShotSight
     private const int LensGridColumns = 5;
     private const int LensGridRows = 4;
 
+    /// <summary>How near in the picture, from a framed face, a head nearer the lens may come at most.</summary>
+    private const float NearestHeadInPicture = 0.2f;
+
     /// <summary>Set pieces lower than this stand on the floor, under every sight line.</summary>
     private const float FloorTop = 0.05f;
 
@@ -150,7 +153,36 @@ public sealed class ShotSight
                     return $"{other} stands before {who}'s face";
             }
         }
-        return NearLens(camera, lookAt, fieldOfViewDegrees, framed, foreground);
+        return NearLens(camera, lookAt, fieldOfViewDegrees, framed, foreground)
+            ?? OtherHeads(camera, lookAt, fieldOfViewDegrees, framed, foreground);
+    }
+
+    // Someone else in the picture, not the shoulder looked over, whose head the frame or the counters cut, or whose
+    // head, nearer the lens, comes so close to a framed face in the picture that the two read as one.
+    private string? OtherHeads(
+        Vector3 camera,
+        Vector3 lookAt,
+        float fieldOfViewDegrees,
+        IReadOnlyList<string> framed,
+        string? foreground
+    )
+    {
+        var tanHalfHeight = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360);
+        foreach (var body in bodies.Where(b => b.Who != foreground && !framed.Contains(b.Who)))
+        {
+            var seen = DayShotAim.Seen(body.Head, camera, lookAt, fieldOfViewDegrees);
+            var radius = HeadRadius / (MathF.Max(seen.Z, 1e-3f) * tanHalfHeight * 2);
+            if (DayShotAim.HeadCut(seen, radius) is { } cut)
+                return $"{body.Who}'s head is {cut}";
+            foreach (var face in bodies.Where(b => framed.Contains(b.Who)))
+            {
+                var faceSeen = DayShotAim.Seen(face.Eyes, camera, lookAt, fieldOfViewDegrees);
+                var apart = new Vector2(seen.X - faceSeen.X, seen.Y - faceSeen.Y).Length();
+                if (seen.Z > 0 && seen.Z < faceSeen.Z && apart < NearestHeadInPicture)
+                    return $"{body.Who}'s head is beside {face.Who}'s face";
+            }
+        }
+        return null;
     }
 
     // Rays through a grid over the picture's middle: a post or a shoulder this near the lens fills a part of it.

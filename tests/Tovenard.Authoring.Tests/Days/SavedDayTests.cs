@@ -253,13 +253,22 @@ public sealed class SavedDayFormTests
                     )
                 );
             var cameras = staging.FindAllInChildren<VirtualCamera>(includeInactive: true);
-            // A close-up comes from the side a face looks to, never from behind the head.
+            // A close-up comes from the side a face looks to, never from behind the head; a speaker turns toward the
+            // one spoken to, so the close-up keeps to that side too.
             foreach (var camera in cameras.Where(c => c.Name.Contains("_close_", StringComparison.Ordinal)))
             {
                 var subject = camera.GetComponent<DayShotAim>()!.subject!.Transform;
                 var facing = Vector3.Transform(Vector3.UnitZ, subject.LocalRotation);
                 var toCamera = (camera.Transform.LocalPosition - subject.LocalPosition) with { Y = 0 };
                 Assert.True(Vector3.Dot(facing, toCamera) > 0, $"{camera.Name} looks at the back of the head");
+                var listener = camera.Name.Split('_')[^1];
+                if (figures.FirstOrDefault(f => f.actorId == listener && f.Transform != subject) is not { } heard)
+                    continue;
+                var toListener = (heard.Transform.LocalPosition - subject.LocalPosition) with { Y = 0 };
+                Assert.True(
+                    Vector3.Dot(Vector3.Normalize(toListener), Vector3.Normalize(toCamera)) > -0.5f,
+                    $"{camera.Name} looks at {subject.SceneObject.Name} from behind as they turn to {listener}"
+                );
             }
             if (sets[setName].Walls is not { } walls)
                 continue;

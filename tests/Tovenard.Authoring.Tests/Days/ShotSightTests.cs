@@ -22,6 +22,9 @@ public sealed class ShotSightTests
     [InlineData("the shoulder looked over", null)]
     [InlineData("the shoulder looked over, before the face", "Other stands before Speaker's face")]
     [InlineData("the speaker turned away", "Speaker is seen from behind")]
+    [InlineData("someone at the picture's side", "Other's head is cut by the picture's edge")]
+    [InlineData("someone nearer, beside the face", "Other's head is beside Speaker's face")]
+    [InlineData("someone nearer, well aside of the face", null)]
     public void A_shot_is_spoilt_only_by_what_stands_before_the_face_or_the_lens(string what, string? spoilt)
     {
         var set = new SetModel("yard");
@@ -57,6 +60,15 @@ public sealed class ShotSightTests
             case "someone at the lens, off the line of sight":
                 people.Add(ShotSight.Body.On("Other", new Vector3(0.25f, 0, 2.3f), FacingFront, Posture.Stand));
                 break;
+            case "someone at the picture's side":
+                people.Add(ShotSight.Body.On("Other", new Vector3(1.0f, 0, 0), FacingFront, Posture.Stand));
+                break;
+            case "someone nearer, beside the face":
+                people.Add(ShotSight.Body.On("Other", new Vector3(0.25f, 0, 1.0f), FacingFront, Posture.Stand));
+                break;
+            case "someone nearer, well aside of the face":
+                people.Add(ShotSight.Body.On("Other", new Vector3(0.35f, 0, 1.3f), FacingFront, Posture.Stand));
+                break;
             case "the shoulder looked over":
                 people.Add(ShotSight.Body.On("Other", new Vector3(0.25f, 0, 2.3f), FacingFront, Posture.Stand));
                 foreground = "Other";
@@ -91,8 +103,8 @@ public sealed class ShotSightTests
     [InlineData(0, -0.9f, "Speaker's face is under the counters")]
     [InlineData(-1, -0.1f, "Speaker's face is cut by the picture's side")]
     [InlineData(1, -0.1f, "Speaker's face is cut by the picture's side")]
-    [InlineData(-0.6f, 0.45f, "Speaker's face is under the side offer")]
-    [InlineData(0.6f, 0.45f, null)]
+    [InlineData(0.6f, 0.45f, "Speaker's face is under the side offer")]
+    [InlineData(-0.6f, 0.45f, null)]
     [InlineData(0, 0.85f, "Speaker's face is at the bottom of the picture")]
     public void A_face_is_spoilt_where_the_picture_cannot_show_it(float aimAside, float aimAbove, string? spoilt)
     {

@@ -34,11 +34,11 @@ public sealed class DayShotAim : Component, ILateUpdate
     /// <summary>A pair's heads keep to this share of the picture's half width and of its lower half, from its middle.</summary>
     private const float PairShare = 0.7f;
 
-    /// <summary>
-    /// The counters run across the top of the story's picture: eyes stand at most this high in it (0 at its bottom, 1 at
-    /// its top), so the face reads under them.
-    /// </summary>
-    public const float HighestEyes = 0.74f;
+    /// <summary>The counters run across the top of the story's picture, down to this share of its height from its bottom.</summary>
+    public const float CountersBottom = 0.78f;
+
+    /// <summary>Eyes stand at most this high in the picture (0 at its bottom, 1 at its top), so the face reads under the counters.</summary>
+    public const float HighestEyes = CountersBottom - 0.04f;
 
     /// <summary>A pair's higher eyes keep a little under <see cref="HighestEyes"/>, for the follow to sway.</summary>
     private const float PairHighestEyes = HighestEyes - 0.04f;
@@ -124,14 +124,30 @@ public sealed class DayShotAim : Component, ILateUpdate
         : null;
 
     /// <summary>
+    /// Where the frame or the counters cut a head that a camera sees at <paramref name="seen"/>, as a ball
+    /// <paramref name="radius"/> of the picture's height across, or null where it is whole in the picture or out of it.
+    /// </summary>
+    public static string? HeadCut(Vector3 seen, float radius)
+    {
+        var across = radius / PictureAspect;
+        var inPicture =
+            seen.Z > 0 && seen.X + across > 0 && seen.X - across < 1 && seen.Y + radius > 0 && seen.Y - radius < 1;
+        return !inPicture ? null
+            : seen.X - across < 0 || seen.X + across > 1 || seen.Y - radius < 0 ? "cut by the picture's edge"
+            : seen.Y + radius > CountersBottom ? "under the counters"
+            : null;
+    }
+
+    /// <summary>
     /// Where a camera at <paramref name="camera"/> aimed at <paramref name="lookAt"/> sees a point: 0 to 1 across the
     /// story's picture from its bottom left, and its depth before the lens.
     /// </summary>
     public static Vector3 Seen(Vector3 point, Vector3 camera, Vector3 lookAt, float fieldOfViewDegrees)
     {
         var forward = (lookAt - camera).Normalized();
-        var right = Vector3.Cross(forward, Vector3.UnitY).Normalized();
-        var up = Vector3.Cross(right, forward);
+        // A camera looks along its +z with its +x to the right of the picture.
+        var right = Vector3.Cross(Vector3.UnitY, forward).Normalized();
+        var up = Vector3.Cross(forward, right);
         var toPoint = point - camera;
         var depth = Vector3.Dot(toPoint, forward);
         if (depth <= 1e-4f)
