@@ -149,7 +149,7 @@ internal sealed class DayContacts(VornContactIK contacts)
 
     /// <summary>
     /// The speaker steps to the door of the set, past its handle's edge, takes the handle and pulls the leaf open; the
-    /// leaf swings on once the hand lets go and stays open to the clip's end, and the speaker goes back to the mark,
+    /// leaf swings on once the hand lets go and stays open from then on, and the speaker goes back to the mark,
     /// by the end of the line or of the one after it.
     /// </summary>
     private Walk Open(string segment, LineCue cue, DaySet set, double free, double until, DayClipSheet sheet)
