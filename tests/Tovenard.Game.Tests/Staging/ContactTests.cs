@@ -227,6 +227,36 @@ public sealed class ContactTests
         Assert.True(grip.Tips.All(t => t.Face == -grip.Thumb.Face), $"the thumb is on the fingers' face; {grip}");
     }
 
+    /// <summary>A folder handed over keeps its way round as it changes hands, rather than spinning half a turn.</summary>
+    [Fact]
+    public void A_handed_folder_changes_hands_without_turning_round()
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        day.Cast("Ava", "Ava", new Vector3(-0.425f, 0, 0), 90);
+        day.Cast("Luca", "Luca", new Vector3(0.425f, 0, 0), -90);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        var folder = day.Prop("Folder", "Notes", new Vector3(0, 0.8f, 1)).Transform;
+        var key = StagingKeys.Contact(RealCast.Segment, ContactKind.HandOver, "Ava", HandSide.Right, 0, 2, "Luca");
+        key.prop = "Notes";
+        contact.keys.Add(key.HoldsFolder());
+        new SceneObject("camera").AddComponent<Camera>();
+        var turns = new List<Quaternion>();
+        void Probe(Camera _) => turns.Add(folder.Rotation);
+        RenderPipeline.Current.BeginCameraRendering += Probe;
+        // From the giver's hand alone to the receiver's alone.
+        foreach (var at in new[] { 1f, 1.12f, 1.24f })
+        {
+            day.Seek(at);
+            game.Step();
+        }
+        RenderPipeline.Current.BeginCameraRendering -= Probe;
+
+        Assert.True(turns.Count >= 3);
+        var turned = turns.Max(t => Rotations.Angle(turns[0], t));
+        Assert.True(turned < 30, $"the folder turned {turned:F0} degrees as it changed hands");
+    }
+
     /// <summary>How far a point is from the folder (negative inside it), and the face it is nearer.</summary>
     private readonly record struct Touch(float Gap, int Face)
     {
