@@ -103,6 +103,9 @@ internal sealed class DayContacts(VornContactIK contacts)
 
     private (string Segment, string Taker, VornPropDriver.Key Key)? reading;
 
+    /// <summary>The doors opened so far in the day, each on its staging; nobody closes one again.</summary>
+    private readonly Dictionary<DaySet, DayDoor> opened = [];
+
     /// <summary>Keys the contacts of one clip, adds the walks to the sheet and returns them.</summary>
     public IReadOnlyList<Walk> Stage(ClipCues clip, Func<LineCue, DaySet> setOf, DayClipSheet sheet)
     {
@@ -111,6 +114,7 @@ internal sealed class DayContacts(VornContactIK contacts)
         // Nobody sets off for a contact before coming back from the one before.
         var free = 0.0;
         var lines = clip.Lines.Where(l => l.End - l.Start > 0).ToList();
+        HoldOpen(lines, setOf, sheet);
         for (var i = 0; i < lines.Count; i++)
         {
             var cue = lines[i];
@@ -145,7 +149,7 @@ internal sealed class DayContacts(VornContactIK contacts)
 
     /// <summary>
     /// The speaker steps to the door of the set, past its handle's edge, takes the handle and pulls the leaf open; the
-    /// leaf swings on once the hand lets go and stays open to the clip's end, and the speaker goes back to the mark,
+    /// leaf swings on once the hand lets go and stays open from then on, and the speaker goes back to the mark,
     /// by the end of the line or of the one after it.
     /// </summary>
     private Walk Open(string segment, LineCue cue, DaySet set, double free, double until, DayClipSheet sheet)
@@ -157,7 +161,7 @@ internal sealed class DayContacts(VornContactIK contacts)
             throw new InvalidDataException(
                 $"{who} opens the door from the mark '{cue.Marks[who]}': only one who stands can."
             );
-        if (sheet.hinges.Any(h => h.hinge == door.Hinge))
+        if (!opened.TryAdd(set, door))
             throw new InvalidDataException($"{who} opens the door of '{set.SetName}', which is open already.");
         var (spot, facing, hand) = door.Opener();
         var (from, turn) = set.PlaceOf(who);
@@ -202,6 +206,19 @@ internal sealed class DayContacts(VornContactIK contacts)
             }
         );
         return new Walk(who, start, end, seconds);
+    }
+
+    /// <summary>
+    /// A door opened in an earlier clip stands open through every later clip that plays on its staging, as it was
+    /// left, rather than hanging closed again.
+    /// </summary>
+    private void HoldOpen(IReadOnlyList<LineCue> lines, Func<LineCue, DaySet> setOf, DayClipSheet sheet)
+    {
+        var shown = lines.Select(setOf).ToHashSet();
+        foreach (var (set, door) in opened.Where(o => shown.Contains(o.Key)))
+            sheet.hinges.Add(
+                new DayHingeKey { hinge = door.Hinge, keys = [new(0, door.Opening * DayDoor.OpenDegrees)] }
+            );
     }
 
     /// <summary>Keys the line's contact, if it has one the two can make, and gives the stretch they meet over.</summary>
@@ -305,6 +322,7 @@ internal sealed class DayContacts(VornContactIK contacts)
         // the way back to the mark too, and through the lines after that ask to read it.
         var prop = set.Prop(cue.Speaker, Folder, PutAway);
         key.prop = prop.Name;
+        key.HoldsFolder();
         prop.keys.Add(
             StagingKeys.Attach(
                 segment,

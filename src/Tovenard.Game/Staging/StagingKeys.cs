@@ -97,19 +97,40 @@ public static class StagingKeys
     /// <summary>
     /// The sign a contact gives the hand's normal before turning it to face something. The cast's hand normal, the
     /// index knuckle crossed with the little finger's, comes out of the back of the hand, so the kinds that turn the
-    /// palm towards something (the head for a phone, the other hand for a handshake, up under a hand-over, the body's
-    /// midline for a folder or a cup that is held or picked up) turn the normal's opposite.
+    /// palm towards something (the head for a phone, the other hand for a handshake, the body's midline for a folder
+    /// or a cup that is held or picked up) turn the normal's opposite. A hand-over turns the back of the hand up: each
+    /// hand takes the prop's edge from above.
     /// </summary>
     public static float PalmSign(ContactKind kind) =>
         kind
             is ContactKind.Phone
                 or ContactKind.Handshake
-                or ContactKind.HandOver
                 or ContactKind.Folder
                 or ContactKind.Hold
                 or ContactKind.PickUp
             ? -1
             : 1;
+
+    /// <summary>
+    /// Where a folder sits in a hand that holds it by its near edge, in the hand's frame (z along the fingers, y out
+    /// of the back of the hand): on the palm's side, its face where the curled fingertips come down on it, its edge
+    /// under the fingers' middle joints and the rest of it reaching on past the fingertips.
+    /// </summary>
+    public static readonly Vector3 FolderByEdge = new(0, -0.046f, 0.18f);
+
+    /// <summary>
+    /// A folder's contact holds it by its edge. Two hands handing it over meet on its two far edges, each as far before
+    /// the middle as its edge is from the palm.
+    /// </summary>
+    public static ContactKey HoldsFolder(this ContactKey key)
+    {
+        key.carryOffset = FolderByEdge;
+        key.carryEuler = Vector3.Zero;
+        key.grip = 0.35f;
+        if (key.kind == ContactKind.HandOver)
+            key.alongStagger = FolderByEdge.Z;
+        return key;
+    }
 
     /// <summary>A hand contact over a window; <paramref name="partner"/> for the kinds that need a second character.</summary>
     public static ContactKey Contact(

@@ -189,6 +189,41 @@ public sealed class DayContactTests
         Assert.True(turns[^1].Y / key.swing > 1.5f, "the leaf does not swing on after the hand lets go");
     }
 
+    /// <summary>A door left open stands open in the later clips on its set, rather than hanging closed again.</summary>
+    [Fact]
+    public void A_door_opened_before_the_story_waits_is_still_open_when_it_goes_on()
+    {
+        var chapter = StoryFiles.Compile(
+            "door.yaml",
+            $"""
+            chapter: 1
+            title: Door
+            play:
+              - set: apartment
+                cast: {"{"} You: door, Chloe: kitchen {"}"}
+              - Chloe: Hello.
+              - You: {LongLine}
+                action: door
+              - choose:
+                  - say: Stay.
+                    then: stay
+                  - say: Wait.
+                    then: stay
+              - label: stay
+              - Chloe: You left it open.
+              - end
+            """
+        );
+        var root = new SavedChapter(chapter).Read();
+        var key = Assert.Single(root.GetComponent<VornContactIK>()!.keys);
+        var clips = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips;
+        var hinge = root.Transform.FindDeep(key.hinge)!.SceneObject;
+        var opened = Assert.Single(clips[0].sheet!.hinges, h => h.hinge == hinge).keys[^1].Y;
+
+        var later = Assert.Single(clips[1].sheet!.hinges, h => h.hinge == hinge).keys;
+        Assert.All(later, turn => Assert.Equal(opened, turn.Y, 3));
+    }
+
     /// <summary>A door the build cannot open stops it, and says why.</summary>
     [Theory]
     [InlineData("docks", "gate", "Look at the water.", "which has none")]

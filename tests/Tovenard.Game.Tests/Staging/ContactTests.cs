@@ -1,5 +1,6 @@
 using Tovenard.Authoring.Days;
 using Tovenard.Authoring.Sets;
+using Tovenard.Authoring.Sets.Props;
 using Tovenard.Engine.Animation;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Performance;
@@ -171,6 +172,138 @@ public sealed class ContactTests
             Vector3.Dot(facing, toward.Normalized()) > 0.3f,
             $"the palm faces {facing}, what it holds is {toward} away"
         );
+    }
+
+    /// <summary>
+    /// Held folders: by one hand of each side, and in a hand-over of two seconds the giver's as the hands meet, the
+    /// receiver's once the folder has changed hands.
+    /// </summary>
+    public static TheoryData<ContactKind, string, string, float> FolderGrips =>
+        new()
+        {
+            { ContactKind.Folder, "Ava", "Left", 1 },
+            { ContactKind.Folder, "Ava", "Right", 1 },
+            { ContactKind.HandOver, "Ava", "Right", 1 },
+            { ContactKind.HandOver, "Luca", "Right", 1.24f },
+        };
+
+    /// <summary>
+    /// A folder is held by its edge: the fingertips come down on one face and the thumb's tip on the other, no joint of
+    /// the hand goes through it, and the palm is by it, neither in it nor off in the air.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FolderGrips))]
+    public void A_folder_is_held_by_its_edge_between_the_thumb_and_the_fingertips(
+        ContactKind kind,
+        string who,
+        string side,
+        float at
+    )
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        var ava = day.Cast("Ava", "Ava", new Vector3(-0.425f, 0, 0), 90);
+        var luca = day.Cast("Luca", "Luca", new Vector3(0.425f, 0, 0), -90);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        var folder = day.Prop("Folder", "Notes", new Vector3(0, 0.8f, 1)).Transform;
+        var hand = side == "Left" ? HandSide.Left : HandSide.Right;
+        var partner = kind == ContactKind.HandOver ? "Luca" : "";
+        contact.keys.Add(
+            StagingKeys.Contact(RealCast.Segment, kind, "Ava", hand, 0, 2, partner, "Notes").HoldsFolder()
+        );
+        day.Seek(at);
+        Grip? grip = null;
+        void Probe(Camera _) => grip = GripOn(folder, who == "Ava" ? ava : luca, side);
+        new SceneObject("camera").AddComponent<Camera>();
+        RenderPipeline.Current.BeginCameraRendering += Probe;
+        game.Step(2);
+        RenderPipeline.Current.BeginCameraRendering -= Probe;
+
+        Assert.NotNull(grip);
+        Assert.True(grip.Palm is > 0 and < 0.05f, $"the palm is in the folder or off it; {grip}");
+        Assert.True(grip.Deepest > -0.004f, $"a joint of the hand goes into the folder; {grip}");
+        Assert.True(grip.Tips.All(t => t.Gap < 0.02f), $"a fingertip is off the folder; {grip}");
+        Assert.True(grip.Thumb.Gap < 0.02f, $"the thumb is off the folder; {grip}");
+        Assert.True(grip.Tips.All(t => t.Face == -grip.Thumb.Face), $"the thumb is on the fingers' face; {grip}");
+    }
+
+    /// <summary>A folder handed over keeps its way round as it changes hands, rather than spinning half a turn.</summary>
+    [Fact]
+    public void A_handed_folder_changes_hands_without_turning_round()
+    {
+        using var game = new TestGame();
+        var day = new RealDay();
+        day.Cast("Ava", "Ava", new Vector3(-0.425f, 0, 0), 90);
+        day.Cast("Luca", "Luca", new Vector3(0.425f, 0, 0), -90);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        var folder = day.Prop("Folder", "Notes", new Vector3(0, 0.8f, 1)).Transform;
+        var key = StagingKeys.Contact(RealCast.Segment, ContactKind.HandOver, "Ava", HandSide.Right, 0, 2, "Luca");
+        key.prop = "Notes";
+        contact.keys.Add(key.HoldsFolder());
+        new SceneObject("camera").AddComponent<Camera>();
+        var turns = new List<Quaternion>();
+        void Probe(Camera _) => turns.Add(folder.Rotation);
+        RenderPipeline.Current.BeginCameraRendering += Probe;
+        // From the giver's hand alone to the receiver's alone.
+        foreach (var at in new[] { 1f, 1.12f, 1.24f })
+        {
+            day.Seek(at);
+            game.Step();
+        }
+        RenderPipeline.Current.BeginCameraRendering -= Probe;
+
+        Assert.True(turns.Count >= 3);
+        var turned = turns.Max(t => Rotations.Angle(turns[0], t));
+        Assert.True(turned < 30, $"the folder turned {turned:F0} degrees as it changed hands");
+    }
+
+    /// <summary>How far a point is from the folder (negative inside it), and the face it is nearer.</summary>
+    private readonly record struct Touch(float Gap, int Face)
+    {
+        public override string ToString() => $"{Gap * 1000:F0} mm on {(Face > 0 ? "top" : "bottom")}";
+    }
+
+    /// <summary>How one hand holds the folder: its palm, its fingertips, its thumb and its joint deepest in the folder.</summary>
+    private sealed record Grip(string Who, float Palm, Touch[] Tips, Touch Thumb, float Deepest)
+    {
+        public override string ToString() =>
+            $"{Who}: palm {Palm * 1000:F0} mm, tips {string.Join(", ", Tips)}, thumb {Thumb}, deepest {Deepest * 1000:F0} mm";
+    }
+
+    private static readonly string[] GripFingers = ["Index", "Middle", "Ring"];
+    private static readonly string[] FingerJoints = ["Proximal", "Intermediate", "Distal"];
+
+    private static Grip GripOn(Transform folder, VornActor actor, string side)
+    {
+        var joints = GripFingers
+            .Append("Thumb")
+            .SelectMany(f => FingerJoints.Select(j => VornRig.ActorBone(actor.Transform, side + f + j)!.Position))
+            .Concat(GripFingers.Append("Thumb").Select(f => Fingertip(actor, side + f)));
+        return new Grip(
+            actor.actorId + "." + side,
+            On(folder, PalmPoint(actor, side)).Gap,
+            [.. GripFingers.Select(f => On(folder, Fingertip(actor, side + f)))],
+            On(folder, Fingertip(actor, side + "Thumb")),
+            joints.Min(j => On(folder, j).Gap)
+        );
+    }
+
+    /// <summary>A fingertip: past the last joint by the pad's length.</summary>
+    private static Vector3 Fingertip(VornActor actor, string finger)
+    {
+        var tip = VornRig.ActorBone(actor.Transform, finger + "Distal")!.Position;
+        var joint = VornRig.ActorBone(actor.Transform, finger + "Intermediate")!.Position;
+        return tip + 0.018f * (tip - joint).Normalized();
+    }
+
+    private static Touch On(Transform folder, Vector3 world)
+    {
+        var half = PropModels.FolderSize / 2;
+        var local = folder.InverseTransformPoint(world);
+        var outside = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero).Length();
+        var d = Vector3.Abs(local) - half;
+        var inside = MathF.Min(0, MathF.Max(d.X, MathF.Max(d.Y, d.Z)));
+        return new Touch(outside + inside, local.Y >= 0 ? 1 : -1);
     }
 
     public static TheoryData<string, string> Doors =>

@@ -46,8 +46,8 @@ public sealed class ActingJourney
         c.Add(Contact(ContactKind.Hold, 59, 62, "Luca", prop: "Mug"));
         c[^2].grabOffset = new Vector3(-0.06f, 0.05f, 0);
         c[^2].carryOffset = c[^1].carryOffset = new Vector3(-0.06f, -0.05f, 0.01f);
-        c.Add(Contact(ContactKind.Folder, 63, 66, "Luca", side: "Left", prop: "Notes"));
-        c.Add(Contact(ContactKind.HandOver, 67, 71, "Ava", partner: "Luca", prop: "Parcel"));
+        c.Add(Contact(ContactKind.Folder, 63, 66, "Luca", side: "Left", prop: "Notes").HoldsFolder());
+        c.Add(Contact(ContactKind.HandOver, 67, 71, "Ava", partner: "Luca", prop: "Notes").HoldsFolder());
         c.Add(Contact(ContactKind.Phone, 72, 75, "Luca", prop: "Parcel"));
         c.Add(Contact(ContactKind.Handshake, 76, 79, "Ava", partner: "Luca"));
         c.Add(Contact(ContactKind.Hug, 80, 83, "Ava", partner: "Luca"));
@@ -111,8 +111,13 @@ public sealed class ActingJourney
         yield return Moment.LucaAtCounter("pickup", 55.7f, 0.9f);
         yield return Moment.LucaAtCounter("pickup-carried", 57.3f, 1.05f);
         yield return Moment.LucaAtCounter("hold", 60.5f, 1.05f);
-        yield return Moment.LucaAtCounter("folder", 64.5f, 1.05f);
-        yield return Moment.Pair("handover", 69, 0.85f);
+        // The folder from the side of the hand that holds it, and the hand-over from a little below, where the thumbs
+        // close under it.
+        Func<Cast, Vector3> onLeftHand = c =>
+            c.Luca.Transform.Position - 0.2f * c.Luca.Transform.Right + 0.4f * c.Luca.Transform.Forward + Vector3.UnitY;
+        yield return Moment.LucaAtCounter("folder", 64.5f, 1.05f, onLeftHand, new(-0.9f, 0.25f, 1.1f));
+        yield return Moment.Pair("handover", 69, 0.85f, from: new(1.2f, -0.12f, 0.5f));
+        yield return Moment.Pair("handover-taken", 70.2f, 0.85f, from: new(1.2f, -0.12f, 0.5f));
         yield return Moment.Pair("phone", 73.5f, 0.85f, aboutAva: false);
         yield return Moment.Pair("handshake", 77.5f, 0.85f);
         yield return Moment.Pair("hug", 81.5f, 0.34f);
@@ -309,7 +314,13 @@ public sealed class ActingJourney
                 c => c.ContactsHold()
             );
 
-        public static Moment LucaAtCounter(string name, float time, float height) =>
+        public static Moment LucaAtCounter(
+            string name,
+            float time,
+            float height,
+            Func<Cast, Vector3>? focus = null,
+            Vector3? from = null
+        ) =>
             new(
                 name,
                 time,
@@ -319,12 +330,12 @@ public sealed class ActingJourney
                     ActingScene.Stand(c.Ava, Away, 140);
                 },
                 c => c.Luca,
-                c => c.Luca.Transform.Position + new Vector3(0, height, -0.2f),
-                new(1.1f, 0.15f, 0.45f),
+                focus ?? (c => c.Luca.Transform.Position + new Vector3(0, height, -0.2f)),
+                from ?? new(1.1f, 0.15f, 0.45f),
                 c => c.ContactsHold()
             );
 
-        public static Moment Pair(string name, float time, float apart, bool aboutAva = true) =>
+        public static Moment Pair(string name, float time, float apart, bool aboutAva = true, Vector3? from = null) =>
             new(
                 name,
                 time,
@@ -336,7 +347,7 @@ public sealed class ActingJourney
                 },
                 c => aboutAva ? c.Ava : c.Luca,
                 c => aboutAva ? ActingScene.RoomCentre + new Vector3(0, 1.15f, 0) : c.Scene.LucaHead,
-                new(1.5f, 0.1f, 0.45f),
+                from ?? new(1.5f, 0.1f, 0.45f),
                 c => c.ContactsHold()
             );
     }

@@ -47,17 +47,14 @@ public static class PropModels
         return phone;
     }
 
+    /// <summary>The folder's cover: its width, thickness and length, centred on its origin.</summary>
+    public static readonly Vector3 FolderSize = new(0.235f, 0.014f, 0.31f);
+
     public static SetModel Folder()
     {
         var folder = new SetModel(Prefix + "Folder");
         var body = folder.Root.Add("Body", Vector3.Zero);
-        SetShapes.Box(
-            body.Part(P.Fabric),
-            Vector3.Zero,
-            new Vector3(0.235f, 0.014f, 0.31f),
-            0.003f,
-            Quaternion.Identity
-        );
+        SetShapes.Box(body.Part(P.Fabric), Vector3.Zero, FolderSize, 0.003f, Quaternion.Identity);
         SetShapes.Box(
             body.Part(P.Paper),
             new Vector3(0.004f, 0, 0),

@@ -93,6 +93,9 @@ internal static class ContactSolvers
         if (pickUp)
             curl *= VornContactIK.Smooth((at.T - tGrab + 0.2f) * 4);
         Curl(at.Ik, a, k.side, hand, curl);
+        // A folder is held by its edge, the thumb under it.
+        if (k.kind == ContactKind.Folder)
+            Pinch(at.Ik, a, k.side, hand, curl);
         var report = at.Report(a, k.side, hand, error, target);
         if (prop is null)
             return;
@@ -196,6 +199,9 @@ internal static class ContactSolvers
         var errorB = Solve(at.Ik, receiver, hb, targetB, dirB, Up, k.palmSign, at.W);
         Curl(at.Ik, giver, k.side, ha, (1 - transfer) * k.grip * at.W);
         Curl(at.Ik, receiver, k.partnerSide, hb, transfer * k.grip * at.W);
+        // Each takes the prop's edge between thumb and fingers, the giver letting go as the other closes.
+        Pinch(at.Ik, giver, k.side, ha, (1 - transfer) * k.grip * at.W);
+        Pinch(at.Ik, receiver, k.partnerSide, hb, transfer * k.grip * at.W);
         var reportA = at.Report(giver, k.side, ha, errorA, targetA);
         var reportB = at.Report(receiver, k.partnerSide, hb, errorB, targetB);
 
@@ -204,6 +210,7 @@ internal static class ContactSolvers
             at.Ik.StampProp(prop);
             var (posA, rotA) = InHand(prop, Palm(ha), Frame(ha), k);
             var (posB, rotB) = InHand(prop, Palm(hb), Frame(hb), k);
+            rotB = AsGiven(rotA, rotB, Normal(hb));
             var targetPos = Vector3.Lerp(posA, posB, Scalar.Clamp01(transfer));
             var targetRot = Quaternion.Slerp(rotA, rotB, Scalar.Clamp01(transfer));
             var pw = VornContactIK.Smooth((k.end - k.start) * u / 0.15f) * at.W;
@@ -225,6 +232,16 @@ internal static class ContactSolvers
                     report.ok = false;
             }
         }
+    }
+
+    /// <summary>
+    /// The receiver takes a flat prop the way it comes: of its pose in that hand and the same turned half round the
+    /// hand's normal, which look alike, the one nearer the giver's, so that it does not spin as it changes hands.
+    /// </summary>
+    private static Quaternion AsGiven(Quaternion given, Quaternion taken, Vector3 normal)
+    {
+        var turned = Rotations.AngleAxis(180, normal) * taken;
+        return MathF.Abs(Quaternion.Dot(given, turned)) > MathF.Abs(Quaternion.Dot(given, taken)) ? turned : taken;
     }
 
     /// <summary>Each character's arms wrap round the other's back: the actor's at <c>height</c>, the partner's higher.</summary>

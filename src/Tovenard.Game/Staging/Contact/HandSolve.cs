@@ -116,6 +116,37 @@ internal static class HandSolve
         actor.MarkHeld(side == "Left", weight);
     }
 
+    /// <summary>
+    /// Closes the thumb by <paramref name="weight"/> of the pinch: its root turns part of the way, and its middle joint
+    /// all the way, to aim at a point on the palm's side beneath the fingers, so that a flat prop held by its edge lies
+    /// between the thumb and the fingertips.
+    /// </summary>
+    public static void Pinch(VornContactIK ik, VornActor actor, string side, Hand h, float weight)
+    {
+        if (weight <= 0.001f)
+            return;
+        var under = Palm(h) + PinchAhead * Along(h) - PinchBelow * Normal(h);
+        var joints = VornContactIK.HoldJoints;
+        for (var j = 0; j < PinchShares.Length; j++)
+        {
+            var bone = VornRig.ActorBone(actor.Transform, side + "Thumb" + joints[j]);
+            var next = VornRig.ActorBone(actor.Transform, side + "Thumb" + joints[j + 1]);
+            if (bone is null || next is null)
+                return;
+            var aim = Rotations.FromToRotation(next.Position - bone.Position, under - bone.Position);
+            ik.StampBone(bone);
+            bone.Rotation = Quaternion.Slerp(Quaternion.Identity, aim, PinchShares[j] * weight) * bone.Rotation;
+            ik.StampDone(bone);
+        }
+    }
+
+    /// <summary>Where the thumb closes: this far along the fingers from the palm point, and this far to its side.</summary>
+    private const float PinchAhead = 0.03f;
+    private const float PinchBelow = 0.062f;
+
+    /// <summary>The share of the way each of the thumb's root and middle joints turns to aim at it.</summary>
+    private static readonly float[] PinchShares = [1, 1];
+
     /// <summary>Moves a prop with the hand, by <paramref name="carryW"/> of the way to its place in the hand.</summary>
     public static void Carry(
         VornContactIK ik,
