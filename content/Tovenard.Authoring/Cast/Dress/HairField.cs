@@ -199,8 +199,10 @@ public sealed class HairField(HeadField head, HairStyle style)
     }
 
     /// <summary>
-    /// Small round curls over a close cap, spread evenly by the golden angle over the skull above the hairline, so
-    /// that the head reads as a mass of curls rather than a few lumps, and none falls over the brow.
+    /// Round curls over a close cap, spread evenly by the golden angle over the skull above the hairline, so that the
+    /// head reads as a mass of curls rather than a few lumps, and none falls over the brow. Each is large enough, and
+    /// runs softly enough into its neighbours, for the thinned mesh to keep it round: smaller curls in sharp creases
+    /// were cut into facets.
     /// </summary>
     private static float Curls(Vector3 p, Vector3 h, float cap)
     {
@@ -229,9 +231,9 @@ public sealed class HairField(HeadField head, HairStyle style)
     }
 
     private static readonly Vector3[] CurlCentres = PlaceCurls();
-    private const int CurlCandidates = 60;
-    private const float CurlRadius = 0.021f;
-    private const float CurlBlend = 0.005f;
+    private const int CurlCandidates = 42;
+    private const float CurlRadius = 0.025f;
+    private const float CurlBlend = 0.012f;
 
     /// <summary>Beyond this a curl cannot change the blend, so it is not worked out.</summary>
     private const float CurlReach = CurlRadius + CurlBlend + 0.03f;
