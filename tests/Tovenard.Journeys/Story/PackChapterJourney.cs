@@ -188,13 +188,13 @@ public sealed class PackChapterJourney
         // Its first line starts the pack's goal, and the night's pay goes towards it.
         BuiltStory.PlayUntil(journey, () => HMMission.Visible, "the pack's goal to start");
         Assert.Equal(GoalTitle, HMMission.Current.title);
+        BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees(GoalTitle), "the mission bar with the pack's goal");
         journey.Step(40);
-        Assert.True(ChapterPlay.Sees(GoalTitle), "the mission bar does not show the pack's goal");
         journey.Shot("mission-started");
         BuiltStory.PlayUntil(journey, () => HMMission.Bank == ShiftPay * 100, "the night's pay");
         Assert.Equal("$1,100 to go for Dad's dose.", HMMission.ToGoLine());
+        BuiltStory.WaitUntil(journey, () => ChapterPlay.Sees("$400 / $1,500"), "the mission bar with the pay");
         journey.Step(60);
-        Assert.True(ChapterPlay.Sees("$400 / $1,500"), "the mission bar does not show the pay");
         journey.Shot("mission-paid-towards");
     }
 
