@@ -30,6 +30,7 @@ public sealed class ChapterPropsJourney
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     [Trait("Journey", "chapter-props")]
     public void Every_prop_the_chapter_hands_to_a_character_is_held_as_a_hand_holds_it(int chapter)
     {
