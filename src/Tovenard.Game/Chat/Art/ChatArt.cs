@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Monetisation.Ui.Art;
 
 namespace Tovenard.Game.Chat.Art;
 
@@ -15,7 +16,10 @@ public static class ChatArt
     // Every bubble with a stat change shows these, so each is painted once a game and shared.
     private static readonly PerGame<Dictionary<string, Sprite>> icons = new(() => new(StringComparer.Ordinal));
 
-    public static Sprite Gem() => Icon("Gem", static () => Paint("Gem", IconPixels, DrawGem));
+    public static Sprite Gem() =>
+        Icon("Gem", static () =>
+            Paint("Gem", IconPixels, static (canvas, size) => GemPicture.DrawInSquare(canvas, size, glow: false))
+        );
 
     /// <summary>A round emblem in a stat's colour with its glyph: a heart, a flame, two rings, a coin.</summary>
     public static Sprite StatIcon(string id) => Icon("Stat " + id, () => PaintStatIcon(id));
@@ -200,39 +204,6 @@ public static class ChatArt
                 x += towerWidth;
             }
         });
-
-    private static void DrawGem(SKCanvas canvas, int size)
-    {
-        var s = size;
-        SKPoint P(float x, float y) => new(x * s, y * s);
-        using var paint = new SKPaint { IsAntialias = true };
-        void Facet(SKColor color, params SKPoint[] points)
-        {
-            using var path = Build(b =>
-            {
-                b.MoveTo(points[0]);
-                foreach (var point in points[1..])
-                    b.LineTo(point);
-                b.Close();
-            });
-            paint.Color = color;
-            canvas.DrawPath(path, paint);
-        }
-        var top = P(0.5f, 0.12f);
-        var upperLeft = P(0.12f, 0.38f);
-        var upperRight = P(0.88f, 0.38f);
-        var bottom = P(0.5f, 0.9f);
-        var tableLeft = P(0.34f, 0.38f);
-        var tableRight = P(0.66f, 0.38f);
-        Facet(new SKColor(0x3F, 0xA9, 0xE0), upperLeft, tableLeft, bottom);
-        Facet(new SKColor(0x6F, 0xD3, 0xFF), tableLeft, tableRight, bottom);
-        Facet(new SKColor(0x2C, 0x86, 0xC4), tableRight, upperRight, bottom);
-        Facet(new SKColor(0xA8, 0xE8, 0xFF), upperLeft, top, tableLeft);
-        Facet(new SKColor(0xD6, 0xF5, 0xFF), tableLeft, top, tableRight);
-        Facet(new SKColor(0x8C, 0xDC, 0xFF), tableRight, top, upperRight);
-        paint.Color = SKColors.White.WithAlpha(210);
-        canvas.DrawCircle(0.42f * s, 0.27f * s, 0.05f * s, paint);
-    }
 
     private static void DrawDisc(SKCanvas canvas, int size, SKColor light, SKColor dark)
     {

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tovenard.Engine.Ui;
+using Tovenard.Game.Monetisation.Ui.Art;
 
 namespace Tovenard.Game.Foundation.Panels;
 
@@ -13,22 +14,8 @@ public static class PanelArt
     private static readonly SKColor DeepGold = new(0xC8, 0x8A, 0x2E);
     private static readonly SKColor Plum = new(0x6B, 0x3F, 0x8C);
 
-    public static Texture Gem(int size) => Draw(size, "Gem", (canvas, s) =>
-        {
-            var top = P(s, 0.5f, 0.1f);
-            var upperLeft = P(s, 0.1f, 0.38f);
-            var upperRight = P(s, 0.9f, 0.38f);
-            var bottom = P(s, 0.5f, 0.92f);
-            var tableLeft = P(s, 0.34f, 0.38f);
-            var tableRight = P(s, 0.66f, 0.38f);
-            Facet(canvas, new SKColor(0x3F, 0xA9, 0xE0), upperLeft, tableLeft, bottom);
-            Facet(canvas, Palette.Gems, tableLeft, tableRight, bottom);
-            Facet(canvas, new SKColor(0x2C, 0x86, 0xC4), tableRight, upperRight, bottom);
-            Facet(canvas, new SKColor(0xA8, 0xE8, 0xFF), upperLeft, top, tableLeft);
-            Facet(canvas, new SKColor(0xD6, 0xF5, 0xFF), tableLeft, top, tableRight);
-            Facet(canvas, new SKColor(0x8C, 0xDC, 0xFF), tableRight, top, upperRight);
-            Highlight(canvas, s, 0.42f, 0.26f, 0.05f);
-        });
+    public static Texture Gem(int size) =>
+        Draw(size, "Gem", (canvas, s) => GemPicture.DrawInSquare(canvas, s, glow: false));
 
     public static Texture Gear(int size) => Draw(size, "Gear", (canvas, s) =>
         {
@@ -253,12 +240,6 @@ public static class PanelArt
     {
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(200) };
         canvas.DrawCircle(x * size, y * size, radius * size, paint);
-    }
-
-    private static void Facet(SKCanvas canvas, SKColor colour, params SKPoint[] points)
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = colour };
-        Shape(canvas, paint, points);
     }
 
     private static void Shape(SKCanvas canvas, SKPaint paint, params SKPoint[] points)

@@ -60,6 +60,26 @@ internal sealed class ConversationScript(DialogueDatabase database, int id, stri
             )
         );
 
+    /// <summary>
+    /// The economy tests' priced choice, in <paramref name="group"/>: "Pay her." (10) costs <paramref name="gems"/>
+    /// through a gem line (20) and ends in "She smiles." (12, HUMANITY +3); "Stand firm." (11) costs 5 CONFIDENCE and
+    /// ends in "She nods." (13, CONFIDENCE +1). Both outcomes go on to <paramref name="then"/>.
+    /// </summary>
+    public ConversationScript PayOrStandFirm(int group, int gems, int then) =>
+        Option(10, "Pay her.", [20], ("PayKind", "gems"), ("ChoiceGroup", group))
+            .Line(20, "GEMS", [12], "", ("DIAMOND", -gems))
+            .Outcome(12, "She smiles.", "Variable['HUMANITY'] = Variable['HUMANITY'] + 3", then)
+            .Option(
+                11,
+                "Stand firm.",
+                [13],
+                ("PayKind", "stat"),
+                ("PayStat", "CONFIDENCE"),
+                ("PayN", 5),
+                ("ChoiceGroup", group)
+            )
+            .Outcome(13, "She nods.", "Variable['CONFIDENCE'] = Variable['CONFIDENCE'] + 1", then);
+
     private DialogueEntry Entry(
         int entryId,
         int actor,

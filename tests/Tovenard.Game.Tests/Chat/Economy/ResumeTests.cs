@@ -14,19 +14,7 @@ public sealed class ResumeTests
             .Root(1)
             .Line(1, "You came.", [2], "", ("DIAMOND", 5))
             .Line(2, "Choose.", [10, 11])
-            .Option(10, "Pay her.", [20], ("PayKind", "gems"), ("ChoiceGroup", 1))
-            .Line(20, "GEMS", [12], "", ("DIAMOND", -20))
-            .Outcome(12, "She smiles.", "Variable['HUMANITY'] = Variable['HUMANITY'] + 3", 30)
-            .Option(
-                11,
-                "Stand firm.",
-                [13],
-                ("PayKind", "stat"),
-                ("PayStat", "CONFIDENCE"),
-                ("PayN", 5),
-                ("ChoiceGroup", 1)
-            )
-            .Outcome(13, "She nods.", "Variable['CONFIDENCE'] = Variable['CONFIDENCE'] + 1", 30)
+            .PayOrStandFirm(group: 1, gems: 20, then: 30)
             .Line(30, "Later.", [31, 32])
             .Option(31, "Wave.", [40])
             .Option(32, "Leave.", [41], ("PayKind", "free"))

@@ -15,19 +15,7 @@ public sealed class RuntimeTests
         new ConversationScript(database, 3005, "Chapter 3")
             .Root(1)
             .Line(1, "Choose.", [10, 11])
-            .Option(10, "Pay her.", [20], ("PayKind", "gems"), ("ChoiceGroup", 2))
-            .Line(20, "GEMS", [12], "", ("DIAMOND", -5))
-            .Outcome(12, "She smiles.", "Variable['HUMANITY'] = Variable['HUMANITY'] + 3", 30)
-            .Option(
-                11,
-                "Stand firm.",
-                [13],
-                ("PayKind", "stat"),
-                ("PayStat", "CONFIDENCE"),
-                ("PayN", 5),
-                ("ChoiceGroup", 2)
-            )
-            .Outcome(13, "She nods.", "Variable['CONFIDENCE'] = Variable['CONFIDENCE'] + 1", 30)
+            .PayOrStandFirm(group: 2, gems: 5, then: 30)
             .Line(30, "Later.", []);
 
     private static void Untyped(DialogueDatabase database) =>

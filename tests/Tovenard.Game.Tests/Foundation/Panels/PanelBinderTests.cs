@@ -14,6 +14,24 @@ public sealed class PanelBinderTests
         public SceneObject? target;
     }
 
+    // A panel whose binder writes into the Holder beside it.
+    private static (SceneObject Panel, Holder Holder, PanelBinder Binder) NewPanel()
+    {
+        var panel = new SceneObject("Panel");
+        var holder = panel.AddComponent<Holder>();
+        return (panel, holder, panel.AddComponent<PanelBinder>());
+    }
+
+    // Writes the first component of the named type in the scene into the Holder's target.
+    private static OutboundBinding IntoTarget(Holder holder, string targetType) =>
+        new()
+        {
+            source = holder,
+            fieldPath = "target",
+            targetPath = "",
+            targetType = targetType,
+        };
+
     [Fact]
     public void A_binder_grows_lists_finds_by_type_and_logs_what_failed()
     {
@@ -81,9 +99,7 @@ public sealed class PanelBinderTests
         using var game = new TestGame();
         var title = new SceneObject("Title", typeof(Tovenard.Engine.Ui.RectTransform));
         var text = title.AddComponent<TextLabel>();
-        var panel = new SceneObject("Panel");
-        var holder = panel.AddComponent<Holder>();
-        var binder = panel.AddComponent<PanelBinder>();
+        var (_, holder, binder) = NewPanel();
         binder.outbound.Add(
             new OutboundBinding
             {
@@ -93,15 +109,7 @@ public sealed class PanelBinderTests
                 targetIsGameObject = true,
             }
         );
-        binder.outbound.Add(
-            new OutboundBinding
-            {
-                source = holder,
-                fieldPath = "target",
-                targetPath = "",
-                targetType = "System.IO.File",
-            }
-        );
+        binder.outbound.Add(IntoTarget(holder, "System.IO.File"));
 
         binder.Bind();
 
@@ -122,18 +130,8 @@ public sealed class PanelBinderTests
         using var game = new TestGame();
         var target = new SceneObject("Target");
         target.AddComponent<Holder>();
-        var panel = new SceneObject("Panel");
-        var holder = panel.AddComponent<Holder>();
-        var binder = panel.AddComponent<PanelBinder>();
-        binder.outbound.Add(
-            new OutboundBinding
-            {
-                source = holder,
-                fieldPath = "target",
-                targetPath = "",
-                targetType = hostile,
-            }
-        );
+        var (panel, holder, binder) = NewPanel();
+        binder.outbound.Add(IntoTarget(holder, hostile));
         binder.inbound.Add(
             new InboundBinding
             {

@@ -75,6 +75,19 @@ internal static class GemPicture
         canvas.DrawPath(spark, streak);
     }
 
+    /// <summary>Draws a gem centred in a square of <paramref name="size"/> pixels, as icons and badges show it.</summary>
+    public static void DrawInSquare(SKCanvas canvas, float size, bool glow)
+    {
+        // The gem is 0.9 times as tall as it is wide; a margin keeps the outline inside the square.
+        const float WidthShare = 0.84f;
+        const float HeightToWidth = 0.9f;
+        var width = size * WidthShare;
+        var height = width * HeightToWidth;
+        var left = (size - width) / 2;
+        var top = (size - height) / 2;
+        Draw(canvas, new SKRect(left, top, left + width, top + height), glow);
+    }
+
     /// <summary>A blue light that fades to nothing at <paramref name="radius"/>.</summary>
     public static void Halo(SKCanvas canvas, SKPoint centre, float radius)
     {
