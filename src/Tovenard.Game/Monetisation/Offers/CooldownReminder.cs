@@ -33,21 +33,23 @@ internal static class CooldownReminder
         label.Wrap = false;
         label.MinFontSize = 20;
         HMUi.Stretch(label.Rect, 100, 8, -24, -4);
-        background.SceneObject.AddComponent<Button>().Clicked += () =>
-        {
-            HMUi.Click();
-            HMNotify.SetOptIn(!HMNotify.OptedIn, on =>
-            {
-                Paint(background, label);
-                if (on)
-                    HMNotify.OnCooldownStarted();
-            });
-        };
-        Paint(background, label);
+        background.SceneObject.AddComponent<Button>().Clicked += () => ToggleNotify(background, label);
+        PaintNotify(background, label);
         return new Bar(canvas.SceneObject, pill, background, label);
     }
 
-    private static void Paint(Image background, TextLabel label)
+    private static void ToggleNotify(Image background, TextLabel label)
+    {
+        HMUi.Click();
+        HMNotify.SetOptIn(!HMNotify.OptedIn, on =>
+        {
+            PaintNotify(background, label);
+            if (on)
+                HMNotify.OnCooldownStarted();
+        });
+    }
+
+    private static void PaintNotify(Image background, TextLabel label)
     {
         var on = HMNotify.OptedIn;
         label.Text = on ? NotifyOnText : NotifyOffText;

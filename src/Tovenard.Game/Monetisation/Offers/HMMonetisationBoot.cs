@@ -99,7 +99,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         GrowthStep();
         if (homeOpen is null || !homeCanvas.IsAlive())
             return;
-        var home = SafePredicate.Holds(homeOpen) && homeCanvas!.SceneObject.ActiveInHierarchy;
+        var home = SafePredicate.SafeBool(homeOpen) && homeCanvas!.SceneObject.ActiveInHierarchy;
         var wait = ScriptRegistry.Instance?.premiumScreenManager is { IsCooldownScreenOpen: true };
         if (home && !homeColumn.IsAlive())
             Build();
@@ -125,7 +125,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             RefreshHome();
         }
         if (flank.IsAlive() && shopButton is not null)
-            StartFlank.Place(flank!, shopButton, startButton);
+            StartFlank.PlaceFlank(flank!, shopButton, startButton);
         if (wait && !wasCooldown)
         {
             HMOffers.OnCooldownShown();
@@ -160,8 +160,8 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     /// <summary>Refreshes both columns at once.</summary>
     public void RefreshHome()
     {
-        HomeColumns.Refresh(homeButtons);
-        HomeColumns.Refresh(growthButtons);
+        HomeColumns.RefreshColumn(homeButtons);
+        HomeColumns.RefreshColumn(growthButtons);
     }
 
     private void Build()
@@ -172,7 +172,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         growthColumn = HomeColumns.BuildGrowth(overlay.Rect, growthButtons);
         RefreshHome();
         if (startButton.IsAlive())
-            (flank, shopButton) = StartFlank.Build(overlay.Rect);
+            (flank, shopButton) = StartFlank.BuildFlank(overlay.Rect);
     }
 
     public const string NotifyOffText = "Notify me";

@@ -90,13 +90,13 @@ internal static class HomeColumns
         return column;
     }
 
-    public static void Refresh(List<HomeButton> buttons)
+    public static void RefreshColumn(List<HomeButton> buttons)
     {
         var y = 0f;
         var art = HMUi.Art();
         foreach (var button in buttons)
         {
-            var visible = SafePredicate.Holds(button.visible);
+            var visible = SafePredicate.SafeBool(button.visible);
             if (button.go.ActiveSelf != visible)
                 button.go.SetActive(visible);
             if (!visible)
@@ -121,7 +121,7 @@ internal static class HomeColumns
                 if (art is not null && button.icon is { } icon)
                     icon.Sprite = HMTreasure.Full ? art.vaultIconOpen : art.vaultIcon;
             }
-            var attention = SafePredicate.Holds(button.attention);
+            var attention = SafePredicate.SafeBool(button.attention);
             button.dot.SetActive(attention);
             var scale = attention ? 1 + PulseDepth * MathF.Sin(PulseSpeed * (float)Clock.UnscaledTime) : 1;
             button.go.Transform.LocalScale = new Vector3(scale, scale, 1);

@@ -3,7 +3,7 @@ namespace Tovenard.Game.Monetisation.Offers;
 /// <summary>Asks a feature's predicate; one that throws counts as false, so a broken feature hides its button.</summary>
 internal static class SafePredicate
 {
-    public static bool Holds(Func<bool> predicate)
+    public static bool SafeBool(Func<bool> predicate)
     {
         try
         {

@@ -15,7 +15,7 @@ internal static class StartFlank
     private const float LeftOfStart = 96;
     private const float AboveStartMiddle = 14;
 
-    public static (RectTransform Flank, HomeButton ShopButton) Build(RectTransform overlay)
+    public static (RectTransform Flank, HomeButton ShopButton) BuildFlank(RectTransform overlay)
     {
         var flank = SceneObjectFactory.Rect(FlankName, overlay);
         HMUi.Stretch(flank, 0, 0, 0, 0);
@@ -35,7 +35,7 @@ internal static class StartFlank
     }
 
     /// <summary>Shows the SHOP button while the start button shows, and stands it to the start button's left.</summary>
-    public static void Place(RectTransform flank, HomeButton shopButton, RectTransform? startButton)
+    public static void PlaceFlank(RectTransform flank, HomeButton shopButton, RectTransform? startButton)
     {
         var visible = startButton.IsAlive() && startButton!.SceneObject.ActiveInHierarchy;
         if (shopButton.go.ActiveSelf != visible)
