@@ -86,6 +86,8 @@ public sealed class HairField(HeadField head, HairStyle style)
                 );
             return hair;
         }
+        // Hair that falls over the ears lies over them, a little fuller there, so that no ear comes through it.
+        hair = Sdf.Blend(hair, head.Ears.Distance(p) - EarCover, 0.012f);
         hair = Sdf.Carve(
             hair,
             Sdf.Ellipsoid(p, h + new Vector3(0, 0.055f, 0.088f), new Vector3(0.069f, 0.088f, 0.07f)),
@@ -229,9 +231,9 @@ public sealed class HairField(HeadField head, HairStyle style)
     }
 
     private static readonly Vector3[] CurlCentres = PlaceCurls();
-    private const int CurlCandidates = 60;
-    private const float CurlRadius = 0.021f;
-    private const float CurlBlend = 0.005f;
+    private const int CurlCandidates = 42;
+    private const float CurlRadius = 0.025f;
+    private const float CurlBlend = 0.012f;
 
     /// <summary>Beyond this a curl cannot change the blend, so it is not worked out.</summary>
     private const float CurlReach = CurlRadius + CurlBlend + 0.03f;
@@ -251,6 +253,9 @@ public sealed class HairField(HeadField head, HairStyle style)
     private const float EdgeThickness = 0.004f;
 
     private const float PartingDepth = 0.006f;
+
+    /// <summary>How thick hair lies over an ear it covers.</summary>
+    private const float EarCover = 0.012f;
     private const float PartingWidth = 0.004f;
 
     private static readonly float[] SideSigns = [-1f, 1f];

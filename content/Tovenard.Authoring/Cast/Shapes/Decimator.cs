@@ -218,7 +218,10 @@ public static class Decimator
             var p1 = i1 == moving ? to : positions[i1];
             var p2 = i2 == moving ? to : positions[i2];
             var after = Vector3.Cross(p1 - p0, p2 - p0);
-            if (after.LengthSquared() < 1e-14f || Vector3.Dot(before.Normalized(), after.Normalized()) < MaxTurnCosine)
+            // Compared unnormalised: the facings of a small part's triangles, such as an earring's, are shorter than
+            // the length below which a direction counts as none, and every collapse on it looked like a flip.
+            var afterLength = after.Length();
+            if (afterLength < 1e-7f || Vector3.Dot(before, after) < MaxTurnCosine * before.Length() * afterLength)
                 return true;
         }
         return false;

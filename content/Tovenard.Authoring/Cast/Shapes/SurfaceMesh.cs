@@ -31,6 +31,17 @@ public sealed class SurfaceMesh
 
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>Adds another painted mesh's triangles to this painted one, as one mesh.</summary>
+    public SurfaceMesh Append(SurfaceMesh other)
+    {
+        var start = Positions.Count;
+        Positions.AddRange(other.Positions);
+        Normals.AddRange(other.Normals);
+        Indices.AddRange(other.Indices.Select(i => i + start));
+        Labels.AddRange(other.Labels);
+        return this;
+    }
+
     /// <summary>The triangles of one material, over the same vertices; those no triangle uses are dropped when skinned.</summary>
     public SurfaceMesh Only(int label)
     {
