@@ -226,7 +226,8 @@ public static class FigureBuilder
                     p => JointImportance(p) * NecklineImportance(p),
                     garment: false
                 )
-                .Only(Shown);
+                .Only(Shown)
+                .Without(garments.Buries);
             skin.Parts.AddRange(PartMaker.Make(bare, binder, BodyRegion.Body, [SkinMaterial]));
             foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
             {
@@ -249,7 +250,8 @@ public static class FigureBuilder
                         JointImportance,
                         garment: false
                     )
-                    .Only(Shown);
+                    .Only(Shown)
+                    .Without(garments.Buries);
                 skin.Parts.AddRange(
                     PartMaker.Make(
                         surface,

@@ -60,6 +60,32 @@ public sealed class BorderPainterTests
     }
 
     [Fact]
+    public void A_band_between_two_stretches_of_one_paint_shows_inside_triangles_that_span_it()
+    {
+        // A belt between the cloth above and below it, narrower than a cell: a triangle across it has every corner in
+        // the cloth, and painted by its corners the belt was lost wherever it ran through such triangles.
+        const float bandStart = 0.002f;
+        const float bandEnd = 0.008f;
+        const float slack = 1e-4f;
+        static int Paint(Vector3 p, Vector3 normal) => p.X is > bandStart and < bandEnd ? 1 : 0;
+        var painted = Painted(Ball, Paint);
+
+        for (var t = 0; t < painted.TriangleCount; t++)
+        {
+            var middle = Sdf.OntoSurface(Ball, Corners(painted, t).Aggregate(Vector3.Zero, (sum, c) => sum + c) / 3);
+            var inBand = middle.X > bandStart - slack && middle.X < bandEnd + slack;
+            var wellInside = middle.X > bandStart + slack && middle.X < bandEnd - slack;
+            Assert.True(
+                painted.Labels[t] == 1 ? inBand : !wellInside,
+                $"a triangle at {middle} is painted {painted.Labels[t]}: "
+                    + string.Join(" ", Corners(painted, t).Select(c => c.X.ToString("F4")))
+            );
+        }
+        Assert.Contains(1, painted.Labels);
+        AssertClosed(painted);
+    }
+
+    [Fact]
     public void A_line_over_a_rounded_edge_stays_where_it_is_painted()
     {
         // A slab with rounded edges, painted apart where its edge curves over most sharply, as a jacket's opening does.

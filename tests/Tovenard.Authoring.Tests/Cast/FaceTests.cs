@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Cast;
+using Tovenard.Authoring.Cast.Dress;
 using Tovenard.Authoring.Cast.Face;
 using Tovenard.Authoring.Cast.Rig;
 using Tovenard.Authoring.Models;
@@ -269,6 +270,37 @@ public sealed class FaceTests(BuiltCast cast)
                 new Vector2(p.X - neck.X, p.Z - neck.Z).Length() < NeckSeam.Radius - 2 * NeckSeam.Overlap
             );
             Assert.All(underNeck, p => Assert.True(p.Y < cut + NeckSeam.Overlap + 0.006f, $"{model.Name}: {p}"));
+        }
+    }
+
+    [Fact]
+    public void Ears_stand_out_behind_where_the_hair_leaves_them_and_earrings_hang_from_the_lobes()
+    {
+        foreach (var model in cast.Models)
+        {
+            var design = cast.Design(model);
+            var ears = new Ears(SkeletonBuilder.Build(design.Build));
+            var parts = model.Meshes.SelectMany(m => m.Parts).ToList();
+            var covered = design.Hair is HairStyle.Long or HairStyle.Bob;
+            foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+            {
+                // From straight behind, a little outside the skull: the back of the ear, or the hair lying over it.
+                var behind = ears.Centre(side) + new Vector3(side.Sign() * 0.004f, 0, -0.3f);
+                var (_, seen) = Sight.FirstHit(parts, behind, Vector3.UnitZ);
+                var expected = covered ? "_Hair" : "_Skin";
+                Assert.True(
+                    seen?.Material.Name.EndsWith(expected) == true,
+                    $"{model.Name}'s {side} ear shows {seen?.Material.Name ?? "nothing"} from behind"
+                );
+            }
+            if (!design.Earrings)
+                continue;
+            var earrings = model.Meshes.Single(m => m.Name.Contains("Earring")).Parts.SelectMany(p => p.Positions);
+            foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+            {
+                var top = earrings.Where(p => MathF.Sign(p.X) == side.Sign()).MaxBy(p => p.Y);
+                Assert.True(ears.Distance(top) < 0, $"{model.Name}'s {side} earring hangs clear of the ear at {top}");
+            }
         }
     }
 

@@ -43,36 +43,73 @@ public sealed class HairTests(BuiltCast cast, ITestOutputHelper output)
         var faults = new List<string>();
         foreach (var model in cast.Models)
         {
-            var design = cast.Design(model);
-            var hair = new HairField(
-                new HeadField(new BodyField(SkeletonBuilder.Build(design.Build)), design.Jaw),
-                design.Hair
+            var (under, shown) = Scalp(model, Pose(model, nod, turn, tilt), withHair: true);
+            output.WriteLine(
+                $"{model.Name} ({cast.Design(model).Hair}): {shown.Count} of {under.Count} scalp vertices show"
             );
-            var pose = Pose(model, nod, turn, tilt);
-            var face = model.Meshes.Single(m => m.Name.Contains(MeshNames.Face));
-            var skin = Skinned(face.Parts[0], pose);
-            var seen = model
-                .Meshes.Single(m => m.Name.Contains(MeshNames.Hair))
-                .Parts.Select(p => Skinned(p, pose))
-                .Append(skin)
-                .ToList();
-            var (under, shown) = (0, 0);
-            for (var v = 0; v < skin.Positions.Count; v++)
-            {
-                var at = face.Parts[0].Positions[v];
-                if (hair.Distance(at) > -UnderHair || Around.Any(step => hair.Distance(at + step) > 0))
-                    continue;
-                under++;
-                var (p, n) = (skin.Positions[v], skin.Normals[v].Normalized());
-                if (Sight.FirstHit(seen, p + n * 0.3f, -n).Part == skin)
-                    shown++;
-            }
-            output.WriteLine($"{model.Name} ({design.Hair}): {shown} of {under} scalp vertices show");
-            if (shown > 0)
-                faults.Add($"{model.Name}: {shown} of {under}");
+            if (shown.Count > 0)
+                faults.Add($"{model.Name}: {shown.Count} of {under.Count}");
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
+
+    [Fact]
+    public void The_scalp_check_sees_every_crown_vertex_once_the_hair_is_gone()
+    {
+        // Skin elsewhere on the ray hides a vertex, but nothing stands above the crown: with no hair there, all of it
+        // must be reported.
+        var model = cast["Ava"];
+        var rest = Pose(model, 0, 0, 0);
+        var skin = model.Meshes.Single(m => m.Name.Contains(MeshNames.Face)).Parts[0];
+        var (under, shown) = Scalp(model, rest, withHair: false);
+        // The crown: above the ears, whose tops face up too but under the side of the head.
+        var aboveEars = model.Bones[model.BoneIndex("head.x")].Position.Y + 0.1f;
+        var crown = under.Where(v => skin.Normals[v].Normalized().Y > 0.7f && skin.Positions[v].Y > aboveEars).ToList();
+        Assert.NotEmpty(crown);
+        Assert.Empty(crown.Except(shown));
+    }
+
+    /// <summary>
+    /// The scalp vertices that lie under the hair, and those of them a camera looking back along each one's normal
+    /// sees first, or through nothing at all. Skin of the head elsewhere in the way, such as the jaw before the crease under an ear's lobe, hides
+    /// a vertex as surely as hair does; that skin is judged where it lies.
+    /// </summary>
+    private (List<int> Under, List<int> Shown) Scalp(CharacterModel model, Matrix4x4[] pose, bool withHair)
+    {
+        var design = cast.Design(model);
+        var hair = new HairField(
+            new HeadField(new BodyField(SkeletonBuilder.Build(design.Build)), design.Jaw),
+            design.Hair
+        );
+        var face = model.Meshes.Single(m => m.Name.Contains(MeshNames.Face));
+        var skin = Skinned(face.Parts[0], pose);
+        var seen = withHair
+            ? model.Meshes.Single(m => m.Name.Contains(MeshNames.Hair)).Parts.Select(p => Skinned(p, pose)).Append(skin)
+            : [skin];
+        var (under, shown) = (new List<int>(), new List<int>());
+        for (var v = 0; v < skin.Positions.Count; v++)
+        {
+            var at = face.Parts[0].Positions[v];
+            if (hair.Distance(at) > -UnderHair || Around.Any(step => hair.Distance(at + step) > 0))
+                continue;
+            under.Add(v);
+            var (p, n) = (skin.Positions[v], skin.Normals[v].Normalized());
+            var (distance, part) = Sight.FirstHit(seen, p + n * LookFrom, -n);
+            // Aimed at a vertex, the ray can slip between the triangles that share it: meeting nothing, or only skin
+            // beyond it, nothing covers it.
+            if (part != null && part != skin)
+                continue;
+            if (distance > LookFrom - SameSpot)
+                shown.Add(v);
+        }
+        return (under, shown);
+    }
+
+    /// <summary>How far back along its normal a scalp vertex is looked at from.</summary>
+    private const float LookFrom = 0.3f;
+
+    /// <summary>How near the vertex the skin seen first must be for the vertex itself to be what shows.</summary>
+    private const float SameSpot = 0.01f;
 
     /// <summary>Each bone's move from rest: the neck takes a third of the turn and the head the rest, about their joints.</summary>
     private static Matrix4x4[] Pose(CharacterModel model, float nod, float turn, float tilt)

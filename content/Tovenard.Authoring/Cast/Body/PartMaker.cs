@@ -20,6 +20,7 @@ public static class PartMaker
         var remap = new Dictionary<(int Part, int Vertex), int>();
         var weights = new SkinWeights[surface.Positions.Count];
         Parallel.For(0, weights.Length, i => weights[i] = binder.Bind(surface.Positions[i], regions));
+        var normals = Normals(surface);
         for (var t = 0; t + 2 < surface.Indices.Count; t += 3)
         {
             var a = surface.Indices[t];
@@ -39,7 +40,7 @@ public static class PartMaker
                 {
                     index = part.Positions.Count;
                     part.Positions.Add(surface.Positions[vertex]);
-                    part.Normals.Add(surface.Normals[vertex]);
+                    part.Normals.Add(normals[vertex]);
                     part.Weights.Add(weights[vertex]);
                     remap[(partIndex, vertex)] = index;
                 }
@@ -47,5 +48,35 @@ public static class PartMaker
             }
         }
         return parts.Where(p => p.Indices.Count > 0).ToList();
+    }
+
+    /// <summary>
+    /// The surface's normals, each taken from the field, save where the field's slope vanishes, as on a sharp ridge
+    /// whose two sides cancel: there the vertex faces as its triangles do, since a model may hold no normal of no
+    /// length.
+    /// </summary>
+    private static Vector3[] Normals(SurfaceMesh surface)
+    {
+        var normals = surface.Normals.ToArray();
+        var facing = new Dictionary<int, Vector3>();
+        for (var v = 0; v < normals.Length; v++)
+            if (normals[v].LengthSquared() < 0.25f)
+                facing[v] = Vector3.Zero;
+        if (facing.Count == 0)
+            return normals;
+        for (var t = 0; t + 2 < surface.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (surface.Indices[t], surface.Indices[t + 1], surface.Indices[t + 2]);
+            var cross = Vector3.Cross(
+                surface.Positions[b] - surface.Positions[a],
+                surface.Positions[c] - surface.Positions[a]
+            );
+            foreach (var vertex in (ReadOnlySpan<int>)[a, b, c])
+                if (facing.TryGetValue(vertex, out var sum))
+                    facing[vertex] = sum + cross;
+        }
+        foreach (var (vertex, sum) in facing)
+            normals[vertex] = sum.Normalized();
+        return normals;
     }
 }

@@ -1,3 +1,4 @@
+using Tovenard.Authoring.Cast.Face;
 using Tovenard.Authoring.Cast.Rig;
 using Tovenard.Authoring.Cast.Shapes;
 
@@ -7,19 +8,21 @@ namespace Tovenard.Authoring.Cast.Dress;
 public sealed class Accessories(Skeleton skeleton)
 {
     private readonly Vector3 head = skeleton.At(BoneNames.Head);
+    private readonly Ears ears = new(skeleton);
 
+    /// <summary>A drop hanging from each lobe: its stem passes through the lobe and its bead hangs below it.</summary>
     public float Earrings(Vector3 p)
     {
         var near = float.MaxValue;
-        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
         {
-            var lobe = head + new Vector3(s * 0.084f, 0.044f, -0.004f);
-            near = MathF.Min(near, Sdf.RoundCone(p, lobe, lobe + new Vector3(0, -0.016f, 0), 0.0035f, 0.0055f));
+            var lobe = ears.Lobe(side);
+            near = MathF.Min(near, Sdf.RoundCone(p, lobe, lobe + new Vector3(0, -0.02f, 0), 0.0022f, 0.0055f));
         }
         return near;
     }
 
-    /// <summary>Round frames before the eyes, a bridge over the nose and temples back to the ears.</summary>
+    /// <summary>Round frames before the eyes, a bridge over the nose and temples that rest on the ears and hook behind them.</summary>
     public SurfaceMesh Glasses()
     {
         const float frame = 0.0022f;
@@ -29,9 +32,9 @@ public sealed class Accessories(Skeleton skeleton)
         {
             var centre = eyes + new Vector3(s * (FigureBuild.EyeHalfSpacing + 0.002f), -0.003f, 0.026f);
             var rim = new List<Vector3>();
-            for (var i = 0; i < 18; i++)
+            for (var i = 0; i < RimPoints; i++)
             {
-                var angle = 2 * MathF.PI * i / 18;
+                var angle = 2 * MathF.PI * i / RimPoints;
                 rim.Add(
                     centre
                         + new Vector3(
@@ -46,8 +49,9 @@ public sealed class Accessories(Skeleton skeleton)
                 mesh,
                 [
                     centre + new Vector3(s * 0.021f, 0.004f, -0.004f),
-                    head + new Vector3(s * 0.084f, 0.077f, 0.02f),
-                    head + new Vector3(s * 0.086f, 0.068f, -0.02f),
+                    head + new Vector3(s * 0.085f, 0.085f, 0.02f),
+                    head + new Vector3(s * 0.087f, 0.088f, -0.008f),
+                    head + new Vector3(s * 0.082f, 0.076f, -0.03f),
                 ],
                 frame,
                 closed: false
@@ -65,6 +69,9 @@ public sealed class Accessories(Skeleton skeleton)
         );
         return mesh;
     }
+
+    /// <summary>Points round each frame's rim: enough for a round frame in a close-up.</summary>
+    private const int RimPoints = 16;
 
     public float Watch(Vector3 p, Side side)
     {

@@ -255,6 +255,17 @@ public sealed class Garments(BodyField body, Outfit outfit)
     public bool ShowsSkin(Vector3 p) => Top(p) > -SkinTuck && Bottom(p) > -SkinTuck && Shoes(p) > -SkinTuck;
 
     /// <summary>
+    /// Whether a triangle of skin lies wholly under the clothes: every corner under them and its middle deeper than
+    /// skin tucks in under a hem. Cut along <see cref="ShowsSkin"/>, a long triangle between points of a curved
+    /// neckline keeps its corners on the line while its middle sinks well under the cloth; nothing of it can show,
+    /// and a bending body could only push it out through the cloth.
+    /// </summary>
+    public bool Buries(Vector3 a, Vector3 b, Vector3 c) =>
+        Cover(a) < 0 && Cover(b) < 0 && Cover(c) < 0 && Cover((a + b + c) / 3) < -SkinTuck;
+
+    private float Cover(Vector3 p) => MathF.Min(Top(p), MathF.Min(Bottom(p), Shoes(p)));
+
+    /// <summary>
     /// Whether the body's skin should be meshed at a point, to be cut along <see cref="ShowsSkin"/> afterwards: round
     /// the neckline it reaches <paramref name="reach"/> in under the top, so that an opening narrower than the
     /// skin's grid, such as the point of a V, is filled with skin up to its edge instead of left as a hole.

@@ -86,6 +86,8 @@ public sealed class HairField(HeadField head, HairStyle style)
                 );
             return hair;
         }
+        // Hair that falls over the ears lies over them, a little fuller there, so that no ear comes through it.
+        hair = Sdf.Blend(hair, head.Ears.Distance(p) - EarCover, 0.012f);
         hair = Sdf.Carve(
             hair,
             Sdf.Ellipsoid(p, h + new Vector3(0, 0.055f, 0.088f), new Vector3(0.069f, 0.088f, 0.07f)),
@@ -253,6 +255,9 @@ public sealed class HairField(HeadField head, HairStyle style)
     private const float EdgeThickness = 0.004f;
 
     private const float PartingDepth = 0.006f;
+
+    /// <summary>How thick hair lies over an ear it covers.</summary>
+    private const float EarCover = 0.012f;
     private const float PartingWidth = 0.004f;
 
     private static readonly float[] SideSigns = [-1f, 1f];

@@ -14,7 +14,7 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
     private const float SkinCell = 0.0095f;
 
     /// <summary>The face's own skin, once the scalp under the hair and the neck inside a collar are left out.</summary>
-    private const int SkinBudget = 1900;
+    private const int SkinBudget = 1800;
 
     /// <summary>How deep under hair or a collar skin must lie to be left out.</summary>
     private const float HiddenDepth = 0.003f;
@@ -58,7 +58,8 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
                 head.Distance,
                 Side
             )
-            .Only(Kept);
+            .Only(Kept)
+            .Append(Ears());
         var skinPart = PartMaker.Make(surface, binder, BodyRegion.Head | BodyRegion.Torso, [skin])[0];
         foreach (var (_, pose) in FaceShapes.All)
             skinPart.ShapeOffsets.Add(skinPart.Positions.Select(p => features.SkinOffset(pose, p)).ToArray());
@@ -102,6 +103,35 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
         }
         return mesh;
     }
+
+    /// <summary>
+    /// Both ears, each a closed solid thinned on its own: the ear without what lies deep inside the head, so that
+    /// the crease where it meets the head is the head's own skin. An open mesh cut at the root kept every vertex
+    /// of its edge through the thinning and cost thousands of triangles.
+    /// </summary>
+    private SurfaceMesh Ears()
+    {
+        var ears = head.Ears;
+        float Field(Vector3 p) => MathF.Max(ears.Distance(p), -(head.Skull(p) + EarRoot));
+        var both = new SurfaceMesh();
+        foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+        {
+            var (low, high) = ears.Bounds(side);
+            var raw = SurfaceNets.Build(Field, low, high, EarCell);
+            // The solid's face deep inside the head is never seen: once thinned, it goes.
+            var ear = Decimator.Reduce(raw, Field, EarBudget);
+            both.Append(ear.Paint((p, _) => head.Skull(p) < -EarRoot / 2 ? Dropped : Kept).Only(Kept));
+        }
+        return both;
+    }
+
+    private const float EarCell = 0.0025f;
+
+    /// <summary>Triangles of each ear, paid for out of the face's skin.</summary>
+    private const int EarBudget = 60;
+
+    /// <summary>How far inside the head an ear's solid reaches, past any gap the head's thinned skin could leave.</summary>
+    private const float EarRoot = 0.004f;
 
     /// <summary>A shape's offsets of a part with those of one more piece added: how far each vertex moves to the pose.</summary>
     private static Vector3[] Grown(Vector3[] offsets, List<Vector3> neutral, List<Vector3> posed)

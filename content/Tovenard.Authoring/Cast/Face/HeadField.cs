@@ -5,7 +5,7 @@ using Tovenard.Authoring.Cast.Shapes;
 namespace Tovenard.Authoring.Cast.Face;
 
 /// <summary>
-/// The head: a rounded skull over a softer lower face, cheeks, chin, a small nose and ears, with sockets for the
+/// The head: a rounded skull over a softer lower face, cheeks, chin and a small nose, with sockets for the
 /// eyes, and the neck shared with the body. <c>jaw</c> widens the lower face for a squarer head.
 /// </summary>
 public sealed class HeadField(BodyField body, float jaw)
@@ -22,6 +22,9 @@ public sealed class HeadField(BodyField body, float jaw)
     public Vector3 EyeCentre(Side side) => skeleton.At(BoneNames.Eye(side));
 
     public NeckSeam Seam { get; } = new(body.Skeleton);
+
+    /// <summary>The ears, a solid of their own beside the head's.</summary>
+    public Ears Ears { get; } = new(body.Skeleton);
 
     /// <summary>How softly the jaw runs into the neck: small enough that the jaw line shows.</summary>
     private const float JawFillet = 0.022f;
@@ -70,12 +73,6 @@ public sealed class HeadField(BodyField body, float jaw)
         foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             head = Sdf.Blend(head, Sdf.Sphere(p, h + new Vector3(s * 0.037f, 0.031f, 0.045f), 0.033f), 0.03f);
-            var ear = Sdf.Ellipsoid(
-                p,
-                h + new Vector3(s * 0.08f, 0.068f, -0.008f),
-                new Vector3(0.011f, 0.025f, 0.016f)
-            );
-            head = Sdf.Blend(head, ear, 0.008f);
             head = Sdf.Blend(head, Sdf.Sphere(p, e + new Vector3(s * 0.0068f, -0.036f, 0.01f), 0.0042f), 0.004f);
         }
         if (!skeleton.Build.IsFeminine)

@@ -42,6 +42,9 @@ public static class BorderPainter
         result.Positions.AddRange(mesh.Positions);
         result.Normals.AddRange(mesh.Normals);
         var labels = VertexLabels(mesh, paint);
+        // The paint of the points added in the middle of triangles, by vertex.
+        var middles = new Dictionary<int, int>();
+        int Label(int vertex) => vertex < labels.Length ? labels[vertex] : middles[vertex];
         var crossings = new Dictionary<(int, int), EdgeCrossing>();
         var boundary = new List<(int Vertex, int Label)>();
         for (var t = 0; t + 2 < mesh.Indices.Count; t += 3)
@@ -49,27 +52,67 @@ public static class BorderPainter
             int a = mesh.Indices[t],
                 b = mesh.Indices[t + 1],
                 c = mesh.Indices[t + 2];
-            if (labels[a] == labels[b] && labels[b] == labels[c])
+            if (
+                labels[a] != labels[b]
+                || labels[b] != labels[c]
+                || !CrossingOf(a, b).None
+                || !CrossingOf(b, c).None
+                || !CrossingOf(c, a).None
+            )
+            {
+                Cut(a, b, c);
+                continue;
+            }
+            // A patch of another paint can lie wholly inside a triangle whose corners share one, as a narrow trim
+            // does where thinning left a long triangle across it. Painted by its corners, such a triangle smeared
+            // the trim's colour away; split at its middle, it is cut along the patch like any other.
+            var middle = Sdf.OntoSurface(field, (result.Positions[a] + result.Positions[b] + result.Positions[c]) / 3f);
+            var inside = paint(middle, Sdf.Gradient(field, middle).Normalized());
+            if (inside == labels[a])
             {
                 Emit(result, a, b, c, labels[a]);
                 continue;
             }
+            var m = Add(result, field, middle);
+            middles[m] = inside;
+            Cut(a, b, m);
+            Cut(b, c, m);
+            Cut(c, a, m);
+        }
+        return result;
+
+        // Where the paint changes along an edge, found once for the two triangles on either side of it.
+        EdgeCrossing CrossingOf(int from, int to)
+        {
+            var key = (Math.Min(from, to), Math.Max(from, to));
+            if (!crossings.TryGetValue(key, out var crossing))
+                crossings[key] = crossing =
+                    Label(key.Item1) == Label(key.Item2)
+                        ? FindBand(result, field, paint, key.Item1, key.Item2, Label(key.Item1))
+                        : FindCrossing(
+                            result,
+                            field,
+                            paint,
+                            (key.Item1, Label(key.Item1)),
+                            (key.Item2, Label(key.Item2))
+                        );
+            return crossing;
+        }
+
+        void Cut(int a, int b, int c)
+        {
             // The triangle's outline, each point with the paint of the stretch that follows it: its corners and,
             // on every edge the paint changes along, where it changes.
             boundary.Clear();
             foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(a, b), (b, c), (c, a)])
             {
-                boundary.Add((from, labels[from]));
-                if (labels[from] == labels[to])
-                    continue;
-                var key = (Math.Min(from, to), Math.Max(from, to));
-                if (!crossings.TryGetValue(key, out var crossing))
-                    crossings[key] = crossing = FindCrossing(result, field, paint, labels, key.Item1, key.Item2);
-                crossing.Walk(boundary, from == key.Item1, labels[to]);
+                boundary.Add((from, Label(from)));
+                var crossing = CrossingOf(from, to);
+                if (!crossing.None)
+                    crossing.Walk(boundary, from < to, Label(to));
             }
             CutByPaint(result, boundary);
         }
-        return result;
     }
 
     /// <summary>
@@ -79,6 +122,11 @@ public static class BorderPainter
     /// </summary>
     private readonly record struct EdgeCrossing(int First, int Second, int Between)
     {
+        /// <summary>An edge along which the paint does not change.</summary>
+        public static readonly EdgeCrossing Nowhere = new(-1, -1, -1);
+
+        public bool None => First < 0;
+
         public bool Twice => Second >= 0;
 
         public void Walk(List<(int Vertex, int Label)> boundary, bool forward, int toLabel)
@@ -105,23 +153,54 @@ public static class BorderPainter
         SurfaceMesh result,
         Field field,
         Func<Vector3, Vector3, int> paint,
-        int[] labels,
-        int low,
-        int high
+        (int Vertex, int Label) low,
+        (int Vertex, int Label) high
     )
     {
-        var (from, to) = (result.Positions[low], result.Positions[high]);
-        var leavingLow = Border(field, paint, from, to, labels[low]);
-        var leavingHigh = Border(field, paint, to, from, labels[high]);
+        var (from, to) = (result.Positions[low.Vertex], result.Positions[high.Vertex]);
+        var leavingLow = Border(field, paint, from, to, low.Label);
+        var leavingHigh = Border(field, paint, to, from, high.Label);
         if (Vector3.Distance(leavingLow, leavingHigh) > NarrowestBand)
         {
             var middle = Sdf.OntoSurface(field, (leavingLow + leavingHigh) * 0.5f);
             var between = paint(middle, Sdf.Gradient(field, middle).Normalized());
-            if (between != labels[low] && between != labels[high])
+            if (between != low.Label && between != high.Label)
                 return new EdgeCrossing(Add(result, field, leavingLow), Add(result, field, leavingHigh), between);
         }
         return new EdgeCrossing(Add(result, field, (leavingLow + leavingHigh) * 0.5f), -1, -1);
     }
+
+    /// <summary>
+    /// A band of another paint across an edge whose ends share one, such as a belt across a triangle that reaches from
+    /// the cloth above it to the cloth below: found where it covers one of a few points along the edge, and ended on either side where
+    /// the ends' paint stops.
+    /// </summary>
+    private static EdgeCrossing FindBand(
+        SurfaceMesh result,
+        Field field,
+        Func<Vector3, Vector3, int> paint,
+        int low,
+        int high,
+        int label
+    )
+    {
+        var (from, to) = (result.Positions[low], result.Positions[high]);
+        for (var k = 1; k < BandSamples; k++)
+        {
+            var middle = Sdf.OntoSurface(field, Vector3.Lerp(from, to, (float)k / BandSamples));
+            var between = paint(middle, Sdf.Gradient(field, middle).Normalized());
+            if (between != label)
+                return new EdgeCrossing(
+                    Add(result, field, Border(field, paint, from, middle, label)),
+                    Add(result, field, Border(field, paint, to, middle, label)),
+                    between
+                );
+        }
+        return EdgeCrossing.Nowhere;
+    }
+
+    /// <summary>Into how many stretches an edge is cut to look for a band across it: a trim on a thinned edge.</summary>
+    private const int BandSamples = 6;
 
     /// <summary>The point between two surface points where the paint first stops being <paramref name="label"/>.</summary>
     private static Vector3 Border(
@@ -148,7 +227,7 @@ public static class BorderPainter
 
     /// <summary>
     /// Splits a convex outline into one piece per stretch of paint: a stretch whose neighbours on both sides share a
-    /// paint is a band across the outline and comes off along the chord between its ends first, and that chord then
+    /// paint is a band across the outline or a corner beyond one and comes off along the chord between its ends first, and that chord then
     /// belongs to the band's neighbours. The outline keeps its winding, and so does every piece.
     /// </summary>
     private static void CutByPaint(SurfaceMesh mesh, List<(int Vertex, int Label)> outline)
@@ -158,15 +237,20 @@ public static class BorderPainter
             var runs = Runs(outline);
             if (runs.Count <= 1)
                 break;
+            // Of the stretches that qualify, the longest: where one band crosses the triangle from edge to edge, a
+            // stretch of it along a single edge qualifies too, and cut off first along its chord, which is that edge,
+            // it took nothing with it and left the band inside painted as its neighbours.
             var chosen = 0;
+            var longest = 0;
             for (var r = 0; r < runs.Count; r++)
                 if (
-                    outline[runs[(r + runs.Count - 1) % runs.Count].Start].Label
-                    == outline[runs[(r + 1) % runs.Count].Start].Label
+                    runs[r].Length > longest
+                    && outline[runs[(r + runs.Count - 1) % runs.Count].Start].Label
+                        == outline[runs[(r + 1) % runs.Count].Start].Label
                 )
                 {
                     chosen = r;
-                    break;
+                    longest = runs[r].Length;
                 }
             var (start, length) = runs[chosen];
             var label = outline[start].Label;

@@ -10,6 +10,9 @@ public static class Decimator
     /// <summary>A collapse may turn no triangle further than this from its old facing (cosine).</summary>
     private const float MaxTurnCosine = 0.3f;
 
+    /// <summary>The share of the mesh's mean facing below which a triangle's facing, twice its area, counts as none.</summary>
+    private const float NoFacingShare = 0.1f;
+
     private const double EvennessWeight = 1e-7;
 
     /// <param name="importance">Scales the cost of a collapse at a point; large values keep the mesh dense there,
@@ -46,6 +49,15 @@ public static class Decimator
             for (var k = 0; k < 3; k++)
                 quadrics[triangles[t * 3 + k]] += plane;
         }
+        var facings = 0f;
+        for (var t = 0; t < triangleCount; t++)
+            facings += Vector3
+                .Cross(
+                    positions[triangles[t * 3 + 1]] - positions[triangles[t * 3]],
+                    positions[triangles[t * 3 + 2]] - positions[triangles[t * 3]]
+                )
+                .Length();
+        var noFacing = NoFacingShare * facings / triangleCount;
         var border = BorderVertices(triangles, triangleCount, positions.Length);
         var labels = mesh.Labels.Count == triangleCount ? mesh.Labels.ToArray() : null;
         if (labels is not null)
@@ -86,8 +98,8 @@ public static class Decimator
             at = Sdf.OntoSurface(field, at);
             if (
                 !LinkHolds(a, b, around, triangles, alive)
-                || Flips(a, b, at, around, triangles, alive, positions)
-                || Flips(b, a, at, around, triangles, alive, positions)
+                || Flips(a, b, at, around, triangles, alive, positions, noFacing)
+                || Flips(b, a, at, around, triangles, alive, positions, noFacing)
             )
                 continue;
             foreach (var t in around[b])
@@ -201,7 +213,8 @@ public static class Decimator
         List<int>[] around,
         int[] triangles,
         bool[] alive,
-        Vector3[] positions
+        Vector3[] positions,
+        float noFacing
     )
     {
         foreach (var t in around[moving])
@@ -218,7 +231,15 @@ public static class Decimator
             var p1 = i1 == moving ? to : positions[i1];
             var p2 = i2 == moving ? to : positions[i2];
             var after = Vector3.Cross(p1 - p0, p2 - p0);
-            if (after.LengthSquared() < 1e-14f || Vector3.Dot(before.Normalized(), after.Normalized()) < MaxTurnCosine)
+            // A triangle that has, or would have, next to no facing for the mesh's size cannot show whether it turns
+            // over, and holds the collapse back. Judged in the mesh's own scale, a small part such as an earring
+            // thins as a body does; judged by one length for all, every collapse on it looked like a flip.
+            var (beforeLength, afterLength) = (before.Length(), after.Length());
+            if (
+                beforeLength < noFacing
+                || afterLength < noFacing
+                || Vector3.Dot(before, after) < MaxTurnCosine * beforeLength * afterLength
+            )
                 return true;
         }
         return false;

@@ -31,7 +31,36 @@ public sealed class SurfaceMesh
 
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>Adds another painted mesh's triangles to this painted one, as one mesh.</summary>
+    public SurfaceMesh Append(SurfaceMesh other)
+    {
+        var start = Positions.Count;
+        Positions.AddRange(other.Positions);
+        Normals.AddRange(other.Normals);
+        Indices.AddRange(other.Indices.Select(i => i + start));
+        Labels.AddRange(other.Labels);
+        return this;
+    }
+
     /// <summary>The triangles of one material, over the same vertices; those no triangle uses are dropped when skinned.</summary>
+    /// <summary>The mesh without the triangles that <paramref name="drop"/> picks out by their corners.</summary>
+    public SurfaceMesh Without(Func<Vector3, Vector3, Vector3, bool> drop)
+    {
+        var kept = new SurfaceMesh();
+        kept.Positions.AddRange(Positions);
+        kept.Normals.AddRange(Normals);
+        for (var t = 0; t < TriangleCount; t++)
+        {
+            var (a, b, c) = (Indices[t * 3], Indices[t * 3 + 1], Indices[t * 3 + 2]);
+            if (drop(Positions[a], Positions[b], Positions[c]))
+                continue;
+            kept.Indices.AddRange([a, b, c]);
+            if (Labels.Count == TriangleCount)
+                kept.Labels.Add(Labels[t]);
+        }
+        return kept;
+    }
+
     public SurfaceMesh Only(int label)
     {
         var kept = new SurfaceMesh();
