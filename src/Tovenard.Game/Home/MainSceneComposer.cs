@@ -114,7 +114,7 @@ public sealed class MainSceneComposer : Component
         registry.gameCam = gameCam.AddComponent<VirtualCamera>();
         registry.gameCam.Priority = 0;
         registry.BannerAdsUi = home.Banner;
-        // The offer column and the SHOP button beside Start, while the home screen shows.
+        // The offer columns, and the SHOP and OUTFITS buttons either side of Start, while the home screen shows.
         // The wardrobe and the chapter picker cover the home screen, and the offers, drawn above it, would show
         // through them unless they step aside.
         HMMonetisationBoot.AttachHome(
@@ -123,12 +123,6 @@ public sealed class MainSceneComposer : Component
                 home.Home.homeScreenOpen
                 && Hero.Wardrobes.WardrobePanel.Current is null
                 && home.Picker.chapterScreen is not { isOpen: true },
-            home.Start.SceneObject.Transform as RectTransform
-        );
-        // The OUTFITS button on Start's other side opens the wardrobe.
-        Hero.Wardrobes.WardrobeHomeButton.Attach(
-            home.Canvas,
-            () => home.Home.homeScreenOpen,
             home.Start.SceneObject.Transform as RectTransform
         );
         return new MainScene(registry, foundation, dialogue, chat, levels, dayEnd, home);

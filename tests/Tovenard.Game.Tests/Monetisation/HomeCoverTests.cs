@@ -46,6 +46,30 @@ public sealed class HomeCoverTests : IDisposable
         );
     }
 
+    [Fact]
+    public void SHOP_and_OUTFITS_stand_either_side_of_start_and_step_aside_for_the_wait_screen()
+    {
+        var boot = HMMonetisationBoot.Instance!;
+        var start = InterfaceScreen.CenterOf(stage.Scene.Home.Start.SceneObject.Transform);
+        var shop = boot.shopButton!;
+        var outfits = boot.outfitsButton!;
+        Assert.Equal(
+            (HMMonetisationBoot.ShopLabel, HMMonetisationBoot.OutfitsLabel),
+            (shop.label.Text, outfits.label.Text)
+        );
+        var (left, right) = (
+            InterfaceScreen.CenterOf(shop.go.Transform),
+            InterfaceScreen.CenterOf(outfits.go.Transform)
+        );
+        Assert.True(left.X < start.X && start.X < right.X, $"SHOP {left}, start {start}, OUTFITS {right}");
+        Assert.True(MathF.Abs(left.Y - right.Y) < 1 && MathF.Abs(left.Y - start.Y) < 40, $"{left} {right} {start}");
+        Assert.True(Reaches(shop) && Reaches(outfits), "a flank button does not take its own taps");
+
+        ScriptRegistry.Instance!.premiumScreenManager!.DebugShowCooldown();
+        stage.Game.Run(0.5);
+        Assert.False(shop.go.ActiveInHierarchy || outfits.go.ActiveInHierarchy, "the flank shows over the wait screen");
+    }
+
     private static bool Reaches(HMMonetisationBoot.HomeButton button)
     {
         var plate = button.go.FindInChildren<Button>()!;

@@ -4,6 +4,7 @@ using Tovenard.Game.Foundation.Progress;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Home;
+using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Game.Monetisation.Ui;
 using Tovenard.Game.Story.ChapterEnd;
 using Tovenard.Game.Story.Flow;
@@ -80,7 +81,7 @@ public sealed class HeroJourney
         GiveGems(WardrobeGems);
         SettleHome(journey);
         journey.Shot("home-with-outfits");
-        journey.Tap(WardrobeHomeButton.Label);
+        journey.Tap(HMMonetisationBoot.OutfitsLabel);
         BuiltStory.WaitUntil(journey, () => WardrobePanel.Current?.Stage?.Actor is not null, "the wardrobe");
         journey.Step(30);
         journey.Shot("wardrobe");

@@ -4,6 +4,7 @@ using Tovenard.Engine.Ui;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
 using Tovenard.Game.Home;
+using Tovenard.Game.Monetisation.Offers;
 using Tovenard.Journeys.Chapters;
 using Tovenard.Journeys.Harness;
 
@@ -25,7 +26,7 @@ public sealed class WardrobeJourney
         Assert.False(HMHero.IsGmkHero);
         HeroJourney.GiveGems(Gems);
         HeroJourney.SettleHome(journey);
-        journey.Tap(WardrobeHomeButton.Label);
+        journey.Tap(HMMonetisationBoot.OutfitsLabel);
         BuiltStory.WaitUntil(journey, () => WardrobePanel.Current?.Stage?.Actor is not null, "the wardrobe");
         var panel = WardrobePanel.Current!;
 

@@ -11,7 +11,7 @@ namespace Tovenard.Game.Monetisation.Offers;
 /// <summary>
 /// The offer layer's per-frame driver. Once the main scene has said where its home screen is
 /// (<see cref="AttachHome"/>), it keeps the offer column on the home screen's left, the growth column (phone, hustle)
-/// on its right and a SHOP button beside the start button, and once per home visit lets the scheduler open one popup
+/// on its right and the SHOP and OUTFITS buttons either side of the start button, and once per home visit lets the scheduler open one popup
 /// by itself. All of them hide while the wait gate shows.
 /// </summary>
 public sealed class HMMonetisationBoot : Component, IUpdate
@@ -23,6 +23,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public const string FlankName = "HMStartFlank";
     public const string DailyLabel = "DAILY";
     public const string ShopLabel = "SHOP";
+    public const string OutfitsLabel = "OUTFITS";
     public const string OfferText = "OFFERS";
     public const string ShopSource = "home_shop_button";
     private const float RefreshSeconds = 0.5f;
@@ -36,6 +37,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
     public RectTransform? growthColumn;
     public RectTransform? flank;
     public HomeButton? shopButton;
+    public HomeButton? outfitsButton;
     public bool wasHome;
     public bool wasCooldown;
     public bool wasChapterEnd;
@@ -83,7 +85,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
 
     /// <summary>
     /// The main scene's one call: the home screen's canvas, whether the home screen shows now, and its start button
-    /// (the SHOP button stands beside it).
+    /// (the SHOP and OUTFITS buttons stand either side of it).
     /// </summary>
     public static void AttachHome(Canvas canvas, Func<bool> isHomeOpen, RectTransform? start = null)
     {
@@ -102,7 +104,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         var home = SafePredicate.SafeBool(homeOpen) && homeCanvas!.SceneObject.ActiveInHierarchy;
         var wait = ScriptRegistry.Instance?.premiumScreenManager is { IsCooldownScreenOpen: true };
         if (home && !homeColumn.IsAlive())
-            Build();
+            BuildHomeColumn();
         if (overlay.IsAlive() && overlay!.SceneObject.ActiveSelf != (home && !wait))
             overlay.SceneObject.SetActive(home && !wait);
         var now = Clock.UnscaledTime;
@@ -124,8 +126,7 @@ public sealed class HMMonetisationBoot : Component, IUpdate
             nextRefresh = now + RefreshSeconds;
             RefreshHome();
         }
-        if (flank.IsAlive() && shopButton is not null)
-            StartFlank.PlaceFlank(flank!, shopButton, startButton);
+        StartFlankStep(home);
         if (wait && !wasCooldown)
         {
             HMOffers.OnCooldownShown();
@@ -164,15 +165,29 @@ public sealed class HMMonetisationBoot : Component, IUpdate
         HomeColumns.RefreshColumn(growthButtons);
     }
 
-    private void Build()
+    private void BuildHomeColumn()
     {
         overlay = HMUi.NewOverlay(ColumnName + "Canvas", homeCanvas!.DrawOrder + 1);
         homeColumn = HomeColumns.BuildOffers(overlay.Rect, homeButtons);
         // The growth features keep a column of their own on the right.
         growthColumn = HomeColumns.BuildGrowth(overlay.Rect, growthButtons);
         RefreshHome();
-        if (startButton.IsAlive())
-            (flank, shopButton) = StartFlank.BuildFlank(overlay.Rect);
+    }
+
+    // The flank shows while the start button does; the overlay it stands on already hides away from home and during
+    // the wait.
+    private void StartFlankStep(bool home)
+    {
+        var start = startButton.IsAlive() ? startButton : null;
+        if (home && start is not null && !flank.IsAlive() && overlay.IsAlive())
+            (flank, shopButton, outfitsButton) = StartFlank.BuildFlank(overlay!.Rect);
+        if (!flank.IsAlive())
+            return;
+        var visible = home && start is not null && start.SceneObject.ActiveInHierarchy;
+        if (flank!.SceneObject.ActiveSelf != visible)
+            flank.SceneObject.SetActive(visible);
+        if (visible)
+            StartFlank.PlaceFlank(flank, shopButton!, outfitsButton!, start!);
     }
 
     public const string NotifyOffText = "Notify me";

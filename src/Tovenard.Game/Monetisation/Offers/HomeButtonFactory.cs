@@ -42,11 +42,7 @@ internal static class HomeButtonFactory
             plate.CornerRadius = Icon / 2;
         }
         HMUi.Stretch(plate.Rect, 0, 0, 0, 0);
-        plate.SceneObject.AddComponent<Button>().Clicked += () =>
-        {
-            HMUi.Click();
-            onTap();
-        };
+        TakesTaps(plate.SceneObject, onTap);
         Image? ring = null;
         if (look == Look.Vault)
         {
@@ -78,10 +74,20 @@ internal static class HomeButtonFactory
         label.MinFontSize = 16;
         label.Wrap = false;
         HMUi.Stretch(label.Rect, 8, 2, -8, -2);
+        // The word hangs below the plate's edge, and a tap on the word is meant for the button it names.
+        label.HitTarget = true;
+        TakesTaps(label.SceneObject, onTap);
         var dot = HMUi.Img(root, art?.alert, false, "Alert");
         if (dot.Sprite is null)
             dot.Color = HMUi.Red;
         HMUi.Place(dot.Rect, Vector2.One, new Vector2(-6, -6), new Vector2(38, 38));
         return new HomeButton(root.SceneObject, label, iconImage, ring, dot.SceneObject, visible, attention, text);
     }
+
+    private static void TakesTaps(SceneObject target, Action onTap) =>
+        target.AddComponent<Button>().Clicked += () =>
+        {
+            HMUi.Click();
+            onTap();
+        };
 }

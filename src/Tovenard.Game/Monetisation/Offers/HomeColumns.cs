@@ -54,11 +54,13 @@ internal static class HomeColumns
                 () => ScreenTexts.Of(OfferText),
                 () => config.enabled && config.homeOffersButton && HMOffers.Chapter >= config.comboPopupChapter,
                 () => false,
-                () => HMOfferPicker.Show("home_button")
+                OpenOffer
             )
         );
         return column;
     }
+
+    private static void OpenOffer() => HMOfferPicker.Show("home_button");
 
     public static RectTransform BuildGrowth(RectTransform overlay, List<HomeButton> buttons)
     {
