@@ -195,6 +195,8 @@ public static partial class PanelTemplates
             .SceneObject.AddComponent<Image>();
         icon.KeepAspect = true;
         icon.HitTarget = false;
+        // The stat's own icon replaces the star when the story opens the panel for a stat that has one.
+        icon.Sprite = Sprite.Of(PanelArt.Star(96));
         var text = PanelKit.Node("Label", rect).Stretch().SceneObject.AddComponent<TextLabel>();
         text.Rect.LowerLeftOffset = new Vector2(48, 0);
         text.Rect.UpperRightOffset = new Vector2(-48, 0);
