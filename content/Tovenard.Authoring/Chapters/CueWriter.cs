@@ -61,6 +61,10 @@ internal sealed class CueWriter
     )
     {
         var shot = ShotFor(kind, directions?.Shot);
+        // A title card's band lies across the middle of the picture, where every framing puts the faces: under it the
+        // room is seen wide, as a place is shown under its title, and the shot held before goes on after it.
+        if (kind == CueKind.Line && directions is { Card: not null, Shot: null })
+            shot = DefaultShot;
         // A skipped lead-in lengthens the line's stretch, and the day jumps over it; a dream before the line
         // lengthens it too, and plays.
         var skip = directions?.SkipSeconds ?? 0;

@@ -222,7 +222,8 @@ public sealed class DayComposer(
                 if (seconds <= 0)
                     continue;
                 Show(sheet, set, cue.Start, cue.End);
-                sheet.shots.Add(Shot(sheet, cue, set.Shot(cue.Shot, cue.Speaker, cue.Listener)));
+                var moved = ShotMoment.Of(cue, set, sheet.steps, clip.Duration);
+                sheet.shots.Add(Shot(sheet, cue, set.Shot(cue.Shot, cue.Speaker, cue.Listener, moved)));
                 foreach (var who in cue.Marks.Keys)
                 {
                     var figure = set.Figure(who)!;

@@ -55,6 +55,9 @@ internal sealed class DaySet
         StringComparer.Ordinal
     );
     private readonly Dictionary<string, VirtualCamera> cameras = new(StringComparer.Ordinal);
+
+    /// <summary>The camera names of shots taken with people off their marks, by the shot's plain name and where they stand.</summary>
+    private readonly Dictionary<string, string> movedShots = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VornPropDriver> props = new(StringComparer.Ordinal);
     private readonly SceneObject cameraFolder;
     private SceneObject? propFolder;
@@ -111,6 +114,29 @@ internal sealed class DaySet
             : throw new InvalidDataException($"'{who}' is not on the set '{Name}'.");
 
     public Vector3? EyesOf(string who) => figures.TryGetValue(who, out var placed) ? placed.Eyes : null;
+
+    /// <summary>Where someone stands off their mark at a moment of a clip, in the set's frame, and which way they face.</summary>
+    public readonly record struct Place(Vector3 Position, Quaternion Rotation);
+
+    /// <summary>Where someone stands at a moment: as <paramref name="moved"/> has them, else on their mark.</summary>
+    private Place? PlaceAt(string who, IReadOnlyDictionary<string, Place>? moved) =>
+        moved is not null && moved.TryGetValue(who, out var there) ? there
+        : Figure(who)?.Transform is { } placed ? new Place(placed.LocalPosition, placed.LocalRotation)
+        : null;
+
+    /// <summary>The eyes of someone at a moment: their mark's, carried along with them where they stepped off it.</summary>
+    private Vector3? EyesAt(string who, IReadOnlyDictionary<string, Place>? moved) =>
+        figures.TryGetValue(who, out var placed)
+            ? placed.Eyes
+                + (
+                    moved is not null && moved.TryGetValue(who, out var there)
+                        ? (there.Position - placed.Figure.Transform.LocalPosition) with
+                        {
+                            Y = 0,
+                        }
+                        : Vector3.Zero
+                )
+            : null;
 
     /// <summary>
     /// Places everyone the marks name who is not here yet. Who stands turns toward the one they talk with most
@@ -174,12 +200,24 @@ internal sealed class DaySet
     /// The camera of a shot, made on first use; a shot of someone not on the set falls back to the wide. A shot the
     /// set or its people spoil from every place it may take gives way to a closer one: a two-shot of a pair too far
     /// apart to read in one picture, or seen only past someone, goes over the listener's shoulder, and a shoulder
-    /// too far from the speaker or that cannot see the face clear gives way to the speaker's close-up.
+    /// too far from the speaker or that cannot see the face clear gives way to the speaker's close-up, and a close-up
+    /// that someone near stands before gives way to the pair's two-shot.
     /// </summary>
-    public VirtualCamera Shot(string shot, string speaker, string? listener)
+    /// <remarks>
+    /// <paramref name="moved"/> names who stands off their mark for most of the line, having walked to someone or
+    /// something, and where: the shot frames them there, facing the way they then face, with a camera of its own.
+    /// </remarks>
+    public VirtualCamera Shot(
+        string shot,
+        string speaker,
+        string? listener,
+        IReadOnlyDictionary<string, Place>? moved = null
+    )
     {
-        var speakerEyes = EyesOf(speaker);
-        var listenerEyes = listener is null ? null : EyesOf(listener);
+        if (moved is { Count: 0 })
+            moved = null;
+        var speakerEyes = EyesAt(speaker, moved);
+        var listenerEyes = listener is null ? null : EyesAt(listener, moved);
         if (speakerEyes is null && listenerEyes is not null)
             (speaker, speakerEyes, listener, listenerEyes) = (listener!, listenerEyes, null, null);
         if (speakerEyes is not { } eyes || shot is not ("close" or "two" or "over"))
@@ -187,12 +225,17 @@ internal sealed class DaySet
         // Someone lying is framed with the one beside them: a close-up would look up their nose.
         if (shot == "close" && PostureOf(speaker) == Posture.Lie && listenerEyes is not null)
             shot = "two";
-        var (kind, frame) = Framed(shot, speaker, eyes, listener, listenerEyes);
+        var (kind, frame) = Framed(shot, speaker, eyes, listener, listenerEyes, moved);
+        // One walking toward a wall or past the others shows the face from nowhere in the room: the walk is seen wide.
+        if (moved is not null && !frame.Clear)
+            return Wide();
         var both = kind == "two";
         // A two-shot is of the pair, whoever of them speaks: one camera, so a reply does not cut to the same picture.
         var (first, second) =
             both && string.CompareOrdinal(speaker, listener) > 0 ? (listener!, speaker) : (speaker, listener);
         var name = $"{CameraPrefix}{Name}_{kind}_{first}" + (second is null ? "" : "_" + second);
+        if (moved is not null)
+            name = MovedShotName(name, moved);
         if (cameras.TryGetValue(name, out var made))
             return made;
         var camera = Camera(name, frame.Position, frame.LookAt, frame.FieldOfView);
@@ -200,7 +243,7 @@ internal sealed class DaySet
         aim.subject = Figure(first);
         aim.partner = both ? Figure(second!) : null;
         aim.offset = frame.Position - frame.LookAt;
-        var framed = both ? (EyesOf(first)!.Value + EyesOf(second!)!.Value) / 2 : eyes;
+        var framed = both ? (EyesAt(first, moved)!.Value + EyesAt(second!, moved)!.Value) / 2 : eyes;
         aim.aimBelow = framed.Y - frame.LookAt.Y;
         aim.focusRadius = kind switch
         {
@@ -211,16 +254,48 @@ internal sealed class DaySet
         return camera;
     }
 
+    /// <summary>
+    /// A shot's own name for one placing of people off their marks: the plain name with a number after it, one per
+    /// placing, so that the same moment met again takes the same camera.
+    /// </summary>
+    private string MovedShotName(string plain, IReadOnlyDictionary<string, Place> moved)
+    {
+        var placing = string.Join(
+            ";",
+            moved
+                .OrderBy(m => m.Key, StringComparer.Ordinal)
+                .Select(m =>
+                    FormattableString.Invariant(
+                        $"{m.Key}:{m.Value.Position.X:F2},{m.Value.Position.Z:F2},{Yaw(m.Value.Rotation):F0}"
+                    )
+                )
+        );
+        var key = plain + "|" + placing;
+        if (!movedShots.TryGetValue(key, out var name))
+        {
+            var taken = movedShots.Keys.Count(k => k.StartsWith(plain + "|", StringComparison.Ordinal));
+            movedShots[key] = name = $"{plain}_{taken + 2}";
+        }
+        return name;
+    }
+
+    private static float Yaw(Quaternion rotation)
+    {
+        var facing = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Atan2(facing.X, facing.Z) * 180 / MathF.PI;
+    }
+
     /// <summary>The kind of shot the camera takes for what the line asks, and where it stands.</summary>
     private (string Kind, ShotFraming.Framing Frame) Framed(
         string shot,
         string speaker,
         Vector3 eyes,
         string? listener,
-        Vector3? listenerEyes
+        Vector3? listenerEyes,
+        IReadOnlyDictionary<string, Place>? moved
     )
     {
-        var sight = Sight();
+        var sight = Sight(moved);
         var apart = listenerEyes is { } l ? Vector2.Distance(new(eyes.X, eyes.Z), new(l.X, l.Z)) : 0;
         if (shot == "two" && listenerEyes is { } partner && apart <= TwoShotWidestApart)
         {
@@ -229,7 +304,7 @@ internal sealed class DaySet
                 partner,
                 Clear(sight, [speaker, listener!]),
                 model.Walls,
-                AcrossLying(speaker, listener!)
+                AcrossLying(speaker, listener!, moved)
             );
             if (two.Clear)
                 return ("two", two);
@@ -242,10 +317,24 @@ internal sealed class DaySet
         }
         var close = ShotFraming.Close(
             eyes,
-            SeenFrom(speaker, eyes, listenerEyes),
+            SeenFrom(speaker, eyes, listenerEyes, moved),
             Clear(sight, [speaker]),
             model.Walls
         );
+        // Two who have come together for a contact stand too near for either's close-up to miss the other: both are
+        // seen in one picture.
+        if (!close.Clear && listenerEyes is { } near && apart <= TwoShotWidestApart)
+        {
+            var two = ShotFraming.Two(
+                eyes,
+                near,
+                Clear(sight, [speaker, listener!]),
+                model.Walls,
+                AcrossLying(speaker, listener!, moved)
+            );
+            if (two.Clear)
+                return ("two", two);
+        }
         return ("close", close);
     }
 
@@ -253,7 +342,7 @@ internal sealed class DaySet
     /// Where one of a pair lies, the side of their body away from the other, from which a camera sees the lying face
     /// from beside and the other facing it; null where neither or both lie.
     /// </summary>
-    private Vector3? AcrossLying(string one, string other)
+    private Vector3? AcrossLying(string one, string other, IReadOnlyDictionary<string, Place>? moved)
     {
         var (lying, partner) = (PostureOf(one), PostureOf(other)) switch
         {
@@ -261,7 +350,7 @@ internal sealed class DaySet
             (not Posture.Lie, Posture.Lie) => (other, one),
             _ => (null, null),
         };
-        if (lying is null || EyesOf(lying) is not { } eyes || EyesOf(partner!) is not { } partnerEyes)
+        if (lying is null || EyesOf(lying) is not { } eyes || EyesAt(partner!, moved) is not { } partnerEyes)
             return null;
         var along = Vector3.Transform(Vector3.UnitZ, PlaceOf(lying).Rotation);
         var side = new Vector3(-along.Z, 0, along.X);
@@ -271,21 +360,21 @@ internal sealed class DaySet
     private static ShotFraming.ClearView Clear(ShotSight sight, string[] framed, string? foreground = null) =>
         (camera, lookAt, fieldOfView) => sight.Spoilt(camera, lookAt, fieldOfView, framed, foreground) is null;
 
-    /// <summary>What the cameras of this staging see, made once its people are placed.</summary>
-    private ShotSight Sight() =>
-        sight ??= ShotSight.Of(
-            model,
-            [
-                .. figures.Select(f =>
-                    ShotSight.Body.On(
-                        f.Key,
-                        f.Value.Figure.Transform.LocalPosition,
-                        f.Value.Figure.Transform.LocalRotation,
-                        f.Value.Posture
-                    )
-                ),
-            ]
-        );
+    /// <summary>What the cameras of this staging see, made once its people are placed, with them where they stand.</summary>
+    private ShotSight Sight(IReadOnlyDictionary<string, Place>? moved)
+    {
+        sight ??= ShotSight.Of(model, Bodies(null));
+        return moved is null ? sight : sight.With(Bodies(moved));
+    }
+
+    private List<ShotSight.Body> Bodies(IReadOnlyDictionary<string, Place>? moved) =>
+        [
+            .. figures.Select(f =>
+            {
+                var place = PlaceAt(f.Key, moved)!.Value;
+                return ShotSight.Body.On(f.Key, place.Position, place.Rotation, f.Value.Posture);
+            }),
+        ];
 
     /// <summary>
     /// Where a close-up of <paramref name="who"/> looks from: the listener's side, unless the body is turned away from
@@ -293,11 +382,16 @@ internal sealed class DaySet
     /// round as head and shoulders turn; with no one listening, the side the face looks to. So the close-up never shows the
     /// back of a head.
     /// </summary>
-    private Vector3? SeenFrom(string who, Vector3 eyes, Vector3? listenerEyes)
+    private Vector3? SeenFrom(
+        string who,
+        Vector3 eyes,
+        Vector3? listenerEyes,
+        IReadOnlyDictionary<string, Place>? moved
+    )
     {
-        if (Figure(who) is not { } figure)
+        if (PlaceAt(who, moved) is not { } place)
             return listenerEyes;
-        var facing = Vector3.Transform(Vector3.UnitZ, figure.Transform.LocalRotation) with { Y = 0 };
+        var facing = Vector3.Transform(Vector3.UnitZ, place.Rotation) with { Y = 0 };
         if (facing.LengthSquared() < 1e-4f)
             return listenerEyes;
         facing = Vector3.Normalize(facing);

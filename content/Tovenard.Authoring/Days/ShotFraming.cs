@@ -18,8 +18,11 @@ public static class ShotFraming
     // Far enough that the shoulders come into the picture and the hair stays clear of the counters above it.
     private const float CloseDistance = 1.25f;
 
-    /// <summary>A close-up aims this far below the eyes, which puts them near the upper third.</summary>
-    private const float CloseAimBelowEyes = 0.1f;
+    /// <summary>
+    /// A close-up aims this far below the eyes, which puts them near the upper third of the picture the counters leave
+    /// clear, and the hair under the counters.
+    /// </summary>
+    private const float CloseAimBelowEyes = 0.05f;
 
     /// <summary>How far a close-up swings from straight between the two toward the front, in degrees.</summary>
     private const float CloseSwingDegrees = 28;

@@ -21,6 +21,12 @@ public sealed class ShotSight
 
     private const float ChinBelowEyes = 0.2f;
 
+    /// <summary>
+    /// How many sight lines to set pieces run across a face: 2.5 cm apart over its width, so that no bar as thick as a
+    /// gate's falls between them.
+    /// </summary>
+    private const int PieceSightColumns = 13;
+
     /// <summary>A head is a ball this big round a point a little below the eyes, a torso a rod this thick under it.</summary>
     private const float HeadRadius = 0.15f;
 
@@ -104,6 +110,9 @@ public sealed class ShotSight
         return new ShotSight(pieces, bodies);
     }
 
+    /// <summary>The same set with its people placed as <paramref name="placed"/> has them.</summary>
+    public ShotSight With(IReadOnlyList<Body> placed) => new(pieces, placed);
+
     /// <summary>
     /// What spoils a camera at <paramref name="camera"/> aimed at <paramref name="lookAt"/> for the faces of
     /// <paramref name="framed"/>, or null when they are clear. The <paramref name="foreground"/> person, the shoulder
@@ -130,6 +139,13 @@ public sealed class ShotSight
                 return $"{who} is seen from behind";
             if (DayShotAim.FaceUnreadable(DayShotAim.Seen(face.Eyes, camera, lookAt, fieldOfViewDegrees)) is { } where)
                 return $"{who}'s face is {where}";
+            // The eyes may read under the counters while the hair above them goes under the bar.
+            var crown = face.Eyes + new Vector3(0, DayShotAim.CrownAboveEyes, 0);
+            if (
+                face.Posture != Posture.Lie
+                && DayShotAim.Seen(crown, camera, lookAt, fieldOfViewDegrees).Y > DayShotAim.CountersBottom
+            )
+                return $"{who}'s head is under the counters";
             var sight = face.Eyes - camera;
             var across = Vector3.Cross(sight, Vector3.UnitY);
             var side = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX;
@@ -143,18 +159,38 @@ public sealed class ShotSight
                     ? face.Eyes + face.Facing * ChinBelowEyes
                     : face.Eyes - new Vector3(0, ChinBelowEyes, 0),
             ];
+            foreach (var target in PieceTargets(face, targets, side))
+            {
+                var length = Vector3.Distance(camera, target) - FaceClearance;
+                if (PieceHit(camera, Vector3.Normalize(target - camera), length) is { } piece)
+                    return $"the {piece} stands before {who}'s face";
+            }
             foreach (var target in targets)
             {
                 var length = Vector3.Distance(camera, target) - FaceClearance;
                 var direction = Vector3.Normalize(target - camera);
-                if (PieceHit(camera, direction, length) is { } piece)
-                    return $"the {piece} stands before {who}'s face";
                 if (BodyHit(camera, direction, length, b => b.Who != who) is { } other)
                     return $"{other} stands before {who}'s face";
             }
         }
         return NearLens(camera, lookAt, fieldOfViewDegrees, framed, foreground)
             ?? OtherHeads(camera, lookAt, fieldOfViewDegrees, framed, foreground);
+    }
+
+    /// <summary>
+    /// The sight lines to a face that set pieces must leave clear: a fan across it at the eyes and at the mouth, close
+    /// enough that the bars of a gate or a railing, thinner than the gaps between a few lines, cannot slip between them.
+    /// </summary>
+    private static IEnumerable<Vector3> PieceTargets(Body face, Vector3[] targets, Vector3 side)
+    {
+        var mouth = (face.Eyes + targets[^1]) / 2;
+        for (var column = 0; column < PieceSightColumns; column++)
+        {
+            var across = side * FaceHalfWidth * (2f * column / (PieceSightColumns - 1) - 1);
+            yield return face.Eyes + across;
+            yield return mouth + across;
+        }
+        yield return targets[^1];
     }
 
     // Someone else in the picture, not the shoulder looked over, whose head the frame or the counters cut, or whose

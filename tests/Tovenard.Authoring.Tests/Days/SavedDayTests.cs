@@ -254,8 +254,10 @@ public sealed class SavedDayFormTests
                 );
             var cameras = staging.FindAllInChildren<VirtualCamera>(includeInactive: true);
             // A close-up comes from the side a face looks to, never from behind the head; a speaker turns toward the
-            // one spoken to, so the close-up keeps to that side too.
-            foreach (var camera in cameras.Where(c => c.Name.Contains("_close_", StringComparison.Ordinal)))
+            // one spoken to, so the close-up keeps to that side too. One framed for people off their marks, named with
+            // a number, is judged where they then stand, with the others.
+            var onMarks = cameras.Where(c => !System.Text.RegularExpressions.Regex.IsMatch(c.Name, "_[0-9]+$"));
+            foreach (var camera in onMarks.Where(c => c.Name.Contains("_close_", StringComparison.Ordinal)))
             {
                 var subject = camera.GetComponent<DayShotAim>()!.subject!.Transform;
                 var facing = Vector3.Transform(Vector3.UnitZ, subject.LocalRotation);
@@ -280,65 +282,118 @@ public sealed class SavedDayFormTests
         }
     }
 
-    // Every story camera of every chapter, where the day's camera stands when it follows the faces: no set piece and no
-    // one's body between the lens and a framed face, no framed face seen from behind, nothing filling the picture.
+    // Every story camera of every chapter, where the day's camera stands when it follows the faces, and with everyone
+    // where they stand while it is live, walked off their marks or on them: no set piece and no one's body between the
+    // lens and a framed face, no framed face seen from behind or its hair under the counters, nothing filling the picture.
     [Theory]
     [MemberData(nameof(StoryChapters))]
     public void Every_story_camera_sees_its_faces_past_the_set_and_the_people_on_it(string fileName)
     {
-        var sets = Authoring.Sets.SetCatalog.Sets.Select(build => build()).ToDictionary(s => s.Name);
-        var faults = new List<string>();
-        foreach (var (staging, setName) in SavedChapter.Stagings(SavedChapter.Of(fileName).Read()))
-        {
-            var figures = staging.FindAllInChildren<DayFigure>(includeInactive: true);
-            var sight = ShotSight.Of(
-                sets[setName],
-                [
-                    .. figures.Select(f =>
-                        ShotSight.Body.On(
-                            f.actorId!,
-                            f.Transform.LocalPosition,
-                            f.Transform.LocalRotation,
-                            f.restClip switch
-                            {
-                                Authoring.Motion.MotionNames.Sit => Posture.Sit,
-                                Authoring.Motion.MotionNames.Lie => Posture.Lie,
-                                _ => Posture.Stand,
-                            }
-                        )
-                    ),
-                ]
-            );
-            foreach (var camera in staging.FindAllInChildren<VirtualCamera>(includeInactive: true))
-            {
-                if (camera.GetComponent<DayShotAim>() is not { subject: { } subject } aim)
-                    continue;
-                var lookAt = camera.Transform.LocalPosition - aim.offset;
-                var framed = new[] { subject, aim.partner }.OfType<DayFigure>().Select(f => f.actorId!).ToList();
-                var standOff = aim.partner is { } partner
-                    ? DayShotAim.FitPair(
-                        aim.offset,
-                        EyesOf(sight, subject.actorId!),
-                        EyesOf(sight, partner.actorId!),
-                        aim.aimBelow,
-                        camera.FieldOfView,
-                        DayShotAim.PictureAspect
-                    )
-                    : aim.offset;
-                // Over the shoulder, the listener named last is the shoulder the shot looks past.
-                var over = System.Text.RegularExpressions.Regex.Match(camera.Name, "_over_[^_]+_(.+)$");
-                var spoilt = sight.Spoilt(
-                    lookAt + standOff,
-                    lookAt,
-                    camera.FieldOfView,
-                    framed,
-                    over.Success ? over.Groups[1].Value : null
-                );
-                if (spoilt is not null)
-                    faults.Add($"{camera.Name}: {spoilt}");
-            }
-        }
+        var faults = SightFaults(SavedChapter.Of(fileName).Read());
+
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// One who walks over to take a folder reads it on the way back to the mark, turned from the giver: the close-up of
+    /// that line is framed where the reader then walks, from the side the face looks to, not from the giver's side
+    /// where it would see the back of the head.
+    /// </summary>
+    [Fact]
+    public void A_close_up_frames_one_who_walks_where_they_walk_and_the_way_they_face()
+    {
+        var chapter = StoryFiles.Compile(
+            "folder.yaml",
+            """
+            chapter: 1
+            title: Folder
+            play:
+              - set: apartment
+                cast: { You: table, Chloe: shelf }
+              - Chloe: Here. Read it before anyone else in this building does.
+                action: hand_over
+                shot: two
+              - You: "..."
+                action: read
+                shot: close
+              - You: It's his handwriting.
+                shot: close
+              - end
+            """
+        );
+        var root = new SavedChapter(chapter).Read();
+        var sheet = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips[0].sheet!;
+        var reading = chapter.Cues.Clips[0].Lines.Single(l => l.Text == "...");
+        var shot = sheet.shots.Single(k => Math.Abs(k.start - reading.Start) < 1e-6);
+
+        Assert.Matches("_close_You_Chloe_[0-9]+$", shot.camera!.Name);
+        Assert.Empty(SightFaults(root));
+    }
+
+    private static SortedSet<string> SightFaults(SceneObject root)
+    {
+        var sets = Authoring.Sets.SetCatalog.Sets.Select(build => build()).ToDictionary(s => s.Name);
+        var stagings = SavedChapter.Stagings(root).ToDictionary(s => s.Staging, s => s.Set);
+        var sheets = root.GetComponent<CutSceneEventHandler>()!
+            .cutSceneBaseData.cutSceneList.cutSceneClips.Select(c => c.sheet!)
+            .ToList();
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var sheet in sheets)
+        foreach (var shot in sheet.shots)
+        {
+            if (shot.camera?.GetComponent<DayShotAim>() is not { subject: { } subject } aim)
+                continue;
+            var camera = shot.camera;
+            var staging = camera.Transform.Parent!.Parent!.SceneObject;
+            var figures = staging.FindAllInChildren<DayFigure>(includeInactive: true);
+            var steps = sheet.steps.Where(k => figures.Contains(k.figure!)).ToList();
+            var moment = ShotMoment.Time(shot.start, shot.start + shot.duration, steps);
+            var sight = ShotSight.Of(
+                sets[stagings[staging]],
+                [.. figures.Select(f => BodyAt(f, moment, steps.Where(k => k.figure == f).ToList(), sheet.duration))]
+            );
+            var lookAt = camera.Transform.LocalPosition - aim.offset;
+            var framed = new[] { subject, aim.partner }.OfType<DayFigure>().Select(f => f.actorId!).ToList();
+            var standOff = aim.partner is { } pair
+                ? DayShotAim.FitPair(
+                    aim.offset,
+                    EyesOf(sight, subject.actorId!),
+                    EyesOf(sight, pair.actorId!),
+                    aim.aimBelow,
+                    camera.FieldOfView,
+                    DayShotAim.PictureAspect
+                )
+                : aim.offset;
+            // Over the shoulder, the listener named last is the shoulder the shot looks past.
+            var over = System.Text.RegularExpressions.Regex.Match(camera.Name, "_over_[^_]+_([^_]+)");
+            var spoilt = sight.Spoilt(
+                lookAt + standOff,
+                lookAt,
+                camera.FieldOfView,
+                framed,
+                over.Success ? over.Groups[1].Value : null
+            );
+            if (spoilt is not null)
+                faults.Add($"{camera.Name}: {spoilt}");
+        }
+        return faults;
+    }
+
+    /// <summary>Someone of a staging where their steps put them at a moment of the clip, or on their mark.</summary>
+    private static ShotSight.Body BodyAt(DayFigure figure, double? moment, List<DayStepKey> steps, double duration)
+    {
+        var (mark, turn) = (figure.Transform.LocalPosition, figure.Transform.LocalRotation);
+        var posture = figure.restClip switch
+        {
+            Authoring.Motion.MotionNames.Sit => Posture.Sit,
+            Authoring.Motion.MotionNames.Lie => Posture.Lie,
+            _ => Posture.Stand,
+        };
+        if (moment is not { } at || steps.Count == 0)
+            return ShotSight.Body.On(figure.actorId!, mark, turn, posture);
+        var (offset, yaw) = DayStepPath.Of(steps, duration).At(at);
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180) * turn;
+        return ShotSight.Body.On(figure.actorId!, mark + Vector3.Transform(offset, turn), turned, posture);
     }
 
     private static Vector3 EyesOf(ShotSight sight, string who) => sight.Bodies.Single(b => b.Who == who).Eyes;

@@ -16,6 +16,7 @@ public sealed class ShotSightTests
     [InlineData("a post on the line of sight", "the Post stands before Speaker's face")]
     [InlineData("a post just beside the lens", "the Post stands in front of the lens")]
     [InlineData("a post well aside", null)]
+    [InlineData("a gate's thin bars on the line of sight", "the Gate stands before Speaker's face")]
     [InlineData("someone between", "Other stands before Speaker's face")]
     [InlineData("someone behind the speaker", null)]
     [InlineData("someone at the lens, off the line of sight", "Other stands in front of the lens")]
@@ -50,6 +51,12 @@ public sealed class ShotSightTests
                 break;
             case "a post well aside":
                 Post(set, new Vector3(2.5f, 0, 1.5f));
+                break;
+            case "a gate's thin bars on the line of sight":
+                // Bars a hand apart, each between the lines to the eyes and to either side of the face.
+                var gate = set.Root.Add("Gate", new Vector3(0, 0, 1.5f));
+                for (var x = -0.24f; x < 0.4f; x += 0.18f)
+                    gate.Block(SetPalette.Steel, new Vector3(x, 0, 0), new Vector3(0.025f, 2.0f, 0.025f), 0);
                 break;
             case "someone between":
                 people.Add(ShotSight.Body.On("Other", new Vector3(0.1f, 0, 1.4f), FacingFront, Posture.Stand));
@@ -101,6 +108,7 @@ public sealed class ShotSightTests
     [Theory]
     [InlineData(0, -0.1f, null)]
     [InlineData(0, -0.9f, "Speaker's face is under the counters")]
+    [InlineData(0, -0.43f, "Speaker's head is under the counters")]
     [InlineData(-1, -0.1f, "Speaker's face is cut by the picture's side")]
     [InlineData(1, -0.1f, "Speaker's face is cut by the picture's side")]
     [InlineData(0.6f, 0.45f, "Speaker's face is under the side offer")]

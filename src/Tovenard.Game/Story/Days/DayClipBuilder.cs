@@ -133,36 +133,7 @@ public static class DayClipBuilder
         var animator = figure.GetComponent<Animator>() ?? figure.SceneObject.AddComponent<Animator>();
         var (mark, markYaw) = (figure.Transform.LocalPosition, figure.Transform.LocalEulerAngles.Y);
         var turn = figure.Transform.LocalRotation;
-        var position = new List<(float Time, Vector3 Offset, float Yaw)> { (0, Vector3.Zero, 0) };
-        // The way a figure faces is kept as one running angle, so that after a walk that wound it a full turn the
-        // keys go on from there instead of spinning it back.
-        var facing = 0f;
-        foreach (var key in keys.OrderBy(k => k.start))
-        {
-            var (start, end) = ((float)key.start, (float)(key.start + key.duration));
-            var (walk, turnSeconds) = ((float)key.walkSeconds, (float)key.turnSeconds);
-            var home = facing;
-            var going = home + Short(key.yaw);
-            var there = going + Short(key.face);
-            // The turn round, of the two ways, that with the last turn back to the mark's way turns the least.
-            var turned = there - home;
-            var round = Short(key.yaw + 180 - turned);
-            var other = round - 360 * MathF.Sign(round);
-            if (MathF.Abs(other) + MathF.Abs(turned + other) < MathF.Abs(round) + MathF.Abs(turned + round))
-                round = other;
-            var back = there + round;
-            facing = back + Short(home - back);
-            position.Add((start, Vector3.Zero, home));
-            position.Add((start + turnSeconds, Vector3.Zero, going));
-            position.Add((start + turnSeconds + walk, key.offset, going));
-            if (key.face != 0)
-                position.Add((start + 2 * turnSeconds + walk, key.offset, there));
-            position.Add((end - 2 * turnSeconds - walk, key.offset, there));
-            position.Add((end - turnSeconds - walk, key.offset, back));
-            position.Add((end - turnSeconds, Vector3.Zero, back));
-            position.Add((end, Vector3.Zero, facing));
-        }
-        position.Add(((float)duration, Vector3.Zero, facing));
+        var position = DayStepPath.Of(keys, duration).Keys;
         var clip = new AnimationClip("step") { Length = (float)duration };
         AnimationCurve Curve(Func<Vector3, float, float> value) =>
             new([.. position.Select(p => new Keyframe(p.Time, value(mark + turn.Rotate(p.Offset), markYaw + p.Yaw)))]);
@@ -182,9 +153,6 @@ public static class DayClipBuilder
         track.AddClip(0, duration, clip);
         director.SetBinding(track, animator);
     }
-
-    /// <summary>An angle in degrees as the shortest turn, from -180 to 180.</summary>
-    private static float Short(float degrees) => degrees - 360 * MathF.Round(degrees / 360);
 
     /// <summary>
     /// A door's leaf turned on its hinge: its yaw keyed over the whole clip on an animator of its own, from the way it

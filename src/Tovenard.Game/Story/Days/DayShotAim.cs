@@ -43,6 +43,12 @@ public sealed class DayShotAim : Component, ILateUpdate
     /// <summary>A pair's higher eyes keep a little under <see cref="HighestEyes"/>, for the follow to sway.</summary>
     private const float PairHighestEyes = HighestEyes - 0.04f;
 
+    /// <summary>The top of the hair stands about this far above the eyes, in metres.</summary>
+    public const float CrownAboveEyes = 0.13f;
+
+    /// <summary>A pair's crowns keep this little under the counters, for the follow to sway.</summary>
+    private const float PairHighestCrown = CountersBottom - 0.02f;
+
     /// <summary>Eyes this near the bottom of the picture show only a brow above the chat.</summary>
     public const float LowestEyes = 0.2f;
 
@@ -75,7 +81,7 @@ public sealed class DayShotAim : Component, ILateUpdate
     /// <summary>
     /// The camera's place from the point it looks at, <paramref name="aimBelow"/> under the middle of a pair whose eyes are at
     /// <paramref name="a"/> and <paramref name="b"/>: <paramref name="offset"/>, or further back along it until both
-    /// faces stand inside the middle of the picture and under its counters. The heads are placed where their marks are
+    /// faces, hair and all, stand inside the middle of the picture and under its counters. The heads are placed where their marks are
     /// when the day is made; sitting, lying and acting move them apart.
     /// </summary>
     public static Vector3 FitPair(
@@ -107,7 +113,8 @@ public sealed class DayShotAim : Component, ILateUpdate
             var rise = Vector3.Dot(fromLookAt, up);
             var height =
                 rise > 0 ? rise / (tanHalfHeight * (2 * PairHighestEyes - 1)) : -rise / (tanHalfHeight * PairShare);
-            return towardCamera + MathF.Max(side, height);
+            var crown = MathF.Max(0, rise + CrownAboveEyes) / (tanHalfHeight * (2 * PairHighestCrown - 1));
+            return towardCamera + MathF.Max(side, MathF.Max(height, crown));
         }
     }
 
