@@ -14,7 +14,7 @@ internal static class ReadVerb
 
     /// <summary>How far past a folder's near edge the palm is, and how far in from it the thumb presses the cover.</summary>
     private const float PalmPastEdge = 0.015f;
-    private const float ThumbInFromEdge = 0.025f;
+    private const float ThumbInFromEdge = 0.045f;
 
     /// <summary>Each finger joint's bend toward a held folder's cover, in degrees, so that the fingers lie on it.</summary>
     private static readonly Vector3 OnTheBack = new(4, 6, 8);
