@@ -52,6 +52,9 @@ internal sealed class DayContacts(VornContactIK contacts)
     /// <summary>How long the hand is on the door's handle while it pulls the leaf open.</summary>
     private const float DoorPullSeconds = 1.6f;
 
+    /// <summary>How far from the swinging leaf the middle of one who stands by must be, so that it passes them by.</summary>
+    private const float ClearOfDoor = 0.3f;
+
     /// <summary>A line too short to walk there, touch and walk back stays a line.</summary>
     private const float ShortestContactSeconds = 0.6f;
 
@@ -163,6 +166,11 @@ internal sealed class DayContacts(VornContactIK contacts)
             );
         if (!opened.TryAdd(set, door))
             throw new InvalidDataException($"{who} opens the door of '{set.SetName}', which is open already.");
+        foreach (var other in cue.Marks.Keys.Where(o => o != who))
+            if (door.SwingClearance(set.PlaceOf(other).Position) < ClearOfDoor)
+                throw new InvalidDataException(
+                    $"{other} stands on the mark '{cue.Marks[other]}' of '{set.SetName}', in the way of the door {who} opens: give them a mark clear of its swing."
+                );
         var (spot, facing, hand) = door.Opener();
         var (from, turn) = set.PlaceOf(who);
         var line = Flat(spot - from);

@@ -94,5 +94,33 @@ public sealed class DayDoor
         return key;
     }
 
+    /// <summary>
+    /// How near the leaf's face comes to <paramref name="point"/>, on the floor in the set's frame, anywhere in its swing
+    /// from closed to <see cref="OpenDegrees"/>: zero for a point the leaf sweeps over.
+    /// </summary>
+    public float SwingClearance(Vector3 point)
+    {
+        var hinge = Flat(Hinge.Transform.LocalPosition);
+        var closed = Hinge.Transform.LocalRotation;
+        var nearest = float.MaxValue;
+        for (var degrees = 0f; degrees <= OpenDegrees; degrees += SwingStepDegrees)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Opening * degrees * MathF.PI / 180);
+            var edge = hinge + Flat(Vector3.Transform(Vector3.UnitX, turn * closed)) * PropModels.DoorWide;
+            nearest = MathF.Min(nearest, DistanceToSegment(Flat(point), hinge, edge));
+        }
+        return nearest;
+    }
+
+    /// <summary>The leaf's positions a swing is tried at: fine enough that nothing the size of a body slips between.</summary>
+    private const float SwingStepDegrees = 2;
+
+    private static float DistanceToSegment(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var share = Math.Clamp(Vector3.Dot(point - from, along) / along.LengthSquared(), 0, 1);
+        return (from + share * along - point).Length();
+    }
+
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 }

@@ -31,6 +31,7 @@ public static class SetPalette
     public static readonly ModelMaterial Teal = Matte("Container_Teal", 0.05f, 0.2f, 0.25f, 0.7f);
     public static readonly ModelMaterial Plastic = Matte("Plastic_Black", 0.03f, 0.03f, 0.04f, 0.35f);
     public static readonly ModelMaterial Paper = Matte("Paper", 0.85f, 0.82f, 0.74f, 0.9f);
+    public static readonly ModelMaterial Card = Matte("Card_Buff", 0.5f, 0.42f, 0.3f, 0.85f);
     public static readonly ModelMaterial Leather = Matte("Leather_Brown", 0.28f, 0.13f, 0.07f, 0.6f);
     public static readonly ModelMaterial Glass = Matte("Glass_Night", 0.05f, 0.07f, 0.14f, 0.1f);
     public static readonly ModelMaterial Water = Matte("Water_Night", 0.02f, 0.04f, 0.1f, 0.1f);

@@ -97,19 +97,14 @@ public static class StagingKeys
     /// <summary>
     /// The sign a contact gives the hand's normal before turning it to face something. The cast's hand normal, the
     /// index knuckle crossed with the little finger's, comes out of the back of the hand, so the kinds that turn the
-    /// palm towards something (the head for a phone, the other hand for a handshake, the body's midline for a folder
-    /// or a cup that is held or picked up) turn the normal's opposite. A hand-over turns the back of the hand up: each
-    /// hand takes the prop's edge from above.
+    /// palm towards something (the head for a phone, the other hand for a handshake, the body's midline for a cup that
+    /// is held or picked up) turn the normal's opposite. A hand-over turns the back of the hand up: each hand takes the
+    /// prop's edge from above. A folder held at the side turns the back of the hand to the body: the folder hangs
+    /// outside the hand, the fingers behind it and the thumb on its outer face, where one who looks at the holder sees
+    /// the grip.
     /// </summary>
     public static float PalmSign(ContactKind kind) =>
-        kind
-            is ContactKind.Phone
-                or ContactKind.Handshake
-                or ContactKind.Folder
-                or ContactKind.Hold
-                or ContactKind.PickUp
-            ? -1
-            : 1;
+        kind is ContactKind.Phone or ContactKind.Handshake or ContactKind.Hold or ContactKind.PickUp ? -1 : 1;
 
     /// <summary>
     /// Where a folder sits in a hand that holds it by its near edge, in the hand's frame (z along the fingers, y out

@@ -224,16 +224,20 @@ public sealed class DayContactTests
         Assert.All(later, turn => Assert.Equal(opened, turn.Y, 3));
     }
 
-    /// <summary>A door the build cannot open stops it, and says why.</summary>
+    /// <summary>
+    /// A door the build cannot open stops it, and says why: among them one that would swing into someone standing by.
+    /// </summary>
     [Theory]
-    [InlineData("docks", "gate", "Look at the water.", "which has none")]
-    [InlineData("apartment", "sofa", "Look at the water.", "only one who stands")]
-    [InlineData("apartment", "door", "Hi.", "too short to open the door")]
-    public void A_door_that_cannot_be_opened_stops_the_build(string set, string mark, string words, string fault)
+    [InlineData("docks", "You: gate", "Look at the water.", "which has none")]
+    [InlineData("apartment", "You: sofa", "Look at the water.", "only one who stands")]
+    [InlineData("apartment", "You: door", "Hi.", "too short to open the door")]
+    [InlineData("apartment", "You: table, Jake: door", LongLine, "Jake stands on the mark 'door'")]
+    [InlineData("club", "You: floor, Marcus: door", LongLine, "in the way of the door You opens")]
+    public void A_door_that_cannot_be_opened_stops_the_build(string set, string cast, string words, string fault)
     {
         var chapter = StoryFiles.Compile(
             "door.yaml",
-            $"chapter: 1\ntitle: Door\nplay:\n  - set: {set}\n    cast: {{ You: {mark} }}\n"
+            $"chapter: 1\ntitle: Door\nplay:\n  - set: {set}\n    cast: {{ {cast} }}\n"
                 + $"  - You: {words}\n    action: door\n  - end\n"
         );
 

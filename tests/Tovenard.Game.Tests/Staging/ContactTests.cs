@@ -101,6 +101,79 @@ public sealed class ContactTests
     }
 
     /// <summary>
+    /// A cup held in either hand for a minute is held round its side: the fingertips on the cup's wall, gone a good way
+    /// round it from the palm, the thumb's tip round the other way, and neither the cup nor the fingers drift.
+    /// </summary>
+    [Theory]
+    [InlineData("Right")]
+    [InlineData("Left")]
+    public void A_cup_is_held_round_its_side_with_the_thumb_opposite_the_fingers_for_a_minute(string side)
+    {
+        using var game = new TestGame();
+        var day = new RealDay(seconds: 100);
+        var luca = day.Cast("Luca", "Luca", Vector3.Zero, 0);
+        var contact = day.Root.SceneObject.AddComponent<VornContactIK>();
+        var cup = day.Prop("Cup", "Mug", new Vector3(0.3f, 0.75f, 0.4f)).Transform;
+        if (cup.FindDeep(VornContactIK.UprightNode) is null)
+            new SceneObject(VornContactIK.UprightNode).Transform.SetParent(cup, keepWorld: false);
+        var key = StagingKeys.Contact(
+            RealCast.Segment,
+            ContactKind.Hold,
+            "Luca",
+            side == "Left" ? HandSide.Left : HandSide.Right,
+            0,
+            100,
+            prop: "Mug"
+        );
+        // The cup's side against the palm, half-way up, as the chapters hand it over.
+        key.carryOffset = new Vector3(side == "Left" ? 0.06f : -0.06f, -0.05f, 0.01f);
+        contact.keys.Add(key);
+        var hand = VornRig.ActorBone(luca.Transform, side + "Hand")!;
+        (Vector3 CupInHand, float[] Gaps, float[] Round, float Thumb) held = (Vector3.Zero, [], [], 0);
+        void Probe(Camera _)
+        {
+            var axis = cup.Position;
+            var palm = PalmPoint(luca, side);
+            float Angle(Vector3 point) => SignedYaw((palm - axis).Flat(), (point - axis).Flat());
+            var tips = CupFingers.Select(f => Fingertip(luca, side + f)).ToArray();
+            held = (
+                hand.InverseTransformPoint(axis),
+                [.. tips.Select(t => (t - axis).Flat().Length() - CupRadius)],
+                [.. tips.Select(Angle)],
+                Angle(Fingertip(luca, side + "Thumb"))
+            );
+        }
+        new SceneObject("camera").AddComponent<Camera>();
+        RenderPipeline.Current.BeginCameraRendering += Probe;
+        day.Director.Resume();
+        game.Run(2, frameSeconds: 1.0 / 30);
+        var first = held;
+        game.Run(60, frameSeconds: 1.0 / 30);
+        RenderPipeline.Current.BeginCameraRendering -= Probe;
+
+        var report =
+            $"gaps {string.Join(", ", held.Gaps.Select(g => $"{g * 1000:F0}"))} mm, round "
+            + $"{string.Join(", ", held.Round.Select(a => $"{a:F0}"))} deg, thumb {held.Thumb:F0} deg";
+        Assert.True(held.Gaps.All(g => g is > -0.006f and < 0.02f), $"a fingertip is off the cup's side: {report}");
+        var way = MathF.Sign(held.Round.Sum());
+        Assert.True(held.Round.All(a => a * way > 45), $"the fingers do not go round the cup: {report}");
+        Assert.True(held.Thumb * way < -15, $"the thumb is not round the other side: {report}");
+        Assert.True((held.CupInHand - first.CupInHand).Length() < 0.002f, "the cup drifted in the hand over a minute");
+        Assert.True(
+            held.Gaps.Zip(first.Gaps).All(g => MathF.Abs(g.First - g.Second) < 0.002f),
+            "the fingers drifted on the cup over a minute"
+        );
+    }
+
+    /// <summary>The cup's wall, from its axis at its widest, and the fingers that wrap it.</summary>
+    private const float CupRadius = 0.042f;
+    private static readonly string[] CupFingers = ["Index", "Middle", "Ring"];
+
+    /// <summary>The turn about up, in degrees, from one level direction to another.</summary>
+    private static float SignedYaw(Vector3 from, Vector3 to) =>
+        MathF.Atan2(Vector3.Cross(from, to).Y, Vector3.Dot(from, to)) * 180 / MathF.PI;
+
+    /// <summary>
     /// The side a palm faces, as the cast builds its hands: the fingers' direction crossed with the knuckle line from the
     /// little finger to the index, the other way round on the left.
     /// </summary>
@@ -213,7 +286,16 @@ public sealed class ContactTests
         );
         day.Seek(at);
         Grip? grip = null;
-        void Probe(Camera _) => grip = GripOn(folder, who == "Ava" ? ava : luca, side);
+        var thumbOutward = 0f;
+        void Probe(Camera _)
+        {
+            var holder = who == "Ava" ? ava : luca;
+            grip = GripOn(folder, holder, side);
+            // How much further from the holder's middle, toward the hand's side, the thumb is than the fingertip.
+            var outward = holder.Transform.Right * (side == "Left" ? -1 : 1);
+            var apart = Fingertip(holder, side + "Thumb") - Fingertip(holder, side + "Middle");
+            thumbOutward = Vector3.Dot(apart, outward);
+        }
         new SceneObject("camera").AddComponent<Camera>();
         RenderPipeline.Current.BeginCameraRendering += Probe;
         game.Step(2);
@@ -225,6 +307,9 @@ public sealed class ContactTests
         Assert.True(grip.Tips.All(t => t.Gap < 0.02f), $"a fingertip is off the folder; {grip}");
         Assert.True(grip.Thumb.Gap < 0.02f, $"the thumb is off the folder; {grip}");
         Assert.True(grip.Tips.All(t => t.Face == -grip.Thumb.Face), $"the thumb is on the fingers' face; {grip}");
+        // Held at the side, the folder shows its grip to whoever faces that side: the thumb on its outer face.
+        if (kind == ContactKind.Folder)
+            Assert.True(thumbOutward > 0.005f, $"the thumb is {-thumbOutward * 1000:F0} mm inside the fingers; {grip}");
     }
 
     /// <summary>A folder handed over keeps its way round as it changes hands, rather than spinning half a turn.</summary>

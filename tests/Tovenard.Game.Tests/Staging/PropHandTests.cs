@@ -73,8 +73,8 @@ public sealed class PropHandTests
     }
 
     /// <summary>
-    /// A folder held up to read is gripped at its near edge, in either hand: the thumb on the cover, the fingers on its
-    /// back, and the palm beside the edge rather than under the folder.
+    /// A folder held up to read is gripped at its near edge, in either hand: the fingers on the cover, the thumb on its
+    /// back, which faces whoever looks at the reader, and the palm beside the edge rather than over the folder.
     /// </summary>
     [Theory]
     [InlineData("Right")]
@@ -96,8 +96,11 @@ public sealed class PropHandTests
         var finger = Local(folder.Bone(ava, side + "IndexIntermediate")!.Position);
         Assert.True(ArmTools.PalmFrame(folder, ava, side, out var palm));
         var palmAt = folder.Transform.InverseTransformPoint(palm.Origin);
-        Assert.True(thumb.Y > bounds.Max.Y - 0.005f, $"the thumb is {bounds.Max.Y - thumb.Y:F3} m under the cover");
-        Assert.True(finger.Y < bounds.Min.Y + 0.005f, $"the fingers are {finger.Y - bounds.Min.Y:F3} m above its back");
+        Assert.True(thumb.Y < bounds.Min.Y + 0.005f, $"the thumb is {thumb.Y - bounds.Min.Y:F3} m above its back");
+        Assert.True(
+            finger.Y > bounds.Max.Y - 0.005f,
+            $"the fingers are {bounds.Max.Y - finger.Y:F3} m under the cover"
+        );
         foreach (var (what, at) in new[] { ("thumb", thumb), ("fingers", finger) })
             Assert.InRange(at.X, bounds.Min.X, bounds.Max.X);
         Assert.True(

@@ -50,23 +50,51 @@ public static class PropModels
     /// <summary>The folder's cover: its width, thickness and length, centred on its origin.</summary>
     public static readonly Vector3 FolderSize = new(0.235f, 0.014f, 0.31f);
 
+    /// <summary>
+    /// A card folder: two buff covers joined by a spine down its left edge, a sheaf of pages between them that shows
+    /// at the open edges, and a label on the front, so that it reads as a folder from any side a hand holds it.
+    /// </summary>
     public static SetModel Folder()
     {
+        const float Cover = 0.0025f,
+            Inset = 0.003f;
+        var (wide, thick, length) = (FolderSize.X, FolderSize.Y, FolderSize.Z);
         var folder = new SetModel(Prefix + "Folder");
         var body = folder.Root.Add("Body", Vector3.Zero);
-        SetShapes.Box(body.Part(P.Fabric), Vector3.Zero, FolderSize, 0.003f, Quaternion.Identity);
+        foreach (var face in new[] { -1f, 1f })
+            SetShapes.Box(
+                body.Part(P.Card),
+                new Vector3(0, face * (thick - Cover) / 2, 0),
+                new Vector3(wide, Cover, length),
+                0.0008f,
+                Quaternion.Identity
+            );
         SetShapes.Box(
-            body.Part(P.Paper),
-            new Vector3(0.004f, 0, 0),
-            new Vector3(0.225f, 0.01f, 0.3f),
-            0.001f,
+            body.Part(P.Card),
+            new Vector3(-(wide - Cover) / 2, 0, 0),
+            new Vector3(Cover, thick, length),
+            0.0008f,
             Quaternion.Identity
         );
         SetShapes.Box(
-            body.Part(P.Gold),
-            new Vector3(0, 0.0072f, 0.08f),
-            new Vector3(0.09f, 0.0008f, 0.03f),
+            body.Part(P.Paper),
+            new Vector3((Cover - Inset) / 2, 0, 0),
+            new Vector3(wide - Cover - Inset, thick - 2 * Cover, length - 2 * Inset),
+            0.0005f,
+            Quaternion.Identity
+        );
+        SetShapes.Box(
+            body.Part(P.Paper),
+            new Vector3(0.01f, thick / 2 + 0.0003f, 0.06f),
+            new Vector3(0.1f, 0.0006f, 0.035f),
             0.0003f,
+            Quaternion.Identity
+        );
+        SetShapes.Box(
+            body.Part(P.Rust),
+            new Vector3(0.01f, thick / 2 + 0.0006f, 0.06f),
+            new Vector3(0.08f, 0.0004f, 0.006f),
+            0.0002f,
             Quaternion.Identity
         );
         return folder;

@@ -60,6 +60,7 @@ internal static class ContactSolvers
         if (!hand.Valid)
             return;
         var prop = at.Ik.FindProp(k.prop);
+        var upright = prop?.FindDeep(VornContactIK.UprightNode) is not null;
         var fwd = Fwd(a);
         var carryPoint = BodyPoint(a, hand.left, k.height, k.depth, k.sideOffset);
         Vector3 along;
@@ -72,8 +73,8 @@ internal static class ContactSolvers
         else
         {
             along = (0.75f * fwd + 0.25f * Down).Normalized();
-            // A prop held upright, such as a cup, is held as the folder is, the palm turned in and the fingers round it.
-            if (prop?.FindDeep(VornContactIK.UprightNode) is not null)
+            // A prop held upright, such as a cup, is held with the palm turned in against its side.
+            if (upright)
                 normal = hand.left ? Right(a) : -Right(a);
         }
 
@@ -89,10 +90,18 @@ internal static class ContactSolvers
             carryW = VornContactIK.Smooth((at.T - tGrab) / 0.15f) * at.W;
         }
         var error = Solve(at.Ik, a, hand, target, along, normal, k.palmSign, at.W);
-        var curl = k.grip * at.W;
-        if (pickUp)
-            curl *= VornContactIK.Smooth((at.T - tGrab + 0.2f) * 4);
-        Curl(at.Ik, a, k.side, hand, curl);
+        var closing = pickUp ? VornContactIK.Smooth((at.T - tGrab + 0.2f) * 4) : 1;
+        var curl = k.grip * at.W * closing;
+        // A cup is taken round its side: the fingers wrap it one way and the thumb the other, the palm against it.
+        if (upright && prop is not null)
+        {
+            // Round where the cup is this frame: where it stands until the hand has it, then in the hand.
+            var held = InHand(prop, Palm(hand), Frame(hand), k).Position;
+            var cup = Vector3.Lerp(prop.Position, held, Scalar.Clamp01(carryW));
+            Wrap(at.Ik, a, k.side, hand, cup, at.W * closing);
+        }
+        else
+            Curl(at.Ik, a, k.side, hand, curl);
         // A folder is held by its edge, the thumb under it.
         if (k.kind == ContactKind.Folder)
             Pinch(at.Ik, a, k.side, hand, curl);

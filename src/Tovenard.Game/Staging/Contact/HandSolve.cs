@@ -140,6 +140,97 @@ internal static class HandSolve
         }
     }
 
+    /// <summary>
+    /// Wraps the fingers and the thumb round an upright prop whose side the palm is against, such as a cup, by
+    /// <paramref name="weight"/>: each finger's joints come to lie on a circle about the prop's upright axis through
+    /// <paramref name="axis"/>, the fingers going round one way from the palm and the thumb the other, so that the hand
+    /// holds the cup round its side rather than under it. The circle lies a finger's thickness off the prop's side, the
+    /// side being where the palm is against it.
+    /// </summary>
+    public static void Wrap(VornContactIK ik, VornActor actor, string side, Hand h, Vector3 axis, float weight)
+    {
+        if (weight <= 0.001f)
+            return;
+        var palm = Palm(h);
+        var radius = Math.Clamp((palm - axis).Flat().Length() - FingerInsidePalm, WrapRadiusLeast, WrapRadiusMost);
+        var fingersWay = WayRound(palm, axis, radius, Along(h));
+        foreach (var finger in VornContactIK.HoldFingers)
+            WrapChain(ik, actor, side + finger, axis, radius, fingersWay, weight);
+        WrapChain(ik, actor, side + "Thumb", axis, radius, -fingersWay, weight);
+        actor.MarkHeld(side == "Left", weight);
+    }
+
+    /// <summary>
+    /// How much nearer the prop's axis a wrapped finger's joints are than the palm point, which lies within the
+    /// hand's thickness: the finger is thinner than the palm.
+    /// </summary>
+    private const float FingerInsidePalm = 0.012f;
+
+    /// <summary>The circle a wrapped finger lies on, at its nearest and furthest from the prop's axis, in metres.</summary>
+    private const float WrapRadiusLeast = 0.03f;
+    private const float WrapRadiusMost = 0.08f;
+
+    /// <summary>A fingertip's pad past its last joint, as a share of the last segment's length.</summary>
+    private const float TipShare = 0.85f;
+
+    /// <summary>Lays a finger's three segments, one after the other, along the circle, the way <paramref name="way"/> turns.</summary>
+    private static void WrapChain(
+        VornContactIK ik,
+        VornActor actor,
+        string finger,
+        Vector3 axis,
+        float radius,
+        float way,
+        float weight
+    )
+    {
+        var joints = VornContactIK.HoldJoints;
+        var proximal = VornRig.ActorBone(actor.Transform, finger + joints[0]);
+        var intermediate = VornRig.ActorBone(actor.Transform, finger + joints[1]);
+        var distal = VornRig.ActorBone(actor.Transform, finger + joints[2]);
+        if (proximal is null || intermediate is null || distal is null)
+            return;
+        var last = distal.Position - intermediate.Position;
+        // The last segment's heading, in the middle one's frame, stands for the tip the rig has no bone for.
+        var tipInMiddle = Quaternion.Inverse(intermediate.Rotation).Rotate(last);
+        foreach (var bone in new[] { proximal, intermediate, distal })
+            ik.StampBone(bone);
+        var toMiddle = (intermediate.Position - proximal.Position).Length();
+        ArmTools.Aim(proximal, intermediate.Position, OnCircle(proximal.Position, axis, radius, way, toMiddle), weight);
+        ArmTools.Aim(
+            intermediate,
+            distal.Position,
+            OnCircle(intermediate.Position, axis, radius, way, last.Length()),
+            weight
+        );
+        var tip = distal.Rotation.Rotate(tipInMiddle);
+        ArmTools.Turn(distal, tip, OnCircle(distal.Position, axis, radius, way, TipShare * last.Length()), weight);
+        foreach (var bone in new[] { proximal, intermediate, distal })
+            ik.StampDone(bone);
+    }
+
+    /// <summary>
+    /// The direction from a joint to where the next one lies on the circle about the axis, a segment's length further
+    /// round the way <paramref name="way"/> turns, at the joint's own height.
+    /// </summary>
+    private static Vector3 OnCircle(Vector3 joint, Vector3 axis, float radius, float way, float length)
+    {
+        var from = (joint - axis).Flat();
+        if (from.LengthSquared() < 1e-8f)
+            return Vector3.Zero;
+        var step = 2 * MathF.Asin(Math.Clamp(length / (2 * radius), 0, 1)) * 180 / MathF.PI;
+        var next = Rotations.AngleAxis(way * step, Up).Rotate(from.Normalized()) * radius;
+        return (axis.Flat() + next + new Vector3(0, joint.Y, 0) - joint).Normalized();
+    }
+
+    /// <summary>1 or -1: the turn about up that takes a point on the circle round in the fingers' heading.</summary>
+    private static float WayRound(Vector3 palm, Vector3 axis, float radius, Vector3 along)
+    {
+        var ahead = Vector3.Dot(OnCircle(palm, axis, radius, 1, 0.03f), along);
+        var behind = Vector3.Dot(OnCircle(palm, axis, radius, -1, 0.03f), along);
+        return ahead >= behind ? 1 : -1;
+    }
+
     /// <summary>Where the thumb closes: this far along the fingers from the palm point, and this far to its side.</summary>
     private const float PinchAhead = 0.03f;
     private const float PinchBelow = 0.062f;

@@ -5,7 +5,8 @@ namespace Tovenard.Game.Staging.Props;
 /// <summary>
 /// Holds a flat prop still in one hand for as long as the key lasts: up before the chest and turned to the face to
 /// read, or against the ear. Phones (narrower than 11 cm) lie in the palm, the fingers round the far edge; a folder is
-/// gripped at its near edge, the palm just off it, the fingers flat on its back and the thumb on its cover.
+/// gripped at its near edge, the palm just off it, the fingers flat on its cover and the thumb on its back, so that one
+/// who looks at the reader sees the thumb on the folder and the hand's grip round its edge rather than the back of a hand.
 /// </summary>
 internal static class ReadVerb
 {
@@ -13,9 +14,9 @@ internal static class ReadVerb
 
     /// <summary>How far past a folder's near edge the palm is, and how far in from it the thumb presses the cover.</summary>
     private const float PalmPastEdge = 0.015f;
-    private const float ThumbInFromEdge = 0.025f;
+    private const float ThumbInFromEdge = 0.045f;
 
-    /// <summary>Each finger joint's bend toward a held folder's back, in degrees, so that the fingers lie on it.</summary>
+    /// <summary>Each finger joint's bend toward a held folder's cover, in degrees, so that the fingers lie on it.</summary>
     private static readonly Vector3 OnTheBack = new(4, 6, 8);
 
     public static bool Run(
@@ -70,12 +71,15 @@ internal static class ReadVerb
         }
         var x = qp.Rotate(Vector3.UnitX);
         var along = (0.2f * z - s * x).Normalized();
-        var grip = Rotations.LookRotation(along, n);
+        // The side of the prop the palm is on: behind a phone, which lies in it; before a folder's cover, so that the
+        // fingers are on the cover and the thumb comes round the edge onto the back, the side the reader shows.
+        var palmSide = size.IsPhone || ear ? -n : n;
+        var grip = Rotations.LookRotation(along, -palmSide);
         var gap = ear || size.IsPhone || !k.useCustomGrip ? 0.002f : Math.Clamp(k.gripPalmGap, 0.002f, 0.03f);
         var w = VornPropDriver.AttachWeight(k, t, segDur);
 
         var (c1, c2) = size.IsPhone ? (-0.022f, 0.45f) : (PalmPastEdge, 0.15f);
-        var target = p + s * x * (size.Hx + c1) - z * (size.Hz * c2) - n * (size.Hy + gap);
+        var target = p + s * x * (size.Hx + c1) - z * (size.Hz * c2) + palmSide * (size.Hy + gap);
         var delta = grip * Quaternion.Inverse(palm.Rotation);
         ArmTools.TwoBoneIK(
             upper,
@@ -88,12 +92,12 @@ internal static class ReadVerb
         ArmTools.SwingElbow(upper, lower, hand, ElbowHint(d, actor, side, s, right, front, bodyFront), w);
 
         var degrees = size.IsPhone ? new Vector3(20, 85, 135) : OnTheBack;
-        PhoneHold.Fingers(d, actor, side, along, n, degrees, w);
+        PhoneHold.Fingers(d, actor, side, along, -palmSide, degrees, w);
         if (!ear)
         {
             var q = size.IsPhone
                 ? p + s * x * (0.35f * size.Hx) - z * (0.2f * size.Hz) + n * (size.Hy + 0.008f)
-                : p + s * x * (size.Hx - ThumbInFromEdge) - z * (0.2f * size.Hz) + n * (size.Hy + 0.008f);
+                : p + s * x * (size.Hx - ThumbInFromEdge) - z * (0.2f * size.Hz) - palmSide * (size.Hy + 0.008f);
             var thumb = k.useCustomGrip ? Scalar.Clamp01(k.gripThumb) : 1;
             PhoneHold.AimThumb(d, actor, side, q, w * thumb);
         }
