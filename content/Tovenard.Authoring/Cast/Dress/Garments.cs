@@ -76,6 +76,12 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private const float InnerFillet = 0.008f;
 
     /// <summary>
+    /// How round a neckline's edge is: wider than the top's mesh cells, so that the edge slopes down onto the skin in
+    /// a smooth line. Rounded less, it stood as a low wall that the cells cut into teeth, lit pale against the neck.
+    /// </summary>
+    private const float NecklineRounding = 0.02f;
+
+    /// <summary>
     /// How round a top's lower edge is: a hem rolls under over about as much as the cloth stands off the trousers.
     /// Sharper than the top's mesh cells, the edge ran in teeth, with the belt and skin showing between them.
     /// </summary>
@@ -118,7 +124,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         shell =
             top.Neck == Neckline.Turtle
                 ? Sdf.Common(shell, p.Y - (neckY + 0.05f), 0.004f)
-                : Sdf.Carve(shell, NeckHole(p), EdgeRounding);
+                : Sdf.Carve(shell, NeckHole(p), NecklineRounding);
         if (top.Neck == Neckline.Vee || top.Jacket)
             shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), EdgeRounding);
         foreach (var side in Sides)
@@ -142,7 +148,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
         // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
         shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, OpeningFront - p.Z), 0.003f);
-        shirt = Sdf.Carve(shirt, NeckHole(p), EdgeRounding);
+        shirt = Sdf.Carve(shirt, NeckHole(p), NecklineRounding);
         foreach (var side in Sides)
             shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), EdgeRounding);
         return shirt;
