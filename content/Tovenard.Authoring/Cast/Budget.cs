@@ -16,4 +16,5 @@ public static class Budget
     public const int Lining = 120;
     public const int Shoes = 330;
     public const int Trinket = 160;
+    public const int Glasses = 300;
 }

@@ -316,7 +316,7 @@ public static class FigureBuilder
                         Y = skeleton.At(BoneNames.Hips).Y + 0.12f,
                     },
                     BottomCell,
-                    lining ? null : Cover.Shows(HiddenDepth, BottomCell, garments.Top, garments.Shoes)
+                    lining ? null : BottomShows(garments)
                 ),
                 garments.Bottom,
                 lining ? Budget.Lining : Budget.Bottom,
@@ -424,6 +424,13 @@ public static class FigureBuilder
                 )
             );
             return mesh;
+        }
+
+        private static Func<Vector3, bool> BottomShows(Garments garments)
+        {
+            var shows = Cover.Shows(HiddenDepth, BottomCell, garments.Top, garments.Shoes);
+            // Judged where the trousers are, not half a cell off them, where the top's cloth may have ended already.
+            return p => !garments.UnderTop(Sdf.OntoSurface(garments.Bottom, p)) && shows(p);
         }
 
         /// <summary>

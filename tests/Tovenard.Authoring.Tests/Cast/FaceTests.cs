@@ -1,4 +1,5 @@
 using Tovenard.Authoring.Cast;
+using Tovenard.Authoring.Cast.Body;
 using Tovenard.Authoring.Cast.Dress;
 using Tovenard.Authoring.Cast.Face;
 using Tovenard.Authoring.Cast.Rig;
@@ -274,12 +275,14 @@ public sealed class FaceTests(BuiltCast cast)
     }
 
     [Fact]
-    public void Ears_stand_out_behind_where_the_hair_leaves_them_and_earrings_hang_from_the_lobes()
+    public void Ears_stand_out_behind_and_in_front_where_the_hair_leaves_them_and_earrings_hang_from_the_lobes()
     {
         foreach (var model in cast.Models)
         {
             var design = cast.Design(model);
-            var ears = new Ears(SkeletonBuilder.Build(design.Build));
+            var skeleton = SkeletonBuilder.Build(design.Build);
+            var ears = new Ears(skeleton);
+            var skull = new HeadField(new BodyField(skeleton), design.Jaw);
             var parts = model.Meshes.SelectMany(m => m.Parts).ToList();
             var covered = design.Hair is HairStyle.Long or HairStyle.Bob;
             foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
@@ -293,6 +296,23 @@ public sealed class FaceTests(BuiltCast cast)
                     $"{model.Name}'s {side} ear shows {seen?.Material.Name ?? "nothing"} from behind"
                 );
             }
+            // From straight in front, just outside the widest the head is at the ear's middle: the ear, standing out.
+            if (!covered)
+                foreach (var side in (ReadOnlySpan<Side>)[Side.Left, Side.Right])
+                {
+                    var centre = ears.Centre(side);
+                    var widest = 0f;
+                    for (var z = -0.1f; z < 0.1f; z += 0.002f)
+                    for (var x = 0.05f; x < 0.12f; x += 0.0005f)
+                        if (skull.Skull(new Vector3(side.Sign() * x, centre.Y, z)) < 0)
+                            widest = MathF.Max(widest, x);
+                    var front = new Vector3(side.Sign() * (widest + EarStandsOut), centre.Y, 0.3f);
+                    var (_, seen) = Sight.FirstHit(parts, front, -Vector3.UnitZ);
+                    Assert.True(
+                        seen?.Material.Name.EndsWith("_Skin") == true,
+                        $"{model.Name}'s {side} ear does not stand {EarStandsOut * 1000} mm out of the head from the front"
+                    );
+                }
             if (!design.Earrings)
                 continue;
             var earrings = model.Meshes.Single(m => m.Name.Contains("Earring")).Parts.SelectMany(p => p.Positions);
@@ -303,6 +323,9 @@ public sealed class FaceTests(BuiltCast cast)
             }
         }
     }
+
+    /// <summary>How far past the side of the head an ear shows from the front.</summary>
+    private const float EarStandsOut = 0.006f;
 
     private static Vector3 Bone(CharacterModel model, string name) => model.Bones[model.BoneIndex(name)].Position;
 

@@ -97,6 +97,9 @@ public sealed class MeshTests(BuiltCast cast, ITestOutputHelper output)
         foreach (var model in cast.Models)
         {
             Assert.InRange(model.TriangleCount, 5000, Budget.Character);
+            Assert.All(model.Meshes.Where(m => m.Name.Contains("_Head_Glasses")), glasses =>
+                Assert.InRange(glasses.TriangleCount, 1, Budget.Glasses)
+            );
             var body = model.Meshes.Single(m => m.Name.EndsWith("_Body"));
             var fingertips = body
                 .Parts.SelectMany(p => p.Positions.Select((v, i) => (v, p.Weights[i])))
@@ -132,6 +135,40 @@ public sealed class MeshTests(BuiltCast cast, ITestOutputHelper output)
                 var (_, part) = Sight.FirstHit(parts, surface + new Vector3(0, 0, 0.3f), -Vector3.UnitZ);
                 if (part is null || !part.Material.Name.EndsWith("_Skin"))
                     wrong.Add($"{surface - neck} shows {part?.Material.Name ?? "nothing"}");
+            }
+            Assert.True(wrong.Count == 0, $"{model.Name}: {string.Join("; ", wrong.Take(4))}");
+        }
+    }
+
+    [Fact]
+    public void A_top_worn_over_trousers_hides_their_waist_and_belt_all_round_down_to_its_hem()
+    {
+        // Looked at level from all round, the camera meets the top wherever it falls over the trousers, from just
+        // above where its hem rolls under and the trousers end under it, except inside an open front, where the belt
+        // may show.
+        const float AboveHem = 0.03f;
+        const int Directions = 16;
+        foreach (var model in cast.Models)
+        {
+            var design = cast.Design(model);
+            var outfit = design.Outfit;
+            if (outfit.Top.SkirtLength > 0 || outfit.Bottom.Kind == BottomKind.Skirt)
+                continue;
+            var skeleton = SkeletonBuilder.Build(design.Build);
+            var garments = new Garments(new BodyField(skeleton), outfit);
+            var parts = model.Meshes.SelectMany(m => m.Parts).ToList();
+            var waist = skeleton.At(BoneNames.Hips).Y + 0.03f;
+            var wrong = new List<string>();
+            for (var y = garments.TopHemHeight + AboveHem; y < waist; y += 0.01f)
+            for (var k = 0; k < Directions; k++)
+            {
+                var angle = 2 * MathF.PI * k / Directions;
+                var outward = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+                if (outfit.Top.OpenFront && outward.Z > 0.8f)
+                    continue;
+                var (_, part) = Sight.FirstHit(parts, new Vector3(0, y, 0) + outward * 0.5f, -outward);
+                if (part is null || !part.Material.Name.Contains("_Top"))
+                    wrong.Add($"{part?.Material.Name ?? "nothing"} at {y:F3} m from {angle * 180 / MathF.PI:F0}°");
             }
             Assert.True(wrong.Count == 0, $"{model.Name}: {string.Join("; ", wrong.Take(4))}");
         }

@@ -44,7 +44,7 @@ public sealed class Accessories(Skeleton skeleton)
                         )
                 );
             }
-            Tube.Add(mesh, rim, frame, closed: true);
+            Tube.Add(mesh, rim, frame, closed: true, FrameSides);
             Tube.Add(
                 mesh,
                 [
@@ -54,7 +54,8 @@ public sealed class Accessories(Skeleton skeleton)
                     head + new Vector3(s * 0.082f, 0.076f, -0.03f),
                 ],
                 frame,
-                closed: false
+                closed: false,
+                FrameSides
             );
         }
         Tube.Add(
@@ -65,13 +66,20 @@ public sealed class Accessories(Skeleton skeleton)
                 eyes + new Vector3(0.014f, 0.002f, 0.024f),
             ],
             frame,
-            closed: false
+            closed: false,
+            FrameSides
         );
         return mesh;
     }
 
+    /// <summary>
+    /// Sides of the frame's wire: a flat-sided frame, as real ones are, which smooth normals round off. Round tubes of
+    /// six sides spent 480 triangles on a part a few pixels wide.
+    /// </summary>
+    private const int FrameSides = 4;
+
     /// <summary>Points round each frame's rim: enough for a round frame in a close-up.</summary>
-    private const int RimPoints = 16;
+    private const int RimPoints = 14;
 
     public float Watch(Vector3 p, Side side)
     {

@@ -75,6 +75,26 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     private const float InnerFillet = 0.008f;
 
+    /// <summary>
+    /// How round a neckline's edge is: wider than the top's mesh cells, so that the edge slopes down onto the skin in
+    /// a smooth line. Rounded less, it stood as a low wall that the cells cut into teeth, lit pale against the neck.
+    /// </summary>
+    private const float NecklineRounding = 0.02f;
+
+    /// <summary>
+    /// How round a top's lower edge is: a hem rolls under over about as much as the cloth stands off the trousers.
+    /// Sharper than the top's mesh cells, the edge ran in teeth, with the belt and skin showing between them.
+    /// </summary>
+    private const float HemRounding = 0.012f;
+
+    /// <summary>How far a top over trousers stands clear of them at least, more than its rolled hem curls in.</summary>
+    private const float HemClearance = 0.009f;
+
+    private const float ClearanceBlend = 0.006f;
+
+    /// <summary>How far above the trousers' top the clearance is worked out: above it the trousers lie wholly outside.</summary>
+    private const float ClearanceReach = 0.015f;
+
     public float Top(Vector3 p)
     {
         var torso = body.Torso(p);
@@ -93,14 +113,18 @@ public sealed class Garments(BodyField body, Outfit outfit)
         // Over the waistband a top stands off further, so that it falls over the trousers and their belt.
         var overWaist = TucksIn ? 0f : Math.Clamp((WaistY + 0.06f - p.Y) / 0.06f, 0f, 1f);
         var shell = upper - (thickness + MathF.Max(0, OverWaistThickness - thickness) * overWaist);
+        // Over trousers the top is cut to clear them all round: its own pattern follows the body and the trousers'
+        // follows the legs, and where the hips bent them apart the trousers came out through the top above its hem.
+        if (!TucksIn && top.SkirtLength <= 0 && p.Y < WaistY + ClearanceReach && p.Y > TopHem - HemRounding)
+            shell = Sdf.Blend(shell, Bottom(p) - HemClearance, ClearanceBlend);
         var hem = top.SkirtLength > 0 ? WaistY - 0.02f : TopHem;
-        shell = Sdf.Common(shell, hem - p.Y, EdgeRounding);
+        shell = Sdf.Common(shell, hem - p.Y, HemRounding);
         if (top.SkirtLength > 0)
             shell = Sdf.Blend(shell, Skirt(p, dressHem, WaistY, hips), 0.02f);
         shell =
             top.Neck == Neckline.Turtle
                 ? Sdf.Common(shell, p.Y - (neckY + 0.05f), 0.004f)
-                : Sdf.Carve(shell, NeckHole(p), EdgeRounding);
+                : Sdf.Carve(shell, NeckHole(p), NecklineRounding);
         if (top.Neck == Neckline.Vee || top.Jacket)
             shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), EdgeRounding);
         foreach (var side in Sides)
@@ -124,7 +148,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
         // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
         shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, OpeningFront - p.Z), 0.003f);
-        shirt = Sdf.Carve(shirt, NeckHole(p), EdgeRounding);
+        shirt = Sdf.Carve(shirt, NeckHole(p), NecklineRounding);
         foreach (var side in Sides)
             shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), EdgeRounding);
         return shirt;
@@ -250,6 +274,17 @@ public sealed class Garments(BodyField body, Outfit outfit)
 
     public int ShoePaint(Vector3 centre, Vector3 normal) =>
         centre.Y < SoleHeight + 0.001f && normal.Y < 0.7f || centre.Y < 0.004f ? Trim : Main;
+
+    /// <summary>
+    /// Whether a point of the trousers lies under a top that falls over them, well above its hem: that part never
+    /// shows, however the body bends, and its belt stood so close under the top that it came through the top's
+    /// thinned triangles at the sides. Inside an open front the top has no cloth, and what is there stays.
+    /// </summary>
+    public bool UnderTop(Vector3 p) =>
+        !TucksIn && outfit.Top.SkirtLength <= 0 && p.Y > TopHem + UnderTopMargin && Top(p) < 0;
+
+    /// <summary>How far above the top's hem the trousers under it still go on, so that no gap shows at a swinging hem.</summary>
+    private const float UnderTopMargin = 0.012f;
 
     /// <summary>Whether the bare body shows at a point of its skin.</summary>
     public bool ShowsSkin(Vector3 p) => Top(p) > -SkinTuck && Bottom(p) > -SkinTuck && Shoes(p) > -SkinTuck;

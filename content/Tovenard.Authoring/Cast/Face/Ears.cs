@@ -14,14 +14,14 @@ public sealed class Ears(Skeleton skeleton)
     private readonly Vector3 head = skeleton.At(BoneNames.Head);
 
     /// <summary>How far forward each ear's face turns, as a share of its outward direction.</summary>
-    private const float Lean = 0.25f;
+    private const float Lean = 0.8f;
 
-    private static readonly Vector3 Shell = new(0.0055f, 0.026f, 0.018f);
+    private static readonly Vector3 Shell = new(0.006f, 0.028f, 0.02f);
     private static readonly Vector3 LobeSize = new(0.0048f, 0.0085f, 0.0075f);
     private static readonly Vector3 Bowl = new(0.0036f, 0.015f, 0.0095f);
 
     /// <summary>The middle of the ear on a side, level with the middle of the nose and a little behind the head bone.</summary>
-    public Vector3 Centre(Side side) => head + new Vector3(side.Sign() * 0.086f, 0.058f, -0.006f);
+    public Vector3 Centre(Side side) => head + new Vector3(side.Sign() * 0.09f, 0.058f, -0.006f);
 
     /// <summary>Where an earring passes through the lobe, from which it hangs.</summary>
     public Vector3 Lobe(Side side) => Centre(side) + new Vector3(0, LobeDrop, 0) + Along(side) * LobeForward;
@@ -33,7 +33,7 @@ public sealed class Ears(Skeleton skeleton)
     public (Vector3 Low, Vector3 High) Bounds(Side side)
     {
         var centre = Centre(side);
-        return (centre - new Vector3(0.02f, 0.04f, 0.03f), centre + new Vector3(0.02f, 0.04f, 0.03f));
+        return (centre - new Vector3(0.025f, 0.04f, 0.03f), centre + new Vector3(0.025f, 0.04f, 0.03f));
     }
 
     public float Distance(Vector3 p) => MathF.Min(Ear(p, Side.Left), Ear(p, Side.Right));

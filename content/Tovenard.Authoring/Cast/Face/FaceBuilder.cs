@@ -54,7 +54,13 @@ public sealed class FaceBuilder(BodyField body, SkinBinder binder, HeadField hea
         );
         var surface = BorderPainter
             .Paint(
-                Decimator.Reduce(raw, head.Distance, SkinBudget, BorderPainter.FavourBorders(raw, Side, FaceFront)),
+                Decimator.Reduce(
+                    raw,
+                    head.Distance,
+                    SkinBudget,
+                    BorderPainter.FavourBorders(raw, Side, FaceFront),
+                    even: true
+                ),
                 head.Distance,
                 Side
             )

@@ -27,7 +27,7 @@ public sealed class HeadField(BodyField body, float jaw)
     public Ears Ears { get; } = new(body.Skeleton);
 
     /// <summary>How softly the jaw runs into the neck: small enough that the jaw line shows.</summary>
-    private const float JawFillet = 0.022f;
+    private const float JawFillet = 0.045f;
 
     public float Distance(Vector3 p)
     {

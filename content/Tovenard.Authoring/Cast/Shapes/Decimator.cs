@@ -15,13 +15,47 @@ public static class Decimator
 
     private const double EvennessWeight = 1e-7;
 
+    /// <summary>
+    /// The shape (1 for an equilateral triangle) below which a collapse may not leave a triangle unless it was worse
+    /// already: a long thin triangle spreads its corners' normals over a span they do not fit, and shades in streaks.
+    /// </summary>
+    private const float MinShape = 0.3f;
+
+    /// <summary>How nearly two triangles must face alike for their shared edge to be turned the other way (cosine).</summary>
+    private const float FlipFacingCosine = 0.97f;
+
     /// <param name="importance">Scales the cost of a collapse at a point; large values keep the mesh dense there,
     /// as bending joints need rings of vertices to bend smoothly.</param>
+    /// <param name="even">Whether thinning turns down collapses that leave long thin triangles, as long as the budget
+    /// can still be met, and then turns edges to even out what is left: for skin that does not bend and is seen
+    /// close, such as a face, whose shading shows every sliver as a streak.</param>
     public static SurfaceMesh Reduce(
         SurfaceMesh mesh,
         Field field,
         int targetTriangles,
-        Func<Vector3, float>? importance = null
+        Func<Vector3, float>? importance = null,
+        bool even = false
+    )
+    {
+        // Only where nothing bends: turned edges run across the rings that a bending joint keeps.
+        if (!even)
+            return Reduce(mesh, field, targetTriangles, importance, 0f);
+        // Even triangles come first; where keeping them leaves nothing more to collapse short of the budget, the
+        // budget wins and the rest is thinned without that care.
+        var evenFirst = Reduce(mesh, field, targetTriangles, importance, MinShape);
+        var reduced =
+            evenFirst.TriangleCount > targetTriangles
+                ? Reduce(evenFirst, field, targetTriangles, importance, 0f)
+                : evenFirst;
+        return reduced.TriangleCount < mesh.TriangleCount ? Evened(reduced) : reduced;
+    }
+
+    private static SurfaceMesh Reduce(
+        SurfaceMesh mesh,
+        Field field,
+        int targetTriangles,
+        Func<Vector3, float>? importance,
+        float minShape
     )
     {
         var triangleCount = mesh.TriangleCount;
@@ -98,8 +132,8 @@ public static class Decimator
             at = Sdf.OntoSurface(field, at);
             if (
                 !LinkHolds(a, b, around, triangles, alive)
-                || Flips(a, b, at, around, triangles, alive, positions, noFacing)
-                || Flips(b, a, at, around, triangles, alive, positions, noFacing)
+                || Flips(a, b, at, around, triangles, alive, positions, noFacing, minShape)
+                || Flips(b, a, at, around, triangles, alive, positions, noFacing, minShape)
             )
                 continue;
             foreach (var t in around[b])
@@ -214,7 +248,8 @@ public static class Decimator
         int[] triangles,
         bool[] alive,
         Vector3[] positions,
-        float noFacing
+        float noFacing,
+        float minShape
     )
     {
         foreach (var t in around[moving])
@@ -241,8 +276,136 @@ public static class Decimator
                 || Vector3.Dot(before, after) < MaxTurnCosine * beforeLength * afterLength
             )
                 return true;
+            if (minShape > 0)
+            {
+                var shapeAfter = Shape(p0, p1, p2);
+                if (shapeAfter < minShape && shapeAfter < Shape(positions[i0], positions[i1], positions[i2]))
+                    return true;
+            }
         }
         return false;
+    }
+
+    /// <summary>How near a triangle is to equilateral: 1 for one, towards 0 for a sliver.</summary>
+    private static float Shape(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var doubleArea = Vector3.Cross(b - a, c - a).Length();
+        var edges = Vector3.DistanceSquared(a, b) + Vector3.DistanceSquared(b, c) + Vector3.DistanceSquared(c, a);
+        return edges <= 0 ? 0 : 2 * MathF.Sqrt(3) * doubleArea / edges;
+    }
+
+    /// <summary>
+    /// Turns the shared edge of two triangles that face alike and have one material, where the other diagonal of
+    /// their quad makes the worse of them better: thinning leaves fans of long triangles that one turn each evens out.
+    /// The surface keeps its shape because the two lie nearly in one plane.
+    /// </summary>
+    private static SurfaceMesh Evened(SurfaceMesh mesh)
+    {
+        var tris = mesh.Indices;
+        var labelled = mesh.Labels.Count == mesh.TriangleCount;
+        var positions = mesh.Positions;
+        var edgeOwners = new Dictionary<(int, int), List<int>>();
+        void Own(int t)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var (a, b) = (tris[t * 3 + k], tris[t * 3 + (k + 1) % 3]);
+                var key = (Math.Min(a, b), Math.Max(a, b));
+                if (!edgeOwners.TryGetValue(key, out var owners))
+                    edgeOwners[key] = owners = [];
+                owners.Add(t);
+            }
+        }
+        void Disown(int t)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var (a, b) = (tris[t * 3 + k], tris[t * 3 + (k + 1) % 3]);
+                edgeOwners[(Math.Min(a, b), Math.Max(a, b))].Remove(t);
+            }
+        }
+        for (var t = 0; t < mesh.TriangleCount; t++)
+            Own(t);
+
+        for (var pass = 0; pass < FlipPasses; pass++)
+        {
+            var turned = 0;
+            foreach (var key in edgeOwners.Keys.ToArray())
+            {
+                var owners = edgeOwners[key];
+                if (owners.Count != 2)
+                    continue;
+                var (t, u) = (owners[0], owners[1]);
+                if (labelled && mesh.Labels[t] != mesh.Labels[u])
+                    continue;
+                var (a, b) = key;
+                var c = Opposite(tris, t, a, b);
+                var d = Opposite(tris, u, a, b);
+                if (
+                    c == d
+                    || edgeOwners.TryGetValue((Math.Min(c, d), Math.Max(c, d)), out var taken) && taken.Count > 0
+                )
+                    continue;
+                var (pa, pb, pc, pd) = (positions[a], positions[b], positions[c], positions[d]);
+                var nt = Vector3.Cross(pb - pa, pc - pa);
+                var nu = Vector3.Cross(pb - pa, pd - pa);
+                // The two triangles wind opposite ways round the shared edge, so their normals are nt and -nu.
+                if (Vector3.Dot(nt, -nu) < FlipFacingCosine * nt.Length() * nu.Length())
+                    continue;
+                var worstNow = MathF.Min(Shape(pa, pb, pc), Shape(pa, pb, pd));
+                var worstTurned = MathF.Min(Shape(pc, pd, pa), Shape(pc, pd, pb));
+                if (worstTurned <= worstNow * FlipGain)
+                    continue;
+                // Keep each triangle's winding: t runs a → b → c in some rotation, so the turned pair is (c, d, b)
+                // and (d, c, a) when t holds a before b.
+                var aThenB = FollowedBy(tris, t, a) == b;
+                var (first, second) = aThenB ? ((c, a, d), (d, b, c)) : ((c, d, a), (d, c, b));
+                var normalBefore = nt.Normalized() * (aThenB ? 1 : -1);
+                // Where the quad is not convex, one of the turned triangles would fold over the other.
+                if (
+                    Vector3.Dot(normalBefore, Facing(positions, first)) <= 0
+                    || Vector3.Dot(normalBefore, Facing(positions, second)) <= 0
+                )
+                    continue;
+                Disown(t);
+                Disown(u);
+                (tris[t * 3], tris[t * 3 + 1], tris[t * 3 + 2]) = first;
+                (tris[u * 3], tris[u * 3 + 1], tris[u * 3 + 2]) = second;
+                Own(t);
+                Own(u);
+                turned++;
+            }
+            if (turned == 0)
+                break;
+        }
+        return mesh;
+    }
+
+    private const int FlipPasses = 4;
+
+    /// <summary>How much better the worse triangle must become for an edge to turn, so that no edge turns back and forth.</summary>
+    private const float FlipGain = 1.1f;
+
+    private static Vector3 Facing(List<Vector3> positions, (int A, int B, int C) t) =>
+        Vector3.Cross(positions[t.B] - positions[t.A], positions[t.C] - positions[t.A]);
+
+    private static int Opposite(List<int> tris, int t, int a, int b)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var v = tris[t * 3 + k];
+            if (v != a && v != b)
+                return v;
+        }
+        return a;
+    }
+
+    private static int FollowedBy(List<int> tris, int t, int v)
+    {
+        for (var k = 0; k < 3; k++)
+            if (tris[t * 3 + k] == v)
+                return tris[t * 3 + (k + 1) % 3];
+        return -1;
     }
 
     /// <summary>The summed squared distance to a set of planes, as a symmetric 4 × 4 form.</summary>
