@@ -115,6 +115,68 @@ public sealed class SavedDayTests
         Assert.Equal(["apartment", "hospital"], looks.Order());
     }
 
+    /// <summary>
+    /// A flashback to the very room and people of the present is a staging of its own: the picture is grey for its
+    /// lines alone, and in full colour again once the story is back.
+    /// </summary>
+    [Fact]
+    public void A_flashback_is_grey_while_it_plays_and_the_present_is_in_colour_before_and_after()
+    {
+        var day = new SavedChapter(
+            StoryFiles.Compile(
+                "flashback.yaml",
+                """
+                chapter: 1
+                title: Then
+                play:
+                  - set: apartment
+                    cast: { You: sofa, Chloe: kitchen }
+                  - Chloe: You were here the night it happened.
+                  - set: apartment
+                    flashback: yes
+                    cast: { You: sofa, Chloe: kitchen }
+                  - Chloe: Happy birthday. Don't open it yet.
+                  - You: I'm opening it.
+                  - set: apartment
+                    cast: { You: sofa, Chloe: kitchen }
+                  - You: I remember the paper. Gold, with little boats.
+                  - end
+                """
+            )
+        );
+        using var theatre = day.Theatre(autoNext: false);
+        var clips = day.Chapter.Cues.Clips.ToDictionary(c => c.Id);
+        var seen = new List<(string Line, bool Grey)>();
+
+        theatre.BuildAndStart();
+        for (var frame = 0; frame < LongestChapterSeconds * 60 && !theatre.EndPanel.ActiveSelf; frame++)
+        {
+            if (theatre.Day.IsHoldingForTap && clips.GetValueOrDefault(theatre.Director.Asset!.Name) is { } clip)
+            {
+                var time = theatre.Director.Time;
+                var line = clip.Lines.LastOrDefault(l => l.Start <= time && l.End > l.Start) ?? clip.Lines[^1];
+                RenderPipeline.Current.Settings.Globals.TryGetVector(ShaderProperty.Desaturation, out var grey);
+                if (seen.Count == 0 || seen[^1].Line != line.Text)
+                    seen.Add((line.Text, grey.X > 0.5f));
+                else
+                    Assert.Equal(seen[^1].Grey, grey.X > 0.5f);
+                theatre.Dialogue.OnConversationContinue();
+            }
+            theatre.Game.Step();
+        }
+
+        Assert.True(theatre.EndPanel.ActiveSelf, "The chapter did not reach its end.");
+        Assert.Equal(
+            [
+                ("You were here the night it happened.", false),
+                ("Happy birthday. Don't open it yet.", true),
+                ("I'm opening it.", true),
+                ("I remember the paper. Gold, with little boats.", false),
+            ],
+            seen
+        );
+    }
+
     // The live shot is one of the shown set's, and whoever it frames is there to be seen.
     private static void SeesWhoItFrames(SceneObject content, string where)
     {
@@ -149,6 +211,47 @@ public sealed class SavedDayTests
 
 public sealed class SavedDayFormTests
 {
+    /// <summary>
+    /// Chapter two plays the docks, whose lamp by the water is failing, and asks for a shot over a shoulder: both
+    /// survive the saved form with what they act on, the lamp its own light and the shot a focus on the speaker's
+    /// face, past the listener's shoulder, through a lens that has the last word over the story's own focus.
+    /// </summary>
+    [Fact]
+    public void The_failing_lamp_and_the_focus_over_a_shoulder_reach_the_saved_day()
+    {
+        var root = SavedChapter.Of("chapter-02.yaml").Read();
+        var content = root.Transform.Find(DayComposer.ContentName)!.SceneObject;
+
+        var flickers = content.FindAllInChildren<Game.Staging.Scene.AmbientFlicker>(includeInactive: true);
+        var flicker = Assert.Single(flickers);
+        Assert.Same(flicker.GetComponent<Light>(), flicker.targetLight);
+        Assert.StartsWith("Stage_docks", flicker.Transform.Parent!.Parent!.SceneObject.Name, StringComparison.Ordinal);
+
+        var overs = content
+            .FindAllInChildren<VirtualCamera>(includeInactive: true)
+            .Where(c => c.Name.Contains("_over_", StringComparison.Ordinal))
+            .ToList();
+        Assert.NotEmpty(overs);
+        foreach (var camera in overs)
+        {
+            var focus = camera.GetComponent<Game.Staging.Look.VornShotFocus>();
+            Assert.NotNull(focus);
+            Assert.Null(focus.target);
+            var names = camera.Name.Split("_over_")[1].Split('_');
+            var figures = camera.Transform.Parent!.Parent!.SceneObject.FindAllInChildren<DayFigure>();
+            float Across(string who)
+            {
+                var feet = figures.Single(f => f.actorId == who).Transform.Position - camera.Transform.Position;
+                return new Vector2(feet.X, feet.Z).Length();
+            }
+            Assert.InRange(focus.distance, Across(names[0]) - 0.3f, Across(names[0]) + 0.3f);
+            Assert.True(focus.distance > Across(names[1]) + 0.3f, $"{camera.Name} focuses on the shoulder");
+        }
+        var lens = content.FindInChildren<Game.Staging.Look.VornShotDOF>(includeInactive: true)!;
+        Assert.Same(content.FindInChildren<CameraBrain>(includeInactive: true), lens.brain);
+        Assert.True(lens.GetComponent<Volume>()!.Priority > Game.Staging.Look.StoryDepthOfField.VolumePriority);
+    }
+
     [Fact]
     public void Every_clip_survives_the_saved_form_with_its_cameras_figures_signals_and_music()
     {
