@@ -60,7 +60,16 @@ public sealed class DayComposer(
         // From a typed chapter on, the counters show the economy's stats for good.
         if (sheet.Typed)
             root.AddComponent<VornStatPlateMirror>();
-        var day = new DayFrame(sheet, root, handler, setOf, models, environments, humanoid);
+        var day = new DayFrame(
+            sheet,
+            root,
+            handler,
+            setOf,
+            models,
+            environments,
+            humanoid,
+            sounds(SoundStep.EffectKey(Effects.Creak))
+        );
         var clips = new List<CutSceneClip>();
         foreach (var clip in sheet.Clips)
             clips.Add(
@@ -119,6 +128,7 @@ public sealed class DayComposer(
         private readonly Func<string, SetModel> setOf;
         private readonly Func<string, Model> models;
         private readonly IReadOnlyDictionary<string, string> humanoid;
+        private readonly SoundClip creak;
         private readonly SceneObject content;
         private readonly SceneObject folders;
         private readonly EnviromentManager environment;
@@ -135,10 +145,17 @@ public sealed class DayComposer(
             Func<string, SetModel> setOf,
             Func<string, Model> models,
             EnviromentSO environments,
-            IReadOnlyDictionary<string, string> humanoid
+            IReadOnlyDictionary<string, string> humanoid,
+            SoundClip creak
         )
         {
-            (this.cueSheet, this.setOf, this.models, this.humanoid) = (cueSheet, setOf, models, humanoid);
+            (this.cueSheet, this.setOf, this.models, this.humanoid, this.creak) = (
+                cueSheet,
+                setOf,
+                models,
+                humanoid,
+                creak
+            );
             contacts = new DayContacts(root.AddComponent<VornContactIK>());
             content = DaySet.Child(root.Transform, ContentName);
             folders = DaySet.Child(content.Transform, DayNames.SetsFolder);
@@ -197,6 +214,7 @@ public sealed class DayComposer(
                 content.Transform,
                 models,
                 humanoid,
+                creak,
                 cue.Flashback
             );
             var talks = Conversations(key);

@@ -1,5 +1,6 @@
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sets.Props;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Staging.Props;
@@ -75,6 +76,7 @@ internal sealed class DaySet
         Transform parent,
         Func<string, Model> models,
         IReadOnlyDictionary<string, string> humanoid,
+        SoundClip? creak = null,
         bool flashback = false
     )
     {
@@ -93,7 +95,7 @@ internal sealed class DaySet
         AddLights();
         cameraFolder = Child(Group.Transform, "Cameras");
         if (model.Nodes.Any(n => n.Node.Name == SetModel.Doorway))
-            Door = new DayDoor(name, PropFolder(), model, models(SetsStep.PropKey(PropModels.Prefix + "Door")));
+            Door = new DayDoor(name, PropFolder(), model, models(SetsStep.PropKey(PropModels.Prefix + "Door")), creak);
     }
 
     /// <summary>The set's door, hung closed in its doorway, when the set has one.</summary>

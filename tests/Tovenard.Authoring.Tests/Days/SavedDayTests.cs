@@ -1,5 +1,6 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Sound;
 using Tovenard.Authoring.Tests.Chapters;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.CutScenes;
@@ -175,6 +176,62 @@ public sealed class SavedDayTests
             ],
             seen
         );
+    }
+
+    /// <summary>The hospital's door creaks while its leaf swings open, and is quiet once it stands open.</summary>
+    [Fact]
+    public void A_door_creaks_while_it_swings_and_falls_quiet_when_it_stands_open()
+    {
+        var day = new SavedChapter(
+            StoryFiles.Compile(
+                "door.yaml",
+                """
+                chapter: 1
+                title: Door
+                play:
+                  - set: hospital
+                    cast: { You: chair, Chloe: door }
+                  - Chloe: They'll know more in the morning. I'll find his chart and come straight back.
+                    action: door
+                  - You: Take your time. He's asleep, and I'm not going anywhere tonight.
+                  - Chloe: Back in five minutes. Don't let him talk you into anything.
+                  - end
+                """
+            )
+        );
+        using var theatre = day.Theatre(autoNext: false);
+        theatre.BuildAndStart();
+        var hinge = theatre.Day.ContentRoot!.FindInChildren<Game.Staging.Scene.SoundOnMove>(includeInactive: true)!;
+        var creak = hinge.GetComponent<Engine.Audio.SoundSource>()!;
+        Assert.Equal(SoundStep.EffectKey(Effects.Creak), creak.Clip!.Name);
+        // The stand-in the saved day reads back is a single sample; the creak itself runs longer than a frame.
+        creak.Clip = new Engine.Audio.SoundClip(
+            creak.Clip.Name,
+            Effects.All[Effects.Creak](),
+            channels: 1,
+            sampleRate: Effects.SampleRate
+        );
+        var (turning, creaking, creakingStill) = (0, 0, 0);
+        var last = hinge.Transform.Rotation;
+        for (var frame = 0; frame < LongestChapterSeconds * 60 && !theatre.EndPanel.ActiveSelf; frame++)
+        {
+            if (theatre.Day.IsHoldingForTap)
+                theatre.Dialogue.OnConversationContinue();
+            theatre.Game.Step();
+            var turned = Quaternion.Dot(hinge.Transform.Rotation, last) <= 0.999999f;
+            last = hinge.Transform.Rotation;
+            turning += turned ? 1 : 0;
+            creaking += creak.IsPlaying ? 1 : 0;
+            // A frame's lag: the hinge reads its turn before the timeline moves it, so the sound starts a frame
+            // after a turn begins and stops a frame after it ends; the pull and the swing after it are two turns.
+            creakingStill += creak.IsPlaying && !turned ? 1 : 0;
+        }
+
+        Assert.True(theatre.EndPanel.ActiveSelf, "The chapter did not reach its end.");
+        Assert.InRange(turning, 20, 200);
+        Assert.InRange(creaking, 20, turning + 2);
+        Assert.InRange(creakingStill, 0, 4);
+        Assert.False(creak.IsPlaying);
     }
 
     // The live shot is one of the shown set's, and whoever it frames is there to be seen.
