@@ -28,6 +28,7 @@ internal sealed class CueWriter
     private string setShot = DefaultShot;
     private string? lineShot;
     private bool established;
+    private bool flashback;
 
     /// <summary>The set the chapter opens on, for the clip behind the home screen.</summary>
     public string? FirstSet { get; private set; }
@@ -36,6 +37,7 @@ internal sealed class CueWriter
     {
         set = step.Set;
         marks = step.Marks;
+        flashback = step.Flashback;
         setShot = step.Shot ?? DefaultShot;
         lineShot = setShot == DefaultShot ? null : setShot;
         established = false;
@@ -87,7 +89,8 @@ internal sealed class CueWriter
             Math.Round(clock + skip + dream + seconds, 3),
             EndsWithAdvance: kind != CueKind.End,
             Image: directions?.Image,
-            Skip: skip
+            Skip: skip,
+            Flashback: flashback
         );
         clock = cue.End;
         lines.Add(cue);

@@ -18,7 +18,8 @@ public enum CueKind
 
 /// <summary>
 /// One entry as the timeline plays it: who speaks to whom, where everyone stands, the shot, mood and actions, and
-/// when it starts and ends inside its clip, the picture it shows, if any, and how much of its start the cut scene skips. When <see cref="EndsWithAdvance"/> is set, the timeline moves the
+/// when it starts and ends inside its clip, the picture it shows, if any, how much of its start the cut scene skips, and
+/// whether its set is seen as it was, in a flashback. When <see cref="EndsWithAdvance"/> is set, the timeline moves the
 /// conversation on at <see cref="End"/>.
 /// </summary>
 public sealed record LineCue(
@@ -38,7 +39,8 @@ public sealed record LineCue(
     double End,
     bool EndsWithAdvance,
     string? Image = null,
-    double Skip = 0
+    double Skip = 0,
+    bool Flashback = false
 );
 
 /// <summary>

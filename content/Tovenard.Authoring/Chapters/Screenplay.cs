@@ -34,9 +34,17 @@ public sealed record Screenplay(
 /// <summary>A step of the play, with where it was written.</summary>
 public abstract record Step(SourcePlace Place);
 
-/// <summary>The scene moves to a set, with who stands at which mark.</summary>
-public sealed record SetStep(SourcePlace Place, string Set, IReadOnlyDictionary<string, string> Marks, string? Shot)
-    : Step(Place);
+/// <summary>
+/// The scene moves to a set, with who stands at which mark; in a <see cref="Flashback"/>, the set as it was, seen in
+/// grey until the story moves on to another set.
+/// </summary>
+public sealed record SetStep(
+    SourcePlace Place,
+    string Set,
+    IReadOnlyDictionary<string, string> Marks,
+    string? Shot,
+    bool Flashback = false
+) : Step(Place);
 
 /// <summary>
 /// A spoken line. <see cref="Speaker"/> is a cast name or <see cref="Screenplay"/>'s hero, "You". Its

@@ -112,12 +112,13 @@ public static class ScreenplayReader
             switch (key)
             {
                 case "set":
-                    KnownKeys(map, "set", "cast", "shot");
+                    KnownKeys(map, "set", "cast", "shot", "flashback");
                     return new SetStep(
                         At(node),
                         Text(firstValue),
                         Optional(map, "cast") is YamlMappingNode cast ? Marks(cast) : new Dictionary<string, string>(),
-                        Optional(map, "shot") is { } shot ? Text(shot) : null
+                        Optional(map, "shot") is { } shot ? Text(shot) : null,
+                        Optional(map, "flashback") is { } flashback && Bool(flashback)
                     );
                 case "choose":
                     KnownKeys(map, "choose");

@@ -8,6 +8,7 @@ using Tovenard.Engine.Timelines;
 using Tovenard.Game.Chat.Economy.Plates;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Staging.Contact;
+using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Story.CutScenes;
 using Tovenard.Game.Story.Days;
 using Tovenard.Game.Story.Environment;
@@ -33,6 +34,10 @@ public sealed class DayComposer(
     public const string DirectorName = "Director";
     public const string DayCameraName = "Day Camera";
     public const string ColdOpenName = "Cold Open";
+    public const string ShotFocusName = "Shot Focus";
+
+    /// <summary>Above the story's automatic depth of field, so that a shot's own focus wins while it is live.</summary>
+    public const float ShotFocusPriority = StoryDepthOfField.VolumePriority + 10;
 
     /// <summary>The cold open's frame packs for the two heroes' own looks; the variant looks have theirs.</summary>
     public const string AvaDreamPack = HMHero.ResourceFolder + "qv01_dream_ava";
@@ -55,7 +60,16 @@ public sealed class DayComposer(
         // From a typed chapter on, the counters show the economy's stats for good.
         if (sheet.Typed)
             root.AddComponent<VornStatPlateMirror>();
-        var day = new DayFrame(sheet, root, handler, setOf, models, environments, humanoid);
+        var day = new DayFrame(
+            sheet,
+            root,
+            handler,
+            setOf,
+            models,
+            environments,
+            humanoid,
+            sounds(SoundStep.EffectKey(Effects.Creak))
+        );
         var clips = new List<CutSceneClip>();
         foreach (var clip in sheet.Clips)
             clips.Add(
@@ -114,6 +128,7 @@ public sealed class DayComposer(
         private readonly Func<string, SetModel> setOf;
         private readonly Func<string, Model> models;
         private readonly IReadOnlyDictionary<string, string> humanoid;
+        private readonly SoundClip creak;
         private readonly SceneObject content;
         private readonly SceneObject folders;
         private readonly EnviromentManager environment;
@@ -130,10 +145,17 @@ public sealed class DayComposer(
             Func<string, SetModel> setOf,
             Func<string, Model> models,
             EnviromentSO environments,
-            IReadOnlyDictionary<string, string> humanoid
+            IReadOnlyDictionary<string, string> humanoid,
+            SoundClip creak
         )
         {
-            (this.cueSheet, this.setOf, this.models, this.humanoid) = (cueSheet, setOf, models, humanoid);
+            (this.cueSheet, this.setOf, this.models, this.humanoid, this.creak) = (
+                cueSheet,
+                setOf,
+                models,
+                humanoid,
+                creak
+            );
             contacts = new DayContacts(root.AddComponent<VornContactIK>());
             content = DaySet.Child(root.Transform, ContentName);
             folders = DaySet.Child(content.Transform, DayNames.SetsFolder);
@@ -148,8 +170,9 @@ public sealed class DayComposer(
             camera.FieldOfView = ShotFraming.WideFieldOfView;
             camera.BackgroundColor = DaySet.Background;
             camera.DrawsSky = true;
-            cameraObject.AddComponent<CameraBrain>();
+            var brain = cameraObject.AddComponent<CameraBrain>();
             cameraObject.AddComponent<DayFocus>();
+            AddShotFocus(cameraObject, brain);
             handler.levelCamera = cameraObject;
 
             var directorObject = DaySet.Child(root.Transform, DirectorName);
@@ -158,10 +181,23 @@ public sealed class DayComposer(
         }
 
         /// <summary>
+        /// The lens of the shots that carry a focus of their own, through a lens's blur, in front of the face as well
+        /// as behind it; its volume lies above the story's automatic focus, which every other shot keeps.
+        /// </summary>
+        private static void AddShotFocus(SceneObject cameraObject, CameraBrain brain)
+        {
+            var lens = DaySet.Child(cameraObject.Transform, ShotFocusName);
+            lens.AddComponent<Volume>().Priority = ShotFocusPriority;
+            var shots = lens.AddComponent<VornShotDOF>();
+            shots.brain = brain;
+            shots.mode = VornShotDOF.Mode.Bokeh;
+        }
+
+        /// <summary>
         /// The staging a line plays on: its set with the people its set step placed, on their marks. A set the
         /// screenplay comes back to with the same people is the same staging; with other people or marks it is one
         /// of its own, with its own figures and cameras, so that no one stands on a mark another now has, and no
-        /// one waits on the set before the screenplay brings them on.
+        /// one waits on the set before the screenplay brings them on; so is a flashback to a set.
         /// </summary>
         public DaySet Stage(LineCue cue)
         {
@@ -170,7 +206,17 @@ public sealed class DayComposer(
                 return made;
             var earlier = order.Count(s => s.SetName == cue.Set);
             var name = earlier == 0 ? cue.Set : $"{cue.Set}_{earlier + 1}";
-            var set = new DaySet(name, cue.Set, setOf(cue.Set), Folder(cue.Set), content.Transform, models, humanoid);
+            var set = new DaySet(
+                name,
+                cue.Set,
+                setOf(cue.Set),
+                Folder(cue.Set),
+                content.Transform,
+                models,
+                humanoid,
+                creak,
+                cue.Flashback
+            );
             var talks = Conversations(key);
             set.Cast(cue.Marks, who => talks.GetValueOrDefault(who));
             stagings[key] = set;
@@ -195,8 +241,11 @@ public sealed class DayComposer(
                 );
         }
 
+        // A flashback is a staging of its own, even with the same people on the same marks: it is seen in grey.
         private static string StagingKey(LineCue cue) =>
-            cue.Set + ":" + string.Join(",", cue.Marks.OrderBy(m => m.Key, StringComparer.Ordinal));
+            cue.Set
+            + (cue.Flashback ? " as it was:" : ":")
+            + string.Join(",", cue.Marks.OrderBy(m => m.Key, StringComparer.Ordinal));
 
         private SceneObject Folder(string setName)
         {

@@ -1,8 +1,10 @@
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sets.Props;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Staging;
 using Tovenard.Game.Staging.Contact;
+using Tovenard.Game.Staging.Scene;
 
 namespace Tovenard.Authoring.Days;
 
@@ -29,8 +31,11 @@ public sealed class DayDoor
 
     private readonly Vector3 intoRoom;
 
-    /// <summary>Hangs the leaf, closed, under <paramref name="parent"/> at the set's doorway.</summary>
-    public DayDoor(string staging, Transform parent, SetModel set, Model leaf)
+    /// <summary>
+    /// Hangs the leaf, closed, under <paramref name="parent"/> at the set's doorway; given a
+    /// <paramref name="creak"/>, its hinge creaks while it turns.
+    /// </summary>
+    public DayDoor(string staging, Transform parent, SetModel set, Model leaf, SoundClip? creak = null)
     {
         var doorway = set.Nodes.First(n => n.Node.Name == SetModel.Doorway);
         var hinge = set.Nodes.First(n => n.Node.Name == SetModel.DoorHinge);
@@ -39,6 +44,11 @@ public sealed class DayDoor
         Hinge.Transform.LocalPosition = hinge.Position;
         Hinge.Transform.LocalRotation = hinge.Rotation;
         Hinge.AddComponent<PlacedModel>().model = leaf;
+        if (creak is not null)
+        {
+            Hinge.AddComponent<SoundSource>().Clip = creak;
+            Hinge.AddComponent<SoundOnMove>();
+        }
         var handle = DaySet.Child(Hinge.Transform, "DoorHandle_" + staging);
         handle.Transform.LocalPosition = PropModels.HandleAt;
         HandleName = handle.Name;

@@ -1,8 +1,10 @@
 using Tovenard.Authoring.Sets;
 using Tovenard.Authoring.Sets.Props;
+using Tovenard.Engine.Audio;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Staging.Look;
 using Tovenard.Game.Staging.Props;
+using Tovenard.Game.Staging.Scene;
 using Tovenard.Game.Story.Days;
 
 namespace Tovenard.Authoring.Days;
@@ -24,11 +26,17 @@ internal sealed class DaySet
     private const float OverFocusRadius = 1.3f;
     private const float TwoShotFocusRadius = 0.8f;
 
+    /// <summary>The f-number over a shoulder: wide open, for a shoulder soft at arm's length and a face in focus.</summary>
+    private const float OverAperture = 2;
+
     /// <summary>How far a standing figure turns from facing the front toward the others, from 0 to 1.</summary>
     private const float TurnTowardOthers = 0.65f;
 
     /// <summary>How far a standing figure turns from the set's front at most, in radians.</summary>
     private const float MostTurnFromFront = 70 * MathF.PI / 180;
+
+    /// <summary>How grey a flashback's set is seen: a trace of colour keeps its lamps warm.</summary>
+    private const float FlashbackGrey = 0.85f;
 
     /// <summary>A pair further apart than this, in metres, would be too small in one picture to read their faces.</summary>
     private const float TwoShotWidestApart = 2.0f;
@@ -70,7 +78,9 @@ internal sealed class DaySet
         SceneObject folder,
         Transform parent,
         Func<string, Model> models,
-        IReadOnlyDictionary<string, string> humanoid
+        IReadOnlyDictionary<string, string> humanoid,
+        SoundClip? creak = null,
+        bool flashback = false
     )
     {
         (Name, SetName, this.model, Folder, this.models, this.humanoid) = (
@@ -82,10 +92,13 @@ internal sealed class DaySet
             humanoid
         );
         Group = Child(parent, "Stage_" + name);
+        // The grey holds while the group is shown and lifts as it is hidden, when the story moves on.
+        if (flashback)
+            Group.AddComponent<FlashbackDesaturateController>().amount = FlashbackGrey;
         AddLights();
         cameraFolder = Child(Group.Transform, "Cameras");
         if (model.Nodes.Any(n => n.Node.Name == SetModel.Doorway))
-            Door = new DayDoor(name, PropFolder(), model, models(SetsStep.PropKey(PropModels.Prefix + "Door")));
+            Door = new DayDoor(name, PropFolder(), model, models(SetsStep.PropKey(PropModels.Prefix + "Door")), creak);
     }
 
     /// <summary>The set's door, hung closed in its doorway, when the set has one.</summary>
@@ -251,6 +264,13 @@ internal sealed class DaySet
             "over" => OverFocusRadius,
             _ => TwoShotFocusRadius,
         };
+        // Over a shoulder the lens is focused on the face it looks at, so the shoulder before it goes soft too.
+        if (kind == "over")
+        {
+            var focus = camera.SceneObject.AddComponent<VornShotFocus>();
+            focus.distance = Vector3.Dot(eyes - frame.Position, Vector3.Normalize(frame.LookAt - frame.Position));
+            focus.aperture = OverAperture;
+        }
         return camera;
     }
 
@@ -463,7 +483,11 @@ internal sealed class DaySet
     {
         var lights = Child(Group.Transform, "Lights");
         foreach (var source in model.Lights)
-            source.Light(Child(lights.Transform, source.Name));
+        {
+            var light = source.Light(Child(lights.Transform, source.Name));
+            if (source.Flickers)
+                light.SceneObject.AddComponent<AmbientFlicker>().targetLight = light;
+        }
         if (model.Air is { } air)
             AddEnvironment(air);
     }

@@ -442,10 +442,20 @@ public static class SetKit
         Vector3 at,
         Vector3 colour,
         float intensity = 1.4f,
-        float range = 4.5f
+        float range = 4.5f,
+        bool flickers = false
     ) =>
         set.Lights.Add(
-            new SetLight("Practical_" + name, SetLightKind.Point, colour, intensity, at, Vector3.Zero, range)
+            new SetLight(
+                "Practical_" + name,
+                SetLightKind.Point,
+                colour,
+                intensity,
+                at,
+                Vector3.Zero,
+                range,
+                Flickers: flickers
+            )
         );
 
     public static readonly Vector3 Warm = new(1f, 0.7f, 0.4f);

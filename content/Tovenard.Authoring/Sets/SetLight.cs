@@ -14,7 +14,8 @@ public enum SetLightKind
 
 /// <summary>
 /// One light of a set, placed in the set's own space: a directional or spot light shines along the forward axis of
-/// the rotation given by <see cref="Angles"/> (degrees, applied z, x, then y). Colours are linear.
+/// the rotation given by <see cref="Angles"/> (degrees, applied z, x, then y). Colours are linear. A light that
+/// <see cref="Flickers"/> is a failing practical: its intensity wavers and now and then drops out for a moment.
 /// </summary>
 public sealed record SetLight(
     string Name,
@@ -24,7 +25,8 @@ public sealed record SetLight(
     Vector3 Position,
     Vector3 Angles,
     float RangeMetres = 10,
-    float SpotAngleDegrees = 45
+    float SpotAngleDegrees = 45,
+    bool Flickers = false
 )
 {
     /// <summary>Places and turns <paramref name="holder"/> where the light stands, and gives it the light.</summary>

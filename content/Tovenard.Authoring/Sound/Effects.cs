@@ -13,6 +13,9 @@ public static class Effects
     public const string Hit = "hit";
     public const string Glass = "glass";
 
+    /// <summary>A door's hinge as the leaf swings.</summary>
+    public const string Creak = "creak";
+
     public static IReadOnlyDictionary<string, Func<float[]>> All { get; } =
         new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
         {
@@ -32,6 +35,7 @@ public static class Effects
             [Ring] = () => PhoneRing(),
             [Hit] = () => Thud(),
             [Glass] = () => Shatter(),
+            [Creak] = () => HingeCreak(),
         };
 
     /// <summary>A short sine blip with a little click of air in front.</summary>
@@ -215,6 +219,38 @@ public static class Effects
             }
         }
         Tone.Finish(samples, 1, SampleRate, 0.55);
+        return samples;
+    }
+
+    /// <summary>
+    /// A hinge that wants oil: the pin sticks and slips, each slip a tick that rings in the leaf's wood, quick as the
+    /// swing starts and slower as it eases, rising a little in pitch as the pin binds.
+    /// </summary>
+    private static float[] HingeCreak()
+    {
+        const double Seconds = 0.9;
+        var samples = Buffer(Seconds);
+        var noise = new Random(31);
+        var squeal = Biquad.BandPass(SampleRate, 1150, 9);
+        var wood = Biquad.BandPass(SampleRate, 420, 2.5);
+        var slip = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            var along = t / Seconds;
+            var slipsPerSecond = 95 - 45 * along + 12 * Math.Sin(2 * Math.PI * 3.1 * t);
+            slip += slipsPerSecond / SampleRate;
+            var tick = 0.0;
+            if (slip >= 1)
+            {
+                slip -= 1;
+                tick = 0.7 + 0.3 * noise.NextDouble();
+            }
+            var swell = Math.Sin(Math.PI * Math.Min(1, along * 1.15)) * (1 - 0.4 * along);
+            var pitch = 1 + 0.12 * along;
+            samples[i] = (float)(swell * (squeal.Next(tick * pitch) + 0.6 * wood.Next(tick)));
+        }
+        Tone.Finish(samples, 1, SampleRate, 0.35, fadeSeconds: 0.02);
         return samples;
     }
 

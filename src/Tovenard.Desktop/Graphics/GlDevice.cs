@@ -273,11 +273,15 @@ public sealed partial class GlDevice : IGraphicsDevice, IDisposable
         );
         gl.Uniform1(composite["uBlurred"], 2);
         gl.Uniform2(composite["uOrigin"], rect.X, rect.Y);
+        gl.Uniform1(composite["uDesaturation"], Desaturation(frame.Settings));
         gl.BindVertexArray(emptyVao);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
         gl.DepthMask(true);
         gl.Disable(EnableCap.Blend);
     }
+
+    private static float Desaturation(RenderSettings settings) =>
+        settings.Globals.TryGetVector(ShaderProperty.Desaturation, out var amount) ? Math.Clamp(amount.X, 0, 1) : 0;
 
     /// <summary>Draws the picture blurred by depth into the half-size picture the copy to the screen mixes in.</summary>
     private void DrawBlurred(CameraFrame frame, GlFramebuffer picture, ShaderSources.DepthOfFieldKind mode)

@@ -390,8 +390,8 @@ internal static class ShaderSources
     }
 
     /// <summary>
-    /// Copies a camera's picture to its place: sharp where it is in focus, with its edges smoothed, and turning into
-    /// the half-size blurred picture as the circle of confusion grows.
+    /// Copies a camera's picture to its place: sharp where it is in focus, with its edges smoothed, turning into
+    /// the half-size blurred picture as the circle of confusion grows, and as grey as the global desaturation asks.
     /// </summary>
     public const string CompositeFragment =
         "#version 330 core\nin vec2 vUv;\nout vec4 outColor;\n"
@@ -399,6 +399,7 @@ internal static class ShaderSources
         + """
             uniform sampler2D uBlurred;
             uniform ivec2 uOrigin;
+            uniform float uDesaturation;
 
             float luma(vec4 color) { return dot(color.rgb, vec3(0.299, 0.587, 0.114)); }
 
@@ -437,6 +438,8 @@ internal static class ShaderSources
                 // begins.
                 color = mix(color, texture(uBlurred, vUv), smoothstep(0.5, 1.5, blurOf(vUv)));
             #endif
+                // Grey keeps each pixel's brightness, so a scene from the past reads as the same room.
+                color.rgb = mix(color.rgb, vec3(luma(color)), uDesaturation);
                 outColor = color;
             }
             """;

@@ -8,9 +8,12 @@ public sealed class SoundSource : Component
 {
     private readonly List<Voice> onceShots = [];
     private Voice? main;
+
+    [Saved]
     private float volume = 1;
 
     /// <summary>The clip <see cref="Play"/> plays; changing it stops the one playing.</summary>
+    [field: Saved]
     public SoundClip? Clip
     {
         get;
@@ -34,6 +37,7 @@ public sealed class SoundSource : Component
         }
     }
 
+    [Saved]
     private bool loopSetting;
 
     public float Volume
@@ -42,10 +46,12 @@ public sealed class SoundSource : Component
         set => volume = Math.Clamp(value, 0, 1);
     }
 
+    [field: Saved]
     public bool Mute { get; set; }
 
     public MixerGroup? Group { get; set; }
 
+    [field: Saved]
     public bool PlayOnStart { get; set; }
 
     public bool IsPlaying => main is { Finished: false } && !IsPaused;

@@ -3,6 +3,12 @@ namespace Tovenard.Engine.Rendering;
 /// <summary>The depth-of-field settings of one volume profile. Distances in metres, the aperture as an f-number.</summary>
 public sealed class DepthOfField
 {
+    /// <summary>
+    /// An inactive override takes no part in the blend, so a volume of high priority can stand aside for a shot
+    /// without switching off what the volumes under it ask for.
+    /// </summary>
+    public bool Active { get; set; } = true;
+
     public Overridable<DepthOfFieldMode> Mode { get; } = new(DepthOfFieldMode.Off);
 
     public Overridable<float> GaussianStart { get; } = new(10);

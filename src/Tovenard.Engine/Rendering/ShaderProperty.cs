@@ -39,4 +39,10 @@ public static class ShaderProperty
 
     /// <summary>Shine of highlights, 0 (matte) to 1 (glossy).</summary>
     public const string Gloss = "gloss";
+
+    /// <summary>
+    /// A global value: how far every camera's picture goes to grey, 0 (full colour, the default) to 1, as a scene
+    /// from the past does.
+    /// </summary>
+    public const string Desaturation = "_FlashbackDesaturate";
 }

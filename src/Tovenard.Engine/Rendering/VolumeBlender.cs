@@ -20,7 +20,7 @@ internal static class VolumeBlender
         {
             var settings = volume.Profile.OrNone()?.DepthOfField;
             var weight = Math.Clamp(volume.Weight, 0, 1);
-            if (settings is null || weight <= 0)
+            if (settings is null || !settings.Active || weight <= 0)
                 continue;
             if (settings.Mode.Overridden)
             {

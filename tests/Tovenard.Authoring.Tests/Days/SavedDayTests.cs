@@ -1,5 +1,6 @@
 using Tovenard.Authoring.Chapters;
 using Tovenard.Authoring.Days;
+using Tovenard.Authoring.Sound;
 using Tovenard.Authoring.Tests.Chapters;
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Story.CutScenes;
@@ -115,6 +116,124 @@ public sealed class SavedDayTests
         Assert.Equal(["apartment", "hospital"], looks.Order());
     }
 
+    /// <summary>
+    /// A flashback to the very room and people of the present is a staging of its own: the picture is grey for its
+    /// lines alone, and in full colour again once the story is back.
+    /// </summary>
+    [Fact]
+    public void A_flashback_is_grey_while_it_plays_and_the_present_is_in_colour_before_and_after()
+    {
+        var day = new SavedChapter(
+            StoryFiles.Compile(
+                "flashback.yaml",
+                """
+                chapter: 1
+                title: Then
+                play:
+                  - set: apartment
+                    cast: { You: sofa, Chloe: kitchen }
+                  - Chloe: You were here the night it happened.
+                  - set: apartment
+                    flashback: yes
+                    cast: { You: sofa, Chloe: kitchen }
+                  - Chloe: Happy birthday. Don't open it yet.
+                  - You: I'm opening it.
+                  - set: apartment
+                    cast: { You: sofa, Chloe: kitchen }
+                  - You: I remember the paper. Gold, with little boats.
+                  - end
+                """
+            )
+        );
+        using var theatre = day.Theatre(autoNext: false);
+        var clips = day.Chapter.Cues.Clips.ToDictionary(c => c.Id);
+        var seen = new List<(string Line, bool Grey)>();
+
+        theatre.BuildAndStart();
+        for (var frame = 0; frame < LongestChapterSeconds * 60 && !theatre.EndPanel.ActiveSelf; frame++)
+        {
+            if (theatre.Day.IsHoldingForTap && clips.GetValueOrDefault(theatre.Director.Asset!.Name) is { } clip)
+            {
+                var time = theatre.Director.Time;
+                var line = clip.Lines.LastOrDefault(l => l.Start <= time && l.End > l.Start) ?? clip.Lines[^1];
+                RenderPipeline.Current.Settings.Globals.TryGetVector(ShaderProperty.Desaturation, out var grey);
+                if (seen.Count == 0 || seen[^1].Line != line.Text)
+                    seen.Add((line.Text, grey.X > 0.5f));
+                else
+                    Assert.Equal(seen[^1].Grey, grey.X > 0.5f);
+                theatre.Dialogue.OnConversationContinue();
+            }
+            theatre.Game.Step();
+        }
+
+        Assert.True(theatre.EndPanel.ActiveSelf, "The chapter did not reach its end.");
+        Assert.Equal(
+            [
+                ("You were here the night it happened.", false),
+                ("Happy birthday. Don't open it yet.", true),
+                ("I'm opening it.", true),
+                ("I remember the paper. Gold, with little boats.", false),
+            ],
+            seen
+        );
+    }
+
+    /// <summary>The hospital's door creaks while its leaf swings open, and is quiet once it stands open.</summary>
+    [Fact]
+    public void A_door_creaks_while_it_swings_and_falls_quiet_when_it_stands_open()
+    {
+        var day = new SavedChapter(
+            StoryFiles.Compile(
+                "door.yaml",
+                """
+                chapter: 1
+                title: Door
+                play:
+                  - set: hospital
+                    cast: { You: chair, Chloe: door }
+                  - Chloe: They'll know more in the morning. I'll find his chart and come straight back.
+                    action: door
+                  - You: Take your time. He's asleep, and I'm not going anywhere tonight.
+                  - Chloe: Back in five minutes. Don't let him talk you into anything.
+                  - end
+                """
+            )
+        );
+        using var theatre = day.Theatre(autoNext: false);
+        theatre.BuildAndStart();
+        var hinge = theatre.Day.ContentRoot!.FindInChildren<Game.Staging.Scene.SoundOnMove>(includeInactive: true)!;
+        var creak = hinge.GetComponent<Engine.Audio.SoundSource>()!;
+        Assert.Equal(SoundStep.EffectKey(Effects.Creak), creak.Clip!.Name);
+        // The stand-in the saved day reads back is a single sample; the creak itself runs longer than a frame.
+        creak.Clip = new Engine.Audio.SoundClip(
+            creak.Clip.Name,
+            Effects.All[Effects.Creak](),
+            channels: 1,
+            sampleRate: Effects.SampleRate
+        );
+        var (turning, creaking, creakingStill) = (0, 0, 0);
+        var last = hinge.Transform.Rotation;
+        for (var frame = 0; frame < LongestChapterSeconds * 60 && !theatre.EndPanel.ActiveSelf; frame++)
+        {
+            if (theatre.Day.IsHoldingForTap)
+                theatre.Dialogue.OnConversationContinue();
+            theatre.Game.Step();
+            var turned = Quaternion.Dot(hinge.Transform.Rotation, last) <= 0.999999f;
+            last = hinge.Transform.Rotation;
+            turning += turned ? 1 : 0;
+            creaking += creak.IsPlaying ? 1 : 0;
+            // A frame's lag: the hinge reads its turn before the timeline moves it, so the sound starts a frame
+            // after a turn begins and stops a frame after it ends; the pull and the swing after it are two turns.
+            creakingStill += creak.IsPlaying && !turned ? 1 : 0;
+        }
+
+        Assert.True(theatre.EndPanel.ActiveSelf, "The chapter did not reach its end.");
+        Assert.InRange(turning, 20, 200);
+        Assert.InRange(creaking, 20, turning + 2);
+        Assert.InRange(creakingStill, 0, 4);
+        Assert.False(creak.IsPlaying);
+    }
+
     // The live shot is one of the shown set's, and whoever it frames is there to be seen.
     private static void SeesWhoItFrames(SceneObject content, string where)
     {
@@ -149,6 +268,47 @@ public sealed class SavedDayTests
 
 public sealed class SavedDayFormTests
 {
+    /// <summary>
+    /// Chapter two plays the docks, whose lamp by the water is failing, and asks for a shot over a shoulder: both
+    /// survive the saved form with what they act on, the lamp its own light and the shot a focus on the speaker's
+    /// face, past the listener's shoulder, through a lens that has the last word over the story's own focus.
+    /// </summary>
+    [Fact]
+    public void The_failing_lamp_and_the_focus_over_a_shoulder_reach_the_saved_day()
+    {
+        var root = SavedChapter.Of("chapter-02.yaml").Read();
+        var content = root.Transform.Find(DayComposer.ContentName)!.SceneObject;
+
+        var flickers = content.FindAllInChildren<Game.Staging.Scene.AmbientFlicker>(includeInactive: true);
+        var flicker = Assert.Single(flickers);
+        Assert.Same(flicker.GetComponent<Light>(), flicker.targetLight);
+        Assert.StartsWith("Stage_docks", flicker.Transform.Parent!.Parent!.SceneObject.Name, StringComparison.Ordinal);
+
+        var overs = content
+            .FindAllInChildren<VirtualCamera>(includeInactive: true)
+            .Where(c => c.Name.Contains("_over_", StringComparison.Ordinal))
+            .ToList();
+        Assert.NotEmpty(overs);
+        foreach (var camera in overs)
+        {
+            var focus = camera.GetComponent<Game.Staging.Look.VornShotFocus>();
+            Assert.NotNull(focus);
+            Assert.Null(focus.target);
+            var names = camera.Name.Split("_over_")[1].Split('_');
+            var figures = camera.Transform.Parent!.Parent!.SceneObject.FindAllInChildren<DayFigure>();
+            float Across(string who)
+            {
+                var feet = figures.Single(f => f.actorId == who).Transform.Position - camera.Transform.Position;
+                return new Vector2(feet.X, feet.Z).Length();
+            }
+            Assert.InRange(focus.distance, Across(names[0]) - 0.3f, Across(names[0]) + 0.3f);
+            Assert.True(focus.distance > Across(names[1]) + 0.3f, $"{camera.Name} focuses on the shoulder");
+        }
+        var lens = content.FindInChildren<Game.Staging.Look.VornShotDOF>(includeInactive: true)!;
+        Assert.Same(content.FindInChildren<CameraBrain>(includeInactive: true), lens.brain);
+        Assert.True(lens.GetComponent<Volume>()!.Priority > Game.Staging.Look.StoryDepthOfField.VolumePriority);
+    }
+
     [Fact]
     public void Every_clip_survives_the_saved_form_with_its_cameras_figures_signals_and_music()
     {

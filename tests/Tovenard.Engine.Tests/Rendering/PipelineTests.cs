@@ -109,6 +109,10 @@ public sealed class PipelineTests
         }
         var high = Add(50, 0.5f, 2);
         Add(10, 1, 6);
+        // Above both, a volume whose override stands aside: neither its mode nor its distances count.
+        var aside = Add(90, 1, 20);
+        aside.Profile!.DepthOfField!.Mode.Override(DepthOfFieldMode.Off);
+        aside.Profile.DepthOfField.Active = false;
 
         var state = VolumeBlender.BlendDepthOfField([high, .. RenderPipeline.Current.Volumes.Where(v => v != high)]);
 

@@ -63,8 +63,17 @@ public static class Docks
         set.Mark("quay", -1.3f, -3.4f, 180);
 
         StandardLights(set, new Vector3(0.95f, 0.78f, 0.6f));
+        // The lamp down by the water is failing, as harbour lamps do.
         foreach (var foot in lamps)
-            Practical(set, "Lamp", foot + new Vector3(0, 3.9f, 0.45f), new Vector3(1f, 0.65f, 0.3f), 1.5f, 8f);
+            Practical(
+                set,
+                "Lamp",
+                foot + new Vector3(0, 3.9f, 0.45f),
+                new Vector3(1f, 0.65f, 0.3f),
+                1.5f,
+                8f,
+                flickers: foot.Z < 0
+            );
         set.Air = new SetAir(
             new Vector3(0.12f, 0.12f, 0.22f),
             new Vector3(0.05f, 0.04f, 0.07f),

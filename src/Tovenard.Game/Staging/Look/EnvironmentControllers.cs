@@ -89,7 +89,7 @@ public sealed class EnvironmentController : Component, IUpdate
 /// <summary>Drives the one global value the scene shaders read to desaturate a flashback; 0 while it is off.</summary>
 public sealed class FlashbackDesaturateController : Component, IUpdate
 {
-    public const string Id = "_FlashbackDesaturate";
+    public const string Id = ShaderProperty.Desaturation;
 
     public float amount;
 

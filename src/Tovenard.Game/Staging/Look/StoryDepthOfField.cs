@@ -12,6 +12,9 @@ namespace Tovenard.Game.Staging.Look;
 public sealed class StoryDepthOfField : Component
 {
     public const float FaceMargin = 0.45f;
+
+    /// <summary>The priority of its volume; a volume above it has the last word on a shot.</summary>
+    public const float VolumePriority = 50;
     public const string HeadBone = "head.x";
 
     /// <summary>Focus bands: upper focus limit, start offset, end offset and maximum radius.</summary>
@@ -64,7 +67,7 @@ public sealed class StoryDepthOfField : Component
         volume = SceneObject.AddComponent<Volume>();
         volume.IsGlobal = true;
         volume.Profile = profile;
-        volume.Priority = 50;
+        volume.Priority = VolumePriority;
         volume.Weight = 0;
     }
 

@@ -69,7 +69,7 @@ public sealed class VornShotDOF : Component
         volume = GetComponent<Volume>();
         profile = new VolumeProfile("ShotDepthOfField");
         dof = profile.AddDepthOfField();
-        dof.Mode.Override(DepthOfFieldMode.Off);
+        dof.Active = false;
         if (volume is not null)
         {
             volume.IsGlobal = true;
@@ -98,9 +98,10 @@ public sealed class VornShotDOF : Component
         var m = ActiveMode;
         if (m == Mode.Off || cam is null || vcam?.GetComponent<VornShotFocus>() is not { } focus)
         {
-            dof.Mode.Override(DepthOfFieldMode.Off);
+            dof.Active = false;
             return;
         }
+        dof.Active = true;
         var d = focus.FocusDistance(cam.Transform);
         if (m == Mode.Bokeh)
         {
