@@ -246,6 +246,7 @@ public sealed class ChapterCompilerTests
         Assert.Equal(1, chapter.Conversation.Id);
         Assert.Equal(["Player", "You", "Chloe", "Dad", "Sofia", "Luca"], player.Database.Actors.Select(a => a.Name));
         Assert.Equal("portraits/Chloe", player.Database.GetActor("Chloe")!.Fields.Get(ChapterActors.PortraitField));
+        Assert.Equal("Ava", player.Database.GetActor("You")!.DisplayName("ja"));
         var shown = player.Played.Where(p => !p.StartsWith("clip:", StringComparison.Ordinal)).ToList();
         var file = shown.IndexOf("menu: Beg for more time. | Read the file over her shoulder.");
         Assert.Equal(["Player: ", "You: GEMS", "You: Read the file over her shoulder."], shown[(file + 1)..(file + 4)]);
