@@ -356,6 +356,7 @@ public sealed class ChapterCompilerTests
         Assert.Equal(4000, chapter.Conversation.Id);
         Assert.Equal(["free", "stat", "gems"], options.Select(o => o.Fields.Get("PayKind")));
         Assert.All(options, o => Assert.Equal("1", o.Fields.Get("ChoiceGroup")));
+        Assert.Equal(["1", "2", "3"], options.Select(o => o.Fields.Get("ChoiceIndex")));
         Assert.Equal(("HUMANITY", "2"), (options[1].Fields.Get("PayStat"), options[1].Fields.Get("PayN")));
         Assert.Equal(StatNames.TypedVariables, chapter.Database.Variables.Select(v => v.Name));
         // The economy finds the option a gem line charges for, and the outcome it leads to, by their links.
