@@ -45,7 +45,8 @@ public sealed record OutsideServices(
         IAdScreen? adScreen = null,
         IConsentScreen? consentScreen = null,
         IPurchaseSheet? purchaseSheet = null,
-        IContentFetcher? fetcher = null
+        IContentFetcher? fetcher = null,
+        IRatingPrompt? rating = null
     ) =>
         new(
             new PlaceholderAdNetwork(adScreen),
@@ -59,7 +60,7 @@ public sealed record OutsideServices(
                 new JsonLinesFile(environment.FileInData("attribution.jsonl")),
                 FileAttributionNetwork.FindDeepLink(environment.CommandLine)
             ),
-            new LoggedRatingPrompt(),
+            rating ?? new LoggedRatingPrompt(),
             new LoggedHaptics(),
             new SavedNotificationScheduler(environment.FileInData("notifications.json")),
             new AddressOpener()

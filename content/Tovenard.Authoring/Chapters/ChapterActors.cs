@@ -22,6 +22,8 @@ public sealed class ChapterActors
         this.database = database;
         database.Actors.Add(new Actor(PlayerId, PlayerName));
         Add(ScreenplayReader.Hero);
+        // Lines keep "You" as their speaker, which the chat knows the hero by; the bubble shows her name.
+        Hero.Fields.Set(FieldNames.DisplayName, Authoring.Hero.HeroContentWriter.HeroName);
         foreach (var name in Appearing(play))
             Add(name);
     }

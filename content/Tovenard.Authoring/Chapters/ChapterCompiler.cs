@@ -257,7 +257,7 @@ public static class ChapterCompiler
                 response.DialogueText = "";
                 response.Fields.Set(FieldNames.MenuText, option.Say, FieldType.Localization);
                 EntryFieldWriter.Translations(response, option.Translations, menu: true);
-                fields.Price(response, option.Price, number);
+                fields.Price(response, option.Price, number, i + 1);
                 // The answer is the hero's: it is shot on her, from the side of whom she says it to.
                 cues.Add(
                     response.Id,

@@ -85,9 +85,14 @@ internal sealed class EntryFieldWriter(Screenplay play, int conversationId, Acto
             );
     }
 
-    /// <summary>The price of a response: the economy's fields in a typed chapter, else the older flags.</summary>
-    public void Price(DialogueEntry response, Price? price, int choiceGroup)
+    /// <summary>
+    /// The price of a response: the economy's fields in a typed chapter, else the older flags; and in both, which
+    /// choice of the chapter and which of its options it is, as the choice's analytics report it.
+    /// </summary>
+    public void Price(DialogueEntry response, Price? price, int choiceGroup, int option)
     {
+        SetNumber(response, EntryFields.ChoiceGroup, choiceGroup);
+        SetNumber(response, EntryFields.ChoiceIndex, option);
         if (play.Typed)
         {
             response.Fields.Set(EntryFields.PayKind, TypedKind(price));
@@ -96,7 +101,6 @@ internal sealed class EntryFieldWriter(Screenplay play, int conversationId, Acto
                 response.Fields.Set(EntryFields.PayStat, StatNames.Of(stat));
                 SetNumber(response, EntryFields.PayAmount, price.Amount);
             }
-            SetNumber(response, EntryFields.ChoiceGroup, choiceGroup);
             return;
         }
         switch (price)

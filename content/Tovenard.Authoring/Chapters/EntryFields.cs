@@ -40,4 +40,7 @@ public static class EntryFields
     public const string PayStat = "PayStat";
     public const string PayAmount = "PayN";
     public const string ChoiceGroup = "ChoiceGroup";
+
+    /// <summary>Which option of its choice a response is, counted from 1.</summary>
+    public const string ChoiceIndex = "ChoiceIndex";
 }

@@ -5,8 +5,8 @@ namespace Tovenard.Authoring.Chapters;
 
 /// <summary>
 /// The male hero's lines in the form the game swaps them in from: "lines" of conversation "c", entry "i", text "t"
-/// and menu text "m" with the same in other languages under "loc", and "actors": the story actors who are someone else in the male story, with the name and portrait
-/// the chat shows for them there.
+/// and menu text "m" with the same in other languages under "loc", and "actors": the hero and the story actors who are someone else in the male story, with the name
+/// (and, for the others, the portrait) the chat shows for them there.
 /// </summary>
 public static class HeroLineTable
 {
@@ -16,6 +16,7 @@ public static class HeroLineTable
         JsonSerializer.Serialize(
             new Table(
                 [
+                    new ActorRow(ScreenplayReader.Hero, Hero.HeroContentWriter.MaleHeroName, "", []),
                     .. Hero.HeroContentWriter.MaleStoryCast.Select(role => new ActorRow(
                         role.Actor,
                         role.Display,

@@ -30,6 +30,11 @@ public static class HeroContentWriter
         "GMK_Elena",
     ];
 
+    /// <summary>What the chat calls the hero, in every language: the story's lead, and the male hero in his story.</summary>
+    public const string HeroName = "Ava";
+
+    public const string MaleHeroName = "Jim";
+
     /// <summary>
     /// The parts that change hands in the male story: the story actor, the name the chat shows in its place, the
     /// portrait resource beside that one's lines and the character it pictures. Luca's part is played in the lead's

@@ -54,7 +54,8 @@ public static class ServiceComposition
             StandInScreens.Ads,
             StandInScreens.Consent,
             StandInScreens.PurchaseSheet,
-            new WebContentFetcher()
+            new WebContentFetcher(),
+            StandInScreens.Rating
         );
         return settings.ShapeServices?.Invoke(standIns) ?? standIns;
     }

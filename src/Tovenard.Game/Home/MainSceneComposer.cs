@@ -8,6 +8,7 @@ using Tovenard.Game.Content;
 using Tovenard.Game.Content.Bundles;
 using Tovenard.Game.Content.Downloads;
 using Tovenard.Game.Content.Screens;
+using Tovenard.Game.Foundation.Analytics;
 using Tovenard.Game.Foundation.Connectivity;
 using Tovenard.Game.Foundation.Elements;
 using Tovenard.Game.Foundation.Language;
@@ -51,6 +52,8 @@ public sealed class MainSceneComposer : Component
 
         var dialogue = new SceneObject("Dialogue Manager").AddComponent<DialogueManager>();
         dialogue.SceneObject.AddComponent<SaveGameManager>();
+        // Reports each choice the player makes; on the engine's object, so it hears every conversation start.
+        dialogue.SceneObject.AddComponent<ChoiceFieldEventDispatcher>();
         // The player's language: the settings list switches it, and the dialogue follows it.
         new SceneObject(nameof(LanguageManager)).AddComponent<LanguageManager>();
         var chat = ChatTemplate.Build(dialogue);
@@ -70,6 +73,7 @@ public sealed class MainSceneComposer : Component
         bindings.AddComponent<LuaBindingsSingals>();
         bindings.AddComponent<StoryMemory>();
         new SceneObject("Analytics Events").AddComponent<AnalyticsEvents>();
+        new SceneObject(nameof(AttributionBridge)).AddComponent<AttributionBridge>();
         var cutScenes = new SceneObject(nameof(CutSceneManager));
         var cutSceneManager = cutScenes.AddComponent<CutSceneManager>();
         cutSceneManager.currentActiveDirector = cutScenes.AddComponent<Tovenard.Engine.Timelines.TimelinePlayer>();

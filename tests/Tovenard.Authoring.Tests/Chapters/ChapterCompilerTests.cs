@@ -246,6 +246,7 @@ public sealed class ChapterCompilerTests
         Assert.Equal(1, chapter.Conversation.Id);
         Assert.Equal(["Player", "You", "Chloe", "Dad", "Sofia", "Luca"], player.Database.Actors.Select(a => a.Name));
         Assert.Equal("portraits/Chloe", player.Database.GetActor("Chloe")!.Fields.Get(ChapterActors.PortraitField));
+        Assert.Equal("Ava", player.Database.GetActor("You")!.DisplayName("ja"));
         var shown = player.Played.Where(p => !p.StartsWith("clip:", StringComparison.Ordinal)).ToList();
         var file = shown.IndexOf("menu: Beg for more time. | Read the file over her shoulder.");
         Assert.Equal(["Player: ", "You: GEMS", "You: Read the file over her shoulder."], shown[(file + 1)..(file + 4)]);
@@ -355,6 +356,7 @@ public sealed class ChapterCompilerTests
         Assert.Equal(4000, chapter.Conversation.Id);
         Assert.Equal(["free", "stat", "gems"], options.Select(o => o.Fields.Get("PayKind")));
         Assert.All(options, o => Assert.Equal("1", o.Fields.Get("ChoiceGroup")));
+        Assert.Equal(["1", "2", "3"], options.Select(o => o.Fields.Get("ChoiceIndex")));
         Assert.Equal(("HUMANITY", "2"), (options[1].Fields.Get("PayStat"), options[1].Fields.Get("PayN")));
         Assert.Equal(StatNames.TypedVariables, chapter.Database.Variables.Select(v => v.Name));
         // The economy finds the option a gem line charges for, and the outcome it leads to, by their links.

@@ -236,10 +236,11 @@ public sealed class BuiltContentTests(BuiltContent built)
             HeroResources.Text(HMHeroText.LinesResource)!
         )!;
         Assert.Equal(
-            ["Jake:Tara", "Chloe:Chase", "Luca:Lucia"],
+            ["You:Jim", "Jake:Tara", "Chloe:Chase", "Luca:Lucia"],
             table.actors.Select(actor => actor.name + ":" + actor.display)
         );
-        Assert.All(table.actors, actor =>
+        // The hero keeps the portrait of the body he plays in; the others change faces.
+        Assert.All(table.actors.Skip(1), actor =>
             Assert.NotNull(HeroResources.Picture(HMHero.ResourceFolder + actor.portrait))
         );
         var voices = System.Text.Json.JsonSerializer.Deserialize<HMHeroText.VoList>(

@@ -57,6 +57,22 @@ public sealed class BadgeAndTextTests
     }
 
     [Theory]
+    [InlineData(true, false, "<color=blue>Mara</color> holds <color=#710082>Rosa</color>.")]
+    [InlineData(true, true, "<color=#6FD3FF>Mara</color> holds <color=#F0A8FF>Rosa</color>.")]
+    [InlineData(false, true, "<color=yellow>Mara</color> holds <color=#F0A8FF>Rosa</color>.")]
+    public void Names_in_a_line_take_colours_that_read_on_their_bubble(bool speaker, bool dark, string shown)
+    {
+        using var game = new TestGame();
+        game.Runtime.Start();
+        Tovenard.Game.Foundation.Progress.PlayerPrefsTracked.SetString(BubbleText.PlayerNameKey, "Mara");
+        Tovenard.Game.Foundation.Progress.PlayerPrefsTracked.SetString(BubbleText.BabyNameKey, "Rosa");
+        var lua = new ScriptRunner();
+        lua.SetVariable(BubbleText.BabyNameVariable, "Rosa");
+
+        Assert.Equal(shown, BubbleText.Resolve("<PLAYER> holds <BABY>.", speaker, lua, dark));
+    }
+
+    [Theory]
     [InlineData(" npc ", "UNKNOWN")]
     [InlineData("", "UNKNOWN")]
     [InlineData("Mira", "MIRA")]

@@ -147,7 +147,8 @@ public sealed class MissionBarTests
         bar.Stage.Game.Run(3.6);
         Assert.Equal(1, bar.Alpha, 2);
         Assert.Equal("Last dose - Day 28", bar.Title);
-        Assert.Equal("$50 / $40", bar.Amount);
+        // The bank already covers the next goal: the bar shows it reached, not a total over it.
+        Assert.Equal("$40 / $40", bar.Amount);
 
         HMMission.OnLine(2, "Last paid");
         bar.Stage.Game.Step(2);

@@ -258,6 +258,8 @@ public sealed class MissionTests
         Assert.Equal(" Boat loan - by Friday", HMMissionText.Title(goal));
         Assert.Equal("Boat loan paid!", HMMissionText.Paid(goal));
         Assert.Equal("$5 to go for Dad's dose.", HMMissionText.ToGo(goal, "$5"));
+        Select("de");
+        Assert.Equal("Noch $5 für Papas Dosis.", HMMissionText.ToGo(goal, "$5"));
     }
 
     [Fact]
@@ -267,7 +269,7 @@ public sealed class MissionTests
         {
             Assert.Equal(GameLanguages.Codes.Count, row.Length);
             Assert.All(row, text => Assert.False(string.IsNullOrWhiteSpace(text), key));
-            if (key.EndsWith(HMMissionText.ToGoSuffix, StringComparison.Ordinal))
+            if (key.EndsWith(HMMissionText.ToGoSuffix, StringComparison.Ordinal) || key == HMMissionText.DefaultToGoKey)
                 Assert.All(row, text => Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, @"\{0\}")));
         }
     }

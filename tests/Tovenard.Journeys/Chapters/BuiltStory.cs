@@ -2,6 +2,7 @@ using Tovenard.Desktop.Composition;
 using Tovenard.Engine.Ui;
 using Tovenard.Game.Chat.Buttons;
 using Tovenard.Game.Chat.Economy.Conversations;
+using Tovenard.Game.Foundation.Panels;
 using Tovenard.Game.Foundation.Registry;
 using Tovenard.Game.Hero;
 using Tovenard.Game.Hero.Wardrobes;
@@ -213,9 +214,12 @@ internal static class BuiltStory
         return HMUi.AnyOpen() || HMPopup.IsShowing;
     }
 
+    /// <summary>The rating request's button that puts it off.</summary>
+    public const string RateLaterCaption = "Later";
+
     /// <summary>
-    /// Deals with what the home screen shows over Start, as a player does: claims the daily reward, confirms a message
-    /// and closes any other popup, until Start is there to tap.
+    /// Deals with what the home screen shows over Start, as a player does: claims the daily reward, confirms a message,
+    /// puts off a rating request and closes any other popup, until Start is there to tap.
     /// </summary>
     public static void ClearHome(Journey journey)
     {
@@ -229,6 +233,12 @@ internal static class BuiltStory
                     journey.Tap(ok);
                 else if (HMUi.AnyOpen() && journey.Screen.Locate(journey.Runtime, HMUi.CloseName) is { } close)
                     journey.Tap(close);
+                else if (
+                    UIManager.HasInstance
+                    && UIManager.Instance.IsPanelActive<RatePanel>()
+                    && journey.Screen.Locate(journey.Runtime, RateLaterCaption) is { } later
+                )
+                    journey.Tap(later);
                 return journey.Screen.Locate(journey.Runtime, Tovenard.Game.Home.HomeTemplate.StartCaption) is not null;
             },
             "the home screen's Start",

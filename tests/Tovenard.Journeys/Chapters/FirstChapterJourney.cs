@@ -57,6 +57,16 @@ public sealed class FirstChapterJourney
         BuiltStory.PlayUntil(journey, () => ChapterPlay.Gems() == gemsBefore - PriceOfTheFile, "the gems to be paid");
         BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Harbour Authority"), "the line the gems bought");
         journey.Shot("priced-line");
+        // Every choice made is reported once, the bought one with its price in gems.
+        var choices = new Consent.ServiceFiles(journey.DataFolder)
+            .Lines("analytics.jsonl")
+            .Where(l => l.TryGetProperty("name", out var name) && name.GetString() == "choice_made")
+            .Select(l => l.GetProperty("parameters"))
+            .ToList();
+        Assert.True(choices.Count >= 2, $"{choices.Count} choices were reported.");
+        Assert.Contains(choices, c =>
+            c.GetProperty("cost_type").GetString() == "gems" && c.GetProperty("cost").GetInt32() == PriceOfTheFile
+        );
 
         BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("Chapter complete"), "the chapter-end panel");
         journey.Step(40);

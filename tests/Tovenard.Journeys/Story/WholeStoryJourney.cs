@@ -81,6 +81,17 @@ public sealed class WholeStoryJourney
                 $"the home screen of chapter {chapter + 1}"
             );
             Assert.Equal(chapter + 1, StoryPlayerPrefs.GetInt(LevelManager.SavedChapterKey));
+            // The sixth chapter's end asks for a rating, once; the player puts it off.
+            if (chapter + 1 == DayCompleteHandler.RatePromptAfter)
+            {
+                BuiltStory.WaitUntil(
+                    journey,
+                    () => journey.Screen.Locate(journey.Runtime, BuiltStory.RateLaterCaption) is not null,
+                    "the rating request"
+                );
+                journey.Shot($"{hero}-ch{chapter + 1}-rating");
+                journey.Tap(BuiltStory.RateLaterCaption);
+            }
             // The popup the home screen may open by itself is seen and dealt with, and then the home screen, with the
             // next chapter's label and name.
             if (BuiltStory.HomePopupOpened(journey))

@@ -21,8 +21,16 @@ public static class BubbleText
     public const string BabyNameVariable = "NAME_BABY";
     public const string BabyNameKey = "BABY_NAME";
 
-    /// <summary>A line as a bubble shows it; <paramref name="inSpeakerLayout"/> picks the colours of a speaker's bubble.</summary>
-    public static string Resolve(string text, bool inSpeakerLayout, ScriptRunner lua)
+    // The names' own colours are made for a light bubble; on a dark one they would vanish into it, so a name there
+    // takes a light colour of the same hue.
+    private const string PlayerNameOnDark = "#6FD3FF";
+    private const string BabyNameOnDark = "#F0A8FF";
+
+    /// <summary>
+    /// A line as a bubble shows it; <paramref name="inSpeakerLayout"/> picks the colours of a speaker's bubble, and
+    /// <paramref name="onDarkFill"/> lightens the names for a bubble drawn dark.
+    /// </summary>
+    public static string Resolve(string text, bool inSpeakerLayout, ScriptRunner lua, bool onDarkFill = false)
     {
         text = ResolveStatTokens(text, lua);
         var namesSomeone =
@@ -31,7 +39,10 @@ public static class BubbleText
             return Growth.HMFirstFreeChoice.RecentlyWaived ? Growth.HMFirstFreeChoice.FreeText : GemsSpent;
         if (text.Contains(PlayerToken, StringComparison.Ordinal))
         {
-            var colour = inSpeakerLayout ? "blue" : "yellow";
+            var colour =
+                !inSpeakerLayout ? "yellow"
+                : onDarkFill ? PlayerNameOnDark
+                : "blue";
             var name = PlayerPrefsTracked.GetString(PlayerNameKey);
             text = text.Replace(PlayerToken, $"<color={colour}>{name}</color>", StringComparison.Ordinal);
         }
@@ -40,7 +51,10 @@ public static class BubbleText
             var name = inSpeakerLayout
                 ? PlayerPrefsTracked.GetString(BabyNameKey)
                 : lua.GetVariable(BabyNameVariable)?.ToString() ?? "";
-            var colour = inSpeakerLayout ? "#710082" : "#330D2F";
+            var colour =
+                onDarkFill ? BabyNameOnDark
+                : inSpeakerLayout ? "#710082"
+                : "#330D2F";
             text = text.Replace(BabyToken, $"<color={colour}>{name}</color>", StringComparison.Ordinal);
         }
         if (!namesSomeone && text.Contains(LastBillToken, StringComparison.Ordinal))

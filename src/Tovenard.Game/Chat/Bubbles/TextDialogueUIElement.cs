@@ -84,13 +84,19 @@ public sealed partial class TextDialogueUIElement : Component
     public void SetText(string text)
     {
         if (dialogueText is not null)
-            dialogueText.Text = BubbleText.Resolve(text, inSpeakerLayout: false, Lua);
+            // Narration sits on the dark panel; the text is set before the line's style is known.
+            dialogueText.Text = BubbleText.Resolve(text, inSpeakerLayout: false, Lua, onDarkFill: true);
     }
 
     public void SetActorText(ActorDialogueUIElement layout, string text)
     {
         if (layout.text is not null)
-            layout.text.Text = BubbleText.Resolve(text, inSpeakerLayout: true, Lua);
+            layout.text.Text = BubbleText.Resolve(
+                text,
+                inSpeakerLayout: true,
+                Lua,
+                onDarkFill: isMessageBox || layout != actorDialogue
+            );
     }
 
     public void SetDay(string text)

@@ -278,7 +278,7 @@ public static partial class PanelTemplates
             }
             PanelKit.Title(card, "Enjoying Tovenard?", 120);
             PanelKit.Body(card, "A rating helps the story find more night owls.", 168, 72);
-            PanelKit.ButtonRow(card, ("Later", false, panel.CloseUIPanel), ("Rate now", true, panel.CloseUIPanel));
+            PanelKit.ButtonRow(card, ("Later", false, panel.Later), ("Rate now", true, panel.RateNow));
             return root.SceneObject;
         });
 

@@ -28,10 +28,47 @@ public sealed class NotEnoughStatPanel : DialoguePanel
     public Button? closeButton;
 }
 
-/// <summary>The store rating request; no flow of the game shows it yet.</summary>
+/// <summary>
+/// The rating request: five stars, Later and Rate now. It is the stand-in rating prompt's screen, so it answers the
+/// request when it closes, whichever way.
+/// </summary>
 public sealed class RatePanel : UIPanel
 {
     public override bool UseTransitionMotion => false;
+
+    /// <summary>Raised once each time the panel has closed.</summary>
+    public event Action? Closed;
+
+    [ContentBound]
+    public void RateNow()
+    {
+        Log.Info("[Rating] the player chose to rate");
+        Close();
+    }
+
+    [ContentBound]
+    public void Later()
+    {
+        Log.Info("[Rating] the player put the rating off");
+        Close();
+    }
+
+    protected override void OnShow() => Back.BackButtonManager.Instance?.Register(Later);
+
+    protected override void OnHide()
+    {
+        var closed = Closed;
+        Closed = null;
+        closed?.Invoke();
+    }
+
+    private void Close()
+    {
+        // Escape calls the panel's entry on the back stack and leaves it there: every way out takes it off.
+        if (IsVisible)
+            Back.BackButtonManager.Instance?.UnRegisterLastItem();
+        CloseUIPanel();
+    }
 }
 
 /// <summary>The shop's host panel: the shop draws its own body while the panel shows.</summary>

@@ -26,6 +26,9 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
     public const string FloatName = "MissionPlus";
     public const float ChatEdgeGap = 8;
 
+    /// <summary>How far the panel reaches below the scene in a chapter: into the chat's margin, short of where its bubbles scroll.</summary>
+    public const float SeamOverlap = 12;
+
     public static readonly SKColor Plus = new(115, 242, 89);
     public static readonly SKColor Minus = new(255, 107, 97);
 
@@ -64,9 +67,17 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
     /// <summary>"$12,345": whole dollars with invariant separators.</summary>
     public static string Cash(long cents) => "$" + (cents / 100).ToString("N0", CultureInfo.InvariantCulture);
 
-    /// <summary>"$12,345 / $50,000".</summary>
+    /// <summary>
+    /// "$12,345 / $50,000". A bank that covers the goal reads as the goal reached: what is left over shows once the
+    /// goal is paid and the next one stands on the bar.
+    /// </summary>
     public static string Money(long cents, int target) =>
-        string.Format(CultureInfo.CurrentCulture, "{0} / ${1:N0}", Cash(cents), target);
+        string.Format(
+            CultureInfo.CurrentCulture,
+            "{0} / ${1:N0}",
+            Cash(target > 0 ? Math.Min(cents, target * 100L) : cents),
+            target
+        );
 
     /// <summary>The share of a target the bank covers, 0 to 1.</summary>
     public static float Ratio(long cents, int target) => target <= 0 ? 0 : Math.Clamp(cents / 100f / target, 0, 1);
@@ -159,7 +170,8 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
     }
 
     // On the home screen the panel keeps its place; in a chapter it would sit across the chat's top edge, so it moves
-    // into the scene's bottom-left corner, above the chat, where the floor is and no face is framed.
+    // to the scene's bottom-left corner, where the floor is and no face is framed, and rests on the seam between the
+    // scene and the chat, over the chat's empty top margin, so that it hides as little of the picture as it can.
     private void Place()
     {
         var home = HomeScreenManager.Instance is not { } manager || manager.homeScreenOpen;
@@ -168,11 +180,12 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
             panel.Offset = offset;
     }
 
-    // The offset that puts the panel's lower-left corner a margin inside the scene's, which ends at the screen's middle.
+    // The offset that puts the panel's lower-left corner a margin in from the left and a little below the scene's
+    // bottom, which is the screen's middle.
     private static Vector2 CornerOffset(RectTransform panel)
     {
         var screen = (panel.Parent as RectTransform)?.Size ?? panel.Size;
-        var corner = new Vector2(ChatEdgeGap * 2, screen.Y / 2 + ChatEdgeGap * 2);
+        var corner = new Vector2(ChatEdgeGap * 2, screen.Y / 2 - SeamOverlap);
         return corner + panel.Pivot * panel.Size - panel.LowerLeftAnchor * screen;
     }
 

@@ -13,6 +13,7 @@ public static class HMMissionText
     public const string ToGoSuffix = "_togo";
     public const string DefaultComplete = "Dad's treatment paid in full!";
     public const string DefaultToGo = "{0} to go for Dad's dose.";
+    public const string DefaultToGoKey = "togo";
 
     /// <summary>One text per language of <see cref="GameLanguages.Codes"/>, by key.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> T = new Dictionary<string, string[]>(
@@ -206,6 +207,24 @@ public static class HMMissionText
             "パパの2回目の投与まであと{0}。",
             "باقٍ {0} لجرعة أبيك الثانية.",
         ],
+        // The to-go line of a goal without texts of its own, such as a chapter pack's.
+        [DefaultToGoKey] =
+        [
+            DefaultToGo,
+            "Encore {0} pour la dose de papa.",
+            "Noch {0} für Papas Dosis.",
+            "Faltan {0} para la dosis de papá.",
+            "Faltam {0} para a dose do papai.",
+            "Mancano {0} per la dose di papà.",
+            "До дозы папы не хватает {0}.",
+            "Do dawki taty brakuje {0}.",
+            "Babanın dozu için {0} kaldı.",
+            "Kurang {0} lagi untuk dosis Ayah.",
+            "{0} pa para sa dose ni Tatay.",
+            "पापा की खुराक के लिए {0} बाकी।",
+            "パパの投与まであと{0}。",
+            "باقٍ {0} لجرعة أبيك.",
+        ],
         ["dose3_togo"] =
         [
             "{0} to go for Dad's last dose.",
@@ -250,5 +269,7 @@ public static class HMMissionText
     public static string Complete() => Get(CompleteKey, DefaultComplete);
 
     public static string ToGo(HMMission.Goal? g, string money) =>
-        g is null ? "" : Get(g.id + ToGoSuffix, DefaultToGo).Replace("{0}", money, StringComparison.Ordinal);
+        g is null
+            ? ""
+            : Get(g.id + ToGoSuffix, Get(DefaultToGoKey, DefaultToGo)).Replace("{0}", money, StringComparison.Ordinal);
 }

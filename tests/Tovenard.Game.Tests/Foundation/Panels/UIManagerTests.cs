@@ -147,6 +147,32 @@ public sealed class UIManagerTests
     }
 
     [Fact]
+    public void A_rating_request_is_answered_when_its_panel_closes_by_either_button_or_escape()
+    {
+        using var game = new TestGame();
+        var manager = TestPanels.Manager(PanelTemplates.Rate());
+        var back = Tovenard.Game.Foundation.Back.QuitPrompt.CreateManager();
+        var prompt = new RatingPromptScreen();
+
+        foreach (
+            var close in new Action<RatePanel>[] { p => p.Later(), p => p.RateNow(), _ => back.CloseUsingEscape() }
+        )
+        {
+            var asked = prompt.RequestReviewAsync();
+            var panel = manager.GetActivePanel<RatePanel>()!;
+            game.Run(0.2);
+            Assert.False(asked.IsCompleted);
+            Assert.Equal(1, back.Count);
+
+            close(panel);
+            game.Run(0.5);
+            Assert.True(asked.IsCompletedSuccessfully);
+            Assert.False(panel.IsVisible);
+            Assert.Equal(0, back.Count);
+        }
+    }
+
+    [Fact]
     public void A_delayed_show_waits_on_game_time()
     {
         using var game = new TestGame();
