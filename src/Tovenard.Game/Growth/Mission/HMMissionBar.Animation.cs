@@ -161,13 +161,16 @@ public sealed partial class HMMissionBar
     }
 
     /// <summary>The full bank, with separators, in place of the counter's own short form of big numbers.</summary>
-    public static void Rewrite(Chat.Counters.VariableUIElement cash)
+    public void Rewrite(Chat.Counters.VariableUIElement cash)
     {
         if (cash.valueText is not { } text || !text.IsAlive())
             return;
-        var shown = Cash(HMMission.Bank)[1..];
-        if (text.Text != shown)
-            text.Text = shown;
+        // Asked every frame the bank shows: the sum is formatted again only when it changed.
+        var bank = HMMission.Bank;
+        if (pillText is null || pillTextOf != bank)
+            (pillText, pillTextOf) = (Cash(bank)[1..], bank);
+        if (text.Text != pillText)
+            text.Text = pillText;
     }
 
     private void ResetAfterPayment()
