@@ -128,17 +128,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         var count = mesh.VertexCount;
         var positions = new Vector3[count];
         var normals = new Vector3[count];
-        Morph(positions, normals);
-        var skin = new Matrix4x4[mesh.BindPoses.Length];
-        ComputeSkinMatrices(skin);
-        var toLocal = Transform.WorldToLocal;
-        if (mesh.IsSkinned)
-            for (var v = 0; v < count; v++)
-            {
-                var matrix = SkinBlend.Blend(skin, mesh.BoneWeights[v]) * toLocal;
-                positions[v] = Vector3.Transform(positions[v], matrix);
-                normals[v] = SafeNormal(Vector3.TransformNormal(normals[v], matrix));
-            }
+        BakePose(positions, normals);
         into.Vertices = positions;
         into.Normals = normals;
         into.Uvs = (Vector2[])mesh.Uvs.Clone();
@@ -151,6 +141,33 @@ public sealed class SkinnedMeshRenderer : Renderer
         into.BlendShapes.Clear();
         into.RecalculateBounds();
         into.MarkChanged();
+    }
+
+    /// <summary>
+    /// The vertices and normals of the current pose and blend shapes, in this renderer's own space, as
+    /// <see cref="BakeMesh"/> gives them, into the caller's spans of at least the mesh's vertex count: for a caller
+    /// that reads the pose and needs no mesh of it.
+    /// </summary>
+    public void BakePose(Span<Vector3> positions, Span<Vector3> normals)
+    {
+        var mesh = sharedMesh.OrNone() ?? throw new InvalidOperationException($"'{Name}' has no mesh.");
+        var count = mesh.VertexCount;
+        positions = positions[..count];
+        normals = normals[..count];
+        if (mesh.Normals.Length != count)
+            normals.Clear();
+        Morph(positions, normals);
+        if (!mesh.IsSkinned)
+            return;
+        var skin = new Matrix4x4[mesh.BindPoses.Length];
+        ComputeSkinMatrices(skin);
+        var toLocal = Transform.WorldToLocal;
+        for (var v = 0; v < count; v++)
+        {
+            var matrix = SkinBlend.Blend(skin, mesh.BoneWeights[v]) * toLocal;
+            positions[v] = Vector3.Transform(positions[v], matrix);
+            normals[v] = SafeNormal(Vector3.TransformNormal(normals[v], matrix));
+        }
     }
 
     private static Vector3 SafeNormal(Vector3 normal) =>

@@ -88,8 +88,15 @@ public static class Tweens
     }
 
     /// <summary>True while a running tween has that id or target.</summary>
-    public static bool IsTweening(object idOrTarget) =>
-        System.Running.Any(t => t.IsActive && !t.IsInSequence && Matches(t, idOrTarget));
+    // Asked every frame by whatever waits for its tween to end, so it walks the list by index: no closure, no enumerator.
+    public static bool IsTweening(object idOrTarget)
+    {
+        var running = System.Running;
+        for (var i = 0; i < running.Count; i++)
+            if (running[i] is { IsActive: true, IsInSequence: false } tween && Matches(tween, idOrTarget))
+                return true;
+        return false;
+    }
 
     private static bool Matches(Tween tween, object idOrTarget) =>
         Equals(tween.Id, idOrTarget) || ReferenceEquals(tween.Target, idOrTarget);

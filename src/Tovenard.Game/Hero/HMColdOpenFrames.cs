@@ -44,6 +44,12 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
 
     private bool built;
 
+    /// <summary>The pack the frames were read from, so that a hero chosen after it was read reads their own.</summary>
+    private string? preparedPack;
+
+    /// <summary>True once the cold open has begun to play, after which nothing is read ahead of it.</summary>
+    private bool played;
+
     private Canvas? canvas;
 
     private RectTransform? area;
@@ -71,8 +77,10 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
             if (canvas is { Enabled: true })
                 canvas.Enabled = false;
             lastT = -1;
+            PrepareAhead();
             return;
         }
+        played = true;
         if (!Ensure())
             return;
         canvas!.Enabled = true;
@@ -105,14 +113,37 @@ public sealed class HMColdOpenFrames : Component, ILateUpdate
         return HMHero.IsJim && jimFrames.Length > 0 ? jimFrames : avaFrames;
     }
 
+    /// <summary>
+    /// While the day's cold open is still to come, reads the hero's pack and decodes its first two pictures, again if
+    /// the hero changes: its first frame then shows them at once, where reading a pack of megabytes would stall it.
+    /// </summary>
+    private void PrepareAhead()
+    {
+        if (played || handler.OrNone() is not { } owner)
+            return;
+        timeline ??= owner.GetClip(clip)?.playableAsset;
+        if (timeline is null || (built && preparedPack == PackName()))
+            return;
+        if (Ensure() && frames!.Count > 0)
+        {
+            Decode(ref texA, ref kA, 0, imgA!);
+            Decode(ref texB, ref kB, Math.Min(1, frames.Count - 1), imgB!);
+        }
+        canvas!.Enabled = false;
+    }
+
     private bool Ensure()
     {
+        var name = PackName();
+        if (built && name == preparedPack)
+            return frames is not null;
+        preparedPack = name;
+        (frames, fps) = Load(name.Length > 0 ? HeroResources.Bytes(name) : null, name);
+        framesEnd = frames is null ? 0 : frames.Count / fps;
+        kA = kB = -1;
         if (built)
             return frames is not null;
         built = true;
-        var name = PackName();
-        (frames, fps) = Load(name.Length > 0 ? HeroResources.Bytes(name) : null, name);
-        framesEnd = frames is null ? 0 : frames.Count / fps;
 
         canvas = Canvas.Create(CanvasName, Canvas.LowestOrder);
         canvas.Transform.SetParent(Transform, keepWorld: false);

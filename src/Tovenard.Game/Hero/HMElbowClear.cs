@@ -121,7 +121,9 @@ public sealed class HMElbowClear : Component, ILateUpdate
         var headPoints = new List<Vector3>();
         var bodyCells = new HashSet<(int, int, int)>();
         var armCells = new[] { new HashSet<(int, int, int)>(), new HashSet<(int, int, int)>() };
-        var snapshot = new Mesh("elbow clearance snapshot");
+        // The pose is read into buffers shared by all the meshes, since only the points sampled from it are kept.
+        var positions = Array.Empty<Vector3>();
+        var normals = Array.Empty<Vector3>();
         foreach (var mesh in SceneObject.FindAllInChildren<SkinnedMeshRenderer>(includeInactive: true))
         {
             var isFace = mesh.SceneObject.Name.Contains(FaceWord, StringComparison.Ordinal);
@@ -131,21 +133,23 @@ public sealed class HMElbowClear : Component, ILateUpdate
                 continue;
             if (!mesh.Enabled || !mesh.SceneObject.ActiveInHierarchy)
                 continue;
-            mesh.BakeMesh(snapshot);
-            var count = snapshot.Vertices.Length;
-            if (count == 0 || snapshot.Normals.Length != count || shared.BoneWeights.Length != count)
+            var count = shared.VertexCount;
+            if (count == 0 || shared.BoneWeights.Length != count)
                 continue;
+            if (positions.Length < count)
+                (positions, normals) = (new Vector3[count], new Vector3[count]);
+            mesh.BakePose(positions, normals);
             var toWorld = mesh.Transform.LocalToWorld;
             for (var v = 0; v < count; v++)
             {
                 var index = shared.BoneWeights[v].Bone0;
                 if (index >= mesh.Bones.Length || mesh.Bones[index] is not { } bone)
                     continue;
-                var world = Vector3.Transform(snapshot.Vertices[v], toWorld);
+                var world = Vector3.Transform(positions[v], toWorld);
                 if (head is not null && isFace)
                     headPoints.Add(head.InverseTransformPoint(world));
                 var name = bone.SceneObject.Name;
-                if (ArmPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)))
+                if (IsArmBone(name))
                 {
                     var side =
                         name.EndsWith(".l", StringComparison.Ordinal) ? 0
@@ -162,7 +166,7 @@ public sealed class HMElbowClear : Component, ILateUpdate
                     ) && bodyCells.Add(Cell(world, BodyCell))
                 )
                 {
-                    var normal = Vector3.TransformNormal(snapshot.Normals[v], toWorld).Normalized();
+                    var normal = Vector3.TransformNormal(normals[v], toWorld).Normalized();
                     body.Add(new P(bone, bone.InverseTransformPoint(world), bone.InverseTransformDirection(normal)));
                 }
             }
@@ -171,6 +175,14 @@ public sealed class HMElbowClear : Component, ILateUpdate
         bodyW = new Vector3[body.Count];
         bodyN = new Vector3[body.Count];
         ready = body.Count > 0;
+    }
+
+    private static bool IsArmBone(string name)
+    {
+        foreach (var prefix in ArmPrefixes)
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+                return true;
+        return false;
     }
 
     /// <summary>The actor's forward, up and right in the head bone's space, read through the face mesh's bind pose.</summary>

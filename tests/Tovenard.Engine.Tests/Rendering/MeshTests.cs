@@ -35,6 +35,14 @@ public sealed class MeshTests
         Assert.Equal(new Vector3(1, 0.5f, 2), baked.Vertices[0]);
         Assert.Equal(new Vector3(0, 0, 3), baked.Vertices[2]);
         Assert.Equal([0, 1, 2], baked.SubMeshes[0].Indices);
+
+        // The pose alone, into buffers longer than the mesh, is the baked mesh's and leaves the rest alone.
+        var positions = new Vector3[4];
+        var normals = new Vector3[4];
+        positions[3] = normals[3] = Vector3.One;
+        renderer.BakePose(positions, normals);
+        Assert.Equal([.. baked.Vertices, Vector3.One], positions);
+        Assert.Equal([.. baked.Normals, Vector3.One], normals);
     }
 
     [Fact]

@@ -181,6 +181,22 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Asking_whether_a_target_tweens_allocates_nothing_as_it_is_asked_every_frame()
+    {
+        using var game = new TestGame();
+        var moving = new SceneObject("moving").Transform;
+        var still = new SceneObject("still").Transform;
+        moving.MoveTo(Vector3.One, 1f);
+        Tweens.IsTweening(still);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var answers = (Tweens.IsTweening(moving), Tweens.IsTweening(still));
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((true, false), answers);
+    }
+
+    [Fact]
     public void Punch_and_shake_move_the_value_and_leave_it_where_it_began()
     {
         using var game = new TestGame();

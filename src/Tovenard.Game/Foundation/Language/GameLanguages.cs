@@ -57,11 +57,18 @@ public static class GameLanguages
     }
 
     /// <summary>The column of the built-in tables a locale code reads, by <see cref="Resolve"/>; English's is 0.</summary>
+    // Asked every frame by what shows a built-in table's text, so it looks the code up without making a list or a
+    // delegate each time.
     public static int ColumnOf(string? locale)
     {
-        var codes = Codes.ToList();
-        return Math.Max(0, codes.IndexOf(Resolve(locale, codes.Contains)));
+        var code = Resolve(locale, IsCode);
+        for (var column = 0; column < Codes.Count; column++)
+            if (Codes[column] == code)
+                return column;
+        return 0;
     }
+
+    private static readonly Func<string, bool> IsCode = code => Codes.Contains(code);
 
     /// <summary>The locale code the player picked; English when none is selected or the localisation cannot say.</summary>
     public static string Selected()

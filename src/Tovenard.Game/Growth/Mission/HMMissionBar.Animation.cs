@@ -143,7 +143,7 @@ public sealed partial class HMMissionBar
                 cash.UpdateUIElementDirect(dollars);
             Rewrite(cash);
             if (group.IsAlive() && group!.Alpha < 1 && !Tweens.IsTweening(group))
-                Tweens.To(() => group.Alpha, a => group.Alpha = a, 1, 0.25f).SetUpdate(true).SetTarget(group);
+                FadeCounter(group, 1, 0.25f);
             pillOn = true;
             return;
         }
@@ -152,7 +152,7 @@ public sealed partial class HMMissionBar
         if (pillOn || HMMission.BankShown)
         {
             if (group.IsAlive() && group!.Alpha > 0 && !Tweens.IsTweening(group))
-                Tweens.To(() => group.Alpha, a => group.Alpha = a, 0, 0.2f).SetUpdate(true).SetTarget(group);
+                FadeCounter(group, 0, 0.2f);
             pillOn = false;
             return;
         }
@@ -160,14 +160,21 @@ public sealed partial class HMMissionBar
             group.Alpha = 0;
     }
 
+    // Apart from the frame's step, whose locals a lambda would otherwise capture, at a cost, on every frame.
+    private static void FadeCounter(Group group, float to, float seconds) =>
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, to, seconds).SetUpdate(true).SetTarget(group);
+
     /// <summary>The full bank, with separators, in place of the counter's own short form of big numbers.</summary>
-    public static void Rewrite(Chat.Counters.VariableUIElement cash)
+    public void Rewrite(Chat.Counters.VariableUIElement cash)
     {
         if (cash.valueText is not { } text || !text.IsAlive())
             return;
-        var shown = Cash(HMMission.Bank)[1..];
-        if (text.Text != shown)
-            text.Text = shown;
+        // Asked every frame the bank shows: the sum is formatted again only when it changed.
+        var bank = HMMission.Bank;
+        if (pillText is null || pillTextOf != bank)
+            (pillText, pillTextOf) = (Cash(bank)[1..], bank);
+        if (text.Text != pillText)
+            text.Text = pillText;
     }
 
     private void ResetAfterPayment()

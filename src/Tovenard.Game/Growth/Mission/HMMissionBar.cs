@@ -48,6 +48,8 @@ public sealed partial class HMMissionBar : Component, IUpdate, ILateUpdate
     public bool pillOn;
     private string? money;
     private (long Cents, int Target, CultureInfo Culture) moneyOf;
+    private string? pillText;
+    private long pillTextOf;
 
     /// <summary>Where the home screen placed the panel; during a chapter it stands in the scene's corner instead.</summary>
     public Vector2 homeOffset;

@@ -129,8 +129,8 @@ internal static class HandSolve
         var joints = VornContactIK.HoldJoints;
         for (var j = 0; j < PinchShares.Length; j++)
         {
-            var bone = VornRig.ActorBone(actor.Transform, side + "Thumb" + joints[j]);
-            var next = VornRig.ActorBone(actor.Transform, side + "Thumb" + joints[j + 1]);
+            var bone = VornRig.ActorBone(actor.Transform, SideBoneNames.Of(side, "Thumb", joints[j]));
+            var next = VornRig.ActorBone(actor.Transform, SideBoneNames.Of(side, "Thumb", joints[j + 1]));
             if (bone is null || next is null)
                 return;
             var aim = Rotations.FromToRotation(next.Position - bone.Position, under - bone.Position);

@@ -31,6 +31,7 @@ public sealed class VornContactIK : Component
 
     [NotSaved]
     public List<ContactReport> reports = [];
+    private readonly List<ContactReport> reportObjects = [];
 
     public TimelinePlayer? director;
 
@@ -241,12 +242,12 @@ public sealed class VornContactIK : Component
     {
         var root = actor.Transform;
         return new Hand(
-            VornRig.ActorBone(root, side + "UpperArm"),
-            VornRig.ActorBone(root, side + "LowerArm"),
-            VornRig.ActorBone(root, side + "Hand"),
-            VornRig.ActorBone(root, side + "MiddleProximal"),
-            VornRig.ActorBone(root, side + "IndexProximal"),
-            VornRig.ActorBone(root, side + "LittleProximal"),
+            VornRig.ActorBone(root, SideBoneNames.Of(side, "UpperArm")),
+            VornRig.ActorBone(root, SideBoneNames.Of(side, "LowerArm")),
+            VornRig.ActorBone(root, SideBoneNames.Of(side, "Hand")),
+            VornRig.ActorBone(root, SideBoneNames.Of(side, "MiddleProximal")),
+            VornRig.ActorBone(root, SideBoneNames.Of(side, "IndexProximal")),
+            VornRig.ActorBone(root, SideBoneNames.Of(side, "LittleProximal")),
             side == "Left"
         );
     }
@@ -291,20 +292,23 @@ public sealed class VornContactIK : Component
         var arm = HandSolve.ArmLength(hand);
         var reach = (effTarget - hand.upper!.Position).Length();
         var palmErrMm = err * 1000;
-        var report = new ContactReport
-        {
-            kind = key.kind.ToString(),
-            actor = actorId,
-            side = side,
-            segment = segment,
-            t = t,
-            weight = w,
-            settled = w >= 0.95f,
-            palmErrMm = palmErrMm,
-            reachMm = reach * 1000,
-            armMm = arm * 1000,
-            reachable = reach <= arm * 0.995f,
-        };
+        // The reports are made again every frame, so the objects of earlier frames are filled anew.
+        if (reportObjects.Count == reports.Count)
+            reportObjects.Add(new ContactReport());
+        var report = reportObjects[reports.Count];
+        report.kind = key.kind.ToString();
+        report.actor = actorId;
+        report.side = side;
+        report.segment = segment;
+        report.t = t;
+        report.weight = w;
+        report.settled = w >= 0.95f;
+        report.palmErrMm = palmErrMm;
+        report.pairErrMm = -1;
+        report.propErrMm = -1;
+        report.reachMm = reach * 1000;
+        report.armMm = arm * 1000;
+        report.reachable = reach <= arm * 0.995f;
         report.ok = report.reachable && palmErrMm <= key.toleranceMm;
         reports.Add(report);
         return report;

@@ -35,6 +35,7 @@ public sealed class StoryDepthOfField : Component
 
     private readonly List<Transform> heads = [];
     private readonly List<Transform> bodies = [];
+    private readonly List<Animator> animators = [];
     private Transform? headsRoot;
     private float nextScan;
     private float focus = -1;
@@ -171,7 +172,10 @@ public sealed class StoryDepthOfField : Component
         bodies.Clear();
         headsRoot = root;
         nextScan = (float)Clock.UnscaledTime + 1;
-        foreach (var animator in root.SceneObject.FindAllInChildren<Animator>())
+        // Into a list kept for it, as the scan comes round every second.
+        animators.Clear();
+        root.SceneObject.FindAllInChildren(animators);
+        foreach (var animator in animators)
             if (animator.Transform.FindDeep(HeadBone) is { } head)
             {
                 heads.Add(head);

@@ -11,9 +11,6 @@ internal sealed class BoneCache
 {
     private readonly Dictionary<(VornActor, string), Transform?> found = [];
 
-    // The names of a side's bones, such as "Left" and "Hand", joined once rather than on every read.
-    private readonly Dictionary<(string Side, string Part), string> sideNames = [];
-
     public Transform? Get(VornActor actor, string name)
     {
         if (found.TryGetValue((actor, name), out var bone) && (bone is null || bone.IsAlive()))
@@ -23,10 +20,5 @@ internal sealed class BoneCache
         return bone;
     }
 
-    public Transform? Get(VornActor actor, string side, string part)
-    {
-        if (!sideNames.TryGetValue((side, part), out var name))
-            sideNames[(side, part)] = name = side + part;
-        return Get(actor, name);
-    }
+    public Transform? Get(VornActor actor, string side, string part) => Get(actor, SideBoneNames.Of(side, part));
 }

@@ -1,5 +1,6 @@
 using Tovenard.Engine.Rendering;
 using Tovenard.Game.Performance;
+using Tovenard.Game.Performance.Rig;
 
 namespace Tovenard.Game.Staging.Props;
 
@@ -83,7 +84,7 @@ public sealed partial class VornPropDriver
     {
         var thumbSet = new HashSet<Transform>();
         foreach (var joint in GripJoints)
-            if (Bone(actor, side + "Thumb" + joint) is { } bone)
+            if (Bone(actor, SideBoneNames.Of(side, "Thumb", joint)) is { } bone)
                 thumbSet.Add(bone);
         var grip = FindGrip(out var gripBox);
         var skin = new List<ThumbSkinPoint>();
@@ -102,12 +103,20 @@ public sealed partial class VornPropDriver
         Use(cache);
     }
 
+    private RollingThumbCache? CachedThumb(VornActor actor, string side)
+    {
+        foreach (var cache in rollingThumbCaches)
+            if (cache.actor == actor && cache.side == side)
+                return cache;
+        return null;
+    }
+
     /// <summary>Turns the thumb about the axis until its skin leaves the prop's grip volume, or as far as it can.</summary>
     public void ClearRollingThumb(VornActor actor, string side, Vector3 axis, float w)
     {
         if (rollingThumbActor != actor || rollingThumbSide != side)
         {
-            if (rollingThumbCaches.Find(c => c.actor == actor && c.side == side) is { } cached)
+            if (CachedThumb(actor, side) is { } cached)
                 Use(cached);
             else
                 BakeRollingThumbCache(actor, side);
@@ -134,19 +143,20 @@ public sealed partial class VornPropDriver
         if (bestHits > 0 && rollingThumbMaxAngle + 0.01f >= 3)
         {
             for (var m = 3f; m <= rollingThumbMaxAngle + 0.01f && bestHits > 0; m += 3)
-                foreach (var angle in new[] { m, -m })
-                {
-                    thumb.Rotation = Rotations.AngleAxis(angle, axis) * baseRotation;
-                    var (hits, depth) = Score(toGrip, gripScale);
-                    var better =
-                        hits == 0
-                        || depth < bestDepth - 1e-6f
-                        || (MathF.Abs(depth - bestDepth) <= 1e-6f && hits < bestHits);
-                    if (better)
-                        (best, bestHits, bestDepth) = (angle, hits, depth);
-                    if (bestHits == 0)
-                        break;
-                }
+            for (var sign = 1; sign >= -1; sign -= 2)
+            {
+                var angle = sign * m;
+                thumb.Rotation = Rotations.AngleAxis(angle, axis) * baseRotation;
+                var (hits, depth) = Score(toGrip, gripScale);
+                var better =
+                    hits == 0
+                    || depth < bestDepth - 1e-6f
+                    || (MathF.Abs(depth - bestDepth) <= 1e-6f && hits < bestHits);
+                if (better)
+                    (best, bestHits, bestDepth) = (angle, hits, depth);
+                if (bestHits == 0)
+                    break;
+            }
         }
         thumb.Rotation = Rotations.AngleAxis(best, axis) * baseRotation;
         rollingThumbAfter = thumb.LocalRotation;
@@ -227,16 +237,18 @@ public sealed partial class VornPropDriver
         var weight = mesh.BoneWeights[v];
         Span<int> index = [weight.Bone0, weight.Bone1, weight.Bone2, weight.Bone3];
         Span<float> share = [weight.Weights.X, weight.Weights.Y, weight.Weights.Z, weight.Weights.W];
-        var bones = new Transform?[4];
+        // The bones go on the heap only for a vertex that is kept: most of a body is not on the thumb.
+        Span<Transform?> found = [null, null, null, null];
         var onThumb = 0f;
         for (var i = 0; i < 4; i++)
         {
-            bones[i] = (uint)index[i] < (uint)renderer.Bones.Length ? renderer.Bones[index[i]].OrNone() : null;
-            if (bones[i] is { } bone && thumbSet.Contains(bone))
+            found[i] = (uint)index[i] < (uint)renderer.Bones.Length ? renderer.Bones[index[i]].OrNone() : null;
+            if (found[i] is { } bone && thumbSet.Contains(bone))
                 onThumb += share[i];
         }
         if (onThumb < 0.35f)
             return null;
+        var bones = found.ToArray();
         var points = new Vector3[4];
         for (var i = 0; i < 4; i++)
             if ((uint)index[i] < (uint)mesh.BindPoses.Length)
