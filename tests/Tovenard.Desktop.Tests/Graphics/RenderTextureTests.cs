@@ -72,6 +72,35 @@ public sealed class RenderTextureTests(OffscreenGl context)
         Assert.Equal(shownAlpha, RenderPipeline.Current.ReadPixels(target).GetPixel(32, 32).W, 2);
     }
 
+    /// <summary>An orange box in full colour, then as a flashback leaves it: grey of the same brightness.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void The_global_desaturation_greys_the_picture_and_keeps_its_brightness(float desaturation)
+    {
+        context.MakeCurrent();
+        using var game = new TestGame();
+        using var device = new GlDevice(context.Gl, () => (540, 960));
+        game.Host.Graphics = device;
+        var target = new RenderTexture(64, 64);
+        var camera = new SceneObject("preview").AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.Transform.Position = new Vector3(0, 0, -3);
+        camera.Enabled = false;
+        var box = new SceneObject("box").AddComponent<MeshRenderer>();
+        box.Mesh = Cube();
+        box.SharedMaterial = new Material(Shading.Unlit) { Color = new Vector4(1, 0.5f, 0, 1) };
+        RenderPipeline.Current.Settings.Globals.SetFloat(ShaderProperty.Desaturation, desaturation);
+
+        RenderPipeline.Current.RenderNow(camera);
+        var middle = RenderPipeline.Current.ReadPixels(target).GetPixel(32, 32);
+
+        var brightness = 0.299f * middle.X + 0.587f * middle.Y + 0.114f * middle.Z;
+        var spread = MathF.Max(middle.X, MathF.Max(middle.Y, middle.Z)) - MathF.Min(middle.X, middle.Z);
+        Assert.Equal(desaturation == 0 ? 1 : 0, spread, 1);
+        Assert.InRange(brightness, 0.45f, 0.75f);
+    }
+
     private static Mesh Cube()
     {
         var mesh = new Mesh("cube");
