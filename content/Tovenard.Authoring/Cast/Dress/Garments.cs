@@ -76,12 +76,6 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private const float InnerFillet = 0.008f;
 
     /// <summary>
-    /// How round a neckline's edge is: wider than the top's mesh cells, so that the edge slopes down onto the skin in
-    /// a smooth line. Rounded less, it stood as a low wall that the cells cut into teeth, lit pale against the neck.
-    /// </summary>
-    private const float NecklineRounding = 0.016f;
-
-    /// <summary>
     /// How round a top's lower edge is: a hem rolls under over about as much as the cloth stands off the trousers.
     /// Sharper than the top's mesh cells, the edge ran in teeth, with the belt and skin showing between them.
     /// </summary>
@@ -124,7 +118,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         shell =
             top.Neck == Neckline.Turtle
                 ? Sdf.Common(shell, p.Y - (neckY + 0.05f), 0.004f)
-                : Sdf.Carve(shell, NeckHole(p), NecklineRounding);
+                : Sdf.Carve(shell, NeckHole(p), EdgeRounding);
         if (top.Neck == Neckline.Vee || top.Jacket)
             shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), EdgeRounding);
         foreach (var side in Sides)
@@ -148,7 +142,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
         // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
         shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, OpeningFront - p.Z), 0.003f);
-        shirt = Sdf.Carve(shirt, NeckHole(p), NecklineRounding);
+        shirt = Sdf.Carve(shirt, NeckHole(p), EdgeRounding);
         foreach (var side in Sides)
             shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), EdgeRounding);
         return shirt;
@@ -296,10 +290,15 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// <summary>
     /// Whether a point of the trousers lies under a top that falls over them, well above its hem: that part never
     /// shows, however the body bends, and its belt stood so close under the top that it came through the top's
-    /// thinned triangles at the sides. Inside an open front the top has no cloth, and what is there stays.
+    /// thinned triangles at the sides. Inside a jacket's opening only the shirt covers them, which ends at the
+    /// waistband, and what is there stays.
     /// </summary>
     public bool UnderTop(Vector3 p) =>
-        !TucksIn && outfit.Top.SkirtLength <= 0 && p.Y > TopHem + UnderTopMargin && Top(p) < 0;
+        !TucksIn
+        && outfit.Top.SkirtLength <= 0
+        && p.Y > TopHem + UnderTopMargin
+        && !(outfit.Top.Jacket && InsideOpening(p))
+        && Top(p) < 0;
 
     /// <summary>How far above the top's hem the trousers under it still go on, so that no gap shows at a swinging hem.</summary>
     private const float UnderTopMargin = 0.012f;
