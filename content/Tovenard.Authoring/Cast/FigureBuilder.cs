@@ -348,7 +348,7 @@ public static class FigureBuilder
                     new Vector3(-0.3f, -0.01f, -0.15f),
                     new Vector3(0.3f, 0.3f, 0.25f),
                     ShoeCell,
-                    Cover.Shows(HiddenDepth, ShoeCell, garments.Bottom)
+                    ShoeShows(garments)
                 ),
                 garments.Shoes,
                 Budget.Shoes,
@@ -431,6 +431,12 @@ public static class FigureBuilder
             var shows = Cover.Shows(HiddenDepth, BottomCell, garments.Top, garments.Shoes);
             // Judged where the trousers are, not half a cell off them, where the top's cloth may have ended already.
             return p => !garments.UnderTop(Sdf.OntoSurface(garments.Bottom, p)) && shows(p);
+        }
+
+        private static Func<Vector3, bool> ShoeShows(Garments garments)
+        {
+            var shows = Cover.Shows(HiddenDepth, ShoeCell, garments.Bottom);
+            return p => !garments.InsideTrousers(Sdf.OntoSurface(garments.Shoes, p)) && shows(p);
         }
 
         /// <summary>

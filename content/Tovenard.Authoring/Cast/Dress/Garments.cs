@@ -76,12 +76,6 @@ public sealed class Garments(BodyField body, Outfit outfit)
     private const float InnerFillet = 0.008f;
 
     /// <summary>
-    /// How round a neckline's edge is: wider than the top's mesh cells, so that the edge slopes down onto the skin in
-    /// a smooth line. Rounded less, it stood as a low wall that the cells cut into teeth, lit pale against the neck.
-    /// </summary>
-    private const float NecklineRounding = 0.02f;
-
-    /// <summary>
     /// How round a top's lower edge is: a hem rolls under over about as much as the cloth stands off the trousers.
     /// Sharper than the top's mesh cells, the edge ran in teeth, with the belt and skin showing between them.
     /// </summary>
@@ -124,7 +118,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         shell =
             top.Neck == Neckline.Turtle
                 ? Sdf.Common(shell, p.Y - (neckY + 0.05f), 0.004f)
-                : Sdf.Carve(shell, NeckHole(p), NecklineRounding);
+                : Sdf.Carve(shell, NeckHole(p), EdgeRounding);
         if (top.Neck == Neckline.Vee || top.Jacket)
             shell = Sdf.Carve(shell, Vee(p, top.Jacket ? JacketVeeDepth : 0.1f), EdgeRounding);
         foreach (var side in Sides)
@@ -148,7 +142,7 @@ public sealed class Garments(BodyField body, Outfit outfit)
         var shirt = Sdf.Common(upper - ShirtThickness, lowest - p.Y, 0.003f);
         // Only a strip a little wider than the opening, so that no hidden shirt costs triangles under the jacket.
         shirt = Sdf.Common(shirt, MathF.Max(VeeEdge(p, JacketVeeDepth) - UndershirtMargin, OpeningFront - p.Z), 0.003f);
-        shirt = Sdf.Carve(shirt, NeckHole(p), NecklineRounding);
+        shirt = Sdf.Carve(shirt, NeckHole(p), EdgeRounding);
         foreach (var side in Sides)
             shirt = Sdf.Carve(shirt, BeyondSleeve(p, side), EdgeRounding);
         return shirt;
@@ -226,7 +220,11 @@ public sealed class Garments(BodyField body, Outfit outfit)
             // A gusset closes the crotch, where the legs part too early for the cloth to bridge them.
             var gusset = Sdf.Ellipsoid(p, new Vector3(0, hipsY - 0.085f, -0.005f), new Vector3(0.05f, 0.06f, 0.065f));
             lower = Sdf.Blend(lower, gusset, 0.03f);
-            shell = Sdf.Common(lower - TrouserThickness, hem - p.Y, 0.003f);
+            var trousers = lower - TrouserThickness;
+            // Over boots the legs fall clear of the shafts: cut to the calf, a shaft came out through them in spikes.
+            if (outfit.Shoes.Kind == ShoeKind.Boot && p.Y > hem && p.Y < ankles[0].Y + BootShaft + 0.02f)
+                trousers = Sdf.Blend(trousers, Shoes(p) - BootClearance, BootClearance);
+            shell = Sdf.Common(trousers, hem - p.Y, 0.003f);
         }
         shell = Sdf.Common(shell, p.Y - WaistY, 0.003f);
         if (outfit.Top.SkirtLength > 0)
@@ -260,15 +258,29 @@ public sealed class Garments(BodyField body, Outfit outfit)
             ),
             0.02f
         );
-        var top = outfit.Shoes.Kind == ShoeKind.Boot ? ankle.Y + 0.17f : ankle.Y + 0.012f;
+        var top = outfit.Shoes.Kind == ShoeKind.Boot ? ankle.Y + BootShaft : ankle.Y + 0.012f;
         if (outfit.Shoes.Kind == ShoeKind.Boot)
             shoe = Sdf.Blend(shoe, Sdf.RoundCone(p, ankle, ankle + new Vector3(0, 0.2f, 0.01f), 0.048f, 0.057f), 0.02f);
+        // The shoe holds the whole foot with room to spare: its own shape is drawn round a typical foot, and where a
+        // foot stood out of it, as an instep can, the skin showed through in patches.
+        if (p.Y < top + FootRoomReach)
+            shoe = Sdf.Blend(shoe, body.Leg(p, side) - FootRoom, FootRoom);
         shoe = Sdf.Common(shoe, p.Y - top, 0.004f);
         var sole = Sdf.Common(shoe - 0.0025f, p.Y - SoleHeight, 0.002f);
         return Sdf.Common(Sdf.Blend(shoe, sole, 0.002f), -p.Y, 0.002f);
     }
 
     private const float SoleHeight = 0.016f;
+
+    /// <summary>How far above the ankle a boot's shaft reaches, and how far trousers over it stand clear of it.</summary>
+    private const float BootShaft = 0.17f;
+
+    private const float BootClearance = 0.006f;
+
+    /// <summary>How far a shoe stands off the foot at least, and how far above its top that is worked out.</summary>
+    private const float FootRoom = 0.005f;
+
+    private const float FootRoomReach = 0.02f;
 
     public float Shoes(Vector3 p) => MathF.Min(Shoe(p, Side.Left), Shoe(p, Side.Right));
 
@@ -278,13 +290,28 @@ public sealed class Garments(BodyField body, Outfit outfit)
     /// <summary>
     /// Whether a point of the trousers lies under a top that falls over them, well above its hem: that part never
     /// shows, however the body bends, and its belt stood so close under the top that it came through the top's
-    /// thinned triangles at the sides. Inside an open front the top has no cloth, and what is there stays.
+    /// thinned triangles at the sides. Inside a jacket's opening only the shirt covers them, which ends at the
+    /// waistband, and what is there stays.
     /// </summary>
     public bool UnderTop(Vector3 p) =>
-        !TucksIn && outfit.Top.SkirtLength <= 0 && p.Y > TopHem + UnderTopMargin && Top(p) < 0;
+        !TucksIn
+        && outfit.Top.SkirtLength <= 0
+        && p.Y > TopHem + UnderTopMargin
+        && !(outfit.Top.Jacket && InsideOpening(p))
+        && Top(p) < 0;
 
     /// <summary>How far above the top's hem the trousers under it still go on, so that no gap shows at a swinging hem.</summary>
     private const float UnderTopMargin = 0.012f;
+
+    /// <summary>
+    /// Whether a point of a shoe lies inside trousers that fall over it, above their hem: a boot's shaft, which never
+    /// shows and, left in, came through the trousers' thinned triangles.
+    /// </summary>
+    public bool InsideTrousers(Vector3 p) =>
+        outfit.Top.SkirtLength <= 0
+        && outfit.Bottom.Kind == BottomKind.Trousers
+        && p.Y > bottomHem + UnderTopMargin
+        && Bottom(p) < 0;
 
     /// <summary>Whether the bare body shows at a point of its skin.</summary>
     public bool ShowsSkin(Vector3 p) => Top(p) > -SkinTuck && Bottom(p) > -SkinTuck && Shoes(p) > -SkinTuck;
