@@ -62,8 +62,9 @@ internal sealed class CueWriter
     {
         var shot = ShotFor(kind, directions?.Shot);
         // A title card's band lies across the middle of the picture, where every framing puts the faces: under it the
-        // room is seen wide, as a place is shown under its title, and the shot held before goes on after it.
-        if (kind == CueKind.Line && directions is { Card: not null, Shot: null })
+        // room is seen wide, as a place is shown under its title, and the shot the line asks for, or the one held
+        // before it, goes on after it.
+        if (kind == CueKind.Line && directions is { Card: not null })
             shot = DefaultShot;
         // A skipped lead-in lengthens the line's stretch, and the day jumps over it; a dream before the line
         // lengthens it too, and plays.
