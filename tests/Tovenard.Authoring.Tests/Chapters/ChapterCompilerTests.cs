@@ -77,7 +77,8 @@ public sealed class ChapterCompilerTests
             play:
               - set: apartment
                 cast: { You: sofa, Chloe: kitchen }
-              - Chloe: The room first.
+              - Chloe: The room first, under the chapter's card, whatever shot the line asks for.
+                shot: close
               - You: Then whoever speaks.
               - Chloe: And back.
               - You: Two of us now.

@@ -310,6 +310,7 @@ public sealed class SavedDayFormTests
             play:
               - set: apartment
                 cast: { You: table, Chloe: shelf }
+              - You: Chloe? What is it?
               - Chloe: Here. Read it before anyone else in this building does.
                 action: hand_over
                 shot: two
@@ -332,6 +333,7 @@ public sealed class SavedDayFormTests
 
         Assert.Collection(
             cameras,
+            opening => Assert.EndsWith("_wide", opening),
             together => Assert.Matches("_two_Chloe_You_[0-9]+$", together),
             walking => Assert.EndsWith("_wide", walking),
             back => Assert.EndsWith("_close_You_Chloe", back)
