@@ -30,6 +30,9 @@ internal sealed class CueWriter
     private bool established;
     private bool flashback;
 
+    /// <summary>Whether a line the player reads has been written: the chapter's own card stands over its first.</summary>
+    private bool opened;
+
     /// <summary>The set the chapter opens on, for the clip behind the home screen.</summary>
     public string? FirstSet { get; private set; }
 
@@ -63,10 +66,12 @@ internal sealed class CueWriter
     )
     {
         var shot = ShotFor(kind, directions?.Shot);
-        // A title card's band lies across the middle of the picture, where every framing puts the faces: under it the
-        // room is seen wide, as a place is shown under its title, and the shot held before goes on after it.
-        if (kind == CueKind.Line && directions is { Card: not null, Shot: null })
+        // A title card's band lies across the middle of the picture, where every framing puts the faces, and the
+        // chapter's own card stands so over its first line: under a card the room is seen wide, as a place is shown
+        // under its title, and the shot the line asks for, or the one held before it, goes on after it.
+        if (kind == CueKind.Line && (directions is { Card: not null } || !opened))
             shot = DefaultShot;
+        opened |= kind == CueKind.Line;
         // A skipped lead-in lengthens the line's stretch, and the day jumps over it; a dream before the line
         // lengthens it too, and plays.
         var skip = directions?.SkipSeconds ?? 0;

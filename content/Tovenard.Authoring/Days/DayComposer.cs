@@ -271,8 +271,13 @@ public sealed class DayComposer(
                 if (seconds <= 0)
                     continue;
                 Show(sheet, set, cue.Start, cue.End);
-                var moved = ShotMoment.Of(cue, set, sheet.steps, clip.Duration);
-                sheet.shots.Add(Shot(sheet, cue, set.Shot(cue.Shot, cue.Speaker, cue.Listener, moved)));
+                var camera = ShotMoment.Of(cue, set, sheet.steps, clip.Duration) switch
+                {
+                    { Walking: true } => set.Wide(),
+                    { } moment => set.Shot(cue.Shot, cue.Speaker, cue.Listener, moment.Moved),
+                    null => set.Shot(cue.Shot, cue.Speaker, cue.Listener),
+                };
+                sheet.shots.Add(Shot(sheet, cue, camera));
                 foreach (var who in cue.Marks.Keys)
                 {
                     var figure = set.Figure(who)!;

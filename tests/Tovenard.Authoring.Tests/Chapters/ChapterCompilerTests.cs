@@ -77,7 +77,8 @@ public sealed class ChapterCompilerTests
             play:
               - set: apartment
                 cast: { You: sofa, Chloe: kitchen }
-              - Chloe: The room first.
+              - Chloe: The room first, under the chapter's card, whatever shot the line asks for.
+                shot: close
               - You: Then whoever speaks.
               - Chloe: And back.
               - You: Two of us now.
@@ -86,6 +87,13 @@ public sealed class ChapterCompilerTests
               - You: A look at the room.
                 shot: wide
               - Chloe: Both again.
+              - You: Under a title card, the room.
+                card: [LATER, The flat]
+              - Chloe: Both, as before the card.
+              - You: A card over a close-up still shows the room.
+                card: [LATER STILL, The flat]
+                shot: close
+              - Chloe: Framed as that line asked.
               - set: hospital
                 cast: { You: chair, Dad: bed }
               - Dad: A new room, seen whole.
@@ -108,6 +116,10 @@ public sealed class ChapterCompilerTests
                 ("Chloe", "two"),
                 ("You", "wide"),
                 ("Chloe", "two"),
+                ("You", "wide"),
+                ("Chloe", "two"),
+                ("You", "wide"),
+                ("Chloe", "close"),
                 ("Dad", "wide"),
                 ("You", "close"),
             ],

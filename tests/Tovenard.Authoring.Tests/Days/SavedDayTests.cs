@@ -455,12 +455,12 @@ public sealed class SavedDayFormTests
     }
 
     /// <summary>
-    /// One who walks over to take a folder reads it on the way back to the mark, turned from the giver: the close-up of
-    /// that line is framed where the reader then walks, from the side the face looks to, not from the giver's side
-    /// where it would see the back of the head.
+    /// Two walk together for a hand-over and are seen together there, not from where they stood; the one who took the
+    /// folder reads it on the way back to the mark, turned from the giver, and that walk is seen wide, not in a
+    /// close-up from the giver's side that would see the back of the head. Back on the mark, the close-up returns.
     /// </summary>
     [Fact]
-    public void A_close_up_frames_one_who_walks_where_they_walk_and_the_way_they_face()
+    public void Shots_frame_people_where_they_walk_to_and_a_walk_is_seen_wide()
     {
         var chapter = StoryFiles.Compile(
             "folder.yaml",
@@ -470,6 +470,7 @@ public sealed class SavedDayFormTests
             play:
               - set: apartment
                 cast: { You: table, Chloe: shelf }
+              - You: Chloe? What is it?
               - Chloe: Here. Read it before anyone else in this building does.
                 action: hand_over
                 shot: two
@@ -483,10 +484,20 @@ public sealed class SavedDayFormTests
         );
         var root = new SavedChapter(chapter).Read();
         var sheet = root.GetComponent<CutSceneEventHandler>()!.cutSceneBaseData.cutSceneList.cutSceneClips[0].sheet!;
-        var reading = chapter.Cues.Clips[0].Lines.Single(l => l.Text == "...");
-        var shot = sheet.shots.Single(k => Math.Abs(k.start - reading.Start) < 1e-6);
+        var cameras = chapter
+            .Cues.Clips[0]
+            .Lines.Where(l => l.Kind == CueKind.Line)
+            .Select(l => sheet.shots.Single(k => k.start <= l.Start + 1e-6 && l.Start < k.start + k.duration))
+            .Select(k => k.camera!.Name)
+            .ToList();
 
-        Assert.Matches("_close_You_Chloe_[0-9]+$", shot.camera!.Name);
+        Assert.Collection(
+            cameras,
+            opening => Assert.EndsWith("_wide", opening),
+            together => Assert.Matches("_two_Chloe_You_[0-9]+$", together),
+            walking => Assert.EndsWith("_wide", walking),
+            back => Assert.EndsWith("_close_You_Chloe", back)
+        );
         Assert.Empty(SightFaults(root));
     }
 
@@ -507,7 +518,7 @@ public sealed class SavedDayFormTests
             var staging = camera.Transform.Parent!.Parent!.SceneObject;
             var figures = staging.FindAllInChildren<DayFigure>(includeInactive: true);
             var steps = sheet.steps.Where(k => figures.Contains(k.figure!)).ToList();
-            var moment = ShotMoment.Time(shot.start, shot.start + shot.duration, steps);
+            var moment = ShotMoment.Time(shot.start, shot.start + shot.duration, steps)?.Time;
             var sight = ShotSight.Of(
                 sets[stagings[staging]],
                 [.. figures.Select(f => BodyAt(f, moment, steps.Where(k => k.figure == f).ToList(), sheet.duration))]
