@@ -76,7 +76,7 @@ public sealed class SeventhChapterJourney
         journey.Shot("home-chapter-seven");
 
         StartChapter(journey);
-        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("DAY 9"), "the opening title card");
+        BuiltStory.PlayUntil(journey, () => ChapterPlay.Sees("DAY 7"), "the opening title card");
         journey.Step(20);
         journey.Shot("title-card");
 
