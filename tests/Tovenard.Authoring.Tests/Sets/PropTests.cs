@@ -25,7 +25,7 @@ public sealed class PropTests
 
     [Theory]
     [InlineData("PRP_Phone", "Glow_Screen")]
-    [InlineData("PRP_Folder", "Gold")]
+    [InlineData("PRP_Folder", "Container_Red")]
     public void A_flat_prop_is_thin_along_y_long_along_z_and_shows_its_face_on_plus_y(string name, string face)
     {
         var prop = PropModels.All().Single(p => p.Name == name);

@@ -1,6 +1,7 @@
 using Tovenard.Engine.Rendering;
 using Tovenard.Engine.Timelines;
 using Tovenard.Game.Performance;
+using Tovenard.Game.Performance.Rig;
 using Tovenard.Game.Staging.Contact;
 using Tovenard.Game.Staging.Props;
 using Tovenard.Game.Story.Flow;
@@ -39,12 +40,14 @@ public sealed class ChapterPropsJourney
             BuiltStory.StartFromHome(journey);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var faults = new List<string>();
+        var doors = new OpenDoors();
         void LookIfDue()
         {
             if (DueMoment(seen) is { } moment)
                 faults.AddRange(Look(journey, chapter, moment));
             if (DueContact(seen) is var (name, contact, key, actor, partner))
                 faults.AddRange(LookAtContact(journey, $"ch{chapter}-{name}", contact, key, actor, partner));
+            faults.AddRange(doors.Look(journey, chapter));
         }
         BuiltStory.PlayUntil(
             journey,
@@ -71,6 +74,154 @@ public sealed class ChapterPropsJourney
         );
         Assert.True(seen.Count > 0, $"No prop was handled in chapter {chapter}.");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The doors of the day's sets: a door that stands open from an earlier clip is looked at once in each later clip
+    /// on its set, and checked every frame of it: the leaf stays as it was left, and no one's body passes through it.
+    /// </summary>
+    private sealed class OpenDoors
+    {
+        /// <summary>How far into the room a leaf that stands open has turned from closed, at least, in degrees.</summary>
+        private const float OpenDegrees = 45;
+
+        /// <summary>How much thicker than the leaf a limb's bone may not come to its middle, in metres.</summary>
+        private const float LimbThickness = 0.03f;
+
+        private static readonly string[] Body =
+        [
+            "Hips",
+            "Spine",
+            "Chest",
+            "Neck",
+            "Head",
+            "LeftUpperArm",
+            "LeftLowerArm",
+            "LeftHand",
+            "RightUpperArm",
+            "RightLowerArm",
+            "RightHand",
+            "LeftUpperLeg",
+            "LeftLowerLeg",
+            "LeftFoot",
+            "RightUpperLeg",
+            "RightLowerLeg",
+            "RightFoot",
+        ];
+
+        private readonly Dictionary<Transform, Quaternion> closed = [];
+        private readonly Dictionary<(string Segment, Transform Hinge), Quaternion> left = [];
+
+        public IEnumerable<string> Look(Journey journey, int chapter)
+        {
+            if (LevelManager.Instance?.currentDay.OrNone() is not { } day)
+                return [];
+            if (day.currentActiveDirector.OrNone() is not { Asset: { } asset } director || director.RootPaused)
+                return [];
+            if (day.SceneObject.GetComponent<VornContactIK>() is not { } contact)
+                return [];
+            var faults = new List<string>();
+            foreach (var hinge in Hinges(contact))
+            {
+                // Every door hangs closed until someone opens it, and the first look is before any clip could.
+                if (closed.TryAdd(hinge, hinge.LocalRotation))
+                    continue;
+                var opening = contact.keys.Any(k =>
+                    k.segment == asset.Name && k.kind == ContactKind.Door && k.hinge == hinge.Name
+                );
+                var ajar = Rotations.Angle(closed[hinge], hinge.LocalRotation);
+                if (opening || ajar < OpenDegrees && !left.ContainsKey((asset.Name, hinge)))
+                    continue;
+                var name = $"ch{chapter}-{asset.Name}-{hinge.Name}-open";
+                if (left.TryAdd((asset.Name, hinge), hinge.LocalRotation))
+                {
+                    if (journey.Mode == JourneyMode.Rendered)
+                        Shoot(journey, name, hinge);
+                    continue;
+                }
+                var turned = Rotations.Angle(left[(asset.Name, hinge)], hinge.LocalRotation);
+                if (turned > 1)
+                    faults.Add($"{name}: the leaf turned {turned:F0} degrees at {director.Time:F1} s");
+                foreach (var actor in day.SceneObject.FindAllInChildren<VornActor>())
+                foreach (var bone in Body)
+                    if (VornRig.ActorBone(actor.Transform, bone) is { } at && Inside(hinge, at.Position) is { } depth)
+                        faults.Add(
+                            $"{name}: {actor.actorId}'s {bone} is {depth * 1000:F0} mm in the leaf at {director.Time:F1} s"
+                        );
+            }
+            return faults;
+        }
+
+        /// <summary>The hinges of the doors the day's contacts open.</summary>
+        private static IEnumerable<Transform> Hinges(VornContactIK contact) =>
+            contact
+                .keys.Where(k => k.kind == ContactKind.Door && k.hinge.Length > 0)
+                .Select(k => k.hinge)
+                .Distinct(StringComparer.Ordinal)
+                .Select(contact.FindProp)
+                .OfType<Transform>();
+
+        /// <summary>The leaf's box in its hinge's frame: its meshes, the handle's left out.</summary>
+        private static Bounds? Leaf(Transform hinge)
+        {
+            Bounds? box = null;
+            foreach (var renderer in hinge.SceneObject.FindAllInChildren<MeshRenderer>())
+            {
+                if (renderer.Mesh.OrNone() is not { } mesh || UnderHandle(renderer.Transform, hinge))
+                    continue;
+                var local = mesh.Bounds.Transformed(hinge.WorldToLocal * renderer.Transform.LocalToWorld);
+                box = box is { } grown
+                    ? Bounds.FromMinMax(Vector3.Min(grown.Min, local.Min), Vector3.Max(grown.Max, local.Max))
+                    : local;
+            }
+            return box;
+        }
+
+        private static bool UnderHandle(Transform part, Transform hinge)
+        {
+            for (var at = part; at is not null && at != hinge; at = at.Parent)
+                if (at.SceneObject.Name.Contains("Handle", StringComparison.Ordinal))
+                    return true;
+            return false;
+        }
+
+        /// <summary>How deep a bone is in the leaf, thickened by a limb, or null when it is clear of it.</summary>
+        private static float? Inside(Transform hinge, Vector3 world)
+        {
+            if (Leaf(hinge) is not { } leaf)
+                return null;
+            var local = hinge.InverseTransformPoint(world);
+            var reach = leaf.Extents + new Vector3(0, 0, LimbThickness);
+            var off = Vector3.Abs(local - leaf.Center) - reach;
+            return off.X < 0 && off.Y < 0 && off.Z < 0 ? -MathF.Max(off.X, MathF.Max(off.Y, off.Z)) : null;
+        }
+
+        /// <summary>The open leaf from the room, from the side the story's camera films, with whoever stands by it.</summary>
+        private static void Shoot(Journey journey, string name, Transform hinge)
+        {
+            if (Camera.Main is not { } camera || Leaf(hinge) is not { } leaf)
+                return;
+            var centre = hinge.TransformPoint(leaf.Center);
+            var story = camera.Transform.Position;
+            void Place(IReadOnlyList<Camera> cameras)
+            {
+                var away = (story - centre) with { Y = 0 };
+                away = away.LengthSquared() > 1e-4f ? away.Normalized() : Vector3.UnitZ;
+                // From above the heads of whoever stands between, so that the leaf and the opening both show.
+                camera.Transform.Position = centre + away * 3.2f + Vector3.UnitY * 0.9f;
+                camera.Transform.LookAt(centre);
+                camera.FieldOfView = 46;
+            }
+            RenderPipeline.Current.BeginContextRendering += Place;
+            try
+            {
+                journey.Shot(name);
+            }
+            finally
+            {
+                RenderPipeline.Current.BeginContextRendering -= Place;
+            }
+        }
     }
 
     /// <summary>A prop at one moment of one of its keys, with what the hand must be doing then.</summary>
