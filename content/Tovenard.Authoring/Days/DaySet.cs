@@ -317,15 +317,17 @@ internal sealed class DaySet
     {
         var sight = Sight(moved);
         var apart = listenerEyes is { } l ? Vector2.Distance(new(eyes.X, eyes.Z), new(l.X, l.Z)) : 0;
-        if (shot == "two" && listenerEyes is { } partner && apart <= TwoShotWidestApart)
-        {
-            var two = ShotFraming.Two(
+        ShotFraming.Framing TwoWith(Vector3 partner) =>
+            ShotFraming.Two(
                 eyes,
                 partner,
                 Clear(sight, [speaker, listener!]),
                 model.Walls,
                 AcrossLying(speaker, listener!, moved)
             );
+        if (shot == "two" && listenerEyes is { } partner && apart <= TwoShotWidestApart)
+        {
+            var two = TwoWith(partner);
             if (two.Clear)
                 return ("two", two);
         }
@@ -345,13 +347,7 @@ internal sealed class DaySet
         // seen in one picture.
         if (!close.Clear && listenerEyes is { } near && apart <= TwoShotWidestApart)
         {
-            var two = ShotFraming.Two(
-                eyes,
-                near,
-                Clear(sight, [speaker, listener!]),
-                model.Walls,
-                AcrossLying(speaker, listener!, moved)
-            );
+            var two = TwoWith(near);
             if (two.Clear)
                 return ("two", two);
         }

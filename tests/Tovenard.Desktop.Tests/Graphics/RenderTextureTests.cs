@@ -15,11 +15,7 @@ public sealed class RenderTextureTests(OffscreenGl context)
         using var device = new GlDevice(context.Gl, () => (540, 960));
         game.Host.Graphics = device;
         var target = new RenderTexture(128, 128);
-        var camera = new SceneObject("preview").AddComponent<Camera>();
-        camera.TargetTexture = target;
-        camera.BackgroundColor = Vector4.Zero;
-        camera.Transform.Position = new Vector3(0, 0, -3);
-        camera.Enabled = false;
+        var camera = Preview(target);
         var mesh = Cube();
         var box = new SceneObject("box").AddComponent<MeshRenderer>();
         box.Mesh = mesh;
@@ -56,11 +52,7 @@ public sealed class RenderTextureTests(OffscreenGl context)
         using var device = new GlDevice(context.Gl, () => (540, 960));
         game.Host.Graphics = device;
         var target = new RenderTexture(64, 64);
-        var camera = new SceneObject("preview").AddComponent<Camera>();
-        camera.TargetTexture = target;
-        camera.BackgroundColor = Vector4.Zero;
-        camera.Transform.Position = new Vector3(0, 0, -3);
-        camera.Enabled = false;
+        var camera = Preview(target);
         var box = new SceneObject("box").AddComponent<MeshRenderer>();
         box.Mesh = Cube();
         var material = new Material(Shading.Unlit) { Color = new Vector4(1, 0.5f, 0, 0.3f) };
@@ -83,10 +75,7 @@ public sealed class RenderTextureTests(OffscreenGl context)
         using var device = new GlDevice(context.Gl, () => (540, 960));
         game.Host.Graphics = device;
         var target = new RenderTexture(64, 64);
-        var camera = new SceneObject("preview").AddComponent<Camera>();
-        camera.TargetTexture = target;
-        camera.Transform.Position = new Vector3(0, 0, -3);
-        camera.Enabled = false;
+        var camera = Preview(target);
         var box = new SceneObject("box").AddComponent<MeshRenderer>();
         box.Mesh = Cube();
         box.SharedMaterial = new Material(Shading.Unlit) { Color = new Vector4(1, 0.5f, 0, 1) };
@@ -99,6 +88,17 @@ public sealed class RenderTextureTests(OffscreenGl context)
         var spread = MathF.Max(middle.X, MathF.Max(middle.Y, middle.Z)) - MathF.Min(middle.X, middle.Z);
         Assert.Equal(desaturation == 0 ? 1 : 0, spread, 1);
         Assert.InRange(brightness, 0.45f, 0.75f);
+    }
+
+    /// <summary>A camera 3 m before the origin that draws only when asked, into the target, on a clear background.</summary>
+    private static Camera Preview(RenderTexture target)
+    {
+        var camera = new SceneObject("preview").AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.BackgroundColor = Vector4.Zero;
+        camera.Transform.Position = new Vector3(0, 0, -3);
+        camera.Enabled = false;
+        return camera;
     }
 
     private static Mesh Cube()
